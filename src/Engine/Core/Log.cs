@@ -1,0 +1,69 @@
+namespace Gearvale.Engine;
+
+public enum LogLevel { Verbose, Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The engine log. Lines go to stderr (Info and up; Verbose lines only when <see cref="Verbose"/> is on)
+/// and to every listener. Thread-safe; listeners see every level.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<Action<LogEntry>> Listeners = new();
+
+    /// <summary>Global verbose switch (--verbose). Components also have their own isVerbose flags.</summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>When false nothing is written to stderr (tests keep their output readable).</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    public static void Debug(string message) => Write(LogLevel.Verbose, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Exception(Exception e, string context = "") =>
+        Write(LogLevel.Error, (context.Length > 0 ? context + ": " : "") + e);
+
+    public static void Write(LogLevel level, string message)
+    {
+        Action<LogEntry>[] listeners;
+        lock (Gate) listeners = Listeners.ToArray();
+        var entry = new LogEntry(level, message);
+        foreach (var l in listeners) l(entry);
+        if (!WriteToConsole || (level == LogLevel.Verbose && !Verbose)) return;
+        var prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
+        Console.Error.WriteLine(prefix + message);
+    }
+
+    /// <summary>Receives every entry until the returned handle is disposed.</summary>
+    public static IDisposable Listen(Action<LogEntry> listener)
+    {
+        lock (Gate) Listeners.Add(listener);
+        return new Unsubscribe(listener);
+    }
+
+    /// <summary>Collects entries into a list until disposed (used by tests and tools).</summary>
+    public static LogCapture Capture() => new();
+
+    private sealed class Unsubscribe(Action<LogEntry> listener) : IDisposable
+    {
+        public void Dispose() { lock (Gate) Listeners.Remove(listener); }
+    }
+}
+
+public sealed class LogCapture : IDisposable
+{
+    private readonly IDisposable _subscription;
+    private readonly List<LogEntry> _entries = new();
+
+    internal LogCapture() => _subscription = Log.Listen(e => { lock (_entries) _entries.Add(e); });
+
+    public IReadOnlyList<LogEntry> Entries { get { lock (_entries) return _entries.ToArray(); } }
+
+    public bool Contains(string fragment, LogLevel? level = null) =>
+        Entries.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal) && (level is null || e.Level == level));
+
+    public void Dispose() => _subscription.Dispose();
+}

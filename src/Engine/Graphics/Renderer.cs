@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Gearvale.Engine;
+
+/// <summary>
+/// Base of everything that draws. Each frame every live renderer adds its items to the draw list; the list is then
+/// sorted by pass, sorting layer, order in layer and depth (far first).
+/// </summary>
+public abstract class Renderer : Component
+{
+    private string _sortingLayerName = "Default";
+    [NonCloned] private int _layerOrder = -1;
+
+    public int sortingOrder;
+    public Material? material;
+
+    public string sortingLayerName
+    {
+        get => _sortingLayerName;
+        set { _sortingLayerName = value; _layerOrder = -1; }
+    }
+
+    public int sortingLayerOrder => _layerOrder >= 0 ? _layerOrder : (_layerOrder = SortingLayer.OrderOf(_sortingLayerName));
+
+    /// <summary>Adds this frame's items. <paramref name="camera"/> is null when the scene has no camera.</summary>
+    protected internal abstract void Collect(DrawList list, Camera? camera);
+
+    /// <summary>Fills the sort key fields of an item from this renderer.</summary>
+    protected void StampKey(ref DrawItem item, float depth)
+    {
+        item.LayerOrder = sortingLayerOrder;
+        item.Order = sortingOrder;
+        item.Depth = depth;
+        item.Source = this;
+        if (material != null) item.Blend = material.Blend;
+    }
+
+    /// <summary>Projects a world-space quad (corners from the transform) to screen pixels.</summary>
+    protected static void Project(ref DrawItem item, Camera camera, Transform t, Vector2 min, Vector2 max)
+    {
+        var m = t.localToWorld;
+        var c = camera.transform.position;
+        var hw = camera.HalfWidth; var hh = camera.orthographicSize;
+        float sw = Screen.width, sh = Screen.height;
+        Vector2 P(float x, float y)
+        {
+            var w = Vector2.Transform(new Vector2(x, y), m);
+            return new Vector2(((w.X - c.X) / hw * 0.5f + 0.5f) * sw, (0.5f - (w.Y - c.Y) / hh * 0.5f) * sh);
+        }
+        item.P0 = P(min.X, min.Y);
+        item.P1 = P(max.X, min.Y);
+        item.P2 = P(max.X, max.Y);
+        item.P3 = P(min.X, max.Y);
+    }
+
+    internal override void EngineEnabled() => Runtime.Current?.Graphics.Add(this);
+    internal override void EngineDisabled() => Runtime.Current?.Graphics.Remove(this);
+}

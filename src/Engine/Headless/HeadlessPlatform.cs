@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Gearvale.Engine;
+
+/// <summary>
+/// No window: input comes from <see cref="Script"/> (and direct writes to the raw state), the draw list is kept on
+/// the runtime for inspection, text is measured with a fixed advance (0.55 em per character).
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public ScriptedInput Script { get; } = new();
+    public bool IsHeadless => true;
+    public int FramesPresented { get; private set; }
+
+    public void PollInput(InputState input) => Script.Apply(Runtime.Current?.Clock.time ?? 0, input.Raw);
+
+    public void Present(DrawList list) => FramesPresented++;
+
+    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Gearvale.Engine;
+
+/// <summary>What a backend provides to the engine: raw input each frame, execution of the draw list, text metrics.</summary>
+public interface IPlatform
+{
+    bool IsHeadless { get; }
+
+    /// <summary>Writes this frame's raw state into <see cref="InputState.Raw"/>.</summary>
+    void PollInput(InputState input);
+
+    /// <summary>Executes the frame's sorted draw list.</summary>
+    void Present(DrawList list);
+
+    /// <summary>Size in screen pixels of one line of text at that font size.</summary>
+    Vector2 MeasureText(string text, float fontSize);
+}
