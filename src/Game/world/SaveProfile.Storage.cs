@@ -1,0 +1,157 @@
+using Gearvale.Engine;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// The save file "save.ff" (Part 3.1): load, save and wipe. Two deliberate departures from the documented
+/// behaviour, both so that a child's progress survives: the file is replaced atomically (temporary file,
+/// flush, rename) instead of written in place, and a file that cannot be read is kept beside the save as
+/// "save.ff.unreadable" before the first save replaces it.
+/// </summary>
+public sealed partial class SaveProfile
+{
+    public const string fileName = "save.ff";
+
+    /// <summary>Suffix of the copy kept of the newest save file that could not be read.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
+    // The full path of a save file that failed to load and must be set aside before the next save replaces it.
+    private static string? _unreadableFile;
+
+    /// <summary>The persistent data directory followed by "/save.ff".</summary>
+    public static string filePath => Path.Combine(DataDirectory.Path, fileName);
+
+    /// <summary>Makes the instance, once per process: the save file's profile, else the default one (not written).</summary>
+    public static void LoadOrCreat()
+    {
+        if (_instance != null) return;
+        string path;
+        try { path = filePath; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[SaveProfile] no data directory (" + e.Message + "); using the default profile");
+            _instance = new SaveProfile();
+            return;
+        }
+        if (!Load(path)) _instance = new SaveProfile();
+    }
+
+    /// <summary>
+    /// Reads and decodes a save file; on success the decoded profile replaces the instance.
+    /// Never throws: a missing, unreadable or foreign file answers false and leaves the instance unchanged.
+    /// </summary>
+    public static bool Load(string fileName)
+    {
+        var isSaveFile = IsSaveFilePath(fileName);
+        byte[]? bytes;
+        try
+        {
+            if (!File.Exists(fileName))
+            {
+                Log.Debug("[SaveProfile] no save file at " + fileName);
+                return false;
+            }
+            bytes = ReadBounded(fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Unreadable(fileName, isSaveFile, e.Message);
+        }
+        if (bytes == null)
+            return Unreadable(fileName, isSaveFile, "larger than " + SaveProfileReader.MaxFileBytes + " bytes");
+
+        var profile = SaveProfileReader.Read(bytes, out var reason);
+        if (profile == null) return Unreadable(fileName, isSaveFile, reason);
+        _instance = profile;
+        if (isSaveFile) _unreadableFile = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the instance to <see cref="filePath"/> atomically; nothing when there is no instance.
+    /// A failed write is logged and answers false: the profile in memory stays and the next save tries again.
+    /// </summary>
+    public static bool Save()
+    {
+        if (_instance == null) return false;
+        string path = "save file";
+        try
+        {
+            path = filePath;
+            var bytes = SaveProfileWriter.Write(_instance);
+            SetAsideUnreadable(path);
+            AtomicFile.WriteAllBytes(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[SaveProfile] cannot write " + path + ": " + e.Message + "; progress stays in memory until the next save");
+            return false;
+        }
+    }
+
+    /// <summary>Deletes the save file; the instance in memory is left unchanged (the next save writes it back).</summary>
+    public static void WipeSave()
+    {
+        try
+        {
+            var path = filePath;
+            File.Delete(path);
+            if (_unreadableFile == Path.GetFullPath(path)) _unreadableFile = null;
+            Log.Info("[SaveProfile] save file wiped");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[SaveProfile] cannot wipe the save file: " + e.Message);
+        }
+    }
+
+    /// <summary>For tests: forget the instance and the pending unreadable file, as in a new process.</summary>
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        _unreadableFile = null;
+    }
+
+    private static bool Unreadable(string path, bool isSaveFile, string reason)
+    {
+        Log.Warning("[SaveProfile] cannot read " + path + ": " + reason);
+        if (isSaveFile) _unreadableFile = Path.GetFullPath(path);
+        return false;
+    }
+
+    // Renames the unreadable save file out of the way (the newest one wins) so the save does not destroy it.
+    // A failure throws, and the save is skipped: better no save than losing the only copy.
+    private static void SetAsideUnreadable(string path)
+    {
+        if (_unreadableFile == null) return;
+        var fullPath = Path.GetFullPath(path);
+        if (_unreadableFile == fullPath && File.Exists(fullPath))
+        {
+            File.Move(fullPath, fullPath + UnreadableSuffix, overwrite: true);
+            Log.Warning("[SaveProfile] kept the unreadable save file as " + fullPath + UnreadableSuffix);
+        }
+        _unreadableFile = null;
+    }
+
+    private static bool IsSaveFilePath(string path)
+    {
+        try { return Path.GetFullPath(path) == Path.GetFullPath(filePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    // The whole file, or null when it is larger than any profile can be (read no further than the limit).
+    private static byte[]? ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[SaveProfileReader.MaxFileBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+            length += read;
+        return length > SaveProfileReader.MaxFileBytes ? null : buffer.AsSpan(0, length).ToArray();
+    }
+}
