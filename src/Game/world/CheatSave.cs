@@ -3,9 +3,9 @@ using Gearvale.Engine;
 namespace Quarlen.Gearvale.Tools;
 
 /// <summary>
-/// Debug component whose public operations are meant for buttons: deletes the save file (Part 3.1).
+/// Debug component whose public operations are meant for buttons: deletes the save file.
 /// The profile in memory is left as it is. The gated wipe (SecureWipe, ControlResult) comes with the
-/// parental gate of Part 5.1.
+/// parental gate.
 /// </summary>
 public class CheatSave : Component
 {

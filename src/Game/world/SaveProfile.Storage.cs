@@ -3,7 +3,7 @@ using Gearvale.Engine;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// The save file "save.ff" (Part 3.1): load, save and wipe. Two deliberate departures from the documented
+/// The save file "save.ff": load, save and wipe. Two deliberate departures from a plain in-place save
 /// behaviour, both so that a child's progress survives: the file is replaced atomically (temporary file,
 /// flush, rename) instead of written in place, and a file that cannot be read is kept beside the save as
 /// "save.ff.unreadable" before the first save replaces it.

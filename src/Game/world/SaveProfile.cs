@@ -6,7 +6,7 @@ using Gearvale.Engine;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// The one persistent record of the player's progress (Part 3.1): a status and a progress count for each
+/// The one persistent record of the player's progress: a status and a progress count for each
 /// of the 25 level nodes, and the node where the truck stands, plus two in-memory markers for the world
 /// map's celebrations. One process-wide instance, main thread only. Loading, saving and wiping the file
 /// live in SaveProfile.Storage.cs.

@@ -3,7 +3,7 @@ using static Quarlen.Gearvale.SaveProfile;
 
 namespace Gearvale.Game.Tests.World;
 
-/// <summary>The operations and unlock rules of Part 3.1, and its edge cases.</summary>
+/// <summary>The save profile's operations, unlock rules and edge cases.</summary>
 public sealed class SaveProfileRulesTests : SaveProfileTestBase
 {
     [Fact]
