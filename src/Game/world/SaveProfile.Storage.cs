@@ -3,8 +3,8 @@ using Gearvale.Engine;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// The save file "save.ff": load, save and wipe. Two deliberate departures from a plain in-place save
-/// behaviour, both so that a child's progress survives: the file is replaced atomically (temporary file,
+/// The save file "save.ff": load, save and wipe. Two safeguards so that a child's progress survives:
+/// the file is replaced atomically (temporary file,
 /// flush, rename) instead of written in place, and a file that cannot be read is kept beside the save as
 /// "save.ff.unreadable" before the first save replaces it.
 /// </summary>
