@@ -34,7 +34,7 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
                 if (found == null || found.IsDestroyed)
                 {
                     var holder = new SceneObject("[SINGLETON]" + typeof(T).FullName);
-                    found = holder.AddComponent<T>();
+                    found = (T)holder.AddComponent(typeof(T));
                 }
                 _instance = found;
                 found.Init();
