@@ -216,6 +216,13 @@ public sealed class SceneObject
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         FindObjectsOfType<T>(includeInactive).FirstOrDefault();
 
+    /// <summary>Puts a root object (e.g. one built detached, fields set first) into a scene: the active one by default.</summary>
+    public void AddToScene(Scene? target = null)
+    {
+        var scene = target ?? Runtime.Current?.DefaultSceneForNewObjects ?? throw new InvalidOperationException("no running engine");
+        MoveToScene(scene);
+    }
+
     internal void MoveToScene(Scene target)
     {
         if (transform.parent != null) transform.SetParent(null, true);

@@ -17,6 +17,9 @@ public sealed class ScriptedInput
 
     public int Pending => _events.Count;
 
+    /// <summary>The events still to come, in time order.</summary>
+    public IReadOnlyList<Event> Events => _events;
+
     public ScriptedInput Add(Event e)
     {
         var i = _events.FindLastIndex(x => x.Time <= e.Time);

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Gearvale.App;
+
+/// <summary>The command line. Unknown options are errors (a typo must not silently run something else).</summary>
+public sealed class AppOptions
+{
+    public string? Command;                 // a tool subcommand such as "verify-levels"
+    public bool Headless;
+    public string? Scene;
+    public string? Blueprint;
+    public int Puzzle;
+    public string? Level;
+    public double? Seconds;
+    public string? Script;
+    public bool Autoplay;
+    public string? Screenshot;
+    public double ScreenshotAt = 1.0;
+    public string? WindowScreenshot;
+    public (int w, int h)? Window;
+    public string? DataDir;
+    public bool Verbose;
+    public int Seed = 12345;
+    public List<string> Rest = new();
+
+    public const string Usage =
+        "usage: Gearvale [TOOL] [options]\n" +
+        "  --headless              run without a window (fixed 1/60 s steps, seeded random, scripted input)\n" +
+        "  --scene NAME            start on that scene\n" +
+        "  --blueprint NAME        open the play scene on that puzzle series  [--puzzle N]\n" +
+        "  --level FILE            open a level file on a developer board\n" +
+        "  --seconds S             quit after S seconds of game time\n" +
+        "  --script FILE           timed pointer and key events (\"T press|move|release|tap X Y [world]\", \"T key NAME\")\n" +
+        "  --autoplay              play the level's reference solution with real pointer input\n" +
+        "  --screenshot FILE       save the picture (design size) at --at S seconds (default 1), then quit\n" +
+        "  --window-screenshot FILE  save the whole window (with letterbox bars) at --at S\n" +
+        "  --window WxH            initial window size (default 1280x720)\n" +
+        "  --data-dir DIR          persistent data directory (default $XDG_DATA_HOME/Gearvale)\n" +
+        "  --seed N                random seed (default 12345)\n" +
+        "  --verbose               verbose log\n" +
+        "tools: image-check FILE";
+
+    public static AppOptions Parse(string[] args)
+    {
+        var o = new AppOptions();
+        var inv = CultureInfo.InvariantCulture;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            double Number() => double.TryParse(Next(), NumberStyles.Float, inv, out var v) && v >= 0 ? v : throw new ArgumentException($"{a} needs a non-negative number");
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--scene": o.Scene = Next(); break;
+                case "--blueprint": o.Blueprint = Next(); break;
+                case "--puzzle": o.Puzzle = (int)Number(); break;
+                case "--level": o.Level = Next(); break;
+                case "--seconds": o.Seconds = Number(); break;
+                case "--script": o.Script = Next(); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--window-screenshot": o.WindowScreenshot = Next(); break;
+                case "--at": o.ScreenshotAt = Number(); break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--verbose": o.Verbose = true; break;
+                case "--seed": o.Seed = (int)Number(); break;
+                case "--window":
+                {
+                    var v = Next().Split('x');
+                    if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 64 || h < 64)
+                        throw new ArgumentException("--window needs WIDTHxHEIGHT, e.g. 1024x768");
+                    o.Window = (w, h);
+                    break;
+                }
+                case "-h": case "--help": o.Command = "help"; break;
+                default:
+                    if (a.StartsWith('-')) throw new ArgumentException($"unknown option {a}");
+                    if (o.Command == null) o.Command = a; else o.Rest.Add(a);
+                    break;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,110 @@
+using Gearvale.Content;
+using Gearvale.Engine;
+using Gearvale.Engine.RaylibBackend;
+
+namespace Gearvale.App;
+
+/// <summary>Builds the engine with the window or headless platform, registers the content and runs the frame loop.</summary>
+public static class GameHost
+{
+    public const string Title = "Gearvale";
+
+    public static int Run(AppOptions o)
+    {
+        if (!o.Headless && !RaylibPlatform.DisplayAvailable)
+        {
+            Console.Error.WriteLine("Gearvale: no display found (DISPLAY is not set); run it on a desktop, under xvfb-run, or with --headless");
+            return 3;
+        }
+        if (o.Headless && (o.Screenshot != null || o.WindowScreenshot != null))
+        {
+            Console.Error.WriteLine("Gearvale: screenshots need the window (run under xvfb-run without --headless)");
+            return 2;
+        }
+
+        RaylibPlatform? window = null;
+        IPlatform platform;
+        if (o.Headless) platform = new HeadlessPlatform();
+        else
+        {
+            var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
+            window = new RaylibPlatform(Title, w, h);
+            platform = window;
+        }
+
+        using var rt = new Runtime(platform, o.Seed);
+        try
+        {
+            ContentCatalog.Register(rt);
+            if (o.Script != null && !LoadScript(rt, o.Script)) return 2;
+            if (!StartScene(rt, o)) return 2;
+            return window != null ? RunWindow(rt, window, o) : RunHeadless(rt, o);
+        }
+        finally
+        {
+            window?.Dispose();
+        }
+    }
+
+    private static bool LoadScript(Runtime rt, string path)
+    {
+        if (rt.Platform is not HeadlessPlatform headless)
+        {
+            Console.Error.WriteLine("Gearvale: --script drives headless runs; add --headless");
+            return false;
+        }
+        try
+        {
+            var parsed = ScriptedInput.Parse(File.ReadAllText(path), path);
+            // Copy into the platform's script so events keep their order and times.
+            foreach (var e in parsed.Events) headless.Script.Add(e);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Gearvale: " + e.Message);
+            return false;
+        }
+    }
+
+    private static bool StartScene(Runtime rt, AppOptions o)
+    {
+        var name = o.Scene ?? ContentCatalog.StartSceneName;
+        if (rt.Scenes.LoadScene(name) != null) return true;
+        Console.Error.WriteLine($"Gearvale: no scene named \"{name}\"; scenes: {string.Join(", ", rt.Scenes.RegisteredNames)}");
+        return false;
+    }
+
+    private static int RunHeadless(Runtime rt, AppOptions o)
+    {
+        const double step = 1.0 / 60.0;
+        var limit = o.Seconds ?? double.PositiveInfinity;
+        while (!rt.QuitRequested && rt.Clock.time < limit - 1e-9) rt.Step(step);
+        return 0;
+    }
+
+    private static int RunWindow(Runtime rt, RaylibPlatform window, AppOptions o)
+    {
+        var shotPending = o.Screenshot != null || o.WindowScreenshot != null;
+        var limit = o.Seconds ?? double.PositiveInfinity;
+        while (!window.CloseRequested && !rt.QuitRequested && rt.Clock.time < limit - 1e-9)
+        {
+            rt.Step(window.FrameTime);
+            if (shotPending && rt.Clock.time >= o.ScreenshotAt - 1e-9)
+            {
+                var ok = true;
+                if (o.Screenshot != null) ok &= window.SaveScreenshot(o.Screenshot);
+                if (o.WindowScreenshot != null)
+                {
+                    window.RequestWindowScreenshot(o.WindowScreenshot);
+                    rt.Step(window.FrameTime);
+                    ok &= window.LastWindowScreenshotOk;
+                }
+                shotPending = false;
+                if (o.Seconds == null) return ok ? 0 : 1;
+                if (!ok) return 1;
+            }
+        }
+        return 0;
+    }
+}

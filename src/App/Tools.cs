@@ -1,0 +1,23 @@
+namespace Gearvale.App;
+
+/// <summary>Subcommands of the executable (developer and CI tools).</summary>
+public static class Tools
+{
+    public static int Run(AppOptions options)
+    {
+        switch (options.Command)
+        {
+            case "image-check":
+            {
+                if (options.Rest.Count != 1) { Console.Error.WriteLine("usage: Gearvale image-check FILE.png"); return 2; }
+                var r = Content.Tools.ImageCheck.Check(options.Rest[0]);
+                Console.WriteLine((r.Ok ? "image ok: " : "image check failed: ") + r.Message);
+                return r.Ok ? 0 : 1;
+            }
+            default:
+                Console.Error.WriteLine($"Gearvale: unknown tool \"{options.Command}\"");
+                Console.Error.WriteLine(AppOptions.Usage);
+                return 2;
+        }
+    }
+}

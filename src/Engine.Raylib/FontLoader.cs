@@ -1,0 +1,58 @@
+using Raylib_cs;
+
+namespace Gearvale.Engine.RaylibBackend;
+
+/// <summary>
+/// Finds DejaVu Sans through the usual fontconfig locations and loads it with every glyph the game shows
+/// (Latin with accents, "∞", typographic quotes and dashes). Falls back to raylib's built-in font with a warning.
+/// </summary>
+internal static class FontLoader
+{
+    private static readonly string[] Candidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+    };
+
+    public const int BaseSize = 64;
+
+    public static string? FindDejaVu()
+    {
+        var env = Environment.GetEnvironmentVariable("GEARVALE_FONT");
+        if (!string.IsNullOrEmpty(env) && File.Exists(env)) return env;
+        foreach (var c in Candidates) if (File.Exists(c)) return c;
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var local = Path.Combine(home, ".local", "share", "fonts", "DejaVuSans.ttf");
+        return File.Exists(local) ? local : null;
+    }
+
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 384; c++) list.Add(c);               // Latin-1 and Latin Extended-A
+        list.AddRange(new[] { 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x2022, 0x20AC, 0x221E, 0x2713, 0x2605, 0x2190, 0x2192, 0x2191, 0x2193 });
+        return list.ToArray();
+    }
+
+    public static (Font font, bool builtIn) Load()
+    {
+        var path = FindDejaVu();
+        if (path == null)
+        {
+            Log.Warning("[Window] DejaVu Sans not found (install fonts-dejavu-core); using the built-in font, accents and \"∞\" will be missing");
+            return (Raylib.GetFontDefault(), true);
+        }
+        var cps = Codepoints();
+        var font = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
+        if (font.Texture.Id == 0)
+        {
+            Log.Warning("[Window] could not load " + path + "; using the built-in font");
+            return (Raylib.GetFontDefault(), true);
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return (font, false);
+    }
+}

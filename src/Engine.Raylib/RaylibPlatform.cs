@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Gearvale.Engine.RaylibBackend;
+
+/// <summary>
+/// The window backend: a resizable window showing the 1280x720 design picture letterboxed, 60 frames per second,
+/// F11 toggles fullscreen, Escape is only the game's back key (it never closes the window), the mouse is mapped back
+/// to design coordinates, text uses DejaVu Sans, screenshots are taken from the render texture.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform, IDisposable
+{
+    private static readonly (KeyboardKey rl, KeyCode key)[] Keys = BuildKeyMap();
+
+    private readonly TextureCache _textures = new();
+    private readonly DrawListExecutor _executor;
+    private RenderTexture2D _target;
+    private Letterbox _box;
+    private readonly int _designW, _designH;
+
+    /// <summary>True when no display can be opened: check before constructing (raylib aborts without one).</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public RaylibPlatform(string title, int windowWidth = Screen.DesignWidth, int windowHeight = Screen.DesignHeight,
+        int designWidth = Screen.DesignWidth, int designHeight = Screen.DesignHeight)
+    {
+        _designW = designWidth; _designH = designHeight;
+        Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(windowWidth, windowHeight, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        _target = Raylib.LoadRenderTexture(designWidth, designHeight);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        var (font, builtIn) = FontLoader.Load();
+        UsesBuiltInFont = builtIn;
+        _executor = new DrawListExecutor(_textures, font);
+        _box = Letterbox.Fit(windowWidth, windowHeight, designWidth, designHeight);
+    }
+
+    public bool IsHeadless => false;
+    public bool UsesBuiltInFont { get; }
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public float FrameTime => Raylib.GetFrameTime();
+    public Letterbox Box => _box;
+
+    public void PollInput(InputState input)
+    {
+        var raw = input.Raw;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _designW, _designH);
+        raw.MousePresent = true;
+        raw.MousePosition = _box.ToDesign(Raylib.GetMousePosition());
+        raw.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        raw.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        raw.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        raw.Wheel += Raylib.GetMouseWheelMove();
+        raw.KeysHeld.Clear();
+        foreach (var (rl, key) in Keys) if (Raylib.IsKeyDown(rl)) raw.KeysHeld.Add(key);
+    }
+
+    private static void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = !Screen.fullScreen;
+    }
+
+    public void Present(DrawList list)
+    {
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(ToRl(list.ClearColor));
+        _executor.Execute(list);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        var dst = new Rectangle(_box.OffsetX, _box.OffsetY, _designW * _box.Scale, _designH * _box.Scale);
+        Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (_windowShot != null) { CaptureWindow(_windowShot); _windowShot = null; }
+        Raylib.EndDrawing();
+        _textures.Sweep();
+    }
+
+    public Vector2 MeasureText(string text, float fontSize) => _executor.Measure(text, fontSize);
+
+    /// <summary>Writes the last presented design-size picture as PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) Log.Error("[Window] could not write screenshot " + path);
+        return ok;
+    }
+
+    private string? _windowShot;
+
+    /// <summary>Asks for a PNG of the whole window (bars included), captured during the next presented frame.</summary>
+    public void RequestWindowScreenshot(string path) => _windowShot = path;
+
+    public bool WindowScreenshotPending => _windowShot != null;
+
+    public bool LastWindowScreenshotOk { get; private set; }
+
+    private void CaptureWindow(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        LastWindowScreenshotOk = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!LastWindowScreenshotOk) Log.Error("[Window] could not write screenshot " + path);
+    }
+
+    public void SetWindowSize(int width, int height) => Raylib.SetWindowSize(width, height);
+
+    private static Raylib_cs.Color ToRl(Engine.Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
+
+    private static (KeyboardKey, KeyCode)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, KeyCode)>
+        {
+            (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Enter, KeyCode.Enter),
+            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.F1, KeyCode.F1), (KeyboardKey.F2, KeyCode.F2),
+            (KeyboardKey.F3, KeyCode.F3), (KeyboardKey.F11, KeyCode.F11), (KeyboardKey.F12, KeyCode.F12),
+            (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right), (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down),
+        };
+        for (var i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, KeyCode.A + i));
+        for (var i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
+        return map.ToArray();
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        Raylib.UnloadRenderTexture(_target);
+        Raylib.CloseWindow();
+    }
+}
