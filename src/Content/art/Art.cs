@@ -1,0 +1,126 @@
+using System.Numerics;
+using Gearvale.Engine;
+using SkiaSharp;
+
+namespace Gearvale.Content;
+
+/// <summary>
+/// Bakes named drawings into engine textures.
+///
+/// Usage (at start-up, from a content builder):
+/// <code>
+/// var sprite = Art.Sprite("bloc/belt", 128, 128, "3", c =>
+/// {
+///     c.RoundedBox(new SKRect(8, 20, 120, 108), Palette.Slate);
+///     c.Arrow(new SKPoint(64, 64), 70, 0f, Palette.Yellow);
+/// }, pixelsPerUnit: 128);
+/// </code>
+/// Contract:
+/// - The canvas is <c>width × height</c> pixels, origin top-left, y down (Skia's own), cleared to transparent.
+///   The resulting texture has row 0 at the bottom like every engine texture.
+/// - <paramref name="version"/> is the drawing code's version: change it whenever the drawing changes. The PNG cache
+///   under <see cref="CacheDirectory"/> is keyed by a hash of (name, size, version, <see cref="ToolkitVersion"/>); a
+///   warm start loads the PNG instead of drawing. Older cached versions of the same name are deleted.
+/// - While a drawing runs, <see cref="Scale"/> is min(width, height) / 128: the style's outline, shadow and corner
+///   sizes are given for a 128 px drawing and every helper multiplies them by it.
+/// - Baked textures are also kept in memory by key, so asking twice returns the same texture.
+/// - A drawing that throws is logged and yields a transparent texture (not cached), so one bad drawing never
+///   stops the game from starting.
+/// </summary>
+public static class Art
+{
+    /// <summary>Version of the shared style and helpers: bumping it re-bakes every drawing.</summary>
+    public const string ToolkitVersion = "1";
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Texture2D> Loaded = new();
+
+    [ThreadStatic] private static float _scale;
+
+    /// <summary>Style scale of the drawing being baked (1 outside a bake); a drawing may override it.</summary>
+    public static float Scale
+    {
+        get => _scale <= 0 ? 1f : _scale;
+        set => _scale = value;
+    }
+
+    /// <summary>Set false to skip the disk cache entirely (always draw, never write).</summary>
+    public static bool UseDiskCache { get; set; } = true;
+
+    public static string CacheDirectory => System.IO.Path.Combine(DataDirectory.Path, "cache", "art");
+
+    /// <summary>How many drawings were drawn (cold) and loaded from the disk cache (warm) since start.</summary>
+    public static int ColdBakes { get; private set; }
+    public static int WarmLoads { get; private set; }
+
+    public static Texture2D Bake(string name, int width, int height, string version, Action<SKCanvas> draw)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(draw);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "drawing size must be positive");
+        var key = ArtCache.Key(name, width, height, version ?? "");
+        lock (Gate)
+        {
+            if (Loaded.TryGetValue(key, out var known)) return known;
+
+            byte[]? rgba = UseDiskCache ? ArtCache.TryLoad(name, key, width, height) : null;
+            if (rgba != null) WarmLoads++;
+            else
+            {
+                rgba = Draw(name, width, height, draw, out var ok);
+                if (ok)
+                {
+                    ColdBakes++;
+                    if (UseDiskCache) ArtCache.Store(name, key, width, height, rgba);
+                }
+            }
+
+            var texture = Texture2D.FromTopDownRgba(width, height, rgba, name);
+            Loaded[key] = texture;
+            return texture;
+        }
+    }
+
+    /// <summary>Bakes (or loads) a drawing and wraps it in a sprite; the pivot is normalised, centre by default.</summary>
+    public static Sprite Sprite(string name, int width, int height, string version, Action<SKCanvas> draw,
+        float pixelsPerUnit = 100f, Vector2? pivot = null) =>
+        Engine.Sprite.Create(Bake(name, width, height, version, draw), null, pivot, pixelsPerUnit, name);
+
+    /// <summary>Forgets the in-memory textures (the disk cache stays): the next bake loads or draws again.</summary>
+    public static void ForgetLoaded()
+    {
+        lock (Gate) Loaded.Clear();
+    }
+
+    /// <summary>Draws without any cache: straight (unpremultiplied) RGBA bytes, top row first.</summary>
+    public static byte[] Render(int width, int height, Action<SKCanvas> draw) => Draw("(render)", width, height, draw, out _);
+
+    private static byte[] Draw(string name, int width, int height, Action<SKCanvas> draw, out bool ok)
+    {
+        var previous = _scale;
+        _scale = Math.Min(width, height) / 128f;
+        try
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+                                ?? throw new InvalidOperationException("could not create a drawing surface");
+            surface.Canvas.Clear(SKColors.Transparent);
+            draw(surface.Canvas);
+            surface.Canvas.Flush();
+            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            if (!surface.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
+                throw new InvalidOperationException("could not read the drawing back");
+            ok = true;
+            return ArtCache.PackedBytes(bitmap);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Art] drawing \"{name}\" failed: {e.Message}");
+            ok = false;
+            return new byte[width * height * 4];
+        }
+        finally
+        {
+            _scale = previous;
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using Gearvale.Engine;
+using SkiaSharp;
+
+namespace Gearvale.Content;
+
+/// <summary>
+/// The PNG cache of baked drawings: "&lt;escaped name&gt;_&lt;16 hex&gt;.png" in <see cref="Art.CacheDirectory"/>.
+/// Pixels are stored unpremultiplied, so a warm load gives back exactly the bytes the cold bake drew.
+/// A missing, unreadable or wrongly sized file is treated as a miss; a failed write only costs a re-bake next start.
+/// </summary>
+internal static class ArtCache
+{
+    public static string Key(string name, int width, int height, string version)
+    {
+        var text = $"{name}\n{width}x{height}\n{version}\n{Art.ToolkitVersion}";
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(text));
+        return Convert.ToHexString(hash, 0, 8).ToLowerInvariant();
+    }
+
+    public static string FilePath(string name, string key) =>
+        System.IO.Path.Combine(Art.CacheDirectory, SafeName(name) + "_" + key + ".png");
+
+    /// <summary>Straight RGBA bytes of the cached PNG, or null when there is no usable file.</summary>
+    public static byte[]? TryLoad(string name, string key, int width, int height)
+    {
+        string path;
+        byte[] png;
+        try
+        {
+            path = FilePath(name, key);
+            if (!File.Exists(path)) return null;
+            png = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Art] cache for \"{name}\" unreadable ({e.Message}); drawing it again");
+            return null;
+        }
+
+        using var data = SKData.CreateCopy(png);
+        using var codec = SKCodec.Create(data);
+        if (codec == null || codec.Info.Width != width || codec.Info.Height != height)
+        {
+            Log.Warning($"[Art] cache for \"{name}\" is not a {width}x{height} image; drawing it again");
+            return null;
+        }
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var result = codec.GetPixels(bitmap.Info, bitmap.GetPixels());
+        if (result != SKCodecResult.Success)
+        {
+            Log.Warning($"[Art] cache for \"{name}\" could not be decoded ({result}); drawing it again");
+            return null;
+        }
+        return PackedBytes(bitmap);
+    }
+
+    public static void Store(string name, string key, int width, int height, byte[] rgba)
+    {
+        try
+        {
+            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            CopyInto(bitmap, rgba);
+            using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100)
+                            ?? throw new InvalidOperationException("PNG encoding failed");
+            var path = FilePath(name, key);
+            AtomicFile.WriteAllBytes(path, png.AsSpan());
+            DeleteStale(name, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning($"[Art] could not cache \"{name}\": {e.Message}");
+        }
+    }
+
+    /// <summary>Tightly packed RGBA bytes, top row first, whatever the bitmap's row stride.</summary>
+    public static byte[] PackedBytes(SKBitmap bitmap)
+    {
+        var w = bitmap.Width * 4;
+        var bytes = new byte[w * bitmap.Height];
+        var src = bitmap.GetPixels();
+        for (var y = 0; y < bitmap.Height; y++)
+            Marshal.Copy(src + y * bitmap.RowBytes, bytes, y * w, w);
+        return bytes;
+    }
+
+    private static void CopyInto(SKBitmap bitmap, byte[] rgba)
+    {
+        var w = bitmap.Width * 4;
+        var dst = bitmap.GetPixels();
+        for (var y = 0; y < bitmap.Height; y++)
+            Marshal.Copy(rgba, y * w, dst + y * bitmap.RowBytes, w);
+    }
+
+    // Only files of exactly this name's shape are removed: "<safe>_<16 hex>.png" other than the current one.
+    private static void DeleteStale(string name, string current)
+    {
+        var prefix = SafeName(name) + "_";
+        foreach (var file in Directory.EnumerateFiles(System.IO.Path.GetDirectoryName(current)!, prefix + "*.png"))
+        {
+            var rest = System.IO.Path.GetFileName(file)[prefix.Length..];
+            if (rest.Length != 16 + 4 || !rest[..16].All(Uri.IsHexDigit)) continue;
+            if (string.Equals(file, current, StringComparison.Ordinal)) continue;
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    // Reversible, so two names never share a file: letters, digits and '-' stay, anything else becomes "+XXXX".
+    private static string SafeName(string name)
+    {
+        var sb = new StringBuilder(name.Length + 8);
+        foreach (var ch in name)
+        {
+            if (char.IsAsciiLetterOrDigit(ch) || ch == '-') sb.Append(ch);
+            else sb.Append('+').Append(((int)ch).ToString("X4"));
+        }
+        return sb.ToString();
+    }
+}
