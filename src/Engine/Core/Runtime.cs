@@ -39,6 +39,9 @@ public sealed class Runtime : IDisposable
     internal RoutineScheduler Routines { get; }
     public RenderRegistry Graphics { get; }
 
+    /// <summary>Sound output; the headless default logs what played (the window backend sets its own).</summary>
+    public IAudioDevice Audio { get; set; } = new HeadlessAudioDevice();
+
     /// <summary>The draw list of the last frame (kept for inspection by tests and tools).</summary>
     public DrawList LastDrawList { get; } = new();
 
