@@ -4,7 +4,20 @@ namespace Gearvale.Engine;
 public sealed class DrawList
 {
     private DrawItem[] _items = new DrawItem[256];
-    private static readonly Comparison<DrawItem> Order = Compare;
+    private DrawItem[] _sorted = new DrawItem[256];
+    private SortKey[] _keys = new SortKey[256];
+
+    private struct SortKey
+    {
+        public long Primary;   // pass, sorting layer, order in layer
+        public float Depth;    // far first
+        public int Index;      // submission order
+    }
+
+    private static readonly Comparison<SortKey> Order = static (a, b) =>
+        a.Primary != b.Primary ? a.Primary.CompareTo(b.Primary)
+        : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
+        : a.Index.CompareTo(b.Index);
 
     public int Count { get; private set; }
     public Color ClearColor { get; set; } = new(0.1f, 0.1f, 0.12f);
@@ -24,14 +37,23 @@ public sealed class DrawList
         Count++;
     }
 
-    public void Sort() => _items.AsSpan(0, Count).Sort(Order);
-
-    private static int Compare(DrawItem a, DrawItem b)
+    /// <summary>Orders the items by pass, sorting layer, order in layer, depth (far first), then submission.
+    /// Small keys are sorted and the items moved once, so the big item structs are not shuffled by the sort.</summary>
+    public void Sort()
     {
-        if (a.Pass != b.Pass) return a.Pass.CompareTo(b.Pass);
-        if (a.LayerOrder != b.LayerOrder) return a.LayerOrder.CompareTo(b.LayerOrder);
-        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-        return a.Seq.CompareTo(b.Seq);
+        if (_keys.Length < Count) { _keys = new SortKey[_items.Length]; _sorted = new DrawItem[_items.Length]; }
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var it = ref _items[i];
+            _keys[i] = new SortKey
+            {
+                Primary = ((long)(it.Pass & 0xFF) << 48) | ((long)(it.LayerOrder & 0xFFFF) << 32) | (uint)(it.Order ^ int.MinValue),
+                Depth = it.Depth,
+                Index = i,
+            };
+        }
+        _keys.AsSpan(0, Count).Sort(Order);
+        for (var i = 0; i < Count; i++) _sorted[i] = _items[_keys[i].Index];
+        (_items, _sorted) = (_sorted, _items);
     }
 }
