@@ -21,11 +21,12 @@ public sealed class Clock
 
     internal void Advance(double frameSeconds)
     {
-        var dt = (float)Math.Clamp(frameSeconds, 0, maximumDeltaTime);
-        unscaledDeltaTime = dt;
+        // Accumulate in double so long runs and exact waits do not drift.
+        var dt = Math.Clamp(frameSeconds, 0, maximumDeltaTime);
+        unscaledDeltaTime = (float)dt;
         unscaledTime += dt;
-        deltaTime = dt * timeScale;
-        time += deltaTime;
+        deltaTime = (float)(dt * timeScale);
+        time += dt * timeScale;
         frameCount++;
     }
 }
