@@ -1,0 +1,237 @@
+using System.Runtime.InteropServices;
+using Gearvale.Engine;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// Paints piece pictures into a 128 × 128 RGBA buffer, row 0 at the bottom (the engine's texture layout), x to the
+/// right and y upwards. Inside a transparent 10-pixel margin, four 54 × 54 quadrants hold two triangle cells each;
+/// an outline of 8-pixel stamps runs round the filled shape on its transparent side.
+/// <para>
+/// The result is pixel for pixel what the step-by-step painting steps of <see cref="PieceRenderer"/> describe (one
+/// stamp at a time, in the same order); this version gets there faster: triangles are filled as row spans, and
+/// since stamps never touch opaque pixels nor make any, the opaque pixels' sums for each stamp's block are read
+/// from a summed-area table built once after filling. Main thread only (shared scratch buffers).
+/// </para>
+/// </summary>
+public static class PiecePainter
+{
+    public const int _imageWidth = 128;
+    public const int _imageHalf = 64;
+    public const int _lineSize = 8;
+    public const int _lineHalf = 4;
+    public const int _lineMarging = 10;
+    /// <summary>Side of a quadrant: (128 − 2 × 10) / 2.</summary>
+    public const int QuadrantSize = 54;
+    /// <summary>Origin that centres a quadrant on the picture's median: 64 − 54 / 2.</summary>
+    public const int CentredOrigin = 37;
+
+    private const int SatStride = _imageWidth + 1;
+
+    /// <summary>Lower-left pixel of each cell's quadrant, by cell id.</summary>
+    internal static readonly int[] OriginX = { 64, 64, 64, 64, 10, 10, 10, 10 };
+    internal static readonly int[] OriginY = { 64, 64, 10, 10, 10, 10, 64, 64 };
+
+    // Alpha thresholds of the stamp, taken on the stored byte exactly as a float reading would decide them.
+    private static readonly bool[] CountsAsFilled = new bool[256];
+    private static readonly bool[] TakesOutline = new bool[256];
+    private static readonly bool[] InDisc = new bool[_lineSize * _lineSize];
+
+    // Summed-area table of the opaque pixels: red | green << 32, and blue | count << 32 (fields never overflow 32 bits).
+    private static readonly long[] SatRG = new long[SatStride * SatStride];
+    private static readonly long[] SatBN = new long[SatStride * SatStride];
+
+    static PiecePainter()
+    {
+        for (var a = 0; a < 256; a++)
+        {
+            CountsAsFilled[a] = a / 255f > 0.99f;
+            TakesOutline[a] = a / 255f < 0.9f;
+        }
+        for (var dy = -_lineHalf; dy < _lineHalf; dy++)
+            for (var dx = -_lineHalf; dx < _lineHalf; dx++)
+                InDisc[(dy + _lineHalf) * _lineSize + dx + _lineHalf] = dx * dx + dy * dy <= 16;
+    }
+
+    /// <summary>
+    /// The board picture: every quadrant painted (empty cells transparent black), then the outline.
+    /// <paramref name="colors"/>[k] is the colour of cell k (unused for empty cells).
+    /// </summary>
+    public static void PaintBoard(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border, Span<Color32> pixels)
+    {
+        Span<int> x0 = stackalloc int[8];
+        Span<int> y0 = stackalloc int[8];
+        for (var k = 0; k < 8; k++) { x0[k] = OriginX[k]; y0[k] = OriginY[k]; }
+        Paint(cells, colors, border, pixels, x0, y0);
+    }
+
+    /// <summary>
+    /// The interface picture of a piece lying in one column (<paramref name="vertical"/>) and/or one row
+    /// (<paramref name="horizontal"/>): its quadrants are moved to the picture's centre line on that axis.
+    /// </summary>
+    public static void PaintInterface(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, bool vertical, bool horizontal,
+        Color border, Span<Color32> pixels)
+    {
+        Span<int> x0 = stackalloc int[8];
+        Span<int> y0 = stackalloc int[8];
+        for (var k = 0; k < 8; k++)
+        {
+            x0[k] = vertical ? CentredOrigin : OriginX[k];
+            y0[k] = horizontal ? CentredOrigin : OriginY[k];
+        }
+        Paint(cells, colors, border, pixels, x0, y0);
+    }
+
+    private static void Paint(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border, Span<Color32> pixels,
+        ReadOnlySpan<int> x0, ReadOnlySpan<int> y0)
+    {
+        if (cells.Length != 8) throw new ArgumentException("a piece has 8 cells", nameof(cells));
+        if (pixels.Length != _imageWidth * _imageWidth) throw new ArgumentException("the picture is 128 x 128", nameof(pixels));
+        pixels.Clear();
+        int minX = _imageWidth, minY = _imageWidth, maxX = 0, maxY = 0;
+        for (var id = 0; id < 8; id++)
+        {
+            if (cells[id] == '0') continue;
+            minX = Math.Min(minX, x0[id]); minY = Math.Min(minY, y0[id]);
+            maxX = Math.Max(maxX, x0[id] + QuadrantSize); maxY = Math.Max(maxY, y0[id] + QuadrantSize);
+            if ((id & 1) == 0 && cells[id + 1] == cells[id])
+            {
+                FillRect(pixels, x0[id], y0[id], colors[id]);
+                id++;
+            }
+            else FillTriangle(pixels, id, x0[id], y0[id], colors[id]);
+        }
+        if (minX >= maxX) return;
+        BuildSat(pixels, minX, minY, maxX, maxY);
+        for (var id = 0; id < 8; id++)
+        {
+            if (cells[id] == '0') continue;
+            if ((id & 1) == 0 && cells[id + 1] == cells[id])
+            {
+                RectBorder(pixels, x0[id], y0[id], border);
+                id++;
+            }
+            else TriangleBorder(pixels, id, x0[id], y0[id], border);
+        }
+    }
+
+    private static void FillRect(Span<Color32> px, int x0, int y0, Color32 c)
+    {
+        for (var j = 0; j < QuadrantSize; j++) px.Slice((y0 + j) * _imageWidth + x0, QuadrantSize).Fill(c);
+    }
+
+    /// <summary>Row j of a cell's triangle covers local columns [from, to): the cell's side of the quadrant diagonal.</summary>
+    private static void FillTriangle(Span<Color32> px, int id, int x0, int y0, Color32 c)
+    {
+        for (var j = 0; j < QuadrantSize; j++)
+        {
+            int from, to;
+            switch (id)
+            {
+                case 0: case 5: from = 0; to = j + 1; break;                      // j >= i
+                case 1: case 4: from = j + 1; to = QuadrantSize; break;           // j < i
+                case 2: case 7: from = QuadrantSize - j; to = QuadrantSize; break; // i + j >= 54
+                default: from = 0; to = QuadrantSize - j; break;                  // i + j < 54
+            }
+            if (to > from) px.Slice((y0 + j) * _imageWidth + x0 + from, to - from).Fill(c);
+        }
+    }
+
+    /// <summary>Sums of the opaque pixels inside [minX, maxX) × [minY, maxY); outside it there are none.</summary>
+    private static void BuildSat(ReadOnlySpan<Color32> px, int minX, int minY, int maxX, int maxY)
+    {
+        _satMinX = minX; _satMinY = minY; _satMaxX = maxX; _satMaxY = maxY;
+        var rg = SatRG; var bn = SatBN;
+        Array.Clear(rg, minY * SatStride, SatStride);
+        Array.Clear(bn, minY * SatStride, SatStride);
+        var opaque = CountsAsFilled;
+        for (var y = minY; y < maxY; y++)
+        {
+            long rowRG = 0, rowBN = 0;
+            var above = y * SatStride;
+            var here = above + SatStride;
+            rg[here + minX] = 0; bn[here + minX] = 0;
+            var row = px.Slice(y * _imageWidth, _imageWidth);
+            for (var x = minX; x < maxX; x++)
+            {
+                var p = row[x];
+                if (opaque[p.a])
+                {
+                    rowRG += p.r | ((long)p.g << 32);
+                    rowBN += p.b | (1L << 32);
+                }
+                rg[here + x + 1] = rg[above + x + 1] + rowRG;
+                bn[here + x + 1] = bn[above + x + 1] + rowBN;
+            }
+        }
+    }
+
+    private static int _satMinX, _satMinY, _satMaxX, _satMaxY;
+
+    private static void RectBorder(Span<Color32> px, int x0, int y0, Color border)
+    {
+        for (var x = x0; x < x0 + QuadrantSize; x++)
+        {
+            Stamp(px, x, y0, border);
+            Stamp(px, x, y0 + QuadrantSize, border);
+        }
+        for (var y = y0; y < y0 + QuadrantSize; y++)
+        {
+            Stamp(px, x0, y, border);
+            Stamp(px, x0 + QuadrantSize, y, border);
+        }
+    }
+
+    private static void TriangleBorder(Span<Color32> px, int id, int x0, int y0, Color border)
+    {
+        var hy = id is 0 or 2 or 5 or 7 ? y0 + QuadrantSize : y0;
+        for (var x = x0; x < x0 + QuadrantSize; x++) Stamp(px, x, hy, border);
+        var vx = id is 1 or 2 or 4 or 7 ? x0 + QuadrantSize : x0;
+        for (var y = y0; y < y0 + QuadrantSize; y++) Stamp(px, vx, y, border);
+        var rising = id is 0 or 1 or 4 or 5;
+        for (var k = 0; k < QuadrantSize; k++) Stamp(px, rising ? x0 + k : x0 + QuadrantSize - k, y0 + k, border);
+    }
+
+    /// <summary>One outline stamp at (x, y): see <see cref="PieceRenderer.ApplyLocal"/>.</summary>
+    private static void Stamp(Span<Color32> px, int x, int y, Color border)
+    {
+        var w = Math.Min(_lineSize, _imageWidth - x);
+        var h = Math.Min(_lineSize, _imageWidth - y);
+        if (w <= 0 || h <= 0) return;
+        int bx = x - _lineHalf, by = y - _lineHalf;
+        // The block clipped to where opaque pixels can be.
+        int qx0 = Math.Max(bx, _satMinX), qy0 = Math.Max(by, _satMinY);
+        int qx1 = Math.Min(bx + w, _satMaxX), qy1 = Math.Min(by + h, _satMaxY);
+        if (qx1 <= qx0 || qy1 <= qy0) return;
+        var rg = SatRG; var bn = SatBN;
+        int i11 = qy1 * SatStride + qx1, i01 = qy1 * SatStride + qx0, i10 = qy0 * SatStride + qx1, i00 = qy0 * SatStride + qx0;
+        var sumRG = rg[i11] - rg[i01] - rg[i10] + rg[i00];
+        var sumBN = bn[i11] - bn[i01] - bn[i10] + bn[i00];
+        var n = (int)(sumBN >> 32);
+        if (n == 0 || n == w * h) return;
+
+        var ar = (int)(uint)sumRG / (float)n / 255f;
+        var ag = (int)(sumRG >> 32) / (float)n / 255f;
+        var ab = (int)(uint)sumBN / (float)n / 255f;
+        Color32 inside = new Color(ar, ag, ab, 1f) * border;
+        Color32 outside = new Color(ar, ag, ab, 0f) * border;
+
+        var outline = TakesOutline;
+        var words = MemoryMarshal.Cast<Color32, uint>(px);
+        var inWord = MemoryMarshal.Cast<Color32, uint>(MemoryMarshal.CreateSpan(ref inside, 1))[0];
+        var outWord = MemoryMarshal.Cast<Color32, uint>(MemoryMarshal.CreateSpan(ref outside, 1))[0];
+        int dxFrom = Math.Max(-_lineHalf, -x), dyFrom = Math.Max(-_lineHalf, -y);
+        int dxTo = Math.Min(_lineHalf, _imageWidth - x), dyTo = Math.Min(_lineHalf, _imageWidth - y);
+        for (var dy = dyFrom; dy < dyTo; dy++)
+        {
+            var row = (y + dy) * _imageWidth + x;
+            var mask = (dy + _lineHalf) * _lineSize + _lineHalf;
+            for (var dx = dxFrom; dx < dxTo; dx++)
+            {
+                var i = row + dx;
+                if (!outline[px[i].a]) continue;
+                words[i] = InDisc[mask + dx] ? inWord : outWord;
+            }
+        }
+    }
+}
