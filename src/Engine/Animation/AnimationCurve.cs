@@ -80,7 +80,7 @@ public sealed class AnimationCurve
         if (time <= keys[0].time) return keys[0].value;
         if (time >= keys[n - 1].time) return keys[n - 1].value;
         var hi = 1;
-        while (keys[hi].time < time) hi++;
+        while (keys[hi].time <= time) hi++;
         var a = keys[hi - 1];
         var b = keys[hi];
         var dt = b.time - a.time;

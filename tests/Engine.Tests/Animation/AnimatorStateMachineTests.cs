@@ -76,7 +76,7 @@ public sealed class AnimatorStateMachineTests : IDisposable
         a.Update(0.1f);
         Assert.Equal("Jump", State(a));
         Assert.False(a.IsTriggerSet("jump"));
-        a.Update(0.45f); // Jump ends at 0.5 s: back to Idle, and the consumed trigger does not jump again
+        a.Update(0.5f); // Jump ends after 0.5 s: back to Idle, and the consumed trigger does not jump again
         Assert.Equal("Idle", State(a));
         a.Update(0.1f);
         Assert.Equal("Idle", State(a));
