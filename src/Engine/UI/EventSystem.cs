@@ -121,8 +121,8 @@ public sealed class EventSystem : Component
         data.pointerCurrentRaycast = RaycastTop(position);
         var target = data.pointerCurrentRaycast.gameObject;
 
-        if (pressed) Press(data, target);
         if (hover || pressed) HandleEnterExit(data, target);
+        if (pressed) Press(data, target);
         if (!pressed && held) Drag(data);
         if (released) Release(data, target);
         if (!hover) HandleEnterExit(data, null);
@@ -136,7 +136,9 @@ public sealed class EventSystem : Component
         data.pressPosition = data.position;
         data.pointerPressRaycast = data.pointerCurrentRaycast;
 
+        // Only an interactable selectable takes the selection; pressing anything else clears it.
         var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(target);
+        if (selectable?.GetComponent<Selectable>() is { } s && !s.IsInteractable()) selectable = null;
         SetSelectedGameObject(selectable);
 
         var pressedObj = ExecuteEvents.ExecuteHierarchy(target, data, ExecuteEvents.pointerDownHandler)

@@ -135,6 +135,9 @@ internal sealed class TextLayout
 
     private static bool Fits(string text, float size, Vector2 box, float width, float spacing)
     {
+        // Best fit never breaks a word: each one must fit the width whole.
+        foreach (var word in text.Split(' ', '\n'))
+            if (Measure(word, size).X > box.X + 0.01f) return false;
         var lines = Wrap(text, size, width);
         if (lines.Count * LineHeight(size, spacing) > box.Y + 0.01f) return false;
         foreach (var l in lines) if (Measure(l, size).X > box.X + 0.01f) return false;
