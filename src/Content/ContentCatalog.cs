@@ -9,9 +9,14 @@ public static class ContentCatalog
     public const string StartSceneName = "1_Start";
 
     /// <summary>Drawing order of the game's sorting layers, back to front.</summary>
+    /// The machine layers each have a "Drag" twin above every board layer, so a machine being dragged floats
+    /// over the board with its parts in the same relative order.
     public static readonly string[] SortingLayers =
     {
-        "Background", "Default", "Floor", "Board", "Bloc", "Piece", "Foreground", "FX", "UI",
+        "Background", "Default", "Floor", "Board",
+        "Bloc_Down", "Bloc_scrolling", "Bloc", "Piece", "Bloc_Up", "Bloc_Deco",
+        "Drag_Bloc_Down", "Drag_Bloc_scrolling", "Drag", "Drag_Piece", "Drag_Bloc_Up", "Drag_Bloc_Deco",
+        "Foreground", "FX", "UI",
     };
 
     public static void Register(Runtime rt)

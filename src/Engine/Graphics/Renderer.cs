@@ -20,6 +20,13 @@ public abstract class Renderer : Component
         set { _sortingLayerName = value; _layerOrder = -1; }
     }
 
+    /// <summary>The sorting layer as an identifier (see <see cref="SortingLayer.NameToID"/>).</summary>
+    public int sortingLayerID
+    {
+        get => sortingLayerOrder;
+        set => sortingLayerName = SortingLayer.IDToName(value);
+    }
+
     public int sortingLayerOrder => _layerOrder >= 0 ? _layerOrder : (_layerOrder = SortingLayer.OrderOf(_sortingLayerName));
 
     /// <summary>Adds this frame's items. <paramref name="camera"/> is null when the scene has no camera.</summary>

@@ -23,6 +23,17 @@ public static class SortingLayer
         }
     }
 
+    /// <summary>A layer's identifier (its position in the drawing order); unknown names give Default's.</summary>
+    public static int NameToID(string? name) => OrderOf(name);
+
+    /// <summary>The name of a layer identifier; "Default" for an unknown one.</summary>
+    public static string IDToName(int id)
+    {
+        lock (Gate) return id >= 0 && id < _names.Count ? _names[id] : "Default";
+    }
+
+    public static bool Exists(string name) { lock (Gate) return _names.Contains(name); }
+
     public static int OrderOf(string? name)
     {
         if (string.IsNullOrEmpty(name)) name = "Default";
