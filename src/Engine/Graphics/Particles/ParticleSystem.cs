@@ -9,9 +9,13 @@ namespace Gearvale.Engine;
 /// <see cref="Play"/> starts a run of <see cref="duration"/> seconds (emitting <see cref="burstCount"/> at once and
 /// <see cref="rateOverTime"/> per second; a looping run repeats); <see cref="Emit"/> adds particles at any time.
 /// Random values come from the engine's seeded source, so headless runs repeat.
+/// When a run is over (nothing emitting, no particle left) <see cref="stopAction"/> may switch the object off or
+/// destroy it, so one-shot effects clean up after themselves.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
+    public enum StopAction { None, Disable, Destroy }
+
     public const float Gravity = 9.81f;
 
     public Color startColor = Color.white;
@@ -43,6 +47,7 @@ public sealed class ParticleSystem : Renderer
     public bool worldSpace = true;
     /// <summary>Texture of one particle; a soft round dot when unset.</summary>
     public Texture2D? texture;
+    public StopAction stopAction;
 
     [NonCloned] private readonly List<Particle> _particles = new();
     [NonCloned] private bool _playing, _emitting;
@@ -140,7 +145,12 @@ public sealed class ParticleSystem : Renderer
             p.rotation += p.spin * dt;
             _particles[i] = p;
         }
-        if (!_emitting && _particles.Count == 0) _playing = false;
+        if (_playing && !_emitting && _particles.Count == 0)
+        {
+            _playing = false;
+            if (stopAction == StopAction.Disable) sceneObject.SetActive(false);
+            else if (stopAction == StopAction.Destroy) SceneObject.Destroy(sceneObject);
+        }
     }
 
     /// <summary>The colour a particle is drawn with now: its start colour, faded over its life when <see cref="fadeOut"/>.</summary>
