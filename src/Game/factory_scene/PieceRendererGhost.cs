@@ -1,0 +1,32 @@
+using Gearvale.Engine;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// A translucent piece view (40 % opaque), placed in scenes. It is never hidden: until its picture is painted it
+/// shows the template picture (the empty piece, fully transparent). It keeps its tint once the shared picture is in.
+/// </summary>
+public class PieceRendererGhost : PieceRenderer
+{
+    public static readonly Color GHOST_TINT = new(1f, 1f, 1f, 0.4f);
+
+    public override bool MeshConstruction()
+    {
+        if (!_meshIsInit)
+        {
+            _materialBank ??= new Dictionary<string, Material>();
+            _originalShader = new Material("Unlit/Transparent") { name = "Piece", mainTexture = CreatTexture(new Piece()) };
+            _meshIsInit = true;
+        }
+        var renderer = meshRenderer;
+        if (_materialBank != null && _materialBank.TryGetValue(piece.standardName, out var material)) Install(material);
+        else
+        {
+            Install(_originalShader!);
+            RequestMaterial();
+        }
+        renderer.color = GHOST_TINT;
+        renderer.enabled = true;
+        return true;
+    }
+}
