@@ -1,0 +1,117 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+using Gearvale.Engine;
+
+namespace Gearvale.Content.Sounds;
+
+/// <summary>
+/// Synthesised clips on disk, one file per clip: "&lt;name&gt;-&lt;key&gt;.pcm" where the key hashes the synthesis
+/// code's version, the sample rate and every parameter of the recipe. A file that is short, foreign or whose checksum
+/// fails is ignored (and rewritten by the caller). Layout, little-endian: "GVSN", version 1, sample rate, channels,
+/// frame count (int32 each), FNV-1a 64 of the samples, then the 16-bit samples.
+/// </summary>
+public sealed class SoundCache
+{
+    private static readonly byte[] Magic = "GVSN"u8.ToArray();
+    private const int FormatVersion = 1;
+    private const int HeaderSize = 4 + 4 * 4 + 8;
+    private bool _writeFailed;
+
+    public SoundCache(string directory) => Directory = directory;
+
+    public string Directory { get; }
+
+    /// <summary>The cache key of a recipe rendered at a rate by this version of the synthesiser.</summary>
+    public static string KeyOf(SoundRecipe recipe, int rate)
+    {
+        var text = $"synth {SoundSynth.Version} rate {rate} " + recipe.Describe();
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8).ToLowerInvariant();
+    }
+
+    public string PathOf(SoundRecipe recipe, int rate) => Path.Combine(Directory, $"{Safe(recipe.Name)}-{KeyOf(recipe, rate)}.pcm");
+
+    /// <summary>The cached samples, or null when absent or unusable.</summary>
+    public short[]? TryRead(SoundRecipe recipe, int rate)
+    {
+        var path = PathOf(recipe, rate);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Sound] cannot read {path}: {e.Message}");
+            return null;
+        }
+        var samples = Decode(bytes, rate);
+        if (samples == null) Log.Warning($"[Sound] cached clip {path} is damaged: made again");
+        return samples;
+    }
+
+    public void Write(SoundRecipe recipe, int rate, short[] samples)
+    {
+        if (_writeFailed) return;
+        var path = PathOf(recipe, rate);
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            AtomicFile.WriteAllBytes(path, Encode(samples, rate));
+            // Older versions of the same clip are dead weight.
+            foreach (var old in System.IO.Directory.GetFiles(Directory, Safe(recipe.Name) + "-*.pcm"))
+                if (old != path && Path.GetFileName(old).Length == Path.GetFileName(path).Length) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One line, then the game goes on synthesising at each start.
+            _writeFailed = true;
+            Log.Warning($"[Sound] cannot write the sound cache in {Directory}: {e.Message}");
+        }
+    }
+
+    internal static byte[] Encode(short[] samples, int rate)
+    {
+        var bytes = new byte[HeaderSize + samples.Length * 2];
+        var span = bytes.AsSpan();
+        Magic.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], rate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[12..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], samples.Length);
+        var body = span[HeaderSize..];
+        for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(body[(i * 2)..], samples[i]);
+        BinaryPrimitives.WriteUInt64LittleEndian(span[20..], Fnv1a(body));
+        return bytes;
+    }
+
+    internal static short[]? Decode(ReadOnlySpan<byte> bytes, int rate)
+    {
+        if (bytes.Length < HeaderSize || !bytes[..4].SequenceEqual(Magic)) return null;
+        if (BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]) != FormatVersion) return null;
+        if (BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]) != rate) return null;
+        if (BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]) != 1) return null;
+        var count = BinaryPrimitives.ReadInt32LittleEndian(bytes[16..]);
+        if (count < 0 || (long)count * 2 != bytes.Length - HeaderSize) return null;
+        var body = bytes[HeaderSize..];
+        if (BinaryPrimitives.ReadUInt64LittleEndian(bytes[20..]) != Fnv1a(body)) return null;
+        var samples = new short[count];
+        for (var i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(i * 2)..]);
+        return samples;
+    }
+
+    private static ulong Fnv1a(ReadOnlySpan<byte> data)
+    {
+        var h = 14695981039346656037ul;
+        foreach (var b in data) { h ^= b; h *= 1099511628211ul; }
+        return h;
+    }
+
+    private static string Safe(string name)
+    {
+        var sb = new StringBuilder(name.Length);
+        foreach (var c in name) sb.Append(char.IsAsciiLetterOrDigit(c) || c == '_' ? c : '_');
+        return sb.ToString();
+    }
+}

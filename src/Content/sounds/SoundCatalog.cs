@@ -1,0 +1,19 @@
+namespace Gearvale.Content.Sounds;
+
+/// <summary>Every clip of the game as a recipe, by name.</summary>
+public static partial class SoundCatalog
+{
+    private static readonly Lazy<(List<SoundRecipe> list, Dictionary<string, SoundRecipe> map)> Table = new(() =>
+    {
+        var list = Effects().ToList();
+        var map = new Dictionary<string, SoundRecipe>(StringComparer.Ordinal);
+        foreach (var r in list)
+            if (!map.TryAdd(r.Name, r)) throw new InvalidOperationException("two sound recipes named " + r.Name);
+        return (list, map);
+    });
+
+    /// <summary>The recipes in catalogue order.</summary>
+    public static IReadOnlyList<SoundRecipe> All => Table.Value.list;
+
+    public static SoundRecipe? Find(string name) => name != null && Table.Value.map.TryGetValue(name, out var r) ? r : null;
+}
