@@ -104,4 +104,23 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, copy.particleCount);
         Assert.Equal(Color.blue, copy.startColor);
     }
+
+    [Theory]
+    [InlineData(ParticleSystem.StopAction.None, true, false)]
+    [InlineData(ParticleSystem.StopAction.Disable, false, false)]
+    [InlineData(ParticleSystem.StopAction.Destroy, false, true)]
+    public void The_stop_action_runs_once_the_last_particle_is_gone(ParticleSystem.StopAction action, bool active, bool destroyed)
+    {
+        var ps = Make(Vector3.Zero);
+        ps.stopAction = action;
+        ps.burstCount = 3;
+        ps.duration = 0.1f;
+        ps.startLifetime = 0.5f;
+        ps.Play();
+        _rt.Step(0.25);
+        Assert.True(ps.sceneObject.activeSelf);
+        _rt.RunFor(0.5, 0.25);
+        Assert.Equal(active, ps.sceneObject.activeSelf && !ps.sceneObject.IsDestroyed);
+        Assert.Equal(destroyed, ps.sceneObject.IsDestroyed);
+    }
 }
