@@ -1,0 +1,234 @@
+using System.Numerics;
+using Gearvale.Engine;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// The factory floor of one level: places blocs on cells and links them through their ports, converts between
+/// cells and scene positions, and runs one tick every <see cref="ProcessTime"/> seconds of game time while playing.
+/// Inputs stand in column −1.
+/// </summary>
+public class Board : Component
+{
+    /// <summary>Edge of one cell in scene units.</summary>
+    public const float SQUARE_SIZE = 1.28f;
+    private const float HALF = SQUARE_SIZE / 2f;
+
+    private static float _processTime = 1f;
+    private static float _timeCoef = 1f;
+    private static Board? _instance;
+
+    /// <summary>Duration of one tick in seconds.</summary>
+    public static float ProcessTime => _processTime * _timeCoef;
+
+    public static Board? instance
+    {
+        get
+        {
+            // A board left over from a finished runtime is not the live one.
+            if (_instance != null && (_instance.IsDestroyed || _instance._runtime != Runtime.Current)) _instance = null;
+            return _instance;
+        }
+    }
+
+    /// <summary>The live board's tick number, for log lines (0 without a board).</summary>
+    public static uint Tick => instance?._processID ?? 0;
+
+    public IVector2 size = new(6, 4);
+    public bool isVerbose;
+    private Vector2 _gridOffset;
+    public int _sortingLayerBloc;
+    public int _sortingLayerDrag;
+    [NonCloned] private Transform? _childGrid;
+    [NonCloned] private List<Bloc> _inGame_Blocs = new();
+    [NonCloned] private List<Bloc_Belt> _inGame_Belt = new();
+    [NonCloned] private List<int> _inputPosition = new();
+    private float _lastProcess;
+    private uint _processID;
+    private bool _isActif;
+    public bool noEdit = true;
+    [NonCloned] private Runtime? _runtime;
+
+    public uint processID => _processID;
+    public Vector2 gridOffset => _gridOffset;
+    public bool isActif => _isActif;
+    public IReadOnlyList<Bloc> inGameBlocs => _inGame_Blocs;
+    public IReadOnlyList<Bloc_Belt> inGameBelts => _inGame_Belt;
+    public IReadOnlyList<int> inputPosition => _inputPosition;
+    public Transform? grid => _childGrid;
+
+    protected override void OnCreate()
+    {
+        _instance = this;
+        _runtime = Runtime.Current;
+        _inGame_Blocs = new List<Bloc>();
+        _inGame_Belt = new List<Bloc_Belt>();
+        _inputPosition = new List<int>();
+        _gridOffset = new Vector2(HALF, HALF);
+        _processID = 0;
+        _childGrid = new SceneObject("Grid", transform).transform;
+        _isActif = false;
+        _lastProcess = Time.time;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void Play()
+    {
+        if (!_isActif) _lastProcess = Time.time;
+        _isActif = true;
+    }
+
+    public void Pause() => _isActif = false;
+
+    // At most one tick per frame: a long frame does not catch up.
+    protected override void OnUpdate()
+    {
+        if (!_isActif) return;
+        if (Time.time >= _lastProcess + ProcessTime)
+        {
+            _lastProcess = Time.time;
+            Process();
+        }
+    }
+
+    /// <summary>One tick: clear the per-tick flags, pre-process everything, then step every bloc (downstream first).</summary>
+    public void Process()
+    {
+        _processID++;
+        foreach (var b in _inGame_Blocs) b.ResetForProcess();
+        if (PieceRenderer._onBoard is { } views) foreach (var pc in views) if (pc != null) pc.alreadyUsed = false;
+        for (int k = 0; k < _inGame_Blocs.Count; k++) _inGame_Blocs[k].PreProcess();
+        for (int k = 0; k < _inGame_Blocs.Count; k++) _inGame_Blocs[k].Process();
+    }
+
+    // ---- cells ----
+
+    public bool IsInGrid(IVector2 gridPos) => gridPos.x >= 0 && gridPos.x < size.x && gridPos.y >= 0 && gridPos.y < size.y;
+
+    public Vector3 GetWorldPosition(IVector2 position)
+    {
+        var o = transform.position;
+        return new Vector3(o.X + position.x * SQUARE_SIZE + HALF, o.Y + position.y * SQUARE_SIZE + HALF, 0);
+    }
+
+    public IVector2 WorldPositionToTile(Vector2 p)
+    {
+        var o = transform.position;
+        // Math.Round defaults to banker's rounding: ties go to the even integer.
+        return new IVector2((int)Math.Round((p.X - o.X - HALF) / SQUARE_SIZE),
+            (int)Math.Round((p.Y - o.Y - HALF) / SQUARE_SIZE));
+    }
+
+    public Bloc? GetBlocAt(IVector2 position)
+    {
+        foreach (var b in _inGame_Belt) if (b.position == position) return b;
+        foreach (var b in _inGame_Blocs) if (b.position == position) return b;
+        return null;
+    }
+
+    // ---- placing ----
+
+    /// <summary>Places a bloc whose position is set and links it with the blocs already there.</summary>
+    public bool AddBloc(Bloc toAdd)
+    {
+        var p = toAdd.position;
+        if (toAdd is Bloc_Input)
+        {
+            if (p.x != -1 || p.y < 0 || p.y >= size.y)
+            {
+                Log.Error(toAdd.name + " bloc must be on with a x = -1");
+                return false;
+            }
+        }
+        // The upper bounds are inclusive: one past the last column or row is accepted.
+        else if (p.x < 0 || p.y < 0 || p.x > size.x || p.y > size.y)
+        {
+            Log.Warning(toAdd.name + " bloc position isn't on the board");
+            return false;
+        }
+        foreach (var other in _inGame_Blocs)
+        {
+            if (other == toAdd || other.position != p) continue;
+            Log.Warning(toAdd.name + " new bloc is on a occupy tile, used by " + other.name);
+            return false;
+        }
+        if (_inGame_Blocs.Contains(toAdd))
+        {
+            Log.Warning(toAdd.name + " is already on the board");
+            return false;
+        }
+
+        toAdd.name = toAdd.GetType().Name + " " + p.x + "_" + p.y;
+        toAdd.transform.position = GetWorldPosition(p);
+        if (toAdd is Bloc_Input) _inputPosition.Add(p.y);
+
+        if (toAdd is Bloc_Belt belt)
+        {
+            foreach (var to in _inGame_Blocs)
+            {
+                if (Bloc.isLinkable_FromBeltToBloc(belt, to)) LinkBelt(belt, to);
+                else if (to is not Bloc_Belt)
+                {
+                    if (Bloc.isLinkable_FromBlocToBelt(belt, to)) Link(to, belt);
+                }
+                else if (Bloc.isLinkable_FromBeltToBloc((Bloc_Belt)to, belt)) LinkBelt((Bloc_Belt)to, belt);
+            }
+            _inGame_Belt.Add(belt);
+        }
+        else
+        {
+            foreach (var to in _inGame_Blocs)
+            {
+                if (to is Bloc_Belt toBelt)
+                {
+                    if (Bloc.isLinkable_FromBeltToBloc(toBelt, toAdd)) LinkBelt(toBelt, toAdd);
+                    if (Bloc.isLinkable_FromBlocToBelt(toBelt, toAdd)) Link(toAdd, toBelt);
+                }
+                else
+                {
+                    if (Bloc.isLinkable_FromBlocToBloc(to, toAdd)) Link(to, toAdd);
+                    if (Bloc.isLinkable_FromBlocToBloc(toAdd, to)) Link(toAdd, to);
+                }
+            }
+        }
+        if (_childGrid != null) toAdd.transform.SetParent(_childGrid, true);
+        _inGame_Blocs.Add(toAdd);
+        return true;
+    }
+
+    private void Link(Bloc from, Bloc to)
+    {
+        Bloc.Link(from, to);
+        LogLink(from, to);
+    }
+
+    private void LinkBelt(Bloc_Belt from, Bloc to)
+    {
+        Bloc.LinkBelt(from, to);
+        LogLink(from, to);
+    }
+
+    private void LogLink(Bloc from, Bloc to)
+    {
+        if (isVerbose) Log.Info("[Factory] Link " + from.name + " to " + to.name);
+    }
+
+    /// <summary>Unlinks the bloc from its neighbours and takes it off the lists; answers whether it was placed.</summary>
+    public bool Remove(Bloc bloc)
+    {
+        bloc.UnLinkAll();
+        if (bloc is Bloc_Belt belt) _inGame_Belt.Remove(belt);
+        return _inGame_Blocs.Remove(bloc);
+    }
+
+    public Bloc? Remove(IVector2 position)
+    {
+        var b = GetBlocAt(position);
+        if (b != null) Remove(b);
+        return b;
+    }
+}

@@ -1,0 +1,74 @@
+using Gearvale.Engine;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// The scene's colour bank: maps the letters in piece cells to display colours. Without the "ColorBank" asset it
+/// hands out random colours, stable for the bank's lifetime.
+/// </summary>
+public class ColorBank : Component
+{
+    public const string RESOURCE_NAME = "ColorBank";
+
+    [NonCloned] private ColorBankData _datas = new();
+    private bool _useRandomColors;
+    private static ColorBank? _instance;
+
+    public bool useRandomColors => _useRandomColors;
+    public ColorBankData datas => _datas;
+
+    /// <summary>The live bank; else the scene's; else a new "@ColorBank" object, initialised at once.</summary>
+    public static ColorBank instance
+    {
+        get
+        {
+            if (_instance != null && !_instance.IsDestroyed && _instance.isActiveAndEnabled) return _instance;
+            _instance = SceneObject.FindObjectOfType<ColorBank>();
+            if (_instance != null)
+            {
+                if (!_instance.isActiveAndEnabled) _instance.Init();
+                return _instance;
+            }
+            var bank = new SceneObject("@ColorBank").AddComponent<ColorBank>();
+            bank.Init();
+            return _instance = bank;
+        }
+    }
+
+    protected override void OnEnable() => Init();
+
+    protected override void OnDisable()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void Init()
+    {
+        var loaded = Resources.Load<ColorBankData>(RESOURCE_NAME);
+        if (loaded == null)
+        {
+            _datas = new ColorBankData();
+            Log.Error("Default color bank not found, random creat !");
+            if (!name.EndsWith("_RNG", StringComparison.Ordinal)) name += "_RNG";
+            _useRandomColors = true;
+        }
+        else
+        {
+            _datas = loaded;
+            _useRandomColors = false;
+        }
+        _instance = this;
+    }
+
+    public Color GetColor(char colorAlias) => _useRandomColors ? GetRandomColor(colorAlias) : _datas.GetColor(colorAlias);
+
+    /// <summary>A letter without an entry gets a random colour once, then keeps it.</summary>
+    public Color GetRandomColor(char colorAlias)
+    {
+        foreach (var c in _datas.colors) if (c.alias == colorAlias) return c.color;
+        var entry = new ColorBankData.ColorData(colorAlias, GameRandom.ColorHSV());
+        entry.color = new Color(entry.color.r, entry.color.g, entry.color.b, 1);
+        _datas.colors.Add(entry);
+        return entry.color;
+    }
+}
