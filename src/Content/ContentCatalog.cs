@@ -23,5 +23,6 @@ public static class ContentCatalog
     {
         SortingLayer.Define(SortingLayers);
         StartScene.Register(rt);
+        Localisation.LocalisationContent.Register(rt);
     }
 }

@@ -7,13 +7,16 @@ namespace Gearvale.Engine.UI;
 /// (<see cref="raycastTarget"/>), and an optional material (its tint multiplies the colour; "Additive" blends).
 /// The canvas calls <see cref="Populate"/> each frame with the element's screen rectangle.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorable
 {
     public Color color = Color.white;
     public bool raycastTarget = true;
     public Material? material;
 
     public RectTransform? rectTransform => GetComponent<RectTransform>();
+
+    // Animation clips tint interface elements through this.
+    Color IColorable.color { get => color; set => color = value; }
 
     /// <summary>Multiplies the colour without touching it: a selectable's state tint (normal, pressed...).</summary>
     [NonCloned] public Color stateTint = Color.white;

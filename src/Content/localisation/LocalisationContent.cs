@@ -1,0 +1,84 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Gearvale.Content.Scenes;
+using Gearvale.Engine;
+using Quarlen.Tools;
+
+namespace Gearvale.Content.Localisation;
+
+/// <summary>
+/// The translation table "TranslationsAsset" and the version text "version", read from data/translations/ beside
+/// the executable on first load; and the developer scene "debug_Widgets".
+/// The table has English, French, German and Spanish. It carries no Chinese texts: the window's font has no
+/// Chinese glyphs, so Chinese devices take the table's fallback (English).
+/// </summary>
+public static class LocalisationContent
+{
+    public const string TableFile = "TranslationsAsset.json";
+    public const string VersionFile = "version.txt";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter<SystemLanguage>() },
+    };
+
+    public static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data", "translations");
+
+    public static void Register(Runtime rt)
+    {
+        rt.Resources.RegisterFactory(TranslationAsset.ResourceName, () => LoadTable(Path.Combine(DataDirectory, TableFile))!);
+        rt.Resources.RegisterFactory(Quarlen.Tools.TextReplacer_Version.ResourceName, () => LoadVersion(Path.Combine(DataDirectory, VersionFile))!);
+        DebugWidgetsScene.Register(rt);
+    }
+
+    /// <summary>The table in a file, or null (logged) when it is missing or unreadable.</summary>
+    public static TranslationAsset? LoadTable(string path)
+    {
+        try
+        {
+            return Parse(File.ReadAllText(path), path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"[Translation] cannot read {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads a table. An entry whose text count differs from the languages breaks the table's invariant: it is
+    /// padded with empty texts (or cut) and logged, so that every index stays in range.
+    /// </summary>
+    public static TranslationAsset? Parse(string json, string origin = "table")
+    {
+        var table = JsonSerializer.Deserialize<TranslationAsset>(json, Options);
+        if (table == null) return null;
+        table.cached = false;
+        table.cachedLang = SystemLanguage.Unknown;
+        foreach (var c in table.categories)
+            foreach (var e in c.entries)
+            {
+                e.texts ??= Array.Empty<string>();
+                if (e.texts.Length == table.langs.Count) continue;
+                Log.Warning($"[Translation] {origin}: {c.name}/{e.name} has {e.texts.Length} texts for {table.langs.Count} languages");
+                var fixedTexts = new string[table.langs.Count];
+                for (var i = 0; i < fixedTexts.Length; i++) fixedTexts[i] = i < e.texts.Length ? e.texts[i] ?? "" : "";
+                e.texts = fixedTexts;
+            }
+        return table;
+    }
+
+    public static string? LoadVersion(string path)
+    {
+        try { return File.ReadAllText(path).Trim(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Translation] cannot read {path}: {e.Message}");
+            return null;
+        }
+    }
+}
