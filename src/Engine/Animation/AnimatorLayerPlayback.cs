@@ -38,8 +38,15 @@ internal sealed class AnimatorLayerPlayback
 
     public float Normalized(AnimatorState? s, double time) => (float)(time / LengthOf(s));
 
-    public AnimatorStateInfo Info(AnimatorState? s, double time) =>
-        s == null ? default : new AnimatorStateInfo(s, Normalized(s, time), LengthOf(s), s.speed * _animator.speed, LoopOf(s));
+    /// <summary>A snapshot; its length is how long one pass lasts at the current speeds, in seconds of game time.</summary>
+    public AnimatorStateInfo Info(AnimatorState? s, double time)
+    {
+        if (s == null) return default;
+        var speed = s.speed * _animator.speed;
+        var length = LengthOf(s);
+        if (MathF.Abs(speed) > 1e-6f) length /= MathF.Abs(speed);
+        return new AnimatorStateInfo(s, Normalized(s, time), length, speed, LoopOf(s));
+    }
 
     public void EnsureStarted()
     {

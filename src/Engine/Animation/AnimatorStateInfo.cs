@@ -2,7 +2,8 @@ namespace Gearvale.Engine;
 
 /// <summary>
 /// A snapshot of one playing state. <see cref="normalizedTime"/> counts in state lengths and keeps growing past 1
-/// (its integer part is the number of completed loops); <see cref="length"/> is in seconds of the clip.
+/// (its integer part is the number of completed loops); <see cref="length"/> is how many seconds of game time one
+/// pass takes at the current animator and state speeds (the clip's length when the speed is 0).
 /// </summary>
 public readonly struct AnimatorStateInfo
 {

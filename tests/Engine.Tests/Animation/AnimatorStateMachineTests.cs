@@ -197,6 +197,9 @@ public sealed class AnimatorStateMachineTests : IDisposable
         a.speed = 2f;
         a.Update(0.2f);
         Assert.Equal(0.2f, a.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
+        Assert.Equal(1f, a.GetCurrentAnimatorStateInfo(0).length, 4);
+        a.speed = 4f;
+        Assert.Equal(0.5f, a.GetCurrentAnimatorStateInfo(0).length, 4); // one pass now lasts half a second
         a.speed = 0f;
         a.Update(1f);
         Assert.Equal(0.2f, a.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
