@@ -94,7 +94,9 @@ public sealed class TouchCovfefe : Component
 
     private void Apply(Data data, float elapsed)
     {
-        var over = elapsed > data.time;
+        // The last step of an effect (elapsed reached the duration, equality included) always restores the pose,
+        // so an effect whose steps land exactly on its duration does not leave the object slightly off rest.
+        var over = elapsed >= data.time;
         var p = data.time > 0 ? elapsed / data.time : 1f;
         switch (data.movement)
         {
