@@ -1,0 +1,70 @@
+using System.Reflection;
+using Gearvale.Content.Sounds;
+
+namespace Gearvale.Content.Tests.sounds;
+
+public sealed class SoundSynthTests
+{
+    private static readonly Lazy<Dictionary<string, short[]>> Rendered = new(() =>
+        SoundCatalog.All.ToDictionary(r => r.Name, r => SoundSynth.Render(r)));
+
+    public static TheoryData<string> Names()
+    {
+        var data = new TheoryData<string>();
+        foreach (var r in SoundCatalog.All) data.Add(r.Name);
+        return data;
+    }
+
+    [Fact]
+    public void Every_named_sound_of_the_game_has_a_recipe()
+    {
+        var names = typeof(GameSounds).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral).Select(f => (string)f.GetValue(null)!).ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, n => Assert.NotNull(SoundCatalog.Find(n)));
+        Assert.All(GameSounds.PieceHits, n => Assert.NotNull(SoundCatalog.Find(n)));
+    }
+
+    [Fact]
+    public void Synthesis_is_deterministic()
+    {
+        foreach (var r in SoundCatalog.All) Assert.Equal(Rendered.Value[r.Name], SoundSynth.Render(r));
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_sound_is_soft_and_starts_and_ends_without_a_click(string name)
+    {
+        var recipe = SoundCatalog.Find(name)!;
+        var s = Rendered.Value[name];
+        Assert.Equal((int)MathF.Round(recipe.Length * SoundSynth.SampleRate), s.Length);
+        var peak = s.Max(v => Math.Abs((int)v)) / 32767f;
+        // Normalised to its recipe's peak, and no recipe is loud.
+        Assert.InRange(peak, recipe.Peak - 0.01f, recipe.Peak + 0.001f);
+        Assert.True(peak <= 0.45f, $"{name} peaks at {peak}");
+        const float click = 0.02f;
+        if (recipe.Loop == LoopJoin.None)
+        {
+            Assert.True(Math.Abs(s[0]) / 32767f < click, $"{name} starts at {s[0]}");
+            Assert.True(Math.Abs(s[^1]) / 32767f < click, $"{name} ends at {s[^1]}");
+        }
+        else
+        {
+            // A loop's last sample leads smoothly into its first.
+            Assert.True(Math.Abs(s[^1] - s[0]) / 32767f < click, $"{name} jumps from {s[^1]} to {s[0]} at the loop point");
+        }
+    }
+
+    [Fact]
+    public void The_cache_key_follows_every_parameter_and_the_rate()
+    {
+        var r = SoundCatalog.Find(GameSounds.Click)!;
+        var key = SoundCache.KeyOf(r, 44100);
+        Assert.Equal(key, SoundCache.KeyOf(r with { }, 44100));
+        Assert.NotEqual(key, SoundCache.KeyOf(r, 22050));
+        Assert.NotEqual(key, SoundCache.KeyOf(r with { Peak = r.Peak * 0.9f }, 44100));
+        var tones = r.Tones.ToArray();
+        tones[0] = tones[0] with { Decay = tones[0].Decay + 1 };
+        Assert.NotEqual(key, SoundCache.KeyOf(r with { Tones = tones }, 44100));
+    }
+}
