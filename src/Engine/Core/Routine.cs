@@ -84,7 +84,8 @@ public sealed class Routine
         return Waiting switch
         {
             null => true,
-            WaitSeconds => rt.Clock.time >= ResumeTime - 1e-9,
+            // A microsecond of slack: waits are given in float seconds, the clock counts in double.
+            WaitSeconds => rt.Clock.time >= ResumeTime - 1e-6,
             WaitSecondsRealtime => rt.Clock.realtimeSinceStartup >= ResumeRealTime,
             WaitUntil u => Evaluate(u.Condition, true),
             WaitWhile w => Evaluate(w.Condition, false),
