@@ -24,5 +24,7 @@ public static class ContentCatalog
         SortingLayer.Define(SortingLayers);
         StartScene.Register(rt);
         Localisation.LocalisationContent.Register(rt);
+        Sounds.SoundContent.Register(rt);
+        DebugWidgetsScene.Register(rt);
     }
 }
