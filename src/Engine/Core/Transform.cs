@@ -27,6 +27,10 @@ public sealed class Transform
     public SceneObject gameObject => sceneObject;
     public string name { get => sceneObject.name; set => sceneObject.name = value; }
 
+    public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentsInChildren<T>(includeInactive);
+
     public Transform? parent
     {
         get => _parent;
