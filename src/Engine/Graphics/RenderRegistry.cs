@@ -40,6 +40,7 @@ public sealed class RenderRegistry
             try { r.Collect(list, camera); }
             catch (Exception e) { Log.Error($"[Graphics] {r} failed to draw: {e}"); }
         }
+        SpriteMasking.Apply(list);
         list.Sort();
     }
 }

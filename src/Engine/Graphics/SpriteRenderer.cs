@@ -8,6 +8,8 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? sprite;
     public Color color = Color.white;
     public bool flipX, flipY;
+    /// <summary>Drawn only inside / only outside the sprite masks covering it (see <see cref="SpriteMask"/>).</summary>
+    public SpriteMaskInteraction maskInteraction;
 
     protected internal override void Collect(DrawList list, Camera? camera)
     {
