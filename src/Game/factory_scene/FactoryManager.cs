@@ -1,0 +1,166 @@
+using System.Numerics;
+using Gearvale.Engine;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// The controller of the factory level being played: picks the level from the blueprint chosen on the world map,
+/// loads it onto the board, keeps the machine bank and the input queues, places the camera, judges and counts the
+/// pieces reaching the outputs and runs the win sequence. The blueprint and the level index are class-wide: they
+/// survive the reload of the play scene between the puzzles of a blueprint.
+/// Files: set-up (Setup), bank (Bank), outputs and the win (Outputs), pointers and keys (Input), the links to the
+/// interface (Links).
+/// </summary>
+public partial class FactoryManager : Component, IOutputJudge
+{
+    public const string BLOC_DATA_RESOURCE = BlocData.RESOURCE_NAME;
+
+    private static BlueprintData? _configurationBluePrint;
+    private static BlocData? _cached;
+    private static FactoryManager? _instance;
+
+    /// <summary>Index into the blueprint's <c>levels</c> of the level being played.</summary>
+    public static int currentLevel;
+
+    public static FactoryManager? instance => _instance;
+
+    /// <summary>The blueprint being played. Writing a different blueprint restarts at its first level.</summary>
+    public static BlueprintData? configurationObject
+    {
+        get => _configurationBluePrint;
+        set
+        {
+            if (ReferenceEquals(value, _configurationBluePrint)) return;
+            _configurationBluePrint = value;
+            currentLevel = 0;
+        }
+    }
+
+    /// <summary>The bloc catalogue, loaded once per process.</summary>
+    public static BlocData? blocData => _cached;
+
+    /// <summary>The level to play; replaced at creation when a blueprint is set.</summary>
+    public FactoryData? configuration;
+    /// <summary>The mascot and panel link; it writes itself here when it starts.</summary>
+    public IUILink? ui_link;
+    public AudioClip? interactionForbiden;
+    public AudioClip? interactionDone;
+    public AudioClip? interactionClic;
+    public AudioClip? grabAudioClip;
+    /// <summary>Frames a refused machine shakes.</summary>
+    public int frameOfShaking = 10;
+    /// <summary>Largest shake offset per axis, world units.</summary>
+    public float offsetShake = 0.1f;
+    public bool verbose;
+    /// <summary>Backdrop moved with parallax while the camera pans.</summary>
+    public SceneObject? background;
+
+    protected Dictionary<EBloc, Queue<Bloc>> _preInstantiateBlocs = new();
+    protected Dictionary<int, int> _sortingLayerDrag = new();
+    protected Queue<SceneObject> _dragPool = new();
+    protected bool _win;
+    protected int _pieceCompleted;
+    /// <summary>x: smallest camera x; y: largest camera x.</summary>
+    protected Vector2 _cameraLimits;
+    protected bool _lockExit;
+
+    public bool hasWon => _win;
+    public int pieceCompleted => _pieceCompleted;
+    public Vector2 cameraLimits => _cameraLimits;
+
+    // The sorting layers of a machine and the twins they take while the machine is dragged above the board.
+    private static readonly (string board, string drag)[] DragLayerPairs =
+    {
+        ("Bloc_Deco", "Drag_Bloc_Deco"),
+        ("Bloc_scrolling", "Drag_Bloc_scrolling"),
+        ("Bloc_Down", "Drag_Bloc_Down"),
+        ("Bloc", "Drag"),
+        ("Bloc_Up", "Drag_Bloc_Up"),
+    };
+
+    /// <summary>Used only by the main-menu showcase, which plays its own level whatever was chosen on the map.</summary>
+    protected static void ClearBlueprint() => _configurationBluePrint = null;
+
+    protected override void OnCreate()
+    {
+        var blueprint = _configurationBluePrint;
+        if (blueprint != null)
+        {
+            if (currentLevel >= 0 && currentLevel < blueprint.levels.Length) configuration = blueprint.levels[currentLevel];
+            else
+            {
+                // A saved progress beyond the blueprint (levels removed since) would leave nothing to play.
+                Log.Warning("[Factory] level " + currentLevel + " is not in blueprint " + blueprint.name
+                            + " (" + blueprint.levels.Length + " levels); playing its first level");
+                currentLevel = 0;
+                if (blueprint.levels.Length > 0) configuration = blueprint.levels[0];
+            }
+        }
+
+        if (Physics.autoSimulation) Physics.autoSimulation = false;
+        if (Physics2D.autoSimulation) Physics2D.autoSimulation = false;
+
+        _cached ??= Resources.Load<BlocData>(BLOC_DATA_RESOURCE);
+        if (_cached == null) Log.Error("[Factory] no bloc catalogue \"" + BLOC_DATA_RESOURCE + "\" in the resources");
+        _cached?.Init();
+
+        _dragPool = new Queue<SceneObject>();
+        IncraseDragPool();
+
+        _sortingLayerDrag = new Dictionary<int, int>();
+        foreach (var (board, drag) in DragLayerPairs)
+        {
+            var a = SortingLayer.NameToID(board);
+            var b = SortingLayer.NameToID(drag);
+            _sortingLayerDrag[a] = b;
+            _sortingLayerDrag[b] = a;
+        }
+
+        _preInstantiateBlocs = new Dictionary<EBloc, Queue<Bloc>>();
+        _instance = this;
+        _win = false;
+        // Output machines ask the live controller whether a piece is wanted.
+        FactoryHooks.outputJudge = this;
+    }
+
+    protected override void OnStart()
+    {
+        // Touches and the mouse are read separately by the frame hook.
+        Input.simulateMouseWithTouches = false;
+        _touchIDStatue = new Dictionary<int, TouchPhase> { [0] = TouchPhase.Canceled };
+        if (configuration == null || Board.instance == null)
+        {
+            Log.Error("[Factory] " + (configuration == null ? "no level to play" : "no board in the scene") + "; nothing is set up");
+            return;
+        }
+        Load();
+        PreLoadInventory();
+        PreLoadInput(SceneObject.FindObjectsOfType<Bloc_Input>().ToArray());
+        if (configuration.autoSetOutput) CreatOutputs();
+        PlaceCamera();
+    }
+
+    protected override void OnDestroy()
+    {
+        Input.simulateMouseWithTouches = true;
+        if (_instance == this) _instance = null;
+        if (ReferenceEquals(FactoryHooks.outputJudge, this)) FactoryHooks.outputJudge = null;
+    }
+
+    /// <summary>Loads <see cref="configuration"/> onto the board and takes a fresh copy of its expected outputs.</summary>
+    public virtual void Load()
+    {
+        configuration!.Load(false, verbose, false);
+        CopyOutputs();
+    }
+
+    /// <summary>Adds one inactive drag indicator (a copy of the catalogue's <c>Drag</c> template) to the pool.</summary>
+    public void IncraseDragPool()
+    {
+        var template = _cached?.Drag;
+        if (template == null) return;
+        var indicator = SceneObject.Instantiate(template, transform);
+        indicator.SetActive(false);
+        _dragPool.Enqueue(indicator);
+    }
+}

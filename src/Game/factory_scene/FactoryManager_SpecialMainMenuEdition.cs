@@ -1,0 +1,51 @@
+using System.Numerics;
+using Gearvale.Engine;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// The main menu's showcase factory: plays its own level with every input switched on and nothing locked, starts
+/// the board on its first frame and takes no input at all.
+/// </summary>
+public class FactoryManager_SpecialMainMenuEdition : FactoryManager
+{
+    /// <summary>Moved to its "MainMenu" snapshot when the showcase starts.</summary>
+    public AudioMixer? mixer;
+
+    protected override void OnCreate()
+    {
+        // The showcase's own level, whatever blueprint the world map chose; the level index is left as it is.
+        ClearBlueprint();
+        base.OnCreate();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var camera = Camera.main;
+        if (camera != null) camera.transform.position = new Vector3(0f, 1.25f, -10f);
+        mixer?.TransitionTo("MainMenu", 0.25f);
+    }
+
+    public override void Load()
+    {
+        configuration!.Load(false, verbose, true);
+        CopyOutputs();
+    }
+
+    /// <summary>First frame only: frames the showcase, starts the board, and switches itself off.</summary>
+    protected override void OnUpdate()
+    {
+        var camera = Camera.main;
+        var board = Board.instance;
+        if (camera != null && board != null)
+        {
+            var w = camera.orthographicSize * camera.aspect;
+            camera.transform.position = board.GetWorldPosition(new IVector2(3, board.size.y / 2)) + new Vector3(0.5f * w, -0.75f, -10f);
+        }
+        board?.Play();
+        enabled = false;
+    }
+
+    public override void MoveCamera() { }
+}

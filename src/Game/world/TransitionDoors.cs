@@ -1,0 +1,180 @@
+using System.Collections;
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Quarlen.Tools;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// The factory doors: they close over the screen, the next scene loads behind them, and they open again. They carry
+/// the player from the world map into a node's puzzles, from one puzzle to the next, and out of the play scene or
+/// the world map on the back key. The object survives scene loads; it is found through the registry key
+/// <see cref="REGISTRY_KEY"/>. Needs, on the same object, an <see cref="Animator"/> with the triggers "intro" and
+/// "outro" and a state "Loop", and the <see cref="Canvas"/> of the overlay (shown only while the doors are in use).
+/// </summary>
+public class TransitionDoors : Component
+{
+    public enum Level
+    {
+        MainScene = 0,
+        GameScene = 1,
+        MenuScene = 2,
+    }
+
+    public enum EStatus
+    {
+        None = 0,
+        /// <summary>Closing.</summary>
+        In = 1,
+        /// <summary>Closed; the next scene is loading.</summary>
+        Loop = 2,
+        /// <summary>Opening.</summary>
+        Out = 3,
+    }
+
+    public const string REGISTRY_KEY = "Transition_to_Factory";
+    public const string MAIN_SCENE = "3_WorldMap";
+    public const string GAME_SCENE = "5_InGame";
+    public const string MENU_SCENE = "2_MainMenu";
+    /// <summary>Seconds the doors stay closed after the load starts, however fast the scene loads.</summary>
+    public const float MINIMUM_CLOSED_TIME = 0.5f;
+
+    /// <summary>Target of the next sequence; rewritten by the play scene and by <see cref="Escape"/>.</summary>
+    public Level toLoad = Level.GameScene;
+    /// <summary>The music mixer, with snapshots "Mute" and "Default".</summary>
+    public AudioMixer? mixerMusic;
+    /// <summary>Scene loaded instead of a target that is not part of the game (yet).</summary>
+    public string fallbackScene = "1_Start";
+    public bool verbose;
+
+    private Animator? _animator;
+    private Canvas? _canvas;
+    private Routine? _animation;
+    private bool _locked;
+    private EStatus _status = EStatus.None;
+
+    public EStatus status => _status;
+    public bool isLocked => _locked;
+    public bool canvasShown => _canvas != null && _canvas.enabled;
+
+    /// <summary>The doors registered under <see cref="REGISTRY_KEY"/>, or null.</summary>
+    public static TransitionDoors? registered => EasySingleton.GetObject(REGISTRY_KEY)?.GetComponent<TransitionDoors>();
+
+    /// <summary>The scene a target loads.</summary>
+    public static string SceneNameOf(Level level) => level switch
+    {
+        Level.GameScene => GAME_SCENE,
+        Level.MenuScene => MENU_SCENE,
+        _ => MAIN_SCENE,
+    };
+
+    protected override void OnCreate()
+    {
+        SceneObject.DontDestroyOnLoad(sceneObject);
+        _animator = GetComponent<Animator>();
+        _canvas = GetComponent<Canvas>();
+        if (_canvas != null) _canvas.enabled = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) Escape();
+    }
+
+    /// <summary>
+    /// Enters a node's puzzles: records the blueprint (a different one restarts at its first puzzle), takes the
+    /// puzzle index from the saved progress of the truck's node, and plays the doors to <see cref="toLoad"/>.
+    /// </summary>
+    public void LauchTransition(BlueprintData? blueprint)
+    {
+        FactoryManager.configurationObject = blueprint;
+        SaveProfile.LoadOrCreat();
+        var progress = SaveProfile.GetCurrentLevelProgress();
+        FactoryManager.currentLevel = progress < 0 ? 0 : progress;
+        ShowCanvas(true);
+        _animation = StartRoutine(DelayAnimation(false));
+    }
+
+    /// <summary>Leaves the current scene through the doors (the back key); only the first call does anything.</summary>
+    public void Escape()
+    {
+        if (_locked) return;
+        _locked = true;
+        ShowCanvas(true);
+        if (_animation != null) StopRoutine(_animation);
+        var active = Runtime.Current?.Scenes.ActiveSceneName ?? "";
+        toLoad = active == GAME_SCENE || (active == MAIN_SCENE && _status == EStatus.In) ? Level.MainScene : Level.MenuScene;
+        if (verbose) Log.Info("[Transition] back key in " + active + ": doors to " + toLoad);
+        _animation = StartRoutine(DelayAnimation(true));
+    }
+
+    /// <summary>The doors sequence: close, load behind the closed doors, open (or, on an exit, let the next scene take over).</summary>
+    public IEnumerator DelayAnimation(bool isExit)
+    {
+        ShowCanvas(true);
+        _status = EStatus.In;
+        mixerMusic?.TransitionTo("Mute", 0.25f);
+        if (_animator != null)
+        {
+            _animator.SetTrigger("intro");
+            _animator.speed = isExit ? 2f : 1f;
+        }
+        yield return new WaitSeconds(1f);
+
+        var scenes = Runtime.Current!.Scenes;
+        scenes.backgroundLoadingPriority = LoadPriority.Low;
+        var sceneName = ResolveScene(SceneNameOf(toLoad));
+        var load = scenes.LoadSceneAsync(sceneName);
+        _status = EStatus.Loop;
+        var loadStart = Time.timeAsDouble;
+        _animator?.Play("Loop");
+        yield return new WaitUntil(() => load.Failed
+            || (load.isDone && scenes.IsLoaded(sceneName) && Time.timeAsDouble - loadStart >= MINIMUM_CLOSED_TIME));
+        if (load.Failed)
+        {
+            // Nothing was loaded: open the doors on the scene that stays, and let the back key work again.
+            Log.Error("[Transition] could not load \"" + sceneName + "\"; the doors open on the current scene");
+            _locked = false;
+            _status = EStatus.Out;
+            _animator?.SetTrigger("outro");
+            yield return new WaitSeconds(1f);
+            ShowCanvas(false);
+            _status = EStatus.None;
+            yield break;
+        }
+
+        if (isExit)
+        {
+            _animator?.SetTrigger("outro");
+            // Every exit has locked the doors: they stay as they are until the next scene's doors take over.
+            yield return new WaitSeconds(50f);
+        }
+        else yield return new WaitSeconds(1.6f);
+        if (_locked) yield break;
+
+        _status = EStatus.Out;
+        // The play scene's mascot opens the doors ("outro") once its scene has loaded; a scene without one
+        // would keep them shut over the picture until the overlay goes.
+        if (_animator != null && _animator.GetCurrentAnimatorStateInfo(0).name == "Loop") _animator.SetTrigger("outro");
+        mixerMusic?.TransitionTo("Default", 0.5f);
+        yield return new WaitSeconds(1f);
+
+        ShowCanvas(false);
+        if (toLoad == Level.MainScene) SceneObject.Destroy(sceneObject);
+    }
+
+    /// <summary>The scene to load for a target: itself when the game has it, otherwise <see cref="fallbackScene"/>.</summary>
+    private string ResolveScene(string sceneName)
+    {
+        var scenes = Runtime.Current!.Scenes;
+        if (scenes.IsRegistered(sceneName) || !scenes.IsRegistered(fallbackScene)) return sceneName;
+        Log.Warning("[Transition] scene \"" + sceneName + "\" is not in the game; the doors lead to \"" + fallbackScene + "\"");
+        return fallbackScene;
+    }
+
+    private void ShowCanvas(bool shown)
+    {
+        _canvas ??= GetComponent<Canvas>();
+        if (_canvas != null) _canvas.enabled = shown;
+    }
+}
