@@ -20,6 +20,7 @@ public sealed class EventSystem : Component
     [NonCloned] private readonly List<RaycastResult> _results = new();
     [NonCloned] private readonly List<UIHit> _hits = new();
     [NonCloned] private SceneObject? _selected;
+    [NonCloned] private PointerEventData? _probe;
 
     public static EventSystem? current
     {
@@ -56,7 +57,8 @@ public sealed class EventSystem : Component
     /// <summary>The topmost raycast target at a screen point (invalid when none).</summary>
     public RaycastResult RaycastTop(Vector2 screenPoint)
     {
-        var data = new PointerEventData(this) { position = screenPoint };
+        var data = _probe ??= new PointerEventData(this);
+        data.position = screenPoint;
         RaycastAll(data, _results);
         return _results.Count > 0 ? _results[0] : default;
     }
