@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Gearvale.Engine;
 
 namespace Quarlen.Gearvale;
@@ -33,24 +34,32 @@ public static class PiecePainter
     internal static readonly int[] OriginY = { 64, 64, 10, 10, 10, 10, 64, 64 };
 
     // Alpha thresholds of the stamp, taken on the stored byte exactly as a float reading would decide them.
-    private static readonly bool[] CountsAsFilled = new bool[256];
-    private static readonly bool[] TakesOutline = new bool[256];
+    // Pixels whose stored alpha is at least this count as filled (alpha above 0.99).
+    private static readonly uint FilledAlphaMin;
+    // Pixels whose stored alpha is below this take the outline (alpha below 0.9).
+    private static readonly uint OutlineAlphaLimit;
     private static readonly bool[] InDisc = new bool[_lineSize * _lineSize];
+    // Per block row, all-ones lanes where the stamp's disc is.
+    private static readonly Vector256<uint>[] DiscRows = new Vector256<uint>[_lineSize];
 
-    // Summed-area table of the opaque pixels: red | green << 32, and blue | count << 32 (fields never overflow 32 bits).
-    private static readonly long[] SatRG = new long[SatStride * SatStride];
-    private static readonly long[] SatBN = new long[SatStride * SatStride];
+    // Summed-area table of the opaque pixels: (red, green, blue, count) sums of the pixels below and left of each entry.
+    private static readonly Vector128<uint>[] Sat = new Vector128<uint>[SatStride * SatStride];
 
     static PiecePainter()
     {
-        for (var a = 0; a < 256; a++)
-        {
-            CountsAsFilled[a] = a / 255f > 0.99f;
-            TakesOutline[a] = a / 255f < 0.9f;
-        }
+        while (FilledAlphaMin < 256 && !(FilledAlphaMin / 255f > 0.99f)) FilledAlphaMin++;
+        while (OutlineAlphaLimit < 256 && OutlineAlphaLimit / 255f < 0.9f) OutlineAlphaLimit++;
+        var lanes = new uint[_lineSize];
         for (var dy = -_lineHalf; dy < _lineHalf; dy++)
+        {
             for (var dx = -_lineHalf; dx < _lineHalf; dx++)
-                InDisc[(dy + _lineHalf) * _lineSize + dx + _lineHalf] = dx * dx + dy * dy <= 16;
+            {
+                var inside = dx * dx + dy * dy <= 16;
+                InDisc[(dy + _lineHalf) * _lineSize + dx + _lineHalf] = inside;
+                lanes[dx + _lineHalf] = inside ? uint.MaxValue : 0u;
+            }
+            DiscRows[dy + _lineHalf] = Vector256.Create(lanes);
+        }
     }
 
     /// <summary>
@@ -103,6 +112,7 @@ public static class PiecePainter
         }
         if (minX >= maxX) return;
         BuildSat(pixels, minX, minY, maxX, maxY);
+        _lastSum = Vector128<uint>.Zero;
         for (var id = 0; id < 8; id++)
         {
             if (cells[id] == '0') continue;
@@ -137,36 +147,38 @@ public static class PiecePainter
         }
     }
 
-    /// <summary>Sums of the opaque pixels inside [minX, maxX) × [minY, maxY); outside it there are none.</summary>
-    private static void BuildSat(ReadOnlySpan<Color32> px, int minX, int minY, int maxX, int maxY)
+    /// <summary>Sums (red, green, blue, count) of the opaque pixels inside [minX, maxX) × [minY, maxY); outside it there are none.</summary>
+    private static void BuildSat(Span<Color32> px, int minX, int minY, int maxX, int maxY)
     {
         _satMinX = minX; _satMinY = minY; _satMaxX = maxX; _satMaxY = maxY;
-        var rg = SatRG; var bn = SatBN;
-        Array.Clear(rg, minY * SatStride, SatStride);
-        Array.Clear(bn, minY * SatStride, SatStride);
-        var opaque = CountsAsFilled;
+        var sat = Sat;
+        Array.Clear(sat, minY * SatStride + minX, maxX - minX + 1);
+        var words = MemoryMarshal.Cast<Color32, uint>(px);
+        var opaqueMin = FilledAlphaMin;
         for (var y = minY; y < maxY; y++)
         {
-            long rowRG = 0, rowBN = 0;
-            var above = y * SatStride;
+            var run = Vector128<uint>.Zero;
+            var above = y * SatStride + 1;
             var here = above + SatStride;
-            rg[here + minX] = 0; bn[here + minX] = 0;
-            var row = px.Slice(y * _imageWidth, _imageWidth);
+            sat[here - 1 + minX] = Vector128<uint>.Zero;
+            var row = words.Slice(y * _imageWidth, _imageWidth);
             for (var x = minX; x < maxX; x++)
             {
-                var p = row[x];
-                if (opaque[p.a])
-                {
-                    rowRG += p.r | ((long)p.g << 32);
-                    rowBN += p.b | (1L << 32);
-                }
-                rg[here + x + 1] = rg[above + x + 1] + rowRG;
-                bn[here + x + 1] = bn[above + x + 1] + rowBN;
+                var w = row[x];
+                // (r, g, b, 1) for a pixel that counts, nothing otherwise.
+                var v = w >> 24 >= opaqueMin ? (w & 0x00FFFFFFu) | 0x01000000u : 0u;
+                run += Vector128.WidenLower(Vector128.WidenLower(Vector128.CreateScalarUnsafe(v).AsByte()));
+                sat[here + x] = sat[above + x] + run;
             }
         }
     }
 
     private static int _satMinX, _satMinY, _satMaxX, _satMaxY;
+    // Colour of the last stamp, by the sums it was made from (count 0 never matches a stamp that paints).
+    private static Vector128<uint> _lastSum;
+    private static uint _lastInside, _lastOutside;
+
+    private static uint Word(Color32 c) => (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
 
     private static void RectBorder(Span<Color32> px, int x0, int y0, Color border)
     {
@@ -203,23 +215,41 @@ public static class PiecePainter
         int qx0 = Math.Max(bx, _satMinX), qy0 = Math.Max(by, _satMinY);
         int qx1 = Math.Min(bx + w, _satMaxX), qy1 = Math.Min(by + h, _satMaxY);
         if (qx1 <= qx0 || qy1 <= qy0) return;
-        var rg = SatRG; var bn = SatBN;
-        int i11 = qy1 * SatStride + qx1, i01 = qy1 * SatStride + qx0, i10 = qy0 * SatStride + qx1, i00 = qy0 * SatStride + qx0;
-        var sumRG = rg[i11] - rg[i01] - rg[i10] + rg[i00];
-        var sumBN = bn[i11] - bn[i01] - bn[i10] + bn[i00];
-        var n = (int)(sumBN >> 32);
+        var sat = Sat;
+        var sum = sat[qy1 * SatStride + qx1] - sat[qy1 * SatStride + qx0] - sat[qy0 * SatStride + qx1] + sat[qy0 * SatStride + qx0];
+        var n = (int)sum.GetElement(3);
         if (n == 0 || n == w * h) return;
 
-        var ar = (int)(uint)sumRG / (float)n / 255f;
-        var ag = (int)(sumRG >> 32) / (float)n / 255f;
-        var ab = (int)(uint)sumBN / (float)n / 255f;
-        Color32 inside = new Color(ar, ag, ab, 1f) * border;
-        Color32 outside = new Color(ar, ag, ab, 0f) * border;
-
-        var outline = TakesOutline;
+        // Neighbouring stamps mostly see the same filled pixels: reuse the last stamp colour when the sums match.
+        if (sum != _lastSum)
+        {
+            var ar = (int)sum.GetElement(0) / (float)n / 255f;
+            var ag = (int)sum.GetElement(1) / (float)n / 255f;
+            var ab = (int)sum.GetElement(2) / (float)n / 255f;
+            _lastSum = sum;
+            _lastInside = Word(new Color(ar, ag, ab, 1f) * border);
+            _lastOutside = Word(new Color(ar, ag, ab, 0f) * border);
+        }
         var words = MemoryMarshal.Cast<Color32, uint>(px);
-        var inWord = MemoryMarshal.Cast<Color32, uint>(MemoryMarshal.CreateSpan(ref inside, 1))[0];
-        var outWord = MemoryMarshal.Cast<Color32, uint>(MemoryMarshal.CreateSpan(ref outside, 1))[0];
+        var inWord = _lastInside;
+        var outWord = _lastOutside;
+        if (Vector256.IsHardwareAccelerated && x >= _lineHalf && y >= _lineHalf && x + _lineHalf <= _imageWidth && y + _lineHalf <= _imageWidth)
+        {
+            // Whole block inside the picture: one 8-pixel row per vector.
+            var vin = Vector256.Create(inWord);
+            var vout = Vector256.Create(outWord);
+            var limit = Vector256.Create(OutlineAlphaLimit);
+            ref var first = ref MemoryMarshal.GetReference(words);
+            for (var r = 0; r < _lineSize; r++)
+            {
+                var at = (nuint)((by + r) * _imageWidth + bx);
+                var current = Vector256.LoadUnsafe(ref first, at);
+                var takes = Vector256.LessThan(Vector256.ShiftRightLogical(current, 24), limit);
+                var stamp = Vector256.ConditionalSelect(DiscRows[r], vin, vout);
+                Vector256.ConditionalSelect(takes, stamp, current).StoreUnsafe(ref first, at);
+            }
+            return;
+        }
         int dxFrom = Math.Max(-_lineHalf, -x), dyFrom = Math.Max(-_lineHalf, -y);
         int dxTo = Math.Min(_lineHalf, _imageWidth - x), dyTo = Math.Min(_lineHalf, _imageWidth - y);
         for (var dy = dyFrom; dy < dyTo; dy++)
@@ -229,7 +259,7 @@ public static class PiecePainter
             for (var dx = dxFrom; dx < dxTo; dx++)
             {
                 var i = row + dx;
-                if (!outline[px[i].a]) continue;
+                if (words[i] >> 24 >= OutlineAlphaLimit) continue;
                 words[i] = InDisc[mask + dx] ? inWord : outWord;
             }
         }

@@ -30,6 +30,9 @@ public partial class PieceRenderer : Component
 
     public SpriteRenderer meshRenderer => EnsureRenderer();
 
+    /// <summary>Sorting layer of a renderer the view adds for itself.</summary>
+    public const string SORTING_LAYER = "Piece";
+
     /// <summary>Free views, oldest first.</summary>
     internal static Queue<PieceRenderer>? _used;
     /// <summary>Views in play (the board clears their per-tick flags).</summary>
@@ -51,7 +54,12 @@ public partial class PieceRenderer : Component
     private SpriteRenderer EnsureRenderer()
     {
         if (_meshRenderer != null && !_meshRenderer.IsDestroyed) return _meshRenderer;
-        _meshRenderer = GetComponent<SpriteRenderer>() ?? sceneObject.AddComponent<SpriteRenderer>();
+        _meshRenderer = GetComponent<SpriteRenderer>();
+        if (_meshRenderer == null)
+        {
+            _meshRenderer = sceneObject.AddComponent<SpriteRenderer>();
+            _meshRenderer.sortingLayerName = SORTING_LAYER;
+        }
         return _meshRenderer;
     }
 
