@@ -60,6 +60,4 @@ public abstract class Graphic : Component, IColorable
         var h = r.width / aspect;
         return new Rect(r.x, r.y + (r.height - h) / 2f, r.width, h);
     }
-
-    public void CrossFadeAlpha(float alpha) => color = color.WithAlpha(alpha);
 }
