@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Gearvale.Engine;
 using SkiaSharp;
@@ -34,6 +35,7 @@ public static class Art
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Texture2D> Loaded = new();
+    private static readonly Dictionary<string, ArtDrawing> Known = new();
 
     [ThreadStatic] private static float _scale;
 
@@ -47,7 +49,15 @@ public static class Art
     /// <summary>Set false to skip the disk cache entirely (always draw, never write).</summary>
     public static bool UseDiskCache { get; set; } = true;
 
-    public static string CacheDirectory => System.IO.Path.Combine(DataDirectory.Path, "cache", "art");
+    private static string? _cacheDirectory;
+
+    /// <summary>Where baked PNGs are kept: "&lt;data directory&gt;/cache/art" unless set (tests, tools); null resets.</summary>
+    [AllowNull]
+    public static string CacheDirectory
+    {
+        get => _cacheDirectory ?? System.IO.Path.Combine(DataDirectory.Path, "cache", "art");
+        set => _cacheDirectory = value;
+    }
 
     /// <summary>How many drawings were drawn (cold) and loaded from the disk cache (warm) since start.</summary>
     public static int ColdBakes { get; private set; }
@@ -61,6 +71,7 @@ public static class Art
         var key = ArtCache.Key(name, width, height, version ?? "");
         lock (Gate)
         {
+            Known.TryAdd(key, new ArtDrawing(name, width, height, version ?? "", draw));
             if (Loaded.TryGetValue(key, out var known)) return known;
 
             byte[]? rgba = UseDiskCache ? ArtCache.TryLoad(name, key, width, height) : null;
@@ -79,6 +90,14 @@ public static class Art
             Loaded[key] = texture;
             return texture;
         }
+    }
+
+    public static Texture2D Bake(ArtDrawing d) => Bake(d.Name, d.Width, d.Height, d.Version, d.Draw);
+
+    /// <summary>Every distinct drawing asked for since start, in first-asked order (the art review and benchmarks).</summary>
+    public static IReadOnlyList<ArtDrawing> Drawings
+    {
+        get { lock (Gate) return Known.Values.ToArray(); }
     }
 
     /// <summary>Bakes (or loads) a drawing and wraps it in a sprite; the pivot is normalised, centre by default.</summary>

@@ -1,0 +1,156 @@
+using Gearvale.Engine;
+using SkiaSharp;
+
+namespace Gearvale.Content.Tests.art;
+
+public sealed class ArtCacheTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gearvale-art-" + Guid.NewGuid().ToString("N"));
+    private readonly LogCapture _log;
+    private int _draws;
+
+    public ArtCacheTests()
+    {
+        Log.WriteToConsole = false;
+        _log = Log.Capture();
+        Art.CacheDirectory = _dir;
+        Art.ForgetLoaded();
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Art.CacheDirectory = null;
+        Art.ForgetLoaded();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    // Soft edges, a gradient, a blurred shadow and half-transparent pixels: everything a lossy or premultiplied
+    // round trip would change.
+    private void Drawing(SKCanvas c)
+    {
+        _draws++;
+        c.Circle(new SKPoint(40, 40), 28, Palette.Sky);
+        c.Face(new SKRect(16, 16, 64, 64), Mood.Happy);
+        using var glass = new SKPaint { Color = new SKColor(255, 80, 40, 77), IsAntialias = true };
+        c.DrawCircle(62, 20, 13.3f, glass);
+    }
+
+    private Texture2D Start(string version = "1", int width = 80, int height = 72, string name = "test/ball")
+    {
+        Art.ForgetLoaded();
+        return Art.Bake(name, width, height, version, Drawing);
+    }
+
+    private string[] CacheFiles() => Directory.Exists(_dir) ? Directory.GetFiles(_dir).Select(Path.GetFileName).ToArray()! : Array.Empty<string>();
+
+    [Fact]
+    public void A_warm_start_loads_exactly_the_pixels_the_cold_start_drew()
+    {
+        var cold = Start();
+        Assert.Equal(1, _draws);
+        Assert.Single(CacheFiles());
+        var warm = Start();
+        Assert.Equal(1, _draws);
+        Assert.Equal(cold.GetPixels32(), warm.GetPixels32());
+        Assert.Contains(cold.GetPixels32(), p => p.a is > 0 and < 255);
+        Assert.NotSame(cold, warm);
+        // Within one run the same drawing is the same texture.
+        Assert.Same(warm, Art.Bake("test/ball", 80, 72, "1", Drawing));
+    }
+
+    public static TheoryData<string, string, int, int> Changes => new()
+    {
+        { "new version", "2", 80, 72 },
+        { "new size", "1", 96, 72 },
+    };
+
+    [Theory, MemberData(nameof(Changes))]
+    public void A_changed_version_or_size_draws_again_and_replaces_the_old_file(string _, string version, int w, int h)
+    {
+        Start();
+        var before = CacheFiles();
+        var changed = Start(version, w, h);
+        Assert.Equal(2, _draws);
+        Assert.Equal(w, changed.width);
+        var after = Assert.Single(CacheFiles());
+        Assert.NotEqual(before[0], after);
+        Start(version, w, h);
+        Assert.Equal(2, _draws);
+    }
+
+    [Fact]
+    public void A_damaged_cache_file_is_drawn_again_and_rewritten()
+    {
+        var cold = Start();
+        var file = Path.Combine(_dir, CacheFiles()[0]);
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..40]);
+        var again = Start();
+        Assert.Equal(2, _draws);
+        Assert.Equal(cold.GetPixels32(), again.GetPixels32());
+        Assert.True(_log.Contains("[Art] cache for \"test/ball\""));
+        Start();
+        Assert.Equal(2, _draws);
+    }
+
+    [Fact]
+    public void Names_that_differ_only_in_punctuation_keep_separate_files()
+    {
+        Start(name: "bloc/belt");
+        Start(name: "bloc_belt");
+        Start(name: "bloc belt");
+        Assert.Equal(3, CacheFiles().Length);
+        Start(name: "bloc/belt");
+        Start(name: "bloc_belt");
+        Assert.Equal(3, _draws);
+    }
+
+    [Fact]
+    public void A_failing_drawing_gives_a_transparent_texture_and_is_not_cached()
+    {
+        Art.ForgetLoaded();
+        var t = Art.Bake("test/broken", 8, 8, "1", _ => throw new InvalidOperationException("no ink"));
+        Assert.All(t.GetPixels32(), p => Assert.Equal(0, p.a));
+        Assert.True(_log.Contains("[Art] drawing \"test/broken\" failed: no ink", LogLevel.Error));
+        Assert.Empty(CacheFiles());
+    }
+
+    [Fact]
+    public void An_unwritable_cache_still_gives_the_drawing()
+    {
+        File.WriteAllText(_dir, "a file where the cache directory should be");
+        try
+        {
+            var t = Start();
+            Assert.Contains(t.GetPixels32(), p => p.a == 255);
+            Assert.True(_log.Contains("[Art] could not cache"));
+        }
+        finally { File.Delete(_dir); }
+    }
+
+    [Fact]
+    public void Row_zero_of_the_texture_is_the_bottom_of_the_drawing()
+    {
+        Art.ForgetLoaded();
+        var t = Art.Bake("test/top", 4, 4, "1", c =>
+        {
+            using var red = new SKPaint { Color = SKColors.Red };
+            c.DrawRect(0, 0, 4, 2, red);
+        });
+        Assert.Equal(new Color32(255, 0, 0, 255), t.GetPixel(1, 3));
+        Assert.Equal(0, t.GetPixel(1, 0).a);
+    }
+
+    [Fact]
+    public void Every_sheet_drawing_bakes_cleanly_with_soft_edges_and_room_around_it()
+    {
+        foreach (var d in ArtSheet.Drawings)
+        {
+            var px = Art.Bake(d).GetPixels32();
+            var opaque = px.Count(p => p.a == 255);
+            Assert.InRange(opaque, px.Length / 10, px.Length * 9 / 10);
+            Assert.Contains(px, p => p.a is > 0 and < 255);
+        }
+        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+}
