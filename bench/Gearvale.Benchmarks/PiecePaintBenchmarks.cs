@@ -13,6 +13,7 @@ public class PiecePaintBenchmarks
 {
     private static readonly Color Border = new(0.66f, 0.66f, 0.66f, 0.9f);
     private readonly Color32[] _pixels = new Color32[128 * 128];
+    private Runtime _rt = null!;
     private Color32[] _quadrantColors = null!;
     private Color32[] _triangleColors = null!;
     private const string Quadrants = "RRGGBBYY";
@@ -31,8 +32,15 @@ public class PiecePaintBenchmarks
     {
         _quadrantColors = Quadrants.Select(Of).ToArray();
         _triangleColors = Triangles.Select(Of).ToArray();
-        PieceRenderer.colorSource = c => Of(c);
+        Log.WriteToConsole = false;
+        _rt = new Runtime();
+        var bank = new ColorBankData();
+        foreach (var c in "RGBY") bank.colors.Add(new ColorBankData.ColorData(c, Of(c)));
+        _rt.Resources.Register(ColorBank.RESOURCE_NAME, bank);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _rt.Dispose();
 
     [Benchmark(Baseline = true, Description = "write 128x128 pixels once")]
     public Color32[] WritePixelsOnce()

@@ -138,7 +138,7 @@ public partial class PieceRenderer
             var c = piece._data[k];
             if (c == Piece.EMPTY) continue;
             var earlier = Array.IndexOf(piece._data, c, 0, k);
-            colors[k] = earlier >= 0 ? colors[earlier] : ColorOfCell(c);
+            colors[k] = earlier >= 0 ? colors[earlier] : ColorBank.instance.GetColor(c);
         }
         return colors;
     }

@@ -17,7 +17,7 @@ public partial class PieceRenderer : Component
     /// <summary>When the view is disabled it returns to the pool.</summary>
     public bool canBeCollected = true;
     /// <summary>The input machine that emitted this piece.</summary>
-    public Component? creator;
+    public Bloc_Input? creator;
     /// <summary>Per-tick flag of the machines; the board clears it on every view in play at each tick.</summary>
     public bool alreadyUsed;
 

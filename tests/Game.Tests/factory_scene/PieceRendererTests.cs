@@ -14,13 +14,14 @@ public sealed class PieceRendererTests : IDisposable
     public PieceRendererTests()
     {
         Log.WriteToConsole = false;
-        PieceRenderer.colorSource = c => c == 'H' ? new Color(0.2f, 0.4f, 0.9f) : new Color(0.9f, 0.5f, 0.1f);
+        var colors = new ColorBankData();
+        colors.colors.Add(new ColorBankData.ColorData('H', new Color(0.2f, 0.4f, 0.9f)));
+        _rt.Resources.Register(ColorBank.RESOURCE_NAME, colors);
     }
 
     public void Dispose()
     {
         _rt.Dispose();
-        PieceRenderer.colorSource = null;
         Log.WriteToConsole = true;
     }
 
