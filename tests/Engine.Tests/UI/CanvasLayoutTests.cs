@@ -152,4 +152,34 @@ public sealed class CanvasLayoutTests
         Assert.Equal("content", EventSystem.current!.RaycastTop(new Vector2(100, 50)).gameObject?.name);
         Assert.False(EventSystem.current.RaycastTop(new Vector2(100, 150)).isValid);
     }
+
+    [Fact]
+    public void Sliced_image_keeps_its_corners_and_stretches_the_middle()
+    {
+        using var rt = new Runtime();
+        var c = Canvas();
+        var box = Panel(c.transform, "box", new Vector2(0, 1), new Vector2(300, 100), Vector2.Zero);
+        var image = box.GetComponent<Image>()!;
+        image.sprite = Sprite.Create(new Texture2D(64, 64));
+        image.type = Image.Type.Sliced;
+        image.sliceBorder = new Vector4(16, 16, 16, 16);
+        Frame(rt);
+        var quads = rt.LastDrawList.Items.ToArray().Where(i => i.Source == image).ToArray();
+        Assert.Equal(9, quads.Length);
+        // Top-left corner: 16x16 on screen, the sprite's top-left 16x16 pixels (v up: 48..64).
+        var corner = quads[0];
+        Assert.Equal(new Vector2(0, 0), corner.P3);
+        Assert.Equal(new Vector2(16, 16), corner.P1);
+        Assert.Equal(new Vector2(0, 0.75f), corner.UvMin);
+        Assert.Equal(new Vector2(0.25f, 1f), corner.UvMax);
+        // The middle stretches over the rest.
+        Assert.Equal(new Vector2(284, 84), quads[4].P1);
+
+        // Smaller than its corners: they shrink together and stay inside the box.
+        box.sizeDelta = new Vector2(20, 100);
+        Frame(rt);
+        var xs = rt.LastDrawList.Items.ToArray().Where(i => i.Source == image).SelectMany(i => new[] { i.P0.X, i.P1.X }).ToArray();
+        Assert.Equal(0, xs.Min());
+        Assert.Equal(20, xs.Max(), 3);
+    }
 }
