@@ -120,6 +120,51 @@ public static class ArtPaths
         return new SKPath(simple);
     }
 
+    /// <summary>A capsule: a box whose short sides are half circles.</summary>
+    public static SKPath Pill(SKRect rect) => RoundedBox(rect, Math.Min(rect.Width, rect.Height) / 2f);
+
+    /// <summary>A plump heart filling the rect (its point at the bottom middle).</summary>
+    public static SKPath Heart(SKRect r)
+    {
+        var p = new SKPath();
+        float x = r.Left, y = r.Top, w = r.Width, h = r.Height;
+        p.MoveTo(x + w * 0.5f, y + h * 0.97f);
+        p.CubicTo(x + w * 0.12f, y + h * 0.70f, x - w * 0.02f, y + h * 0.40f, x + w * 0.10f, y + h * 0.18f);
+        p.CubicTo(x + w * 0.22f, y - h * 0.02f, x + w * 0.46f, y + h * 0.02f, x + w * 0.5f, y + h * 0.24f);
+        p.CubicTo(x + w * 0.54f, y + h * 0.02f, x + w * 0.78f, y - h * 0.02f, x + w * 0.90f, y + h * 0.18f);
+        p.CubicTo(x + w * 1.02f, y + h * 0.40f, x + w * 0.88f, y + h * 0.70f, x + w * 0.5f, y + h * 0.97f);
+        p.Close();
+        return p;
+    }
+
+    /// <summary>A paint drop: round bottom, pointed top, filling the rect.</summary>
+    public static SKPath Drop(SKRect r)
+    {
+        var p = new SKPath();
+        var radius = r.Width / 2f;
+        var cy = r.Bottom - radius;
+        p.MoveTo(r.MidX, r.Top);
+        p.CubicTo(r.MidX + radius * 0.35f, r.Top + (cy - r.Top) * 0.45f, r.Right, cy - radius * 0.55f, r.Right, cy);
+        p.ArcTo(new SKRect(r.Left, cy - radius, r.Right, r.Bottom), 0, 180, false);
+        p.CubicTo(r.Left, cy - radius * 0.55f, r.MidX - radius * 0.35f, r.Top + (cy - r.Top) * 0.45f, r.MidX, r.Top);
+        p.Close();
+        return p;
+    }
+
+    /// <summary>A four-pointed twinkle with concave sides, for shine and reward effects.</summary>
+    public static SKPath Sparkle(SKPoint c, float radius)
+    {
+        var p = new SKPath();
+        var k = radius * 0.18f;
+        p.MoveTo(c.X, c.Y - radius);
+        p.QuadTo(c.X + k, c.Y - k, c.X + radius, c.Y);
+        p.QuadTo(c.X + k, c.Y + k, c.X, c.Y + radius);
+        p.QuadTo(c.X - k, c.Y + k, c.X - radius, c.Y);
+        p.QuadTo(c.X - k, c.Y - k, c.X, c.Y - radius);
+        p.Close();
+        return p;
+    }
+
     /// <summary>A copy of the path with its corners rounded.</summary>
     public static SKPath Rounded(SKPath path, float cornerRadius)
     {

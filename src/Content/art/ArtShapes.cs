@@ -141,6 +141,41 @@ public static class ArtShapes
         c.Shape(p, fill, look, style);
     }
 
+    public static void Pill(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full, ArtStyle? style = null)
+    {
+        using var p = ArtPaths.Pill(rect);
+        c.Shape(p, fill, look, style);
+    }
+
+    /// <summary>A ring (a circle with a round hole) of the given outer radius and band thickness.</summary>
+    public static void Ring(this SKCanvas c, SKPoint center, float radius, float thickness, SKColor fill,
+        ShapeLook look = ShapeLook.Full, ArtStyle? style = null)
+    {
+        using var p = new SKPath { FillType = SKPathFillType.EvenOdd };
+        p.AddCircle(center.X, center.Y, radius);
+        p.AddCircle(center.X, center.Y, Math.Max(0f, radius - thickness));
+        c.Shape(p, fill, look, style);
+    }
+
+    public static void Heart(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full, ArtStyle? style = null)
+    {
+        using var p = ArtPaths.Heart(rect);
+        c.Shape(p, fill, look, style);
+    }
+
+    public static void Drop(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full, ArtStyle? style = null)
+    {
+        using var p = ArtPaths.Drop(rect);
+        c.Shape(p, fill, look, style);
+    }
+
+    /// <summary>A bright twinkle: light fill, no shadow, a thin outline so it reads on white too.</summary>
+    public static void Sparkle(this SKCanvas c, SKPoint center, float radius, SKColor? fill = null, ArtStyle? style = null)
+    {
+        using var p = ArtPaths.Sparkle(center, radius);
+        c.Shape(p, fill ?? Palette.Lighten(Palette.Yellow, 0.5f), ShapeLook.Shade | ShapeLook.Outline, style);
+    }
+
     /// <summary>A round bolt head: small circle with a slot, for machines' corners.</summary>
     public static void Bolt(this SKCanvas c, SKPoint center, float radius, ArtStyle? style = null)
     {

@@ -49,6 +49,14 @@ public static class ArtSheet
             c.RoundedBox(new SKRect(36, 36, 124, 124), Palette.Darken(Palette.Slate, 0.3f), look: ShapeLook.Inset);
             foreach (var (x, y) in new[] { (24f, 24f), (136f, 24f), (24f, 136f), (136f, 136f) }) c.Bolt(new SKPoint(x, y), 7);
         }),
+        D("treats", c =>
+        {
+            c.Heart(new SKRect(14, 20, 84, 84), Palette.Red);
+            c.Drop(new SKRect(98, 14, 146, 84), Palette.Blue);
+            c.Pill(new SKRect(14, 100, 100, 140), Palette.Lime);
+            c.Ring(new SKPoint(126, 120), 22, 9, Palette.Orange);
+            c.Sparkle(new SKPoint(88, 88), 16);
+        }),
         D("label", c =>
         {
             c.RoundedBox(new SKRect(8, 48, 152, 112), Palette.Pink);
