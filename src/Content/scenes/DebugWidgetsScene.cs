@@ -144,7 +144,7 @@ public static class DebugWidgetsScene
         var track = Box(parent, "Slider", new Vector2(0.5f, 1), new Vector2(360, 24), pos, Palette.Slate);
         var slider = track.sceneObject.AddComponent<Slider>();
         var area = new SceneObject("Fill Area", track.transform).AddComponent<RectTransform>().Stretch(4, 4, 4, 4);
-        var fill = Box(area.transform, "Fill", default, Vector2.Zero, default, Palette.Yellow, bake: new Vector2(352, 16));
+        var fill = Box(area.transform, "Fill", default, Vector2.Zero, default, Palette.Yellow);
         fill.sizeDelta = Vector2.Zero;
         slider.fillRect = fill;
         var handleArea = new SceneObject("Handle Area", track.transform).AddComponent<RectTransform>().Stretch(12, 0, 12, 0);
@@ -176,7 +176,7 @@ public static class DebugWidgetsScene
         for (var i = 0; i < count; i++)
         {
             var entry = table!.categories[cat].entries[i];
-            var item = Box(content.transform, entry.name, default, new Vector2(0, 48), default, i % 5 == 0 ? Palette.Lime : Palette.White, bake: new Vector2(276, 48));
+            var item = Box(content.transform, entry.name, default, new Vector2(0, 48), default, i % 5 == 0 ? Palette.Lime : Palette.White);
             item.sceneObject.AddComponent<LayoutElement>().preferredHeight = 48;
             var button = item.sceneObject.AddComponent<ButtonRepeatable>();
             var label = Label(item.transform, "Label", entry.name, 22, default, default, default, TextAnchor.MiddleLeft);
@@ -192,6 +192,8 @@ public static class DebugWidgetsScene
     private static void BuildPopup(Transform root, Button opener)
     {
         var popup = Box(root, "Popup", Centre, new Vector2(520, 260), Vector2.Zero, Palette.White);
+        // Hidden before its back-button register is added: a register is pushed each time it is enabled.
+        popup.sceneObject.SetActive(false);
         var canvas = popup.sceneObject.AddComponent<Canvas>();
         canvas.overrideSorting = true;
         canvas.sortingOrder = 10;
@@ -201,13 +203,12 @@ public static class DebugWidgetsScene
         var (close, _) = Button(popup.transform, "Close", "Close", Palette.Red);
         close.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(200, 60), new Vector2(0, 24), new Vector2(0.5f, 0));
         close.onClick.AddListener(register.ManualResolve);
-        popup.sceneObject.SetActive(false);
         opener.onClick.AddListener(() => popup.sceneObject.SetActive(true));
     }
 
     private static (Button, Text) Button(Transform parent, string name, string caption, SKColor color)
     {
-        var rt = Box(parent, name, default, new Vector2(0, 56), default, color, bake: new Vector2(268, 56));
+        var rt = Box(parent, name, default, new Vector2(0, 56), default, color);
         rt.sceneObject.AddComponent<LayoutElement>().preferredHeight = 56;
         var button = rt.sceneObject.AddComponent<Button>();
         var label = Label(rt.transform, "Label", caption, 24, default, default, default, TextAnchor.MiddleCenter);
@@ -226,18 +227,17 @@ public static class DebugWidgetsScene
         return t;
     }
 
-    /// <summary>A rounded, outlined box drawn white and tinted: one baked picture per size.</summary>
-    private static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 pos, SKColor color, Vector2? bake = null)
+    /// <summary>A rounded, outlined box drawn white and tinted; one picture, sliced to every size.</summary>
+    private static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 pos, SKColor color)
     {
         var o = new SceneObject(name, parent);
         var rt = o.AddComponent<RectTransform>().Place(anchor, size, pos);
         var image = o.AddComponent<Image>();
         image.color = Palette.ToEngine(color);
-        // Baked at the size it shows (laid-out boxes pass it) so the rounded corners keep their shape.
-        var b = bake ?? size;
-        var w = Math.Max(16, (int)b.X); var h = Math.Max(16, (int)b.Y);
-        image.sprite = Art.Sprite($"widgets/box{w}x{h}", w, h, "1",
-            k => k.RoundedBox(new SKRect(2, 2, w - 2, h - 2), Palette.White, Math.Min(16, Math.Min(w, h) / 3f)));
+        image.sprite = Art.Sprite("widgets/box", 64, 64, "1", k => k.RoundedBox(new SKRect(2, 2, 62, 62), Palette.White, 16));
+        image.type = Image.Type.Sliced;
+        image.sliceBorder = new Vector4(22, 22, 22, 22);
+        image.pixelsPerUnitMultiplier = 1.6f;
         return rt;
     }
 

@@ -89,5 +89,6 @@ public sealed class TranslationContentTests : IDisposable
         _rt.RunFor(0.2);
         Assert.False(popup.activeSelf);
         Assert.False(_rt.QuitRequested);
+        Assert.Empty(Exit.Instance!.toInterract);
     }
 }
