@@ -92,7 +92,7 @@ public sealed class debug_Piece : Component
         if (!_following || followCamera == null) return;
         var cam = followCamera.transform;
         var p = cam.position;
-        var k = 1f - MathF.Exp(-8f * Time.deltaTime);
+        var k = 1f - MathF.Exp(-10f * Time.deltaTime);
         cam.position = new Vector3(Vector2.Lerp(p.XY(), _target, k), p.Z);
     }
 
