@@ -24,6 +24,7 @@ public class WidgetsFrameBenchmarks
         _rt = new Runtime();
         SortingLayer.Define(ContentCatalog.SortingLayers);
         LocalisationContent.Register(_rt);
+        DebugWidgetsScene.Register(_rt);
         _rt.Scenes.LoadScene(DebugWidgetsScene.SceneName);
         // Over the first button of the left column: hover tint and raycasts run every frame.
         _rt.Input.Raw.MousePosition = new Vector2(170, 122);

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Gearvale.Content.Scenes;
 using Gearvale.Engine;
 using Quarlen.Tools;
 
@@ -8,7 +7,7 @@ namespace Gearvale.Content.Localisation;
 
 /// <summary>
 /// The translation table "TranslationsAsset" and the version text "version", read from data/translations/ beside
-/// the executable on first load; and the developer scene "debug_Widgets".
+/// the executable on first load.
 /// The table has English, French, German and Spanish. It carries no Chinese texts: the window's font has no
 /// Chinese glyphs, so Chinese devices take the table's fallback (English).
 /// </summary>
@@ -32,7 +31,6 @@ public static class LocalisationContent
     {
         rt.Resources.RegisterFactory(TranslationAsset.ResourceName, () => LoadTable(Path.Combine(DataDirectory, TableFile))!);
         rt.Resources.RegisterFactory(Quarlen.Tools.TextReplacer_Version.ResourceName, () => LoadVersion(Path.Combine(DataDirectory, VersionFile))!);
-        DebugWidgetsScene.Register(rt);
     }
 
     /// <summary>The table in a file, or null (logged) when it is missing or unreadable.</summary>

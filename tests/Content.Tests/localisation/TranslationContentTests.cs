@@ -23,6 +23,8 @@ public sealed class TranslationContentTests : IDisposable
         _rt = new Runtime();
         SortingLayer.Define(ContentCatalog.SortingLayers);
         LocalisationContent.Register(_rt);
+        Sounds.SoundContent.Register(_rt);
+        DebugWidgetsScene.Register(_rt);
     }
 
     public void Dispose()
@@ -78,6 +80,13 @@ public sealed class TranslationContentTests : IDisposable
         script.Tap(_rt.Clock.time, counter);
         _rt.RunFor(0.2);
         Assert.Equal("Clicked 1 time", SceneObject.Find("Counter")!.GetComponentInChildren<Text>()!.text);
+
+        var device = (HeadlessAudioDevice)_rt.Audio;
+        var before = device.TotalStarted;
+        script.Tap(_rt.Clock.time, SceneObject.Find("Sound")!.GetComponent<RectTransform>()!.screenRect.center);
+        _rt.RunFor(0.2);
+        Assert.Equal(before + 1, device.TotalStarted);
+        Assert.Equal(Sounds.GameSounds.Click, device.Played[^1].Clip);
 
         // Open the pop-up, then the back key closes it without quitting.
         var open = SceneObject.Find("OpenPopup")!.GetComponent<RectTransform>()!.screenRect.center;
