@@ -67,7 +67,7 @@ public sealed class TouchEventManager : MonoSingleton<TouchEventManager>
         if (started) yield break;
         started = true;
         Physics.queriesHitBackfaces = backFace;
-        _whilePaused ??= new WaitWhile(() => paused);
+        _whilePaused ??= new WaitWhile(() => paused && !IsDestroyed);
         while (true)
         {
             UpdateLastInputPosition();
@@ -78,10 +78,15 @@ public sealed class TouchEventManager : MonoSingleton<TouchEventManager>
                 yield break;
             }
             yield return _whilePaused;
+            // A destroyed manager (its scene unloaded) has nobody left to serve: its loop ends without a last cycle.
+            if (IsDestroyed) break;
             UpdateInputsData();
             yield return WaitEndOfFrame.Instance;
+            if (IsDestroyed) break;
             Dispatch();
         }
+        abort = false;
+        started = false;
     }
 
     private void UpdateLastInputPosition()

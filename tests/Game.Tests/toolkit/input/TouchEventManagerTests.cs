@@ -311,4 +311,23 @@ public sealed class TouchEventManagerTests
         Assert.Equal(Vector3.Zero, seen[0].Ray.direction);
         Assert.True(s.Manager.started);
     }
+
+    [Fact]
+    public void A_destroyed_manager_stops_its_loop_even_when_paused_and_a_new_one_takes_over()
+    {
+        using var s = new TouchScene();
+        var button = s.Touchable("button", 0, 0);
+        var old = s.Manager;
+        old.Pause();
+        SceneObject.Destroy(old.sceneObject);
+        s.Frame();
+        Assert.False(old.started);
+
+        var fresh = s.Manager;
+        Assert.NotSame(old, fresh);
+        s.Mouse(s.Screen(0, 0), true);
+        s.Frame();
+        Assert.Single(button.presses);
+        Assert.Empty(old.cachedDatas);
+    }
 }
