@@ -7,7 +7,7 @@ namespace Gearvale.Content.Sounds;
 /// </summary>
 public static class SoundSynth
 {
-    public const int Version = 1;
+    public const int Version = 2;
     public const int SampleRate = 44100;
     private const float CrossfadeSeconds = 0.12f;
     private const float TwoPi = MathF.PI * 2f;
@@ -21,6 +21,7 @@ public static class SoundSynth
         if (extra > 0) FoldTail(mix, frames, extra);
         var body = extra > 0 ? mix.AsSpan(0, frames) : mix.AsSpan();
         LowPass(body, recipe.Soften, rate, recipe.Loop != LoopJoin.None);
+        BlockDc(body, rate, recipe.Loop != LoopJoin.None);
         return Quantise(body, recipe.Peak);
     }
 
@@ -99,6 +100,25 @@ public static class SoundSynth
         float y = 0;
         if (loop) for (var i = 0; i < x.Length; i++) y += a * (x[i] - y);
         for (var i = 0; i < x.Length; i++) { y += a * (x[i] - y); x[i] = y; }
+    }
+
+    /// <summary>One-pole high-pass at about 20 Hz: removes the offset some waveforms leave, which wastes headroom.</summary>
+    private static void BlockDc(Span<float> x, int rate, bool loop)
+    {
+        var r = MathF.Exp(-TwoPi * 20f / rate);
+        float prevIn = 0, y = 0;
+        if (loop)
+        {
+            prevIn = x[^1];
+            for (var i = 0; i < x.Length; i++) { y = x[i] - prevIn + r * y; prevIn = x[i]; }
+        }
+        for (var i = 0; i < x.Length; i++)
+        {
+            var input = x[i];
+            y = input - prevIn + r * y;
+            prevIn = input;
+            x[i] = y;
+        }
     }
 
     /// <summary>Scales to the recipe's peak and rounds to 16 bits.</summary>

@@ -1,0 +1,44 @@
+using System.Buffers.Binary;
+using Gearvale.Engine;
+
+namespace Gearvale.Content.Sounds;
+
+/// <summary>Writes clips as 16-bit PCM WAV files, so the sound set can be listened to outside the game.</summary>
+public static class SoundWav
+{
+    public static byte[] Encode(AudioClip clip)
+    {
+        var data = clip.Data;
+        var bytes = new byte[44 + data.Length * 2];
+        var s = bytes.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + data.Length * 2);
+        "WAVEfmt "u8.CopyTo(s[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)clip.channels);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], clip.frequency);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], clip.frequency * clip.channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(clip.channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
+        "data"u8.CopyTo(s[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[40..], data.Length * 2);
+        for (var i = 0; i < data.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)Math.Clamp(MathF.Round(data[i] * 32767f), -32767f, 32767f));
+        return bytes;
+    }
+
+    /// <summary>Writes every clip of the library as "&lt;name&gt;.wav" into the directory; answers the files written.</summary>
+    public static IReadOnlyList<string> ExportAll(SoundLibrary library, string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var files = new List<string>();
+        foreach (var clip in library.LoadAll())
+        {
+            var path = Path.Combine(directory, clip.name + ".wav");
+            AtomicFile.WriteAllBytes(path, Encode(clip));
+            files.Add(path);
+        }
+        return files;
+    }
+}
