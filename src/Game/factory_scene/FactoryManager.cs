@@ -67,6 +67,8 @@ public partial class FactoryManager : Component, IOutputJudge
     public bool hasWon => _win;
     public int pieceCompleted => _pieceCompleted;
     public Vector2 cameraLimits => _cameraLimits;
+    /// <summary>Sorting-layer id → its drag twin, both ways.</summary>
+    public IReadOnlyDictionary<int, int> sortingLayerDrag => _sortingLayerDrag;
 
     // The sorting layers of a machine and the twins they take while the machine is dragged above the board.
     private static readonly (string board, string drag)[] DragLayerPairs =
@@ -77,6 +79,15 @@ public partial class FactoryManager : Component, IOutputJudge
         ("Bloc", "Drag"),
         ("Bloc_Up", "Drag_Bloc_Up"),
     };
+
+    /// <summary>For tests: forget the class-wide state, as in a new process.</summary>
+    internal static void ResetForTests()
+    {
+        _configurationBluePrint = null;
+        currentLevel = 0;
+        _cached = null;
+        _instance = null;
+    }
 
     /// <summary>Used only by the main-menu showcase, which plays its own level whatever was chosen on the map.</summary>
     protected static void ClearBlueprint() => _configurationBluePrint = null;

@@ -92,6 +92,8 @@ public class TransitionDoors : Component
         var progress = SaveProfile.GetCurrentLevelProgress();
         FactoryManager.currentLevel = progress < 0 ? 0 : progress;
         ShowCanvas(true);
+        // A sequence still opening from the previous load would otherwise act on the new target when it ends.
+        if (_animation != null) StopRoutine(_animation);
         _animation = StartRoutine(DelayAnimation(false));
     }
 

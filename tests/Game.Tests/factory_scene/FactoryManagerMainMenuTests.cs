@@ -1,0 +1,49 @@
+using System.Numerics;
+using Gearvale.Engine;
+using Gearvale.Game.Tests.World;
+using Quarlen.Gearvale;
+
+namespace Gearvale.Game.Tests.FactoryScene;
+
+public sealed class FactoryManagerMainMenuTests : SaveProfileTestBase
+{
+    [Fact]
+    public void Showcase_plays_its_own_level_starts_on_the_first_frame_and_takes_no_input()
+    {
+        using var s = new FactoryManagerTestScene { MainMenu = true };
+        var blueprint = Levels.Blueprint("W1_1", 3);
+        FactoryManager.configurationObject = blueprint;
+        FactoryManager.currentLevel = 2;
+        var mixer = new AudioMixer("Music");
+        mixer.AddGroup("Music");
+        mixer.AddSnapshot("Default", ("Music", 0.6f));
+        mixer.AddSnapshot("MainMenu", ("Music", 0.75f));
+
+        s.Rt.Scenes.LoadScene("5_InGame");
+        var fm = (FactoryManager_SpecialMainMenuEdition)FactoryManager.instance!;
+        fm.mixer = mixer;
+        Assert.Null(FactoryManager.configurationObject);
+        Assert.Equal(2, FactoryManager.currentLevel);
+        Assert.Same(s.Level, fm.configuration);
+        Assert.False(Board.instance!.isActif);
+
+        s.Rt.Step(1.0 / 60.0);
+        Assert.True(Board.instance.isActif);
+        Assert.False(fm.enabled);
+        var w = Camera.main!.orthographicSize * Camera.main.aspect;
+        var expected = Board.instance.GetWorldPosition(new IVector2(3, 2)) + new Vector3(0.5f * w, -0.75f, -10f);
+        Assert.Equal(expected, Camera.main.transform.position);
+        Assert.Equal("MainMenu", mixer.currentSnapshot?.name);
+        // Every input is switched on and nothing is locked.
+        var input = Assert.Single(SceneObject.FindObjectsOfType<Bloc_Input>());
+        Assert.True(input.isOn);
+
+        // The back key does nothing here: no exit is attempted, the showcase scene stays.
+        using var log = Log.Capture();
+        s.Script.Key(s.Rt.Clock.time + 0.05, KeyCode.Escape);
+        s.Rt.RunFor(0.3);
+        Assert.Equal("5_InGame", s.Rt.Scenes.ActiveSceneName);
+        Assert.Same(fm, FactoryManager.instance);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("cannot leave"));
+    }
+}

@@ -1,0 +1,149 @@
+using Gearvale.Engine;
+using Gearvale.Game.Tests.World;
+using Quarlen.Gearvale;
+
+namespace Gearvale.Game.Tests.FactoryScene;
+
+public sealed class TransitionDoorsTests : SaveProfileTestBase
+{
+    /// <summary>A map-like scene "3_WorldMap" holding doors that target the play scene, as the world map does.</summary>
+    private static TransitionDoors MapWithDoors(FactoryManagerTestScene s)
+    {
+        s.Rt.Scenes.Register("3_WorldMap", _ => SceneObject.Instantiate(FactoryManagerTestScene.DoorsTemplate()));
+        s.Rt.Scenes.LoadScene("3_WorldMap");
+        s.Rt.Step(1.0 / 60.0);
+        return s.Doors;
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    public void Entering_a_node_starts_on_its_saved_progress(int savedProgress, int puzzle)
+    {
+        using var s = new FactoryManagerTestScene();
+        SaveProfile.LoadOrCreat();
+        SaveProfile.location = new LevelCoordinate(0, 1);
+        if (savedProgress >= 0) SaveProfile.SetlevelCompletion(0, 1, SaveProfile.EStatut.InProgress, savedProgress);
+        var blueprint = Levels.Blueprint("W1_2", 3);
+        var doors = MapWithDoors(s);
+
+        doors.LauchTransition(blueprint);
+        Assert.Same(blueprint, FactoryManager.configurationObject);
+        Assert.Equal(puzzle, FactoryManager.currentLevel);
+        Assert.True(doors.canvasShown);
+        Assert.True(s.Rt.RunUntil(() => FactoryManager.instance != null, 3));
+        Assert.Same(blueprint.levels[puzzle], FactoryManager.instance!.configuration);
+        // The doors open on the new scene and their overlay goes.
+        Assert.True(s.Rt.RunUntil(() => !doors.canvasShown, 4));
+        Assert.Equal(TransitionDoors.EStatus.Out, doors.status);
+        Assert.False(doors.IsDestroyed);
+    }
+
+    [Fact]
+    public void Writing_another_blueprint_restarts_at_its_first_level_and_the_same_one_keeps_the_index()
+    {
+        using var s = new FactoryManagerTestScene();
+        var a = Levels.Blueprint("A", 3);
+        FactoryManager.configurationObject = a;
+        FactoryManager.currentLevel = 2;
+        FactoryManager.configurationObject = a;
+        Assert.Equal(2, FactoryManager.currentLevel);
+        FactoryManager.configurationObject = Levels.Blueprint("B", 3);
+        Assert.Equal(0, FactoryManager.currentLevel);
+    }
+
+    [Fact]
+    public void Doors_stay_closed_half_a_second_after_the_load_starts()
+    {
+        using var s = new FactoryManagerTestScene();
+        SaveProfile.LoadOrCreat();
+        var doors = MapWithDoors(s);
+        doors.LauchTransition(Levels.Blueprint("W1_1", 1));
+
+        Assert.True(s.Rt.RunUntil(() => doors.status == TransitionDoors.EStatus.Loop, 2));
+        var loadStart = s.Rt.Clock.time;
+        // The scene is built at the start of the next frame, long before the doors may open.
+        Assert.True(s.Rt.RunUntil(() => FactoryManager.instance != null, 0.1));
+        Assert.True(s.Rt.RunUntil(() => doors.status == TransitionDoors.EStatus.Out, 4));
+        Assert.True(s.Rt.Clock.time - loadStart >= TransitionDoors.MINIMUM_CLOSED_TIME + 1.6 - 1e-6);
+    }
+
+    [Fact]
+    public void Back_key_on_the_map_leads_to_the_menu()
+    {
+        using var s = new FactoryManagerTestScene();
+        SaveProfile.LoadOrCreat();
+        var doors = MapWithDoors(s);
+        doors.Escape();
+        Assert.Equal(TransitionDoors.Level.MenuScene, doors.toLoad);
+    }
+
+    [Fact]
+    public void Back_key_while_the_doors_close_on_the_map_cancels_the_entry()
+    {
+        using var s = new FactoryManagerTestScene();
+        SaveProfile.LoadOrCreat();
+        var doors = MapWithDoors(s);
+        doors.LauchTransition(Levels.Blueprint("W1_1", 1));
+        Assert.Equal(TransitionDoors.EStatus.In, doors.status);
+        doors.Escape();
+        Assert.Equal(TransitionDoors.Level.MainScene, doors.toLoad);
+        // The map is loaded again, not the play scene.
+        var loaded = new List<string>();
+        s.Rt.Scenes.sceneLoaded += (scene, _) => loaded.Add(scene.name);
+        Assert.True(s.Rt.RunUntil(() => doors.status == TransitionDoors.EStatus.Loop && loaded.Count > 0, 3));
+        Assert.Equal(new[] { "3_WorldMap" }, loaded);
+        Assert.Equal(0, s.Builds);
+    }
+
+    [Fact]
+    public void Back_key_twice_in_the_play_scene_starts_one_exit_at_double_speed()
+    {
+        using var s = new FactoryManagerTestScene();
+        s.Open();
+        var doors = s.Doors;
+        var animator = doors.GetComponent<Animator>()!;
+        var loads = 0;
+        s.Rt.Scenes.sceneLoaded += (_, _) => loads++;
+
+        // Both the controller and the doors see the key in the same frame; a second press follows quickly.
+        s.Script.Key(s.Rt.Clock.time + 0.02, KeyCode.Escape);
+        s.Script.Key(s.Rt.Clock.time + 0.3, KeyCode.Escape);
+        s.Rt.RunFor(0.1);
+        Assert.Equal(2f, animator.speed);
+        Assert.Equal(TransitionDoors.Level.MainScene, doors.toLoad);
+        using (Log.Capture()) s.Rt.RunFor(3);
+        Assert.Equal(1, loads);
+        Assert.Equal("1_Start", s.Rt.Scenes.ActiveSceneName);
+        // An exit keeps its overlay until the next scene's doors take over.
+        Assert.True(doors.canvasShown);
+        Assert.Equal(TransitionDoors.EStatus.Loop, doors.status);
+    }
+
+    [Fact]
+    public void Doors_to_a_scene_the_game_lacks_go_to_the_start_scene_with_a_warning()
+    {
+        using var s = new FactoryManagerTestScene();
+        s.Open();
+        using var log = Log.Capture();
+        s.Doors.Escape();
+        Assert.True(s.Rt.RunUntil(() => s.Rt.Scenes.ActiveSceneName == "1_Start", 3));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"3_WorldMap\" is not in the game"));
+    }
+
+    [Fact]
+    public void A_load_that_cannot_happen_opens_the_doors_again_on_the_current_scene()
+    {
+        using var s = new FactoryManagerTestScene();
+        s.Open();
+        var doors = s.Doors;
+        doors.fallbackScene = "Nowhere";
+        using var log = Log.Capture();
+        doors.Escape();
+        Assert.True(s.Rt.RunUntil(() => !doors.canvasShown, 4));
+        Assert.Equal("5_InGame", s.Rt.Scenes.ActiveSceneName);
+        Assert.False(doors.isLocked);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[Transition] could not load"));
+    }
+}
