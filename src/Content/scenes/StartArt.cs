@@ -14,8 +14,10 @@ internal static class StartArt
         c.DrawRect(0, 0, w, h, sky);
 
         using var sun = new SKPaint { IsAntialias = true, Color = new SKColor(255, 221, 87) };
-        using var glow = new SKPaint { IsAntialias = true, Color = new SKColor(255, 246, 196, 120) };
-        c.DrawCircle(w * 0.82f, h * 0.2f, 120, glow);
+        using var glow = new SKPaint { IsAntialias = true };
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(w * 0.82f, h * 0.2f), 150,
+            new[] { new SKColor(255, 250, 210, 230), new SKColor(255, 250, 210, 0) }, SKShaderTileMode.Clamp);
+        c.DrawCircle(w * 0.82f, h * 0.2f, 150, glow);
         c.DrawCircle(w * 0.82f, h * 0.2f, 78, sun);
 
         using var cloud = new SKPaint { IsAntialias = true, Color = SKColors.White };
