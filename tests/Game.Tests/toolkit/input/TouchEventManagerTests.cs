@@ -330,4 +330,25 @@ public sealed class TouchEventManagerTests
         Assert.Single(button.presses);
         Assert.Empty(old.cachedDatas);
     }
+
+    [Fact]
+    public void A_scripted_drag_from_a_target_presses_it_then_drags_and_releases_it()
+    {
+        using var s = new TouchScene();
+        var piece = s.Touchable("piece", -2, 0);
+        ((HeadlessPlatform)s.Rt.Platform).Script
+            .Press(0.1, new Vector2(-2, 0), world: true)
+            .Move(0.2, new Vector2(0, 0), world: true)
+            .Release(0.3, new Vector2(0, 0), world: true);
+        s.Rt.RunFor(0.5);
+
+        Assert.Single(piece.presses);
+        Assert.Equal(-2f, piece.presses[0].HitPosition.X, 3);
+        Assert.Equal(0f, piece.presses[0].HitPosition.Y, 3);
+        Assert.Equal("press piece #-1", s.Log[0]);
+        Assert.Contains("drag piece Drag #-1", s.Log);
+        Assert.Contains("drag piece Stay #-1", s.Log);
+        Assert.Equal("release piece Release #-1", s.Log[^1]);
+        Assert.False(s.Manager.IsInputDown());
+    }
 }
