@@ -27,6 +27,12 @@ namespace Gearvale.Content;
 /// - Baked textures are also kept in memory by key, so asking twice returns the same texture.
 /// - A drawing that throws is logged and yields a transparent texture (not cached), so one bad drawing never
 ///   stops the game from starting.
+/// The kit: <see cref="Palette"/> (colours, Mix/Lighten/Darken), <see cref="ArtStyle"/> (outline, shadow, shade,
+/// gloss, corner radius, font), <see cref="ArtShapes"/> (canvas.Shape for any path in the house look, RoundedBox,
+/// Circle, Pill, Ring, Star, Gear, Arrow, Cloud, Heart, Drop, Sparkle, Bolt, Label, Outline, DropShadow),
+/// <see cref="ArtPaths"/> (the same shapes as paths, RoundedPolygon, Rounded, Polar), <see cref="ArtFaces"/>
+/// (Face by <see cref="Mood"/>, Eye, ClosedEye, Mouth). <see cref="ArtReview"/> writes drawings as PNGs to look at;
+/// <see cref="ArtSheet"/> is the reference set.
 /// </summary>
 public static class Art
 {
