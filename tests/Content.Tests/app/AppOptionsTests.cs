@@ -1,0 +1,40 @@
+using Gearvale.App;
+
+namespace Gearvale.Content.Tests.App;
+
+public sealed class AppOptionsTests
+{
+    [Fact]
+    public void Options_and_tool_arguments_are_read()
+    {
+        var o = AppOptions.Parse(new[] { "--headless", "--scene", "debug_Piece", "--seconds", "2.5", "--screenshot", "a.png", "--at", "3",
+            "--data-dir", "/tmp/x", "--window", "800x600", "--blueprint", "W1_1_TREE", "--puzzle", "2", "--verbose", "--seed", "7" });
+        Assert.True(o.Headless);
+        Assert.Equal("debug_Piece", o.Scene);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal(("a.png", 3.0), (o.Screenshot, o.ScreenshotAt));
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal((800, 600), o.Window);
+        Assert.Equal(("W1_1_TREE", 2), (o.Blueprint, o.Puzzle));
+        Assert.True(o.Verbose);
+        Assert.Equal(7, o.Seed);
+        Assert.Null(o.Command);
+
+        var tool = AppOptions.Parse(new[] { "image-check", "shot.png" });
+        Assert.Equal("image-check", tool.Command);
+        Assert.Equal(new[] { "shot.png" }, tool.Rest);
+    }
+
+    [Theory]
+    [InlineData("--scene")]
+    [InlineData("--seconds", "soon")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--window", "big")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--frobnicate")]
+    public void Bad_options_are_refused_with_a_message(params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
+        Assert.Contains(args[0], e.Message);
+    }
+}
