@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Gearvale.Engine;
+using Quarlen.Gearvale;
+
+namespace Gearvale.Content.Factory;
+
+/// <summary>Blueprints and the colour set, read from their JSON files; faults are logged and skipped.</summary>
+public static class DataFiles
+{
+    public static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
+
+    /// <summary>{ "levels": ["level asset name", ...] }; names that no level answers are logged and left out.</summary>
+    public static BlueprintData? LoadBlueprint(string path, Func<string, FactoryData?> levelByName)
+    {
+        string file = Path.GetFileName(path);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (!doc.RootElement.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error("[Factory] Blueprint file " + file + " skipped: \"levels\" is missing or not a list");
+                return null;
+            }
+            var levels = new List<FactoryData>();
+            foreach (var el in list.EnumerateArray())
+            {
+                var name = el.ValueKind == JsonValueKind.String ? el.GetString() : null;
+                if (name != null && levelByName(name) is { } level) levels.Add(level);
+                else Log.Warning("[Factory] " + file + ": level " + el + " not found, left out");
+            }
+            return new BlueprintData { name = Path.GetFileNameWithoutExtension(path), levels = levels.ToArray() };
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Factory] Blueprint file " + file + " skipped: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// { "colors": [{ "alias": "R", "color": "#RRGGBB" }] }. Entries with a bad colour are skipped; the set is then
+    /// checked as every edited colour set is (upper-case letters, opaque colours, duplicates and "0" reported).
+    /// </summary>
+    public static ColorBankData? LoadColorBank(string path)
+    {
+        string file = Path.GetFileName(path);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (!doc.RootElement.TryGetProperty("colors", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error("[Color Bank] " + file + " skipped: \"colors\" is missing or not a list");
+                return null;
+            }
+            var bank = new ColorBankData();
+            foreach (var el in list.EnumerateArray())
+            {
+                var alias = el.TryGetProperty("alias", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString() : null;
+                var hex = el.TryGetProperty("color", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
+                if (alias is not { Length: 1 } || !IsHexColour(hex))
+                {
+                    Log.Warning("[Color Bank] " + file + ": entry " + el + " skipped: needs a one-letter alias and a #RRGGBB colour");
+                    continue;
+                }
+                bank.colors.Add(new ColorBankData.ColorData(alias[0], Color.FromHex(hex!)));
+            }
+            bank.Validate();
+            return bank;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Color Bank] " + file + " skipped: " + e.Message);
+            return null;
+        }
+    }
+
+    private static bool IsHexColour(string? hex) =>
+        hex is { Length: 7 or 9 } && hex[0] == '#' && hex.Skip(1).All(Uri.IsHexDigit);
+}
