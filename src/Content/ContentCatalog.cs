@@ -26,5 +26,6 @@ public static class ContentCatalog
         Localisation.LocalisationContent.Register(rt);
         Sounds.SoundContent.Register(rt);
         DebugWidgetsScene.Register(rt);
+        Scenes.InGame.InGameScene.Register(rt);
     }
 }

@@ -1,0 +1,67 @@
+using Gearvale.Engine;
+
+namespace Gearvale.Content.Scenes.InGame;
+
+/// <summary>
+/// The doors' animator controller. States: "Open" (default, off screen), "Close" (1 s, slam shut with a small
+/// bounce, then "Loop"), "Loop" (shut, the middle gear throbs while the next scene loads), "Opening" (1 s, then
+/// "Open"). Triggers: "intro" closes from any state, "outro" opens from any state. Positions are the doors'
+/// anchored x in canvas units (see <see cref="TransitionDoorsTemplate"/>).
+/// </summary>
+internal static class DoorsAnimation
+{
+    public const string Left = "Left";
+    public const string Right = "Right";
+    public const string Gear = "Gear";
+
+    /// <summary>Anchored x of the left door when shut and when open (the right door's are their negatives).</summary>
+    public const float ShutX = -56f;
+    public const float OpenX = -816f;
+
+    public static AnimatorController Build()
+    {
+        var c = new AnimatorController("TransitionDoors");
+        c.Trigger("intro").Trigger("outro");
+        c.AddState("Open", Pose("Doors_Open", OpenX, gear: false));
+        c.AddState("Close", Move("Doors_Close", (0f, OpenX), (0.78f, ShutX + 14f), (0.9f, ShutX - 10f), (1f, ShutX)));
+        c.AddState("Loop", Loop());
+        c.AddState("Opening", Move("Doors_Opening", (0f, ShutX), (0.15f, ShutX + 12f), (1f, OpenX)));
+        c.BaseLayer.defaultState = "Open";
+
+        c.BaseLayer.states.Find(s => s.name == "Close")!.AddTransition("Loop").ExitAt(1f);
+        c.BaseLayer.states.Find(s => s.name == "Opening")!.AddTransition("Open").ExitAt(1f);
+        c.BaseLayer.AddAnyStateTransition("Close").When("intro").canTransitionToSelf = false;
+        c.BaseLayer.AddAnyStateTransition("Opening").When("outro").canTransitionToSelf = false;
+        return c;
+    }
+
+    private static AnimationClip Pose(string name, float leftX, bool gear)
+    {
+        var clip = new AnimationClip(name);
+        clip.SetCurve(Left, ClipProperty.PositionX, AnimationCurve.Constant(0f, 0.1f, leftX));
+        clip.SetCurve(Right, ClipProperty.PositionX, AnimationCurve.Constant(0f, 0.1f, -leftX));
+        clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, 0.1f, gear ? 1f : 0f));
+        return clip;
+    }
+
+    private static AnimationClip Move(string name, params (float time, float x)[] keys)
+    {
+        var clip = new AnimationClip(name);
+        clip.SetCurve(Left, ClipProperty.PositionX, AnimationCurve.Smooth(keys));
+        clip.SetCurve(Right, ClipProperty.PositionX, AnimationCurve.Smooth(keys.Select(k => (k.time, -k.x)).ToArray()));
+        clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, keys[^1].time, 0f));
+        return clip;
+    }
+
+    private static AnimationClip Loop()
+    {
+        var clip = new AnimationClip("Doors_Loop", loop: true);
+        clip.SetCurve(Left, ClipProperty.PositionX, AnimationCurve.Constant(0f, 1.2f, ShutX));
+        clip.SetCurve(Right, ClipProperty.PositionX, AnimationCurve.Constant(0f, 1.2f, -ShutX));
+        clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, 1.2f, 1f));
+        var pulse = AnimationCurve.Smooth((0f, 1f), (0.6f, 1.1f), (1.2f, 1f));
+        clip.SetCurve(Gear, ClipProperty.ScaleX, pulse);
+        clip.SetCurve(Gear, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (0.6f, 1.1f), (1.2f, 1f)));
+        return clip;
+    }
+}

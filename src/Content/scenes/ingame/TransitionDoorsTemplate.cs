@@ -1,0 +1,68 @@
+using System.Numerics;
+using Gearvale.Content.Sounds;
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Quarlen.Gearvale;
+using Quarlen.Tools;
+
+namespace Gearvale.Content.Scenes.InGame;
+
+/// <summary>
+/// The doors object, as a template (resource <see cref="Resource"/>): a screen overlay canvas drawn above
+/// everything, with the left and right doors and the middle gear, the doors' animator, the
+/// <see cref="TransitionDoors"/> component and its registry entry "Transition_to_Factory".
+/// </summary>
+public static class TransitionDoorsTemplate
+{
+    public const string Resource = "Templates/TransitionDoors";
+    /// <summary>Above every other canvas of the game.</summary>
+    public const int CanvasOrder = 1000;
+
+    public static void Register(Runtime rt)
+    {
+        rt.Resources.RegisterFactory("Animations/TransitionDoors", DoorsAnimation.Build);
+        rt.Resources.RegisterFactory(Resource, Build);
+    }
+
+    /// <summary>The registered doors, or a new copy of the template (in the active scene) when there are none.</summary>
+    public static TransitionDoors Ensure()
+    {
+        var doors = TransitionDoors.registered;
+        if (doors != null) return doors;
+        var template = Resources.Load<SceneObject>(Resource) ?? Build();
+        return SceneObject.Instantiate(template).GetComponent<TransitionDoors>()!;
+    }
+
+    public static SceneObject Build()
+    {
+        var root = SceneObject.CreateDetached("TransitionDoors");
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = CanvasOrder;
+
+        Door(root, DoorsAnimation.Left, DoorsArt.LeftDoor(), new Vector2(0f, 0.5f), DoorsAnimation.OpenX);
+        Door(root, DoorsAnimation.Right, DoorsArt.RightDoor(), new Vector2(1f, 0.5f), -DoorsAnimation.OpenX);
+        var gear = new SceneObject(DoorsAnimation.Gear, root.transform);
+        gear.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(DoorsArt.GearSize, DoorsArt.GearSize), Vector2.Zero);
+        gear.AddComponent<Image>().sprite = DoorsArt.Gear();
+        gear.SetActive(false);
+
+        var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Animations/TransitionDoors") ?? DoorsAnimation.Build();
+
+        var doors = root.AddComponent<TransitionDoors>();
+        doors.toLoad = TransitionDoors.Level.GameScene;
+        doors.mixerMusic = Resources.Load<AudioMixer>(SoundContent.MusicMixer);
+        doors.fallbackScene = ContentCatalog.StartSceneName;
+
+        root.AddComponent<EasySingleton>().keyName = TransitionDoors.REGISTRY_KEY;
+        return root;
+    }
+
+    private static void Door(SceneObject root, string name, Sprite sprite, Vector2 anchor, float x)
+    {
+        var door = new SceneObject(name, root.transform);
+        door.AddComponent<RectTransform>().Place(anchor, new Vector2(DoorsArt.DoorWidth, DoorsArt.DoorHeight), new Vector2(x, 0f));
+        door.AddComponent<Image>().sprite = sprite;
+    }
+}
