@@ -5,8 +5,9 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// Fills its label from a (category, entry) pair of the translation table in the active language, each time it
-/// is enabled. A missing text (index out of range, language not in the table) empties the label; a negative index
-/// keeps the authored text; without a table the label is left alone.
+/// is enabled. The label keeps its authored text when the pair has no text (an index out of range, the active
+/// language not in the table), when an index is negative, and when there is no table: a content mistake shows the
+/// authored words rather than a blank label.
 /// </summary>
 public class Translation : Component
 {
@@ -30,7 +31,9 @@ public class Translation : Component
     protected override void OnEnable()
     {
         if (translations == null || text == null || entry < 0 || category < 0) return;
-        text.text = translations.GetText(category, entry, translations.GetActiveLangIndex()) ?? "";
+        var found = translations.GetText(category, entry, translations.GetActiveLangIndex());
+        if (found != null) text.text = found;
+        else Log.Debug($"[Translation] {DescribePath()}: no text for category {category}, entry {entry}; authored text kept");
     }
 
     /// <summary>Sets both indices from names, as the table editor does (-1 for a name it lacks).</summary>

@@ -47,9 +47,9 @@ public sealed class TranslationLabelTests : IDisposable
     [InlineData(0, 1, "quit-French")]
     [InlineData(0, -1, "authored")]
     [InlineData(-1, 0, "authored")]
-    [InlineData(0, 7, "")]
-    [InlineData(3, 0, "")]
-    public void Label_takes_the_active_language_text_or_keeps_or_empties(int category, int entry, string expected)
+    [InlineData(0, 7, "authored")]
+    [InlineData(3, 0, "authored")]
+    public void Label_takes_the_active_language_text_or_keeps_its_own(int category, int entry, string expected)
     {
         _rt.Resources.Register(TranslationAsset.ResourceName, TranslationAssetTests.Table(L.English, L.French));
         var label = Label("authored");
@@ -66,12 +66,20 @@ public sealed class TranslationLabelTests : IDisposable
     }
 
     [Fact]
-    public void Table_lacking_the_language_and_english_empties_labels()
+    public void Table_lacking_the_language_and_english_leaves_labels_authored_but_an_empty_text_empties()
     {
         _rt.Resources.Register(TranslationAsset.ResourceName, TranslationAssetTests.Table(L.German, L.Spanish));
         var label = Label("authored");
         Translate(label, 0, 0);
-        Assert.Equal("", label.text);
+        Assert.Equal("authored", label.text);
+
+        Translation.tr = null;
+        var table = TranslationAssetTests.Table(L.English, L.French);
+        table.categories[0].entries[0].texts[1] = "";
+        _rt.Resources.Register(TranslationAsset.ResourceName, table);
+        var blank = Label("authored");
+        Translate(blank, 0, 0);
+        Assert.Equal("", blank.text);
     }
 
     [Fact]
