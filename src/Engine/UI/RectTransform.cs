@@ -54,7 +54,7 @@ public sealed class RectTransform : Component
     {
         var p = parentRect;
         if (p != null) return p.rect.size;
-        var canvas = GetComponent<Canvas>();
+        var canvas = GetComponent<Canvas>() ?? transform.parent?.sceneObject.GetComponent<Canvas>();
         return canvas != null ? canvas.canvasSize : new Vector2(Screen.width, Screen.height);
     }
 
@@ -98,14 +98,17 @@ public sealed class RectTransform : Component
     internal ScreenMapping ComputeMapping(out Rect local)
     {
         var p = parentRect;
-        if (p == null)
+        if (p != null)
         {
-            var canvas = GetComponent<Canvas>();
-            var root = canvas != null ? canvas.RootMapping(out local) : ScreenMapping.Identity(out local);
-            return root;
+            var pm = p.ComputeMapping(out var parentLocal);
+            return pm.Child(this, parentLocal, out local);
         }
-        var pm = p.ComputeMapping(out var parentLocal);
-        return pm.Child(this, parentLocal, out local);
+        var own = GetComponent<Canvas>();
+        if (own != null) return own.RootMapping(out local);
+        // Directly under a canvas object that has no rect transform of its own.
+        var canvas = transform.parent?.sceneObject.GetComponent<Canvas>();
+        if (canvas != null) return canvas.RootMapping(out var canvasLocal).Child(this, canvasLocal, out local);
+        return ScreenMapping.Identity(out local);
     }
 
     public enum Axis { Horizontal, Vertical }

@@ -44,6 +44,15 @@ public sealed class CanvasLayoutTests
         Assert.Equal(w - 100 * s, stretch.screenRect.width, 2);
         Assert.Equal(h, stretch.screenRect.height, 2);
         Assert.Equal(r, topRight.ComputeScreenRect());
+
+        // A canvas object without a rect transform of its own places its children the same way.
+        var bare = new SceneObject("bare").AddComponent<Canvas>();
+        bare.matchWidthOrHeight = 1f;
+        var child = Panel(bare.transform, "child", new Vector2(1, 1), new Vector2(200, 100), new Vector2(-10, -20));
+        Frame(rt);
+        Assert.Equal(r, child.screenRect);
+        Assert.Equal(r, child.ComputeScreenRect());
+        Assert.Equal(100, child.rect.height, 3);
     }
 
     [Fact]
