@@ -38,7 +38,7 @@ public sealed class AppOptions
         "  --data-dir DIR          persistent data directory (default $XDG_DATA_HOME/Gearvale)\n" +
         "  --seed N                random seed (default 12345)\n" +
         "  --verbose               verbose log\n" +
-        "tools: image-check FILE";
+        "tools: image-check FILE; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop)";
 
     public static AppOptions Parse(string[] args)
     {

@@ -23,16 +23,20 @@ public static class GameHost
         }
 
         RaylibPlatform? window = null;
+        RaylibAudioDevice? audio = null;
         IPlatform platform;
         if (o.Headless) platform = new HeadlessPlatform();
         else
         {
             var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
             window = new RaylibPlatform(Title, w, h);
+            // After the window, so raylib's own start-up log stays quiet.
+            audio = new RaylibAudioDevice();
             platform = window;
         }
 
         using var rt = new Runtime(platform, o.Seed);
+        if (audio != null) rt.Audio = audio;
         try
         {
             ContentCatalog.Register(rt);
@@ -42,6 +46,7 @@ public static class GameHost
         }
         finally
         {
+            audio?.Dispose();
             window?.Dispose();
         }
     }
@@ -67,7 +72,7 @@ public static class GameHost
         }
     }
 
-    private static bool StartScene(Runtime rt, AppOptions o)
+    internal static bool StartScene(Runtime rt, AppOptions o)
     {
         var name = o.Scene ?? ContentCatalog.StartSceneName;
         if (rt.Scenes.LoadScene(name) != null) return true;

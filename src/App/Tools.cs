@@ -14,6 +14,7 @@ public static class Tools
                 Console.WriteLine((r.Ok ? "image ok: " : "image check failed: ") + r.Message);
                 return r.Ok ? 0 : 1;
             }
+            case "window-bench": return WindowBench.Run(options);
             default:
                 Console.Error.WriteLine($"Gearvale: unknown tool \"{options.Command}\"");
                 Console.Error.WriteLine(AppOptions.Usage);

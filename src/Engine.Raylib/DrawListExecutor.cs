@@ -50,7 +50,13 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
     {
         if (clip.Equals(_clip)) return;
         Rlgl.DrawRenderBatchActive();
-        if (clip.width > 0) Raylib.BeginScissorMode((int)clip.x, (int)clip.y, (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+        if (clip.width > 0)
+        {
+            // Round both edges so neighbouring clip rectangles share their border pixel instead of overlapping.
+            int x0 = (int)MathF.Round(clip.x), y0 = (int)MathF.Round(clip.y);
+            int x1 = (int)MathF.Round(clip.x + clip.width), y1 = (int)MathF.Round(clip.y + clip.height);
+            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
         else Raylib.EndScissorMode();
         _clip = clip;
     }
@@ -80,27 +86,27 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
     {
         if (it.Vertices == null || it.Indices == null) return;
         var tex = it.Texture ?? Engine.Texture2D.whiteTexture;
+        // World counter-clockwise triangles turn clockwise on a y-down screen: no culling for meshes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(it.Indices.Length);
         Rlgl.SetTexture(textures.Get(tex));
         Rlgl.Begin(DrawMode.Triangles);
         var tint = it.Color;
         for (var i = 0; i + 2 < it.Indices.Length; i += 3)
-        {
-            // Emit each triangle counter-clockwise on screen so back-face culling never hides it.
-            int a = it.Indices[i], b = it.Indices[i + 1], cI = it.Indices[i + 2];
-            var pa = it.Vertices[a]; var pb = it.Vertices[b]; var pc = it.Vertices[cI];
-            var cross = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
-            if (cross > 0) (b, cI) = (cI, b);
-            foreach (var v in new[] { a, b, cI })
+            for (var k = 0; k < 3; k++)
             {
+                var v = it.Indices[i + k];
                 var col = ToRl((it.VertexColors != null && v < it.VertexColors.Length ? it.VertexColors[v] : Engine.Color.white) * tint);
                 Rlgl.Color4ub(col.R, col.G, col.B, col.A);
                 var uv = it.Uvs != null && v < it.Uvs.Length ? it.Uvs[v] : Vector2.Zero;
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex2f(it.Vertices[v].X, it.Vertices[v].Y);
             }
-        }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Text(in DrawItem it)

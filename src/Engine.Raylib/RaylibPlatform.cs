@@ -24,14 +24,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public RaylibPlatform(string title, int windowWidth = Screen.DesignWidth, int windowHeight = Screen.DesignHeight,
-        int designWidth = Screen.DesignWidth, int designHeight = Screen.DesignHeight)
+        int designWidth = Screen.DesignWidth, int designHeight = Screen.DesignHeight, int targetFps = 60)
     {
         _designW = designWidth; _designH = designHeight;
         Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Measurements run uncapped (targetFps 0): no vsync either, or the display paces the frames.
+        Raylib.SetConfigFlags(targetFps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowWidth, windowHeight, title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(targetFps);
         _target = Raylib.LoadRenderTexture(designWidth, designHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         var (font, builtIn) = FontLoader.Load();

@@ -40,7 +40,7 @@ internal sealed class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(gpu, tex.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(gpu, tex.wrapMode == WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _entries[tex.Id] = new Entry { Source = new WeakReference<Engine.Texture2D>(tex), Gpu = gpu, Version = tex.Version, Width = tex.width, Height = tex.height };
         return gpu.Id;
     }

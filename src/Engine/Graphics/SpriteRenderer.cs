@@ -29,6 +29,7 @@ public sealed class SpriteRenderer : Renderer
         };
         if (flipX) (item.UvMin.X, item.UvMax.X) = (item.UvMax.X, item.UvMin.X);
         if (flipY) (item.UvMin.Y, item.UvMax.Y) = (item.UvMax.Y, item.UvMin.Y);
+        if (material != null) { item.UvMin = material.TransformUv(item.UvMin); item.UvMax = material.TransformUv(item.UvMax); }
         Project(ref item, camera, transform, min, max);
         StampKey(ref item, transform.position.Z);
         list.Add(item);

@@ -2,6 +2,8 @@ namespace Gearvale.Engine;
 
 public enum FilterMode { Point, Bilinear }
 
+public enum WrapMode { Clamp, Repeat }
+
 /// <summary>
 /// A texture held in memory as RGBA pixels, row 0 at the bottom. Per-pixel writes take effect on screen after
 /// <see cref="Apply"/> (the backend re-uploads when <see cref="Version"/> changes).
@@ -26,6 +28,8 @@ public sealed class Texture2D
     public int width { get; }
     public int height { get; }
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    /// <summary>Repeat lets a scrolling surface run its coordinates past the edge.</summary>
+    public WrapMode wrapMode { get; set; } = WrapMode.Clamp;
 
     /// <summary>Bumped by <see cref="Apply"/>; the backend uploads a texture whose version it has not seen.</summary>
     public int Version { get; private set; }

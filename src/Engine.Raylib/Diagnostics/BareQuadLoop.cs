@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Gearvale.Engine.RaylibBackend.Diagnostics;
+
+/// <summary>
+/// The baseline for window frame-time measurements: a bare raylib loop that draws the same number of textured quads
+/// into a design-size render texture and letterboxes it, with no engine in between. Needs an open window.
+/// </summary>
+public static class BareQuadLoop
+{
+    /// <summary>Median frame time in milliseconds over <paramref name="frames"/> frames drawing <paramref name="quads"/> quads.</summary>
+    public static double MedianFrameMs(int quads, int frames, int warmupFrames = 60)
+    {
+        var image = Raylib.GenImageGradientLinear(64, 64, 45, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.Orange);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        var target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        var times = new List<double>(frames);
+        var sw = new Stopwatch();
+        for (var f = 0; f < warmupFrames + frames; f++)
+        {
+            sw.Restart();
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
+            for (var i = 0; i < quads; i++)
+            {
+                var x = i * 37 % Screen.DesignWidth; var y = i * 53 % Screen.DesignHeight;
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, 64, 64), new Rectangle(x, y, 64, 64), new Vector2(32, 32), (f + i) % 360, Raylib_cs.Color.White);
+            }
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
+                new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+            if (f >= warmupFrames) times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadTexture(tex);
+        times.Sort();
+        return times[times.Count / 2];
+    }
+}
