@@ -16,9 +16,10 @@ public enum SystemLanguage
 
 /// <summary>
 /// What the game asks of the operating system: the user's language and quitting.
-/// The language comes from <see cref="languageOverride"/> when set (the `--lang` option, tests), else from the
-/// locale variables in POSIX order of precedence (LC_ALL, LC_MESSAGES, LANG; an empty one is skipped); "C" and
-/// "POSIX" and anything unrecognised give Unknown.
+/// The language comes from <see cref="languageOverride"/> when set (a command-line option, tests), else from the
+/// GEARVALE_LANG variable (a locale or a language name), else from the locale variables in POSIX order of
+/// precedence (LC_ALL, LC_MESSAGES, LANG; an empty one is skipped); "C" and "POSIX" and anything unrecognised give
+/// Unknown.
 /// </summary>
 public static class SystemInfo
 {
@@ -52,7 +53,7 @@ public static class SystemInfo
         get
         {
             if (languageOverride is { } forced) return forced;
-            foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+            foreach (var name in new[] { "GEARVALE_LANG", "LC_ALL", "LC_MESSAGES", "LANG" })
             {
                 var v = environment(name);
                 if (!string.IsNullOrWhiteSpace(v)) return ParseLocale(v);

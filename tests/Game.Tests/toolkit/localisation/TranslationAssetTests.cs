@@ -134,6 +134,8 @@ public sealed class TranslationAssetTests : IDisposable
         Assert.Equal(L.Spanish, SystemInfo.systemLanguage);
         env["LC_ALL"] = "fr_CA";
         Assert.Equal(L.French, SystemInfo.systemLanguage);
+        env["GEARVALE_LANG"] = "german";
+        Assert.Equal(L.German, SystemInfo.systemLanguage);
         SystemInfo.languageOverride = L.Italian;
         Assert.Equal(L.Italian, SystemInfo.systemLanguage);
     }
