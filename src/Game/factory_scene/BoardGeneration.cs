@@ -21,10 +21,10 @@ public class BoardGeneration : Component
 
     public bool isGenerating => _running is { IsDone: false };
 
-    /// <summary>Starts <see cref="Generate"/> with the size of the board this generator's parent carries.</summary>
+    /// <summary>Starts <see cref="Generate"/> with the size of the board above this generator (its parent or a grouping node under it).</summary>
     public void Generation()
     {
-        var board = transform.parent?.sceneObject.GetComponent<Board>();
+        var board = transform.parent?.sceneObject.GetComponentInParent<Board>(includeInactive: true);
         if (board == null)
         {
             Log.Warning($"[Factory] {DescribePath()}: no board on the parent, the floor is not built");

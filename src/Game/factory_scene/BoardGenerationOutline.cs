@@ -32,7 +32,7 @@ public class BoardGenerationOutline : Component
         vertices.Clear();
         triangles.Clear();
         colors.Clear();
-        var board = transform.parent?.sceneObject.GetComponent<Board>();
+        var board = transform.parent?.sceneObject.GetComponentInParent<Board>(includeInactive: true);
         if (board == null)
         {
             Log.Warning($"[Factory] {DescribePath()}: no board on the parent, the frame is not built");
