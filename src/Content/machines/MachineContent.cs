@@ -1,0 +1,60 @@
+using Gearvale.Content.Scenes.InGame;
+using Gearvale.Content.Sounds;
+using Gearvale.Engine;
+using Quarlen.Gearvale;
+
+namespace Gearvale.Content;
+
+/// <summary>
+/// Registers the machines' animation controllers and fills the play scene's slots for the board's floor and frame,
+/// the robot arm and the bad-piece effect.
+/// </summary>
+public static class MachineContent
+{
+    public static void Register(Runtime rt)
+    {
+        MachineControllers.Register(rt);
+        InGameScene.BoardVisuals = parts => BoardArt.Build(parts.boardVisuals);
+        InGameScene.RobotArm = parts => BuildArm(parts.robotArm);
+        InGameScene.BadPieceEffect = parts => BuildBadPieceFx(parts.badPieceEffect);
+    }
+
+    /// <summary>The robot arm under <paramref name="mount"/>, its controller wired.</summary>
+    public static ArmFactory BuildArm(Transform mount)
+    {
+        var arm = ArmArt.Build(mount);
+        var factory = arm.AddComponent<ArmFactory>();
+        factory.anchorPiece = arm.transform.Find("Body/Head/anchorPiece")!.gameObject;
+        factory._animator = arm.GetComponent<Animator>();
+        factory.grabSound = Resources.Load<AudioClip>(GameSounds.ResourceName(GameSounds.ArmGrab));
+        factory.deploySound = Resources.Load<AudioClip>(GameSounds.ResourceName(GameSounds.ArmWhoosh));
+        return factory;
+    }
+
+    /// <summary>
+    /// The burst of a refused piece on <paramref name="mount"/>: chunky pieces flying out and falling, plus a second
+    /// system of smaller, darker crumbs on its first child.
+    /// </summary>
+    public static BadPieceFx BuildBadPieceFx(Transform mount)
+    {
+        var main = mount.gameObject.AddComponent<ParticleSystem>();
+        main.startSpeed = 3.2f;
+        main.startLifetime = 0.7f;
+        main.startSize = 0.22f;
+        main.gravityModifier = 0.55f;
+        main.endSizeFactor = 0.2f;
+        main.sortingLayerName = "FX";
+        main.sortingOrder = 1;
+        main.texture = MachineArt.Glow().texture;
+        var crumbs = new SceneObject("FX_Crumbs", mount).AddComponent<ParticleSystem>();
+        crumbs.startSpeed = 2.2f;
+        crumbs.startLifetime = 0.9f;
+        crumbs.startSize = 0.12f;
+        crumbs.gravityModifier = 0.9f;
+        crumbs.sortingLayerName = "FX";
+        var fx = mount.gameObject.AddComponent<BadPieceFx>();
+        fx.piecePop = Resources.Load<AudioClip>(GameSounds.ResourceName(GameSounds.PiecePop));
+        fx.mixer = Resources.Load<AudioMixer>(SoundContent.BlocMixer);
+        return fx;
+    }
+}
