@@ -27,6 +27,9 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected internal override void OnCreate() => targetGraphic ??= GetComponent<Graphic>();
 
+    // A graphic added after the button on a live object is found before the first frame.
+    protected internal override void OnStart() => targetGraphic ??= GetComponent<Graphic>();
+
     protected internal override void OnEnable() => ApplyTint(instant: true);
 
     protected internal override void OnDisable()

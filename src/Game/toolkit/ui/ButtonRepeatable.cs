@@ -30,6 +30,7 @@ public class ButtonRepeatable : Button, IBeginDragHandler, IDragHandler, IEndDra
 
     protected override void OnStart()
     {
+        base.OnStart();
         container = null;
         for (var t = transform.parent; t != null && container == null; t = t.parent)
             foreach (var c in t.sceneObject.Components)
