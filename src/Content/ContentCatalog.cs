@@ -25,7 +25,10 @@ public static class ContentCatalog
         StartScene.Register(rt);
         Localisation.LocalisationContent.Register(rt);
         Sounds.SoundContent.Register(rt);
+        Factory.FactoryContent.Register(rt);
         DebugWidgetsScene.Register(rt);
         Scenes.InGame.InGameScene.Register(rt);
+        MachineContent.Register(rt);
+        Scenes.InGame.InventoryBar.Register(rt);
     }
 }
