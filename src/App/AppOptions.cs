@@ -19,6 +19,7 @@ public sealed class AppOptions
     public string? WindowScreenshot;
     public (int w, int h)? Window;
     public string? DataDir;
+    public string? Lang;
     public bool Verbose;
     public int Seed = 12345;
     public List<string> Rest = new();
@@ -30,15 +31,16 @@ public sealed class AppOptions
         "  --blueprint NAME        open the play scene on that puzzle series  [--puzzle N]\n" +
         "  --level FILE            open a level file on a developer board\n" +
         "  --seconds S             quit after S seconds of game time\n" +
-        "  --script FILE           timed pointer and key events (\"T press|move|release|tap X Y [world]\", \"T key NAME\")\n" +
+        "  --script FILE           timed pointer and key events, headless or in the window (\"T press|move|release|tap X Y [world]\", \"T key NAME\")\n" +
         "  --autoplay              play the level's reference solution with real pointer input\n" +
         "  --screenshot FILE       save the picture (design size) at --at S seconds (default 1), then quit\n" +
         "  --window-screenshot FILE  save the whole window (with letterbox bars) at --at S\n" +
         "  --window WxH            initial window size (default 1280x720)\n" +
         "  --data-dir DIR          persistent data directory (default $XDG_DATA_HOME/Gearvale)\n" +
         "  --seed N                random seed (default 12345)\n" +
+        "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
         "  --verbose               verbose log\n" +
-        "tools: image-check FILE; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop)";
+        "tools: image-check FILE; export-sounds [DIR]; art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop)";
 
     public static AppOptions Parse(string[] args)
     {
@@ -63,6 +65,7 @@ public sealed class AppOptions
                 case "--window-screenshot": o.WindowScreenshot = Next(); break;
                 case "--at": o.ScreenshotAt = Number(); break;
                 case "--data-dir": o.DataDir = Next(); break;
+                case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
                 case "--seed": o.Seed = (int)Number(); break;
                 case "--window":

@@ -53,16 +53,17 @@ public static class GameHost
 
     private static bool LoadScript(Runtime rt, string path)
     {
-        if (rt.Platform is not HeadlessPlatform headless)
-        {
-            Console.Error.WriteLine("Gearvale: --script drives headless runs; add --headless");
-            return false;
-        }
         try
         {
             var parsed = ScriptedInput.Parse(File.ReadAllText(path), path);
+            var target = rt.Platform switch
+            {
+                HeadlessPlatform h => h.Script,
+                RaylibPlatform w => w.Script ??= new ScriptedInput(),
+                _ => null,
+            };
             // Copy into the platform's script so events keep their order and times.
-            foreach (var e in parsed.Events) headless.Script.Add(e);
+            foreach (var e in parsed.Events) target?.Add(e);
             return true;
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
@@ -75,6 +76,12 @@ public static class GameHost
     internal static bool StartScene(Runtime rt, AppOptions o)
     {
         var name = o.Scene ?? ContentCatalog.StartSceneName;
+        if (o.Level != null)
+        {
+            var dev = Content.Factory.DevFactoryScene.RegisterLevelFile(rt, o.Level);
+            if (dev == null) { Console.Error.WriteLine($"Gearvale: cannot open level file {o.Level} (see the log above)"); return false; }
+            name = dev;
+        }
         if (rt.Scenes.LoadScene(name) != null) return true;
         Console.Error.WriteLine($"Gearvale: no scene named \"{name}\"; scenes: {string.Join(", ", rt.Scenes.RegisteredNames)}");
         return false;

@@ -15,6 +15,20 @@ public static class Tools
                 return r.Ok ? 0 : 1;
             }
             case "window-bench": return WindowBench.Run(options);
+            case "export-sounds":
+            {
+                var dir = options.Rest.FirstOrDefault() ?? "sounds";
+                var files = Content.Sounds.SoundWav.ExportAll(Content.Sounds.SoundLibrary.Default, dir);
+                Console.WriteLine($"{files.Count} sounds written to {Path.GetFullPath(dir)}");
+                return 0;
+            }
+            case "art-review":
+            {
+                var dir = options.Rest.FirstOrDefault() ?? "art-review";
+                var files = Content.ArtReview.Write(dir);
+                Console.WriteLine($"{files.Count} drawings written to {Path.GetFullPath(dir)}");
+                return 0;
+            }
             default:
                 Console.Error.WriteLine($"Gearvale: unknown tool \"{options.Command}\"");
                 Console.Error.WriteLine(AppOptions.Usage);

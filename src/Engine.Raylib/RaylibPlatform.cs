@@ -47,19 +47,27 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public float FrameTime => Raylib.GetFrameTime();
     public Letterbox Box => _box;
 
+    /// <summary>When set, the pointer comes from this script instead of the real mouse (keys stay real).</summary>
+    public ScriptedInput? Script { get; set; }
+
     public void PollInput(InputState input)
     {
         var raw = input.Raw;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _designW, _designH);
+        raw.KeysHeld.Clear();
+        foreach (var (rl, key) in Keys) if (Raylib.IsKeyDown(rl)) raw.KeysHeld.Add(key);
+        if (Script != null)
+        {
+            Script.Apply(Runtime.Current?.Clock.time ?? 0, raw);
+            return;
+        }
         raw.MousePresent = true;
         raw.MousePosition = _box.ToDesign(Raylib.GetMousePosition());
         raw.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         raw.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         raw.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         raw.Wheel += Raylib.GetMouseWheelMove();
-        raw.KeysHeld.Clear();
-        foreach (var (rl, key) in Keys) if (Raylib.IsKeyDown(rl)) raw.KeysHeld.Add(key);
     }
 
     private static void ToggleFullscreen()
