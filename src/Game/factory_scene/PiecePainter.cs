@@ -9,10 +9,10 @@ namespace Quarlen.Gearvale;
 /// right and y upwards. Inside a transparent 10-pixel margin, four 54 × 54 quadrants hold two triangle cells each;
 /// an outline of 8-pixel stamps runs round the filled shape on its transparent side.
 /// <para>
-/// The result is pixel for pixel what the step-by-step painting steps of <see cref="PieceRenderer"/> describe (one
-/// stamp at a time, in the same order); this version gets there faster: triangles are filled as row spans, and
-/// since stamps never touch opaque pixels nor make any, the opaque pixels' sums for each stamp's block are read
-/// from a summed-area table built once after filling. Main thread only (shared scratch buffers).
+/// The result is pixel for pixel what painting each pixel and each stamp one at a time, in order, gives; this
+/// version gets there faster: triangles are filled as row spans, a stamp writes a block row per vector, and since
+/// stamps never change which pixels count as filled (alpha above 0.99), the filled pixels' sums for each stamp's
+/// block come from a summed-area table built once after filling. Main thread only (shared scratch buffers).
 /// </para>
 /// </summary>
 public static class PiecePainter
@@ -95,6 +95,7 @@ public static class PiecePainter
         ReadOnlySpan<int> x0, ReadOnlySpan<int> y0)
     {
         if (cells.Length != 8) throw new ArgumentException("a piece has 8 cells", nameof(cells));
+        if (colors.Length < 8) throw new ArgumentException("one colour per cell", nameof(colors));
         if (pixels.Length != _imageWidth * _imageWidth) throw new ArgumentException("the picture is 128 x 128", nameof(pixels));
         pixels.Clear();
         int minX = _imageWidth, minY = _imageWidth, maxX = 0, maxY = 0;

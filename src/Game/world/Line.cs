@@ -7,7 +7,8 @@ namespace Quarlen.Tools;
 /// A path through authored points, cubic Bezier or straight per segment, flattened once into a polyline of break
 /// points with the length of each piece, so positions can be found by distance along the path. Points live in the
 /// line object's local space; world positions go through its transform at query time, so moving the object moves
-/// the path. The polyline is built when the line is created (or on the first query, whichever comes first).
+/// the path. The polyline is built once, when the line is created with its points (or on the first query);
+/// later changes of the points are seen only after <see cref="BreakDown"/>.
 /// </summary>
 public partial class Line : Component
 {
@@ -35,7 +36,8 @@ public partial class Line : Component
     protected override void OnCreate()
     {
         nodes ??= new List<Node?>();
-        EnsureBuilt();
+        // A line added at run time gets its points after creation: it builds on first use instead.
+        if (nodes.Count > 0) EnsureBuilt();
     }
 
     private void EnsureBuilt()

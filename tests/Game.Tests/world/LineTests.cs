@@ -197,6 +197,16 @@ public sealed class LineTests : IDisposable
     }
 
     [Fact]
+    public void Line_added_at_run_time_builds_from_the_points_it_is_given_afterwards()
+    {
+        var line = new SceneObject("Chute").AddComponent<Line>();
+        line.nodes = new List<Line.Node?> { Lines.Straight(0, 0), Lines.Straight(0, 3) };
+
+        Assert.Equal(3f, line.length, 5);
+        Assert.Equal(2, line.segementCount);
+    }
+
+    [Fact]
     public void Polyline_is_built_when_the_line_is_created_and_a_copy_builds_its_own()
     {
         var template = SceneObject.CreateDetached("Road");
