@@ -54,11 +54,7 @@ public static class JoinerArt
             MachineMotion.Squash(c, 0.8f, 0.04f);
             c.AddEvent(0.25f, "PlaySound", Sounds.GameSounds.ResourceName(Sounds.GameSounds.JoinerClunk));
         });
-        var blocked = m.Clip("Blocked", 1f, true, c =>
-        {
-            MachineMotion.Shake(c, 4f);
-            c.AddEvent(0.05f, "PlaySound", Sounds.GameSounds.ResourceName(Sounds.GameSounds.Blocked));
-        });
-        return m.Controller(processing: press, blocked: blocked);
+        // A joiner short of a feeder reports "blocked" every tick: it shakes, silently.
+        return m.Controller(processing: press);
     }
 }
