@@ -9,7 +9,7 @@ namespace Gearvale.Content.Scenes.InGame;
 /// </summary>
 internal static class DoorsArt
 {
-    private const string Version = "1";
+    private const string Version = "2";
     public const int DoorWidth = 700;
     public const int DoorHeight = 760;
     public const int GearSize = 300;
@@ -77,8 +77,9 @@ internal static class DoorsArt
         // Rivets along the top and bottom.
         for (var x = 60f; x < inner - 110; x += 90)
         {
-            c.Bolt(new SKPoint(x, 44), 13);
-            c.Bolt(new SKPoint(x, DoorHeight - 44), 13);
+            // Inside the 720 px that show: the texture overshoots the screen by 20 px at each end.
+            c.Bolt(new SKPoint(x, 62), 13);
+            c.Bolt(new SKPoint(x, DoorHeight - 62), 13);
         }
 
         // This door's half of the big gear.

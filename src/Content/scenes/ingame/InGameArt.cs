@@ -6,7 +6,7 @@ namespace Gearvale.Content.Scenes.InGame;
 /// <summary>The play scene's backdrop: a sunny factory hall, wide enough for the camera's pan and its parallax.</summary>
 internal static class InGameArt
 {
-    private const string Version = "1";
+    private const string Version = "2";
     public const int BackdropWidth = 2800;
     public const int BackdropHeight = 900;
     public const float BackdropPixelsPerUnit = 100f;
@@ -17,42 +17,48 @@ internal static class InGameArt
         using (var wall = new SKPaint { IsAntialias = true })
         {
             wall.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
-                new[] { new SKColor(0xFF, 0xE9, 0xC4), new SKColor(0xF6, 0xD1, 0x9A) }, SKShaderTileMode.Clamp);
+                new[] { new SKColor(0xFF, 0xF1, 0xD8), new SKColor(0xFA, 0xE0, 0xB8) }, SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, w, h, wall);
         }
 
-        // Tall arched windows with sky and a cloud.
-        for (var x = 120f; x < w - 200; x += 420)
+        // Faint wall gears, well behind everything.
+        using (var faint = new SKPaint { IsAntialias = true, Color = new SKColor(0xE8, 0xC8, 0x98, 0x70) })
+            for (var x = 260f; x < w; x += 720)
+            {
+                using var gear = ArtPaths.Gear(new SKPoint(x, 430), 150, 118, 10, 40, 0);
+                c.DrawPath(gear, faint);
+                using var small = ArtPaths.Gear(new SKPoint(x + 230, 560), 80, 62, 8, 22, 15);
+                c.DrawPath(small, faint);
+            }
+
+        // A row of small high windows with sky.
+        for (var x = 80f; x < w - 120; x += 360)
         {
-            var frame = new SKRect(x, 90, x + 230, 430);
-            c.RoundedBox(frame, Palette.Wood, radius: 60, look: ShapeLook.Shadow | ShapeLook.Outline);
-            var glass = new SKRect(frame.Left + 18, frame.Top + 18, frame.Right - 18, frame.Bottom - 18);
-            c.RoundedBox(glass, Palette.Sky, radius: 46, look: ShapeLook.Shade | ShapeLook.Gloss);
-            c.Cloud(new SKRect(glass.Left + 20, glass.Top + 60, glass.Left + 130, glass.Top + 120), Palette.White, ShapeLook.Flat);
-            using var bar = new SKPaint { IsAntialias = true, Color = Palette.Wood, StrokeWidth = 10, Style = SKPaintStyle.Stroke };
+            var frame = new SKRect(x, 110, x + 130, 270);
+            c.RoundedBox(frame, Palette.Wood, radius: 30, look: ShapeLook.Shade | ShapeLook.Outline);
+            var glass = new SKRect(frame.Left + 12, frame.Top + 12, frame.Right - 12, frame.Bottom - 12);
+            c.RoundedBox(glass, Palette.Sky, radius: 22, look: ShapeLook.Shade | ShapeLook.Gloss);
+            c.Cloud(new SKRect(glass.Left + 10, glass.Top + 26, glass.Left + 70, glass.Top + 60), Palette.White, ShapeLook.Flat);
+            using var bar = new SKPaint { IsAntialias = true, Color = Palette.Wood, StrokeWidth = 7, Style = SKPaintStyle.Stroke };
             c.DrawLine(glass.MidX, glass.Top, glass.MidX, glass.Bottom, bar);
-            c.DrawLine(glass.Left, glass.MidY, glass.Right, glass.MidY, bar);
         }
 
-        // A pipe along the wall with valves, and big idle gears near the floor.
+        // A ceiling pipe on brackets.
         using (var pipe = new SKPath())
         {
-            pipe.AddRoundRect(new SKRect(0, 500, w, 540), 20, 20);
-            c.Shape(pipe, Palette.Steel, ShapeLook.Shade | ShapeLook.Gloss | ShapeLook.Outline);
+            pipe.AddRoundRect(new SKRect(-20, 44, w + 20, 72), 14, 14);
+            c.Shape(pipe, Palette.Metal, ShapeLook.Shade | ShapeLook.Gloss | ShapeLook.Outline);
         }
-        for (var x = 300f; x < w; x += 700) c.Circle(new SKPoint(x, 520), 34, Palette.Red);
-        for (var x = 520f; x < w; x += 900)
-        {
-            c.Gear(new SKPoint(x, 760), 120, Palette.Lighten(Palette.Orange, 0.2f), teeth: 9);
-            c.Gear(new SKPoint(x + 190, 700), 70, Palette.Lighten(Palette.Teal, 0.25f), teeth: 7, rotationDeg: 12);
-        }
+        for (var x = 180f; x < w; x += 540) c.Bolt(new SKPoint(x, 58), 11);
 
-        // Floor.
-        using (var floor = new SKPaint { IsAntialias = true })
+        // Wainscot along the bottom of the wall.
+        using (var low = new SKPaint { IsAntialias = true })
         {
-            floor.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 820), new SKPoint(0, h),
-                new[] { new SKColor(0xB9, 0x8B, 0x63), new SKColor(0x9A, 0x70, 0x4C) }, SKShaderTileMode.Clamp);
-            c.DrawRect(0, 820, w, h - 820, floor);
+            low.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 700), new SKPoint(0, h),
+                new[] { new SKColor(0xE9, 0xB9, 0x84), new SKColor(0xD9, 0xA4, 0x6E) }, SKShaderTileMode.Clamp);
+            c.DrawRect(0, 700, w, h - 700, low);
         }
+        using (var trim = new SKPaint { IsAntialias = true, Color = new SKColor(0xC4, 0x8A, 0x55), StrokeWidth = 8, Style = SKPaintStyle.Stroke })
+            c.DrawLine(0, 700, w, 700, trim);
     });
 }

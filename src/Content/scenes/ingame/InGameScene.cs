@@ -60,7 +60,7 @@ public static class InGameScene
     {
         var bg = new SceneObject("Background");
         // Centred on a typical board; the controller's pan moves it by a fifth of the camera's motion.
-        bg.transform.position = new Vector3(4f, 2.4f, 5f);
+        bg.transform.position = new Vector3(4f, 2.56f, 5f);
         var sr = bg.AddComponent<SpriteRenderer>();
         sr.sprite = InGameArt.Backdrop();
         sr.sortingLayerName = "Background";

@@ -1,0 +1,141 @@
+using Gearvale.Content.Factory;
+using Gearvale.Content.Scenes.InGame;
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Quarlen.Gearvale;
+
+namespace Gearvale.Content.Tests.Scenes;
+
+/// <summary>The real play scene, entered through the doors as the world map does, with the shipped machines.</summary>
+public sealed class InGameSceneTests : IDisposable
+{
+    private readonly bool _diskCache;
+    private readonly string _dataDir;
+    private readonly Runtime _rt;
+
+    public InGameSceneTests()
+    {
+        _diskCache = Art.UseDiskCache;
+        Art.UseDiskCache = false;
+        Log.WriteToConsole = false;
+        _dataDir = Path.Combine(Path.GetTempPath(), "gearvale-ingame-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDir);
+        DataDirectory.Override(_dataDir);
+        _rt = new Runtime();
+        ContentCatalog.Register(_rt);
+        if (!_rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(_rt);
+        SaveProfile.WipeSave();
+    }
+
+    public void Dispose()
+    {
+        _rt.Dispose();
+        DataDirectory.Override(null);
+        Art.UseDiskCache = _diskCache;
+        Log.WriteToConsole = true;
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>A two-level blueprint of the shipped development level, under a name that names node (0, 1).</summary>
+    private BlueprintData TwoLevels(string name = "W1_2_TEST")
+    {
+        var level = PlayEntry.LoadLevel("dev_all_machines")!;
+        var blueprint = new BlueprintData { name = name, levels = new[] { level, level } };
+        _rt.Resources.Register(FactoryContent.BlueprintFolder + "/" + blueprint.name, blueprint);
+        return blueprint;
+    }
+
+    private static void DeliverAll(FactoryManager fm)
+    {
+        foreach (var entry in fm.levelOutputs.ToList())
+            for (var i = entry.quantity; i > 0; i--) Assert.True(fm.OutputReceive(new Piece(entry.piece)));
+    }
+
+    [Fact]
+    public void Entering_a_blueprint_builds_the_level_behind_the_doors_and_opens_them()
+    {
+        var blueprint = TwoLevels();
+        Assert.True(PlayEntry.Open(_rt, "W1_2_TEST"));
+        var doors = TransitionDoors.registered!;
+        Assert.True(doors.canvasShown);
+        Assert.Equal(new LevelCoordinate(0, 1), SaveProfile.location);
+
+        Assert.True(_rt.RunUntil(() => FactoryManager.instance != null, 2));
+        var fm = FactoryManager.instance!;
+        Assert.Equal("5_InGame", _rt.Scenes.ActiveSceneName);
+        Assert.Same(blueprint.levels[0], fm.configuration);
+        _rt.Step(1.0 / 60.0);
+        var board = Board.instance!;
+        var level = blueprint.levels[0];
+        Assert.Equal(level.inputs.Count, board.inGameBlocs.OfType<Bloc_Input>().Count());
+        Assert.All(board.inGameBlocs.OfType<Bloc_Input>(), i => Assert.True(i.queuQt >= 1));
+        Assert.Contains(board.inGameBlocs, b => b is Bloc_Output);
+        Assert.Same(fm, FactoryHooks.outputJudge);
+        // The doors carried over from the entry, the only ones, still shut over the new scene.
+        Assert.Same(doors, TransitionDoors.registered);
+        Assert.Equal(TransitionDoors.EStatus.Loop, doors.status);
+
+        Assert.True(_rt.RunUntil(() => !doors.canvasShown, 5));
+        Assert.Equal("Open", doors.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).name);
+        Assert.True(_rt.LastDrawList.Count > 0);
+    }
+
+    [Fact]
+    public void Winning_every_level_records_the_node_and_the_back_key_saves_nothing()
+    {
+        // Node (0, 2): the profile is one per process, and no other test plays that node.
+        TwoLevels("W1_3_TEST");
+        PlayEntry.Open(_rt, "W1_3_TEST");
+        Assert.True(_rt.RunUntil(() => FactoryManager.instance != null, 2));
+        _rt.RunFor(4);
+        var first = FactoryManager.instance!;
+        DeliverAll(first);
+        Assert.True(_rt.RunUntil(() => FactoryManager.instance != null && FactoryManager.instance != first, 6));
+        Assert.Equal(SaveProfile.EStatut.InProgress, SaveProfile.GetlevelCompletion(0, 2));
+        Assert.Equal(1, SaveProfile.GetCurrentLevelProgress());
+        Assert.Equal(1, FactoryManager.currentLevel);
+
+        _rt.RunFor(4);
+        var saved = File.ReadAllBytes(SaveProfile.filePath);
+        ((HeadlessPlatform)_rt.Platform).Script.Key(_rt.Clock.time + 0.05, KeyCode.Escape);
+        // No world map in this build: the doors lead to the start scene.
+        Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == ContentCatalog.StartSceneName, 4));
+        Assert.Equal(saved, File.ReadAllBytes(SaveProfile.filePath));
+        Assert.Equal(SaveProfile.EStatut.InProgress, SaveProfile.GetlevelCompletion(0, 2));
+    }
+
+    [Fact]
+    public void The_scene_opened_directly_has_its_own_doors_and_a_level()
+    {
+        FactoryManager.configurationObject = null;
+        _rt.Scenes.LoadScene(InGameScene.SceneName);
+        _rt.Step(1.0 / 60.0);
+        var fm = FactoryManager.instance!;
+        Assert.NotNull(fm.configuration);
+        Assert.Null(FactoryManager.configurationObject);
+        Assert.NotNull(TransitionDoors.registered);
+        Assert.Same(fm.background, SceneObject.Find("Background"));
+        Assert.NotNull(SceneObject.Find("Interface")!.GetComponent<Canvas>());
+    }
+
+    [Theory]
+    [InlineData("W1_1_TREE", 0, 0)]
+    [InlineData("W3_5", 2, 4)]
+    [InlineData("W5_2_BOAT", 4, 1)]
+    public void Blueprint_names_give_their_node(string name, int world, int level) =>
+        Assert.Equal(new LevelCoordinate(world, level), PlayEntry.NodeOf(name));
+
+    [Theory]
+    [InlineData("dev")]
+    [InlineData("W6_1")]
+    [InlineData("W1_0")]
+    [InlineData("W12")]
+    public void Other_names_give_no_node(string name) => Assert.Null(PlayEntry.NodeOf(name));
+
+    [Fact]
+    public void An_unknown_blueprint_is_refused()
+    {
+        Assert.False(PlayEntry.Open(_rt, "nothing_like_it"));
+        Assert.Null(TransitionDoors.registered);
+    }
+}
