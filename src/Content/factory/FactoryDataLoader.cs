@@ -14,7 +14,8 @@ namespace Gearvale.Content.Factory;
 /// <remarks>
 /// Level file: { "size": {"x","y"}, "inputs": [{ "position": {"x","y"}, "pieces": [ [8 cells] ], "isLooping",
 /// "displayId" }], "outputs": [{ "piece": [8 cells], "quantity" }], "onBoard": [{ "position", "rawDatas",
-/// "lockStatutMask", "name" }], "inventory": [{ "name", "quantity" }], "autoSetOutput" }. A piece is its 8 cells,
+/// "lockStatutMask", "name" }], "inventory": [{ "name", "quantity" }], "autoSetOutput", "solution" (see
+/// <see cref="SolutionLoader"/>) }. A piece is its 8 cells,
 /// each a one-character string ("0" empty, else a colour letter). Kinds are EBloc names (or numbers).
 /// </remarks>
 public static class FactoryDataLoader
@@ -63,6 +64,7 @@ public static class FactoryDataLoader
                 if (ReadBloc(el, where, level, report) is { } bloc) level.onBoard.Add(bloc);
             foreach (var (el, where) in Items(root, "inventory", report))
                 if (ReadInventory(el, where, report) is { } entry) level.inventory.Add(entry);
+            level.solution = SolutionLoader.Read(root, level, report);
             return level;
         }
         catch (JsonException e)

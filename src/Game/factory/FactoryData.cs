@@ -45,6 +45,8 @@ public sealed class FactoryData
     public List<BlocOnBoard> onBoard = new();
     public List<Inventory> inventory = new();
     public bool autoSetOutput = true;
+    /// <summary>The reference solution, in order; replayed with pointer input by the autoplay and the level checks.</summary>
+    public List<SolutionStep> solution = new();
 
     /// <summary>The level whose single input always uses chute visual 3.</summary>
     public const string TRUNK_LEVEL = "W1_1_TREE_1_TRUNK";

@@ -1,0 +1,93 @@
+using System.Text.Json;
+using Quarlen.Gearvale;
+
+namespace Gearvale.Content.Factory;
+
+/// <summary>
+/// Reads a level file's reference solution: "solution": [ { "action": "Place", "name": KIND, "position": {x, y} },
+/// { "action": "Tap", "position": {x, y}, "times": n }, { "action": "Wait", "seconds": s } ]. Inputs are tapped on
+/// x = −1. A step that cannot be right (unknown action, kind the inventory bar never offers, cell off the board) is
+/// reported with the file and the step and left out, so the level checks see the gap.
+/// </summary>
+internal static class SolutionLoader
+{
+    public static List<SolutionStep> Read(JsonElement root, FactoryData level, FactoryDataLoader.Report report)
+    {
+        var steps = new List<SolutionStep>();
+        if (!root.TryGetProperty("solution", out var list)) return steps;
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            report.Skip("\"solution\"", "is not a list");
+            return steps;
+        }
+        var k = 0;
+        foreach (var el in list.EnumerateArray())
+        {
+            if (ReadStep(el, "solution[" + k + "]", level, report) is { } step) steps.Add(step);
+            k++;
+        }
+        return steps;
+    }
+
+    private static SolutionStep? ReadStep(JsonElement el, string where, FactoryData level, FactoryDataLoader.Report report)
+    {
+        if (el.ValueKind != JsonValueKind.Object || !el.TryGetProperty("action", out var actionEl)
+            || FactoryDataLoader.ReadEnum<SolutionStep.EAction>(actionEl) is not { } action)
+        {
+            report.Skip(where, "no action (Place, Tap or Wait)");
+            return null;
+        }
+        var step = new SolutionStep { action = action };
+        if (action == SolutionStep.EAction.Wait)
+        {
+            if (!el.TryGetProperty("seconds", out var s) || !s.TryGetSingle(out var seconds) || !(seconds > 0) || seconds > 600)
+            {
+                report.Skip(where, "a wait needs \"seconds\" between 0 and 600");
+                return null;
+            }
+            step.seconds = seconds;
+            return step;
+        }
+
+        if (!el.TryGetProperty("position", out var posEl) || FactoryDataLoader.ReadCell(posEl) is not { } pos)
+        {
+            report.Skip(where, "no position");
+            return null;
+        }
+        step.position = pos;
+        var onRow = pos.y >= 0 && pos.y < level.size.y;
+        if (action == SolutionStep.EAction.Place)
+        {
+            if (!el.TryGetProperty("name", out var nameEl) || FactoryDataLoader.ReadEnum<EBloc>(nameEl) is not { } kind
+                || (int)kind >= FactoryManager.InventoryKinds)
+            {
+                report.Skip(where, "a placement needs the name of a kind the inventory bar offers");
+                return null;
+            }
+            if (!onRow || pos.x < 0 || pos.x >= level.size.x)
+            {
+                report.Skip(where, "cell " + pos.CoordonatesToString() + " is off the board");
+                return null;
+            }
+            step.name = kind;
+            return step;
+        }
+
+        // Taps: a cell of the grid, or an input's cell left of it.
+        if (!onRow || pos.x < -1 || pos.x >= level.size.x)
+        {
+            report.Skip(where, "cell " + pos.CoordonatesToString() + " is neither on the board nor an input");
+            return null;
+        }
+        if (el.TryGetProperty("times", out var t))
+        {
+            if (!t.TryGetInt32(out var times) || times < 1 || times > 16)
+            {
+                report.Skip(where, "\"times\" must be 1 to 16");
+                return null;
+            }
+            step.times = times;
+        }
+        return step;
+    }
+}
