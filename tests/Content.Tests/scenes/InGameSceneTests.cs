@@ -78,6 +78,10 @@ public sealed class InGameSceneTests : IDisposable
         Assert.True(_rt.RunUntil(() => !doors.canvasShown, 5));
         Assert.Equal("Open", doors.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).name);
         Assert.True(_rt.LastDrawList.Count > 0);
+        // They clanked shut, then slid open.
+        var doorSounds = ((HeadlessAudioDevice)_rt.Audio).Played.Select(p => p.Clip)
+            .Where(c => c is Sounds.GameSounds.DoorClose or Sounds.GameSounds.DoorOpen);
+        Assert.Equal(new[] { Sounds.GameSounds.DoorClose, Sounds.GameSounds.DoorOpen }, doorSounds);
     }
 
     [Fact]

@@ -56,7 +56,26 @@ public static class TransitionDoorsTemplate
         doors.fallbackScene = ContentCatalog.StartSceneName;
 
         root.AddComponent<EasySingleton>().keyName = TransitionDoors.REGISTRY_KEY;
+        AddSounds(root);
         return root;
+    }
+
+    // Close, then open: the emitter steps through its two recipes, starting from the last so the first call closes.
+    private static void AddSounds(SceneObject root)
+    {
+        var clips = Resources.Load<ClipBank>(SoundContent.ClipBankName);
+        var sources = Resources.Load<AudioSourceBank>(SoundContent.SourceBankName);
+        if (clips == null || sources == null) return;
+        var emitter = root.AddComponent<SoundEmitter>();
+        emitter.playMode = SoundEmitter.Mode.Loop;
+        emitter.positionPlay = 1;
+        emitter.resource = new[] { GameSounds.DoorClose, GameSounds.DoorOpen }
+            .Select(name => new PlayAudio
+            {
+                play = new DataEnum_ClipBank(clips, name),
+                with = new DataEnum_SourceBank(sources, SoundContent.UiSource),
+            })
+            .ToArray();
     }
 
     private static void Door(SceneObject root, string name, Sprite sprite, Vector2 anchor, float x)
