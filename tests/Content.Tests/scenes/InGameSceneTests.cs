@@ -137,6 +137,26 @@ public sealed class InGameSceneTests : IDisposable
     public void Other_names_give_no_node(string name) => Assert.Null(PlayEntry.NodeOf(name));
 
     [Fact]
+    public void A_puzzle_number_overrides_the_saved_progress_within_the_blueprint()
+    {
+        var blueprint = TwoLevels("W1_4_TEST");
+        Assert.True(PlayEntry.Open(_rt, blueprint.name, 1));
+        Assert.Equal(1, FactoryManager.currentLevel);
+        Assert.True(_rt.RunUntil(() => FactoryManager.instance != null, 2));
+        Assert.Same(blueprint.levels[1], FactoryManager.instance!.configuration);
+    }
+
+    [Fact]
+    public void A_puzzle_beyond_the_blueprint_keeps_the_saved_progress()
+    {
+        var blueprint = TwoLevels("W1_5_TEST");
+        using var log = Log.Capture();
+        Assert.True(PlayEntry.Open(_rt, blueprint.name, 7));
+        Assert.Equal(0, FactoryManager.currentLevel);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not 7"));
+    }
+
+    [Fact]
     public void An_unknown_blueprint_is_refused()
     {
         Assert.False(PlayEntry.Open(_rt, "nothing_like_it"));
