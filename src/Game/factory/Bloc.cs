@@ -245,15 +245,13 @@ public abstract partial class Bloc : Component
         return pc;
     }
 
-    protected static void SetPieceOrder(PieceRenderer pc, int order)
-    {
-        foreach (var r in pc.GetComponents<Renderer>()) r.sortingOrder = order;
-    }
+    protected static void SetPieceOrder(PieceRenderer pc, int order) => pc.meshRenderer.sortingOrder = order;
 
     /// <summary>Raises the piece's drawing order to at least order.</summary>
     protected static void RaisePieceOrder(PieceRenderer pc, int order)
     {
-        foreach (var r in pc.GetComponents<Renderer>()) r.sortingOrder = Math.Max(r.sortingOrder, order);
+        var r = pc.meshRenderer;
+        r.sortingOrder = Math.Max(r.sortingOrder, order);
     }
 
     protected static void Hide(PieceRenderer pc) => pc.gameObject.SetActive(false);

@@ -99,23 +99,23 @@ public class Bloc_Belt : Bloc_1_to_1
         bool free = slotEmpty && (pushedEmpty || (!HasOutputLink && !FrontTaken));
         if (free && _toProvide.Count == 0)
         {
-            Verbose(" - Can't take a piece because no provider");
+            if (isVerbose) Verbose(" - Can't take a piece because no provider");
             return true;
         }
         if (free && _toProvide.Peek() == from.position)
         {
-            Verbose(" - Take a piece from " + from.position);
+            if (isVerbose) Verbose(" - Take a piece from " + from.position);
             _toProvide.Dequeue();
             return true;
         }
-        if (free) Verbose(" - Can't take a piece from " + from.position + " because waiting from " + _toProvide.Peek());
-        else Verbose(" - Can't take a piece because not empty");
+        if (free && isVerbose) Verbose(" - Can't take a piece from " + from.position + " because waiting from " + _toProvide.Peek());
+        else if (isVerbose) Verbose(" - Can't take a piece because not empty");
         if (_toProvide.Contains(from.position))
         {
-            Verbose(" - Can't take a piece, AND already in Queue " + from.position);
+            if (isVerbose) Verbose(" - Can't take a piece, AND already in Queue " + from.position);
             return false;
         }
-        Verbose(" - Can't take a piece, but add in Queue " + from.position);
+        if (isVerbose) Verbose(" - Can't take a piece, but add in Queue " + from.position);
         _toProvide.Enqueue(new IVector2(from.position));
         return false;
     }

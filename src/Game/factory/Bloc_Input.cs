@@ -68,6 +68,9 @@ public class Bloc_Input : Bloc
             {
                 if (toGenerate.Count == 0) return false;
                 piece = NewPoolPiece();
+                // No queue shown: the piece leaves from the chute's end.
+                _storedPosition = _firstPosition;
+                _storedSegment = _firstSegment;
             }
             _currentIndex = toGenerate.Count == 0 ? 0 : (_currentIndex + 1) % toGenerate.Count;
         }

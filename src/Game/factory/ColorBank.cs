@@ -13,6 +13,7 @@ public class ColorBank : Component
     [NonCloned] private ColorBankData _datas = new();
     private bool _useRandomColors;
     private static ColorBank? _instance;
+    [NonCloned] private Runtime? _runtime;
 
     public bool useRandomColors => _useRandomColors;
     public ColorBankData datas => _datas;
@@ -22,7 +23,9 @@ public class ColorBank : Component
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed && _instance.isActiveAndEnabled) return _instance;
+            // A bank left over from a finished runtime is not the live one.
+            if (_instance != null && (_instance.IsDestroyed || _instance._runtime != Runtime.Current)) _instance = null;
+            if (_instance != null && _instance.isActiveAndEnabled) return _instance;
             _instance = SceneObject.FindObjectOfType<ColorBank>();
             if (_instance != null)
             {
@@ -44,6 +47,7 @@ public class ColorBank : Component
 
     public void Init()
     {
+        _runtime = Runtime.Current;
         var loaded = Resources.Load<ColorBankData>(RESOURCE_NAME);
         if (loaded == null)
         {

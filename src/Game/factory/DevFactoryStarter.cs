@@ -33,6 +33,21 @@ public class DevFactoryStarter : Component
             }
         }
         foreach (var b in board.inGameBlocs) b.SetOrderInLayer();
+        // The chutes show the coming pieces: one whole copy of each sequence, continued by the inputs themselves.
+        foreach (var input in board.inGameBlocs.OfType<Bloc_Input>())
+        {
+            var queue = new List<PieceRenderer>();
+            foreach (var p in input.toGenerate)
+            {
+                var view = PieceRenderer.GetFromGarbage();
+                view.piece.SetDatas(p);
+                view.creator = input;
+                view.MeshConstruction();
+                queue.Add(view);
+            }
+            input.SetQueue(queue);
+            input.MoveQueue();
+        }
         board.Play();
     }
 }
