@@ -27,6 +27,7 @@ public static class ContentCatalog
         Sounds.SoundContent.Register(rt);
         Factory.FactoryContent.Register(rt);
         DebugWidgetsScene.Register(rt);
+        DebugPieceScene.Register(rt);
         Scenes.InGame.InGameScene.Register(rt);
         MachineContent.Register(rt);
         Scenes.InGame.InventoryBar.Register(rt);
