@@ -72,7 +72,8 @@ public partial class FactoryManager
         entry.quantity--;
         // Exactly zero: a surplus delivery goes below and is not counted again.
         if (entry.quantity == 0) _pieceCompleted++;
-        if (_pieceCompleted == _outputs.Count && !_win) StartRoutine(Win());
+        // The main menu's showcase switches itself off after its first frame: it counts, but never wins and leaves the menu.
+        if (_pieceCompleted == _outputs.Count && !_win && isActiveAndEnabled) StartRoutine(Win());
         return true;
     }
 

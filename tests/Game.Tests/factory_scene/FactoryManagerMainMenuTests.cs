@@ -45,5 +45,13 @@ public sealed class FactoryManagerMainMenuTests : SaveProfileTestBase
         Assert.Equal("5_InGame", s.Rt.Scenes.ActiveSceneName);
         Assert.Same(fm, FactoryManager.instance);
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains("cannot leave"));
+
+        // Its deliveries are counted, but the showcase never wins: the menu stays.
+        Assert.True(fm.OutputReceive(new Piece("RRRRRRRR")));
+        Assert.True(fm.OutputReceive(new Piece("RRRRRRRR")));
+        s.Rt.RunFor(3);
+        Assert.False(fm.hasWon);
+        Assert.Equal("5_InGame", s.Rt.Scenes.ActiveSceneName);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 }
