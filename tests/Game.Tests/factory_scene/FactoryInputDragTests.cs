@@ -160,6 +160,24 @@ public class FactoryInputDragTests
     }
 
     [Fact]
+    public void A_mouse_unplugged_mid_drag_ends_it_where_the_pointer_was()
+    {
+        using var f = new FactoryInputFixture(InputLevels.Belts(3));
+        var belt = f.Place(EBloc.Belt, 1, 1);
+        var t = f.Now + FactoryInputFixture.Frame;
+        f.Script.Press(t, f.CellWorld(1, 1), world: true);
+        f.Script.Move(t + 0.3, f.CellWorld(3, 1), world: true);
+        f.Rt.RunUntil(() => f.Now >= t + 0.4, 5);
+        Assert.Equal(TouchPhase.Moved, f.Controller.InputPhase(0));
+
+        f.Rt.Input.Raw.MousePresent = false;
+        f.Rt.RunFor(0.2);
+        Assert.Equal(TouchPhase.Ended, f.Controller.InputPhase(0));
+        Assert.Same(belt, f.Board.GetBlocAt(new IVector2(3, 1)));
+        f.AssertNoErrors();
+    }
+
+    [Fact]
     public void Two_fingers_carry_a_machine_and_pan_the_camera_at_the_same_time()
     {
         using var f = new FactoryInputFixture(InputLevels.Belts(3));
