@@ -109,6 +109,32 @@ public sealed class InGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void Pieces_carried_to_the_outputs_by_the_robot_arm_win_the_level()
+    {
+        // A red input on row 1, a row of fixed belts to the output column, two red squares wanted.
+        var level = new FactoryData { name = "E2E", size = new IVector2(6, 4) };
+        level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, 1), pieces = { new Piece("RRRRRRRR") } });
+        level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 2 });
+        for (var x = 0; x < 5; x++)
+            level.onBoard.Add(new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(x, 1), rawDatas = "1" });
+        var blueprint = new BlueprintData { name = "W2_1_E2E", levels = new[] { level } };
+        _rt.Resources.Register(FactoryContent.BlueprintFolder + "/" + blueprint.name, blueprint);
+
+        PlayEntry.Open(_rt, blueprint.name);
+        Assert.True(_rt.RunUntil(() => FactoryManager.instance != null, 2));
+        _rt.Step(1.0 / 60.0);
+        var fm = FactoryManager.instance!;
+        Board.instance!.Play();
+        Board.instance.inGameBlocs.OfType<Bloc_Input>().Single().ChangeState();
+
+        Assert.True(_rt.RunUntil(() => fm.hasWon, 30), "deliveries: " + fm.levelOutputs[0].quantity + " left");
+        Assert.Equal(0, fm.levelOutputs[0].quantity);
+        // The only level of the node: complete, and the doors head for the map side.
+        Assert.True(_rt.RunUntil(() => SaveProfile.GetlevelCompletion(1, 0) == SaveProfile.EStatut.Complet, 4));
+        Assert.Equal(2, level.outputs[0].quantity);
+    }
+
+    [Fact]
     public void The_scene_opened_directly_has_its_own_doors_and_a_level()
     {
         FactoryManager.configurationObject = null;
