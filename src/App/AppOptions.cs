@@ -9,7 +9,8 @@ public sealed class AppOptions
     public bool Headless;
     public string? Scene;
     public string? Blueprint;
-    public int Puzzle;
+    /// <summary>The puzzle index within the blueprint; null plays the one the save profile says is next.</summary>
+    public int? Puzzle;
     public string? Level;
     public double? Seconds;
     public string? Script;

@@ -75,6 +75,14 @@ public static class GameHost
 
     internal static bool StartScene(Runtime rt, AppOptions o)
     {
+        if (o.Blueprint != null)
+        {
+            // The doors close over the start scene, exactly as they do over the world map.
+            rt.Scenes.LoadScene(ContentCatalog.StartSceneName);
+            if (Content.Scenes.InGame.PlayEntry.Open(rt, o.Blueprint, o.Puzzle ?? -1)) return true;
+            Console.Error.WriteLine($"Gearvale: no puzzle series named \"{o.Blueprint}\"");
+            return false;
+        }
         var name = o.Scene ?? ContentCatalog.StartSceneName;
         if (o.Level != null)
         {

@@ -15,7 +15,8 @@ public sealed class AppOptionsTests
         Assert.Equal(("a.png", 3.0), (o.Screenshot, o.ScreenshotAt));
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal((800, 600), o.Window);
-        Assert.Equal(("W1_1_TREE", 2), (o.Blueprint, o.Puzzle));
+        Assert.Equal(("W1_1_TREE", (int?)2), (o.Blueprint, o.Puzzle));
+        Assert.Null(AppOptions.Parse(new[] { "--blueprint", "W1_1_TREE" }).Puzzle);
         Assert.True(o.Verbose);
         Assert.Equal(7, o.Seed);
         Assert.Null(o.Command);
