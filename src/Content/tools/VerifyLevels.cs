@@ -1,0 +1,179 @@
+using System.Globalization;
+using Gearvale.Content.Factory;
+using Gearvale.Content.Scenes.InGame;
+using Gearvale.Engine;
+using Quarlen.Gearvale;
+using Quarlen.Gearvale.Tools;
+
+namespace Gearvale.Content.Tools;
+
+/// <summary>
+/// The level check ("verify-levels"): every puzzle of every blueprint that stands on the world map is played
+/// headless on the real play scene, entered through the doors as from the map, with its reference solution as
+/// pointer input; it must reach the win (the controller's win sequence starting) with every step performed.
+/// Left alone (the notepad closed, nothing else touched) it must not win. The main-menu showcase must deliver each
+/// of its products by itself once its inputs are on, and never complete. Each run has its own engine; saves go to
+/// a scratch data directory, never to the player's.
+/// </summary>
+public static class VerifyLevels
+{
+    public const string ShowcaseLevel = "MainMenu_Showcase";
+    /// <summary>Game time a solution may take to win.</summary>
+    public const double WinLimit = 120;
+    /// <summary>Game time a puzzle is left alone: longer than its solution took, and never under this.</summary>
+    public const double IdleMinimum = 40;
+    /// <summary>Game time the showcase gets to deliver each of its products once.</summary>
+    public const double ShowcaseLimit = 60;
+
+    public sealed record Outcome(string level, string blueprint, int puzzle, bool ok, double winSeconds, string problem)
+    {
+        public override string ToString() => ok
+            ? level + ": ok, " + (blueprint.Length > 0 ? "won in " : "every product delivered in ")
+              + winSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s"
+            : level + ": FAILED: " + problem;
+    }
+
+    /// <summary>Checks everything, writes one line per level and a summary; 0 when all pass, 1 otherwise.</summary>
+    public static int Run(TextWriter output) => Run(output, null);
+
+    /// <summary>The same on the data files of <paramref name="dataDirectory"/> (null: the shipped ones).</summary>
+    public static int Run(TextWriter output, string? dataDirectory)
+    {
+        var outcomes = new List<Outcome>();
+        foreach (var (blueprint, count) in Blueprints(dataDirectory))
+            for (var puzzle = 0; puzzle < count; puzzle++)
+            {
+                var outcome = CheckPuzzle(blueprint, puzzle, dataDirectory);
+                outcomes.Add(outcome);
+                output.WriteLine(outcome);
+            }
+        var showcase = CheckShowcase(dataDirectory);
+        outcomes.Add(showcase);
+        output.WriteLine(showcase);
+
+        var failed = outcomes.Count(o => !o.ok);
+        output.WriteLine(failed == 0
+            ? "verify-levels: " + outcomes.Count + " levels ok"
+            : "verify-levels: " + failed + " of " + outcomes.Count + " levels FAILED");
+        return failed == 0 && outcomes.Count > 1 ? 0 : 1;
+    }
+
+    /// <summary>The shipped blueprints that name a node of the world map, with their number of puzzles, by name.</summary>
+    public static IReadOnlyList<(string name, int puzzles)> Blueprints(string? dataDirectory = null)
+    {
+        using var scope = new Scope(dataDirectory);
+        return scope.Rt.Resources.Names
+            .Where(n => n.StartsWith(FactoryContent.BlueprintFolder + "/", StringComparison.Ordinal))
+            .Select(n => scope.Rt.Resources.Load<BlueprintData>(n))
+            .OfType<BlueprintData>()
+            .Where(b => PlayEntry.NodeOf(b.name) != null)
+            .Where(b => dataDirectory == null
+                        || File.Exists(Path.Combine(dataDirectory, FactoryContent.BlueprintFolder, b.name + ".json")))
+            .OrderBy(b => b.name, StringComparer.Ordinal)
+            .Select(b => (b.name, b.levels.Length))
+            .ToList();
+    }
+
+    /// <summary>Plays one puzzle from its solution, then once more left alone.</summary>
+    public static Outcome CheckPuzzle(string blueprint, int puzzle, string? dataDirectory = null)
+    {
+        var played = Play(blueprint, puzzle, playSteps: true, WinLimit, dataDirectory);
+        var name = played.level ?? blueprint + " #" + puzzle;
+        if (played.problem != null) return new Outcome(name, blueprint, puzzle, false, 0, played.problem);
+        if (played.stepsInSolution == 0) return new Outcome(name, blueprint, puzzle, false, 0, "no reference solution");
+        if (played.failures.Count > 0)
+            return new Outcome(name, blueprint, puzzle, false, 0, played.failures.Count + " step(s) not performed: " + played.failures[0]);
+        if (played.winSeconds is not { } seconds)
+            return new Outcome(name, blueprint, puzzle, false, 0, "the solution did not win within " + WinLimit + " s" + played.progress);
+
+        var idle = Play(blueprint, puzzle, playSteps: false, Math.Max(IdleMinimum, 2 * seconds), dataDirectory);
+        if (idle.problem != null) return new Outcome(name, blueprint, puzzle, false, seconds, "left alone: " + idle.problem);
+        if (idle.winSeconds is { } idleWin)
+            return new Outcome(name, blueprint, puzzle, false, seconds,
+                "won with nothing done, in " + idleWin.ToString("0.0", CultureInfo.InvariantCulture) + " s");
+        return new Outcome(name, blueprint, puzzle, true, seconds, "");
+    }
+
+    /// <summary>The showcase with its inputs switched on: each product delivered at least once, and no win.</summary>
+    public static Outcome CheckShowcase(string? dataDirectory = null)
+    {
+        using var scope = new Scope(dataDirectory);
+        var level = PlayEntry.LoadLevel(ShowcaseLevel);
+        if (level == null) return new Outcome(ShowcaseLevel, "", 0, false, 0, "no level \"" + ShowcaseLevel + "\" in the resources");
+        using var session = SolutionPlayer.Attach(scope.Rt, scope.Script);
+        FactoryManager.configurationObject = new BlueprintData { name = ShowcaseLevel, levels = new[] { level } };
+        FactoryManager.currentLevel = 0;
+        scope.Rt.Scenes.LoadScene(TransitionDoors.GAME_SCENE);
+        bool AllDelivered() => FactoryManager.instance is { } fm
+            && fm.levelOutputs.Count > 0
+            && fm.levelOutputs.Zip(level.outputs).All(p => p.First.quantity < p.Second.quantity);
+        var delivered = scope.Rt.RunUntil(() => AllDelivered() || FactoryManager.instance is { hasWon: true }, ShowcaseLimit);
+        var fm = FactoryManager.instance;
+        if (session.failures.Count > 0) return new Outcome(ShowcaseLevel, "", 0, false, 0, session.failures[0]);
+        if (fm == null) return new Outcome(ShowcaseLevel, "", 0, false, 0, "no level controller");
+        if (fm.hasWon) return new Outcome(ShowcaseLevel, "", 0, false, 0, "the showcase completed (it must run forever)");
+        if (!delivered)
+            return new Outcome(ShowcaseLevel, "", 0, false, 0, "not every product delivered within " + ShowcaseLimit + " s:" + Remaining(fm));
+        var began = session.levels.Count > 0 ? session.levels[0].time : 0;
+        return new Outcome(ShowcaseLevel, "", 0, true, scope.Rt.Clock.time - began, "");
+    }
+
+    private sealed record Played(string? level, int stepsInSolution, IReadOnlyList<string> failures, double? winSeconds, string progress, string? problem);
+
+    private static Played Play(string blueprint, int puzzle, bool playSteps, double limit, string? dataDirectory)
+    {
+        using var scope = new Scope(dataDirectory);
+        using var session = SolutionPlayer.Attach(scope.Rt, scope.Script, playSteps);
+        if (!PlayEntry.Open(scope.Rt, blueprint, puzzle))
+            return new Played(null, 0, Array.Empty<string>(), null, "", "blueprint " + blueprint + " not found");
+        var expected = PlayEntry.LoadBlueprint(blueprint)!.levels[puzzle];
+        bool Playing() => FactoryManager.instance is { } fm && ReferenceEquals(fm.configuration, expected);
+        if (!scope.Rt.RunUntil(() => Playing() && session.levels.Count > 0, 20))
+            return new Played(expected.name, expected.solution.Count, session.failures, null, "", "the play scene never opened on it");
+        var began = session.levels[^1].time;
+        var won = scope.Rt.RunUntil(() => !Playing() || FactoryManager.instance!.hasWon, limit);
+        var fm = FactoryManager.instance;
+        double? winSeconds = won && fm != null && Playing() && fm.hasWon ? scope.Rt.Clock.time - began : null;
+        return new Played(expected.name, expected.solution.Count, session.failures, winSeconds,
+            fm != null && Playing() ? ";" + Remaining(fm) : "", null);
+    }
+
+    private static string Remaining(FactoryManager fm) =>
+        string.Concat(fm.levelOutputs.Select(o => " " + o.piece.shortName + " still " + o.quantity));
+
+    /// <summary>A headless engine with the game's content, its log captured, saves in a scratch directory.</summary>
+    private sealed class Scope : IDisposable
+    {
+        private static readonly string Scratch = Path.Combine(Path.GetTempPath(), "gearvale-verify-levels");
+        private readonly string _previousData;
+        private readonly bool _previousConsole;
+        public readonly Runtime Rt;
+        public readonly LogCapture Log;
+
+        public Scope(string? dataDirectory)
+        {
+            _previousData = DataDirectory.Path;
+            _previousConsole = Engine.Log.WriteToConsole;
+            Directory.CreateDirectory(Scratch);
+            DataDirectory.Override(Scratch);
+            // A fresh profile: the puzzle is chosen explicitly, and no earlier run's progress is carried.
+            File.Delete(Path.Combine(Scratch, SaveProfile.fileName));
+            Engine.Log.WriteToConsole = false;
+            Log = Engine.Log.Capture();
+            Rt = new Runtime();
+            ContentCatalog.Register(Rt);
+            // Other data files take the place of the shipped ones (the levels, blueprints and colours they hold).
+            if (dataDirectory != null) FactoryContent.Register(Rt, dataDirectory);
+        }
+
+        public ScriptedInput Script => ((HeadlessPlatform)Rt.Platform).Script;
+
+        public void Dispose()
+        {
+            Rt.Dispose();
+            Log.Dispose();
+            Engine.Log.WriteToConsole = _previousConsole;
+            DataDirectory.Override(_previousData);
+        }
+    }
+}
