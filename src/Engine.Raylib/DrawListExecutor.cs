@@ -70,8 +70,9 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
         var tex = it.Texture ?? Engine.Texture2D.whiteTexture;
         var id = textures.Get(tex);
         var c = ToRl(it.Color);
-        Rlgl.SetTexture(id);
+        // Begin resets the batch's texture when the draw mode changes: bind the texture after it.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
         Rlgl.TexCoord2f(it.UvMin.X, it.UvMax.Y); Rlgl.Vertex2f(it.P3.X, it.P3.Y);
@@ -90,8 +91,9 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.CheckRenderBatchLimit(it.Indices.Length);
-        Rlgl.SetTexture(textures.Get(tex));
+        // Begin resets the batch's texture when the draw mode changes: bind the texture after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textures.Get(tex));
         var tint = it.Color;
         for (var i = 0; i + 2 < it.Indices.Length; i += 3)
             for (var k = 0; k < 3; k++)
