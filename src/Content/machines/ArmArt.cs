@@ -14,7 +14,10 @@ namespace Gearvale.Content;
 public static class ArmArt
 {
     public const string Layer = "Foreground";
-    private const int RodPieces = 9;
+    private const int RodPieces = 10;
+    // The head hangs this far below the arm's origin, so at rest (one cell above the board's top row, right of the
+    // board) it is in view while the rod runs up off the screen.
+    public const float Drop = -1.1f;
 
     public static Sprite Rod() => MachineArt.Sprite("arm/rod", c =>
     {
@@ -49,6 +52,7 @@ public static class ArmArt
         var body = MachineArt.Node(arm.transform, "Body");
         var rod = MachineArt.Node(body.transform, "Rod");
         var rodSprite = Rod();
+        body.transform.localPosition = new System.Numerics.Vector3(0f, Drop, 0f);
         for (var k = 0; k < RodPieces; k++) MachineArt.Part(rod.transform, "R" + k, rodSprite, Layer, 0, 0f, 0.6f + k * 1.2f);
         var head = MachineArt.Part(body.transform, "Head", Head(), Layer, 3);
         var finger = Finger();
@@ -59,6 +63,7 @@ public static class ArmArt
         arm.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.Arm);
         var box = arm.AddComponent<BoxCollider2D>();
         box.size = new System.Numerics.Vector2(1f, 1.2f);
+        box.offset = new System.Numerics.Vector2(0f, Drop);
         return arm;
     }
 
@@ -68,7 +73,7 @@ public static class ArmArt
         AnimationClip Pose(string name, float length, bool loop, float headY, float fingers, Action<AnimationClip>? more = null)
         {
             var c = new AnimationClip("Arm_" + name, loop) { length = length };
-            c.SetCurve("Body", ClipProperty.PositionY, AnimationCurve.Smooth((0f, headY), (length, headY)));
+            c.SetCurve("Body", ClipProperty.PositionY, AnimationCurve.Smooth((0f, Drop + headY), (length, Drop + headY)));
             c.SetCurve("Body", ClipProperty.Rotation, AnimationCurve.Constant(0f, length, 0f));
             c.SetCurve("Body/Head/FingerL", ClipProperty.Rotation, AnimationCurve.Constant(0f, length, -fingers));
             c.SetCurve("Body/Head/FingerR", ClipProperty.Rotation, AnimationCurve.Constant(0f, length, fingers));
@@ -78,7 +83,7 @@ public static class ArmArt
         var folded = Pose("Folded", 3f, true, 0.35f, 0f, c =>
         {
             c.SetCurve("Body", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.75f, 2.5f), (2.25f, -2.5f), (3f, 0f)));
-            c.SetCurve("Body", ClipProperty.PositionY, AnimationCurve.Smooth((0f, 0.35f), (1.5f, 0.42f), (3f, 0.35f)));
+            c.SetCurve("Body", ClipProperty.PositionY, AnimationCurve.Smooth((0f, Drop + 0.35f), (1.5f, Drop + 0.42f), (3f, Drop + 0.35f)));
         });
         var open = Pose("Open", 0.35f, false, 0f, 28f, c =>
             c.SetCurve("Body/Head/FingerL", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.25f, -34f), (0.35f, -28f))));

@@ -60,6 +60,15 @@ public class ArmFactory : Component
         StartRoutine(Deliver());
     }
 
+    // The level controller sets the board's size when it starts, maybe after this arm: one frame later every
+    // scene component has started, and the resting place is that of the level's board.
+    private IEnumerator Settle()
+    {
+        yield return null;
+        _idlePosition = IdlePosition();
+        if (_destinations.Count == 0 && wasIdle) transform.position = _idlePosition;
+    }
+
     protected override void OnDestroy()
     {
         if (_instance != this) return;
@@ -113,6 +122,7 @@ public class ArmFactory : Component
     private IEnumerator Deliver()
     {
         wasIdle = true;
+        yield return Settle();
         while (isActiveAndEnabled)
         {
             if (_destinations.Count == 0)

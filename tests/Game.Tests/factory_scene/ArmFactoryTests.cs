@@ -50,8 +50,8 @@ public class ArmFactoryTests
             Arm.anchorPiece = anchor;
             Arm._animator = Animator;
             if (!withArm) obj.SetActive(false);
-            // At start the arm is already home: its first flight ends at once and it folds ("reset").
-            Frames(1);
+            // At start the arm settles at home: its first flight ends at once and it folds ("reset").
+            Frames(2);
             Triggers.Clear();
         }
 
@@ -90,6 +90,18 @@ public class ArmFactoryTests
         var idle = s.F.Board.GetWorldPosition(new IVector2(6, 5));
         Assert.Equal(idle, s.Arm.transform.position);
         Assert.True(s.Arm.wasIdle);
+    }
+
+    [Fact]
+    public void The_resting_place_follows_a_level_size_set_after_the_arm_started()
+    {
+        using var f = new FactoryFixture();
+        var arm = new SceneObject("Arm").AddComponent<ArmFactory>();
+        f.Rt.Step(1 / 60.0);
+        // The level controller starts after the arm and gives the board its level's size.
+        f.Board.size = new IVector2(3, 2);
+        f.Rt.Step(1 / 60.0);
+        Assert.Equal(f.Board.GetWorldPosition(new IVector2(3, 3)), arm.transform.position);
     }
 
     [Fact]
