@@ -31,5 +31,8 @@ public static class ContentCatalog
         Scenes.InGame.InGameScene.Register(rt);
         MachineContent.Register(rt);
         Scenes.InGame.InventoryBar.Register(rt);
+        Scenes.InGame.OutputsPanel.Register(rt);
+        Scenes.InGame.Mascot.Register(rt);
+        Scenes.InGame.Notepad.Register(rt);
     }
 }

@@ -71,6 +71,24 @@ public class Board : Component
         _lastProcess = Time.time;
     }
 
+    protected override void OnStart()
+    {
+        PieceRenderer._onBoard ??= new List<PieceRenderer>();
+        StartRoutine(BuildVisuals());
+    }
+
+    // The floor is built from the level's size, so it waits one frame for every scene component to have started
+    // (the level controller loads the level when it starts); the frame follows two frames later, when every input
+    // of the level is placed.
+    private System.Collections.IEnumerator BuildVisuals()
+    {
+        yield return null;
+        foreach (var floor in GetComponentsInChildren<BoardGeneration>(includeInactive: true)) floor.Generation();
+        yield return null;
+        yield return null;
+        GetComponentInChildren<BoardGenerationOutline>(includeInactive: true)?.Generation(_inputPosition.ToArray());
+    }
+
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Gearvale.Content.Sounds;
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Quarlen.Gearvale;
+
+namespace Gearvale.Content.Scenes.InGame;
+
+/// <summary>
+/// The fox in the bottom-right corner of the play scene, with its speech bubble above it and the
+/// <see cref="UI_Link"/> that drives both. Built after the outputs panel, which the link ticks.
+/// </summary>
+public static class Mascot
+{
+    public static readonly Vector2 Size = new(MascotArt.Width, MascotArt.Height);
+
+    public static void Register(Runtime rt) => InGameScene.Mascot = parts => Build(parts);
+
+    public static UI_Link Build(InGameParts parts)
+    {
+        var mount = parts.mascot;
+        mount.Place(new Vector2(1f, 0f), Size, new Vector2(-6f, 2f), new Vector2(1f, 0f));
+        var level = PlayedLevel.Of(parts);
+        var largest = PlayedLevel.LargestTotal(level);
+
+        var fox = BuildFox(mount.transform);
+        var bubble = BuildBubble(mount.transform, largest);
+
+        var link = mount.sceneObject.AddComponent<UI_Link>();
+        link.renard = fox;
+        link.bulle = bubble;
+        link.outroTemplate = Resources.Load<SceneObject>(TransitionDoorsTemplate.Resource);
+        link.ui_link = parts.outputsPanel.sceneObject.GetComponent<UI_OutputLink>();
+        link.inventory = parts.inventoryBar;
+        link.checkSound = SoundContent.Clip(GameSounds.Delivered);
+        link.failSound = SoundContent.Clip(GameSounds.FailBoop);
+        link.winSound = SoundContent.Clip(GameSounds.WinJingle);
+        return link;
+    }
+
+    private static Animator BuildFox(Transform parent)
+    {
+        var fox = Layer(parent, "Fox", null);
+        Layer(fox, "Shadow", MascotArt.Shadow());
+        var rig = Layer(fox, "Rig", null);
+        // Squash and stretch from the feet.
+        rig.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.04f);
+        Layer(rig, "TailA", MascotArt.Tail(0));
+        Layer(rig, "TailB", MascotArt.Tail(1)).sceneObject.SetActive(false);
+        Layer(rig, "Body", MascotArt.Body());
+        Layer(rig, "ArmsDown", MascotArt.ArmsPose(MascotArt.Arms.Down));
+        Layer(rig, "ArmsWave", MascotArt.ArmsPose(MascotArt.Arms.Wave)).sceneObject.SetActive(false);
+        Layer(rig, "ArmsUp", MascotArt.ArmsPose(MascotArt.Arms.Up)).sceneObject.SetActive(false);
+        var head = Layer(rig, "Head", MascotArt.Head());
+        foreach (var face in Enum.GetValues<MascotFaceArt.Face>())
+            Layer(head, face.ToString(), MascotFaceArt.Of(face)).sceneObject.SetActive(face == MascotFaceArt.Face.Sleepy);
+        Layer(rig, "Zzz", MascotFaceArt.Sleep());
+
+        var animator = fox.sceneObject.AddComponent<Animator>();
+        animator.runtimeAnimatorController = MascotAnimation.Fox();
+        return animator;
+    }
+
+    private static Animator BuildBubble(Transform parent, int largest)
+    {
+        var obj = new SceneObject("Bubble", parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), new Vector2(-4f, -6f), BubbleArt.TailPoint);
+        obj.transform.localScale = Vector3.Zero;
+        var shape = obj.AddComponent<Image>();
+        shape.sprite = BubbleArt.Shape();
+        shape.raycastTarget = false;
+
+        var icon = Child(obj.transform, "Icon", new Vector2(0f, 1f), new Vector2(54f, 54f), new Vector2(44f, -52f));
+        icon.sceneObject.AddComponent<Image>().sprite = BubbleArt.Icon();
+        var count = Child(obj.transform, "Count", new Vector2(0f, 1f), new Vector2(96f, 72f), new Vector2(110f, -52f));
+        for (var n = 1; n <= largest; n++)
+        {
+            var number = new SceneObject(n.ToString(System.Globalization.CultureInfo.InvariantCulture), count.transform);
+            number.AddComponent<RectTransform>().Stretch();
+            var image = number.AddComponent<Image>();
+            image.sprite = BubbleArt.Number(n);
+            image.raycastTarget = false;
+            number.SetActive(false);
+        }
+        var animator = obj.AddComponent<Animator>();
+        animator.runtimeAnimatorController = MascotAnimation.Bubble(largest);
+        return animator;
+    }
+
+    // A full-frame layer: every mascot drawing shares the fox's frame.
+    private static Transform Layer(Transform parent, string name, Sprite? sprite)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<RectTransform>().Stretch();
+        if (sprite != null)
+        {
+            var image = obj.AddComponent<Image>();
+            image.sprite = sprite;
+            image.raycastTarget = false;
+        }
+        return obj.transform;
+    }
+
+    private static RectTransform Child(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.Place(anchor, size, position, new Vector2(0.5f, 0.5f));
+        return rect;
+    }
+}
