@@ -17,6 +17,7 @@ public class BlueprintManager : Component
     public void OnExit()
     {
         var node = currentLevelInfo;
+        SaveProfile.LoadOrCreat();
         if (!IsOnMap(node))
         {
             Log.Warning("[Factory] blueprint exit: node " + node + " is not on the map; nothing saved");
@@ -29,6 +30,7 @@ public class BlueprintManager : Component
     /// <summary>Winning: the node being played (the save profile's location) is complete, then the world map loads.</summary>
     public void OnWin()
     {
+        SaveProfile.LoadOrCreat();
         var node = SaveProfile.location;
         SaveProfile.SetlevelCompletion(node.x, node.y, SaveProfile.EStatut.Complet, -1);
         LoadWorldMap();
