@@ -131,7 +131,9 @@ public class Bloc_Input : Bloc
         var root = transform.Find("Renderer");
         if (root != null)
         {
-            for (int k = 0; k < root.childCount; k++) root.GetChild(k).gameObject.SetActive(k == displayRenderer);
+            // A number past the last visual falls back to the last one, as Visual() does.
+            int shown = Math.Clamp(displayRenderer, 0, Math.Max(0, root.childCount - 1));
+            for (int k = 0; k < root.childCount; k++) root.GetChild(k).gameObject.SetActive(k == shown);
             _line = Visual()?.gameObject.GetComponentInChildren<Line>(true);
         }
         if (_line != null)
