@@ -47,8 +47,9 @@ public sealed class ShippedLevelsTests
     [Fact]
     public void Puzzles_are_named_after_their_series_and_the_first_two_teach_the_input_then_belts()
     {
+        var blueprints = VerifyLevels.Blueprints();
         using var scope = new LevelScope();
-        foreach (var (name, _) in VerifyLevels.Blueprints())
+        foreach (var (name, _) in blueprints)
         {
             var levels = PlayEntry.LoadBlueprint(name)!.levels;
             for (var i = 0; i < levels.Length; i++)

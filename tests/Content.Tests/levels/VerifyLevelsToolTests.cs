@@ -1,0 +1,72 @@
+using System.Text.Json.Nodes;
+using Gearvale.Content.Factory;
+using Gearvale.Content.Tools;
+
+namespace Gearvale.Content.Tests.Levels;
+
+/// <summary>The level check on data files of its own: it must tell a solved puzzle from a broken one.</summary>
+public sealed class VerifyLevelsToolTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gearvale-verify-tool-" + Guid.NewGuid().ToString("N"));
+
+    public VerifyLevelsToolTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, FactoryContent.LevelFolder));
+        Directory.CreateDirectory(Path.Combine(_dir, FactoryContent.BlueprintFolder));
+        File.Copy(Shipped("ColorBank.json"), Path.Combine(_dir, "ColorBank.json"));
+        File.Copy(Shipped("levels/" + VerifyLevels.ShowcaseLevel + ".json"), Path.Combine(_dir, "levels", VerifyLevels.ShowcaseLevel + ".json"));
+    }
+
+    private static string Shipped(string file) => Path.Combine(DataFiles.DataDirectory, file);
+
+    /// <summary>A shipped level under a new name, its solution replaced when given.</summary>
+    private void Level(string name, string from, string? solution = null)
+    {
+        var json = JsonNode.Parse(File.ReadAllText(Shipped("levels/" + from + ".json")))!;
+        if (solution != null) json["solution"] = JsonNode.Parse(solution);
+        File.WriteAllText(Path.Combine(_dir, "levels", name + ".json"), json.ToJsonString());
+    }
+
+    private void Blueprint(string name, params string[] levels) =>
+        File.WriteAllText(Path.Combine(_dir, "blueprints", name + ".json"),
+            new JsonObject { ["levels"] = new JsonArray(levels.Select(l => (JsonNode)l).ToArray()) }.ToJsonString());
+
+    [Fact]
+    public void Broken_solutions_fail_the_check_with_what_went_wrong_and_a_solved_puzzle_passes()
+    {
+        Level("GOOD_1", "W1_1_TREE_2_FOLIAGE");
+        // Only the input switched on: the pieces fall off the end of the first belt.
+        Level("BAD_1", "W1_1_TREE_2_FOLIAGE", """[ { "action": "Tap", "position": { "x": -1, "y": 1 } } ]""");
+        // A placement on the level's own belt cannot be made, even though the rest wins.
+        Level("BAD_2", "W1_1_TREE_2_FOLIAGE", """
+            [ { "action": "Place", "name": "Belt", "position": { "x": 0, "y": 1 } },
+              { "action": "Place", "name": "Belt", "position": { "x": 1, "y": 1 } },
+              { "action": "Place", "name": "Belt", "position": { "x": 2, "y": 1 } },
+              { "action": "Tap", "position": { "x": -1, "y": 1 } } ]
+            """);
+        Level("BAD_3", "W1_1_TREE_2_FOLIAGE", "[]");
+        Blueprint("W1_1_GOOD", "GOOD_1");
+        Blueprint("W1_2_BAD", "BAD_1", "BAD_2", "BAD_3");
+        // Not a node of the map: not a puzzle series, not checked.
+        Blueprint("SCRATCH", "BAD_1");
+
+        var report = new StringWriter();
+        var code = VerifyLevels.Run(report, _dir);
+        var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        Assert.Equal(1, code);
+        Assert.Equal(6, lines.Length);
+        Assert.Matches(@"^GOOD_1: ok, won in \d+\.\d s$", lines[0]);
+        Assert.StartsWith("BAD_1: FAILED: the solution did not win within", lines[1]);
+        Assert.EndsWith("; G8 still 3", lines[1]);
+        Assert.StartsWith("BAD_2: FAILED: 1 step(s) not performed: [Autoplay] BAD_2 step 1 (place Belt on 0 1)", lines[2]);
+        Assert.Equal("BAD_3: FAILED: no reference solution", lines[3]);
+        Assert.StartsWith(VerifyLevels.ShowcaseLevel + ": ok", lines[4]);
+        Assert.Equal("verify-levels: 3 of 5 levels FAILED", lines[5]);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}
