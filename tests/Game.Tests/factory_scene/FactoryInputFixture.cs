@@ -44,6 +44,26 @@ internal sealed class FactoryInputFixture : IDisposable
         // Two frames: set-up, then a drawn frame so the interface has its screen rectangles and hit areas.
         Rt.Step(Frame);
         Rt.Step(Frame);
+        OpenTheFactory();
+    }
+
+    /// <summary>
+    /// As a player does: waits for the doors to open and closes the notepad with its play button, which starts the
+    /// board. The sounds of the opening are forgotten, so a test counts only its own.
+    /// </summary>
+    private void OpenTheFactory()
+    {
+        Rt.RunUntil(() => TransitionDoors.registered is not { canvasShown: true }, 10);
+        var notepad = SceneObject.Find("Notepad");
+        var play = notepad?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.isActiveAndEnabled && b.interactable);
+        if (play != null)
+        {
+            Script.Tap(Now + Frame, play.GetComponent<RectTransform>()!.screenRect.center);
+            Rt.RunUntil(() => Board.isActif, 5);
+            Assert.True(Board.isActif, "the notepad's play button did not start the board");
+        }
+        Rt.RunFor(0.5);
+        Audio.Clear();
     }
 
     public FactoryManager Controller => FactoryManager.instance!;

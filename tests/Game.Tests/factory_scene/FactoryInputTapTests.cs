@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearvale.Content.Sounds;
 using Gearvale.Engine;
+using Gearvale.Engine.UI;
 using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene;
@@ -83,9 +84,12 @@ public class FactoryInputTapTests
     {
         using var f = new FactoryInputFixture(InputLevels.Belts(3));
         var input = f.Board.inGameBlocs.OfType<Bloc_Input>().Single();
-        var output = (Bloc_Output)f.Board.GetBlocAt(new IVector2(5, 0))!;
+        var output = (Bloc_Output)f.Board.GetBlocAt(new IVector2(5, 2))!;
         var inputHome = input.transform.position;
         var outputHome = output.transform.position;
+        // Both presses reach the factory: nothing of the interface covers them.
+        Assert.False(EventSystem.current!.RaycastTop(f.ToScreen(inputHome.XY())).isValid);
+        Assert.False(EventSystem.current!.RaycastTop(f.ToScreen(outputHome.XY())).isValid);
 
         f.Script.Tap(f.Now + FactoryInputFixture.Frame, inputHome.XY(), world: true);
         f.Play(0.3);
@@ -102,7 +106,7 @@ public class FactoryInputTapTests
         f.Play(0.3);
         f.Drag(outputHome.XY(), outputHome.XY() + new Vector2(-2.5f, 0f), hold: 0.6);
         Assert.Equal(outputHome, output.transform.position);
-        Assert.Same(output, f.Board.GetBlocAt(new IVector2(5, 0)));
+        Assert.Same(output, f.Board.GetBlocAt(new IVector2(5, 2)));
         Assert.Equal(1, f.Played(GameSounds.Click));
         Assert.Equal(0, f.Played(GameSounds.Refuse));
         Assert.Equal(0, f.Played(GameSounds.Grab));

@@ -77,10 +77,11 @@ public static class InventoryBar
         return new UI_inventoryLink.Datas { button = button, textQuantity = text, quantity = 0 };
     }
 
-    // The tutorial hand rests just right of the button, pointing at it; its swoop brings it over the button.
+    // The hand's swoop (half a unit up and left, about 50 pixels) ends with the fingertip on the machine's picture;
+    // it rests half-way back, just below the button.
     private static void BuildHand(Transform belt)
     {
-        var hand = Child(belt, "Hand", new Vector2(1f, 0.5f), new Vector2(72f, 72f), new Vector2(40f, -30f), new Vector2(0.5f, 0.5f));
+        var hand = Child(belt, "Hand", new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-7f, -75f), new Vector2(0.5f, 0.5f));
         var image = hand.sceneObject.AddComponent<Image>();
         image.sprite = Hand();
         image.raycastTarget = false;

@@ -29,9 +29,33 @@ public static class InventoryBarIcons
         lock (Cache)
         {
             if (Cache.TryGetValue(template, out var known)) return known;
-            var sprite = Composite(template) ?? Fallback(kind);
+            var sprite = Posed(template) ?? Fallback(kind);
             Cache[template] = sprite;
             return sprite;
+        }
+    }
+
+    /// <summary>
+    /// The picture of a copy of the template in the pose a placed machine takes (its renderer updated, as a copy
+    /// does when it is created), so a belt's icon points the way a belt from the bar first points. The copy is
+    /// detached: it never runs and the template is left untouched.
+    /// </summary>
+    public static Sprite? Posed(SceneObject template)
+    {
+        var holder = SceneObject.CreateDetached("InventoryIconPose");
+        try
+        {
+            var copy = SceneObject.Instantiate(template, holder.transform);
+            try { copy.GetComponent<Bloc>()?.UpdateRenderer(); }
+            catch (Exception e) when (e is NullReferenceException or InvalidOperationException or IndexOutOfRangeException)
+            {
+                Log.Warning("[Inventory] " + template.name + " cannot take its placed pose for its icon: " + e.Message);
+            }
+            return Composite(copy);
+        }
+        finally
+        {
+            SceneObject.Destroy(holder);
         }
     }
 
