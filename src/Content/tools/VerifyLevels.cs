@@ -84,7 +84,8 @@ public static class VerifyLevels
         if (played.failures.Count > 0)
             return new Outcome(name, blueprint, puzzle, false, 0, played.failures.Count + " step(s) not performed: " + played.failures[0]);
         if (played.winSeconds is not { } seconds)
-            return new Outcome(name, blueprint, puzzle, false, 0, "the solution did not win within " + WinLimit + " s" + played.progress);
+            return new Outcome(name, blueprint, puzzle, false, 0,
+                "the solution did not win within " + WinLimit + " s" + played.progress + played.firstError);
 
         var idle = Play(blueprint, puzzle, playSteps: false, Math.Max(IdleMinimum, 2 * seconds), dataDirectory);
         if (idle.problem != null) return new Outcome(name, blueprint, puzzle, false, seconds, "left alone: " + idle.problem);
@@ -118,7 +119,8 @@ public static class VerifyLevels
         return new Outcome(ShowcaseLevel, "", 0, true, scope.Rt.Clock.time - began, "");
     }
 
-    private sealed record Played(string? level, int stepsInSolution, IReadOnlyList<string> failures, double? winSeconds, string progress, string? problem);
+    private sealed record Played(string? level, int stepsInSolution, IReadOnlyList<string> failures, double? winSeconds, string progress,
+        string? problem, string firstError = "");
 
     private static Played Play(string blueprint, int puzzle, bool playSteps, double limit, string? dataDirectory)
     {
@@ -134,8 +136,9 @@ public static class VerifyLevels
         var won = scope.Rt.RunUntil(() => !Playing() || FactoryManager.instance!.hasWon, limit);
         var fm = FactoryManager.instance;
         double? winSeconds = won && fm != null && Playing() && fm.hasWon ? scope.Rt.Clock.time - began : null;
+        var error = scope.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).FirstOrDefault();
         return new Played(expected.name, expected.solution.Count, session.failures, winSeconds,
-            fm != null && Playing() ? ";" + Remaining(fm) : "", null);
+            fm != null && Playing() ? ";" + Remaining(fm) : "", null, error == null ? "" : " (first error: " + error + ")");
     }
 
     private static string Remaining(FactoryManager fm) =>

@@ -182,7 +182,10 @@ public class SolutionPlayer : Component
         var before = s.Events.ToHashSet(ReferenceEqualityComparer.Instance);
         schedule(s);
         var mine = s.Events.Where(e => !before.Contains(e)).ToList();
-        yield return new WaitUntil(() => !mine.Any(e => s.Events.Contains(e)));
+        // A script nobody polls would hold the player forever: give up a little after the last event was due.
+        var deadline = mine.Count > 0 ? mine.Max(e => e.Time) + 2.0 : 0.0;
+        yield return new WaitUntil(() => !mine.Any(e => s.Events.Contains(e)) || Time.timeAsDouble > deadline);
+        if (mine.Any(e => s.Events.Contains(e))) Fail("the pointer events were never applied (is the script polled?)");
         // The frame after the release lets the controller's routines see it.
         yield return null;
     }

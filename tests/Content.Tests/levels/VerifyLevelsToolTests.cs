@@ -58,7 +58,7 @@ public sealed class VerifyLevelsToolTests : IDisposable
         Assert.Equal(6, lines.Length);
         Assert.Matches(@"^GOOD_1: ok, won in \d+\.\d s$", lines[0]);
         Assert.StartsWith("BAD_1: FAILED: the solution did not win within", lines[1]);
-        Assert.EndsWith("; G8 still 3", lines[1]);
+        Assert.Contains("; G8 still 3", lines[1]);
         Assert.StartsWith("BAD_2: FAILED: 1 step(s) not performed: [Autoplay] BAD_2 step 1 (place Belt on 0 1)", lines[2]);
         Assert.Equal("BAD_3: FAILED: no reference solution", lines[3]);
         Assert.StartsWith(VerifyLevels.ShowcaseLevel + ": ok", lines[4]);
