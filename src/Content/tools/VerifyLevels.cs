@@ -50,6 +50,12 @@ public static class VerifyLevels
         var showcase = CheckShowcase(dataDirectory);
         outcomes.Add(showcase);
         output.WriteLine(showcase);
+        // Said, not skipped in silence: level files that no series of the map plays (developer levels).
+        var levelFiles = Path.Combine(dataDirectory ?? DataFiles.DataDirectory, FactoryContent.LevelFolder);
+        if (Directory.Exists(levelFiles))
+            foreach (var name in Directory.GetFiles(levelFiles, "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal))
+                if (outcomes.All(o => o.level != name))
+                    output.WriteLine(name + ": not checked: no series of the world map plays it");
 
         var failed = outcomes.Count(o => !o.ok);
         output.WriteLine(failed == 0
