@@ -36,6 +36,9 @@ public sealed class BlocData
     {
         int space = findName.IndexOf(' ');
         string key = space >= 0 ? findName[..space] : findName;
+        // A kind's own name (the inventory bar's buttons are named so) finds it whatever its template is called.
+        foreach (var b in blocs)
+            if (b.gameObject != null && b.name.ToString() == key) return b.name;
         foreach (var b in blocs)
             if (b.gameObject != null && b.gameObject.name.Contains(key, StringComparison.Ordinal)) return b.name;
         Log.Error("Error, Can't find link to object " + findName + " in the bloc info");

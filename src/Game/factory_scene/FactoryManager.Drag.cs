@@ -21,7 +21,8 @@ public partial class FactoryManager
     /// <summary>
     /// Carries <paramref name="bl"/> with input <paramref name="id"/> until it ends. <paramref name="initialInputPosition"/>
     /// is the world point where the drag began; <paramref name="needRemove"/> is set when the machine stands on the
-    /// board (false for a machine taken from the inventory bar, which then has no cell to go back to).
+    /// board (false for a machine taken from the inventory bar, which then has no cell to go back to). A fixed machine
+    /// is never carried: from the board the drag ends at once, from the bar the machine goes back to the bar.
     /// </summary>
     public IEnumerator DragBloc(int id, Bloc bl, Vector2 initialInputPosition, bool needRemove)
     {
@@ -36,7 +37,8 @@ public partial class FactoryManager
             indicator.transform.position = bl.transform.position;
             indicator.SetActive(true);
         }
-        if (bl.lockStatutMask != Bloc.ELockStatut.None || (needRemove && (board == null || !board.Remove(bl))))
+        var isFixed = bl.lockStatutMask != Bloc.ELockStatut.None;
+        if (isFixed || (needRemove && (board == null || !board.Remove(bl))))
             _touchIDStatue[id] = TouchPhase.Canceled;
         bl.ReleasePiece();
         SwapDragLayers(bl);
@@ -106,9 +108,20 @@ public partial class FactoryManager
             else
             {
                 LogDrop(bl, "off the board at " + cell.x + ";" + cell.y, "back to the inventory");
+                // Heard where it was let go: back in the bank the machine no longer stands there.
+                var at = bl.transform.position;
                 AddToInventory(bl);
-                GlobalSoundEmmiter.PlaySound(interactionDone, bl.transform.position, 1f);
+                GlobalSoundEmmiter.PlaySound(interactionDone, at, 1f);
             }
+        }
+        else if (isFixed && !needRemove)
+        {
+            // A kind that is fixed once made (an obstacle) cannot be carried: rather than hang lifted for good,
+            // off the board and out of the bar's count, it goes straight back to the bar.
+            GlobalSoundEmmiter.PlaySound(interactionForbiden, bl.transform.position, 1f);
+            Log.Warning("[Factory] level " + (configuration?.name ?? "?") + " (step " + currentLevel + "): " + bl.myName
+                        + " is fixed and cannot be carried from the inventory: back to the inventory");
+            AddToInventory(bl);
         }
 
         if (indicator != null)

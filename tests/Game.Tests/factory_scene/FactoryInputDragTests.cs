@@ -160,6 +160,48 @@ public class FactoryInputDragTests
     }
 
     [Fact]
+    public void Every_free_kind_from_the_bar_floats_wholly_on_drag_layers_and_lands_back_on_its_board_layers()
+    {
+        var kinds = Enumerable.Range(0, FactoryManager.InventoryKinds).Select(k => ((EBloc)k, 1)).ToArray();
+        using var f = new FactoryInputFixture(InputLevels.Make("INPUT_TEST", true, kinds));
+        foreach (var (kind, _) in kinds.Where(k => k.Item1 != EBloc.Obstacle))
+        {
+            var screen = f.ButtonRect(kind).center;
+            var to = f.CellWorld((int)kind % 4, (int)kind / 4 * 2);
+            var t = f.Now + FactoryInputFixture.Frame;
+            f.Script.Press(t, screen);
+            f.Script.Move(t + 0.2, to, world: true);
+            f.Rt.RunUntil(() => f.Now >= t + 0.3, 5);
+            // Each button's name finds its kind in the catalogue, whatever the template is called.
+            var carried = f.Controller.transform.children.Select(c => c.GetComponent<Bloc>()).Single(b => b != null)!;
+            Assert.Equal(kind, carried.myName);
+            Assert.True(Layers(carried).All(l => l.StartsWith("Drag", StringComparison.Ordinal)), kind + ": " + string.Join(",", Layers(carried)));
+
+            f.Script.Release(f.Now + FactoryInputFixture.Frame, to, world: true);
+            f.Play(0.2);
+            Assert.Same(carried, f.Board.GetBlocAt(f.Board.WorldPositionToTile(to)));
+            Assert.All(Layers(carried), l => Assert.DoesNotContain("Drag", l));
+        }
+        Assert.False(f.Log.Contains("no drag layer"));
+        f.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_fixed_kind_pressed_on_the_bar_is_refused_and_goes_straight_back_instead_of_hanging_lifted()
+    {
+        using var f = new FactoryInputFixture(InputLevels.Make("INPUT_TEST", true, (EBloc.Obstacle, 2)));
+        f.DragFromButton(EBloc.Obstacle, f.CellWorld(3, 1));
+
+        Assert.Null(f.Board.GetBlocAt(new IVector2(3, 1)));
+        Assert.DoesNotContain(f.Controller.transform.children, c => c.GetComponent<Bloc>() != null);
+        Assert.Equal("2", f.Bar.Find(EBloc.Obstacle)!.textQuantity!.text);
+        Assert.Equal(1, f.Played(GameSounds.Refuse));
+        Assert.True(f.Log.Contains("Obstacle is fixed and cannot be carried from the inventory", LogLevel.Warning));
+        Assert.False(Indicator(f).activeSelf);
+        f.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_mouse_unplugged_mid_drag_ends_it_where_the_pointer_was()
     {
         using var f = new FactoryInputFixture(InputLevels.Belts(3));
