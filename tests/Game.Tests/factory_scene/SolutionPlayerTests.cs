@@ -7,10 +7,13 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// <summary>The solution player on the real play scene: everything it does goes through the pointer.</summary>
 public class SolutionPlayerTests
 {
-    private static SolutionPlayer Start(FactoryInputFixture f, params SolutionStep[] steps)
+    private static SolutionPlayer Start(FactoryInputFixture f, params SolutionStep[] steps) => Start(f, null, steps);
+
+    private static SolutionPlayer Start(FactoryInputFixture f, ScriptedInput? script, params SolutionStep[] steps)
     {
         f.Level.solution = steps.ToList();
         var player = new SceneObject("SolutionPlayer").AddComponent<SolutionPlayer>();
+        player.script = script;
         player.session = new SolutionSession(f.Rt, f.Script, true);
         // The test scene may have no notepad to close: do not wait long for the board.
         player.openingTimeout = 0.3f;
@@ -62,6 +65,18 @@ public class SolutionPlayerTests
         Assert.StartsWith("[Autoplay] SOLUTION_TEST step 2 (place Belt on 2 3) not performed: the cell is taken", failures[1]);
         Assert.StartsWith("[Autoplay] SOLUTION_TEST step 3 (tap 3 0) not performed: no machine", failures[2]);
         Assert.All(failures, l => Assert.True(f.Log.Contains(l, LogLevel.Warning)));
+    }
+
+    [Fact]
+    public void Events_fed_to_a_script_the_platform_never_reads_are_reported_and_the_player_goes_on()
+    {
+        using var f = new FactoryInputFixture(InputLevels.Belts(1, name: "SOLUTION_TEST"));
+        var player = Start(f, new ScriptedInput(), SolutionStep.Place(EBloc.Belt, 0, 1), SolutionStep.Tap(-1, 1));
+
+        Assert.True(player.finished);
+        Assert.Null(f.Board.GetBlocAt(new IVector2(0, 1)));
+        Assert.Contains(player.session!.failures, l => l.Contains("step 1 (place Belt on 0 1) not performed: the pointer events were never applied"));
+        Assert.Contains(player.session!.failures, l => l.Contains("step 2 (tap -1 1) not performed: the pointer events were never applied"));
     }
 
     [Fact]
