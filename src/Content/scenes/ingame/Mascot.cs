@@ -49,11 +49,12 @@ public static class Mascot
         Layer(rig, "TailB", MascotArt.Tail(1)).sceneObject.SetActive(false);
         Layer(rig, "Body", MascotArt.Body());
         Layer(rig, "ArmsDown", MascotArt.ArmsPose(MascotArt.Arms.Down));
-        Layer(rig, "ArmsWave", MascotArt.ArmsPose(MascotArt.Arms.Wave)).sceneObject.SetActive(false);
-        Layer(rig, "ArmsUp", MascotArt.ArmsPose(MascotArt.Arms.Up)).sceneObject.SetActive(false);
         var head = Layer(rig, "Head", MascotArt.Head());
         foreach (var face in Enum.GetValues<MascotFaceArt.Face>())
             Layer(head, face.ToString(), MascotFaceArt.Of(face)).sceneObject.SetActive(face == MascotFaceArt.Face.Sleepy);
+        // Raised paws go up beside the face, in front of the cheeks.
+        Layer(rig, "ArmsWave", MascotArt.ArmsPose(MascotArt.Arms.Wave)).sceneObject.SetActive(false);
+        Layer(rig, "ArmsUp", MascotArt.ArmsPose(MascotArt.Arms.Up)).sceneObject.SetActive(false);
         Layer(rig, "Zzz", MascotFaceArt.Sleep());
 
         var animator = fox.sceneObject.AddComponent<Animator>();

@@ -11,7 +11,7 @@ namespace Gearvale.Content.Scenes.InGame;
 /// </summary>
 public static class MascotArt
 {
-    public const string Version = "1";
+    public const string Version = "2";
     public const int Width = 200;
     public const int Height = 240;
 
@@ -101,7 +101,7 @@ public static class MascotArt
         Arm(c, new SKPoint(left ? 70 : 130, 150), new SKPoint(left ? 56 : 144, 194));
 
     private static SKPoint Raised(SKCanvas c, bool left) =>
-        Arm(c, new SKPoint(left ? 72 : 128, 152), new SKPoint(left ? 36 : 164, 108));
+        Arm(c, new SKPoint(left ? 70 : 130, 152), new SKPoint(left ? 18 : 182, 100));
 
     private static SKPoint Arm(SKCanvas c, SKPoint shoulder, SKPoint paw)
     {
