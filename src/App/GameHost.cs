@@ -41,6 +41,12 @@ public static class GameHost
         {
             ContentCatalog.Register(rt);
             if (o.Script != null && !LoadScript(rt, o.Script)) return 2;
+            if (o.Autoplay)
+            {
+                // The reference solution drives the pointer, as a child would; the real mouse is ignored meanwhile.
+                var target = rt.Platform switch { HeadlessPlatform h => h.Script, RaylibPlatform w => w.Script ??= new ScriptedInput(), _ => null };
+                if (target != null) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, target);
+            }
             if (!StartScene(rt, o)) return 2;
             return window != null ? RunWindow(rt, window, o) : RunHeadless(rt, o);
         }

@@ -15,6 +15,7 @@ public static class Tools
                 return r.Ok ? 0 : 1;
             }
             case "window-bench": return WindowBench.Run(options);
+            case "verify-levels": return Content.Tools.VerifyLevels.Run(Console.Out);
             case "export-sounds":
             {
                 var dir = options.Rest.FirstOrDefault() ?? "sounds";
