@@ -11,7 +11,7 @@ namespace Gearvale.Content.Scenes.InGame;
 /// </summary>
 public static class MascotArt
 {
-    public const string Version = "2";
+    public const string Version = "3";
     public const int Width = 200;
     public const int Height = 240;
 

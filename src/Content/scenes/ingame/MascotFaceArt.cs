@@ -50,8 +50,8 @@ public static class MascotFaceArt
 
     public static Sprite Sleep() => MascotArt.Layer("zzz", c =>
     {
-        c.Label("z", new SKPoint(160, 46), 22, Palette.White, Palette.Blue);
-        c.Label("z", new SKPoint(178, 24), 16, Palette.White, Palette.Blue);
+        c.Label("z", new SKPoint(158, 48), 30, Palette.White, Palette.Blue);
+        c.Label("z", new SKPoint(180, 22), 22, Palette.White, Palette.Blue);
     });
 
     private static void Cheeks(SKCanvas c)
