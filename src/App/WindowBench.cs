@@ -19,16 +19,24 @@ public static class WindowBench
         using var window = new RaylibPlatform(GameHost.Title, targetFps: 0);
         using var rt = new Runtime(window, o.Seed);
         ContentCatalog.Register(rt);
+        if (o.Autoplay) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
         if (!GameHost.StartScene(rt, o)) return 2;
+        if (o.Blueprint != null)
+        {
+            // Full flow: the solution placed (with --autoplay), pieces riding; the level kept from winning and leaving.
+            rt.RunUntil(() => Quarlen.Gearvale.FactoryManager.instance != null, 20);
+            foreach (var output in Quarlen.Gearvale.FactoryManager.instance?.levelOutputs ?? []) output.quantity = 1_000_000;
+            rt.RunFor(16);
+        }
 
         var times = new List<double>(frames);
         var quads = 0L;
         var sw = new Stopwatch();
-        for (var f = 0; f < 120 + frames; f++)
+        for (var f = 0; f < 60 + frames; f++)
         {
             sw.Restart();
             rt.Step(1.0 / 60.0);
-            if (f < 120) continue;
+            if (f < 60) continue;
             times.Add(sw.Elapsed.TotalMilliseconds);
             quads += rt.LastDrawList.Count;
         }
