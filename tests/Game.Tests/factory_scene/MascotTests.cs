@@ -107,4 +107,23 @@ public class MascotTests
         // "win" comes twice in the win sequence; the jingle plays once.
         Assert.Equal(1, f.Played(GameSounds.WinJingle));
     }
+    [Fact]
+    public void Entering_through_the_doors_the_mascot_opens_them_after_the_load_while_the_board_waits()
+    {
+        using var f = new MascotSceneFixture(RedRedBlue());
+        var doors = TransitionDoors.registered!;
+        var animator = doors.GetComponent<Animator>()!;
+        doors.toLoad = TransitionDoors.Level.GameScene;
+        doors.LauchTransition(FactoryManager.configurationObject);
+        var firstScene = f.Rt.Scenes.GetActiveScene();
+        Assert.True(f.Rt.RunUntil(() => f.Rt.Scenes.GetActiveScene() != firstScene, 5.0));
+        var loaded = f.Now;
+
+        f.Rt.RunUntil(() => animator.GetCurrentAnimatorStateInfo(0).name != "Loop", 5.0);
+        // The mascot's "outro" comes 1.5 s after the load, before the doors' own fallback.
+        Assert.InRange(f.Now - loaded, 1.45, 1.56);
+        Assert.Equal("Opening", animator.GetCurrentAnimatorStateInfo(0).name);
+        Assert.False(f.Board.isActif);
+        Assert.Equal("Sleep", f.FoxState);
+    }
 }
