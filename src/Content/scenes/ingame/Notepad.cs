@@ -51,7 +51,8 @@ public static class Notepad
         {
             // No blueprint: the notepad shows the level being played as a page of its own.
             var level = PlayedLevel.Of(parts);
-            if (level != null) BuildBlueprint(pages.transform, "Level", new[] { level }, 0);
+            // Its pictures never light up (deliveries light only a blueprint's page), so they are shown lit.
+            if (level != null) BuildBlueprint(pages.transform, "Level", new[] { level }, 0, waiting: false);
         }
         else if (!blueprints.Any(b => b.name == played.name))
             BuildBlueprint(pages.transform, played.name, played.levels, FactoryManager.currentLevel).SetActive(false);
@@ -66,7 +67,8 @@ public static class Notepad
     }
 
     /// <summary>One page: a band per level, top to bottom, each holding one card per expected product.</summary>
-    private static SceneObject BuildBlueprint(Transform pages, string name, IReadOnlyList<FactoryData> levels, int current)
+    private static SceneObject BuildBlueprint(Transform pages, string name, IReadOnlyList<FactoryData> levels, int current,
+        bool waiting = true)
     {
         var node = new SceneObject(name, pages);
         node.AddComponent<RectTransform>().Stretch();
@@ -84,7 +86,7 @@ public static class Notepad
             var card = Math.Min(CardSize, (RowSize.X - 100f - 10f) / Math.Max(1, outputs.Count) - CardGap);
             for (var p = 0; p < outputs.Count; p++)
                 BuildPicture(row.transform, outputs[p].piece, new Vector2(96f + p * (card + CardGap), 0f), card,
-                    k == current ? WaitingAlpha : 1f);
+                    k == current && waiting ? WaitingAlpha : 1f);
         }
         return node;
     }
