@@ -125,5 +125,7 @@ public class OutputsPanelTests
         Assert.Equal(2, Ticked());
         Assert.NotEqual(UI_OutputLink.TICKED_TAG, panel.piecesRenderer[2]!.sceneObject.tag);
         Assert.False(f.Controller.hasWon);
+        // The same deliveries lit the notepad's red picture; blue still waits.
+        Assert.Equal(new[] { Blue.standardName }, f.Notepad.notDone.Select(p => p.name));
     }
 }
