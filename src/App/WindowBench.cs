@@ -12,6 +12,27 @@ namespace Gearvale.App;
 /// </summary>
 public static class WindowBench
 {
+    /// <summary>The screen bounding box of every item of the frame: what the baseline fills.</summary>
+    private static List<Rect> ScreenRects(DrawList list)
+    {
+        var rects = new List<Rect>(list.Count);
+        foreach (ref readonly var it in list.Items)
+        {
+            if (it.Kind == DrawKind.Text)
+            {
+                var size = Runtime.Current!.Platform.MeasureText(it.Text ?? "", it.FontSize);
+                rects.Add(new Rect(it.TextPosition.X, it.TextPosition.Y, size.X, size.Y));
+                continue;
+            }
+            float x0 = MathF.Min(MathF.Min(it.P0.X, it.P1.X), MathF.Min(it.P2.X, it.P3.X));
+            float x1 = MathF.Max(MathF.Max(it.P0.X, it.P1.X), MathF.Max(it.P2.X, it.P3.X));
+            float y0 = MathF.Min(MathF.Min(it.P0.Y, it.P1.Y), MathF.Min(it.P2.Y, it.P3.Y));
+            float y1 = MathF.Max(MathF.Max(it.P0.Y, it.P1.Y), MathF.Max(it.P2.Y, it.P3.Y));
+            rects.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
+        }
+        return rects;
+    }
+
     public static int Run(AppOptions o)
     {
         if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("window-bench needs a display (xvfb-run)"); return 3; }
@@ -44,10 +65,11 @@ public static class WindowBench
         var game = times[times.Count / 2];
         var perFrame = (int)(quads / frames);
         var bare = BareQuadLoop.MedianFrameMs(perFrame, frames);
+        var same = BareQuadLoop.MedianFrameMs(ScreenRects(rt.LastDrawList), frames);
         Console.WriteLine($"scene {rt.Scenes.ActiveSceneName}: {perFrame} draw items a frame");
         Console.WriteLine($"game  median {game:0.000} ms ({1000 / game:0} fps uncapped)");
-        Console.WriteLine($"bare  median {bare:0.000} ms for the same number of textured quads");
-        Console.WriteLine($"ratio {game / bare:0.00}");
+        Console.WriteLine($"bare  median {bare:0.000} ms for as many 64-pixel textured quads (ratio {game / bare:0.00})");
+        Console.WriteLine($"bare  median {same:0.000} ms for the game's own quad rectangles, one texture (ratio {game / same:0.00})");
         return 0;
     }
 }

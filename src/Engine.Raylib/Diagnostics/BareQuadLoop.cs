@@ -10,7 +10,41 @@ namespace Gearvale.Engine.RaylibBackend.Diagnostics;
 /// </summary>
 public static class BareQuadLoop
 {
-    /// <summary>Median frame time in milliseconds over <paramref name="frames"/> frames drawing <paramref name="quads"/> quads.</summary>
+    /// <summary>
+    /// Median frame time in milliseconds over <paramref name="frames"/> frames drawing the given screen rectangles
+    /// (the game's own quads, so both loops fill the same pixels) with one texture.
+    /// </summary>
+    public static double MedianFrameMs(IReadOnlyList<Rect> quadsOnScreen, int frames, int warmupFrames = 60)
+    {
+        var image = Raylib.GenImageGradientLinear(64, 64, 45, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.Orange);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        var target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        var times = new List<double>(frames);
+        var sw = new Stopwatch();
+        var src = new Rectangle(0, 0, 64, 64);
+        for (var f = 0; f < warmupFrames + frames; f++)
+        {
+            sw.Restart();
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
+            foreach (var r in quadsOnScreen)
+                Raylib.DrawTexturePro(tex, src, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
+                new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+            if (f >= warmupFrames) times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadTexture(tex);
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    /// <summary>Median frame time drawing <paramref name="quads"/> 64-pixel quads spread over the picture.</summary>
     public static double MedianFrameMs(int quads, int frames, int warmupFrames = 60)
     {
         var image = Raylib.GenImageGradientLinear(64, 64, 45, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.Orange);
