@@ -35,13 +35,13 @@ public static class Notepad
         var blueprints = Resources.LoadAll<BlueprintData>(FactoryContent.BlueprintFolder);
         var played = FactoryManager.configurationObject;
         var rows = played?.levels.Length ?? 1;
-        var sheetSize = new Vector2(560f, 150f + rows * (RowSize.Y + RowGap));
+        var sheetSize = new Vector2(560f, 175f + rows * (RowSize.Y + RowGap));
         var sheet = new SceneObject("Sheet", parts.notepad.transform);
         sheet.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), sheetSize, new Vector2(0f, 20f));
         sheet.AddComponent<Image>().sprite = NotepadArt.Sheet((int)sheetSize.X, (int)sheetSize.Y);
 
         var pages = new SceneObject("Pages", sheet.transform);
-        pages.AddComponent<RectTransform>().Stretch(0f, 0f, 0f, 70f);
+        pages.AddComponent<RectTransform>().Stretch(0f, 0f, 0f, 90f);
         foreach (var blueprint in blueprints)
         {
             var current = ReferenceEquals(blueprint, played) || (played != null && blueprint.name == played.name);

@@ -10,7 +10,7 @@ namespace Gearvale.Content.Scenes.InGame;
 /// </summary>
 public static class NotepadArt
 {
-    public const string Version = "1";
+    public const string Version = "2";
     public enum Band { Done, Current, Todo }
 
     public static Sprite Sheet(int width, int height) => Art.Sprite("notepad/sheet_" + width + "x" + height, width, height, Version, c =>
@@ -20,6 +20,9 @@ public static class NotepadArt
         c.RoundedBox(new SKRect(20, 34, width - 20, height - 24), Palette.Cream, 22, ShapeLook.Inset);
         using var line = new SKPaint { IsAntialias = true, Color = Palette.Sky.WithAlpha(90), StrokeWidth = 2 };
         for (var y = 120f; y < height - 40; y += 40) c.DrawLine(40, y, width - 40, y, line);
+        // A ribbon of three stars heading the list.
+        c.Pill(new SKRect(width / 2f - 90, 52, width / 2f + 90, 92), Palette.Orange, ShapeLook.Inset);
+        for (var k = -1; k <= 1; k++) c.Star(new SKPoint(width / 2f + k * 48, 72), k == 0 ? 17 : 13, Palette.Yellow, look: ShapeLook.Inset);
         // The rings binding the sheet at the top.
         for (var x = 70f; x < width - 50; x += 70)
         {
