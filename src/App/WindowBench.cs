@@ -24,6 +24,12 @@ public static class WindowBench
                 rects.Add(new Rect(it.TextPosition.X, it.TextPosition.Y, size.X, size.Y));
                 continue;
             }
+            if (it.Kind == DrawKind.Triangles && it.Vertices is { Length: > 0 } v)
+            {
+                float mx0 = v.Min(p => p.X), mx1 = v.Max(p => p.X), my0 = v.Min(p => p.Y), my1 = v.Max(p => p.Y);
+                rects.Add(new Rect(mx0, my0, mx1 - mx0, my1 - my0));
+                continue;
+            }
             float x0 = MathF.Min(MathF.Min(it.P0.X, it.P1.X), MathF.Min(it.P2.X, it.P3.X));
             float x1 = MathF.Max(MathF.Max(it.P0.X, it.P1.X), MathF.Max(it.P2.X, it.P3.X));
             float y0 = MathF.Min(MathF.Min(it.P0.Y, it.P1.Y), MathF.Min(it.P2.Y, it.P3.Y));
@@ -66,7 +72,12 @@ public static class WindowBench
         var perFrame = (int)(quads / frames);
         var bare = BareQuadLoop.MedianFrameMs(perFrame, frames);
         var same = BareQuadLoop.MedianFrameMs(ScreenRects(rt.LastDrawList), frames);
-        Console.WriteLine($"scene {rt.Scenes.ActiveSceneName}: {perFrame} draw items a frame");
+        var items = rt.LastDrawList.Items.ToArray();
+        var clips = 0; var blends = 0;
+        for (var i = 1; i < items.Length; i++) { if (!items[i].Clip.Equals(items[i - 1].Clip)) clips++; if (items[i].Blend != items[i - 1].Blend) blends++; }
+        Console.WriteLine($"scene {rt.Scenes.ActiveSceneName}: {perFrame} draw items a frame " +
+            $"({items.Count(i => i.Kind == DrawKind.Quad)} quads, {items.Count(i => i.Kind == DrawKind.Text)} texts, " +
+            $"{items.Count(i => i.Kind == DrawKind.Triangles)} meshes; {clips} clip and {blends} blend changes)");
         Console.WriteLine($"game  median {game:0.000} ms ({1000 / game:0} fps uncapped)");
         Console.WriteLine($"bare  median {bare:0.000} ms for as many 64-pixel textured quads (ratio {game / bare:0.00})");
         Console.WriteLine($"bare  median {same:0.000} ms for the game's own quad rectangles, one texture (ratio {game / same:0.00})");

@@ -68,17 +68,18 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
     private void Quad(in DrawItem it)
     {
         var tex = it.Texture ?? Engine.Texture2D.whiteTexture;
-        var id = textures.Get(tex);
+        var gpu = textures.Get(tex);
         var c = ToRl(it.Color);
+        var lo = gpu.Map(it.UvMin); var hi = gpu.Map(it.UvMax);
         // Begin resets the batch's texture when the draw mode changes: bind the texture after it.
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(id);
+        Rlgl.SetTexture(gpu.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
-        Rlgl.TexCoord2f(it.UvMin.X, it.UvMax.Y); Rlgl.Vertex2f(it.P3.X, it.P3.Y);
-        Rlgl.TexCoord2f(it.UvMin.X, it.UvMin.Y); Rlgl.Vertex2f(it.P0.X, it.P0.Y);
-        Rlgl.TexCoord2f(it.UvMax.X, it.UvMin.Y); Rlgl.Vertex2f(it.P1.X, it.P1.Y);
-        Rlgl.TexCoord2f(it.UvMax.X, it.UvMax.Y); Rlgl.Vertex2f(it.P2.X, it.P2.Y);
+        Rlgl.TexCoord2f(lo.X, hi.Y); Rlgl.Vertex2f(it.P3.X, it.P3.Y);
+        Rlgl.TexCoord2f(lo.X, lo.Y); Rlgl.Vertex2f(it.P0.X, it.P0.Y);
+        Rlgl.TexCoord2f(hi.X, lo.Y); Rlgl.Vertex2f(it.P1.X, it.P1.Y);
+        Rlgl.TexCoord2f(hi.X, hi.Y); Rlgl.Vertex2f(it.P2.X, it.P2.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -92,8 +93,9 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
         Rlgl.DisableBackfaceCulling();
         Rlgl.CheckRenderBatchLimit(it.Indices.Length);
         // Begin resets the batch's texture when the draw mode changes: bind the texture after it.
+        var gpu = textures.Get(tex);
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(textures.Get(tex));
+        Rlgl.SetTexture(gpu.Id);
         var tint = it.Color;
         for (var i = 0; i + 2 < it.Indices.Length; i += 3)
             for (var k = 0; k < 3; k++)
@@ -101,7 +103,7 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
                 var v = it.Indices[i + k];
                 var col = ToRl((it.VertexColors != null && v < it.VertexColors.Length ? it.VertexColors[v] : Engine.Color.white) * tint);
                 Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-                var uv = it.Uvs != null && v < it.Uvs.Length ? it.Uvs[v] : Vector2.Zero;
+                var uv = gpu.Map(it.Uvs != null && v < it.Uvs.Length ? it.Uvs[v] : Vector2.Zero);
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex2f(it.Vertices[v].X, it.Vertices[v].Y);
             }
