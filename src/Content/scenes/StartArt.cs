@@ -113,6 +113,10 @@ internal static class StartArt
         c.DrawCircle(r, r, r * 0.28f, line);
     });
 
+    /// <summary>A series' star under the play button: gold when the series is complete, a pale outline otherwise.</summary>
+    public static Sprite Star(bool lit) => Art.Sprite(lit ? "start/star_on" : "start/star_off", 96, 96, "1", c =>
+        c.Star(new SKPoint(48, 50), 42, lit ? Palette.Yellow : SKColors.White.WithAlpha(150)));
+
     private static SKTypeface LoadTypeface(bool bold)
     {
         var file = bold ? "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" : "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";

@@ -33,6 +33,11 @@ public static class StartScene
 
         var title = Place("Title", "start/title", new Vector3(0, 0.9f, 0), 100, "UI", 0);
         title.AddComponent<Bobbing>().amplitude = 0.08f;
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Engine.UI.RectTransform>();
+        canvas.AddComponent<Engine.UI.Canvas>();
+        StartPlay.Build(canvas.transform);
     }
 
     private static SceneObject Place(string name, string texture, Vector3 at, float ppu, string layer, int order, Transform? parent = null)
