@@ -47,33 +47,9 @@ public static class BareQuadLoop
     /// <summary>Median frame time drawing <paramref name="quads"/> 64-pixel quads spread over the picture.</summary>
     public static double MedianFrameMs(int quads, int frames, int warmupFrames = 60)
     {
-        var image = Raylib.GenImageGradientLinear(64, 64, 45, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.Orange);
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        var target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
-        var times = new List<double>(frames);
-        var sw = new Stopwatch();
-        for (var f = 0; f < warmupFrames + frames; f++)
-        {
-            sw.Restart();
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
-            for (var i = 0; i < quads; i++)
-            {
-                var x = i * 37 % Screen.DesignWidth; var y = i * 53 % Screen.DesignHeight;
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, 64, 64), new Rectangle(x, y, 64, 64), new Vector2(32, 32), (f + i) % 360, Raylib_cs.Color.White);
-            }
-            Raylib.EndTextureMode();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
-                new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
-            Raylib.EndDrawing();
-            if (f >= warmupFrames) times.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        Raylib.UnloadRenderTexture(target);
-        Raylib.UnloadTexture(tex);
-        times.Sort();
-        return times[times.Count / 2];
+        var rects = new List<Rect>(quads);
+        for (var i = 0; i < quads; i++)
+            rects.Add(new Rect(i * 37 % Screen.DesignWidth - 32, i * 53 % Screen.DesignHeight - 32, 64, 64));
+        return MedianFrameMs(rects, frames, warmupFrames);
     }
 }

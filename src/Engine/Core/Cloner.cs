@@ -112,7 +112,7 @@ public static class Cloner
             foreach (DictionaryEntry e in src) copy[Convert(e.Key, map)!] = Convert(e.Value, map);
             return copy;
         }
-        if (type.IsSerializable && !type.Assembly.GetName().Name!.StartsWith("System", StringComparison.Ordinal)
+        if ((type.Attributes & System.Reflection.TypeAttributes.Serializable) != 0 && !type.Assembly.GetName().Name!.StartsWith("System", StringComparison.Ordinal)
             && type.GetConstructor(Type.EmptyTypes) != null)
         {
             var copy = Activator.CreateInstance(type)!;
