@@ -112,7 +112,11 @@ public static class Cloner
             foreach (DictionaryEntry e in src) copy[Convert(e.Key, map)!] = Convert(e.Value, map);
             return copy;
         }
-        if ((type.Attributes & System.Reflection.TypeAttributes.Serializable) != 0 && !type.Assembly.GetName().Name!.StartsWith("System", StringComparison.Ordinal)
+        // [Serializable] marks plain data classes copied member-wise (the flag, not formatter serialization).
+#pragma warning disable SYSLIB0050
+        var plainData = (type.Attributes & TypeAttributes.Serializable) != 0;
+#pragma warning restore SYSLIB0050
+        if (plainData && !type.Assembly.GetName().Name!.StartsWith("System", StringComparison.Ordinal)
             && type.GetConstructor(Type.EmptyTypes) != null)
         {
             var copy = Activator.CreateInstance(type)!;
