@@ -73,7 +73,7 @@ public static class InputArt
         c.DrawRect(new SKRect(0, 22, 64, 30), gloss);
     }, 64, 96);
 
-    /// <summary>"Renderer" / "Chute0".."Chute3", each with "Tube", "Hopper", "Door", "Lamp_On", "Lamp_Off", a line and an animator.</summary>
+    /// <summary>"Renderer" / "0".."3" (the chute numbers), each with "Tube", "Hopper", "Door", "Lamp_On", "Lamp_Off", a line and an animator.</summary>
     public static SceneObject Build(Transform bloc)
     {
         var renderer = MachineArt.Node(bloc, "Renderer");
@@ -83,7 +83,7 @@ public static class InputArt
 
     private static void BuildChute(Transform renderer, int variant)
     {
-        var chute = MachineArt.Node(renderer, "Chute" + variant);
+        var chute = MachineArt.Node(renderer, variant.ToString());
         var line = chute.AddComponent<Line>();
         var path = Paths[variant];
         line.nodes = new List<Line.Node?>();
