@@ -174,15 +174,22 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        for (int k = 0; k < _children.Count; k++) _children[k].MarkDirty();
     }
 
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                  * Matrix3x2.CreateRotation(_localAngle * Mathf.Deg2Rad)
-                  * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        // Scale, then rotation, then translation, composed by hand: the zero terms of the three-matrix product drop
+        // out exactly, and an unrotated transform (every piece and machine) skips the rotation's angle reduction.
+        float c = 1f, s = 0f;
+        if (_localAngle != 0f)
+        {
+            var r = Matrix3x2.CreateRotation(_localAngle * Mathf.Deg2Rad);
+            c = r.M11; s = r.M12;
+        }
+        float sx = _localScale.X, sy = _localScale.Y;
+        var local = new Matrix3x2(sx * c, sx * s, -(sy * s), sy * c, _localPosition.X, _localPosition.Y);
         if (_parent == null)
         {
             _world = local; _worldAngle = _localAngle; _worldZ = _localPosition.Z;
