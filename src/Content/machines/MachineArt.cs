@@ -98,12 +98,36 @@ public static class MachineArt
         p.Shader.Dispose();
     }, 64, 64);
 
-    /// <summary>Adds the lock marker (hidden until the machine's code shows it) at the body's top-left corner.</summary>
+    /// <summary>Adds the lock marker (hidden until the machine's code shows it) at the machine's top-left corner.</summary>
     public static SceneObject AddLocked(Transform body)
     {
         var o = Part(body, "Locked", Locked(), LayerDeco, 5, -0.42f, 0.42f);
         o.transform.localScale = new Vector3(0.8f);
+        o.AddComponent<UprightMarker>();
         o.SetActive(false);
         return o;
+    }
+}
+
+/// <summary>
+/// Keeps a marker upright at a fixed corner of its machine whichever way the machine's visual is turned (a belt turns
+/// its whole visual): the padlock stays readable at the top-left.
+/// </summary>
+public sealed class UprightMarker : Component
+{
+    /// <summary>Offset from the machine's centre, world units.</summary>
+    public Vector2 corner = new(-0.42f, 0.42f);
+
+    protected override void OnEnable() => Place();
+
+    protected override void OnLateUpdate() => Place();
+
+    private void Place()
+    {
+        var machine = transform.parent?.parent?.parent;
+        if (machine == null) return;
+        var p = machine.position;
+        transform.position = new Vector3(p.X + corner.X, p.Y + corner.Y, transform.position.Z);
+        transform.angle = 0f;
     }
 }
