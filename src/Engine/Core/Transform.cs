@@ -181,7 +181,7 @@ public sealed class Transform
     {
         if (!_dirty) return;
         // Scale, then rotation, then translation, composed by hand: the zero terms of the three-matrix product drop
-        // out exactly, and an unrotated transform (every piece and machine) skips the rotation's angle reduction.
+        // out exactly, and an unrotated transform (most pieces and machine roots) skips the rotation's angle reduction.
         float c = 1f, s = 0f;
         if (_localAngle != 0f)
         {
