@@ -15,14 +15,20 @@ public static class InputArt
 {
     public const int Variants = 4;
     private const float Spacing = 0.36f;
+    // The tube drawing's inside is 0.51 units across; the coming pieces are about 0.6: the tube is drawn thicker so
+    // they ride inside it rather than poke out.
+    private const float TubeThickness = 1.3f;
 
     private static readonly SKColor[] Hues = { Palette.Orange, Palette.Teal, Palette.Pink, Palette.Lime };
 
-    /// <summary>The chute paths, from their far end to the hopper, as Bezier (start, control, control, end) runs in units.</summary>
+    /// <summary>
+    /// The chute paths, from their far end to the hopper, as Bezier (start, control, control, end) runs in units.
+    /// A chute that comes down from above does so left of x = -1.4, clear of the inventory panel's right edge.
+    /// </summary>
     private static readonly Vector2[][] Paths =
     {
         new[] { new Vector2(-3.2f, 9f), new Vector2(-3.2f, 3f), new Vector2(-2.4f, 0f), new Vector2(-1.1f, 0f), new Vector2(-0.6f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
-        new[] { new Vector2(-0.9f, 9f), new Vector2(-0.9f, 5f), new Vector2(-1.6f, 1.6f), new Vector2(-1.1f, 0f), new Vector2(-0.7f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
+        new[] { new Vector2(-2.1f, 9f), new Vector2(-2.1f, 2.6f), new Vector2(-2.1f, 0f), new Vector2(-0.9f, 0f), new Vector2(-0.6f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
         new[] { new Vector2(-9f, 2.4f), new Vector2(-5.5f, 2.4f), new Vector2(-4.6f, -1.4f), new Vector2(-1.4f, 0f), new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
         new[] { new Vector2(-6.5f, 8f), new Vector2(-1.2f, 6f), new Vector2(-4.6f, 0.4f), new Vector2(-1.2f, 0f), new Vector2(-0.7f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
     };
@@ -107,8 +113,10 @@ public static class InputArt
             if (at.Length() < 0.35f) continue;
             var b = MachineArt.Part(tube.transform, "Back" + k2, back, MachineArt.LayerDown, 0, at.X, at.Y);
             b.transform.localAngle = angle;
+            b.transform.localScale = new Vector3(1f, TubeThickness, 1f);
             var f = MachineArt.Part(tube.transform, "Front" + k2, front, MachineArt.LayerUp, 0, at.X, at.Y);
             f.transform.localAngle = angle;
+            f.transform.localScale = new Vector3(1f, TubeThickness, 1f);
             k2++;
         }
 

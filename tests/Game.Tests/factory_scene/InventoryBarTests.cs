@@ -35,6 +35,40 @@ public class InventoryBarTests
     }
 
     [Fact]
+    public void The_panel_fits_the_shown_buttons_and_vanishes_with_the_last_one()
+    {
+        using var f = new FactoryInputFixture(InputLevels.Make("INPUT_TEST", true, (EBloc.Belt, 1), (EBloc.Turn, 1)));
+        Rect Bar() => f.Bar.GetComponent<RectTransform>()!.screenRect;
+        var panel = f.Bar.GetComponent<Image>()!;
+
+        var two = Bar();
+        var belt = f.ButtonRect(EBloc.Belt);
+        var turn = f.ButtonRect(EBloc.Turn);
+        // No tall empty column: the panel ends within a button's margin below the last shown one.
+        Assert.True(two.yMin <= belt.yMin && turn.yMax <= two.yMax && two.yMax - turn.yMax < 20f);
+        Assert.True(panel.enabled);
+
+        f.DragFromButton(EBloc.Belt, f.CellWorld(0, 0));
+        Assert.False(Shown(f, EBloc.Belt));
+        var one = Bar();
+        Assert.True(one.height < two.height);
+        // The remaining button moves up into the panel that shrank round it.
+        var moved = f.ButtonRect(EBloc.Turn);
+        Assert.True(moved.yMin >= one.yMin && moved.yMax <= one.yMax);
+
+        f.DragFromButton(EBloc.Turn, f.CellWorld(1, 0));
+        Assert.False(panel.enabled);
+        Assert.False(Bar().Contains(one.center));
+
+        // Given back: the panel shows again round the button.
+        f.Drag(f.CellWorld(1, 0), f.CellWorld(1, -2));
+        Assert.True(Shown(f, EBloc.Turn));
+        Assert.True(panel.enabled);
+        Assert.Equal(one.height, Bar().height, 0.5f);
+        f.AssertNoErrors();
+    }
+
+    [Fact]
     public void Three_belts_count_down_to_a_hidden_button_and_one_dragged_off_the_board_shows_it_again()
     {
         using var f = new FactoryInputFixture(InputLevels.Belts(3));

@@ -1,4 +1,5 @@
 using Gearvale.Engine;
+using Gearvale.Engine.UI;
 using Quarlen.Gearvale;
 using Quarlen.Gearvale.Tools;
 
@@ -83,11 +84,12 @@ public class SolutionPlayerTests
     public void A_cell_under_the_interface_is_not_pressed()
     {
         using var f = new FactoryInputFixture(InputLevels.Belts(1, name: "SOLUTION_TEST"));
-        // Move the camera so that cell (0, 1) sits under the inventory bar on the left edge.
+        // Move the camera so that cell (0, 1) sits under the middle of the inventory bar.
         var cam = f.Camera.transform;
         var cell = f.CellWorld(0, 1);
-        var edge = f.Camera.ScreenToWorld(new System.Numerics.Vector2(60, 360));
-        cam.position += new System.Numerics.Vector3(cell.X - edge.X, 0, 0);
+        var bar = f.Bar.GetComponent<RectTransform>()!.screenRect;
+        var under = f.Camera.ScreenToWorld(bar.center);
+        cam.position += new System.Numerics.Vector3(cell.X - under.X, cell.Y - under.Y, 0);
         var player = Start(f, SolutionStep.Place(EBloc.Belt, 0, 1));
 
         Assert.Null(f.Board.GetBlocAt(new IVector2(0, 1)));

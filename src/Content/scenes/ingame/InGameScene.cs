@@ -99,7 +99,7 @@ public static class InGameScene
         parts.canvas = obj.AddComponent<Canvas>();
         parts.canvas.sortingOrder = 10;
         var root = obj.transform;
-        parts.inventoryBar = Mount(root, "InventoryBar", r => r.Place(new Vector2(0f, 0.5f), new Vector2(150f, 720f), Vector2.Zero));
+        parts.inventoryBar = Mount(root, "InventoryBar", r => r.Place(new Vector2(0f, 1f), new Vector2(150f, 720f), new Vector2(0f, -8f)));
         parts.outputsPanel = Mount(root, "OutputsPanel", r => r.Place(new Vector2(1f, 1f), new Vector2(520f, 130f), new Vector2(-16f, -12f)));
         parts.mascot = Mount(root, "Mascot", r => r.Place(new Vector2(1f, 0f), new Vector2(300f, 300f), new Vector2(-12f, 8f)));
         parts.notepad = Mount(root, "Notepad", r => r.Stretch());

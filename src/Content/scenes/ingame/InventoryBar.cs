@@ -10,13 +10,15 @@ namespace Gearvale.Content.Scenes.InGame;
 /// The play scene's inventory bar, in its mount on the left edge: a panel holding one button per machine kind the
 /// player can be given, top to bottom in kind order, each named after its kind with the machine's picture and a
 /// counter badge. Buttons start hidden; the bar shows those its level offers. The "Belt" button carries the hidden
-/// tutorial "Hand".
+/// tutorial "Hand". The panel hangs from the top-left corner and fits the buttons shown (see <see cref="InventoryBarFit"/>).
 /// </summary>
 public static class InventoryBar
 {
     public const string ArtVersion = "1";
     public static readonly Vector2 ButtonSize = new(128f, 78f);
     public const float Spacing = 8f;
+    /// <summary>Space above the first and below the last shown button, canvas pixels.</summary>
+    public const int Pad = 12;
 
     public static void Register(Runtime rt) => InGameScene.InventoryBar = parts => Build(parts);
 
@@ -24,15 +26,11 @@ public static class InventoryBar
     {
         var root = parts.inventoryBar;
         var obj = root.sceneObject;
-        var size = root.sizeDelta;
         // The panel catches the pointer: a press on the bar is never a press on the factory behind it.
         var panel = obj.AddComponent<Image>();
-        panel.sprite = Panel((int)size.X, (int)size.Y);
 
         var group = obj.AddComponent<VerticalLayoutGroup>();
-        var free = size.Y - FactoryManager.InventoryKinds * ButtonSize.Y - (FactoryManager.InventoryKinds - 1) * Spacing;
-        var pad = (int)MathF.Max(6f, free / 2f);
-        group.padding = new RectOffset(0, 8, pad, pad);
+        group.padding = new RectOffset(0, 8, Pad, Pad);
         group.spacing = Spacing;
         group.childAlignment = TextAnchor.UpperCenter;
 
@@ -41,6 +39,9 @@ public static class InventoryBar
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
             bar.buttons.Add(BuildButton(root.transform, (EBloc)k, catalogue));
         if (bar.buttons[(int)EBloc.Belt].button is { } belt) BuildHand(belt.transform);
+        var fit = obj.AddComponent<InventoryBarFit>();
+        fit.panel = panel;
+        fit.Fit();
         return bar;
     }
 
