@@ -14,7 +14,10 @@ namespace Gearvale.Content;
 public static class InputArt
 {
     public const int Variants = 4;
-    private const float Spacing = 0.36f;
+    // Short, close lengths of tube: on a bend each length's outer corners stick out by about its half-length times
+    // the turn between neighbours, so long ones show teeth.
+    private const float Spacing = 0.2f;
+    private const float TubeLength = 0.6f;
     // The tube drawing's inside is 0.51 units across; the coming pieces are about 0.6: the tube is drawn thicker so
     // they ride inside it rather than poke out.
     private const float TubeThickness = 1.3f;
@@ -23,14 +26,15 @@ public static class InputArt
 
     /// <summary>
     /// The chute paths, from their far end to the hopper, as Bezier (start, control, control, end) runs in units.
-    /// A chute that comes down from above does so left of x = -1.4, clear of the inventory panel's right edge.
+    /// A chute that comes down from above does so left of x = -1.4, clear of the inventory panel's right edge; every
+    /// run meets the next one level, so the tube shows no kink.
     /// </summary>
     private static readonly Vector2[][] Paths =
     {
         new[] { new Vector2(-3.2f, 9f), new Vector2(-3.2f, 3f), new Vector2(-2.4f, 0f), new Vector2(-1.1f, 0f), new Vector2(-0.6f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
         new[] { new Vector2(-2.1f, 9f), new Vector2(-2.1f, 2.6f), new Vector2(-2.1f, 0f), new Vector2(-0.9f, 0f), new Vector2(-0.6f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
-        new[] { new Vector2(-9f, 2.4f), new Vector2(-5.5f, 2.4f), new Vector2(-4.6f, -1.4f), new Vector2(-1.4f, 0f), new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
-        new[] { new Vector2(-6.5f, 8f), new Vector2(-1.2f, 6f), new Vector2(-4.6f, 0.4f), new Vector2(-1.2f, 0f), new Vector2(-0.7f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
+        new[] { new Vector2(-9f, 2.4f), new Vector2(-5.5f, 2.4f), new Vector2(-4.6f, 0f), new Vector2(-1.4f, 0f), new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
+        new[] { new Vector2(-6.5f, 8f), new Vector2(-1.2f, 6f), new Vector2(-4.6f, 0f), new Vector2(-1.2f, 0f), new Vector2(-0.7f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
     };
 
     public static Sprite Hopper(int variant) => MachineArt.Sprite("input/hopper" + variant, c =>
@@ -65,7 +69,7 @@ public static class InputArt
         var hue = Hues[variant % Hues.Length];
         if (!front)
         {
-            using var back = new SKPaint { IsAntialias = true, Color = Palette.Mix(Palette.Sky, Palette.Ink, 0.55f).WithAlpha(235) };
+            using var back = new SKPaint { IsAntialias = true, Color = Palette.Mix(Palette.Sky, Palette.Ink, 0.55f) };
             c.DrawRect(new SKRect(0, 16, 64, 80), back);
             using var rim = new SKPaint { IsAntialias = true, Color = Palette.Mix(hue, Palette.Ink, 0.3f) };
             c.DrawRect(new SKRect(0, 8, 64, 18), rim);
@@ -75,8 +79,9 @@ public static class InputArt
         using var edge = new SKPaint { IsAntialias = true, Color = hue };
         c.DrawRect(new SKRect(0, 10, 64, 16), edge);
         c.DrawRect(new SKRect(0, 80, 64, 86), edge);
+        // Translucent, so only the middle, one spacing long once scaled: neighbours' highlights meet without doubling.
         using var gloss = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 70) };
-        c.DrawRect(new SKRect(0, 22, 64, 30), gloss);
+        c.DrawRect(new SKRect(11, 22, 53, 30), gloss);
     }, 64, 96);
 
     /// <summary>"Renderer" / "0".."3" (the chute numbers), each with "Tube", "Hopper", "Door", "Lamp_On", "Lamp_Off", a line and an animator.</summary>
@@ -113,10 +118,10 @@ public static class InputArt
             if (at.Length() < 0.35f) continue;
             var b = MachineArt.Part(tube.transform, "Back" + k2, back, MachineArt.LayerDown, 0, at.X, at.Y);
             b.transform.localAngle = angle;
-            b.transform.localScale = new Vector3(1f, TubeThickness, 1f);
+            b.transform.localScale = new Vector3(TubeLength, TubeThickness, 1f);
             var f = MachineArt.Part(tube.transform, "Front" + k2, front, MachineArt.LayerUp, 0, at.X, at.Y);
             f.transform.localAngle = angle;
-            f.transform.localScale = new Vector3(1f, TubeThickness, 1f);
+            f.transform.localScale = new Vector3(TubeLength, TubeThickness, 1f);
             k2++;
         }
 
