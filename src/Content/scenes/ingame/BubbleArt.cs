@@ -4,22 +4,23 @@ using SkiaSharp;
 namespace Gearvale.Content.Scenes.InGame;
 
 /// <summary>
-/// The fox's speech bubble: a white rounded cloud whose tail points down-right at the fox, a small four-colour
-/// piece on the left and the number of products to make on the right.
+/// The fox's speech bubble: a white rounded cloud whose tail, near its left end, points down-left at the fox, so the
+/// cloud reaches towards the screen's edge rather than over the board; a small four-colour piece on the left and the
+/// number of products to make on the right.
 /// </summary>
 public static class BubbleArt
 {
-    public const string Version = "1";
+    public const string Version = "2";
     public const int Width = 170;
     public const int Height = 124;
     /// <summary>Where the tail's point is, as a fraction of the frame (x right, y up): the bubble's pivot.</summary>
-    public static readonly System.Numerics.Vector2 TailPoint = new(0.72f, 0.02f);
+    public static readonly System.Numerics.Vector2 TailPoint = new(0.28f, 0.02f);
 
     public static Sprite Shape() => Art.Sprite("bubble/shape", Width, Height, Version, c =>
     {
         Art.Scale = 1f;
         using var body = ArtPaths.RoundedBox(new SKRect(6, 6, 164, 98), 34);
-        using var tail = ArtPaths.RoundedPolygon(new[] { new SKPoint(100, 90), new SKPoint(123, 121), new SKPoint(134, 86) }, 3);
+        using var tail = ArtPaths.RoundedPolygon(new[] { new SKPoint(70, 90), new SKPoint(47, 121), new SKPoint(36, 86) }, 3);
         using var bubble = new SKPath();
         body.Op(tail, SKPathOp.Union, bubble);
         c.Shape(bubble, Palette.White);

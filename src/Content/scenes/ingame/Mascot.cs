@@ -66,7 +66,7 @@ public static class Mascot
     {
         var obj = new SceneObject("Bubble", parent);
         var rect = obj.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), new Vector2(-4f, -6f), BubbleArt.TailPoint);
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), new Vector2(-24f, -6f), BubbleArt.TailPoint);
         obj.transform.localScale = Vector3.Zero;
         var shape = obj.AddComponent<Image>();
         shape.sprite = BubbleArt.Shape();
