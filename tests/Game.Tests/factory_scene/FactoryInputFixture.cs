@@ -31,14 +31,6 @@ internal sealed class FactoryInputFixture : IDisposable
         Log = Engine.Log.Capture();
         ContentCatalog.Register(Rt);
         if (!Rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(Rt);
-        // The finished drag marker (animated "Indicator" child) until the catalogue carries it itself.
-        var catalogue = Rt.Resources.Load<BlocData>(BlocData.RESOURCE_NAME)!;
-        if (catalogue.Drag?.GetComponentInChildren<Animator>(true) == null)
-        {
-            var marker = SceneObject.CreateDetached("Drag");
-            DragIndicatorArt.Build(marker);
-            catalogue.Drag = marker;
-        }
         FactoryManager.configurationObject = new BlueprintData { name = "TEST", levels = new[] { level } };
         Rt.Scenes.LoadScene("5_InGame");
         // Two frames: set-up, then a drawn frame so the interface has its screen rectangles and hit areas.
