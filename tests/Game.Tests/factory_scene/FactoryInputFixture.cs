@@ -14,28 +14,17 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// </summary>
 internal sealed class FactoryInputFixture : IDisposable
 {
-    private static readonly string DataDir = Path.Combine(Path.GetTempPath(), "gearvale-input-tests");
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = PlaySceneHost.Frame;
 
-    public readonly Runtime Rt;
-    public readonly LogCapture Log;
+    private readonly PlaySceneHost _host;
     public readonly FactoryData Level;
+    public Runtime Rt => _host.Rt;
+    public LogCapture Log => _host.Log;
 
     public FactoryInputFixture(FactoryData level)
     {
-        Engine.Log.WriteToConsole = false;
-        DataDirectory.Override(DataDir);
-        FactoryManager.ResetForTests();
         Level = level;
-        Rt = new Runtime();
-        Log = Engine.Log.Capture();
-        ContentCatalog.Register(Rt);
-        if (!Rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(Rt);
-        FactoryManager.configurationObject = new BlueprintData { name = "TEST", levels = new[] { level } };
-        Rt.Scenes.LoadScene("5_InGame");
-        // Two frames: set-up, then a drawn frame so the interface has its screen rectangles and hit areas.
-        Rt.Step(Frame);
-        Rt.Step(Frame);
+        _host = new PlaySceneHost("gearvale-input-tests", _ => new BlueprintData { name = "TEST", levels = new[] { level } });
         OpenTheFactory();
     }
 
@@ -119,14 +108,7 @@ internal sealed class FactoryInputFixture : IDisposable
     public void AssertNoErrors() =>
         Assert.Empty(Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
 
-    public void Dispose()
-    {
-        Log.Dispose();
-        Rt.Dispose();
-        FactoryManager.ResetForTests();
-        DataDirectory.Override(null);
-        Engine.Log.WriteToConsole = true;
-    }
+    public void Dispose() => _host.Dispose();
 }
 
 /// <summary>Levels for the input and inventory tests.</summary>

@@ -14,34 +14,18 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// </summary>
 internal sealed class MascotSceneFixture : IDisposable
 {
-    private static readonly string DataDir = Path.Combine(Path.GetTempPath(), "gearvale-mascot-tests");
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = PlaySceneHost.Frame;
 
-    public readonly Runtime Rt;
-    public readonly LogCapture Log;
-    public readonly BlueprintData? Blueprint;
+    private readonly PlaySceneHost _host;
+    public Runtime Rt => _host.Rt;
+    public LogCapture Log => _host.Log;
+    public BlueprintData? Blueprint => _host.Blueprint;
 
-    public MascotSceneFixture(FactoryData? level = null, string? blueprint = null, int puzzle = 0)
-    {
-        Engine.Log.WriteToConsole = false;
-        DataDirectory.Override(DataDir);
-        FactoryManager.ResetForTests();
-        Rt = new Runtime();
-        Log = Engine.Log.Capture();
-        ContentCatalog.Register(Rt);
-        if (!Rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(Rt);
-        if (level != null) Blueprint = new BlueprintData { name = "TEST", levels = new[] { level } };
-        else if (blueprint != null) Blueprint = Rt.Resources.Load<BlueprintData>(FactoryContent.BlueprintFolder + "/" + blueprint)!;
-        if (Blueprint != null)
-        {
-            FactoryManager.configurationObject = Blueprint;
-            FactoryManager.currentLevel = puzzle;
-        }
-        Rt.Scenes.LoadScene("5_InGame");
-        // Set-up, then a drawn frame so the interface has its screen rectangles.
-        Rt.Step(Frame);
-        Rt.Step(Frame);
-    }
+    public MascotSceneFixture(FactoryData? level = null, string? blueprint = null, int puzzle = 0) =>
+        _host = new PlaySceneHost("gearvale-mascot-tests", rt =>
+            level != null ? new BlueprintData { name = "TEST", levels = new[] { level } }
+            : blueprint != null ? rt.Resources.Load<BlueprintData>(FactoryContent.BlueprintFolder + "/" + blueprint)!
+            : null, puzzle);
 
     public FactoryManager Controller => FactoryManager.instance!;
     public Board Board => Board.instance!;
@@ -69,12 +53,5 @@ internal sealed class MascotSceneFixture : IDisposable
     public void AssertNoErrors() =>
         Assert.Empty(Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
 
-    public void Dispose()
-    {
-        Log.Dispose();
-        Rt.Dispose();
-        FactoryManager.ResetForTests();
-        DataDirectory.Override(null);
-        Engine.Log.WriteToConsole = true;
-    }
+    public void Dispose() => _host.Dispose();
 }
