@@ -13,7 +13,7 @@ namespace Gearvale.Content.WorldMap;
 /// </summary>
 public sealed record ConstructionPart(string Name, SKRect Bounds, Action<SKCanvas> Draw)
 {
-    public const float Margin = 10f;
+    public const float Margin = 14f;
 
     public SKRect Canvas
     {
