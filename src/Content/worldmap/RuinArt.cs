@@ -11,7 +11,7 @@ namespace Gearvale.Content.WorldMap;
 /// </summary>
 public static class RuinArt
 {
-    public const string Version = "2";
+    public const string Version = "3";
     public const int RuinHeight = 240;
     private const float RuinGround = 228f;
     /// <summary>The ruin sprite's centre above the base, units.</summary>
@@ -32,7 +32,7 @@ public static class RuinArt
             c.RotateDegrees(k.level % 2 == 0 ? -5f : 5f, Construction.Mid, Construction.Ground);
             using var keep = Jagged(cut, k.level);
             c.ClipPath(keep, antialias: true);
-            MapArt.Greyed(c, 0.12f, () =>
+            MapArt.Greyed(c, 0.1f, () =>
             {
                 foreach (var p in k.Parts) p.Draw(c);
             });
@@ -66,7 +66,7 @@ public static class RuinArt
     /// <summary>Where the loose pieces lie around the base (units from the base centre) and which rubble each is, nearest the truck first.</summary>
     public static IReadOnlyList<(Vector2 at, int kind)> PieceSpots(Construction k)
     {
-        (float x, float y)[] spots = { (-0.75f, -0.35f), (1.55f, -0.05f), (0.35f, -0.5f), (2.0f, -0.55f), (-0.2f, 0.2f) };
+        (float x, float y)[] spots = { (-0.35f, -0.4f), (1.7f, -0.05f), (0.6f, -0.5f), (2.15f, -0.6f), (0.15f, 0.15f) };
         var count = 3 + k.level % 3;
         return spots.Take(count)
             .Select((s, i) => (new Vector2(s.x, s.y), (i + k.level + k.world) % PieceKinds))
