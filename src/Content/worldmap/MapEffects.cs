@@ -10,13 +10,24 @@ namespace Gearvale.Content.WorldMap;
 /// </summary>
 public static class MapEffects
 {
-    public const string Version = "1";
+    public const string Version = "2";
 
     public static Texture2D Swirl() => Art.Bake("worldmap/fx/swirl", 64, 64, Version, c =>
     {
+        // A curl of wind: a darker rim (tinted, it reads as a deeper shade of the world's colour) around a white core.
         using var p = new SKPath();
-        p.AddArc(new SKRect(10, 10, 54, 54), 0, 270);
-        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, StrokeCap = SKStrokeCap.Round, Color = SKColors.White };
+        p.AddArc(new SKRect(12, 12, 52, 52), 0, 280);
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 15,
+            StrokeCap = SKStrokeCap.Round,
+            Color = new SKColor(150, 150, 160),
+        };
+        c.DrawPath(p, paint);
+        paint.StrokeWidth = 8;
+        paint.Color = SKColors.White;
         c.DrawPath(p, paint);
     });
 
@@ -33,32 +44,55 @@ public static class MapEffects
     });
 
     /// <summary>
-    /// "FxAspirationInTornado_&lt;world&gt;", inactive until the suction shows it: swirls in the world's accent colour
-    /// drawn inwards to the object from up to 2.6 units along its up direction (the sequence turns it towards the
-    /// pieces). Place it at the tube's mouth, outside the flipped truck.
+    /// "FxAspirationInTornado_&lt;world&gt;", inactive until the suction shows it: a whirl of curls in the world's
+    /// accent colour spinning at the object (the tube's mouth), fed by its child "Funnel", a stream of curls that
+    /// starts 2.3 units along the object's up direction and rushes into the mouth, shrinking (the sequence turns the
+    /// object towards the pieces). Place it at the mouth, outside the flipped truck. The object's own system is the
+    /// one to list in <c>FxAspirationInTornado</c>.
     /// </summary>
     public static ParticleSystem Tornado(Transform parent, int world)
     {
+        var colour = Palette.ToEngine(Palette.Lighten(WorldTheme.Of(world).Accent, 0.55f)).WithAlpha(0.95f);
         var o = new SceneObject("FxAspirationInTornado_" + world, parent);
+        var whirl = Curls(o, colour);
+        whirl.shapeRadius = 0.25f;
+        whirl.startSpeed = 0.4f;
+        whirl.startLifetime = 0.45f;
+        whirl.startSize = 0.7f;
+        whirl.rateOverTime = 24f;
+        var funnelObject = new SceneObject("Funnel", o.transform);
+        funnelObject.transform.localPosition = new Vector3(0, FunnelLength, 0);
+        // Turned round, its up points back at the mouth.
+        funnelObject.transform.localEulerAngles = new Vector3(0, 0, 180f);
+        var funnel = Curls(funnelObject, colour);
+        funnel.shapeAngle = 24f;
+        funnel.shapeRadius = 0.3f;
+        funnel.startSpeed = 3.6f;
+        funnel.speedRandomness = 0.1f;
+        // Lives just long enough to reach the mouth from the nearest start, never to fly past it.
+        funnel.startLifetime = (FunnelLength - 0.3f) / 3.6f;
+        funnel.lifetimeRandomness = 0.15f;
+        funnel.startSize = 0.8f;
+        funnel.endSizeFactor = 0.3f;
+        funnel.rateOverTime = 55f;
+        o.SetActive(false);
+        return whirl;
+    }
+
+    /// <summary>Distance from the mouth at which the tornado's stream starts, units.</summary>
+    public const float FunnelLength = 2.3f;
+
+    private static ParticleSystem Curls(SceneObject o, Color colour)
+    {
         var fx = o.AddComponent<ParticleSystem>();
         fx.texture = Swirl();
-        fx.startColor = Palette.ToEngine(Palette.Lighten(WorldTheme.Of(world).Accent, 0.35f)).WithAlpha(0.85f);
-        fx.shapeRadius = 2.6f;
-        fx.shapeAngle = 50f;
-        // Negative speed: particles start out along the cone and rush back into the mouth.
-        fx.startSpeed = -3.4f;
-        fx.speedRandomness = 0.1f;
-        fx.startLifetime = 0.7f;
-        fx.startSize = 0.45f;
-        fx.endSizeFactor = 0.3f;
+        fx.startColor = colour;
         fx.maxSpin = 540f;
         fx.gravityModifier = 0f;
-        fx.rateOverTime = 40f;
         fx.loop = true;
         fx.duration = 1f;
         fx.playOnAwake = true;
         fx.sortingLayerName = MapArt.LayerEffects;
-        o.SetActive(false);
         return fx;
     }
 

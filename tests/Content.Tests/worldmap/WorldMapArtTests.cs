@@ -192,3 +192,52 @@ public sealed class WorldMapArtTests : IDisposable
 
     private static int Covered(SKBitmap b) => b.Pixels.Count(p => p.Alpha > 40);
 }
+
+public sealed class WorldMapMarkerAndEffectTests : IDisposable
+{
+    private readonly Runtime _rt;
+
+    public WorldMapMarkerAndEffectTests()
+    {
+        Log.WriteToConsole = false;
+        _rt = new Runtime();
+        SortingLayer.Define(ContentCatalog.SortingLayers);
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    [Theory]
+    [InlineData(1f, 0.76f, 0.18f, true)]   // the suggested gold
+    [InlineData(0.36f, 0.84f, 0.43f, false)] // the suggested green
+    [InlineData(1f, 0f, 0f, true)]          // a node left on its default red: nearer gold than green
+    [InlineData(0f, 1f, 0f, false)]         // and its default green
+    public void The_marker_shows_the_star_or_the_go_arrow_that_matches_the_tint_the_node_gives_it(float r, float g, float b, bool done)
+    {
+        var point = MapMarker.Build(new SceneObject("Path").transform, Vector2.Zero);
+        point.GetComponent<SpriteRenderer>()!.color = new Color(r, g, b, 1f);
+        _rt.RunFor(0.05);
+        Assert.Equal(done, point.transform.Find("Done_Star")!.sceneObject.activeSelf);
+        Assert.Equal(!done, point.transform.Find("Unlock_Go")!.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_tornado_draws_its_curls_into_the_tube_mouth_from_the_direction_it_is_turned_to_and_never_past_it()
+    {
+        var whirl = MapEffects.Tornado(null, 1);
+        whirl.transform.localEulerAngles = new Vector3(0, 0, -135f);
+        whirl.sceneObject.SetActive(true);
+        var funnel = whirl.transform.Find("Funnel")!.sceneObject.GetComponent<ParticleSystem>()!;
+        for (var i = 0; i < 90; i++)
+        {
+            _rt.RunFor(1.0 / 60);
+            // The stream lies down and to the right of the mouth and heads back to it.
+            foreach (var p in funnel.particles)
+            {
+                Assert.True(p.position.X > -0.1f && p.position.Y < 0.1f, p.position.ToString());
+                Assert.True(Vector2.Dot(p.velocity, p.position) < 0f);
+            }
+            Assert.All(whirl.particles, p => Assert.True(p.position.Length() < 0.6f));
+        }
+        Assert.True(funnel.particleCount > 20 && whirl.particleCount > 3);
+    }
+}
