@@ -15,7 +15,12 @@ public static class Tools
                 return r.Ok ? 0 : 1;
             }
             case "window-bench": return WindowBench.Run(options);
-            case "verify-levels": return Content.Tools.VerifyLevels.Run(Console.Out);
+            case "verify-levels":
+            {
+                // --seconds: game time a solution may take to win (and the cap on how long a puzzle is left alone).
+                if (options.Seconds is <= 0) { Console.Error.WriteLine("usage: Gearvale verify-levels [--seconds S], S > 0"); return 2; }
+                return Content.Tools.VerifyLevels.Run(Console.Out, null, options.Seconds ?? Content.Tools.VerifyLevels.WinLimit);
+            }
             case "export-sounds":
             {
                 var dir = options.Rest.FirstOrDefault() ?? "sounds";

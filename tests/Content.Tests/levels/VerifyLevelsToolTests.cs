@@ -51,13 +51,14 @@ public sealed class VerifyLevelsToolTests : IDisposable
         Blueprint("SCRATCH", "BAD_1");
 
         var report = new StringWriter();
-        var code = VerifyLevels.Run(report, _dir);
+        // The good puzzle wins well within the limit; the broken ones need not be played to the full two minutes.
+        var code = VerifyLevels.Run(report, _dir, winLimit: 25);
         var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.Equal(1, code);
         Assert.Equal(6, lines.Length);
         Assert.Matches(@"^GOOD_1: ok, won in \d+\.\d s$", lines[0]);
-        Assert.StartsWith("BAD_1: FAILED: the solution did not win within", lines[1]);
+        Assert.StartsWith("BAD_1: FAILED: the solution did not win within 25 s", lines[1]);
         Assert.Contains("; G8 still 3", lines[1]);
         Assert.StartsWith("BAD_2: FAILED: 1 step(s) not performed: [Autoplay] BAD_2 step 1 (place Belt on 0 1)", lines[2]);
         Assert.Equal("BAD_3: FAILED: no reference solution", lines[3]);
