@@ -28,6 +28,16 @@ public static class Tools
                 Console.WriteLine($"{files.Count} sounds written to {Path.GetFullPath(dir)}");
                 return 0;
             }
+            case "install-desktop":
+            {
+                if (options.Rest.Count > 1) { Console.Error.WriteLine("usage: Gearvale install-desktop [DIR]"); return 2; }
+                var (entries, icons) = options.Rest.Count == 1
+                    ? (options.Rest[0], options.Rest[0])
+                    : Content.Tools.DesktopInstall.DefaultFolders();
+                var written = Content.Tools.DesktopInstall.Install(entries, icons, LaunchCommand());
+                Console.WriteLine("menu entry " + written.entry + ", icon " + written.icon);
+                return 0;
+            }
             case "art-review":
             {
                 var dir = options.Rest.FirstOrDefault() ?? "art-review";
@@ -40,5 +50,14 @@ public static class Tools
                 Console.Error.WriteLine(AppOptions.Usage);
                 return 2;
         }
+    }
+
+    /// <summary>What starts this same game again: the running executable, or the host and this assembly under "dotnet".</summary>
+    private static string[] LaunchCommand()
+    {
+        var process = Environment.ProcessPath ?? throw new InvalidOperationException("the running executable's path is unknown");
+        return Path.GetFileNameWithoutExtension(process) == "dotnet"
+            ? [process, typeof(Tools).Assembly.Location]
+            : [process];
     }
 }
