@@ -66,6 +66,22 @@ public sealed class VerifyLevelsToolTests : IDisposable
         Assert.Equal("verify-levels: 3 of 5 levels FAILED", lines[5]);
     }
 
+    [Fact]
+    public void Each_check_gets_its_own_scratch_folder_and_leaves_nothing_behind()
+    {
+        string first, second;
+        using (var a = new VerifyLevels.ScratchDirectory())
+        using (var b = new VerifyLevels.ScratchDirectory())
+        {
+            (first, second) = (a.Path, b.Path);
+            Assert.NotEqual(first, second);
+            Directory.CreateDirectory(Path.Combine(first, "cache"));
+            File.WriteAllText(Path.Combine(first, "cache", "save.ff"), "x");
+        }
+        Assert.False(Directory.Exists(first));
+        Assert.False(Directory.Exists(second));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, true); } catch (IOException) { }
