@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Gearvale.Engine;
 
 namespace Gearvale.Content.Tools;
 
@@ -35,8 +35,8 @@ public static class DesktopInstall
         Directory.CreateDirectory(iconsFolder);
         var icon = Path.GetFullPath(Path.Combine(iconsFolder, IconFile));
         var entry = Path.GetFullPath(Path.Combine(entriesFolder, EntryFile));
-        ReplaceFile(icon, GameIcon.Png(GameIcon.DesktopSize));
-        ReplaceFile(entry, Encoding.UTF8.GetBytes(Entry(command, icon)));
+        AtomicFile.WriteAllBytes(icon, GameIcon.Png(GameIcon.DesktopSize));
+        AtomicFile.WriteAllBytes(entry, Encoding.UTF8.GetBytes(Entry(command, icon)));
         return new Written(entry, icon);
     }
 
@@ -76,24 +76,4 @@ public static class DesktopInstall
         .Replace("\n", "\\n", StringComparison.Ordinal)
         .Replace("\t", "\\t", StringComparison.Ordinal)
         .Replace("\r", "\\r", StringComparison.Ordinal);
-
-    private static void ReplaceFile(string path, byte[] bytes)
-    {
-        var folder = Path.GetDirectoryName(path)!;
-        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)) + ".tmp");
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
-    }
 }
