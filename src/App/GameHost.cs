@@ -30,6 +30,7 @@ public static class GameHost
         {
             var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
             window = new RaylibPlatform(Title, w, h);
+            WindowIdentity.SetIcon(GameIcon.WindowSize, GameIcon.Rgba(GameIcon.WindowSize));
             // After the window, so raylib's own start-up log stays quiet.
             audio = new RaylibAudioDevice();
             platform = window;

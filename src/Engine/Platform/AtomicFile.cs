@@ -2,7 +2,8 @@ namespace Gearvale.Engine;
 
 /// <summary>
 /// Replaces a file so that a crash or power loss leaves either the old or the new content:
-/// write a temporary file in the same directory, flush it to disk, then rename it over the target.
+/// write a temporary file in the same directory, flush it to disk, then rename it over the target. The temporary
+/// file is created exclusively under a random name, so two writers never share one.
 /// </summary>
 public static class AtomicFile
 {
@@ -10,10 +11,11 @@ public static class AtomicFile
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = System.IO.Path.Combine(dir, "." + System.IO.Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        var random = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
+        var temp = System.IO.Path.Combine(dir, "." + System.IO.Path.GetFileName(path) + "." + random + ".tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
