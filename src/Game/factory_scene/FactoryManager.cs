@@ -6,8 +6,8 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// The controller of the factory level being played: picks the level from the blueprint chosen on the world map,
 /// loads it onto the board, keeps the machine bank and the input queues, places the camera, judges and counts the
-/// pieces reaching the outputs and runs the win sequence. The blueprint and the level index are class-wide: they
-/// survive the reload of the play scene between the puzzles of a blueprint.
+/// pieces reaching the outputs and runs the win sequence. The blueprint and the level index belong to the running
+/// engine (<see cref="GameState"/>): they survive the reload of the play scene between the puzzles of a blueprint.
 /// Files: set-up (Setup), bank (Bank), outputs and the win (Outputs), pointers and keys (Input), the links to the
 /// interface (Links).
 /// </summary>
@@ -15,14 +15,15 @@ public partial class FactoryManager : Component, IOutputJudge
 {
     public const string BLOC_DATA_RESOURCE = BlocData.RESOURCE_NAME;
 
-    private static BlueprintData? _configurationBluePrint;
-    private static BlocData? _cached;
-    private static FactoryManager? _instance;
+    // The engine's game state, under the names this class has always used for it.
+    private static BlueprintData? _configurationBluePrint { get => GameState.Current.blueprint; set => GameState.Current.blueprint = value; }
+    private static BlocData? _cached { get => GameState.Current.blocCatalogue; set => GameState.Current.blocCatalogue = value; }
+    private static FactoryManager? _instance { get => GameState.Current.factoryManager; set => GameState.Current.factoryManager = value; }
 
     /// <summary>Index into the blueprint's <c>levels</c> of the level being played.</summary>
-    public static int currentLevel;
+    public static int currentLevel { get => GameState.Current.currentLevel; set => GameState.Current.currentLevel = value; }
 
-    public static FactoryManager? instance => _instance;
+    public static FactoryManager? instance => GameState.CurrentOrNull?.factoryManager;
 
     /// <summary>The blueprint being played. Writing a different blueprint restarts at its first level.</summary>
     public static BlueprintData? configurationObject
@@ -36,7 +37,7 @@ public partial class FactoryManager : Component, IOutputJudge
         }
     }
 
-    /// <summary>The bloc catalogue, loaded once per process.</summary>
+    /// <summary>The bloc catalogue, loaded once per engine.</summary>
     public static BlocData? blocData => _cached;
 
     /// <summary>The level to play; replaced at creation when a blueprint is set.</summary>
@@ -79,15 +80,6 @@ public partial class FactoryManager : Component, IOutputJudge
         ("Bloc", "Drag"),
         ("Bloc_Up", "Drag_Bloc_Up"),
     };
-
-    /// <summary>For tests: forget the class-wide state, as in a new process.</summary>
-    internal static void ResetForTests()
-    {
-        _configurationBluePrint = null;
-        currentLevel = 0;
-        _cached = null;
-        _instance = null;
-    }
 
     /// <summary>Used only by the main-menu showcase, which plays its own level whatever was chosen on the map.</summary>
     protected static void ClearBlueprint() => _configurationBluePrint = null;

@@ -23,7 +23,7 @@ public sealed class SaveProfileFuzzTests : SaveProfileTestBase
         {
             var mutated = Mutate(valid, rng);
             File.WriteAllBytes(SavePath, mutated);
-            ResetForTests();
+            RestartEngine();
             bool loaded;
             try { loaded = Load(SavePath); }
             catch (Exception e)
