@@ -154,22 +154,19 @@ public static class VerifyLevels
     private sealed class Scope : IDisposable
     {
         private static readonly string Scratch = Path.Combine(Path.GetTempPath(), "gearvale-verify-levels");
-        private readonly string _previousData;
         private readonly bool _previousConsole;
         public readonly Runtime Rt;
         public readonly LogCapture Log;
 
         public Scope(string? dataDirectory)
         {
-            _previousData = DataDirectory.Path;
             _previousConsole = Engine.Log.WriteToConsole;
             Directory.CreateDirectory(Scratch);
-            DataDirectory.Override(Scratch);
             // A fresh profile: the puzzle is chosen explicitly, and no earlier run's progress is carried.
             File.Delete(Path.Combine(Scratch, SaveProfile.fileName));
             Engine.Log.WriteToConsole = false;
             Log = Engine.Log.Capture();
-            Rt = new Runtime();
+            Rt = new Runtime { DataDirectoryOverride = Scratch };
             ContentCatalog.Register(Rt);
             // Other data files take the place of the shipped ones (the levels, blueprints and colours they hold).
             if (dataDirectory != null) FactoryContent.Register(Rt, dataDirectory);
@@ -182,7 +179,6 @@ public static class VerifyLevels
             Rt.Dispose();
             Log.Dispose();
             Engine.Log.WriteToConsole = _previousConsole;
-            DataDirectory.Override(_previousData);
         }
     }
 }
