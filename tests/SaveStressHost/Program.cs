@@ -11,6 +11,8 @@ if (args.Length != 1)
 }
 DataDirectory.Override(args[0]);
 Log.WriteToConsole = false;
+// The profile is game state: it lives in a running engine.
+using var rt = new Runtime();
 SaveProfile.LoadOrCreat();
 SaveProfile.location = new LevelCoordinate(0, 0);
 var n = Math.Max(0, SaveProfile.GetCurrentLevelProgress());

@@ -184,7 +184,6 @@ public static class VerifyLevels
     private sealed class Scope : IDisposable
     {
         private readonly ScratchDirectory? _ownScratch;
-        private readonly string _previousData;
         private readonly bool _previousConsole;
         public readonly Runtime Rt;
         public readonly LogCapture Log;
@@ -192,14 +191,12 @@ public static class VerifyLevels
         public Scope(string? dataDirectory, ScratchDirectory? scratch)
         {
             if (scratch == null) scratch = _ownScratch = new ScratchDirectory();
-            _previousData = DataDirectory.Path;
             _previousConsole = Engine.Log.WriteToConsole;
-            DataDirectory.Override(scratch.Path);
             // A fresh profile: the puzzle is chosen explicitly, and no earlier check's progress is carried.
             File.Delete(Path.Combine(scratch.Path, SaveProfile.fileName));
             Engine.Log.WriteToConsole = false;
             Log = Engine.Log.Capture();
-            Rt = new Runtime();
+            Rt = new Runtime { DataDirectoryOverride = scratch.Path };
             ContentCatalog.Register(Rt);
             // Other data files take the place of the shipped ones (the levels, blueprints and colours they hold).
             if (dataDirectory != null) FactoryContent.Register(Rt, dataDirectory);
@@ -212,7 +209,6 @@ public static class VerifyLevels
             Rt.Dispose();
             Log.Dispose();
             Engine.Log.WriteToConsole = _previousConsole;
-            DataDirectory.Override(_previousData);
             _ownScratch?.Dispose();
         }
     }

@@ -5,19 +5,26 @@ public enum LogLevel { Verbose, Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// The engine log. Lines go to stderr (Info and up; Verbose lines only when <see cref="Verbose"/> is on)
-/// and to every listener. Thread-safe; listeners see every level.
+/// The engine log. Lines go to stderr (Info and up; Verbose lines only when <see cref="Verbose"/> is on),
+/// to every listener, and to the captures open on the writing thread. Thread-safe; listeners see every level.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static readonly List<Action<LogEntry>> Listeners = new();
+    // Captures and the console switch are per thread, so tests running side by side keep their own.
+    [ThreadStatic] private static List<LogCapture>? _captures;
+    [ThreadStatic] private static bool _quiet;
 
     /// <summary>Global verbose switch (--verbose). Components also have their own isVerbose flags.</summary>
     public static bool Verbose { get; set; }
 
-    /// <summary>When false nothing is written to stderr (tests keep their output readable).</summary>
-    public static bool WriteToConsole { get; set; } = true;
+    /// <summary>When false nothing written on this thread goes to stderr (tests keep their output readable).</summary>
+    public static bool WriteToConsole
+    {
+        get => !_quiet;
+        set => _quiet = !value;
+    }
 
     public static void Debug(string message) => Write(LogLevel.Verbose, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -32,6 +39,7 @@ public static class Log
         lock (Gate) listeners = Listeners.ToArray();
         var entry = new LogEntry(level, message);
         foreach (var l in listeners) l(entry);
+        if (_captures is { Count: > 0 } captures) foreach (var c in captures.ToArray()) c.Add(entry);
         if (!WriteToConsole || (level == LogLevel.Verbose && !Verbose)) return;
         var prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
         Console.Error.WriteLine(prefix + message);
@@ -44,8 +52,15 @@ public static class Log
         return new Unsubscribe(listener);
     }
 
-    /// <summary>Collects entries into a list until disposed (used by tests and tools).</summary>
-    public static LogCapture Capture() => new();
+    /// <summary>Collects the entries written on this thread into a list until disposed (used by tests and tools).</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        (_captures ??= new List<LogCapture>()).Add(capture);
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture) => _captures?.Remove(capture);
 
     private sealed class Unsubscribe(Action<LogEntry> listener) : IDisposable
     {
@@ -53,17 +68,19 @@ public static class Log
     }
 }
 
+/// <summary>Entries written on the thread that opened it, until disposed (on that same thread).</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly IDisposable _subscription;
     private readonly List<LogEntry> _entries = new();
 
-    internal LogCapture() => _subscription = Log.Listen(e => { lock (_entries) _entries.Add(e); });
+    internal LogCapture() { }
+
+    internal void Add(LogEntry e) { lock (_entries) _entries.Add(e); }
 
     public IReadOnlyList<LogEntry> Entries { get { lock (_entries) return _entries.ToArray(); } }
 
     public bool Contains(string fragment, LogLevel? level = null) =>
         Entries.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal) && (level is null || e.Level == level));
 
-    public void Dispose() => _subscription.Dispose();
+    public void Dispose() => Log.EndCapture(this);
 }

@@ -4,7 +4,9 @@ namespace Gearvale.Engine;
 /// One running engine: clock, random source, input, scenes, resources, and the frame loop.
 /// One frame (<see cref="Step"/>): poll input → pending scene loads → scene-start hooks → every-frame hooks →
 /// routines → after-update hooks → draw list built and presented → end-of-frame routines.
-/// Statics (<see cref="Time"/>, <see cref="Input"/>, <see cref="Resources"/>...) read through <see cref="Current"/>.
+/// Statics (<see cref="Time"/>, <see cref="Input"/>, <see cref="Resources"/>...) read through <see cref="Current"/>,
+/// which is per thread: engines built on different threads never see each other. The game keeps its own live state
+/// in objects this instance owns (<see cref="GetOrCreate{T}"/>), never in process-wide statics.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -13,6 +15,11 @@ public sealed class Runtime : IDisposable
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private bool _compactUpdaters;
+    private readonly Dictionary<Type, object> _owned = new();
+    private object? _lastOwned;
+
+    // Per thread: read on every hot path, so a plain thread-static field rather than an async-flow value.
+    [ThreadStatic] private static Runtime? _current;
 
     public Runtime(IPlatform? platform = null, int seed = 12345)
     {
@@ -27,8 +34,15 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneManager(this);
     }
 
-    /// <summary>The engine instance the statics read from; the most recently created one.</summary>
-    public static Runtime? Current { get; private set; }
+    /// <summary>
+    /// The engine instance the statics read from on this thread: the one most recently created, stepped or made
+    /// current here. Other threads (audio callbacks, workers) see their own (usually none).
+    /// </summary>
+    public static Runtime? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
 
     public IPlatform Platform { get; }
     public Clock Clock { get; }
@@ -49,6 +63,15 @@ public sealed class Runtime : IDisposable
     public int ScreenWidth { get; set; } = Screen.DesignWidth;
     public int ScreenHeight { get; set; } = Screen.DesignHeight;
 
+    /// <summary>This engine's data directory, before --data-dir and the environment (null: none of its own).</summary>
+    public string? DataDirectoryOverride { get; set; }
+
+    /// <summary>Whether the window shows full screen (the window backend follows it).</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>Sorting layers of this engine, in drawing order.</summary>
+    internal SortingLayerTable SortingLayers { get; } = new();
+
     public bool QuitRequested { get; private set; }
     public bool IsQuitting { get; private set; }
 
@@ -56,6 +79,19 @@ public sealed class Runtime : IDisposable
     internal Scene DefaultSceneForNewObjects => Scenes.Building ?? Scenes.GetActiveScene();
 
     public void MakeCurrent() => Current = this;
+
+    /// <summary>
+    /// The object of type <typeparamref name="T"/> this engine instance owns, made on first use; it lives and dies
+    /// with the instance. The game keeps its live state here (one object per engine), so nothing leaks between
+    /// engines or tests. Main thread of the engine only.
+    /// </summary>
+    public T GetOrCreate<T>() where T : class, new()
+    {
+        if (_lastOwned != null && _lastOwned.GetType() == typeof(T)) return (T)_lastOwned;
+        if (!_owned.TryGetValue(typeof(T), out var o)) _owned[typeof(T)] = o = new T();
+        _lastOwned = o;
+        return (T)o;
+    }
 
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(double frameSeconds)
@@ -122,7 +158,8 @@ public sealed class Runtime : IDisposable
 
     private void RunStarts()
     {
-        // Components enabled while starts run get theirs on the next frame, before their first update.
+        // Components enabled while starts run (by another's OnStart) get theirs in this same frame, before any update:
+        // the loop goes on until no start is pending.
         while (_pendingStart.Count > 0)
         {
             _startBatch.Clear();
@@ -174,8 +211,14 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
-        foreach (var scene in Scenes.LiveScenes().ToArray())
-            foreach (var root in scene.Roots.ToArray()) SceneObject.Destroy(root);
-        if (Current == this) Current = null;
+        // Destroy hooks run with this engine current, whichever engine this thread was on.
+        var previous = Current;
+        Current = this;
+        try
+        {
+            foreach (var scene in Scenes.LiveScenes().ToArray())
+                foreach (var root in scene.Roots.ToArray()) SceneObject.Destroy(root);
+        }
+        finally { Current = previous == this ? null : previous; }
     }
 }

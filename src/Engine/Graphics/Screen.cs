@@ -12,5 +12,9 @@ public static class Screen
     public static int width => Runtime.Current?.ScreenWidth ?? DesignWidth;
     public static int height => Runtime.Current?.ScreenHeight ?? DesignHeight;
     public static float aspect => (float)width / height;
-    public static bool fullScreen { get; set; }
+    public static bool fullScreen
+    {
+        get => Runtime.Current?.FullScreen ?? false;
+        set { if (Runtime.Current is { } rt) rt.FullScreen = value; }
+    }
 }

@@ -1,21 +1,45 @@
 namespace Gearvale.Engine;
 
 /// <summary>
-/// Named sorting layers in drawing order (first drawn first). "Default" always exists. The content declares the
-/// game's layers once at start-up; an unknown name draws as "Default" and is warned about once.
+/// Named sorting layers of the current engine in drawing order (first drawn first). "Default" always exists. The
+/// content declares the game's layers once per engine; an unknown name draws as "Default" and is warned about once.
+/// Without a running engine only "Default" exists.
 /// </summary>
 public static class SortingLayer
 {
-    private static readonly object Gate = new();
-    private static List<string> _names = new() { "Default" };
-    private static readonly HashSet<string> Warned = new();
+    private static readonly SortingLayerTable NoEngine = new();
 
-    public static IReadOnlyList<string> Names { get { lock (Gate) return _names.ToArray(); } }
+    private static SortingLayerTable Table => Runtime.Current?.SortingLayers ?? NoEngine;
 
-    /// <summary>Sets the layer order; "Default" is inserted first when absent.</summary>
-    public static void Define(params string[] names)
+    public static IReadOnlyList<string> Names => Table.Names;
+
+    /// <summary>Sets the current engine's layer order; "Default" is inserted first when absent.</summary>
+    public static void Define(params string[] names) =>
+        (Runtime.Current ?? throw new InvalidOperationException("no running engine")).SortingLayers.Define(names);
+
+    /// <summary>A layer's identifier (its position in the drawing order); unknown names give Default's.</summary>
+    public static int NameToID(string? name) => OrderOf(name);
+
+    /// <summary>The name of a layer identifier; "Default" for an unknown one.</summary>
+    public static string IDToName(int id) => Table.IDToName(id);
+
+    public static bool Exists(string name) => Table.Exists(name);
+
+    public static int OrderOf(string? name) => Table.OrderOf(name);
+}
+
+/// <summary>One engine's sorting layers (see <see cref="SortingLayer"/>).</summary>
+internal sealed class SortingLayerTable
+{
+    private readonly object _gate = new();
+    private List<string> _names = new() { "Default" };
+    private readonly HashSet<string> _warned = new();
+
+    public IReadOnlyList<string> Names { get { lock (_gate) return _names.ToArray(); } }
+
+    public void Define(string[] names)
     {
-        lock (Gate)
+        lock (_gate)
         {
             var list = names.Distinct().ToList();
             if (!list.Contains("Default")) list.Insert(0, "Default");
@@ -23,25 +47,21 @@ public static class SortingLayer
         }
     }
 
-    /// <summary>A layer's identifier (its position in the drawing order); unknown names give Default's.</summary>
-    public static int NameToID(string? name) => OrderOf(name);
-
-    /// <summary>The name of a layer identifier; "Default" for an unknown one.</summary>
-    public static string IDToName(int id)
+    public string IDToName(int id)
     {
-        lock (Gate) return id >= 0 && id < _names.Count ? _names[id] : "Default";
+        lock (_gate) return id >= 0 && id < _names.Count ? _names[id] : "Default";
     }
 
-    public static bool Exists(string name) { lock (Gate) return _names.Contains(name); }
+    public bool Exists(string name) { lock (_gate) return _names.Contains(name); }
 
-    public static int OrderOf(string? name)
+    public int OrderOf(string? name)
     {
         if (string.IsNullOrEmpty(name)) name = "Default";
-        lock (Gate)
+        lock (_gate)
         {
             var i = _names.IndexOf(name);
             if (i >= 0) return i;
-            if (Warned.Add(name)) Log.Warning($"[Graphics] unknown sorting layer \"{name}\", drawn as Default");
+            if (_warned.Add(name)) Log.Warning($"[Graphics] unknown sorting layer \"{name}\", drawn as Default");
             return _names.IndexOf("Default");
         }
     }

@@ -75,19 +75,17 @@ public sealed class Texture2D
         return t;
     }
 
-    private static Texture2D? _white;
-    /// <summary>A shared 1x1 white texture for flat-coloured quads.</summary>
-    public static Texture2D whiteTexture
+    // Made once for the process (on whichever thread asks first) and never written again.
+    private static readonly Lazy<Texture2D> White = new(() =>
     {
-        get
-        {
-            if (_white != null) return _white;
-            var t = new Texture2D(1, 1, "white");
-            t.SetPixel(0, 0, new Color32(255, 255, 255, 255));
-            t.Apply();
-            return _white = t;
-        }
-    }
+        var t = new Texture2D(1, 1, "white");
+        t.SetPixel(0, 0, new Color32(255, 255, 255, 255));
+        t.Apply();
+        return t;
+    });
+
+    /// <summary>A shared 1x1 white texture for flat-coloured quads (never modify it).</summary>
+    public static Texture2D whiteTexture => White.Value;
 
     public override string ToString() => $"Texture2D({name} {width}x{height})";
 }

@@ -13,5 +13,11 @@ internal sealed class ColliderRegistry
     public readonly List<Collider2D> Colliders2D = new();
     public readonly List<Collider> Colliders3D = new();
 
+    // The query switches of Physics2D and Physics, per engine.
+    public bool QueriesHitTriggers2D = true;
+    public bool QueriesStartInColliders2D = true;
+    public bool QueriesHitTriggers3D = true;
+    public bool QueriesHitBackfaces3D;
+
     public static ColliderRegistry? Current => Runtime.Current is { } rt ? PerRuntime.GetValue(rt, _ => new ColliderRegistry()) : null;
 }

@@ -9,10 +9,18 @@ public static class Physics
     public const int AllLayers = LayerMask.AllLayers;
 
     /// <summary>Whether trigger colliders are hit when a query says <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers
+    {
+        get => ColliderRegistry.Current?.QueriesHitTriggers3D ?? true;
+        set { if (ColliderRegistry.Current is { } r) r.QueriesHitTriggers3D = value; }
+    }
 
     /// <summary>When true, a ray starting inside a box or sphere hits its far side from within (normal facing inward).</summary>
-    public static bool queriesHitBackfaces { get; set; }
+    public static bool queriesHitBackfaces
+    {
+        get => ColliderRegistry.Current?.QueriesHitBackfaces3D ?? false;
+        set { if (ColliderRegistry.Current is { } r) r.QueriesHitBackfaces3D = value; }
+    }
 
     /// <summary>Nothing is ever simulated; the game switches stepping off at start and this records that it is off.</summary>
     public static bool autoSimulation
@@ -44,14 +52,14 @@ public static class Physics
         if (reg == null || len <= 0 || float.IsNaN(len) || maxDistance < 0) return Array.Empty<RaycastHit>();
         var dir = ray.direction / len;
         var hitTriggers = triggers == QueryTriggerInteraction.Collide ||
-                          (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
+                          (triggers == QueryTriggerInteraction.UseGlobal && reg.QueriesHitTriggers3D);
         var hits = new List<RaycastHit>();
         foreach (var c in reg.Colliders3D.ToArray())
         {
             if (!c.isActiveAndEnabled || c.IsDestroyed) continue;
             if (c.isTrigger && !hitTriggers) continue;
             if (!LayerMask.Includes(layerMask, c.sceneObject)) continue;
-            if (!c.Raycast(ray.origin, dir, maxDistance, queriesHitBackfaces, out var t, out var n)) continue;
+            if (!c.Raycast(ray.origin, dir, maxDistance, reg.QueriesHitBackfaces3D, out var t, out var n)) continue;
             hits.Add(new RaycastHit { collider = c, point = ray.origin + dir * t, normal = n, distance = t });
         }
         return hits.OrderBy(h => h.distance).ToArray();

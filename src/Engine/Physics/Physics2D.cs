@@ -12,11 +12,19 @@ public static class Physics2D
     public const int DefaultRaycastLayers = LayerMask.DefaultRaycastLayers;
     public const int AllLayers = LayerMask.AllLayers;
 
-    /// <summary>When false, colliders flagged as triggers are left out of every query.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    /// <summary>When false, colliders flagged as triggers are left out of every query (per engine).</summary>
+    public static bool queriesHitTriggers
+    {
+        get => ColliderRegistry.Current?.QueriesHitTriggers2D ?? true;
+        set { if (ColliderRegistry.Current is { } r) r.QueriesHitTriggers2D = value; }
+    }
 
-    /// <summary>When true, a 2D ray that starts inside a collider hits it at distance 0.</summary>
-    public static bool queriesStartInColliders { get; set; } = true;
+    /// <summary>When true, a 2D ray that starts inside a collider hits it at distance 0 (per engine).</summary>
+    public static bool queriesStartInColliders
+    {
+        get => ColliderRegistry.Current?.QueriesStartInColliders2D ?? true;
+        set { if (ColliderRegistry.Current is { } r) r.QueriesStartInColliders2D = value; }
+    }
 
     /// <summary>Nothing is ever simulated; the game switches stepping off at start and this records that it is off.</summary>
     public static bool autoSimulation
@@ -56,9 +64,10 @@ public static class Physics2D
         if (len <= 0 || float.IsNaN(len) || distance < 0) return Array.Empty<RaycastHit2D>();
         var dir = direction / len;
         var hits = new List<RaycastHit2D>();
+        var startInColliders = queriesStartInColliders;
         foreach (var c in Candidates(layerMask))
         {
-            if (!queriesStartInColliders && c.OverlapPoint(origin)) continue;
+            if (!startInColliders && c.OverlapPoint(origin)) continue;
             if (!c.Raycast(origin, dir, distance, out var t, out var n)) continue;
             hits.Add(new RaycastHit2D { collider = c, point = origin + dir * t, normal = n, distance = t, fraction = Fraction(t, distance) });
         }
@@ -109,7 +118,7 @@ public static class Physics2D
         foreach (var c in reg.Colliders2D)
         {
             if (!c.isActiveAndEnabled || c.IsDestroyed) continue;
-            if (c.isTrigger && !queriesHitTriggers) continue;
+            if (c.isTrigger && !reg.QueriesHitTriggers2D) continue;
             if (!LayerMask.Includes(layerMask, c.sceneObject)) continue;
             list.Add(c);
         }

@@ -1,14 +1,16 @@
 namespace Gearvale.Engine;
 
 /// <summary>
-/// The persistent data directory: --data-dir, else GEARVALE_DATA_DIR, else $XDG_DATA_HOME/Gearvale,
-/// else ~/.local/share/Gearvale. Created on first use.
+/// The persistent data directory: the current engine's <see cref="Runtime.DataDirectoryOverride"/> (tests, tools),
+/// else --data-dir, else GEARVALE_DATA_DIR, else $XDG_DATA_HOME/Gearvale, else ~/.local/share/Gearvale.
+/// Created on first use.
 /// </summary>
 public static class DataDirectory
 {
-    private static string? _override;
+    // Process-wide: the App's --data-dir, read by every thread (workers too). Tests set their engine's own instead.
+    private static volatile string? _override;
 
-    /// <summary>Set by the App from --data-dir (and by tests); null goes back to the environment.</summary>
+    /// <summary>Set by the App from --data-dir; null goes back to the environment. Tests use their engine's override.</summary>
     public static void Override(string? path) => _override = path;
 
     public static string Path
@@ -23,7 +25,10 @@ public static class DataDirectory
 
     private static string Resolve()
     {
-        if (!string.IsNullOrEmpty(_override)) return _override!;
+        var engine = Runtime.Current?.DataDirectoryOverride;
+        if (!string.IsNullOrEmpty(engine)) return engine;
+        var process = _override;
+        if (!string.IsNullOrEmpty(process)) return process;
         var env = Environment.GetEnvironmentVariable("GEARVALE_DATA_DIR");
         if (!string.IsNullOrEmpty(env)) return env;
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -7,8 +7,8 @@ namespace Gearvale.Engine;
 public static class Preferences
 {
     private static readonly object Gate = new();
-    private static Dictionary<string, int>? _values;
-    private static string? _loadedFrom;
+    // The file's values by file path: engines with their own data directories each read and write their own file.
+    private static readonly Dictionary<string, Dictionary<string, int>> Loaded = new(StringComparer.Ordinal);
 
     public const string FileName = "prefs.txt";
 
@@ -22,47 +22,46 @@ public static class Preferences
     public static void SetInt(string key, int value)
     {
         if (key.Contains('=') || key.Contains('\n')) throw new ArgumentException("invalid preference key", nameof(key));
-        lock (Gate) { Values()[key] = value; Save(); }
+        lock (Gate) { var values = Values(); values[key] = value; Save(values); }
     }
 
     public static void DeleteKey(string key)
     {
-        lock (Gate) { if (Values().Remove(key)) Save(); }
+        lock (Gate) { var values = Values(); if (values.Remove(key)) Save(values); }
     }
 
     /// <summary>Forget the cached values so the next read goes back to the file (data directory changed).</summary>
-    public static void Reload() { lock (Gate) { _values = null; _loadedFrom = null; } }
+    public static void Reload() { lock (Gate) Loaded.Clear(); }
 
     private static string FilePath => System.IO.Path.Combine(DataDirectory.Path, FileName);
 
     private static Dictionary<string, int> Values()
     {
         var path = FilePath;
-        if (_values != null && _loadedFrom == path) return _values;
-        _values = new Dictionary<string, int>(StringComparer.Ordinal);
-        _loadedFrom = path;
+        if (Loaded.TryGetValue(path, out var known)) return known;
+        var values = Loaded[path] = new Dictionary<string, int>(StringComparer.Ordinal);
         try
         {
-            if (!File.Exists(path)) return _values;
+            if (!File.Exists(path)) return values;
             foreach (var line in File.ReadAllLines(path))
             {
                 var eq = line.IndexOf('=');
                 if (eq <= 0) continue;
                 if (int.TryParse(line.AsSpan(eq + 1), System.Globalization.NumberStyles.Integer,
                         System.Globalization.CultureInfo.InvariantCulture, out var v))
-                    _values[line[..eq]] = v;
+                    values[line[..eq]] = v;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("[Prefs] cannot read " + path + ": " + e.Message + "; using defaults");
         }
-        return _values;
+        return values;
     }
 
-    private static void Save()
+    private static void Save(Dictionary<string, int> values)
     {
-        var text = string.Concat(_values!.Select(kv => kv.Key + "=" + kv.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
+        var text = string.Concat(values.Select(kv => kv.Key + "=" + kv.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
         try { AtomicFile.WriteAllText(FilePath, text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -42,11 +42,23 @@ public static class SystemInfo
         ["vi"] = SystemLanguage.Vietnamese,
     };
 
-    /// <summary>Forces the reported language (null: read the environment).</summary>
-    public static SystemLanguage? languageOverride { get; set; }
+    // Per thread: the App sets them on its main thread, where the game runs; each test on its own.
+    [ThreadStatic] private static SystemLanguage? _languageOverride;
+    [ThreadStatic] private static Func<string, string?>? _environment;
 
-    /// <summary>Reads a variable; replaceable by tests.</summary>
-    public static Func<string, string?> environment { get; set; } = Environment.GetEnvironmentVariable;
+    /// <summary>Forces the reported language on this thread (null: read the environment).</summary>
+    public static SystemLanguage? languageOverride
+    {
+        get => _languageOverride;
+        set => _languageOverride = value;
+    }
+
+    /// <summary>Reads a variable on this thread; replaceable by tests (null goes back to the process environment).</summary>
+    public static Func<string, string?> environment
+    {
+        get => _environment ?? Environment.GetEnvironmentVariable;
+        set => _environment = value;
+    }
 
     public static SystemLanguage systemLanguage
     {

@@ -14,22 +14,14 @@ public class Board : Component
     public const float SQUARE_SIZE = 1.28f;
     private const float HALF = SQUARE_SIZE / 2f;
 
-    private static float _processTime = 1f;
-    private static float _timeCoef = 1f;
-    private static Board? _instance;
+    private const float _processTime = 1f;
+    private const float _timeCoef = 1f;
 
     /// <summary>Duration of one tick in seconds.</summary>
     public static float ProcessTime => _processTime * _timeCoef;
 
-    public static Board? instance
-    {
-        get
-        {
-            // A board left over from a finished runtime is not the live one.
-            if (_instance != null && (_instance.IsDestroyed || _instance._runtime != Runtime.Current)) _instance = null;
-            return _instance;
-        }
-    }
+    /// <summary>The live board of the current engine (null without one).</summary>
+    public static Board? instance => GameState.CurrentOrNull?.LiveBoard;
 
     /// <summary>The live board's tick number, for log lines (0 without a board).</summary>
     public static uint Tick => instance?._processID ?? 0;
@@ -47,7 +39,6 @@ public class Board : Component
     private uint _processID;
     private bool _isActif;
     public bool noEdit = true;
-    [NonCloned] private Runtime? _runtime;
 
     public uint processID => _processID;
     public Vector2 gridOffset => _gridOffset;
@@ -59,8 +50,7 @@ public class Board : Component
 
     protected override void OnCreate()
     {
-        _instance = this;
-        _runtime = Runtime.Current;
+        GameState.Current.LiveBoard = this;
         _inGame_Blocs = new List<Bloc>();
         _inGame_Belt = new List<Bloc_Belt>();
         _inputPosition = new List<int>();
@@ -73,7 +63,6 @@ public class Board : Component
 
     protected override void OnStart()
     {
-        PieceRenderer._onBoard ??= new List<PieceRenderer>();
         StartRoutine(BuildVisuals());
     }
 
@@ -91,7 +80,8 @@ public class Board : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var state = GameState.Current;
+        if (state.LiveBoard == this) state.LiveBoard = null;
     }
 
     public void Play()
@@ -118,7 +108,7 @@ public class Board : Component
     {
         _processID++;
         foreach (var b in _inGame_Blocs) b.ResetForProcess();
-        if (PieceRenderer._onBoard is { } views) foreach (var pc in views) if (pc != null) pc.alreadyUsed = false;
+        foreach (var pc in PieceRenderer.ViewsOnBoard) if (pc != null) pc.alreadyUsed = false;
         for (int k = 0; k < _inGame_Blocs.Count; k++) _inGame_Blocs[k].PreProcess();
         for (int k = 0; k < _inGame_Blocs.Count; k++) _inGame_Blocs[k].Process();
     }

@@ -12,8 +12,6 @@ public class ColorBank : Component
 
     [NonCloned] private ColorBankData _datas = new();
     private bool _useRandomColors;
-    private static ColorBank? _instance;
-    [NonCloned] private Runtime? _runtime;
 
     public bool useRandomColors => _useRandomColors;
     public ColorBankData datas => _datas;
@@ -23,18 +21,18 @@ public class ColorBank : Component
     {
         get
         {
-            // A bank left over from a finished runtime is not the live one.
-            if (_instance != null && (_instance.IsDestroyed || _instance._runtime != Runtime.Current)) _instance = null;
-            if (_instance != null && _instance.isActiveAndEnabled) return _instance;
-            _instance = SceneObject.FindObjectOfType<ColorBank>();
-            if (_instance != null)
+            var state = GameState.Current;
+            if (state.LiveColorBank is { IsDestroyed: false, isActiveAndEnabled: true } live) return live;
+            var found = SceneObject.FindObjectOfType<ColorBank>();
+            if (found != null)
             {
-                if (!_instance.isActiveAndEnabled) _instance.Init();
-                return _instance;
+                state.LiveColorBank = found;
+                if (!found.isActiveAndEnabled) found.Init();
+                return found;
             }
             var bank = new SceneObject("@ColorBank").AddComponent<ColorBank>();
             bank.Init();
-            return _instance = bank;
+            return state.LiveColorBank = bank;
         }
     }
 
@@ -42,12 +40,12 @@ public class ColorBank : Component
 
     protected override void OnDisable()
     {
-        if (_instance == this) _instance = null;
+        var state = GameState.Current;
+        if (state.LiveColorBank == this) state.LiveColorBank = null;
     }
 
     public void Init()
     {
-        _runtime = Runtime.Current;
         var loaded = Resources.Load<ColorBankData>(RESOURCE_NAME);
         if (loaded == null)
         {
@@ -61,7 +59,7 @@ public class ColorBank : Component
             _datas = loaded;
             _useRandomColors = false;
         }
-        _instance = this;
+        GameState.Current.LiveColorBank = this;
     }
 
     public Color GetColor(char colorAlias) => _useRandomColors ? GetRandomColor(colorAlias) : _datas.GetColor(colorAlias);

@@ -14,7 +14,7 @@ public sealed partial class Piece
     public const char EMPTY = '0';
 
     /// <summary>Uniform scale every piece view gets.</summary>
-    public static float PIECE_SIZE = 0.35f;
+    public static readonly float PIECE_SIZE = 0.35f;
 
     // The only persisted field: the 8 cells, index = cell number. Never shared between pieces.
     public char[] _data = new char[CELLS];

@@ -9,7 +9,7 @@ namespace Quarlen.Gearvale;
 /// The robot arm: rests above the board's top-right corner, collects every product an output machine accepted, in
 /// the order they were accepted, carries it off to the right and reports the delivery to the notepad, the mascot
 /// and the level controller. It is the only path by which a delivered piece is counted. One per play scene
-/// (static instance); the output machines reach it through <see cref="FactoryHooks.requestGrab"/>.
+/// (one live instance per engine); the output machines reach it through <see cref="FactoryHooks.requestGrab"/>.
 /// </summary>
 public class ArmFactory : Component
 {
@@ -35,10 +35,9 @@ public class ArmFactory : Component
     /// <summary>Piece carried at the moment (tests and tools).</summary>
     [NonCloned] public PieceRenderer? carried;
 
-    private static ArmFactory? _instance;
     [NonCloned] private bool _pressed;
 
-    public static ArmFactory? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static ArmFactory? instance => GameState.CurrentOrNull?.Arm is { IsDestroyed: false } live ? live : null;
 
     /// <summary>Adding this to a target point makes the claw, not the arm's origin, arrive there.</summary>
     public Vector2 offsetDestination
@@ -53,7 +52,7 @@ public class ArmFactory : Component
 
     protected override void OnStart()
     {
-        _instance = this;
+        GameState.Current.Arm = this;
         FactoryHooks.requestGrab = RequestGrab;
         _idlePosition = IdlePosition();
         transform.position = _idlePosition;
@@ -71,8 +70,8 @@ public class ArmFactory : Component
 
     protected override void OnDestroy()
     {
-        if (_instance != this) return;
-        _instance = null;
+        if (GameState.Current.Arm != this) return;
+        GameState.Current.Arm = null;
         FactoryHooks.requestGrab = null;
     }
 

@@ -4,7 +4,7 @@ using Quarlen.Tools;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// Bursts a refused piece into particles in its colours, with a pop. One per play scene (static instance); the
+/// Bursts a refused piece into particles in its colours, with a pop. One per play scene (one live instance per engine); the
 /// machines reach it through <see cref="FactoryHooks.badPieceEffect"/>. The particle system on this object gives the
 /// main burst, the one on its first child a darker one (the piece's border shade).
 /// </summary>
@@ -19,15 +19,14 @@ public class BadPieceFx : Component
     [NonCloned] public ParticleSystem? fx_parent;
     [NonCloned] public ParticleSystem? fx_child;
 
-    private static BadPieceFx? _instance;
-    public static BadPieceFx? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static BadPieceFx? instance => GameState.CurrentOrNull?.BadPieceBurst is { IsDestroyed: false } live ? live : null;
 
     /// <summary>Colour of a burst for a piece with no filled triangle.</summary>
     public static readonly Color EmptyPieceColor = new(0.85f, 0.85f, 0.85f, 1f);
 
     protected override void OnStart()
     {
-        _instance = this;
+        GameState.Current.BadPieceBurst = this;
         transform.position = System.Numerics.Vector3.Zero;
         fx_parent = GetComponent<ParticleSystem>();
         fx_child = transform.childCount > 0 ? transform.GetChild(0).sceneObject.GetComponent<ParticleSystem>() : null;
@@ -36,8 +35,8 @@ public class BadPieceFx : Component
 
     protected override void OnDestroy()
     {
-        if (_instance != this) return;
-        _instance = null;
+        if (GameState.Current.BadPieceBurst != this) return;
+        GameState.Current.BadPieceBurst = null;
         FactoryHooks.badPieceEffect = null;
     }
 

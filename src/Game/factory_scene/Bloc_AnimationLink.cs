@@ -17,10 +17,8 @@ public class Bloc_AnimationLink : Component
     public AudioClip?[] audioList = Array.Empty<AudioClip?>();
     [NonCloned] public Animator? animator;
 
-    /// <summary>Frame in which each clip was last played by any link: one clip plays at most once per frame.</summary>
-    protected static Dictionary<string, int>? _lastPlayed;
-    // Frame numbers restart with each engine instance: the record belongs to the instance that wrote it.
-    private static Runtime? _lastPlayedOwner;
+    /// <summary>Frame in which each clip was last played by any link of this engine: one clip plays at most once per frame.</summary>
+    protected static Dictionary<string, int> _lastPlayed => GameState.Current.ClipLastPlayed;
 
     [NonCloned] protected Bloc? _bloc;
 
@@ -28,11 +26,6 @@ public class Bloc_AnimationLink : Component
 
     protected override void OnStart()
     {
-        if (_lastPlayed == null || !ReferenceEquals(_lastPlayedOwner, Runtime.Current))
-        {
-            _lastPlayed = new Dictionary<string, int>(StringComparer.Ordinal);
-            _lastPlayedOwner = Runtime.Current;
-        }
         animator = GetComponent<Animator>();
         _bloc = GetComponentInParent<Bloc>(includeInactive: true);
         if (_bloc == null)
@@ -93,7 +86,6 @@ public class Bloc_AnimationLink : Component
     public void PlaySound(AudioClip? clip)
     {
         if (clip == null) return;
-        _lastPlayed ??= new Dictionary<string, int>(StringComparer.Ordinal);
         var frame = Time.frameCount;
         if (_lastPlayed.TryGetValue(clip.name, out var last) && last == frame) return;
         _lastPlayed[clip.name] = frame;

@@ -11,7 +11,11 @@ public class BlueprintManager : Component
     private const string _worldMapName = TransitionDoors.MAIN_SCENE;
 
     /// <summary>The node an exit marks (world, level); nothing in the game assigns it, so it is (0, 0) unless set.</summary>
-    public static LevelCoordinate currentLevelInfo;
+    public static LevelCoordinate currentLevelInfo
+    {
+        get => GameState.Current.CurrentLevelInfo;
+        set => GameState.Current.CurrentLevelInfo = value;
+    }
 
     /// <summary>Leaving: an unfinished node is marked in progress, then the world map loads.</summary>
     public void OnExit()

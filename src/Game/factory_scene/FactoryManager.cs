@@ -5,8 +5,8 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// The controller of the factory level being played: picks the level from the blueprint chosen on the world map,
 /// loads it onto the board, keeps the machine bank and the input queues, places the camera, judges and counts the
-/// pieces reaching the outputs and runs the win sequence. The blueprint and the level index are class-wide: they
-/// survive the reload of the play scene between the puzzles of a blueprint.
+/// pieces reaching the outputs and runs the win sequence. The blueprint and the level index belong to the running
+/// engine (<see cref="GameState"/>): they survive the reload of the play scene between the puzzles of a blueprint.
 /// A thin front: the work is done by parts, components on the same object that the controller adds to itself, one
 /// concern each (controller/): the bank (FactoryBank), the input queues and output column (FactoryLevelSetup), the
 /// pointers (FactoryPointers), taps (FactoryTaps), carrying and putting down a machine (FactoryDrag, FactoryDrop),
@@ -19,14 +19,15 @@ public partial class FactoryManager : Component, IOutputJudge
 {
     public const string BLOC_DATA_RESOURCE = BlocData.RESOURCE_NAME;
 
-    private static BlueprintData? _configurationBluePrint;
-    private static BlocData? _cached;
-    private static FactoryManager? _instance;
+    // The engine's game state, under the names this class has always used for it.
+    private static BlueprintData? _configurationBluePrint { get => GameState.Current.Blueprint; set => GameState.Current.Blueprint = value; }
+    private static BlocData? _cached { get => GameState.Current.BlocCatalogue; set => GameState.Current.BlocCatalogue = value; }
+    private static FactoryManager? _instance { get => GameState.Current.Controller; set => GameState.Current.Controller = value; }
 
     /// <summary>Index into the blueprint's <c>levels</c> of the level being played.</summary>
-    public static int currentLevel;
+    public static int currentLevel { get => GameState.Current.CurrentLevel; set => GameState.Current.CurrentLevel = value; }
 
-    public static FactoryManager? instance => _instance;
+    public static FactoryManager? instance => GameState.CurrentOrNull?.Controller;
 
     /// <summary>The blueprint being played. Writing a different blueprint restarts at its first level.</summary>
     public static BlueprintData? configurationObject
@@ -40,7 +41,7 @@ public partial class FactoryManager : Component, IOutputJudge
         }
     }
 
-    /// <summary>The bloc catalogue, loaded once per process.</summary>
+    /// <summary>The bloc catalogue, loaded once per engine.</summary>
     public static BlocData? blocData => _cached;
 
     /// <summary>The level to play; replaced at creation when a blueprint is set.</summary>
@@ -58,15 +59,6 @@ public partial class FactoryManager : Component, IOutputJudge
     public bool verbose;
     /// <summary>Backdrop moved with parallax while the camera pans.</summary>
     public SceneObject? background;
-
-    /// <summary>For tests: forget the class-wide state, as in a new process.</summary>
-    internal static void ResetForTests()
-    {
-        _configurationBluePrint = null;
-        currentLevel = 0;
-        _cached = null;
-        _instance = null;
-    }
 
     /// <summary>Used only by the main-menu showcase, which plays its own level whatever was chosen on the map.</summary>
     protected static void ClearBlueprint() => _configurationBluePrint = null;

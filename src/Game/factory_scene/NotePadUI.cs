@@ -26,9 +26,8 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
     [NonCloned] private List<SubImage> _notDoneCached = new();
     [NonCloned] private bool _isFirstExit = true;
 
-    private static NotePadUI? _instance;
 
-    public static NotePadUI? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static NotePadUI? instance => GameState.CurrentOrNull?.Notepad is { IsDestroyed: false } live ? live : null;
 
     /// <summary>Pictures of the current level not delivered yet (tests and tools).</summary>
     public IReadOnlyList<SubImage> notDone => _notDoneCached;
@@ -44,12 +43,12 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (GameState.Current.Notepad == this) GameState.Current.Notepad = null;
     }
 
     protected override void OnStart()
     {
-        _instance = this;
+        GameState.Current.Notepad = this;
         _notDoneCached = new List<SubImage>();
         var blueprint = FactoryManager.configurationObject;
         if (blueprint == null) return;

@@ -43,7 +43,9 @@ public static class PiecePainter
     private static readonly Vector256<uint>[] DiscRows = new Vector256<uint>[_lineSize];
 
     // Summed-area table of the opaque pixels: (red, green, blue, count) sums of the pixels below and left of each entry.
-    private static readonly Vector128<uint>[] Sat = new Vector128<uint>[SatStride * SatStride];
+    // Scratch of one painting: per thread, so engines on different threads paint side by side.
+    [ThreadStatic] private static Vector128<uint>[]? _sat;
+    private static Vector128<uint>[] Sat => _sat ??= new Vector128<uint>[SatStride * SatStride];
 
     static PiecePainter()
     {
@@ -174,10 +176,11 @@ public static class PiecePainter
         }
     }
 
-    private static int _satMinX, _satMinY, _satMaxX, _satMaxY;
+    // Scratch of one painting, per thread like the table.
+    [ThreadStatic] private static int _satMinX, _satMinY, _satMaxX, _satMaxY;
     // Colour of the last stamp, by the sums it was made from (count 0 never matches a stamp that paints).
-    private static Vector128<uint> _lastSum;
-    private static uint _lastInside, _lastOutside;
+    [ThreadStatic] private static Vector128<uint> _lastSum;
+    [ThreadStatic] private static uint _lastInside, _lastOutside;
 
     private static uint Word(Color32 c) => (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
 

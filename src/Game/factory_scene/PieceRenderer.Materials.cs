@@ -7,52 +7,33 @@ namespace Quarlen.Gearvale;
 public partial class PieceRenderer
 {
     /// <summary>Multiplier of the outline pixels: the neighbouring colour darkened to 66 % at alpha 0.9.</summary>
-    public static Color border = new(0.66f, 0.66f, 0.66f, 0.9f);
+    public static readonly Color border = new(0.66f, 0.66f, 0.66f, 0.9f);
 
     /// <summary>Pixels per world unit of a picture: the 128-pixel picture spans 2 units, like a quad from −1 to 1.</summary>
     public const float PIXELS_PER_UNIT = PiecePainter._imageWidth / 2f;
 
-    /// <summary>Template of every generated material ("Unlit/Transparent").</summary>
-    internal static Material? _originalShader;
-    internal static bool _meshIsInit;
-    /// <summary>Board pictures by standard name; kept for the whole process.</summary>
-    internal static Dictionary<string, Material>? _materialBank;
-    /// <summary>Interface pictures by standard name; kept for the whole process.</summary>
-    internal static Dictionary<string, Material>? _materialBankUI;
-    /// <summary>Tickets of the board-picture requests waiting their turn: at most one picture is painted per frame.</summary>
-    internal static Queue<int>? _waiting;
-    // The queue belongs to one engine run: a new engine starts with no request waiting.
-    private static Runtime? _waitingRuntime;
-    private static readonly Dictionary<Material, Sprite> Sprites = new(ReferenceEqualityComparer.Instance);
+    // The picture bank lives in the engine's game state: the material template ("Unlit/Transparent"), board and
+    // interface pictures by standard name, the sprite of each material, and the tickets of the board-picture
+    // requests waiting their turn (at most one picture is painted per frame).
+    private protected static GameState State => GameState.Current;
 
-    /// <summary>Number of board pictures painted in this process (each distinct standard name once).</summary>
-    public static int boardPicturesPainted { get; private set; }
+    /// <summary>Number of board pictures painted in the current engine (each distinct standard name once).</summary>
+    public static int boardPicturesPainted => GameState.CurrentOrNull?.BoardPicturesPainted ?? 0;
 
     private static void InitShared()
     {
-        _materialBank ??= new Dictionary<string, Material>();
-        if (_meshIsInit) return;
-        _originalShader ??= new Material("Unlit/Transparent") { name = "Piece" };
-        _meshIsInit = true;
-    }
-
-    private static Queue<int> WaitingQueue()
-    {
-        if (_waiting == null || _waitingRuntime != Runtime.Current)
-        {
-            _waiting = new Queue<int>();
-            _waitingRuntime = Runtime.Current;
-        }
-        return _waiting;
+        if (State.PieceMaterialReady) return;
+        State.PieceMaterialTemplate ??= new Material("Unlit/Transparent") { name = "Piece" };
+        State.PieceMaterialReady = true;
     }
 
     /// <summary>The sprite showing a material's picture, made once per material; none when it has no picture.</summary>
     public static Sprite? SpriteOf(Material material)
     {
         if (material.mainTexture == null) return null;
-        if (Sprites.TryGetValue(material, out var sprite) && sprite.texture == material.mainTexture) return sprite;
+        if (State.PictureSprites.TryGetValue(material, out var sprite) && sprite.texture == material.mainTexture) return sprite;
         sprite = Sprite.Create(material.mainTexture, null, new Vector2(0.5f, 0.5f), PIXELS_PER_UNIT, material.name);
-        Sprites[material] = sprite;
+        State.PictureSprites[material] = sprite;
         return sprite;
     }
 
@@ -63,18 +44,17 @@ public partial class PieceRenderer
     /// </summary>
     public static IEnumerator GenerateMaterial(Piece piece)
     {
-        _materialBank ??= new Dictionary<string, Material>();
-        var queue = WaitingQueue();
-        if (_materialBank.ContainsKey(piece.standardName)) yield break;
+        var queue = State.PictureRequests;
+        if (State.BoardPictures.ContainsKey(piece.standardName)) yield break;
         // Tickets are the queue's length when taken: two requests may share a number and go in the same frame.
         var ticket = queue.Count;
         queue.Enqueue(ticket);
         if (queue.Count > 0 && queue.Peek() != ticket)
             yield return new WaitUntil(() => queue.Count == 0 || queue.Peek() == ticket);
         var name = piece.standardName;
-        if (!_materialBank.ContainsKey(name))
+        if (!State.BoardPictures.ContainsKey(name))
         {
-            _materialBank[name] = NewMaterial(name, CreatTexture(piece));
+            State.BoardPictures[name] = NewMaterial(name, CreatTexture(piece));
             // Requests made later in this frame queue behind this one: painting is costly.
             yield return null;
         }
@@ -84,26 +64,25 @@ public partial class PieceRenderer
     /// <summary>Makes sure the interface picture exists (one-column and one-row pieces centred), then waits a frame.</summary>
     public static IEnumerator GenerateMaterialUI(Piece piece)
     {
-        _materialBankUI ??= new Dictionary<string, Material>();
         var name = piece.standardName;
-        if (_materialBankUI.ContainsKey(name)) yield break;
+        if (State.InterfacePictures.ContainsKey(name)) yield break;
         var texture = piece.CanBeHorizontal() || piece.CanBeVertical() ? CreatTextureUI(piece) : CreatTexture(piece);
-        _materialBankUI[name] = NewMaterial(name, texture);
+        State.InterfacePictures[name] = NewMaterial(name, texture);
         yield return null;
     }
 
     /// <summary>The interface material of a standard name, or none when it was not generated.</summary>
     public static Material? GetMaterialUI(string pieceName) =>
-        _materialBankUI != null && _materialBankUI.TryGetValue(pieceName, out var m) ? m : null;
+        State.InterfacePictures.TryGetValue(pieceName, out var m) ? m : null;
 
     /// <summary>The board material of a standard name, or none when it is not painted yet.</summary>
     public static Material? GetMaterial(string pieceName) =>
-        _materialBank != null && _materialBank.TryGetValue(pieceName, out var m) ? m : null;
+        State.BoardPictures.TryGetValue(pieceName, out var m) ? m : null;
 
     private static Material NewMaterial(string name, Texture2D texture)
     {
         InitShared();
-        return new Material(_originalShader!) { name = name, mainTexture = texture };
+        return new Material(State.PieceMaterialTemplate!) { name = name, mainTexture = texture };
     }
 
     /// <summary>A new board picture of the piece: all four quadrants inside the margin, with the outline.</summary>
@@ -112,7 +91,7 @@ public partial class PieceRenderer
         var texture = NewPicture(piece);
         PiecePainter.PaintBoard(piece._data, CellColors(piece), border, texture.Pixels);
         texture.Apply();
-        boardPicturesPainted++;
+        State.BoardPicturesPainted++;
         return texture;
     }
 

@@ -23,7 +23,7 @@ public partial class PieceRenderer : Component
 
     [NonCloned] internal SpriteRenderer? _meshRenderer;
     [NonCloned] internal bool _isOnBoard;
-    // Queued in _used (guards against handing one view out twice).
+    // Queued in the free views (guards against handing one view out twice).
     [NonCloned] private bool _inPool;
     // MeshConstruction ran while the view was not running: redo it when it is enabled.
     [NonCloned] private bool _rebuildOnEnable;
@@ -33,10 +33,9 @@ public partial class PieceRenderer : Component
     /// <summary>Sorting layer of a renderer the view adds for itself.</summary>
     public const string SORTING_LAYER = "Piece";
 
-    /// <summary>Free views, oldest first.</summary>
-    internal static Queue<PieceRenderer>? _used;
-    /// <summary>Views in play (the board clears their per-tick flags).</summary>
-    internal static List<PieceRenderer>? _onBoard;
+    // The engine's free views (oldest first) and views in play (the board clears their per-tick flags).
+    internal static Queue<PieceRenderer> FreeViews => GameState.Current.FreePieceViews;
+    internal static List<PieceRenderer> ViewsOnBoard => GameState.Current.PieceViewsOnBoard;
 
     public bool isOnBoard => _isOnBoard;
 
@@ -71,7 +70,7 @@ public partial class PieceRenderer : Component
     {
         InitShared();
         var renderer = EnsureRenderer();
-        if (_materialBank!.TryGetValue(piece.standardName, out var material))
+        if (State.BoardPictures.TryGetValue(piece.standardName, out var material))
         {
             Install(material);
             renderer.enabled = true;
@@ -103,7 +102,7 @@ public partial class PieceRenderer : Component
         else yield return held;
         var renderer = EnsureRenderer();
         renderer.enabled = true;
-        if (_materialBank != null && _materialBank.TryGetValue(piece.standardName, out var material)) Install(material);
+        if (State.BoardPictures.TryGetValue(piece.standardName, out var material)) Install(material);
     }
 
     protected void Install(Material material)
@@ -116,12 +115,11 @@ public partial class PieceRenderer : Component
     /// <summary>A view from the pool, active, unparented, scale <see cref="Piece.PIECE_SIZE"/>, no rotation, listed as in play.</summary>
     public static PieceRenderer GetFromGarbage()
     {
-        _used ??= new Queue<PieceRenderer>();
-        _onBoard ??= new List<PieceRenderer>();
+        var free = FreeViews;
         PieceRenderer? view = null;
-        while (_used.Count > 0)
+        while (free.Count > 0)
         {
-            var candidate = _used.Dequeue();
+            var candidate = free.Dequeue();
             candidate._inPool = false;
             // Skip views destroyed meanwhile, and views someone switched on again without taking them.
             if (candidate.IsDestroyed || candidate.sceneObject.IsDestroyed || candidate.sceneObject.activeSelf) continue;
@@ -136,7 +134,8 @@ public partial class PieceRenderer : Component
             view.sceneObject.SetActive(true);
         }
         else view = CreatFromScratch();
-        if (!_onBoard.Contains(view)) _onBoard.Add(view);
+        var onBoard = ViewsOnBoard;
+        if (!onBoard.Contains(view)) onBoard.Add(view);
         view._isOnBoard = true;
         return view;
     }
@@ -154,21 +153,20 @@ public partial class PieceRenderer : Component
     protected override void OnDisable()
     {
         if (!canBeCollected || IsDestroyed) return;
-        _onBoard?.Remove(this);
+        ViewsOnBoard.Remove(this);
         _isOnBoard = false;
         if (_inPool) return;
-        (_used ??= new Queue<PieceRenderer>()).Enqueue(this);
+        FreeViews.Enqueue(this);
         _inPool = true;
     }
 
     /// <summary>The scene is going: the free views go with it and the next scene starts with an empty pool.</summary>
     protected override void OnDestroy()
     {
-        _onBoard?.Remove(this);
+        ViewsOnBoard.Remove(this);
         _isOnBoard = false;
-        var free = _used;
-        _used = null;
-        if (free == null) return;
+        var free = FreeViews.ToArray();
+        FreeViews.Clear();
         foreach (var view in free)
             if (view != this && !view.sceneObject.IsDestroyed) SceneObject.Destroy(view.sceneObject);
     }

@@ -12,17 +12,16 @@ public class PieceRendererGhost : PieceRenderer
 
     public override bool MeshConstruction()
     {
-        if (!_meshIsInit)
+        if (!State.PieceMaterialReady)
         {
-            _materialBank ??= new Dictionary<string, Material>();
-            _originalShader = new Material("Unlit/Transparent") { name = "Piece", mainTexture = CreatTexture(new Piece()) };
-            _meshIsInit = true;
+            State.PieceMaterialTemplate = new Material("Unlit/Transparent") { name = "Piece", mainTexture = CreatTexture(new Piece()) };
+            State.PieceMaterialReady = true;
         }
         var renderer = meshRenderer;
-        if (_materialBank != null && _materialBank.TryGetValue(piece.standardName, out var material)) Install(material);
+        if (State.BoardPictures.TryGetValue(piece.standardName, out var material)) Install(material);
         else
         {
-            Install(_originalShader!);
+            Install(State.PieceMaterialTemplate!);
             RequestMaterial();
         }
         renderer.color = GHOST_TINT;

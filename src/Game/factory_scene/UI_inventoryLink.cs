@@ -31,28 +31,14 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
     /// <summary>How far the tutorial hand swoops from its rest point, in world units (converted to the bar's units on screen).</summary>
     public Vector3 handSwoop = new(-0.5f, 0.5f, 0.5f);
 
-    [NonCloned] private Runtime? _runtime;
-    private static UI_inventoryLink? _instance;
+    public static UI_inventoryLink? instance => GameState.CurrentOrNull?.InventoryBar is { IsDestroyed: false } live ? live : null;
 
-    public static UI_inventoryLink? instance
-    {
-        get
-        {
-            // A bar left over from a finished runtime is not the live one.
-            if (_instance != null && (_instance.IsDestroyed || _instance._runtime != Runtime.Current)) _instance = null;
-            return _instance;
-        }
-    }
-
-    protected override void OnCreate()
-    {
-        _instance = this;
-        _runtime = Runtime.Current;
-    }
+    protected override void OnCreate() => GameState.Current.InventoryBar = this;
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var state = GameState.Current;
+        if (state.InventoryBar == this) state.InventoryBar = null;
     }
 
     protected override void OnStart()

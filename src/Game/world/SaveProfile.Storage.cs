@@ -16,12 +16,12 @@ public sealed partial class SaveProfile
     public const string UnreadableSuffix = ".unreadable";
 
     // The full path of a save file that failed to load and must be set aside before the next save replaces it.
-    private static string? _unreadableFile;
+    private static string? _unreadableFile { get => GameState.CurrentOrNull?.UnreadableSaveFile; set => GameState.Current.UnreadableSaveFile = value; }
 
     /// <summary>The persistent data directory followed by "/save.ff".</summary>
     public static string filePath => Path.Combine(DataDirectory.Path, fileName);
 
-    /// <summary>Makes the instance, once per process: the save file's profile, else the default one (not written).</summary>
+    /// <summary>Makes the instance, once per engine: the save file's profile, else the default one (not written).</summary>
     public static void LoadOrCreat()
     {
         if (_instance != null) return;
@@ -104,13 +104,6 @@ public sealed partial class SaveProfile
         {
             Log.Error("[SaveProfile] cannot wipe the save file: " + e.Message);
         }
-    }
-
-    /// <summary>For tests: forget the instance and the pending unreadable file, as in a new process.</summary>
-    internal static void ResetForTests()
-    {
-        _instance = null;
-        _unreadableFile = null;
     }
 
     private static bool Unreadable(string path, bool isSaveFile, string reason)

@@ -29,7 +29,8 @@ public sealed partial class SaveProfile
     private const string FoxLevelMember = "FoxLevel";
     private const string ProgressSuffix = "p";
 
-    private static SaveProfile? _instance;
+    // The loaded profile belongs to the running engine.
+    private static SaveProfile? _instance { get => GameState.CurrentOrNull?.Profile; set => GameState.Current.Profile = value; }
 
     // [world][level]
     private readonly EStatut[][] _levelCompletion;

@@ -7,12 +7,10 @@ namespace Gearvale.Content.Tests.animation;
 public sealed class DemoAnimationsTests : IDisposable
 {
     private readonly Runtime _rt;
-    private readonly bool _diskCache;
 
     public DemoAnimationsTests()
     {
         Log.WriteToConsole = false;
-        _diskCache = Art.UseDiskCache;
         Art.UseDiskCache = false;
         _rt = new Runtime();
         SortingLayer.Define(ContentCatalog.SortingLayers);
@@ -23,7 +21,6 @@ public sealed class DemoAnimationsTests : IDisposable
     public void Dispose()
     {
         _rt.Dispose();
-        Art.UseDiskCache = _diskCache;
     }
 
     [Fact]

@@ -3,6 +3,15 @@ using SkiaSharp;
 
 namespace Gearvale.Content.Tests.art;
 
+// The baked-art cache is process-wide by design (a drawing is baked once per process, whichever engine asks), and
+// these tests move its directory and empty it: they run alone, after the parallel tests.
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessArtCache
+{
+    public const string Name = "process-wide art cache";
+}
+
+[Collection(ProcessArtCache.Name)]
 public sealed class ArtCacheTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gearvale-art-" + Guid.NewGuid().ToString("N"));
@@ -14,6 +23,7 @@ public sealed class ArtCacheTests : IDisposable
         Log.WriteToConsole = false;
         _log = Log.Capture();
         Art.CacheDirectory = _dir;
+        Art.UseDiskCache = true;
         Art.ForgetLoaded();
     }
 

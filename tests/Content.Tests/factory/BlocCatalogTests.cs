@@ -6,12 +6,10 @@ namespace Gearvale.Content.Tests.Factory;
 
 public class BlocCatalogTests : IDisposable
 {
-    private readonly bool _diskCache;
     private readonly Runtime _rt;
 
     public BlocCatalogTests()
     {
-        _diskCache = Art.UseDiskCache;
         Art.UseDiskCache = false;
         Log.WriteToConsole = false;
         _rt = new Runtime();
@@ -21,7 +19,6 @@ public class BlocCatalogTests : IDisposable
     public void Dispose()
     {
         _rt.Dispose();
-        Art.UseDiskCache = _diskCache;
         Log.WriteToConsole = true;
     }
 

@@ -10,7 +10,6 @@ public class DevFactorySceneTests
     [Fact]
     public void The_developer_level_runs_every_machine_and_delivers_after_taps_on_its_inputs()
     {
-        var diskCache = Art.UseDiskCache;
         Art.UseDiskCache = false;
         Log.WriteToConsole = false;
         try
@@ -48,7 +47,6 @@ public class DevFactorySceneTests
         }
         finally
         {
-            Art.UseDiskCache = diskCache;
             Log.WriteToConsole = true;
         }
     }

@@ -7,13 +7,11 @@ namespace Gearvale.Content.Tests.Factory;
 /// <summary>Loading level assets onto a live board with the real catalogue.</summary>
 public class LevelLoadTests : IDisposable
 {
-    private readonly bool _diskCache;
     private readonly Runtime _rt;
     private readonly Board _board;
 
     public LevelLoadTests()
     {
-        _diskCache = Art.UseDiskCache;
         Art.UseDiskCache = false;
         Log.WriteToConsole = false;
         _rt = new Runtime();
@@ -24,7 +22,6 @@ public class LevelLoadTests : IDisposable
     public void Dispose()
     {
         _rt.Dispose();
-        Art.UseDiskCache = _diskCache;
         Log.WriteToConsole = true;
     }
 

@@ -13,13 +13,12 @@ public sealed class AutoplaySessionTests : IDisposable
     public AutoplaySessionTests()
     {
         Log.WriteToConsole = false;
-        DataDirectory.Override(_dir);
     }
 
     [Fact]
     public void A_series_is_played_puzzle_after_puzzle_until_the_doors_leave_the_play_scene()
     {
-        using var rt = new Runtime();
+        using var rt = new Runtime { DataDirectoryOverride = _dir };
         using var log = Log.Capture();
         ContentCatalog.Register(rt);
         using var session = SolutionPlayer.Attach(rt, ((HeadlessPlatform)rt.Platform).Script);
@@ -39,7 +38,6 @@ public sealed class AutoplaySessionTests : IDisposable
 
     public void Dispose()
     {
-        DataDirectory.Override(null);
         Log.WriteToConsole = true;
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }

@@ -11,14 +11,11 @@ namespace Gearvale.Content.Tests.localisation;
 public sealed class TranslationContentTests : IDisposable
 {
     private readonly Runtime _rt;
-    private readonly bool _diskCache;
 
     public TranslationContentTests()
     {
         Log.WriteToConsole = false;
-        _diskCache = Art.UseDiskCache;
         Art.UseDiskCache = false;
-        Translation.tr = null;
         SystemInfo.languageOverride = SystemLanguage.German;
         _rt = new Runtime();
         SortingLayer.Define(ContentCatalog.SortingLayers);
@@ -30,8 +27,6 @@ public sealed class TranslationContentTests : IDisposable
     public void Dispose()
     {
         _rt.Dispose();
-        Art.UseDiskCache = _diskCache;
-        Translation.tr = null;
         SystemInfo.languageOverride = null;
     }
 

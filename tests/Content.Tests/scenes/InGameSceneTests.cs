@@ -9,19 +9,16 @@ namespace Gearvale.Content.Tests.Scenes;
 /// <summary>The real play scene, entered through the doors as the world map does, with the shipped machines.</summary>
 public sealed class InGameSceneTests : IDisposable
 {
-    private readonly bool _diskCache;
     private readonly string _dataDir;
     private readonly Runtime _rt;
 
     public InGameSceneTests()
     {
-        _diskCache = Art.UseDiskCache;
         Art.UseDiskCache = false;
         Log.WriteToConsole = false;
         _dataDir = Path.Combine(Path.GetTempPath(), "gearvale-ingame-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDir);
-        DataDirectory.Override(_dataDir);
-        _rt = new Runtime();
+        _rt = new Runtime { DataDirectoryOverride = _dataDir };
         ContentCatalog.Register(_rt);
         if (!_rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(_rt);
         SaveProfile.WipeSave();
@@ -30,8 +27,6 @@ public sealed class InGameSceneTests : IDisposable
     public void Dispose()
     {
         _rt.Dispose();
-        DataDirectory.Override(null);
-        Art.UseDiskCache = _diskCache;
         Log.WriteToConsole = true;
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }

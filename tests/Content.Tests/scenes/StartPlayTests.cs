@@ -14,17 +14,13 @@ public sealed class StartPlayTests : IDisposable
     public StartPlayTests()
     {
         Log.WriteToConsole = false;
-        DataDirectory.Override(_dir);
-        SaveProfile.ResetForTests();
-        _rt = new Runtime();
+        _rt = new Runtime { DataDirectoryOverride = _dir };
         ContentCatalog.Register(_rt);
     }
 
     public void Dispose()
     {
         _rt.Dispose();
-        SaveProfile.ResetForTests();
-        DataDirectory.Override(null);
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

@@ -33,8 +33,8 @@ public sealed class CameraAndDrawOrderTests
     [Fact]
     public void Draw_list_orders_by_layer_then_order_then_depth_far_first()
     {
-        SortingLayer.Define("Back", "Default", "Front");
         using var rt = new Runtime();
+        SortingLayer.Define("Back", "Default", "Front");
         new SceneObject("cam").AddComponent<Camera>();
         var tex = new Texture2D(4, 4);
         SpriteRenderer Make(string name, string layer, int order, float z)
@@ -59,7 +59,6 @@ public sealed class CameraAndDrawOrderTests
         var order = new List<object?>();
         foreach (var item in rt.LastDrawList.Items) order.Add(item.Source);
         Assert.Equal(new object[] { back, low, far, near, front }, order);
-        SortingLayer.Define();
     }
 
     [Fact]

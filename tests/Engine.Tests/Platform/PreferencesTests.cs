@@ -5,18 +5,18 @@ namespace Gearvale.Engine.Tests.Platform;
 public sealed class PreferencesTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gv-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly Runtime _rt;
 
     public PreferencesTests()
     {
         Log.WriteToConsole = false;
-        DataDirectory.Override(_dir);
+        _rt = new Runtime { DataDirectoryOverride = _dir };
         Preferences.Reload();
     }
 
     public void Dispose()
     {
-        DataDirectory.Override(null);
-        Preferences.Reload();
+        _rt.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

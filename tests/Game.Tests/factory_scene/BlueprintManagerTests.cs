@@ -8,9 +8,9 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// <summary>The blueprint scene's exit and win controls: what they save and that they go to the world map.</summary>
 public class BlueprintManagerTests : SaveProfileTestBase
 {
-    private static (Runtime rt, BlueprintManager manager, List<string> built) Scene()
+    private (Runtime rt, BlueprintManager manager, List<string> built) Scene()
     {
-        var rt = new Runtime();
+        var rt = new Runtime { DataDirectoryOverride = DataDir };
         var built = new List<string>();
         rt.Scenes.Register("3_WorldMap", _ => built.Add("3_WorldMap"));
         var manager = new SceneObject("Blueprint").AddComponent<BlueprintManager>();
@@ -35,7 +35,6 @@ public class BlueprintManagerTests : SaveProfileTestBase
             Assert.Equal(new[] { "3_WorldMap" }, built);
             Assert.Equal("3_WorldMap", rt.Scenes.ActiveSceneName);
         }
-        BlueprintManager.currentLevelInfo = default;
     }
 
     [Fact]
@@ -52,7 +51,6 @@ public class BlueprintManagerTests : SaveProfileTestBase
             Assert.False(File.Exists(SavePath));
             Assert.True(log.Contains("not on the map", LogLevel.Warning));
         }
-        BlueprintManager.currentLevelInfo = default;
     }
 
     [Fact]

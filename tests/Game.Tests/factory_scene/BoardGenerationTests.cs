@@ -17,7 +17,6 @@ public class BoardGenerationTests : IDisposable
 
     public void Dispose()
     {
-        BoardGeneration.delay = 30;
         _rt.Dispose();
         Log.WriteToConsole = true;
     }

@@ -12,7 +12,9 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// </summary>
 internal sealed class FactoryManagerTestScene : IDisposable
 {
-    public readonly Runtime Rt = new();
+    public readonly Runtime Rt;
+    // Made for this scene when the test gives none (removed again on disposal).
+    private readonly string? _ownDataDir;
     public readonly BlocData Catalogue;
     public readonly Recorder Mascot = new();
     /// <summary>The level the scene's controller is given (replaced by the blueprint's when one is set).</summary>
@@ -21,10 +23,12 @@ internal sealed class FactoryManagerTestScene : IDisposable
     public bool MainMenu;
     public int Builds;
 
-    public FactoryManagerTestScene(FactoryData? level = null)
+    /// <summary><paramref name="dataDir"/>: where the engine keeps its files (the save); null gives it a fresh one.</summary>
+    public FactoryManagerTestScene(FactoryData? level = null, string? dataDir = null)
     {
+        if (dataDir == null) dataDir = _ownDataDir = Directory.CreateTempSubdirectory("gearvale-fm-").FullName;
+        Rt = new Runtime { DataDirectoryOverride = dataDir };
         Level = level ?? Levels.Simple();
-        FactoryManager.ResetForTests();
         SortingLayer.Define("Background", "Default", "Floor", "Board", "Bloc_Down", "Bloc_scrolling", "Bloc", "Piece",
             "Bloc_Up", "Bloc_Deco", "Drag_Bloc_Down", "Drag_Bloc_scrolling", "Drag", "Drag_Piece", "Drag_Bloc_Up",
             "Drag_Bloc_Deco", "Foreground", "FX", "UI");
@@ -63,7 +67,7 @@ internal sealed class FactoryManagerTestScene : IDisposable
     public void Dispose()
     {
         Rt.Dispose();
-        FactoryManager.ResetForTests();
+        if (_ownDataDir != null) try { Directory.Delete(_ownDataDir, recursive: true); } catch (IOException) { }
     }
 
     /// <summary>A doors object as the game builds it: overlay canvas, animator with "intro", "outro" and "Loop", registry entry.</summary>

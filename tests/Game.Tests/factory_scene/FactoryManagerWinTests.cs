@@ -15,7 +15,7 @@ public sealed class FactoryManagerWinTests : SaveProfileTestBase
     [Fact]
     public void A_blueprint_is_played_level_after_level_and_its_node_recorded()
     {
-        using var s = new FactoryManagerTestScene();
+        using var s = new FactoryManagerTestScene(dataDir: DataDir);
         SaveProfile.LoadOrCreat();
         SaveProfile.location = new LevelCoordinate(1, 2);
         var blueprint = Levels.Blueprint("W2_3", 3);
@@ -62,7 +62,7 @@ public sealed class FactoryManagerWinTests : SaveProfileTestBase
     [Fact]
     public void Without_a_blueprint_a_win_saves_nothing_and_replays_through_the_doors()
     {
-        using var s = new FactoryManagerTestScene();
+        using var s = new FactoryManagerTestScene(dataDir: DataDir);
         var fm = s.Open();
         DeliverAll(fm);
         Assert.True(s.Rt.RunUntil(() => FactoryManager.instance != null && FactoryManager.instance != fm, 6));
@@ -73,7 +73,7 @@ public sealed class FactoryManagerWinTests : SaveProfileTestBase
     [Fact]
     public void Force_win_all_completes_the_node_from_any_level()
     {
-        using var s = new FactoryManagerTestScene();
+        using var s = new FactoryManagerTestScene(dataDir: DataDir);
         SaveProfile.LoadOrCreat();
         FactoryManager.configurationObject = Levels.Blueprint("W1_1", 3);
         var fm = s.Open();
@@ -86,7 +86,7 @@ public sealed class FactoryManagerWinTests : SaveProfileTestBase
     [Fact]
     public void The_back_key_leaves_for_the_map_side_without_saving()
     {
-        using var s = new FactoryManagerTestScene();
+        using var s = new FactoryManagerTestScene(dataDir: DataDir);
         SaveProfile.LoadOrCreat();
         FactoryManager.configurationObject = Levels.Blueprint("W1_1", 3);
         var fm = s.Open();

@@ -157,11 +157,11 @@ public sealed class PieceRendererTests : IDisposable
         view.transform.SetParent(parent.transform);
         view.transform.localScale = new Vector3(3, 3, 1);
         view.transform.localAngle = 90f;
-        Assert.Contains(view, PieceRenderer._onBoard!);
+        Assert.Contains(view, PieceRenderer.ViewsOnBoard);
 
         view.sceneObject.SetActive(false);
-        Assert.Contains(view, PieceRenderer._used!);
-        Assert.DoesNotContain(view, PieceRenderer._onBoard!);
+        Assert.Contains(view, PieceRenderer.FreeViews);
+        Assert.DoesNotContain(view, PieceRenderer.ViewsOnBoard);
         Assert.False(view.isOnBoard);
 
         var again = PieceRenderer.GetFromGarbage();
@@ -170,7 +170,7 @@ public sealed class PieceRendererTests : IDisposable
         Assert.Null(again.transform.parent);
         Assert.Equal(new Vector3(0.35f), again.transform.localScale);
         Assert.Equal(0f, again.transform.localAngle);
-        Assert.Contains(again, PieceRenderer._onBoard!);
+        Assert.Contains(again, PieceRenderer.ViewsOnBoard);
         Assert.True(again.isOnBoard);
     }
 
@@ -191,7 +191,7 @@ public sealed class PieceRendererTests : IDisposable
         var kept = View(Fresh());
         kept.canBeCollected = false;
         kept.sceneObject.SetActive(false);
-        Assert.DoesNotContain(kept, PieceRenderer._used ?? new Queue<PieceRenderer>());
+        Assert.DoesNotContain(kept, PieceRenderer.FreeViews ?? new Queue<PieceRenderer>());
 
         var view = View(Fresh());
         view.sceneObject.SetActive(false);
@@ -213,8 +213,8 @@ public sealed class PieceRendererTests : IDisposable
         SceneObject.Destroy(other.sceneObject);
 
         Assert.True(pooled.sceneObject.IsDestroyed);
-        Assert.Null(PieceRenderer._used);
-        Assert.DoesNotContain(other, PieceRenderer._onBoard!);
+        Assert.Empty(PieceRenderer.FreeViews);
+        Assert.DoesNotContain(other, PieceRenderer.ViewsOnBoard);
         Assert.NotSame(pooled, PieceRenderer.GetFromGarbage());
     }
 

@@ -7,7 +7,7 @@ namespace Gearvale.Game.Tests.FactoryScene;
 
 /// <summary>
 /// Opens the real play scene "5_InGame" on a headless engine with the game's content, on a given blueprint (or the
-/// scene's own level), caches in one temporary data directory per fixture kind; closes it all again.
+/// scene's own level), in a data directory of its own; closes it all again.
 /// </summary>
 internal sealed class PlaySceneHost : IDisposable
 {
@@ -17,14 +17,14 @@ internal sealed class PlaySceneHost : IDisposable
     public readonly LogCapture Log;
 
     public readonly BlueprintData? Blueprint;
+    private readonly string _dataDir;
 
     /// <summary><paramref name="chooseBlueprint"/> runs once the content is registered (it may read resources); null plays the scene's own level.</summary>
     public PlaySceneHost(string dataDirName, Func<Runtime, BlueprintData?> chooseBlueprint, int puzzle = 0)
     {
         Engine.Log.WriteToConsole = false;
-        DataDirectory.Override(Path.Combine(Path.GetTempPath(), dataDirName));
-        FactoryManager.ResetForTests();
-        Rt = new Runtime();
+        _dataDir = Directory.CreateTempSubdirectory(dataDirName + "-").FullName;
+        Rt = new Runtime { DataDirectoryOverride = _dataDir };
         Log = Engine.Log.Capture();
         ContentCatalog.Register(Rt);
         if (!Rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(Rt);
@@ -44,8 +44,6 @@ internal sealed class PlaySceneHost : IDisposable
     {
         Log.Dispose();
         Rt.Dispose();
-        FactoryManager.ResetForTests();
-        DataDirectory.Override(null);
-        Engine.Log.WriteToConsole = true;
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 }

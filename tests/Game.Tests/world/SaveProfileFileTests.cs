@@ -85,7 +85,7 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
         // Through the game's own calls and the disk (every call saves): a few profiles built by play.
         for (var round = 0; round < 5; round++)
         {
-            ResetForTests();
+            RestartEngine();
             File.Delete(SavePath);
             LoadOrCreat();
             for (var op = rng.Next(1, 40); op > 0; op--)
@@ -97,7 +97,7 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
             var written = Members();
             Assert.Equal(length, new FileInfo(SavePath).Length);
 
-            ResetForTests();
+            RestartEngine();
             Assert.True(Load(SavePath));
             Assert.Equal(written, Members());
         }
@@ -209,14 +209,14 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
         SetlevelCompletion(0, 0, EStatut.InProgress, 1);
 
         Assert.Equal(first, File.ReadAllBytes(SavePath + UnreadableSuffix));
-        ResetForTests();
+        RestartEngine();
         Assert.True(Load(SavePath));
         Assert.Equal(EStatut.InProgress, GetlevelCompletion(0, 0));
 
         // Later saves leave the kept copy alone; the next unreadable file (the newest) replaces it.
         SetlevelCompletion(0, 0, EStatut.InProgress, 2);
         Assert.Equal(first, File.ReadAllBytes(SavePath + UnreadableSuffix));
-        ResetForTests();
+        RestartEngine();
         byte[] second = [1, 2, 3, 4];
         File.WriteAllBytes(SavePath, second);
         LoadOrCreat();
@@ -229,7 +229,7 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
     {
         LoadOrCreat();
         SetlevelCompletion(0, 0, EStatut.InProgress, 1);
-        ResetForTests();
+        RestartEngine();
         LoadOrCreat();
         SetlevelCompletion(0, 0, EStatut.InProgress, 2);
         Assert.False(File.Exists(SavePath + UnreadableSuffix));
@@ -252,7 +252,7 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
 
         Directory.Delete(SavePath);
         Assert.True(Save());
-        ResetForTests();
+        RestartEngine();
         Assert.True(Load(SavePath));
         Assert.Equal(EStatut.Complet, GetlevelCompletion(0, 0));
         Assert.Equal(EStatut.Unlock, GetlevelCompletion(0, 1));
@@ -263,7 +263,7 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
     {
         var blocker = Path.Combine(DataDir, "file");
         File.WriteAllText(blocker, "");
-        DataDirectory.Override(Path.Combine(blocker, "Gearvale"));
+        UseDataDirectory(Path.Combine(blocker, "Gearvale"));
 
         LoadOrCreat();
         Assert.Equal(EStatut.Unlock, GetlevelCompletion(0, 0));

@@ -45,7 +45,7 @@ public sealed class SaveProfileKillTests : SaveProfileTestBase
                 child.WaitForExit();
             }
 
-            ResetForTests();
+            RestartEngine();
             Assert.True(Load(SavePath), "round " + round + ": the file left by the killed save does not load");
             var n = Members()[3];
             Assert.True(n > lastSeen, "round " + round + ": progress went back from " + lastSeen + " to " + n);

@@ -191,7 +191,7 @@ public sealed class SaveProfileRulesTests : SaveProfileTestBase
         Assert.Equal(EStatut.Unlock, GetlevelCompletion(0, 1));
 
         SetlevelCompletion(0, 1, EStatut.InProgress, 2);
-        ResetForTests();
+        RestartEngine();
         Assert.True(Load(SavePath));
         Assert.Equal(EStatut.Complet, GetlevelCompletion(0, 0));
         Assert.Equal(EStatut.InProgress, GetlevelCompletion(0, 1));

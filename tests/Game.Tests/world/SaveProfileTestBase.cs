@@ -3,40 +3,37 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.World;
 
-/// <summary>
-/// Tests of the one static profile and of the global data directory: one collection, never run in
-/// parallel with anything else.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SaveProfileCollection
-{
-    public const string Name = "SaveProfile";
-}
-
-/// <summary>Each test starts with no profile and a fresh, empty data directory.</summary>
-[Collection(SaveProfileCollection.Name)]
+/// <summary>Each test starts with its own engine (so no profile yet) and a fresh, empty data directory.</summary>
 public abstract class SaveProfileTestBase : IDisposable
 {
-    private readonly bool _logToConsole;
+    private Runtime _rt;
 
     protected string DataDir { get; }
     protected string SavePath => Path.Combine(DataDir, SaveProfile.fileName);
 
     protected SaveProfileTestBase()
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "gearvale-save-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        DataDirectory.Override(DataDir);
-        SaveProfile.ResetForTests();
-        _logToConsole = Log.WriteToConsole;
+        DataDir = Directory.CreateTempSubdirectory("gearvale-save-").FullName;
         Log.WriteToConsole = false;
+        _rt = NewEngine(DataDir);
     }
+
+    /// <summary>A new engine on the same data directory, as after a restart of the game: no profile loaded.</summary>
+    protected void RestartEngine()
+    {
+        var dir = _rt.DataDirectoryOverride;
+        _rt.Dispose();
+        _rt = NewEngine(dir);
+    }
+
+    /// <summary>Points the engine at another data directory.</summary>
+    protected void UseDataDirectory(string dir) => _rt.DataDirectoryOverride = dir;
+
+    private static Runtime NewEngine(string? dataDir) => new() { DataDirectoryOverride = dataDir };
 
     public void Dispose()
     {
-        SaveProfile.ResetForTests();
-        DataDirectory.Override(null);
-        Log.WriteToConsole = _logToConsole;
+        _rt.Dispose();
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

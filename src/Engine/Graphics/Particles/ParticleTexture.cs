@@ -3,9 +3,10 @@ namespace Gearvale.Engine;
 /// <summary>The default particle picture: a 32-pixel white dot with a soft edge (alpha carries the shape).</summary>
 public static class ParticleTexture
 {
-    private static Texture2D? _dot;
+    // Made once for the process (on whichever thread asks first) and never written again.
+    private static readonly Lazy<Texture2D> DotTexture = new(() => MakeDot(32));
 
-    public static Texture2D Dot => _dot ??= MakeDot(32);
+    public static Texture2D Dot => DotTexture.Value;
 
     private static Texture2D MakeDot(int size)
     {

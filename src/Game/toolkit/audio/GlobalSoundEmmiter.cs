@@ -12,11 +12,15 @@ namespace Quarlen.Tools;
 /// </summary>
 public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
 {
-    public static string RESOURCE_PATH = "AudioPool";
-    public static string RESOURCE_PATH_FOLDER = "/AudioPools/";
+    public static readonly string RESOURCE_PATH = "AudioPool";
+    public static readonly string RESOURCE_PATH_FOLDER = "/AudioPools/";
 
     /// <summary>The loaded "AudioPool" template.</summary>
-    public static SceneObject? defaultSource;
+    public static SceneObject? defaultSource
+    {
+        get => GameState.CurrentOrNull?.DefaultSoundSource;
+        set => GameState.Current.DefaultSoundSource = value;
+    }
 
     public bool isVerbose;
 

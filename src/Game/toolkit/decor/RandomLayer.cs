@@ -4,14 +4,14 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// Gives each decorated window its own drawing slot above the previous one: its mask covers orders
-/// (nb − 1, nb] and its scrolling sprites draw at nb; the counter is shared for the application's lifetime.
+/// (nb − 1, nb] and its scrolling sprites draw at nb; the counter is shared for the engine's lifetime.
 /// </summary>
 public sealed class RandomLayer : Component
 {
     public SpriteMask? mask;
     public SpriteRenderer[] scrolling = Array.Empty<SpriteRenderer>();
 
-    public static int nb = 10;
+    public static int nb { get => GameState.Current.RandomLayerNext; set => GameState.Current.RandomLayerNext = value; }
 
     protected override void OnCreate()
     {

@@ -12,7 +12,11 @@ namespace Quarlen.Tools;
 public class Translation : Component
 {
     /// <summary>The table loaded from the resources on the first label created, shared by all.</summary>
-    public static TranslationAsset? tr;
+    public static TranslationAsset? tr
+    {
+        get => GameState.CurrentOrNull?.Translations;
+        set => GameState.Current.Translations = value;
+    }
 
     public TranslationAsset? translations;
     public Text? text;

@@ -7,7 +7,8 @@ public sealed class AutoRegisterQueue : Component
 {
     public string registerName = "";
 
-    private static readonly Dictionary<string, SceneObject> _dictionary = new();
+    // Registrations belong to the running engine.
+    private static Dictionary<string, SceneObject> _dictionary => GameState.Current.AutoRegistered;
 
     public static SceneObject? GetObject(string lookingFor)
     {

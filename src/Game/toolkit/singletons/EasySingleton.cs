@@ -8,7 +8,8 @@ public sealed class EasySingleton : Component
     public string keyName = "";
     public bool deleteIfDuplicate = true;
 
-    private static readonly Dictionary<string, SceneObject> _globalDatabase = new();
+    // The database belongs to the running engine.
+    private static Dictionary<string, SceneObject> _globalDatabase => GameState.Current.EasySingletons;
 
     public static SceneObject? GetObject(string objName)
     {

@@ -9,16 +9,25 @@ namespace Quarlen.Tools;
 /// </summary>
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
 {
-    protected static T? _instance;
+    // The live instance belongs to the running engine (its game state holds one per class).
+    protected static T? _instance
+    {
+        get => GameState.CurrentOrNull is { } state && state.Singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+        set
+        {
+            var state = GameState.Current;
+            if (value == null) state.Singletons.Remove(typeof(T));
+            else state.Singletons[typeof(T)] = value;
+        }
+    }
+
     protected static readonly object _lock = new();
-    // Quitting is per engine instance: a new engine (a new run, a test) may create singletons again.
-    private static Runtime? _quitRuntime;
 
     /// <summary>True once the running application started quitting: no new instance is created.</summary>
     public static bool quit
     {
-        get => _quitRuntime != null && _quitRuntime == Runtime.Current;
-        set => _quitRuntime = value ? Runtime.Current : null;
+        get => GameState.CurrentOrNull?.Quitting ?? false;
+        set => GameState.Current.Quitting = value;
     }
 
     /// <summary>The live instance, found or created on first use; null once the application is quitting.</summary>

@@ -12,9 +12,10 @@ public sealed class RoutineHolder : MonoSingleton<RoutineHolder>
     /// <summary>A per-frame callback: answers false (or throws) to be dropped.</summary>
     public delegate bool Poolable();
 
-    public static List<Poolable> enumerators = new();
-    public static bool abort;
-    public static bool running;
+    // The callbacks and the runner's flags belong to the running engine.
+    public static List<Poolable> enumerators => GameState.Current.RoutineHolderCallbacks;
+    public static bool abort { get => GameState.Current.RoutineHolderAbort; set => GameState.Current.RoutineHolderAbort = value; }
+    public static bool running { get => GameState.Current.RoutineHolderRunning; set => GameState.Current.RoutineHolderRunning = value; }
 
     public override void Init() => SceneObject.DontDestroyOnLoad(sceneObject);
 

@@ -3,7 +3,17 @@ namespace Quarlen.Tools;
 /// <summary>A plain-object singleton: created on first access; <see cref="Init"/> runs on every access.</summary>
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
-    protected static T? _instance;
+    // The instance belongs to the running engine (its game state holds one per class).
+    protected static T? _instance
+    {
+        get => GameState.Current.Singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+        set
+        {
+            var state = GameState.Current;
+            if (value == null) state.Singletons.Remove(typeof(T));
+            else state.Singletons[typeof(T)] = value;
+        }
+    }
     protected static readonly object _lock = new();
 
     public static T Instance
@@ -12,9 +22,9 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
         {
             lock (_lock)
             {
-                _instance ??= new T();
-                _instance.Init();
-                return _instance;
+                var instance = _instance ?? (_instance = new T());
+                instance.Init();
+                return instance;
             }
         }
     }

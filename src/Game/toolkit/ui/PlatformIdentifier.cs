@@ -3,5 +3,5 @@ namespace Quarlen.Tools;
 /// <summary>The platform this build is made for; it names the promotion server's folders and picks store links.</summary>
 public static class PlatformIdentifier
 {
-    public static Platform platform = Platform.ANDROID;
+    public static readonly Platform platform = Platform.ANDROID;
 }

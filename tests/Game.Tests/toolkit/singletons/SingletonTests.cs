@@ -67,6 +67,7 @@ public sealed class SingletonTests
     [Fact]
     public void Plain_singleton_calls_init_on_every_access()
     {
+        using var rt = new Runtime();
         var a = PlainProbe.Instance;
         var before = a.inits;
         _ = PlainProbe.Instance;
