@@ -43,7 +43,7 @@ public sealed partial class SaveProfile
     public static bool Load(string fileName)
     {
         var isSaveFile = IsSaveFilePath(fileName);
-        byte[]? bytes;
+        byte[] bytes;
         try
         {
             if (!File.Exists(fileName))
@@ -51,14 +51,13 @@ public sealed partial class SaveProfile
                 Log.Debug("[SaveProfile] no save file at " + fileName);
                 return false;
             }
-            bytes = ReadBounded(fileName);
+            // Only a regular file, read no further than any profile can be (a pipe or a device must not hang or fill memory).
+            bytes = BoundedFile.ReadAllBytes(fileName, SaveProfileReader.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return Unreadable(fileName, isSaveFile, e.Message);
         }
-        if (bytes == null)
-            return Unreadable(fileName, isSaveFile, "larger than " + SaveProfileReader.MaxFileBytes + " bytes");
 
         var profile = SaveProfileReader.Read(bytes, out var reason);
         if (profile == null) return Unreadable(fileName, isSaveFile, reason);
@@ -134,17 +133,5 @@ public sealed partial class SaveProfile
         {
             return false;
         }
-    }
-
-    // The whole file, or null when it is larger than any profile can be (read no further than the limit).
-    private static byte[]? ReadBounded(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[SaveProfileReader.MaxFileBytes + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
-            length += read;
-        return length > SaveProfileReader.MaxFileBytes ? null : buffer.AsSpan(0, length).ToArray();
     }
 }
