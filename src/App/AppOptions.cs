@@ -70,13 +70,13 @@ public sealed class AppOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--seed": o.Seed = (int)Number(); break;
                 case "--window":
-                {
-                    var v = Next().Split('x');
-                    if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 64 || h < 64)
-                        throw new ArgumentException("--window needs WIDTHxHEIGHT, e.g. 1024x768");
-                    o.Window = (w, h);
-                    break;
-                }
+                    {
+                        var v = Next().Split('x');
+                        if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 64 || h < 64)
+                            throw new ArgumentException("--window needs WIDTHxHEIGHT, e.g. 1024x768");
+                        o.Window = (w, h);
+                        break;
+                    }
                 case "-h": case "--help": o.Command = "help"; break;
                 default:
                     if (a.StartsWith('-')) throw new ArgumentException($"unknown option {a}");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -115,7 +116,7 @@ internal static class ArtCache
         foreach (var ch in name)
         {
             if (char.IsAsciiLetterOrDigit(ch) || ch == '-') sb.Append(ch);
-            else sb.Append('+').Append(((int)ch).ToString("X4"));
+            else sb.Append('+').Append(((int)ch).ToString("X4", CultureInfo.InvariantCulture));
         }
         return sb.ToString();
     }

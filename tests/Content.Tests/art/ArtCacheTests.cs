@@ -52,7 +52,7 @@ public sealed class ArtCacheTests : IDisposable
         return Art.Bake(name, width, height, version, Drawing);
     }
 
-    private string[] CacheFiles() => Directory.Exists(_dir) ? Directory.GetFiles(_dir).Select(Path.GetFileName).ToArray()! : Array.Empty<string>();
+    private string[] CacheFiles() => Directory.Exists(_dir) ? Directory.GetFiles(_dir).Select(f => Path.GetFileName(f)).ToArray() : Array.Empty<string>();
 
     [Fact]
     public void A_warm_start_loads_exactly_the_pixels_the_cold_start_drew()

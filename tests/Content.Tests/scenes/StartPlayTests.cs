@@ -44,7 +44,7 @@ public sealed class StartPlayTests : IDisposable
         var play = SceneObject.Find("Play")!.GetComponent<RectTransform>()!.screenRect;
         ((HeadlessPlatform)_rt.Platform).Script.Tap(_rt.Clock.time + 0.1, play.center);
         Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == "5_InGame" && FactoryManager.instance != null, 10));
-        Assert.Equal("W1_1_TREE_1_TRUNK", FactoryManager.instance!.configuration.name);
+        Assert.Equal("W1_1_TREE_1_TRUNK", FactoryManager.instance!.configuration!.name);
         Assert.Equal(new LevelCoordinate(0, 0), SaveProfile.location);
     }
 
