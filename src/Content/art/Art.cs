@@ -47,6 +47,8 @@ public static class Art
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Texture2D> Loaded = new();
     private static readonly Dictionary<string, ArtDrawing> Known = new();
+    // The bake behind each baked texture, so other background work can wait for its pixels without the texture.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Deferred<ArtBake.Result>> Bakes = new();
 
     [ThreadStatic] private static float _scale;
 
@@ -102,8 +104,21 @@ public static class Art
             if (BakeInBackground) work.InBackground();
             var texture = Texture2D.FromDeferred(width, height, name, () => TakeOver(work.Result));
             Loaded[key] = texture;
+            Bakes.AddOrUpdate(texture, work);
             return texture;
         }
+    }
+
+    /// <summary>
+    /// The pixels of a texture for background work (row 0 at the bottom; never write them): a baked texture's come
+    /// from its bake, waited for there; any other texture's are copied now, on the main thread.
+    /// </summary>
+    public static Func<Color32[]> PixelsOf(Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (!texture.isReady && Bakes.TryGetValue(texture, out var bake)) return () => bake.Result.Pixels;
+        var copy = texture.GetPixels32();
+        return () => copy;
     }
 
     // On the thread that first uses the texture: the bake's log lines and counts, then its pixels.

@@ -27,6 +27,8 @@ public sealed class BackgroundBakeTests : IDisposable
         Art.UseDiskCache = _diskCache;
         DataDirectory.Override(null);
         Log.WriteToConsole = true;
+        // Sounds and art still being made in the background write into the folder.
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 

@@ -25,6 +25,8 @@ public sealed class StartPlayTests : IDisposable
         _rt.Dispose();
         SaveProfile.ResetForTests();
         DataDirectory.Override(null);
+        // Sounds and art still being made in the background write into the folder.
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
