@@ -113,6 +113,11 @@ public sealed class SoundLibrary
         return made.Samples;
     }
 
-    /// <summary>Makes (or reads) every clip of the catalogue; answers them in catalogue order.</summary>
-    public IReadOnlyList<AudioClip> LoadAll() => SoundCatalog.All.Select(Get).ToList();
+    /// <summary>Makes (or reads) every clip of the catalogue, all at once in the background; answers them in catalogue order.</summary>
+    public IReadOnlyList<AudioClip> LoadAll()
+    {
+        var clips = SoundCatalog.All.Select(Request).ToList();
+        foreach (var clip in clips) clip.Complete();
+        return clips;
+    }
 }
