@@ -19,7 +19,8 @@ public sealed class SoundCache
     private const int HeaderSize = 4 + 4 * 4 + 8;
     /// <summary>Largest cache file read: far above the longest clip (a minute of 44.1 kHz mono is about 5 MiB).</summary>
     public const long MaxFileBytes = 32L << 20;
-    private volatile bool _writeFailed;
+    // 1 once a write failed: later writes are skipped, and only the first failure is reported (writes run in parallel).
+    private int _writeFailed;
 
     public SoundCache(string directory) => Directory = directory;
 
@@ -73,7 +74,7 @@ public sealed class SoundCache
 
     public void Write(SoundRecipe recipe, int rate, short[] samples, List<LogEntry>? notes = null)
     {
-        if (_writeFailed) return;
+        if (Volatile.Read(ref _writeFailed) != 0) return;
         var path = PathOf(recipe, rate);
         try
         {
@@ -86,8 +87,7 @@ public sealed class SoundCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // One line, then the game goes on synthesising at each start.
-            _writeFailed = true;
-            Note(notes, $"[Sound] cannot write the sound cache in {Directory}: {e.Message}");
+            if (Interlocked.Exchange(ref _writeFailed, 1) == 0) Note(notes, $"[Sound] cannot write the sound cache in {Directory}: {e.Message}");
         }
     }
 
