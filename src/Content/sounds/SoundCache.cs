@@ -87,7 +87,8 @@ public sealed class SoundCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // One line, then the game goes on synthesising at each start.
-            if (Interlocked.Exchange(ref _writeFailed, 1) == 0) Note(notes, $"[Sound] cannot write the sound cache in {Directory}: {e.Message}");
+            if (Interlocked.Exchange(ref _writeFailed, 1) == 0)
+                Note(notes, $"[Sound] cannot write the sound cache in {Directory}: {e.Message}");
         }
     }
 

@@ -20,6 +20,8 @@ public sealed class SoundLibrary
     {
         Cache = new SoundCache(cacheDirectory);
         SampleRate = sampleRate;
+        // Temporary files left by a killed run go, in the background.
+        new Deferred<int>(() => AtomicFile.RemoveStaleTemporaries(cacheDirectory, TimeSpan.FromMinutes(10))).InBackground();
     }
 
     /// <summary>The library over "&lt;data directory&gt;/cache/sounds/" (a new one when the data directory changes).</summary>
