@@ -48,7 +48,8 @@ public static class Art
     private static readonly Dictionary<string, Texture2D> Loaded = new();
     private static readonly Dictionary<string, ArtDrawing> Known = new();
     // The bake behind each baked texture, so other background work can wait for its pixels without the texture.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Deferred<ArtBake.Result>> Bakes = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Deferred<ArtBake.Result>> Bakes =
+        new();
 
     [ThreadStatic] private static float _scale;
 

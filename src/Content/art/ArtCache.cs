@@ -39,14 +39,14 @@ internal static class ArtCache
             if (!info.Exists) return null;
             if ((info.Attributes & FileAttributes.ReparsePoint) != 0 || info.Length > MaxFileBytes)
             {
-                notes.Add(new LogEntry(LogLevel.Warning, $"[Art] cache for \"{name}\" is not a plain file of at most {MaxFileBytes} bytes; drawing it again"));
+                Warn(notes, $"[Art] cache for \"{name}\" is not a plain file of at most {MaxFileBytes} bytes; drawing it again");
                 return null;
             }
             png = File.ReadAllBytes(info.FullName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            notes.Add(new LogEntry(LogLevel.Warning, $"[Art] cache for \"{name}\" unreadable ({e.Message}); drawing it again"));
+            Warn(notes, $"[Art] cache for \"{name}\" unreadable ({e.Message}); drawing it again");
             return null;
         }
 
@@ -54,14 +54,14 @@ internal static class ArtCache
         using var codec = SKCodec.Create(data);
         if (codec == null || codec.Info.Width != width || codec.Info.Height != height)
         {
-            notes.Add(new LogEntry(LogLevel.Warning, $"[Art] cache for \"{name}\" is not a {width}x{height} image; drawing it again"));
+            Warn(notes, $"[Art] cache for \"{name}\" is not a {width}x{height} image; drawing it again");
             return null;
         }
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         var result = codec.GetPixels(bitmap.Info, bitmap.GetPixels());
         if (result != SKCodecResult.Success)
         {
-            notes.Add(new LogEntry(LogLevel.Warning, $"[Art] cache for \"{name}\" could not be decoded ({result}); drawing it again"));
+            Warn(notes, $"[Art] cache for \"{name}\" could not be decoded ({result}); drawing it again");
             return null;
         }
         return PackedBytes(bitmap);
@@ -82,9 +82,11 @@ internal static class ArtCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            notes.Add(new LogEntry(LogLevel.Warning, $"[Art] could not cache \"{name}\": {e.Message}"));
+            Warn(notes, $"[Art] could not cache \"{name}\": {e.Message}");
         }
     }
+
+    private static void Warn(List<LogEntry> notes, string message) => notes.Add(new LogEntry(LogLevel.Warning, message));
 
     /// <summary>Tightly packed RGBA bytes, top row first, whatever the bitmap's row stride.</summary>
     public static byte[] PackedBytes(SKBitmap bitmap)

@@ -115,7 +115,7 @@ public sealed class SoundLibrary
         return made.Samples;
     }
 
-    /// <summary>Makes (or reads) every clip of the catalogue, all at once in the background; answers them in catalogue order.</summary>
+    /// <summary>Makes (or reads) every clip of the catalogue, all at once in the background; answers them in order.</summary>
     public IReadOnlyList<AudioClip> LoadAll()
     {
         var clips = SoundCatalog.All.Select(Request).ToList();

@@ -13,7 +13,8 @@ public static class SoundSynth
     private const float TwoPi = MathF.PI * 2f;
 
     /// <summary>How many frames <see cref="Render"/> gives for the recipe at that rate (known before rendering).</summary>
-    public static int FrameCount(SoundRecipe recipe, int rate = SampleRate) => Math.Max(1, (int)MathF.Round(recipe.Length * rate));
+    public static int FrameCount(SoundRecipe recipe, int rate = SampleRate) =>
+        Math.Max(1, (int)MathF.Round(recipe.Length * rate));
 
     public static short[] Render(SoundRecipe recipe, int rate = SampleRate)
     {

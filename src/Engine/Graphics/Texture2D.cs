@@ -116,8 +116,10 @@ public sealed class Texture2D
         var pixels = new Color32[width * height];
         // Color32 is four bytes r, g, b, a in that order: rows copy as they are, bottom row first.
         for (var y = 0; y < height; y++)
-            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(rgba.Slice((height - 1 - y) * width * 4, width * 4))
-                .CopyTo(pixels.AsSpan(y * width, width));
+        {
+            var row = rgba.Slice((height - 1 - y) * width * 4, width * 4);
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(row).CopyTo(pixels.AsSpan(y * width, width));
+        }
         return pixels;
     }
 

@@ -65,8 +65,10 @@ public sealed class BackgroundBakeTests : IDisposable
 
         // All queued at once on the background threads, each on its own surface, no cache.
         var parallel = set.Select(d => new Deferred<ArtBake.Result>(() =>
-            ArtBake.Run(new ArtBake.Request(d.Name, "k", d.Width, d.Height, d.Draw, CacheDirectory: null))).InBackground()).ToArray();
-        var sequential = set.Select(d => Hash(Texture2D.TopDownRgbaToPixels(d.Width, d.Height, Art.Render(d.Width, d.Height, d.Draw)))).ToArray();
+            ArtBake.Run(new ArtBake.Request(d.Name, "k", d.Width, d.Height, d.Draw, CacheDirectory: null)))
+            .InBackground()).ToArray();
+        var sequential = set.Select(d =>
+            Hash(Texture2D.TopDownRgbaToPixels(d.Width, d.Height, Art.Render(d.Width, d.Height, d.Draw)))).ToArray();
 
         var different = new List<string>();
         for (var i = 0; i < set.Length; i++)

@@ -115,8 +115,8 @@ public static class InventoryBarIcons
         {
             var s = r.sprite!;
             var rect = s.rect;
-            return new Part(Art.PixelsOf(s.texture), s.texture.width, (int)rect.x, (int)rect.y, (int)rect.width, (int)rect.height,
-                s.pixelsPerUnit, s.pivot, r.flipX, r.flipY, r.transform.localToWorld * toRoot, r.color);
+            return new Part(Art.PixelsOf(s.texture), s.texture.width, (int)rect.x, (int)rect.y, (int)rect.width,
+                (int)rect.height, s.pixelsPerUnit, s.pivot, r.flipX, r.flipY, r.transform.localToWorld * toRoot, r.color);
         }
 
         public void Stamp(SKCanvas c, SKMatrix toIcon)
