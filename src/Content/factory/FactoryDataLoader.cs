@@ -59,11 +59,14 @@ public static class FactoryDataLoader
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return report.Fail("the file is not a JSON object");
             var level = new FactoryData { name = assetName };
-            if (!root.TryGetProperty("size", out _)) return report.Fail("\"size\" is missing");
-            if (report.Cell(root, "size", "", MaxBoardSide) is not { } size) return report.FailOnErrors();
-            if (size.x < 1 || size.y < 1)
-                return report.Fail("\"size\" " + size.CoordonatesToString() + " is not a usable grid");
-            level.size = size;
+            if (!root.TryGetProperty("size", out var sizeEl)) return report.Fail("\"size\" is missing");
+            if (sizeEl.ValueKind != JsonValueKind.Object) report.Bad("size", "{\"x\": columns, \"y\": rows}", sizeEl);
+            else if (report.Int(sizeEl, "x", "size", 1, MaxBoardSide, null) is { } x
+                     && report.Int(sizeEl, "y", "size", 1, MaxBoardSide, null) is { } y)
+                level.size = new IVector2(x, y);
+            else if (!sizeEl.TryGetProperty("x", out _) || !sizeEl.TryGetProperty("y", out _))
+                report.Bad("size", "needs both \"x\" and \"y\"");
+            if (report.Errors.Count > 0) return report.FailOnErrors();
             if (report.Bool(root, "autoSetOutput", "") is { } auto) level.autoSetOutput = auto;
 
             foreach (var (el, where) in report.Items(root, "inputs", "", MaxEntries))
@@ -90,9 +93,9 @@ public static class FactoryDataLoader
         var isLooping = report.Enum<FactoryData.ELoop>(el, "isLooping", where);
         var displayId = report.Int(el, "displayId", where, 0, MaxDisplayId, 0);
         if (report.Cell(el, "position", where, MaxBoardSide + 1) is not { } pos)
-            { report.Skip(where, "no position"); return null; }
+        { report.Skip(where, "no position"); return null; }
         if (pos.y < 0 || pos.y >= level.size.y)
-            { report.Skip(where, "row " + pos.y + " is off the board"); return null; }
+        { report.Skip(where, "row " + pos.y + " is off the board"); return null; }
         input.position = new IVector2(-1, pos.y);
         foreach (var (p, at) in report.Items(el, "pieces", where, MaxPiecesPerInput))
             if (ReadPiece(p, at, report) is { } piece) input.pieces.Add(piece);
@@ -108,7 +111,7 @@ public static class FactoryDataLoader
         // An output that wants nothing (0 or below) can never be satisfied: the level could not be won.
         var quantity = report.Int(el, "quantity", where, 1, MaxQuantity, 1);
         if (!el.TryGetProperty("piece", out var p) || ReadPiece(p, where + ".piece", report) is not { } piece)
-            { report.Skip(where, "no valid piece"); return null; }
+        { report.Skip(where, "no valid piece"); return null; }
         return quantity is { } n ? new Bloc_Output.OutputData(piece, n) : null;
     }
 
@@ -117,13 +120,13 @@ public static class FactoryDataLoader
         if (el.ValueKind != JsonValueKind.Object) { report.Bad(where, "an object", el); return null; }
         var mask = report.Int(el, "lockStatutMask", where, 0, 3, 0);
         if (!el.TryGetProperty("name", out var nameEl) || ReadEnum<EBloc>(nameEl) is not { } kind)
-            { report.Skip(where, "unknown machine kind " + (el.TryGetProperty("name", out var n) ? n.ToString() : "(none)")); return null; }
+        { report.Skip(where, "unknown machine kind " + (el.TryGetProperty("name", out var n) ? n.ToString() : "(none)")); return null; }
         if (kind is EBloc.Input or EBloc.Output)
-            { report.Skip(where, kind + " machines are not placed from the board list"); return null; }
+        { report.Skip(where, kind + " machines are not placed from the board list"); return null; }
         if (report.Cell(el, "position", where, MaxBoardSide + 1) is not { } pos)
-            { report.Skip(where, "no position"); return null; }
+        { report.Skip(where, "no position"); return null; }
         if (pos.x < 0 || pos.y < 0 || pos.x >= level.size.x || pos.y >= level.size.y)
-            { report.Skip(where, "cell " + pos.CoordonatesToString() + " is off the board"); return null; }
+        { report.Skip(where, "cell " + pos.CoordonatesToString() + " is off the board"); return null; }
         var bloc = new FactoryData.BlocOnBoard { name = kind, position = pos };
         if (el.TryGetProperty("rawDatas", out var raw))
         {
@@ -141,7 +144,7 @@ public static class FactoryDataLoader
         // -1: unlimited.
         var quantity = report.Int(el, "quantity", where, -1, MaxQuantity, 0);
         if (!el.TryGetProperty("name", out var nameEl) || ReadEnum<EBloc>(nameEl) is not { } kind)
-            { report.Skip(where, "unknown machine kind"); return null; }
+        { report.Skip(where, "unknown machine kind"); return null; }
         return quantity is { } q ? new FactoryData.Inventory { name = kind, quantity = q } : null;
     }
 

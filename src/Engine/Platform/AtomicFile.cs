@@ -1,62 +1,22 @@
+using System.Security.Cryptography;
+
 namespace Gearvale.Engine;
 
 /// <summary>
-/// Replaces a file so that a crash or power loss leaves either the old or the new content:
-/// write a temporary file in the same directory, flush it to disk, then rename it over the target. The temporary
-/// file is created exclusively under a random name (never through a link planted there), so two writers never share
-/// one; the rename replaces a link at the target itself, never what it points to.
+/// Replaces a file so that a crash or power loss leaves either the old or the new content: write a temporary file
+/// ".&lt;name&gt;.&lt;16 random hex&gt;.tmp" in the same directory (created exclusively, so two writers never share
+/// one), flush it to disk, then rename it over the target. Any thread.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>A temporary file left older than this was left by a killed run (a write takes milliseconds).</summary>
-    public static readonly TimeSpan StaleAge = TimeSpan.FromMinutes(1);
-
-    // ".save.ff.0123456789ABCDEF.tmp": our own temporary names, and only those.
-    private static readonly System.Text.RegularExpressions.Regex TemporaryPattern =
-        new(@"^\..+\.[0-9A-F]{16}\.tmp$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
-
-    internal static string TemporaryName(string fileName) =>
-        "." + fileName + "." + Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)) + ".tmp";
-
-    /// <summary>
-    /// Deletes the temporary files that killed runs left under <paramref name="directory"/> (its sub-folders too, never
-    /// through a link): regular files named as this class names them and older than <paramref name="minAge"/>
-    /// (default <see cref="StaleAge"/>, so another running copy's write in progress is left alone). Returns how many.
-    /// </summary>
-    public static int RemoveStaleTemporaries(string directory, TimeSpan? minAge = null)
-    {
-        var before = DateTime.UtcNow - (minAge ?? StaleAge);
-        var options = new EnumerationOptions
-        {
-            RecurseSubdirectories = true, MaxRecursionDepth = 4, IgnoreInaccessible = true,
-            AttributesToSkip = FileAttributes.ReparsePoint, ReturnSpecialDirectories = false,
-        };
-        var removed = 0;
-        try
-        {
-            foreach (var file in new DirectoryInfo(directory).EnumerateFiles("*.tmp", options))
-            {
-                if (!TemporaryPattern.IsMatch(file.Name) || file.LinkTarget != null || file.LastWriteTimeUtc > before) continue;
-                try { file.Delete(); removed++; }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Log.Warning("[Files] cannot remove the stale temporary file " + file.FullName + ": " + e.Message);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("[Files] cannot look for stale temporary files in " + directory + ": " + e.Message);
-        }
-        if (removed > 0) Log.Info("[Files] removed " + removed + " temporary file(s) left by an earlier run in " + directory);
-        return removed;
-    }
+    private const string TempSuffix = ".tmp";
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = System.IO.Path.Combine(dir, TemporaryName(System.IO.Path.GetFileName(path)));
+        var random = Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+        var temp = System.IO.Path.Combine(dir, "." + System.IO.Path.GetFileName(path) + "." + random + TempSuffix);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -75,4 +35,36 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Deletes temporary files of this shape in <paramref name="directory"/> left by a killed run: only regular files
+    /// last written more than <paramref name="olderThan"/> ago (a live writer's file is seconds old at most).
+    /// Answers how many went; a directory that cannot be read is left alone.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string directory, TimeSpan olderThan)
+    {
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(directory)) return 0;
+            var limit = DateTime.UtcNow - olderThan;
+            foreach (var file in new DirectoryInfo(directory).EnumerateFiles("." + "*" + TempSuffix))
+            {
+                if (!IsTemporaryName(file.Name) || (file.Attributes & FileAttributes.ReparsePoint) != 0) continue;
+                if (file.LastWriteTimeUtc > limit) continue;
+                try { file.Delete(); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    // ".<name>.<16 hex>.tmp"
+    private static bool IsTemporaryName(string name)
+    {
+        if (name.Length < 1 + 1 + 1 + 16 + TempSuffix.Length || name[0] != '.') return false;
+        var hex = name.AsSpan(name.Length - TempSuffix.Length - 16, 16);
+        return name[name.Length - TempSuffix.Length - 17] == '.' && !hex.ContainsAnyExcept("0123456789abcdef");
+    }
 }

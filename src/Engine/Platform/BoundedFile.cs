@@ -11,8 +11,8 @@ namespace Gearvale.Engine;
 /// </summary>
 public static class BoundedFile
 {
-    /// <summary>The file's bytes. Throws <see cref="IOException"/> (with the reason) for a missing file, one that is not
-    /// regular, or one larger than <paramref name="maxBytes"/>.</summary>
+    /// <summary>The file's bytes. Throws <see cref="IOException"/> with the reason (the caller names the file) for a
+    /// missing file, one that is not regular, or one larger than <paramref name="maxBytes"/>.</summary>
     public static byte[] ReadAllBytes(string path, int maxBytes)
     {
         if (maxBytes < 0) throw new ArgumentOutOfRangeException(nameof(maxBytes));
@@ -23,14 +23,14 @@ public static class BoundedFile
         {
             if (length == buffer.Length)
             {
-                if (length > maxBytes) throw new IOException(path + " is larger than " + maxBytes + " bytes");
+                if (length > maxBytes) throw new IOException("larger than " + maxBytes + " bytes");
                 Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
             }
             var read = stream.Read(buffer, length, buffer.Length - length);
             if (read <= 0) break;
             length += read;
         }
-        if (length > maxBytes) throw new IOException(path + " is larger than " + maxBytes + " bytes");
+        if (length > maxBytes) throw new IOException("larger than " + maxBytes + " bytes");
         return length == buffer.Length ? buffer : buffer.AsSpan(0, length).ToArray();
     }
 
@@ -51,14 +51,14 @@ public static class BoundedFile
         {
             var info = new FileInfo(path);
             var target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) : info;
-            if (target is not FileInfo { Exists: true }) throw new IOException(path + " is not a regular file");
+            if (target is not FileInfo { Exists: true }) throw new IOException("not a regular file");
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
         var fd = Native.open(path, Native.O_RDONLY | Native.O_NOCTTY | Native.O_NONBLOCK | Native.O_CLOEXEC);
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            var message = path + ": " + Marshal.GetPInvokeErrorMessage(errno);
+            var message = Marshal.GetPInvokeErrorMessage(errno);
             throw errno == Native.ENOENT ? new FileNotFoundException(message, path) : new IOException(message);
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -66,11 +66,11 @@ public static class BoundedFile
         {
             var stat = new byte[256];
             if (Native.statx(fd, "", Native.AT_EMPTY_PATH, Native.STATX_TYPE, stat) != 0)
-                throw new IOException(path + ": " + Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+                throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
             // struct statx: stx_mode is the 16-bit field at offset 28 on every Linux architecture.
             var mode = BitConverter.ToUInt16(stat, 28);
             if ((mode & Native.S_IFMT) != Native.S_IFREG)
-                throw new IOException(path + " is not a regular file (" + Kind(mode) + ")");
+                throw new IOException("not a regular file (" + Kind(mode) + ")");
             return new FileStream(handle, FileAccess.Read);
         }
         catch

@@ -33,8 +33,13 @@ public sealed partial class SaveProfile
             _instance = new SaveProfile();
             return;
         }
+        // Temporary files of earlier runs killed mid-save (only our own names, only beside the save).
+        AtomicFile.RemoveStaleTemporaries(Path.GetDirectoryName(path)!, StaleTemporaryAge);
         if (!Load(path)) _instance = new SaveProfile();
     }
+
+    /// <summary>A save's temporary file older than this was left by a killed run (a save takes milliseconds).</summary>
+    public static readonly TimeSpan StaleTemporaryAge = TimeSpan.FromMinutes(10);
 
     /// <summary>
     /// Reads and decodes a save file; on success the decoded profile replaces the instance.

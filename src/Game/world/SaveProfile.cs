@@ -70,15 +70,15 @@ public sealed partial class SaveProfile
         _renardLevelLocation = ReadInt32(record, FoxLevelMember);
         var unknown = new List<string>();
         for (var w = 0; w < WORLD_QT; w++)
-        for (var l = 0; l < LEVELS_PER_WORLD; l++)
-        {
-            var key = LevelToStringID(w, l);
-            var status = ReadInt32(record, key);
-            // A status that is none of the four (a hand-edited file) would block the node for good: it counts as locked.
-            if (Enum.IsDefined((EStatut)status)) _levelCompletion[w][l] = (EStatut)status;
-            else unknown.Add("\"" + key + "\" = " + status.ToString(CultureInfo.InvariantCulture));
-            _levelProgress[w][l] = ReadInt32(record, key + ProgressSuffix);
-        }
+            for (var l = 0; l < LEVELS_PER_WORLD; l++)
+            {
+                var key = LevelToStringID(w, l);
+                var status = ReadInt32(record, key);
+                // A status that is none of the four (a hand-edited file) would block the node for good: it counts as locked.
+                if (Enum.IsDefined((EStatut)status)) _levelCompletion[w][l] = (EStatut)status;
+                else unknown.Add("\"" + key + "\" = " + status.ToString(CultureInfo.InvariantCulture));
+                _levelProgress[w][l] = ReadInt32(record, key + ProgressSuffix);
+            }
         if (unknown.Count > 0)
             Log.Warning("[SaveProfile] unknown level status " + string.Join(", ", unknown) + ": read as Lock");
         NormaliseLocation();
@@ -96,12 +96,12 @@ public sealed partial class SaveProfile
             new(FoxLevelMember, _renardLevelLocation),
         };
         for (var w = 0; w < WORLD_QT; w++)
-        for (var l = 0; l < LEVELS_PER_WORLD; l++)
-        {
-            var key = LevelToStringID(w, l);
-            values.Add(new(key, (int)_levelCompletion[w][l]));
-            values.Add(new(key + ProgressSuffix, _levelProgress[w][l]));
-        }
+            for (var l = 0; l < LEVELS_PER_WORLD; l++)
+            {
+                var key = LevelToStringID(w, l);
+                values.Add(new(key, (int)_levelCompletion[w][l]));
+                values.Add(new(key + ProgressSuffix, _levelProgress[w][l]));
+            }
         return values;
     }
 
@@ -223,15 +223,15 @@ public sealed partial class SaveProfile
         return grid;
     }
 
-    private static IReadOnlyList<string> BuildMemberNames()
+    private static System.Collections.ObjectModel.ReadOnlyCollection<string> BuildMemberNames()
     {
         var names = new List<string> { FoxWorldMember, FoxLevelMember };
         for (var w = 0; w < WORLD_QT; w++)
-        for (var l = 0; l < LEVELS_PER_WORLD; l++)
-        {
-            names.Add(LevelToStringID(w, l));
-            names.Add(LevelToStringID(w, l) + ProgressSuffix);
-        }
+            for (var l = 0; l < LEVELS_PER_WORLD; l++)
+            {
+                names.Add(LevelToStringID(w, l));
+                names.Add(LevelToStringID(w, l) + ProgressSuffix);
+            }
         return names.AsReadOnly();
     }
 }

@@ -36,7 +36,7 @@ public sealed class SaveProfileSpecialFileTests : SaveProfileTestBase
 
     [Theory]
     [MemberData(nameof(SpecialFiles))]
-    public void A_save_that_is_not_a_regular_file_is_refused_at_once(string kind)
+    public async Task A_save_that_is_not_a_regular_file_is_refused_at_once(string kind)
     {
         switch (kind)
         {
@@ -50,8 +50,8 @@ public sealed class SaveProfileSpecialFileTests : SaveProfileTestBase
 
         var load = Task.Run(() => { using var rt = new Runtime { DataDirectoryOverride = DataDir }; return Load(SavePath); });
 
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), kind + ": the load hung");
-        Assert.False(load.Result, kind);
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.False(await load, kind);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), kind + " took " + clock.Elapsed);
     }
 

@@ -24,7 +24,7 @@ public class TranslationEntry
     }
 
     public string Name => name;
-    public string[] Text => texts;
+    public string?[] Text => texts;
     public int NbLang => texts.Length;
 
     /// <summary>One more, empty text at the end (a language was added to the table).</summary>
