@@ -29,7 +29,7 @@ public sealed partial class SaveProfile
         try { path = filePath; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[SaveProfile] no data directory (" + e.Message + "); using the default profile");
+            Log.Warning("[SaveProfile] no data directory (" + e.Message + "); playing with the default profile, progress is not kept");
             _instance = new SaveProfile();
             return;
         }
@@ -86,6 +86,11 @@ public sealed partial class SaveProfile
             SetAsideUnreadable(path);
             AtomicFile.WriteAllBytes(path, bytes);
             return true;
+        }
+        catch (DataDirectoryUnavailableException)
+        {
+            // Said once at start: without a data directory, progress lives in memory only.
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
