@@ -54,6 +54,7 @@ public sealed class AppOptions
         {
             var a = args[i];
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            string FileName() => Next() is { Length: > 0 } f ? f : throw new ArgumentException($"{a} needs a file name, not an empty one");
             double Number() => double.TryParse(Next(), NumberStyles.Float, inv, out var v) && v >= 0 ? v : throw new ArgumentException($"{a} needs a non-negative number");
             switch (a)
             {
@@ -61,12 +62,12 @@ public sealed class AppOptions
                 case "--scene": o.Scene = Next(); break;
                 case "--blueprint": o.Blueprint = Next(); break;
                 case "--puzzle": o.Puzzle = (int)Number(); break;
-                case "--level": o.Level = Next(); break;
+                case "--level": o.Level = FileName(); break;
                 case "--seconds": o.Seconds = Number(); break;
-                case "--script": o.Script = Next(); break;
+                case "--script": o.Script = FileName(); break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--screenshot": o.Screenshot = Next(); break;
-                case "--window-screenshot": o.WindowScreenshot = Next(); break;
+                case "--screenshot": o.Screenshot = FileName(); break;
+                case "--window-screenshot": o.WindowScreenshot = FileName(); break;
                 case "--at": o.ScreenshotAt = Number(); break;
                 case "--first-frame": o.FirstFrameOf = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;

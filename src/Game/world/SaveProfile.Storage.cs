@@ -29,7 +29,8 @@ public sealed partial class SaveProfile
         try { path = filePath; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("[SaveProfile] no data directory (" + e.Message + "); playing with the default profile, progress is not kept");
+            // The App says so once at start, for the player; here it is only a detail.
+            Log.Debug("[SaveProfile] no data directory (" + e.Message + "); playing with the default profile, progress is not kept");
             _instance = new SaveProfile();
             return;
         }
