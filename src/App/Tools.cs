@@ -42,6 +42,7 @@ public static class Tools
                     return r.Ok ? 0 : 1;
                 }
             case "window-bench": return WindowBench.Run(options);
+            case "window-soak": return WindowSoak.Run(options);
             case "verify-levels":
                 {
                     // --seconds: game time a solution may take to win (and the cap on how long a puzzle is left alone).

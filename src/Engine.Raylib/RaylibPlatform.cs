@@ -139,6 +139,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public Vector2 MeasureText(string text, float fontSize) => Executor.Measure(text, fontSize);
 
+    /// <summary>Engine textures with a GPU copy, and atlas pages in use (the memory soak watches both).</summary>
+    public (int textures, int atlasPages) GpuCopies => (_textures.Count, _textures.Pages);
+
     /// <summary>Writes the last presented design-size picture as PNG.</summary>
     public bool SaveScreenshot(string path)
     {

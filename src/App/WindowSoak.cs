@@ -1,0 +1,84 @@
+using System.Globalization;
+using Gearvale.Content;
+using Gearvale.Engine;
+using Gearvale.Engine.RaylibBackend;
+
+namespace Gearvale.App;
+
+/// <summary>
+/// The memory soak ("window-soak"): a puzzle played in the real window in real time, its reference solution placed
+/// and the level kept from ending (pieces ride for good), while the process's resident memory, the managed heap and
+/// the GPU copies are sampled. After a warm-up the resident memory must stay flat: the growth rate from a straight
+/// line through the samples must stay under the limit, or the tool fails (exit 1).
+/// </summary>
+public static class WindowSoak
+{
+    public const double DefaultSeconds = 120;
+    public const double WarmUpSeconds = 30;
+    public const double SampleEverySeconds = 5;
+    /// <summary>Growth allowed after the warm-up, in kB per second of play (about 7 MB an hour).</summary>
+    public const double LimitKbPerSecond = 2;
+
+    public static int Run(AppOptions o)
+    {
+        if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("window-soak needs a display (xvfb-run)"); return 3; }
+        var seconds = o.Seconds ?? DefaultSeconds;
+        if (seconds < WarmUpSeconds + 4 * SampleEverySeconds)
+        {
+            Console.Error.WriteLine($"window-soak: --seconds must leave at least {4 * SampleEverySeconds} s after the {WarmUpSeconds} s warm-up");
+            return 2;
+        }
+        o.Blueprint ??= "W1_5_BOAT";
+        o.Puzzle ??= 2;
+        using var window = new RaylibPlatform(GameHost.Title);
+        using var rt = new Runtime(window, o.Seed);
+        ContentCatalog.Register(rt);
+        Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
+        if (!GameHost.StartScene(rt, o)) return 2;
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var samples = new List<(double t, long rssKb)>();
+        var next = 0.0;
+        var kept = false;
+        while (!window.CloseRequested && clock.Elapsed.TotalSeconds < seconds)
+        {
+            rt.Step(window.FrameTime);
+            // Never won: the pieces keep riding and the outputs keep receiving.
+            if (!kept && Quarlen.Gearvale.FactoryManager.instance is { levelOutputs.Count: > 0 } fm)
+            {
+                foreach (var output in fm.levelOutputs) output.quantity = 1_000_000;
+                kept = true;
+            }
+            var t = clock.Elapsed.TotalSeconds;
+            if (t < next) continue;
+            next += SampleEverySeconds;
+            var rss = ResidentKb();
+            var (textures, pages) = window.GpuCopies;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  managed {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  gpu copies {textures} ({pages} atlas pages)  frame {rt.Clock.frameCount}"));
+            if (t >= WarmUpSeconds) samples.Add((t, rss));
+        }
+        if (samples.Count < 4) { Console.Error.WriteLine("window-soak: too few samples (window closed?)"); return 1; }
+        var slope = Slope(samples);
+        var ok = slope <= LimitKbPerSecond;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"window-soak: resident memory {(ok ? "flat" : "GROWS")}: {slope:0.00} kB/s after the warm-up ({slope * 3.6:0.0} MB an hour; limit {LimitKbPerSecond} kB/s), {samples[0].rssKb / 1024.0:0.0} → {samples[^1].rssKb / 1024.0:0.0} MB"));
+        return ok ? 0 : 1;
+    }
+
+    // Least-squares slope, kB per second.
+    private static double Slope(List<(double t, long rssKb)> s)
+    {
+        double mt = s.Average(p => p.t), mr = s.Average(p => (double)p.rssKb);
+        double num = s.Sum(p => (p.t - mt) * (p.rssKb - mr)), den = s.Sum(p => (p.t - mt) * (p.t - mt));
+        return den > 0 ? num / den : 0;
+    }
+
+    private static long ResidentKb()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        return 0;
+    }
+}
