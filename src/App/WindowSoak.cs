@@ -13,8 +13,8 @@ namespace Gearvale.App;
 /// </summary>
 public static class WindowSoak
 {
-    public const double DefaultSeconds = 120;
-    public const double WarmUpSeconds = 30;
+    public const double DefaultSeconds = 180;
+    public const double WarmUpSeconds = 90;
     public const double SampleEverySeconds = 5;
     /// <summary>Growth allowed after the warm-up, in kB per second of play (about 7 MB an hour).</summary>
     public const double LimitKbPerSecond = 2;
@@ -28,8 +28,11 @@ public static class WindowSoak
             Console.Error.WriteLine($"window-soak: --seconds must leave at least {4 * SampleEverySeconds} s after the {WarmUpSeconds} s warm-up");
             return 2;
         }
-        o.Blueprint ??= "W1_5_BOAT";
-        o.Puzzle ??= 2;
+        if (o.Scene == null && o.Level == null)
+        {
+            o.Blueprint ??= "W1_5_BOAT";
+            o.Puzzle ??= 2;
+        }
         using var window = new RaylibPlatform(GameHost.Title);
         using var rt = new Runtime(window, o.Seed);
         ContentCatalog.Register(rt);

@@ -77,6 +77,34 @@ public sealed class SaveProfileSpecialFileTests : SaveProfileTestBase
         finally { File.Delete(outside); }
     }
 
+    [Fact]
+    public void Temporary_files_of_killed_runs_are_removed_at_start_and_nothing_else()
+    {
+        string In(string name) => Path.Combine(DataDir, name);
+        var old = DateTime.UtcNow - TimeSpan.FromHours(1);
+        var stale = In(".save.ff.0123456789abcdef.tmp");
+        var fresh = In(".save.ff.fedcba9876543210.tmp");
+        var foreign = In(".save.ff.backup.tmp");
+        var linked = In(".prefs.txt.00112233445566aa.tmp");
+        var outside = Path.Combine(DataDir, "..", Path.GetFileName(DataDir) + "-kept");
+        foreach (var f in new[] { stale, fresh, foreign, outside }) File.WriteAllText(f, "x");
+        File.CreateSymbolicLink(linked, outside);
+        foreach (var f in new[] { stale, foreign }) File.SetLastWriteTimeUtc(f, old);
+        File.SetLastWriteTimeUtc(outside, old);
+        try
+        {
+            LoadOrCreat();
+
+            Assert.False(File.Exists(stale));
+            // A write in progress by another copy of the game, a name that is not ours, a link (and what it points to): kept.
+            Assert.True(File.Exists(fresh));
+            Assert.True(File.Exists(foreign));
+            Assert.NotNull(new FileInfo(linked).LinkTarget);
+            Assert.True(File.Exists(outside));
+        }
+        finally { File.Delete(outside); }
+    }
+
     private static int Run(string program, string argument)
     {
         using var p = Process.Start(new ProcessStartInfo(program) { ArgumentList = { argument } })!;
