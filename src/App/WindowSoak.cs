@@ -9,7 +9,8 @@ namespace Gearvale.App;
 /// The memory soak ("window-soak"): a puzzle played in the real window in real time, its reference solution placed
 /// and the level kept from ending (pieces ride for good), while the process's resident memory, the managed heap and
 /// the GPU copies are sampled. After a warm-up the resident memory must stay flat: the growth rate from a straight
-/// line through the samples must stay under the limit, or the tool fails (exit 1).
+/// line through the samples must stay under the limit, or the tool fails (exit 1). "window-soak bare" runs the
+/// baseline instead: the same window drawing a bare raylib loop, no engine.
 /// </summary>
 public static class WindowSoak
 {
@@ -34,6 +35,7 @@ public static class WindowSoak
             o.Puzzle ??= 2;
         }
         using var window = new RaylibPlatform(GameHost.Title);
+        if (o.Rest.Contains("bare")) return Bare(window, seconds);
         using var rt = new Runtime(window, o.Seed);
         ContentCatalog.Register(rt);
         Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
@@ -61,6 +63,25 @@ public static class WindowSoak
                 $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  managed {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  gpu copies {textures} ({pages} atlas pages)  frame {rt.Clock.frameCount}"));
             if (t >= WarmUpSeconds) samples.Add((t, rss));
         }
+        return Verdict(samples);
+    }
+
+    // The baseline: the same window and driver drawing a bare loop of quads and a text, no engine.
+    private static int Bare(RaylibPlatform window, double seconds)
+    {
+        window.Open();
+        var samples = new List<(double t, long rssKb)>();
+        Gearvale.Engine.RaylibBackend.Diagnostics.BareQuadLoop.Soak(120, seconds, SampleEverySeconds, t =>
+        {
+            var rss = ResidentKb();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  (bare loop)"));
+            if (t >= WarmUpSeconds) samples.Add((t, rss));
+        });
+        return Verdict(samples);
+    }
+
+    private static int Verdict(List<(double t, long rssKb)> samples)
+    {
         if (samples.Count < 4) { Console.Error.WriteLine("window-soak: too few samples (window closed?)"); return 1; }
         var slope = Slope(samples);
         var ok = slope <= LimitKbPerSecond;
