@@ -17,8 +17,12 @@ public static class WindowSoak
     public const double DefaultSeconds = 180;
     public const double WarmUpSeconds = 90;
     public const double SampleEverySeconds = 5;
-    /// <summary>Growth allowed after the warm-up, in kB per second of play (about 7 MB an hour).</summary>
-    public const double LimitKbPerSecond = 2;
+    /// <summary>
+    /// Growth allowed after the warm-up, in kB per second of play (36 MB an hour). The window stack grows by itself
+    /// under Xvfb with software GL: the bare loop ("window-soak bare", no engine) measured 2.4 kB/s drawing quads and
+    /// 5 kB/s with a line of text; a leak of the game's own (a texture or a buffer a frame) is far above this.
+    /// </summary>
+    public const double LimitKbPerSecond = 10;
 
     public static int Run(AppOptions o)
     {
@@ -35,7 +39,7 @@ public static class WindowSoak
             o.Puzzle ??= 2;
         }
         using var window = new RaylibPlatform(GameHost.Title);
-        if (o.Rest.Contains("bare")) return Bare(window, seconds);
+        if (o.Rest.Contains("bare")) return Bare(window, seconds, text: !o.Rest.Contains("quads-only"));
         using var rt = new Runtime(window, o.Seed);
         ContentCatalog.Register(rt);
         Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
@@ -44,7 +48,11 @@ public static class WindowSoak
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var samples = new List<(double t, long rssKb)>();
         var next = 0.0;
-        var kept = false;
+        // "replay": each win goes back to the start scene and the puzzle is entered again (a child playing on).
+        var replay = o.Rest.Contains("replay") && o.Blueprint != null;
+        var kept = replay;
+        var plays = 1;
+        var left = false;
         while (!window.CloseRequested && clock.Elapsed.TotalSeconds < seconds)
         {
             rt.Step(window.FrameTime);
@@ -54,20 +62,26 @@ public static class WindowSoak
                 foreach (var output in fm.levelOutputs) output.quantity = 1_000_000;
                 kept = true;
             }
+            if (replay)
+            {
+                var onStart = rt.Scenes.ActiveSceneName == ContentCatalog.StartSceneName && Quarlen.Gearvale.FactoryManager.instance == null;
+                if (onStart && left && GameHost.StartScene(rt, o)) { plays++; left = false; }
+                else if (!onStart) left = true;
+            }
             var t = clock.Elapsed.TotalSeconds;
             if (t < next) continue;
             next += SampleEverySeconds;
             var rss = ResidentKb();
             var (textures, pages) = window.GpuCopies;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  managed {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  gpu copies {textures} ({pages} atlas pages)  frame {rt.Clock.frameCount}"));
+                $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  managed {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  gpu copies {textures} ({pages} atlas pages)  frame {rt.Clock.frameCount}  plays {plays}"));
             if (t >= WarmUpSeconds) samples.Add((t, rss));
         }
         return Verdict(samples);
     }
 
     // The baseline: the same window and driver drawing a bare loop of quads and a text, no engine.
-    private static int Bare(RaylibPlatform window, double seconds)
+    private static int Bare(RaylibPlatform window, double seconds, bool text)
     {
         window.Open();
         var samples = new List<(double t, long rssKb)>();
@@ -76,7 +90,7 @@ public static class WindowSoak
             var rss = ResidentKb();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  (bare loop)"));
             if (t >= WarmUpSeconds) samples.Add((t, rss));
-        });
+        }, text);
         return Verdict(samples);
     }
 

@@ -47,10 +47,10 @@ public static class BareQuadLoop
     /// <summary>
     /// Plays the bare loop for <paramref name="seconds"/> of wall time at the window's frame rate, drawing
     /// <paramref name="quads"/> quads and a line of text a frame, calling <paramref name="sample"/> with the elapsed
-    /// seconds every <paramref name="sampleEvery"/> seconds: the baseline for memory soaks (the same window and
+    /// seconds every <paramref name="sampleEvery"/> seconds (<paramref name="text"/> false: quads only): the baseline for memory soaks (the same window and
     /// driver, no engine).
     /// </summary>
-    public static void Soak(int quads, double seconds, double sampleEvery, Action<double> sample)
+    public static void Soak(int quads, double seconds, double sampleEvery, Action<double> sample, bool text = true)
     {
         var image = Raylib.GenImageGradientLinear(64, 64, 45, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.Orange);
         var tex = Raylib.LoadTextureFromImage(image);
@@ -66,7 +66,7 @@ public static class BareQuadLoop
             for (var i = 0; i < quads; i++)
                 Raylib.DrawTexturePro(tex, src, new Rectangle((i * 37 + f) % Screen.DesignWidth - 32, i * 53 % Screen.DesignHeight - 32, 64, 64),
                     Vector2.Zero, 0, Raylib_cs.Color.White);
-            Raylib.DrawText("frame " + f, 20, 20, 40, Raylib_cs.Color.DarkBlue);
+            if (text) Raylib.DrawText("frame " + f, 20, 20, 40, Raylib_cs.Color.DarkBlue);
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
