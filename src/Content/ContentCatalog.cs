@@ -34,5 +34,6 @@ public static class ContentCatalog
         Scenes.InGame.OutputsPanel.Register(rt);
         Scenes.InGame.Mascot.Register(rt);
         Scenes.InGame.Notepad.Register(rt);
+        Scenes.Map.WorldMapScene.Register(rt);
     }
 }
