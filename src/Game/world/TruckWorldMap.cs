@@ -77,8 +77,8 @@ public class TruckWorldMap : Component
 
         var manager = WorldManager.instance;
         var location = SaveProfile.location;
-        // A node about to celebrate gets its truck at once: the celebration throws from where the truck stands.
-        var celebrating = SaveProfile.IsLastLevelDone(location);
+        // A node celebrating (or about to) gets its truck at once, gauge full: the celebration throws from the truck.
+        var celebrating = PuzzleNode.isCelebrating || SaveProfile.IsLastLevelDone(location);
         if (_introPlayed || location.y >= 1 || celebrating) PlaceAtLocation(manager);
         else
         {
@@ -87,7 +87,7 @@ public class TruckWorldMap : Component
             else PlaceAtLocation(manager);
         }
         _introPlayed = true;
-        if (SaveProfile.IsLastLevelDone(SaveProfile.location)) ApplyProgress(1f);
+        if (celebrating) ApplyProgress(1f);
         else ApplyProgress();
     }
 
