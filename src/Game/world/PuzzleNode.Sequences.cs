@@ -96,7 +96,7 @@ public partial class PuzzleNode
     /// <summary>The first entry: the truck's tube opens and sucks in the pieces lying around the ruin.</summary>
     public IEnumerator TransitionAspiration(TruckWorldMap truck)
     {
-        truck.animator?.Play(TruckWorldMap.STATE_TUBE_OPENING, -1, 0f);
+        truck.PlayState(TruckWorldMap.STATE_TUBE_OPENING);
         yield return new WaitSeconds(1f);
 
         var tornadoes = truck.FxAspirationInTornado;
@@ -134,7 +134,7 @@ public partial class PuzzleNode
         }
 
         isOver = true;
-        truck.animator?.Play(TruckWorldMap.STATE_TUBE_CLOSING, -1, 0f);
+        truck.PlayState(TruckWorldMap.STATE_TUBE_CLOSING);
         yield return new WaitSeconds(1f);
         // The stored status only: a second tap must not start a second entry while the doors close.
         _statut = SaveProfile.EStatut.InProgress;
@@ -167,7 +167,7 @@ public partial class PuzzleNode
         if (GameState.Current.celebratingNode != this) MarkCelebrating(null);
         yield return new WaitSeconds(0.5f);
 
-        truck.animator?.Play(TruckWorldMap.STATE_TRAP_OPENING, -1, 0f);
+        truck.PlayState(TruckWorldMap.STATE_TRAP_OPENING);
         var pieces = new List<Transform>();
         if (objectRootPartConstruction != null)
         {
@@ -184,7 +184,7 @@ public partial class PuzzleNode
         var n = pieces.Count;
         for (var k = 0; k < n; k++)
         {
-            truck.animator?.Play(TruckWorldMap.STATE_TRAP_LAUNCH, -1, 0f);
+            truck.PlayState(TruckWorldMap.STATE_TRAP_LAUNCH);
             // One piece has no "between": the gauge empties as it leaves.
             truck.ApplyProgress(n > 1 ? 1f - k / (float)(n - 1) : 0f);
             yield return new WaitSeconds(0.18f);
@@ -198,7 +198,7 @@ public partial class PuzzleNode
         }
         yield return new WaitSeconds(0.75f);
 
-        truck.animator?.Play(TruckWorldMap.STATE_STATIC_ALT, -1, 0f);
+        truck.PlayState(TruckWorldMap.STATE_STATIC_ALT);
         var fx = EasySingleton.GetObject(FX_RESOLVE);
         if (fx != null)
         {

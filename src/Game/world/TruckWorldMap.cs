@@ -103,6 +103,17 @@ public class TruckWorldMap : Component
         _animator?.SetTrigger(TRIGGER_STATIC);
     }
 
+    /// <summary>
+    /// Plays an animation state from its start. A "Static" request still pending (set while the truck already stood
+    /// still, so never taken) is dropped first: it would otherwise cut the new state off at once.
+    /// </summary>
+    public void PlayState(string state)
+    {
+        if (_animator == null) return;
+        _animator.ResetTrigger(TRIGGER_STATIC);
+        _animator.Play(state, -1, 0f);
+    }
+
     public bool IsMoving() => _toFollow != null;
 
     /// <summary>The graph id of the node the truck is driving to.</summary>
@@ -116,7 +127,7 @@ public class TruckWorldMap : Component
     public void MoveAlong(PuzzleNode[] toFollow, Action? callbackEnd)
     {
         if (complessionShow != null) complessionShow.sprite = null;
-        _animator?.Play(STATE_MOVING);
+        PlayState(STATE_MOVING);
         if (_toFollow == null)
         {
             _currentNode = 0;
@@ -181,7 +192,8 @@ public class TruckWorldMap : Component
 
     public IEnumerator DecreaseLineFollerSpeed()
     {
-        _animator?.Play(STATE_STOP);
+        // Requested on every frame of the stretch: restarting it each time would freeze its first pose.
+        if (_animator != null && _animator.GetCurrentAnimatorStateInfo(0).name != STATE_STOP) PlayState(STATE_STOP);
         if (_follower != null) _follower.speed = 1f;
         _isCallBackDecreaseSpeedLock = false;
         yield break;
@@ -241,7 +253,7 @@ public class TruckWorldMap : Component
         Face(orientation >= 0);
         var origin = dest - new Vector3(15f * orientation, 0f, 0f);
         transform.position = dest;
-        _animator?.Play(STATE_MOVING);
+        PlayState(STATE_MOVING);
         var i = 0f;
         var stopPlayed = false;
         while (true)
@@ -253,7 +265,7 @@ public class TruckWorldMap : Component
             yield return WaitEndOfFrame.Instance;
             if (i > 0.85f && !stopPlayed && !goToPuzzleAfterIntro)
             {
-                _animator?.Play(STATE_STOP);
+                PlayState(STATE_STOP);
                 stopPlayed = true;
             }
             if (i >= 1f) break;

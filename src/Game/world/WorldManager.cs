@@ -62,6 +62,20 @@ public class WorldManager : Component
         _truck = truck?.GetComponent<TruckWorldMap>() ?? truck?.GetComponentInChildren<TruckWorldMap>(true);
     }
 
+    /// <summary>Seconds after the map's first frame before the doors that brought the player here open.</summary>
+    public const float ARRIVING_DOORS_DELAY = 0.2f;
+
+    protected override void OnStart() => StartRoutine(OpenArrivingDoors());
+
+    // The doors that carried the player here open once the map stands, as the play scene's mascot opens them
+    // there; left to themselves they would stay shut over the first seconds of a celebration.
+    private IEnumerator OpenArrivingDoors()
+    {
+        yield return new WaitSeconds(ARRIVING_DOORS_DELAY);
+        foreach (var doors in SceneObject.FindObjectsOfType<TransitionDoors>())
+            if (doors.status == TransitionDoors.EStatus.Loop) doors.GetComponent<Animator>()?.SetTrigger("outro");
+    }
+
     protected override void OnDestroy()
     {
         var state = GameState.CurrentOrNull;

@@ -49,7 +49,7 @@ public sealed class StartPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_whole_series_played_from_the_start_screen_comes_back_with_its_star_and_the_next_series_waiting()
+    public void A_whole_series_played_from_the_start_screen_ends_on_the_map_and_lights_its_star_and_the_next_series_waits()
     {
         var script = ((HeadlessPlatform)_rt.Platform).Script;
         using var autoplay = SolutionPlayer.Attach(_rt, script);
@@ -59,12 +59,13 @@ public sealed class StartPlayTests : IDisposable
         script.Tap(_rt.Clock.time + 0.1, play.center);
         Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == "5_InGame", 10));
 
-        // Three puzzles, each won from its solution, then the doors lead back to the start screen.
-        Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == ContentCatalog.StartSceneName, 240));
+        // Three puzzles, each won from its solution, then the doors lead to the world map.
+        Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == "3_WorldMap", 240));
         Assert.Empty(autoplay.failures);
         Assert.Equal(3, autoplay.levels.Count);
         Assert.Equal(SaveProfile.EStatut.Complet, SaveProfile.GetlevelCompletion(0, 0));
         Assert.Equal(SaveProfile.EStatut.Unlock, SaveProfile.GetlevelCompletion(0, 1));
+        _rt.Scenes.LoadScene(ContentCatalog.StartSceneName);
         _rt.Step(1 / 60.0);
         var lit = SceneObject.Find("Star0")!.GetComponent<Image>()!.sprite!.name;
         var dark = SceneObject.Find("Star1")!.GetComponent<Image>()!.sprite!.name;
