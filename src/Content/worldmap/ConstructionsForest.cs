@@ -14,16 +14,16 @@ internal static class ConstructionsForest
     {
         yield return new("W3_1_TREEHOUSE", 2, 0, new[]
         {
-            P("Trunk", 140, 200, 220, G, c =>
-            {
-                c.Poly(Bark, 12, Pt(146, 406), Pt(158, 204), Pt(202, 204), Pt(214, 406));
-                c.Poly(Bark, 8, Pt(120, 406), Pt(160, 370), Pt(170, 406));
-            }),
             P("Ladder", 82, 230, 138, 400, c =>
             {
                 c.Stroke(Palette.Wood, 7, Pt(90, 398), Pt(106, 236));
                 c.Stroke(Palette.Wood, 7, Pt(128, 398), Pt(134, 236));
                 for (var y = 256f; y < 390; y += 30) c.Stroke(Palette.Wood, 6, Pt(90 + (398 - y) * 0.1f, y), Pt(128 + (398 - y) * 0.037f, y));
+            }),
+            P("Trunk", 140, 200, 220, G, c =>
+            {
+                c.Poly(Bark, 12, Pt(146, 406), Pt(158, 204), Pt(202, 204), Pt(214, 406));
+                c.Poly(Bark, 8, Pt(120, 406), Pt(160, 370), Pt(170, 406));
             }),
             P("Platform", 70, 214, 290, 250, c => c.RoundedBox(R(72, 216, 288, 246), Log, 10)),
             P("Cabin", 104, 120, 256, 226, c =>

@@ -11,7 +11,7 @@ namespace Gearvale.Content.WorldMap;
 /// </summary>
 public static class LandscapeArt
 {
-    public const string Version = "2";
+    public const string Version = "3";
     public const int PixelWidth = 1536;
     /// <summary>Units covered horizontally (a little more than a world, so no gap shows at the edges).</summary>
     public const float UnitsWide = 30.4f;
@@ -42,18 +42,28 @@ public static class LandscapeArt
         SKPoint ToPx(Vector2 p) => new((p.X - WorldMapLayout.WorldCentreX(world) + UnitsWide / 2) * Ppu, (GroundTop - p.Y) * Ppu);
         using var bed = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-            StrokeWidth = RoadArt.Width * 1.5f * Ppu, Color = t.PathBed.WithAlpha(150),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeWidth = RoadArt.Width * 1.5f * Ppu,
+            Color = t.PathBed.WithAlpha(150),
         };
         using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
         bed.MaskFilter = blur;
+        // One path for all roads, stroked once, so the translucent band does not darken where roads meet.
+        using var path = new SKPath();
         foreach (var road in WorldMapLayout.Roads.Where(r => r.FromWorld == world || r.ToWorld == world))
         {
-            using var path = new SKPath();
             var pts = road.Sample();
             for (var i = 0; i < pts.Count; i++) { if (i == 0) path.MoveTo(ToPx(pts[i])); else path.LineTo(ToPx(pts[i])); }
-            c.DrawPath(path, bed);
         }
+        using var merged = new SKPath();
+        using (var solid = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, StrokeWidth = bed.StrokeWidth })
+            solid.GetFillPath(path, merged);
+        using var outline = merged.Simplify() ?? new SKPath(merged);
+        bed.Style = SKPaintStyle.Fill;
+        c.DrawPath(outline, bed);
     }, ppu: Ppu);
 
     /// <summary>"Landscape_&lt;world&gt;" at the world's centre: "Sky", "Far", "Ground", "Decor".</summary>

@@ -6,7 +6,7 @@ namespace Gearvale.Content.WorldMap;
 /// <summary>The animated bits of a landscape: two drifting clouds and the world's creature or toy.</summary>
 public static class LandscapeDecor
 {
-    public const string Version = "2";
+    public const string Version = "3";
 
     public static Sprite Cloud(int variant) => MapArt.Sprite("land/cloud" + variant, 300, 150, Version, c =>
         c.Cloud(new SKRect(12, 16 + variant * 8, 288, 138), Palette.White, ShapeLook.Shade | ShapeLook.Outline | ShapeLook.Gloss), ppu: 60f);
@@ -50,8 +50,8 @@ public static class LandscapeDecor
     public static SceneObject Build(Transform landscape, int world)
     {
         var root = MapArt.Node(landscape, "Decor");
-        var c0 = MapArt.Part(root.transform, "Cloud0", Cloud(0), MapArt.LayerLandscape, 5, -9f + world, 6.2f);
-        var c1 = MapArt.Part(root.transform, "Cloud1", Cloud(1), MapArt.LayerLandscape, 5, 5f - world, 4.9f);
+        var c0 = MapArt.Part(root.transform, "Cloud0", Cloud(0), MapArt.LayerLandscape, 15, -9f + world, 6.2f);
+        var c1 = MapArt.Part(root.transform, "Cloud1", Cloud(1), MapArt.LayerLandscape, 15, 5f - world, 4.9f);
         MapMotion.Drift(c0, 2.2f, 26f);
         MapMotion.Drift(c1, -1.8f, 21f);
         switch (world)
@@ -71,7 +71,7 @@ public static class LandscapeDecor
                 MapMotion.Fly(MapArt.Part(root.transform, "Bird", Bird(), MapArt.LayerLandscape, 6, -6f, 7.2f), 7f, 14f);
                 break;
             default:
-                MapMotion.Bob(MapArt.Part(root.transform, "Balloon", Balloon(), MapArt.LayerLandscape, 6, -7f, 5.6f), 0.5f, 5f, 4f);
+                MapMotion.Bob(MapArt.Part(root.transform, "Balloon", Balloon(), MapArt.LayerLandscape, 16, -7f, 5.6f), 0.5f, 5f, 4f);
                 break;
         }
         return root;

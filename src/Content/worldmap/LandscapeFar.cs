@@ -107,7 +107,7 @@ internal static class LandscapeFar
 
     private static void Roofs(SKCanvas c, WorldTheme t, int w, int h)
     {
-        Sun(c, w * 0.5f, 70, Palette.Lighten(Palette.Orange, 0.2f));
+        Sun(c, w * 0.9f, 64, Palette.Lighten(Palette.Orange, 0.2f));
         var colours = new[] { Palette.Lighten(t.Far, 0.2f), t.Far, Palette.Lighten(t.FarShade, 0.1f) };
         var x = -20f;
         var i = 0;

@@ -56,9 +56,9 @@ public static class MapArt
         float s = saturation, r = 0.299f * (1 - s), g = 0.587f * (1 - s), b = 0.114f * (1 - s);
         using var filter = SKColorFilter.CreateColorMatrix(new[]
         {
-            r + s, g, b, 0, -0.055f,
-            r, g + s, b, 0, -0.04f,
-            r, g, b + s, 0, -0.015f,
+            r + s, g, b, 0, -0.16f,
+            r, g + s, b, 0, -0.14f,
+            r, g, b + s, 0, -0.1f,
             0, 0, 0, 1, 0,
         });
         using var paint = new SKPaint { ColorFilter = filter };
@@ -79,8 +79,12 @@ public static class MapArt
     {
         using var paint = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, Color = color, StrokeWidth = width,
-            StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            Color = color,
+            StrokeWidth = width,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
         };
         using var path = new SKPath();
         path.AddPoly(points, close: false);

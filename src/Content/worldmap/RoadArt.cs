@@ -48,8 +48,12 @@ public static class RoadArt
         var px = Width * Ppu;
         using var edge = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-            StrokeWidth = px, Color = Palette.Darken(theme.Road, 0.28f),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeWidth = px,
+            Color = Palette.Darken(theme.Road, 0.28f),
         };
         c.DrawPath(path, edge);
         edge.StrokeWidth = px * 0.78f;

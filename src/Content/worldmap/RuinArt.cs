@@ -11,7 +11,7 @@ namespace Gearvale.Content.WorldMap;
 /// </summary>
 public static class RuinArt
 {
-    public const string Version = "2";
+    public const string Version = "4";
     public const int RuinHeight = 240;
     private const float RuinGround = 228f;
     /// <summary>The ruin sprite's centre above the base, units.</summary>
@@ -32,31 +32,53 @@ public static class RuinArt
             c.RotateDegrees(k.level % 2 == 0 ? -5f : 5f, Construction.Mid, Construction.Ground);
             using var keep = Jagged(cut, k.level);
             c.ClipPath(keep, antialias: true);
-            MapArt.Greyed(c, 0.12f, () =>
+            var crack = Palette.Mix(Stone, Palette.Ink, 0.55f);
+            MapArt.Greyed(c, 0.1f, () =>
             {
                 foreach (var p in k.Parts) p.Draw(c);
+                // The broken edge and a crack, painted only where the building still stands.
+                using var onTop = new SKPaint
+                {
+                    IsAntialias = true,
+                    Style = SKPaintStyle.Stroke,
+                    StrokeWidth = 10,
+                    StrokeJoin = SKStrokeJoin.Round,
+                    StrokeCap = SKStrokeCap.Round,
+                    Color = crack,
+                    BlendMode = SKBlendMode.SrcATop,
+                };
+                using var edge = new SKPath();
+                edge.AddPoly(ZigZag(cut, k.level), close: false);
+                c.DrawPath(edge, onTop);
+                onTop.StrokeWidth = 4;
+                using var split = new SKPath();
+                split.AddPoly(new[] { new SKPoint(Construction.Mid - 10, cut + 10), new SKPoint(Construction.Mid + 6, cut + 38), new SKPoint(Construction.Mid - 6, cut + 66) }, close: false);
+                c.DrawPath(split, onTop);
             });
             c.Restore();
-            // Crack lines and the stones at the foot.
+            // The stones at the foot.
             c.Translate(0, RuinGround - Construction.Ground);
-            var crack = Palette.Mix(Stone, Palette.Ink, 0.55f);
-            c.Stroke(crack, 3.5f, new SKPoint(Construction.Mid - 10, cut + 18), new SKPoint(Construction.Mid + 4, cut + 40),
-                new SKPoint(Construction.Mid - 6, cut + 62));
             foreach (var (x, r) in new[] { (-118f, 20f), (-86f, 14f), (96f, 18f), (124f, 12f), (-30f, 10f) })
                 c.Circle(new SKPoint(Construction.Mid + x, Construction.Ground - r * 0.6f), r, Palette.Mix(Stone, Palette.White, 0.1f));
         });
 
-    // Everything below a zigzag line at the given height.
-    private static SKPath Jagged(float cut, int seed)
+    // The broken top: a zigzag across the whole frame at the given height.
+    private static SKPoint[] ZigZag(float cut, int seed)
     {
-        var pts = new List<SKPoint> { new(-40, Construction.Ground + 40) };
-        var teeth = 9;
-        for (var i = 0; i <= teeth; i++)
+        const int teeth = 9;
+        return Enumerable.Range(0, teeth + 1).Select(i =>
         {
             var x = -40 + (Construction.Width + 80) * i / (float)teeth;
             var up = ((i + seed) % 3) switch { 0 => -22f, 1 => 6f, _ => -8f };
-            pts.Add(new SKPoint(x, cut + up));
-        }
+            return new SKPoint(x, cut + up);
+        }).ToArray();
+    }
+
+    // Everything below the zigzag.
+    private static SKPath Jagged(float cut, int seed)
+    {
+        var pts = new List<SKPoint> { new(-40, Construction.Ground + 40) };
+        pts.AddRange(ZigZag(cut, seed));
         pts.Add(new SKPoint(Construction.Width + 40, Construction.Ground + 40));
         var path = new SKPath();
         path.AddPoly(pts.ToArray(), close: true);
@@ -66,7 +88,7 @@ public static class RuinArt
     /// <summary>Where the loose pieces lie around the base (units from the base centre) and which rubble each is, nearest the truck first.</summary>
     public static IReadOnlyList<(Vector2 at, int kind)> PieceSpots(Construction k)
     {
-        (float x, float y)[] spots = { (-0.75f, -0.35f), (1.55f, -0.05f), (0.35f, -0.5f), (2.0f, -0.55f), (-0.2f, 0.2f) };
+        (float x, float y)[] spots = { (-0.35f, -0.4f), (1.7f, -0.05f), (0.6f, -0.5f), (2.15f, -0.6f), (0.15f, 0.15f) };
         var count = 3 + k.level % 3;
         return spots.Take(count)
             .Select((s, i) => (new Vector2(s.x, s.y), (i + k.level + k.world) % PieceKinds))

@@ -110,11 +110,18 @@ public static class TruckArt
         pipe.CubicTo(108, -20, 196, -58, 224, 8);
         using var paint = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 26, StrokeCap = SKStrokeCap.Round, Color = Tube,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 26,
+            StrokeCap = SKStrokeCap.Round,
+            Color = Tube,
         };
         using var outline = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 34, StrokeCap = SKStrokeCap.Round,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 34,
+            StrokeCap = SKStrokeCap.Round,
             Color = ArtStyle.Default.OutlineFor(Tube),
         };
         c.DrawPath(pipe, outline);

@@ -65,7 +65,7 @@ public static class WorldMapLayout
     };
 
     /// <summary>Construction base centre relative to the parking spot (to the side the truck faces, slightly up the slope).</summary>
-    public static readonly Vector2 SiteOffset = new(2.15f, 0.45f);
+    public static readonly Vector2 SiteOffset = new(2.55f, 0.5f);
     /// <summary>Marker pad centre relative to the parking spot.</summary>
     public static readonly Vector2 MarkerOffset = new(0.15f, -1.5f);
 
@@ -92,8 +92,8 @@ public static class WorldMapLayout
                 var park = Parkings[l] + new Vector2(WorldCentreX(w), 0);
                 var site = park + SiteOffset;
                 var marker = park + MarkerOffset;
-                // Frame the truck, the marker and a construction up to 4.5 units tall.
-                var closeUp = new Vector3(park.X + 1.3f, park.Y + 2.0f, -10f);
+                // Frame the marker below the road and a construction up to 4.6 units tall (8 units in all at size 4).
+                var closeUp = new Vector3(park.X + 1.5f, park.Y + 1.2f, -10f);
                 list.Add(new NodeSpot(w, l, park, TruckFacing.right, site, marker, closeUp));
             }
         return list;

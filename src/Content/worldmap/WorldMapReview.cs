@@ -18,16 +18,23 @@ public static class WorldMapReview
         var rt = Runtime.Current ?? new Runtime();
         rt.MakeCurrent();
         SortingLayer.Define(ContentCatalog.SortingLayers);
-        var before = Art.Drawings.Count;
         for (var w = 0; w < WorldMapLayout.Worlds; w++)
         {
             files.AddRange(Save(Sheet(w), directory, $"map-sheet-w{w + 1}"));
             files.AddRange(Save(View(w), directory, $"map-world-w{w + 1}"));
         }
         files.AddRange(Save(TruckSheet(), directory, "map-truck"));
+        files.AddRange(Save(WorldMapCloseUps.Suction(1, 2), directory, "map-closeup-suction-w2"));
+        files.AddRange(Save(WorldMapCloseUps.Celebration(0, 1), directory, "map-closeup-celebration-w1"));
+        // Bake what the composed images leave out: every road, every gauge image, the effects' textures.
+        var extra = new SceneObject("Extra");
+        foreach (var road in WorldMapLayout.Roads) RoadArt.Build(extra.transform, road);
+        _ = TruckArt.GaugeSprites();
+        MapEffects.Tornado(extra.transform, 0);
+        MapEffects.Smoke(extra.transform);
+        SceneObject.Destroy(extra);
         var drawings = Art.Drawings.Where(d => d.Name.StartsWith("worldmap/", StringComparison.Ordinal)).ToList();
         files.AddRange(ArtReview.Write(Path.Combine(directory, "worldmap"), drawings));
-        _ = before;
         return files;
     }
 
