@@ -103,6 +103,8 @@ public partial class PuzzleNode
         var world = SaveProfile.location.x;
         if (world >= 0 && world < tornadoes.Length && tornadoes[world] is { } tornado)
         {
+            // One tornado serves every node of its world: it whirls where the tube's mouth is now.
+            if (truck.buseInput != null) tornado.transform.position = truck.buseInput.transform.position;
             tornado.sceneObject.SetActive(true);
             tornado.transform.localEulerAngles = new Vector3(0, 0, truck.transform.localScale.X > 0 ? -135f : 135f);
             tornado.Play();

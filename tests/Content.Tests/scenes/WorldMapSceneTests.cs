@@ -61,7 +61,7 @@ public sealed class WorldMapSceneTests
         Assert.Equal(SaveProfile.EStatut.InProgress, first.Statut);
 
         host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.GAME_SCENE && FactoryManager.instance != null, 5, "the play scene");
-        Assert.Equal("W1_1_TREE_1_TRUNK", FactoryManager.instance!.configuration.name);
+        Assert.Equal("W1_1_TREE_1_TRUNK", FactoryManager.instance!.configuration!.name);
     }
 
     [Fact]
