@@ -76,6 +76,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Screen.fullScreen = !Screen.fullScreen;
     }
 
+    /// <summary>GPU texture switches of the last frame drawn (diagnostics).</summary>
+    public int LastTextureChanges => _executor.TextureChanges;
+
     public void Present(DrawList list)
     {
         Raylib.BeginTextureMode(_target);
