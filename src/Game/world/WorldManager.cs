@@ -34,10 +34,10 @@ public class WorldManager : Component
     {
         get
         {
-            var m = GameState.CurrentOrNull?.worldManager;
+            var m = GameState.CurrentOrNull?.LiveWorldMap;
             return m == null || m.sceneObject.IsDestroyed ? null : m;
         }
-        private set => GameState.Current.worldManager = value;
+        private set => GameState.Current.LiveWorldMap = value;
     }
 
     public bool isInputLock => _inputLock;
@@ -69,7 +69,7 @@ public class WorldManager : Component
 
     // The doors that carried the player here open once the map stands, as the play scene's mascot opens them
     // there; left to themselves they would stay shut over the first seconds of a celebration.
-    private IEnumerator OpenArrivingDoors()
+    private static IEnumerator OpenArrivingDoors()
     {
         yield return new WaitSeconds(ARRIVING_DOORS_DELAY);
         foreach (var doors in SceneObject.FindObjectsOfType<TransitionDoors>())
@@ -79,7 +79,7 @@ public class WorldManager : Component
     protected override void OnDestroy()
     {
         var state = GameState.CurrentOrNull;
-        if (state != null && state.worldManager == this) state.worldManager = null;
+        if (state != null && state.LiveWorldMap == this) state.LiveWorldMap = null;
     }
 
     public static Vector3 WorldCameraPosition(int world) => new(WORLD_SPACING * world, 0f, CAMERA_Z);

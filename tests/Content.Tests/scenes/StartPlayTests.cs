@@ -21,6 +21,8 @@ public sealed class StartPlayTests : IDisposable
     public void Dispose()
     {
         _rt.Dispose();
+        // Sounds and art still being made in the background write into the folder.
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
@@ -44,7 +46,7 @@ public sealed class StartPlayTests : IDisposable
         var play = SceneObject.Find("Play")!.GetComponent<RectTransform>()!.screenRect;
         ((HeadlessPlatform)_rt.Platform).Script.Tap(_rt.Clock.time + 0.1, play.center);
         Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == "5_InGame" && FactoryManager.instance != null, 10));
-        Assert.Equal("W1_1_TREE_1_TRUNK", FactoryManager.instance!.configuration.name);
+        Assert.Equal("W1_1_TREE_1_TRUNK", FactoryManager.instance!.configuration!.name);
         Assert.Equal(new LevelCoordinate(0, 0), SaveProfile.location);
     }
 

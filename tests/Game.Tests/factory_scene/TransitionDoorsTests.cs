@@ -144,6 +144,6 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         Assert.True(s.Rt.RunUntil(() => !doors.canvasShown, 4));
         Assert.Equal("5_InGame", s.Rt.Scenes.ActiveSceneName);
         Assert.False(doors.isLocked);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[Transition] could not load"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[Transition] could not load", StringComparison.Ordinal));
     }
 }

@@ -43,7 +43,7 @@ internal sealed class MiniMap : IDisposable
         Rt = new Runtime { DataDirectoryOverride = _dataDir };
         Log = Engine.Log.Capture();
         Rt.Scenes.Register(SceneName, _ => Build());
-        Rt.Scenes.Register("elsewhere", _ => new SceneObject("Nothing"));
+        Rt.Scenes.Register("elsewhere", static _ => MakeNothing());
         SaveProfile.LoadOrCreat();
     }
 
@@ -139,13 +139,15 @@ internal sealed class MiniMap : IDisposable
         var deco = new SceneObject("Decorations", o.transform);
         new SceneObject("Flag", deco.transform).tag = PuzzleNode.TAG_LEVEL_COMPLETED;
         new SceneObject("Rainbow", deco.transform).tag = PuzzleNode.TAG_WORLD_COMPLETED;
-        new SceneObject("Scaffold", deco.transform);
+        _ = new SceneObject("Scaffold", deco.transform);
         deco.SetActive(false);
         node.objectDecorationRoot = deco;
         node.toDisplayOnResolution = Panel?.Invoke(i);
         if (node.toDisplayOnResolution != null) node.toDisplayOnResolution.transform.SetParent(o.transform);
         return node;
     }
+
+    private static void MakeNothing() => _ = new SceneObject("Nothing");
 
     public static Sprite MakeSprite(string name) => Sprite.Create(new Texture2D(4, 4), pixelsPerUnit: 4f, name: name);
 
