@@ -82,6 +82,10 @@ public sealed class WorldMapSceneTests
         Assert.Equal(new LevelCoordinate(0, 0), SaveProfile.location);
         Assert.True(PuzzleNode.isCelebrating);
 
+        // The doors that brought the child back, still shut over the map.
+        var arriving = SceneObject.FindObjectsOfType<TransitionDoors>().Single(d => d.status == TransitionDoors.EStatus.Loop);
+        var doorsAnimator = arriving.GetComponent<Animator>()!;
+        double? doorsOpening = null;
         var parts = node.objectRootPartConstruction!.transform.children.ToList();
         var shown = new double?[parts.Count];
         var gaugeAtShow = new Sprite?[parts.Count];
@@ -93,6 +97,7 @@ public sealed class WorldMapSceneTests
             var now = host.Now;
             var st = host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name;
             if (states.Count == 0 || !states[^1].StartsWith(st + "@", StringComparison.Ordinal)) states.Add(st + "@" + (now - tc).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+            doorsOpening ??= !arriving.sceneObject.IsDestroyed && doorsAnimator.GetCurrentAnimatorStateInfo(0).name == "Opening" ? now : null;
             trapOpen ??= host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.STATE_TRAP_OPENING ? now : null;
             for (var i = 0; i < parts.Count; i++)
                 if (shown[i] == null && node.objectRootPartConstruction.activeSelf && parts[i].sceneObject.activeSelf)
@@ -109,6 +114,8 @@ public sealed class WorldMapSceneTests
         }, 20, "the next road revealed");
 
         Near(tc + 0.5, trapOpen, "trap opening " + string.Join(" ", states));
+        // The map opens them at once, so the whole celebration is seen.
+        Near(tc + WorldManager.ARRIVING_DOORS_DELAY, doorsOpening, "arriving doors opening");
         // Thrown lowest first, one every 0.48 s after the trap opened; the gauge empties as they leave.
         var order = Enumerable.Range(0, parts.Count).OrderBy(i => shown[i]).ToList();
         var heights = order.Select(i => parts[i].position.Y).ToList();
