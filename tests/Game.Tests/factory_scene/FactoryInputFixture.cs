@@ -10,7 +10,7 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// <summary>
 /// The real play scene "5_InGame" on a headless engine with the game's content, playing one given level (as the
 /// only level of a blueprint), driven by pointer input: the scripted mouse in world or screen points, or fingers
-/// written straight into the raw input. Caches go to one temporary data directory shared by these tests.
+/// written straight into the raw input, in a data directory of its own.
 /// </summary>
 internal sealed class FactoryInputFixture : IDisposable
 {

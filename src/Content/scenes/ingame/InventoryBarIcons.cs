@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Gearvale.Engine;
 using Quarlen.Gearvale;
@@ -17,7 +18,8 @@ public static class InventoryBarIcons
     /// <summary>World units shown across an icon: one board cell plus a small margin.</summary>
     public const float View = 1.4f;
 
-    private static readonly Dictionary<SceneObject, Sprite> Cache = new(ReferenceEqualityComparer.Instance);
+    // Keyed weakly by the engine's own template: the pictures go when that engine's catalogue goes.
+    private static readonly ConditionalWeakTable<SceneObject, Sprite> Cache = new();
 
     /// <summary>The picture of a kind from the live catalogue, or the fallback plate.</summary>
     public static Sprite For(EBloc kind, BlocData? catalogue)
@@ -30,7 +32,7 @@ public static class InventoryBarIcons
         {
             if (Cache.TryGetValue(template, out var known)) return known;
             var sprite = Posed(template) ?? Fallback(kind);
-            Cache[template] = sprite;
+            Cache.AddOrUpdate(template, sprite);
             return sprite;
         }
     }
