@@ -30,9 +30,5 @@ public static class ContentCatalog
         DebugPieceScene.Register(rt);
         Scenes.InGame.InGameScene.Register(rt);
         MachineContent.Register(rt);
-        Scenes.InGame.InventoryBar.Register(rt);
-        Scenes.InGame.OutputsPanel.Register(rt);
-        Scenes.InGame.Mascot.Register(rt);
-        Scenes.InGame.Notepad.Register(rt);
     }
 }

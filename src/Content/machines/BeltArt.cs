@@ -61,7 +61,7 @@ public static class BeltArt
     });
 
     /// <summary>
-    /// The belt's visual: "Renderer" (turned by the belt's code; animator and belt link) / "Body" / "Rails",
+    /// The belt's visual: "Renderer" (turned by the belt's code) / "Body" / "Rails",
     /// "Surface/F0..F5", "Locked".
     /// </summary>
     public static SceneObject Build(Transform bloc)
@@ -76,9 +76,6 @@ public static class BeltArt
             f.SetActive(k == 0);
         }
         MachineArt.AddLocked(body.transform);
-        var animator = renderer.AddComponent<Animator>();
-        animator.runtimeAnimatorController = MachineControllers.Get(MachineControllers.Belt);
-        renderer.AddComponent<Bloc_AnimationLinkBelt>();
         return renderer;
     }
 

@@ -40,7 +40,7 @@ public static class CutterArt
         }
     }, 64, 160);
 
-    /// <summary>"Renderer" (animator, link) / "Body" / "Plate", "Vertical", "Diagonal_2", "Horizontal", "Diagonal_1", "Locked".</summary>
+    /// <summary>"Renderer" / "Body" / "Plate", "Vertical", "Diagonal_2", "Horizontal", "Diagonal_1", "Locked".</summary>
     public static SceneObject Build(Transform bloc)
     {
         var renderer = MachineArt.Node(bloc, "Renderer");
@@ -55,8 +55,6 @@ public static class CutterArt
             marker.SetActive(false);
         }
         MachineArt.AddLocked(body.transform);
-        renderer.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.Cutter);
-        renderer.AddComponent<Bloc_AnimationLink>();
         return renderer;
     }
 

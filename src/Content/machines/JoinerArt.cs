@@ -25,7 +25,7 @@ public static class JoinerArt
         foreach (var x in new[] { 30f, 64f, 98f }) c.Circle(new SKPoint(x, 20), 5, Palette.Mix(Palette.Lime, Palette.Green, 0.6f), ShapeLook.Inset);
     }, 128, 40);
 
-    /// <summary>"Renderer" (animator, link) / "Body" / "Plate", "JawTop", "JawBottom", "Locked".</summary>
+    /// <summary>"Renderer" / "Body" / "Plate", "JawTop", "JawBottom", "Locked".</summary>
     public static SceneObject Build(Transform bloc)
     {
         var renderer = MachineArt.Node(bloc, "Renderer");
@@ -36,8 +36,6 @@ public static class JoinerArt
         var bottom = MachineArt.Part(body.transform, "JawBottom", jaw, MachineArt.LayerUp, 2, 0f, -0.52f);
         bottom.GetComponent<SpriteRenderer>()!.flipY = true;
         MachineArt.AddLocked(body.transform);
-        renderer.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.Joiner);
-        renderer.AddComponent<Bloc_AnimationLink>();
         return renderer;
     }
 

@@ -1,4 +1,3 @@
-using Gearvale.Content.Scenes.InGame;
 using Gearvale.Content.Sounds;
 using Gearvale.Engine;
 using Quarlen.Gearvale;
@@ -6,17 +5,13 @@ using Quarlen.Gearvale;
 namespace Gearvale.Content;
 
 /// <summary>
-/// Registers the machines' animation controllers and fills the play scene's slots for the board's floor and frame,
-/// the robot arm and the bad-piece effect.
+/// Registers the machines' animation controllers, and builds the play scene's robot arm and bad-piece effect.
 /// </summary>
 public static class MachineContent
 {
     public static void Register(Runtime rt)
     {
         MachineControllers.Register(rt);
-        InGameScene.BoardVisuals = parts => BoardArt.Build(parts.boardVisuals);
-        InGameScene.RobotArm = parts => BuildArm(parts.robotArm);
-        InGameScene.BadPieceEffect = parts => BuildBadPieceFx(parts.badPieceEffect);
     }
 
     /// <summary>The robot arm under <paramref name="mount"/>, its controller wired.</summary>

@@ -4,7 +4,8 @@ namespace Gearvale.Content;
 
 /// <summary>
 /// The machines' animation controllers, built once and shared by every machine of a kind (each animator keeps its
-/// own state). Also registered as resources "Animations/Machine_&lt;name&gt;".
+/// own state): each kind's from its <see cref="MachineKinds"/> entry, plus the input's chute doors, the robot arm and
+/// the drag indicator. Also registered as resources "Animations/Machine_&lt;name&gt;".
 /// </summary>
 public static class MachineControllers
 {
@@ -22,22 +23,20 @@ public static class MachineControllers
     public const string Arm = "Arm";
     public const string DragIndicator = "DragIndicator";
 
-    private static readonly Dictionary<string, Func<AnimatorController>> Builders = new()
+    private static readonly Dictionary<string, Func<AnimatorController>> Builders = BuildersByName();
+
+    // Each kind's controller from its entry, then the animated parts that are not a kind's visual. A name given twice
+    // fails here, at first use, rather than leaving one kind with another's motion.
+    private static Dictionary<string, Func<AnimatorController>> BuildersByName()
     {
-        [Belt] = BeltArt.Controller,
-        [Painter] = PainterArt.Controller,
-        [Turn] = TurnArt.Controller,
-        [Cutter] = CutterArt.Controller,
-        [Joiner] = JoinerArt.Controller,
-        [TesterColor] = () => TesterArt.Controller(colour: true),
-        [TesterShape] = () => TesterArt.Controller(colour: false),
-        [Obstacle] = PassiveArt.ObstacleController,
-        [Trash] = PassiveArt.TrashController,
-        [Output] = PassiveArt.OutputController,
-        [InputDoor] = InputArt.DoorController,
-        [Arm] = ArmArt.Controller,
-        [DragIndicator] = DragIndicatorArt.Controller,
-    };
+        var builders = new Dictionary<string, Func<AnimatorController>>();
+        foreach (var kind in MachineKinds.All)
+            if (kind.animation is { } animation) builders.Add(animation.controller, animation.build);
+        builders.Add(InputDoor, InputArt.DoorController);
+        builders.Add(Arm, ArmArt.Controller);
+        builders.Add(DragIndicator, DragIndicatorArt.Controller);
+        return builders;
+    }
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, AnimatorController> Built = new();

@@ -56,7 +56,7 @@ public static class PainterArt
     }, 64, 64);
 
     /// <summary>
-    /// "Renderer" (animator, link) / "Body" / "Plate", "Pot", "Arm" / "Bar", "Brush" / "Handle", "Brush_Color",
+    /// "Renderer" / "Body" / "Plate", "Pot", "Arm" / "Bar", "Brush" / "Handle", "Brush_Color",
     /// "FX_Color"; "Locked".
     /// </summary>
     public static SceneObject Build(Transform bloc)
@@ -84,8 +84,6 @@ public static class PainterArt
         ps.sortingLayerName = MachineArt.LayerDeco;
         fx.SetActive(false);
         MachineArt.AddLocked(body.transform);
-        renderer.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.Painter);
-        var link = renderer.AddComponent<Bloc_AnimationLink>();
         return renderer;
     }
 

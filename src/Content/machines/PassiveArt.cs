@@ -53,18 +53,17 @@ public static class PassiveArt
 
     public static Sprite Star() => MachineArt.Sprite("output/star", c => c.Star(new SKPoint(24, 25), 20, Palette.Yellow), 48, 48);
 
-    /// <summary>Obstacle: "Renderer" (animator) / "Body" / "Boulder", "Locked". It has no events, only a slow idle.</summary>
+    /// <summary>Obstacle: "Renderer" / "Body" / "Boulder", "Locked". It has no events, only a slow idle.</summary>
     public static SceneObject BuildObstacle(Transform bloc)
     {
         var renderer = MachineArt.Node(bloc, "Renderer");
         var body = MachineArt.Node(renderer.transform, MachineMotion.Body);
         MachineArt.Part(body.transform, "Boulder", Boulder(), MachineArt.LayerBody, 0);
         MachineArt.AddLocked(body.transform);
-        renderer.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.Obstacle);
         return renderer;
     }
 
-    /// <summary>Bin: "Renderer" (animator, link) / "Body" / "Can", "Lid", "Locked".</summary>
+    /// <summary>Bin: "Renderer" / "Body" / "Can", "Lid", "Locked".</summary>
     public static SceneObject BuildTrash(Transform bloc)
     {
         var renderer = MachineArt.Node(bloc, "Renderer");
@@ -72,12 +71,10 @@ public static class PassiveArt
         MachineArt.Part(body.transform, "Can", BinBody(), MachineArt.LayerBody, 0);
         MachineArt.Part(body.transform, "Lid", Lid(), MachineArt.LayerUp, 2, 0f, 0.33f);
         MachineArt.AddLocked(body.transform);
-        renderer.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.Trash);
-        renderer.AddComponent<Bloc_AnimationLink>();
         return renderer;
     }
 
-    /// <summary>Output: "Renderer" (animator, link) / "Body" / "Tray", "Star", "Locked".</summary>
+    /// <summary>Output: "Renderer" / "Body" / "Tray", "Star", "Locked".</summary>
     public static SceneObject BuildOutput(Transform bloc)
     {
         var renderer = MachineArt.Node(bloc, "Renderer");
@@ -85,8 +82,6 @@ public static class PassiveArt
         MachineArt.Part(body.transform, "Tray", Tray(), MachineArt.LayerDown, 0);
         MachineArt.Part(body.transform, "Star", Star(), MachineArt.LayerDeco, 1, 0.42f, 0.42f);
         MachineArt.AddLocked(body.transform);
-        renderer.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.Output);
-        renderer.AddComponent<Bloc_AnimationLink>();
         return renderer;
     }
 

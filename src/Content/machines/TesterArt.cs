@@ -73,10 +73,10 @@ public static class TesterArt
         ShapeIcon.Draw(c, standardName, new SKRect(8, 8, 56, 56), Palette.Slate);
     }, 64, 64);
 
-    /// <summary>"Renderer" (animator, tester link) / "Body" / "Plate", "GoYes", "GoNo", "Arm" / "Hand" / "Loupe" / "Color_Ref"; "Locked".</summary>
+    /// <summary>"Renderer" / "Body" / "Plate", "GoYes", "GoNo", "Arm" / "Hand" / "Loupe" / "Color_Ref"; "Locked".</summary>
     public static SceneObject BuildColor(Transform bloc)
     {
-        var (renderer, body) = Common(bloc, colour: true, MachineControllers.TesterColor);
+        var (renderer, body) = Common(bloc, colour: true);
         var arm = MachineArt.Node(body.transform, "Arm", -0.3f, 0.26f);
         var hand = MachineArt.Part(arm.transform, "Hand", Mitten(), MachineArt.LayerUp, 5, 0f, 0f);
         var loupe = MachineArt.Part(hand.transform, "Loupe", Loupe(), MachineArt.LayerUp, 4, 0.12f, -0.08f);
@@ -88,7 +88,7 @@ public static class TesterArt
     /// <summary>"Renderer" / "Body" / "Plate", "GoYes", "GoNo", "Sign", "CompareShape" / one child per default template; "Locked".</summary>
     public static SceneObject BuildShape(Transform bloc)
     {
-        var (renderer, body) = Common(bloc, colour: false, MachineControllers.TesterShape);
+        var (renderer, body) = Common(bloc, colour: false);
         MachineArt.Part(body.transform, "Sign", Sign(), MachineArt.LayerUp, 2, -0.32f, 0.32f);
         var root = MachineArt.Node(body.transform, "CompareShape", -0.32f, 0.32f);
         foreach (var name in Bloc_CompareShape.DefaultShapes) AddShape(root.transform, name);
@@ -105,7 +105,7 @@ public static class TesterArt
         return o;
     }
 
-    private static (SceneObject renderer, SceneObject body) Common(Transform bloc, bool colour, string controller)
+    private static (SceneObject renderer, SceneObject body) Common(Transform bloc, bool colour)
     {
         var renderer = MachineArt.Node(bloc, "Renderer");
         var body = MachineArt.Node(renderer.transform, MachineMotion.Body);
@@ -114,8 +114,6 @@ public static class TesterArt
         var no = MachineArt.Part(body.transform, "GoNo", Go(false), MachineArt.LayerDeco, 1, 0f, -0.5f);
         no.transform.localAngle = -90f;
         no.SetActive(false);
-        renderer.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(controller);
-        renderer.AddComponent<Bloc_AnimationLinkCompare>();
         return (renderer, body);
     }
 

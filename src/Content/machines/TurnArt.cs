@@ -40,7 +40,7 @@ public static class TurnArt
         }
     });
 
-    /// <summary>"Renderer" (animator, link) / "Body" / "Plate", "Disc_CW", "Disc_CCW", "Locked".</summary>
+    /// <summary>"Renderer" / "Body" / "Plate", "Disc_CW", "Disc_CCW", "Locked".</summary>
     public static SceneObject Build(Transform bloc)
     {
         var renderer = MachineArt.Node(bloc, "Renderer");
@@ -49,8 +49,6 @@ public static class TurnArt
         MachineArt.Part(body.transform, "Disc_CW", Disc(true), MachineArt.LayerBody, 0);
         MachineArt.Part(body.transform, "Disc_CCW", Disc(false), MachineArt.LayerBody, 0).SetActive(false);
         MachineArt.AddLocked(body.transform);
-        renderer.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.Turn);
-        renderer.AddComponent<Bloc_AnimationLink>();
         return renderer;
     }
 

@@ -1,5 +1,3 @@
-using Gearvale.Engine;
-
 namespace Quarlen.Gearvale;
 
 // The controller's view of the play scene's interface: the mascot link and the inventory bar implement these.
@@ -20,7 +18,4 @@ public partial class FactoryManager
         /// <summary>Sets up a button (<paramref name="isInit"/>) or gives <paramref name="quantity"/> machines back to it.</summary>
         void AddBloc(EBloc name, int quantity, bool isInit);
     }
-
-    /// <summary>The scene's inventory bar, or null.</summary>
-    protected static IInventoryBar? InventoryBar => SceneObject.FindObjectOfType<IInventoryBar>(includeInactive: true);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gearvale.Engine;
 
 namespace Quarlen.Gearvale;
@@ -8,8 +7,13 @@ namespace Quarlen.Gearvale;
 /// loads it onto the board, keeps the machine bank and the input queues, places the camera, judges and counts the
 /// pieces reaching the outputs and runs the win sequence. The blueprint and the level index belong to the running
 /// engine (<see cref="GameState"/>): they survive the reload of the play scene between the puzzles of a blueprint.
-/// Files: set-up (Setup), bank (Bank), outputs and the win (Outputs), pointers and keys (Input), the links to the
-/// interface (Links).
+/// A thin front: the work is done by parts, components on the same object that the controller adds to itself, one
+/// concern each (controller/): the bank (FactoryBank), the input queues and output column (FactoryLevelSetup), the
+/// pointers (FactoryPointers), taps (FactoryTaps), carrying and putting down a machine (FactoryDrag, FactoryDrop),
+/// the camera (FactoryCameraPan), output judging and counting (FactoryOutputs), the win and the exit
+/// (FactoryWinSequence).
+/// Files: the engine's state under this class's names, the editor-set fields and the lifecycle (here), the members
+/// other code calls, each handed to its part (Front), the interface the controller drives (Links).
 /// </summary>
 public partial class FactoryManager : Component, IOutputJudge
 {
@@ -56,31 +60,6 @@ public partial class FactoryManager : Component, IOutputJudge
     /// <summary>Backdrop moved with parallax while the camera pans.</summary>
     public SceneObject? background;
 
-    protected Dictionary<EBloc, Queue<Bloc>> _preInstantiateBlocs = new();
-    protected Dictionary<int, int> _sortingLayerDrag = new();
-    protected Queue<SceneObject> _dragPool = new();
-    protected bool _win;
-    protected int _pieceCompleted;
-    /// <summary>x: smallest camera x; y: largest camera x.</summary>
-    protected Vector2 _cameraLimits;
-    protected bool _lockExit;
-
-    public bool hasWon => _win;
-    public int pieceCompleted => _pieceCompleted;
-    public Vector2 cameraLimits => _cameraLimits;
-    /// <summary>Sorting-layer id → its drag twin, both ways.</summary>
-    public IReadOnlyDictionary<int, int> sortingLayerDrag => _sortingLayerDrag;
-
-    // The sorting layers of a machine and the twins they take while the machine is dragged above the board.
-    private static readonly (string board, string drag)[] DragLayerPairs =
-    {
-        ("Bloc_Deco", "Drag_Bloc_Deco"),
-        ("Bloc_scrolling", "Drag_Bloc_scrolling"),
-        ("Bloc_Down", "Drag_Bloc_Down"),
-        ("Bloc", "Drag"),
-        ("Bloc_Up", "Drag_Bloc_Up"),
-    };
-
     /// <summary>Used only by the main-menu showcase, which plays its own level whatever was chosen on the map.</summary>
     protected static void ClearBlueprint() => _configurationBluePrint = null;
 
@@ -107,21 +86,11 @@ public partial class FactoryManager : Component, IOutputJudge
         if (_cached == null) Log.Error("[Factory] no bloc catalogue \"" + BLOC_DATA_RESOURCE + "\" in the resources");
         _cached?.Init();
 
-        _dragPool = new Queue<SceneObject>();
-        IncraseDragPool();
-
-        _sortingLayerDrag = new Dictionary<int, int>();
-        foreach (var (board, drag) in DragLayerPairs)
-        {
-            var a = SortingLayer.NameToID(board);
-            var b = SortingLayer.NameToID(drag);
-            _sortingLayerDrag[a] = b;
-            _sortingLayerDrag[b] = a;
-        }
-
-        _preInstantiateBlocs = new Dictionary<EBloc, Queue<Bloc>>();
+        AddParts();
+        Drag.Init();
+        Bank.Clear();
         _instance = this;
-        _win = false;
+        WinSequence.Reset();
         // Output machines ask the live controller whether a piece is wanted.
         FactoryHooks.outputJudge = this;
     }
@@ -130,7 +99,7 @@ public partial class FactoryManager : Component, IOutputJudge
     {
         // Touches and the mouse are read separately by the frame hook.
         Input.simulateMouseWithTouches = false;
-        _touchIDStatue = new Dictionary<int, TouchPhase> { [0] = TouchPhase.Canceled };
+        Pointers.Reset();
         if (configuration == null || Board.instance == null)
         {
             Log.Error("[Factory] " + (configuration == null ? "no level to play" : "no board in the scene") + "; nothing is set up");
@@ -140,7 +109,7 @@ public partial class FactoryManager : Component, IOutputJudge
         PreLoadInventory();
         PreLoadInput(SceneObject.FindObjectsOfType<Bloc_Input>().ToArray());
         if (configuration.autoSetOutput) CreatOutputs();
-        PlaceCamera();
+        CameraPan.PlaceCamera();
     }
 
     protected override void OnDestroy()
@@ -157,13 +126,11 @@ public partial class FactoryManager : Component, IOutputJudge
         CopyOutputs();
     }
 
-    /// <summary>Adds one inactive drag indicator (a copy of the catalogue's <c>Drag</c> template) to the pool.</summary>
-    public void IncraseDragPool()
+    /// <summary>The frame hook: polls touches (else the mouse), steps the pan, and leaves the level on the back key.</summary>
+    protected override void OnUpdate()
     {
-        var template = _cached?.Drag;
-        if (template == null) return;
-        var indicator = SceneObject.Instantiate(template, transform);
-        indicator.SetActive(false);
-        _dragPool.Enqueue(indicator);
+        Pointers.Poll();
+        if (CameraPan.isDragingCamera) MoveCamera();
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) Exit();
     }
 }

@@ -45,7 +45,7 @@ public class AnimationLinkControllerTests : IDisposable
     {
         var root = SceneObject.CreateDetached("Machine");
         new SceneObject("Other", root.transform);
-        MachineVisuals.Build(kind, root.transform);
+        MachineKinds.BuildVisual(kind, root.transform);
         return root;
     }
 

@@ -8,24 +8,15 @@ namespace Gearvale.Content.Scenes.InGame;
 
 /// <summary>
 /// The factory play scene "5_InGame", built step by step: camera, backdrop, board, level controller, doors,
-/// interface canvas with its mount points, robot arm and bad-piece effect mounts. Each part of the scene that
-/// lives elsewhere fills its slot below (set once from that part's own Register); a slot left empty leaves its
-/// mount point empty.
+/// interface canvas with its mount points, robot arm and bad-piece effect mounts; then the parts that go on them,
+/// in an order that lets each find what it links to (the mascot ticks the outputs panel; the arm reports to the
+/// mascot).
 /// </summary>
 public static class InGameScene
 {
     public const string SceneName = TransitionDoors.GAME_SCENE;
     /// <summary>Half the visible height in world units: a board cell of 1.28 units is 128 design pixels.</summary>
     public const float CameraSize = 3.6f;
-
-    // Slots of the parts built by other areas of the content, each handed what is built so far.
-    public static Action<InGameParts>? BoardVisuals { get; set; }
-    public static Action<InGameParts>? InventoryBar { get; set; }
-    public static Action<InGameParts>? OutputsPanel { get; set; }
-    public static Action<InGameParts>? Mascot { get; set; }
-    public static Action<InGameParts>? Notepad { get; set; }
-    public static Action<InGameParts>? RobotArm { get; set; }
-    public static Action<InGameParts>? BadPieceEffect { get; set; }
 
     public static void Register(Runtime rt)
     {
@@ -43,8 +34,13 @@ public static class InGameScene
         BuildDoors(parts);
         BuildInterface(parts);
         BuildWorldMounts(parts);
-        foreach (var slot in new[] { BoardVisuals, InventoryBar, OutputsPanel, Mascot, Notepad, RobotArm, BadPieceEffect })
-            slot?.Invoke(parts);
+        BoardArt.Build(parts.boardVisuals);
+        InventoryBar.Build(parts);
+        OutputsPanel.Build(parts);
+        Mascot.Build(parts);
+        Notepad.Build(parts);
+        MachineContent.BuildArm(parts.robotArm);
+        MachineContent.BuildBadPieceFx(parts.badPieceEffect);
     }
 
     private static void BuildCamera(InGameParts parts)

@@ -20,7 +20,6 @@ public static class InventoryBar
     /// <summary>Space above the first and below the last shown button, canvas pixels.</summary>
     public const int Pad = 12;
 
-    public static void Register(Runtime rt) => InGameScene.InventoryBar = parts => Build(parts);
 
     public static UI_inventoryLink Build(InGameParts parts)
     {

@@ -14,7 +14,6 @@ public static class Mascot
 {
     public static readonly Vector2 Size = new(MascotArt.Width, MascotArt.Height);
 
-    public static void Register(Runtime rt) => InGameScene.Mascot = parts => Build(parts);
 
     public static UI_Link Build(InGameParts parts)
     {

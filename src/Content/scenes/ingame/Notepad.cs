@@ -23,7 +23,6 @@ public static class Notepad
     /// <summary>Alpha of a picture still to be delivered (the notepad lights it to 1).</summary>
     public const float WaitingAlpha = 0.45f;
 
-    public static void Register(Runtime rt) => InGameScene.Notepad = parts => Build(parts);
 
     public static NotePadUI Build(InGameParts parts)
     {

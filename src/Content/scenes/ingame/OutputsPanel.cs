@@ -20,7 +20,6 @@ public static class OutputsPanel
     public const float Height = 112f;
     public static readonly Vector2 RestPosition = new(-30f, -8f);
 
-    public static void Register(Runtime rt) => InGameScene.OutputsPanel = parts => Build(parts);
 
     public static UI_OutputLink Build(InGameParts parts)
     {

@@ -5,18 +5,25 @@ using Quarlen.Tools;
 
 namespace Quarlen.Gearvale;
 
-// What a press on a machine means: a tap (released within _dragDelay seconds, having moved less than √_deltaDrag
-// units), the start of a drag, or a refusal shake for a machine the level fixed in place.
-public partial class FactoryManager
+/// <summary>
+/// What a press on a machine means: a tap (released within <see cref="_dragDelay"/> seconds, having moved less than
+/// √<see cref="_deltaDrag"/> units), the start of a drag, or a refusal shake for a machine the level fixed in place.
+/// </summary>
+public sealed class FactoryTaps : FactoryPart
 {
+    /// <summary>Seconds a press may last and still be a tap.</summary>
+    public const float _dragDelay = 0.25f;
+    /// <summary>Squared world distance a press may travel and still be a tap.</summary>
+    public const float _deltaDrag = 2.0f;
+
     /// <summary>A press on a machine: a free machine is tapped or dragged, a fixed input only tapped, an output ignored, anything else fixed refuses.</summary>
     public IEnumerator DragOrAction(int id, Bloc bl, float timeBegining, Vector2 initialInputPosition)
     {
         if (bl.canDrag)
         {
             yield return ActionBloc(id, bl, timeBegining, initialInputPosition);
-            if (InputPhase(id) is TouchPhase.Ended or TouchPhase.Canceled) yield break;
-            yield return DragBloc(id, bl, initialInputPosition, true);
+            if (controller.Pointers.InputPhase(id) is TouchPhase.Ended or TouchPhase.Canceled) yield break;
+            yield return controller.Drag.DragBloc(id, bl, initialInputPosition, true);
         }
         else if (bl is Bloc_Input)
         {
@@ -38,22 +45,24 @@ public partial class FactoryManager
     /// </summary>
     public IEnumerator ActionBloc(int id, Bloc bl, float timeBegining, Vector2 initialInputPosition)
     {
+        var pointers = controller.Pointers;
+        var verbose = controller.verbose;
         var last = initialInputPosition;
-        _touchIDStatue[id] = TouchPhase.Began;
+        pointers.SetPhase(id, TouchPhase.Began);
         if (verbose) Log.Info("[Factory] Touch Begin on " + bl.name);
         while (Time.time < timeBegining + _dragDelay
                && Vector2.DistanceSquared(last, initialInputPosition) < _deltaDrag
-               && InputPhase(id) == TouchPhase.Began)
+               && pointers.InputPhase(id) == TouchPhase.Began)
         {
-            last = InputWorldPosition(id);
+            last = FactoryPointers.InputWorldPosition(id);
             yield return null;
         }
-        switch (InputPhase(id))
+        switch (pointers.InputPhase(id))
         {
             case TouchPhase.Ended:
                 if (verbose) Log.Info("[Factory] Touch End on " + bl.name);
                 bl.ChangeState();
-                GlobalSoundEmmiter.PlaySound(interactionClic, bl.transform.position, 1f);
+                GlobalSoundEmmiter.PlaySound(controller.interactionClic, bl.transform.position, 1f);
                 break;
             case TouchPhase.Canceled:
                 if (verbose) Log.Info("[Factory] Touch Cancel on " + bl.name);
@@ -61,17 +70,17 @@ public partial class FactoryManager
         }
     }
 
-    /// <summary>The refusal: the refusal sound and <see cref="frameOfShaking"/> frames of jitter around the machine's cell, then back exactly on it.</summary>
-    protected IEnumerator Refuse(Bloc bl)
+    /// <summary>The refusal: the refusal sound and <c>frameOfShaking</c> frames of jitter around the machine's cell, then back exactly on it.</summary>
+    public IEnumerator Refuse(Bloc bl)
     {
-        GlobalSoundEmmiter.PlaySound(interactionForbiden, bl.transform.position, 1f);
+        GlobalSoundEmmiter.PlaySound(controller.interactionForbiden, bl.transform.position, 1f);
         var board = Board.instance;
         var home = board != null ? board.GetWorldPosition(bl.position) : bl.transform.position;
-        for (var frame = 0; frame < frameOfShaking; frame++)
+        for (var frame = 0; frame < controller.frameOfShaking; frame++)
         {
             if (bl.IsDestroyed) yield break;
-            bl.transform.position = home + new Vector3(
-                GameRandom.Range(-offsetShake, offsetShake), GameRandom.Range(-offsetShake, offsetShake), 0f);
+            var offset = controller.offsetShake;
+            bl.transform.position = home + new Vector3(GameRandom.Range(-offset, offset), GameRandom.Range(-offset, offset), 0f);
             yield return WaitEndOfFrame.Instance;
         }
         if (!bl.IsDestroyed) bl.transform.position = home;

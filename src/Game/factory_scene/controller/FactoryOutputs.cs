@@ -1,30 +1,33 @@
-using System.Collections;
-using Gearvale.Engine;
-
 namespace Quarlen.Gearvale;
 
-// What the level asks for: judging the pieces that reach an output, counting deliveries, the win and the exit.
-public partial class FactoryManager
+/// <summary>
+/// What the level asks for: judges the pieces that reach an output machine and counts the deliveries the robot arm
+/// reports; the last expected one starts the win sequence.
+/// </summary>
+public sealed class FactoryOutputs : FactoryPart
 {
-    /// <summary>Expected outputs in matching order (reordered by <see cref="IsOutputExpected"/>).</summary>
-    protected List<Bloc_Output.OutputData> _outputs = new();
-    // The same entries in the level's order, for the interface.
-    private List<Bloc_Output.OutputData> _levelOutputs = new();
-
     // Two-triangle pieces match in any orientation only when they fill one quadrant, the shape of this one.
     private static readonly Piece QuadrantShape = new("AA000000");
+
+    /// <summary>Expected outputs in matching order (reordered by <see cref="IsOutputExpected"/>).</summary>
+    private List<Bloc_Output.OutputData> _outputs = new();
+    // The same entries in the level's order, for the interface.
+    private List<Bloc_Output.OutputData> _levelOutputs = new();
+    /// <summary>Entries whose quantity has come down to exactly zero.</summary>
+    private int _pieceCompleted;
 
     /// <summary>
     /// This play's expected outputs and remaining quantities, in the level's order. Each play counts down its own
     /// copy: the level asset keeps the quantities it asks for, so a level played again starts from them.
     /// </summary>
     public IReadOnlyList<Bloc_Output.OutputData> levelOutputs => _levelOutputs;
+    public int pieceCompleted => _pieceCompleted;
 
     /// <summary>Fresh copies of the level's expected outputs (pieces and quantities), in the level's order.</summary>
-    protected void CopyOutputs()
+    public void CopyOutputs()
     {
         _levelOutputs = new List<Bloc_Output.OutputData>();
-        foreach (var entry in configuration?.outputs ?? new List<Bloc_Output.OutputData>())
+        foreach (var entry in controller.configuration?.outputs ?? new List<Bloc_Output.OutputData>())
             _levelOutputs.Add(new Bloc_Output.OutputData { piece = new Piece(entry.piece), quantity = entry.quantity });
         _outputs = new List<Bloc_Output.OutputData>(_levelOutputs);
         _pieceCompleted = 0;
@@ -73,64 +76,9 @@ public partial class FactoryManager
         // Exactly zero: a surplus delivery goes below and is not counted again.
         if (entry.quantity == 0) _pieceCompleted++;
         // The main menu's showcase switches itself off after its first frame: it counts, but never wins and leaves the menu.
-        if (_pieceCompleted == _outputs.Count && !_win && isActiveAndEnabled) StartRoutine(Win());
+        var fm = controller;
+        if (_pieceCompleted == _outputs.Count && !fm.WinSequence.hasWon && fm.isActiveAndEnabled)
+            fm.StartRoutine(fm.WinSequence.Win());
         return true;
-    }
-
-    /// <summary>The win: the mascot cheers, progress is recorded and the doors lead to the next puzzle or back to the map.</summary>
-    public IEnumerator Win()
-    {
-        ui_link?.Win();
-        _win = true;
-        yield return new WaitSeconds(1f);
-        ui_link?.CloseBulle();
-        yield return new WaitSeconds(0.25f);
-        ui_link?.Win();
-        yield return new WaitSeconds(1.25f);
-
-        currentLevel += 1;
-        var doors = TransitionDoors.registered;
-        var blueprint = _configurationBluePrint;
-        if (blueprint != null)
-        {
-            SaveProfile.LoadOrCreat();
-            var location = SaveProfile.location;
-            var done = currentLevel >= blueprint.levels.Length;
-            SaveProfile.SetlevelCompletion(location.x, location.y,
-                done ? SaveProfile.EStatut.Complet : SaveProfile.EStatut.InProgress, done ? -1 : currentLevel);
-            if (doors != null) doors.toLoad = done ? TransitionDoors.Level.MainScene : TransitionDoors.Level.GameScene;
-        }
-        if (doors == null)
-        {
-            Log.Error("[Factory] no doors registered as \"" + TransitionDoors.REGISTRY_KEY + "\": the level stays");
-            yield break;
-        }
-        doors.LauchTransition(blueprint);
-    }
-
-    /// <summary>Debugging control: wins the current level at once.</summary>
-    public void ForceWinCurrent() => StartRoutine(Win());
-
-    /// <summary>Debugging control: wins the whole blueprint at once, so its node is recorded as complete.</summary>
-    public void ForceWinAll()
-    {
-        if (_configurationBluePrint != null) currentLevel = _configurationBluePrint.levels.Length;
-        else Log.Warning("[Factory] ForceWinAll without a blueprint: only the current level is won");
-        StartRoutine(Win());
-    }
-
-    /// <summary>Leaves the level through the doors, saving nothing; later requests are ignored.</summary>
-    public void Exit()
-    {
-        if (_lockExit) return;
-        var doors = TransitionDoors.registered;
-        if (doors == null)
-        {
-            Log.Error("[Factory] no doors registered as \"" + TransitionDoors.REGISTRY_KEY + "\": cannot leave");
-            return;
-        }
-        doors.toLoad = TransitionDoors.Level.MainScene;
-        doors.Escape();
-        _lockExit = true;
     }
 }

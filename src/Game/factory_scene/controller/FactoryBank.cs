@@ -1,0 +1,82 @@
+using Gearvale.Engine;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// The machine bank: inactive, ready-made machines per kind, waiting under an inactive "Bank" object for the
+/// inventory bar. Filled before the first frame, so that picking a machine rarely instantiates anything.
+/// </summary>
+public sealed class FactoryBank : FactoryPart
+{
+    /// <summary>Machines pre-built for an unlimited inventory entry; more are built on demand.</summary>
+    public const int UNLIMITED_PREBUILT = 10;
+
+    private Dictionary<EBloc, Queue<Bloc>> _preInstantiateBlocs = new();
+    /// <summary>The bank's object: inactive, so the machines waiting in it never run.</summary>
+    private SceneObject? _bank;
+
+    /// <summary>Starts empty (at the controller's creation).</summary>
+    public void Clear() => _preInstantiateBlocs = new Dictionary<EBloc, Queue<Bloc>>();
+
+    /// <summary>Fills the bank: entry k of the level's inventory gives the count of kind k; a negative count is unlimited.</summary>
+    public void PreLoadInventory()
+    {
+        _bank = new SceneObject("Bank", controller.transform);
+        _bank.SetActive(false);
+        var inventory = controller.configuration?.inventory;
+        for (var k = 0; k < FactoryManager.InventoryKinds; k++)
+        {
+            var kind = (EBloc)k;
+            var queue = new Queue<Bloc>();
+            _preInstantiateBlocs[kind] = queue;
+            var q = inventory != null && k < inventory.Count ? inventory[k].quantity : 0;
+            var count = q >= 1 ? q : q < 0 ? UNLIMITED_PREBUILT : 0;
+            for (var i = 0; i < count; i++)
+            {
+                var bloc = NewBloc(kind, _bank.transform);
+                if (bloc == null) break;
+                queue.Enqueue(bloc);
+            }
+        }
+    }
+
+    /// <summary>A machine for the inventory bar: from the bank, or built from the catalogue when the bank has none left. The caller activates it.</summary>
+    public Bloc? GetBlocFromInventory(string name)
+    {
+        var catalogue = FactoryManager.blocData;
+        if (catalogue == null) return null;
+        var kind = catalogue.Equal(name);
+        if ((int)kind < 0) return null;
+        if (_preInstantiateBlocs.TryGetValue(kind, out var queue) && queue.Count > 0) return queue.Dequeue();
+        return NewBloc(kind, null);
+    }
+
+    /// <summary>Puts a machine back into the bank and its button back on the inventory bar.</summary>
+    public void AddToInventory(Bloc bl)
+    {
+        if (!_preInstantiateBlocs.TryGetValue(bl.myName, out var queue))
+            _preInstantiateBlocs[bl.myName] = queue = new Queue<Bloc>();
+        queue.Enqueue(bl);
+        bl.sceneObject.SetActive(false);
+        if (_bank != null) bl.transform.SetParent(_bank.transform, false);
+        var bar = InventoryBar;
+        if (bar != null) bar.AddBloc(bl.myName, 1, false);
+        else Log.Warning("[Factory] no inventory bar to give " + bl.myName + " back to");
+    }
+
+    /// <summary>A copy of the catalogue's template of a kind, inactive, under <paramref name="parent"/>.</summary>
+    public Bloc? NewBloc(EBloc kind, Transform? parent)
+    {
+        var template = FactoryManager.blocData?.Equal(kind);
+        if (template == null) return null;
+        var copy = SceneObject.Instantiate(template, parent);
+        copy.SetActive(false);
+        var bloc = copy.GetComponent<Bloc>();
+        if (bloc == null) Log.Error("[Factory] the catalogue's " + kind + " template has no machine component");
+        return bloc;
+    }
+
+    /// <summary>The scene's inventory bar, or null.</summary>
+    private static FactoryManager.IInventoryBar? InventoryBar =>
+        SceneObject.FindObjectOfType<FactoryManager.IInventoryBar>(includeInactive: true);
+}

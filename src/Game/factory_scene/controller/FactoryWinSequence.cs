@@ -1,0 +1,78 @@
+using System.Collections;
+using Gearvale.Engine;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// Leaving the level: the win sequence (the mascot cheers, progress is recorded, the doors lead to the blueprint's
+/// next puzzle or back to the map) and the exit on the back key, which saves nothing.
+/// </summary>
+public sealed class FactoryWinSequence : FactoryPart
+{
+    private bool _win;
+    private bool _lockExit;
+
+    /// <summary>The win sequence has started.</summary>
+    public bool hasWon => _win;
+
+    /// <summary>At the controller's creation: not won yet.</summary>
+    public void Reset() => _win = false;
+
+    /// <summary>The win: the mascot cheers, progress is recorded and the doors lead to the next puzzle or back to the map.</summary>
+    public IEnumerator Win()
+    {
+        controller.ui_link?.Win();
+        _win = true;
+        yield return new WaitSeconds(1f);
+        controller.ui_link?.CloseBulle();
+        yield return new WaitSeconds(0.25f);
+        controller.ui_link?.Win();
+        yield return new WaitSeconds(1.25f);
+
+        FactoryManager.currentLevel += 1;
+        var doors = TransitionDoors.registered;
+        var blueprint = FactoryManager.configurationObject;
+        if (blueprint != null)
+        {
+            SaveProfile.LoadOrCreat();
+            var location = SaveProfile.location;
+            var done = FactoryManager.currentLevel >= blueprint.levels.Length;
+            SaveProfile.SetlevelCompletion(location.x, location.y,
+                done ? SaveProfile.EStatut.Complet : SaveProfile.EStatut.InProgress, done ? -1 : FactoryManager.currentLevel);
+            if (doors != null) doors.toLoad = done ? TransitionDoors.Level.MainScene : TransitionDoors.Level.GameScene;
+        }
+        if (doors == null)
+        {
+            Log.Error("[Factory] no doors registered as \"" + TransitionDoors.REGISTRY_KEY + "\": the level stays");
+            yield break;
+        }
+        doors.LauchTransition(blueprint);
+    }
+
+    /// <summary>Debugging control: wins the current level at once.</summary>
+    public void ForceWinCurrent() => controller.StartRoutine(Win());
+
+    /// <summary>Debugging control: wins the whole blueprint at once, so its node is recorded as complete.</summary>
+    public void ForceWinAll()
+    {
+        var blueprint = FactoryManager.configurationObject;
+        if (blueprint != null) FactoryManager.currentLevel = blueprint.levels.Length;
+        else Log.Warning("[Factory] ForceWinAll without a blueprint: only the current level is won");
+        controller.StartRoutine(Win());
+    }
+
+    /// <summary>Leaves the level through the doors, saving nothing; later requests are ignored.</summary>
+    public void Exit()
+    {
+        if (_lockExit) return;
+        var doors = TransitionDoors.registered;
+        if (doors == null)
+        {
+            Log.Error("[Factory] no doors registered as \"" + TransitionDoors.REGISTRY_KEY + "\": cannot leave");
+            return;
+        }
+        doors.toLoad = TransitionDoors.Level.MainScene;
+        doors.Escape();
+        _lockExit = true;
+    }
+}
