@@ -72,7 +72,8 @@ public static class MainMenuScene
         var root = obj.transform;
 
         var title = new SceneObject("Title", root);
-        title.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(540f, 132f), new Vector2(RightColumnX, -40f), new Vector2(0.5f, 1f));
+        // On the floor under the button: the showcase's robot arm works along the top of the screen.
+        title.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(500f, 122f), new Vector2(RightColumnX, 60f), new Vector2(0.5f, 0f));
         var titleImage = title.AddComponent<Image>();
         titleImage.sprite = Sprite.Create(Resources.Load<Texture2D>("start/title")!);
         titleImage.raycastTarget = false;
@@ -89,7 +90,7 @@ public static class MainMenuScene
     private static void BuildPlayButton(Transform root)
     {
         var obj = new SceneObject("Play", root);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(MenuArt.PlaySize, MenuArt.PlaySize), new Vector2(RightColumnX, -50f));
+        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(MenuArt.PlaySize, MenuArt.PlaySize), new Vector2(RightColumnX, 40f));
         var image = obj.AddComponent<Image>();
         image.sprite = MenuArt.PlayButton();
         obj.AddComponent<PressBounce>();
