@@ -26,7 +26,7 @@ public static class Tools
             case "art-review":
             {
                 var dir = options.Rest.FirstOrDefault() ?? "art-review";
-                var files = Content.ArtReview.Write(dir);
+                var files = Content.ArtReview.Write(dir).Concat(Content.WorldMap.WorldMapReview.Write(Path.Combine(dir, "map"))).ToList();
                 Console.WriteLine($"{files.Count} drawings written to {Path.GetFullPath(dir)}");
                 return 0;
             }

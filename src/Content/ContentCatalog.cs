@@ -33,5 +33,6 @@ public static class ContentCatalog
         DebugPieceScene.Register(rt);
         Scenes.InGame.InGameScene.Register(rt);
         MachineContent.Register(rt);
+        Scenes.Map.WorldMapScene.Register(rt);
     }
 }

@@ -1,5 +1,4 @@
 using Gearvale.Content.Factory;
-using Gearvale.Content.Scenes.InGame;
 using Gearvale.Content.Sounds;
 using Gearvale.Engine;
 using Gearvale.Engine.UI;
@@ -9,9 +8,8 @@ using Quarlen.Tools;
 namespace Gearvale.Content.Tests.Scenes;
 
 /// <summary>
-/// The game's real scenes in a headless engine, with a stand-in "3_WorldMap" registered here only (a camera and the
-/// map's own doors, as the world map places them; <see cref="EnterNode"/> does what a tap on the truck's node does).
-/// Every frame run through <see cref="RunUntil"/> checks the mixers: silent while the screen is fully covered.
+/// The game's real scenes in a headless engine, driven by taps and the back key. Every frame run through
+/// <see cref="RunUntil"/> checks the mixers: silent while the screen is fully covered.
 /// </summary>
 internal sealed class SceneChainHost : IDisposable
 {
@@ -35,13 +33,6 @@ internal sealed class SceneChainHost : IDisposable
         Rt = new Runtime { DataDirectoryOverride = _dataDir };
         ContentCatalog.Register(Rt);
         if (!Rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(Rt);
-        Rt.Scenes.Register(Map, _ =>
-        {
-            var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
-            cam.AddComponent<Camera>().orthographicSize = 3.6f;
-            var doors = SceneObject.Instantiate(Resources.Load<SceneObject>(TransitionDoorsTemplate.Resource)!).GetComponent<TransitionDoors>()!;
-            doors.toLoad = TransitionDoors.Level.GameScene;
-        });
         Rt.Scenes.sceneLoaded += (scene, _) => Loaded.Add(scene.name);
         Music = Resources.Load<AudioMixer>(SoundContent.MusicMixer)!;
         Bloc = Resources.Load<AudioMixer>(SoundContent.BlocMixer)!;
@@ -76,12 +67,13 @@ internal sealed class SceneChainHost : IDisposable
 
     public void Back(double after = 0.05) => Script.Key(Rt.Clock.time + after, KeyCode.Escape);
 
-    /// <summary>What the world map does on a tap on the truck's node: the truck stands there, its doors carry the player in.</summary>
-    public void EnterNode(string blueprint)
+    /// <summary>Once the map takes taps, a finger on the marker of the node at (world, level).</summary>
+    public void TapNode(int world, int level)
     {
-        SaveProfile.LoadOrCreat();
-        SaveProfile.location = PlayEntry.NodeOf(blueprint)!.Value;
-        TransitionDoors.registered!.LauchTransition(PlayEntry.LoadBlueprint(blueprint));
+        Assert.True(RunUntil(() => WorldManager.instance is { isInputLockIntro: false, isInputLock: false }, 10), "the map never took taps");
+        var node = SceneObject.FindObjectsOfType<PuzzleNode>(true).Single(n => n.id == new LevelCoordinate(world, level));
+        var at = node.spritePoint!.transform.position;
+        Script.Tap(Rt.Clock.time + 0.02, WorldManager.instance!.mainCamera!.WorldToScreen(new System.Numerics.Vector2(at.X, at.Y)));
     }
 
     private void Check()

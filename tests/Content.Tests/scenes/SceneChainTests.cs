@@ -110,8 +110,8 @@ public sealed class SceneChainTests : IDisposable
         _h.Tap("Skip");
         Assert.True(_h.RunUntilShown(SceneChainHost.Map, 5));
 
-        _h.EnterNode("W1_1_TREE");
-        Assert.True(_h.RunUntil(() => _h.Active == TransitionDoors.GAME_SCENE, 4));
+        _h.TapNode(0, 0);
+        Assert.True(_h.RunUntil(() => _h.Active == TransitionDoors.GAME_SCENE, 15));
         // Three puzzles, each won from its solution, then the doors lead back to the map.
         Assert.True(_h.RunUntil(() => _h.Active == SceneChainHost.Map, 240));
         Assert.True(_h.RunUntilShown(SceneChainHost.Map, 5));
@@ -120,6 +120,7 @@ public sealed class SceneChainTests : IDisposable
         Assert.Equal(SaveProfile.EStatut.Complet, SaveProfile.GetlevelCompletion(0, 0));
         Assert.Equal(SaveProfile.EStatut.Unlock, SaveProfile.GetlevelCompletion(0, 1));
         Assert.True(File.Exists(SaveProfile.filePath));
+        Assert.True(_h.RunUntil(() => SceneObject.FindObjectsOfType<TransitionDoors>().Count == 1, 5));
         // Only the map's own doors are left, open, and the music plays again.
         var doors = Assert.Single(SceneObject.FindObjectsOfType<TransitionDoors>());
         Assert.Same(TransitionDoors.registered, doors);
@@ -130,6 +131,27 @@ public sealed class SceneChainTests : IDisposable
     }
 
     [Fact]
+    public void A_back_key_during_the_first_zoom_into_a_node_leads_to_the_menu_and_the_launch_gives_way()
+    {
+        _h.Open(SceneChainHost.Map);
+        _h.TapNode(0, 0);
+        Assert.True(_h.RunUntil(() => WorldManager.instance!.isInputLockIntro, 2));
+        // The zoom and the suction take about 5.2 s before the map launches the doors: the press lands just before,
+        // so the doors are still leaving when the launch comes.
+        using var log = Log.Capture();
+        _h.RunFor(4.7);
+        _h.Back();
+        Assert.True(_h.RunUntilShown(MainMenuScene.SceneName, 12));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("is skipped"));
+        _h.RunFor(3);
+        Assert.Equal(new[] { MainMenuScene.SceneName }, _h.Loaded);
+        Assert.Equal(MainMenuScene.SceneName, _h.Active);
+        Assert.Empty(SceneObject.FindObjectsOfType<TransitionDoors>());
+        Assert.Equal(MenuMusic, _h.MusicVolume, 3);
+        AssertSilentWhileCovered();
+    }
+
+    [Fact]
     public void The_back_key_leads_from_the_play_scene_to_the_map_to_the_menu_and_out()
     {
         SaveProfile.LoadOrCreat();
@@ -137,8 +159,8 @@ public sealed class SceneChainTests : IDisposable
         SaveProfile.Save();
         var saved = File.ReadAllBytes(SaveProfile.filePath);
         _h.Open(SceneChainHost.Map);
-        _h.EnterNode("W1_1_TREE");
-        Assert.True(_h.RunUntilShown(TransitionDoors.GAME_SCENE, 6));
+        _h.TapNode(0, 0);
+        Assert.True(_h.RunUntilShown(TransitionDoors.GAME_SCENE, 10));
         Assert.Equal(1, FactoryManager.currentLevel);
 
         // Play scene → map at double speed, saving nothing.

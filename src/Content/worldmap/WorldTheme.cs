@@ -1,0 +1,56 @@
+using SkiaSharp;
+
+namespace Gearvale.Content.WorldMap;
+
+/// <summary>
+/// One world's look: its name and palette. Each world has its own sky, far layer, ground and accent colours so the
+/// five read as different places even side by side.
+/// </summary>
+public sealed record WorldTheme(
+    string Name,
+    SKColor SkyTop, SKColor SkyBottom,
+    SKColor Far, SKColor FarShade,
+    SKColor Ground, SKColor GroundShade,
+    SKColor PathBed, SKColor Road,
+    SKColor Accent, SKColor Accent2)
+{
+    public static readonly WorldTheme Meadow = new("meadow",
+        new(0x7F, 0xD3, 0xFF), new(0xD8, 0xF3, 0xFF),
+        new(0x9B, 0xD8, 0x6A), new(0x74, 0xB8, 0x52),
+        new(0x6C, 0xCB, 0x5A), new(0x4F, 0xA8, 0x48),
+        new(0xC7, 0xA4, 0x6C), new(0xF1, 0xD9, 0x9E),
+        Palette.Red, Palette.Yellow);
+
+    public static readonly WorldTheme Seaside = new("seaside",
+        new(0x5E, 0xC4, 0xF2), new(0xFF, 0xE9, 0xC4),
+        new(0x3F, 0xA8, 0xE0), new(0x2A, 0x86, 0xC8),
+        new(0xF6, 0xDC, 0x9A), new(0xE3, 0xBE, 0x74),
+        new(0xE0, 0xB8, 0x76), new(0xFF, 0xF1, 0xCF),
+        Palette.Teal, Palette.Pink);
+
+    public static readonly WorldTheme Forest = new("forest",
+        new(0x9E, 0xE0, 0xD0), new(0xE6, 0xF7, 0xD8),
+        new(0x3E, 0x9A, 0x5E), new(0x2C, 0x7A, 0x4C),
+        new(0x5A, 0xAE, 0x4E), new(0x3F, 0x8C, 0x40),
+        new(0xA8, 0x7A, 0x4E), new(0xD9, 0xB0, 0x7A),
+        Palette.Orange, Palette.Red);
+
+    public static readonly WorldTheme Mountains = new("mountains",
+        new(0x8E, 0xB6, 0xFF), new(0xE9, 0xE4, 0xFF),
+        new(0x9A, 0x92, 0xC8), new(0x74, 0x6C, 0xA8),
+        new(0x9C, 0xD6, 0x7A), new(0x78, 0xB4, 0x62),
+        new(0xB0, 0xA0, 0x90), new(0xE4, 0xDA, 0xC8),
+        Palette.Purple, Palette.Sky);
+
+    public static readonly WorldTheme Town = new("town",
+        new(0xFF, 0xB8, 0x8A), new(0xFF, 0xEC, 0xC8),
+        new(0xC9, 0x8C, 0xB8), new(0xA8, 0x6E, 0x9E),
+        new(0x8C, 0xD0, 0x74), new(0x6C, 0xB0, 0x5C),
+        new(0x9A, 0x9C, 0xB0), new(0xD6, 0xD8, 0xE4),
+        Palette.Blue, Palette.Orange);
+
+    /// <summary>The five worlds in map order (world index 0 to 4).</summary>
+    public static IReadOnlyList<WorldTheme> All { get; } = new[] { Meadow, Seaside, Forest, Mountains, Town };
+
+    public static WorldTheme Of(int world) => All[Math.Clamp(world, 0, All.Count - 1)];
+}
