@@ -10,7 +10,7 @@ namespace Gearvale.Content.Scenes.Intro;
 /// </summary>
 internal static class IntroArt
 {
-    private const string Version = "2";
+    private const string Version = "3";
     public const int TruckWidth = 340;
     public const int TruckHeight = 220;
     public const int CloudWidth = 440;
@@ -96,7 +96,8 @@ internal static class IntroArt
     {
         Art.Scale = 1.3f;
         // The flatbed the fox rides on, the cab on the right, two big wheels.
-        c.RoundedBox(new SKRect(20, 110, 230, 160), Palette.Orange, 14);
+        c.RoundedBox(new SKRect(20, 110, 230, 160), Palette.Yellow, 14);
+        c.Gear(new SKPoint(125, 135), 16, Palette.Orange, teeth: 8);
         c.RoundedBox(new SKRect(210, 40, 320, 160), Palette.Blue, 22);
         c.RoundedBox(new SKRect(232, 58, 300, 104), Palette.Sky, 12, ShapeLook.Inset);
         c.Circle(new SKPoint(318, 140), 10, Palette.Yellow);
