@@ -22,57 +22,57 @@ public sealed class GameState
     public static GameState? CurrentOrNull => Runtime.Current?.GetOrCreate<GameState>();
 
     // ---- the factory floor ----
-    internal Board? board;
-    internal ColorBank? colorBank;
-    internal IOutputJudge? outputJudge;
-    internal Action<Bloc_Output>? requestGrab;
-    internal Action<PieceRenderer>? badPieceEffect;
-    internal Action? validationBad;
+    internal Board? LiveBoard;
+    internal ColorBank? LiveColorBank;
+    internal IOutputJudge? OutputJudge;
+    internal Action<Bloc_Output>? RequestGrab;
+    internal Action<PieceRenderer>? BadPieceEffect;
+    internal Action? ValidationBad;
 
     // ---- the level being played: survives the reload of the play scene between puzzles ----
-    internal BlueprintData? blueprint;
-    internal int currentLevel;
-    internal BlocData? blocCatalogue;
-    internal FactoryManager? factoryManager;
-    internal LevelCoordinate currentLevelInfo;
+    internal BlueprintData? Blueprint;
+    internal int CurrentLevel;
+    internal BlocData? BlocCatalogue;
+    internal FactoryManager? Controller;
+    internal LevelCoordinate CurrentLevelInfo;
 
     // ---- play-scene parts with one live instance ----
-    internal NotePadUI? notePad;
-    internal ArmFactory? arm;
-    internal BadPieceFx? badPieceFx;
-    internal UI_inventoryLink? inventoryBar;
-    internal int outputQuantity = 1;
+    internal NotePadUI? Notepad;
+    internal ArmFactory? Arm;
+    internal BadPieceFx? BadPieceBurst;
+    internal UI_inventoryLink? InventoryBar;
+    internal int OutputQuantity = 1;
 
     // ---- piece pictures and views ----
-    internal readonly Queue<PieceRenderer> freePieceViews = new();
-    internal readonly List<PieceRenderer> pieceViewsOnBoard = new();
-    internal Material? pieceMaterialTemplate;
-    internal bool pieceMaterialReady;
-    internal readonly Dictionary<string, Material> boardPictures = new();
-    internal readonly Dictionary<string, Material> interfacePictures = new();
-    internal readonly Queue<int> pictureRequests = new();
-    internal readonly Dictionary<Material, Sprite> pictureSprites = new(ReferenceEqualityComparer.Instance);
-    internal int boardPicturesPainted;
+    internal readonly Queue<PieceRenderer> FreePieceViews = new();
+    internal readonly List<PieceRenderer> PieceViewsOnBoard = new();
+    internal Material? PieceMaterialTemplate;
+    internal bool PieceMaterialReady;
+    internal readonly Dictionary<string, Material> BoardPictures = new();
+    internal readonly Dictionary<string, Material> InterfacePictures = new();
+    internal readonly Queue<int> PictureRequests = new();
+    internal readonly Dictionary<Material, Sprite> PictureSprites = new(ReferenceEqualityComparer.Instance);
+    internal int BoardPicturesPainted;
     /// <summary>Frame in which each clip was last played by a machine's animation link.</summary>
-    internal readonly Dictionary<string, int> clipLastPlayed = new(StringComparer.Ordinal);
-    internal int boardGenerationDelay = 30;
+    internal readonly Dictionary<string, int> ClipLastPlayed = new(StringComparer.Ordinal);
+    internal int BoardGenerationDelay = 30;
 
     // ---- toolkit ----
     /// <summary>Live instance of each <c>MonoSingleton&lt;T&gt;</c> and <c>Singleton&lt;T&gt;</c>, by class.</summary>
-    internal readonly Dictionary<Type, object> singletons = new();
+    internal readonly Dictionary<Type, object> Singletons = new();
     /// <summary>Set once the application started quitting: no new singleton is created.</summary>
-    internal bool quitting;
-    internal readonly List<RoutineHolder.Poolable> routineHolderCallbacks = new();
-    internal bool routineHolderAbort;
-    internal bool routineHolderRunning;
-    internal MainRoutine? circlePool;
-    internal MainRoutine? spriteOrderPool;
-    internal MainRoutine? particleOrderPool;
-    internal int randomLayerNext = 10;
-    internal readonly Dictionary<string, SceneObject> autoRegistered = new(StringComparer.Ordinal);
-    internal readonly Dictionary<string, SceneObject> easySingletons = new(StringComparer.Ordinal);
-    internal SceneObject? defaultSoundSource;
-    internal TranslationAsset? translations;
+    internal bool Quitting;
+    internal readonly List<RoutineHolder.Poolable> RoutineHolderCallbacks = new();
+    internal bool RoutineHolderAbort;
+    internal bool RoutineHolderRunning;
+    internal MainRoutine? CirclePool;
+    internal MainRoutine? SpriteOrderPool;
+    internal MainRoutine? ParticleOrderPool;
+    internal int RandomLayerNext = 10;
+    internal readonly Dictionary<string, SceneObject> AutoRegistered = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, SceneObject> EasySingletons = new(StringComparer.Ordinal);
+    internal SceneObject? DefaultSoundSource;
+    internal TranslationAsset? Translations;
 
     // ---- the world map ----
     internal WorldManager? worldManager;
@@ -83,7 +83,7 @@ public sealed class GameState
     internal bool truckIntroPlayed;
 
     // ---- the save profile ----
-    internal SaveProfile? saveProfile;
+    internal SaveProfile? Profile;
     /// <summary>Full path of a save file that could not be read; it is wiped by the next save.</summary>
-    internal string? unreadableSaveFile;
+    internal string? UnreadableSaveFile;
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Gearvale.Engine;
 
@@ -11,7 +12,9 @@ namespace Gearvale.Engine;
 internal static class AnimationEventDispatcher
 {
     private static readonly ConcurrentDictionary<(Type type, string name), MethodInfo?> Methods = new();
-    private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+    // Events already warned about, per engine (each engine warns once for its own).
+    private static readonly ConditionalWeakTable<Runtime, HashSet<string>> WarnedPerEngine = new();
+    private static readonly HashSet<string> WarnedWithoutEngine = new(StringComparer.Ordinal);
     private const int MaxLoopsPerFrame = 64;
 
     /// <summary>
@@ -59,8 +62,11 @@ internal static class AnimationEventDispatcher
         }
         if (found) return;
         var key = clip.name + "/" + e.functionName;
+        var warned = Runtime.Current is { } rt
+            ? WarnedPerEngine.GetValue(rt, _ => new HashSet<string>(StringComparer.Ordinal))
+            : WarnedWithoutEngine;
         bool first;
-        lock (Warned) first = Warned.Add(key);
+        lock (warned) first = warned.Add(key);
         if (first) Log.Warning($"[Animation] no operation \"{e.functionName}\" on {target.transform.Path()} for an event of clip \"{clip.name}\"");
     }
 

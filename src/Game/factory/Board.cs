@@ -21,7 +21,7 @@ public class Board : Component
     public static float ProcessTime => _processTime * _timeCoef;
 
     /// <summary>The live board of the current engine (null without one).</summary>
-    public static Board? instance => GameState.CurrentOrNull?.board;
+    public static Board? instance => GameState.CurrentOrNull?.LiveBoard;
 
     /// <summary>The live board's tick number, for log lines (0 without a board).</summary>
     public static uint Tick => instance?._processID ?? 0;
@@ -50,7 +50,7 @@ public class Board : Component
 
     protected override void OnCreate()
     {
-        GameState.Current.board = this;
+        GameState.Current.LiveBoard = this;
         _inGame_Blocs = new List<Bloc>();
         _inGame_Belt = new List<Bloc_Belt>();
         _inputPosition = new List<int>();
@@ -81,7 +81,7 @@ public class Board : Component
     protected override void OnDestroy()
     {
         var state = GameState.Current;
-        if (state.board == this) state.board = null;
+        if (state.LiveBoard == this) state.LiveBoard = null;
     }
 
     public void Play()

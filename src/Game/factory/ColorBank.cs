@@ -22,17 +22,17 @@ public class ColorBank : Component
         get
         {
             var state = GameState.Current;
-            if (state.colorBank is { IsDestroyed: false, isActiveAndEnabled: true } live) return live;
+            if (state.LiveColorBank is { IsDestroyed: false, isActiveAndEnabled: true } live) return live;
             var found = SceneObject.FindObjectOfType<ColorBank>();
             if (found != null)
             {
-                state.colorBank = found;
+                state.LiveColorBank = found;
                 if (!found.isActiveAndEnabled) found.Init();
                 return found;
             }
             var bank = new SceneObject("@ColorBank").AddComponent<ColorBank>();
             bank.Init();
-            return state.colorBank = bank;
+            return state.LiveColorBank = bank;
         }
     }
 
@@ -41,7 +41,7 @@ public class ColorBank : Component
     protected override void OnDisable()
     {
         var state = GameState.Current;
-        if (state.colorBank == this) state.colorBank = null;
+        if (state.LiveColorBank == this) state.LiveColorBank = null;
     }
 
     public void Init()
@@ -59,7 +59,7 @@ public class ColorBank : Component
             _datas = loaded;
             _useRandomColors = false;
         }
-        GameState.Current.colorBank = this;
+        GameState.Current.LiveColorBank = this;
     }
 
     public Color GetColor(char colorAlias) => _useRandomColors ? GetRandomColor(colorAlias) : _datas.GetColor(colorAlias);

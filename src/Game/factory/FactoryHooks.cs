@@ -18,29 +18,29 @@ public static class FactoryHooks
 {
     public static IOutputJudge? outputJudge
     {
-        get => GameState.CurrentOrNull?.outputJudge;
-        set => GameState.Current.outputJudge = value;
+        get => GameState.CurrentOrNull?.OutputJudge;
+        set => GameState.Current.OutputJudge = value;
     }
 
     /// <summary>The robot arm's queue of outputs holding an accepted piece.</summary>
     public static Action<Bloc_Output>? requestGrab
     {
-        get => GameState.CurrentOrNull?.requestGrab;
-        set => GameState.Current.requestGrab = value;
+        get => GameState.CurrentOrNull?.RequestGrab;
+        set => GameState.Current.RequestGrab = value;
     }
 
     /// <summary>The burst shown on a refused or dropped piece (the piece is already hidden).</summary>
     public static Action<PieceRenderer>? badPieceEffect
     {
-        get => GameState.CurrentOrNull?.badPieceEffect;
-        set => GameState.Current.badPieceEffect = value;
+        get => GameState.CurrentOrNull?.BadPieceEffect;
+        set => GameState.Current.BadPieceEffect = value;
     }
 
     /// <summary>The mascot's reaction to a refused product.</summary>
     public static Action? validationBad
     {
-        get => GameState.CurrentOrNull?.validationBad;
-        set => GameState.Current.validationBad = value;
+        get => GameState.CurrentOrNull?.ValidationBad;
+        set => GameState.Current.ValidationBad = value;
     }
 
     public static void PlayBadPiece(PieceRenderer pc) => badPieceEffect?.Invoke(pc);

@@ -37,7 +37,7 @@ public class ArmFactory : Component
 
     [NonCloned] private bool _pressed;
 
-    public static ArmFactory? instance => GameState.CurrentOrNull?.arm is { IsDestroyed: false } live ? live : null;
+    public static ArmFactory? instance => GameState.CurrentOrNull?.Arm is { IsDestroyed: false } live ? live : null;
 
     /// <summary>Adding this to a target point makes the claw, not the arm's origin, arrive there.</summary>
     public Vector2 offsetDestination
@@ -52,7 +52,7 @@ public class ArmFactory : Component
 
     protected override void OnStart()
     {
-        GameState.Current.arm = this;
+        GameState.Current.Arm = this;
         FactoryHooks.requestGrab = RequestGrab;
         _idlePosition = IdlePosition();
         transform.position = _idlePosition;
@@ -70,8 +70,8 @@ public class ArmFactory : Component
 
     protected override void OnDestroy()
     {
-        if (GameState.Current.arm != this) return;
-        GameState.Current.arm = null;
+        if (GameState.Current.Arm != this) return;
+        GameState.Current.Arm = null;
         FactoryHooks.requestGrab = null;
     }
 

@@ -19,14 +19,14 @@ public class BadPieceFx : Component
     [NonCloned] public ParticleSystem? fx_parent;
     [NonCloned] public ParticleSystem? fx_child;
 
-    public static BadPieceFx? instance => GameState.CurrentOrNull?.badPieceFx is { IsDestroyed: false } live ? live : null;
+    public static BadPieceFx? instance => GameState.CurrentOrNull?.BadPieceBurst is { IsDestroyed: false } live ? live : null;
 
     /// <summary>Colour of a burst for a piece with no filled triangle.</summary>
     public static readonly Color EmptyPieceColor = new(0.85f, 0.85f, 0.85f, 1f);
 
     protected override void OnStart()
     {
-        GameState.Current.badPieceFx = this;
+        GameState.Current.BadPieceBurst = this;
         transform.position = System.Numerics.Vector3.Zero;
         fx_parent = GetComponent<ParticleSystem>();
         fx_child = transform.childCount > 0 ? transform.GetChild(0).sceneObject.GetComponent<ParticleSystem>() : null;
@@ -35,8 +35,8 @@ public class BadPieceFx : Component
 
     protected override void OnDestroy()
     {
-        if (GameState.Current.badPieceFx != this) return;
-        GameState.Current.badPieceFx = null;
+        if (GameState.Current.BadPieceBurst != this) return;
+        GameState.Current.BadPieceBurst = null;
         FactoryHooks.badPieceEffect = null;
     }
 

@@ -18,7 +18,7 @@ public class Bloc_AnimationLink : Component
     [NonCloned] public Animator? animator;
 
     /// <summary>Frame in which each clip was last played by any link of this engine: one clip plays at most once per frame.</summary>
-    protected static Dictionary<string, int> _lastPlayed => GameState.Current.clipLastPlayed;
+    protected static Dictionary<string, int> _lastPlayed => GameState.Current.ClipLastPlayed;
 
     [NonCloned] protected Bloc? _bloc;
 

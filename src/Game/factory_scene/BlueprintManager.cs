@@ -13,8 +13,8 @@ public class BlueprintManager : Component
     /// <summary>The node an exit marks (world, level); nothing in the game assigns it, so it is (0, 0) unless set.</summary>
     public static LevelCoordinate currentLevelInfo
     {
-        get => GameState.Current.currentLevelInfo;
-        set => GameState.Current.currentLevelInfo = value;
+        get => GameState.Current.CurrentLevelInfo;
+        set => GameState.Current.CurrentLevelInfo = value;
     }
 
     /// <summary>Leaving: an unfinished node is marked in progress, then the world map loads.</summary>

@@ -15,7 +15,7 @@ public class BoardGeneration : Component
     /// <summary>A cell (x, y) gets no quad when (x + y) mod 2 equals this (false 0, true 1).</summary>
     public bool gridOffset;
     /// <summary>The generation pauses until the end of the frame after every this-many cell indices (per engine).</summary>
-    public static int delay { get => GameState.Current.boardGenerationDelay; set => GameState.Current.boardGenerationDelay = value; }
+    public static int delay { get => GameState.Current.BoardGenerationDelay; set => GameState.Current.BoardGenerationDelay = value; }
 
     [NonCloned] private Routine? _running;
 

@@ -20,14 +20,14 @@ public partial class FactoryManager : Component, IOutputJudge
     public const string BLOC_DATA_RESOURCE = BlocData.RESOURCE_NAME;
 
     // The engine's game state, under the names this class has always used for it.
-    private static BlueprintData? _configurationBluePrint { get => GameState.Current.blueprint; set => GameState.Current.blueprint = value; }
-    private static BlocData? _cached { get => GameState.Current.blocCatalogue; set => GameState.Current.blocCatalogue = value; }
-    private static FactoryManager? _instance { get => GameState.Current.factoryManager; set => GameState.Current.factoryManager = value; }
+    private static BlueprintData? _configurationBluePrint { get => GameState.Current.Blueprint; set => GameState.Current.Blueprint = value; }
+    private static BlocData? _cached { get => GameState.Current.BlocCatalogue; set => GameState.Current.BlocCatalogue = value; }
+    private static FactoryManager? _instance { get => GameState.Current.Controller; set => GameState.Current.Controller = value; }
 
     /// <summary>Index into the blueprint's <c>levels</c> of the level being played.</summary>
-    public static int currentLevel { get => GameState.Current.currentLevel; set => GameState.Current.currentLevel = value; }
+    public static int currentLevel { get => GameState.Current.CurrentLevel; set => GameState.Current.CurrentLevel = value; }
 
-    public static FactoryManager? instance => GameState.CurrentOrNull?.factoryManager;
+    public static FactoryManager? instance => GameState.CurrentOrNull?.Controller;
 
     /// <summary>The blueprint being played. Writing a different blueprint restarts at its first level.</summary>
     public static BlueprintData? configurationObject

@@ -27,7 +27,7 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
     [NonCloned] private bool _isFirstExit = true;
 
 
-    public static NotePadUI? instance => GameState.CurrentOrNull?.notePad is { IsDestroyed: false } live ? live : null;
+    public static NotePadUI? instance => GameState.CurrentOrNull?.Notepad is { IsDestroyed: false } live ? live : null;
 
     /// <summary>Pictures of the current level not delivered yet (tests and tools).</summary>
     public IReadOnlyList<SubImage> notDone => _notDoneCached;
@@ -43,12 +43,12 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
 
     protected override void OnDestroy()
     {
-        if (GameState.Current.notePad == this) GameState.Current.notePad = null;
+        if (GameState.Current.Notepad == this) GameState.Current.Notepad = null;
     }
 
     protected override void OnStart()
     {
-        GameState.Current.notePad = this;
+        GameState.Current.Notepad = this;
         _notDoneCached = new List<SubImage>();
         var blueprint = FactoryManager.configurationObject;
         if (blueprint == null) return;

@@ -18,22 +18,22 @@ public partial class PieceRenderer
     private protected static GameState State => GameState.Current;
 
     /// <summary>Number of board pictures painted in the current engine (each distinct standard name once).</summary>
-    public static int boardPicturesPainted => GameState.CurrentOrNull?.boardPicturesPainted ?? 0;
+    public static int boardPicturesPainted => GameState.CurrentOrNull?.BoardPicturesPainted ?? 0;
 
     private static void InitShared()
     {
-        if (State.pieceMaterialReady) return;
-        State.pieceMaterialTemplate ??= new Material("Unlit/Transparent") { name = "Piece" };
-        State.pieceMaterialReady = true;
+        if (State.PieceMaterialReady) return;
+        State.PieceMaterialTemplate ??= new Material("Unlit/Transparent") { name = "Piece" };
+        State.PieceMaterialReady = true;
     }
 
     /// <summary>The sprite showing a material's picture, made once per material; none when it has no picture.</summary>
     public static Sprite? SpriteOf(Material material)
     {
         if (material.mainTexture == null) return null;
-        if (State.pictureSprites.TryGetValue(material, out var sprite) && sprite.texture == material.mainTexture) return sprite;
+        if (State.PictureSprites.TryGetValue(material, out var sprite) && sprite.texture == material.mainTexture) return sprite;
         sprite = Sprite.Create(material.mainTexture, null, new Vector2(0.5f, 0.5f), PIXELS_PER_UNIT, material.name);
-        State.pictureSprites[material] = sprite;
+        State.PictureSprites[material] = sprite;
         return sprite;
     }
 
@@ -44,17 +44,17 @@ public partial class PieceRenderer
     /// </summary>
     public static IEnumerator GenerateMaterial(Piece piece)
     {
-        var queue = State.pictureRequests;
-        if (State.boardPictures.ContainsKey(piece.standardName)) yield break;
+        var queue = State.PictureRequests;
+        if (State.BoardPictures.ContainsKey(piece.standardName)) yield break;
         // Tickets are the queue's length when taken: two requests may share a number and go in the same frame.
         var ticket = queue.Count;
         queue.Enqueue(ticket);
         if (queue.Count > 0 && queue.Peek() != ticket)
             yield return new WaitUntil(() => queue.Count == 0 || queue.Peek() == ticket);
         var name = piece.standardName;
-        if (!State.boardPictures.ContainsKey(name))
+        if (!State.BoardPictures.ContainsKey(name))
         {
-            State.boardPictures[name] = NewMaterial(name, CreatTexture(piece));
+            State.BoardPictures[name] = NewMaterial(name, CreatTexture(piece));
             // Requests made later in this frame queue behind this one: painting is costly.
             yield return null;
         }
@@ -65,24 +65,24 @@ public partial class PieceRenderer
     public static IEnumerator GenerateMaterialUI(Piece piece)
     {
         var name = piece.standardName;
-        if (State.interfacePictures.ContainsKey(name)) yield break;
+        if (State.InterfacePictures.ContainsKey(name)) yield break;
         var texture = piece.CanBeHorizontal() || piece.CanBeVertical() ? CreatTextureUI(piece) : CreatTexture(piece);
-        State.interfacePictures[name] = NewMaterial(name, texture);
+        State.InterfacePictures[name] = NewMaterial(name, texture);
         yield return null;
     }
 
     /// <summary>The interface material of a standard name, or none when it was not generated.</summary>
     public static Material? GetMaterialUI(string pieceName) =>
-        State.interfacePictures.TryGetValue(pieceName, out var m) ? m : null;
+        State.InterfacePictures.TryGetValue(pieceName, out var m) ? m : null;
 
     /// <summary>The board material of a standard name, or none when it is not painted yet.</summary>
     public static Material? GetMaterial(string pieceName) =>
-        State.boardPictures.TryGetValue(pieceName, out var m) ? m : null;
+        State.BoardPictures.TryGetValue(pieceName, out var m) ? m : null;
 
     private static Material NewMaterial(string name, Texture2D texture)
     {
         InitShared();
-        return new Material(State.pieceMaterialTemplate!) { name = name, mainTexture = texture };
+        return new Material(State.PieceMaterialTemplate!) { name = name, mainTexture = texture };
     }
 
     /// <summary>A new board picture of the piece: all four quadrants inside the margin, with the outline.</summary>
@@ -91,7 +91,7 @@ public partial class PieceRenderer
         var texture = NewPicture(piece);
         PiecePainter.PaintBoard(piece._data, CellColors(piece), border, texture.Pixels);
         texture.Apply();
-        State.boardPicturesPainted++;
+        State.BoardPicturesPainted++;
         return texture;
     }
 

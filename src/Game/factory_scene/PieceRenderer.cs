@@ -34,8 +34,8 @@ public partial class PieceRenderer : Component
     public const string SORTING_LAYER = "Piece";
 
     // The engine's free views (oldest first) and views in play (the board clears their per-tick flags).
-    internal static Queue<PieceRenderer> FreeViews => GameState.Current.freePieceViews;
-    internal static List<PieceRenderer> ViewsOnBoard => GameState.Current.pieceViewsOnBoard;
+    internal static Queue<PieceRenderer> FreeViews => GameState.Current.FreePieceViews;
+    internal static List<PieceRenderer> ViewsOnBoard => GameState.Current.PieceViewsOnBoard;
 
     public bool isOnBoard => _isOnBoard;
 
@@ -70,7 +70,7 @@ public partial class PieceRenderer : Component
     {
         InitShared();
         var renderer = EnsureRenderer();
-        if (State.boardPictures.TryGetValue(piece.standardName, out var material))
+        if (State.BoardPictures.TryGetValue(piece.standardName, out var material))
         {
             Install(material);
             renderer.enabled = true;
@@ -102,7 +102,7 @@ public partial class PieceRenderer : Component
         else yield return held;
         var renderer = EnsureRenderer();
         renderer.enabled = true;
-        if (State.boardPictures.TryGetValue(piece.standardName, out var material)) Install(material);
+        if (State.BoardPictures.TryGetValue(piece.standardName, out var material)) Install(material);
     }
 
     protected void Install(Material material)

@@ -12,16 +12,16 @@ public class PieceRendererGhost : PieceRenderer
 
     public override bool MeshConstruction()
     {
-        if (!State.pieceMaterialReady)
+        if (!State.PieceMaterialReady)
         {
-            State.pieceMaterialTemplate = new Material("Unlit/Transparent") { name = "Piece", mainTexture = CreatTexture(new Piece()) };
-            State.pieceMaterialReady = true;
+            State.PieceMaterialTemplate = new Material("Unlit/Transparent") { name = "Piece", mainTexture = CreatTexture(new Piece()) };
+            State.PieceMaterialReady = true;
         }
         var renderer = meshRenderer;
-        if (State.boardPictures.TryGetValue(piece.standardName, out var material)) Install(material);
+        if (State.BoardPictures.TryGetValue(piece.standardName, out var material)) Install(material);
         else
         {
-            Install(State.pieceMaterialTemplate!);
+            Install(State.PieceMaterialTemplate!);
             RequestMaterial();
         }
         renderer.color = GHOST_TINT;

@@ -31,14 +31,14 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
     /// <summary>How far the tutorial hand swoops from its rest point, in world units (converted to the bar's units on screen).</summary>
     public Vector3 handSwoop = new(-0.5f, 0.5f, 0.5f);
 
-    public static UI_inventoryLink? instance => GameState.CurrentOrNull?.inventoryBar is { IsDestroyed: false } live ? live : null;
+    public static UI_inventoryLink? instance => GameState.CurrentOrNull?.InventoryBar is { IsDestroyed: false } live ? live : null;
 
-    protected override void OnCreate() => GameState.Current.inventoryBar = this;
+    protected override void OnCreate() => GameState.Current.InventoryBar = this;
 
     protected override void OnDestroy()
     {
         var state = GameState.Current;
-        if (state.inventoryBar == this) state.inventoryBar = null;
+        if (state.InventoryBar == this) state.InventoryBar = null;
     }
 
     protected override void OnStart()

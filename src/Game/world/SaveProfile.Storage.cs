@@ -16,7 +16,7 @@ public sealed partial class SaveProfile
     public const string UnreadableSuffix = ".unreadable";
 
     // The full path of a save file that failed to load and must be set aside before the next save replaces it.
-    private static string? _unreadableFile { get => GameState.CurrentOrNull?.unreadableSaveFile; set => GameState.Current.unreadableSaveFile = value; }
+    private static string? _unreadableFile { get => GameState.CurrentOrNull?.UnreadableSaveFile; set => GameState.Current.UnreadableSaveFile = value; }
 
     /// <summary>The persistent data directory followed by "/save.ff".</summary>
     public static string filePath => Path.Combine(DataDirectory.Path, fileName);

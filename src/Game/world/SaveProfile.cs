@@ -30,7 +30,7 @@ public sealed partial class SaveProfile
     private const string ProgressSuffix = "p";
 
     // The loaded profile belongs to the running engine.
-    private static SaveProfile? _instance { get => GameState.CurrentOrNull?.saveProfile; set => GameState.Current.saveProfile = value; }
+    private static SaveProfile? _instance { get => GameState.CurrentOrNull?.Profile; set => GameState.Current.Profile = value; }
 
     // [world][level]
     private readonly EStatut[][] _levelCompletion;

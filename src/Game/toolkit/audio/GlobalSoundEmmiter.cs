@@ -18,8 +18,8 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
     /// <summary>The loaded "AudioPool" template.</summary>
     public static SceneObject? defaultSource
     {
-        get => GameState.CurrentOrNull?.defaultSoundSource;
-        set => GameState.Current.defaultSoundSource = value;
+        get => GameState.CurrentOrNull?.DefaultSoundSource;
+        set => GameState.Current.DefaultSoundSource = value;
     }
 
     public bool isVerbose;

@@ -10,7 +10,7 @@ public class SpritePositionReference : Component, IPooledRoutine
     public float offset;
     [NonCloned] protected Renderer? _sprite;
 
-    private static ref MainRoutine? pool => ref GameState.Current.spriteOrderPool;
+    private static ref MainRoutine? pool => ref GameState.Current.SpriteOrderPool;
     protected virtual string PoolName => "[POOL] SpritePositionReference";
     protected virtual ref MainRoutine? Pool => ref pool;
 
@@ -31,7 +31,7 @@ public class SpritePositionReference : Component, IPooledRoutine
 /// <summary>The same rule for a particle effect's renderer, in its own pool.</summary>
 public sealed class ParticlesPositionReference : SpritePositionReference
 {
-    private static ref MainRoutine? particlePool => ref GameState.Current.particleOrderPool;
+    private static ref MainRoutine? particlePool => ref GameState.Current.ParticleOrderPool;
     protected override string PoolName => "[POOL] ParticlesPositionReference";
     protected override ref MainRoutine? Pool => ref particlePool;
 }

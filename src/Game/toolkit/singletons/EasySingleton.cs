@@ -9,7 +9,7 @@ public sealed class EasySingleton : Component
     public bool deleteIfDuplicate = true;
 
     // The database belongs to the running engine.
-    private static Dictionary<string, SceneObject> _globalDatabase => GameState.Current.easySingletons;
+    private static Dictionary<string, SceneObject> _globalDatabase => GameState.Current.EasySingletons;
 
     public static SceneObject? GetObject(string objName)
     {

@@ -12,12 +12,12 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
     // The live instance belongs to the running engine (its game state holds one per class).
     protected static T? _instance
     {
-        get => GameState.CurrentOrNull is { } state && state.singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+        get => GameState.CurrentOrNull is { } state && state.Singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
         set
         {
             var state = GameState.Current;
-            if (value == null) state.singletons.Remove(typeof(T));
-            else state.singletons[typeof(T)] = value;
+            if (value == null) state.Singletons.Remove(typeof(T));
+            else state.Singletons[typeof(T)] = value;
         }
     }
 
@@ -26,8 +26,8 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
     /// <summary>True once the running application started quitting: no new instance is created.</summary>
     public static bool quit
     {
-        get => GameState.CurrentOrNull?.quitting ?? false;
-        set => GameState.Current.quitting = value;
+        get => GameState.CurrentOrNull?.Quitting ?? false;
+        set => GameState.Current.Quitting = value;
     }
 
     /// <summary>The live instance, found or created on first use; null once the application is quitting.</summary>

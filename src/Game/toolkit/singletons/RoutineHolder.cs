@@ -13,9 +13,9 @@ public sealed class RoutineHolder : MonoSingleton<RoutineHolder>
     public delegate bool Poolable();
 
     // The callbacks and the runner's flags belong to the running engine.
-    public static List<Poolable> enumerators => GameState.Current.routineHolderCallbacks;
-    public static bool abort { get => GameState.Current.routineHolderAbort; set => GameState.Current.routineHolderAbort = value; }
-    public static bool running { get => GameState.Current.routineHolderRunning; set => GameState.Current.routineHolderRunning = value; }
+    public static List<Poolable> enumerators => GameState.Current.RoutineHolderCallbacks;
+    public static bool abort { get => GameState.Current.RoutineHolderAbort; set => GameState.Current.RoutineHolderAbort = value; }
+    public static bool running { get => GameState.Current.RoutineHolderRunning; set => GameState.Current.RoutineHolderRunning = value; }
 
     public override void Init() => SceneObject.DontDestroyOnLoad(sceneObject);
 

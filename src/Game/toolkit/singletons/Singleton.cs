@@ -6,12 +6,12 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
     // The instance belongs to the running engine (its game state holds one per class).
     protected static T? _instance
     {
-        get => GameState.Current.singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+        get => GameState.Current.Singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
         set
         {
             var state = GameState.Current;
-            if (value == null) state.singletons.Remove(typeof(T));
-            else state.singletons[typeof(T)] = value;
+            if (value == null) state.Singletons.Remove(typeof(T));
+            else state.Singletons[typeof(T)] = value;
         }
     }
     protected static readonly object _lock = new();
