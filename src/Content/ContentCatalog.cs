@@ -3,14 +3,23 @@ using Gearvale.Engine;
 
 namespace Gearvale.Content;
 
-/// <summary>Everything an editor would hold, registered into an engine: sorting layers, resources, scenes.</summary>
+/// <summary>
+/// Fills an engine with the game's content, as an editor's project would hold it. <see cref="Register"/> sets the
+/// sorting layers (process-wide: one order for every engine); reads the data files at once (colour bank, levels,
+/// blueprints; a bad file is logged and left out); registers the rest as named resource factories, made on first
+/// load (drawings baked with their cache, synthesised sounds, translations, machine, door and animation templates);
+/// registers the scenes by name (the start scene, the play scene, the debug scenes); and hands the play scene the
+/// builders of its parts (board art, robot arm, bad-piece burst, inventory bar, outputs panel, mascot, notepad).
+/// No scene is loaded and nothing is drawn.
+/// </summary>
 public static class ContentCatalog
 {
     public const string StartSceneName = "1_Start";
 
-    /// <summary>Drawing order of the game's sorting layers, back to front.</summary>
-    /// The machine layers each have a "Drag" twin above every board layer, so a machine being dragged floats
-    /// over the board with its parts in the same relative order.
+    /// <summary>
+    /// Drawing order of the game's sorting layers, back to front. The machine layers each have a "Drag" twin above
+    /// every board layer, so a machine being dragged floats over the board with its parts in the same relative order.
+    /// </summary>
     public static readonly string[] SortingLayers =
     {
         "Background", "Default", "Floor", "Board",

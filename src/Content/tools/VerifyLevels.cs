@@ -13,15 +13,16 @@ namespace Gearvale.Content.Tools;
 /// headless on the real play scene, entered through the doors as from the map, with its reference solution as
 /// pointer input; it must reach the win (the controller's win sequence starting) with every step performed.
 /// Left alone (the notepad closed, nothing else touched) it must not win. The showcase on the real main menu must
-/// deliver each of its products by itself, and never complete. Each run has its own engine; saves go to
-/// a scratch data directory, never to the player's.
+/// deliver each of its products by itself, and never complete. Each run has its own engine; saves go to a scratch
+/// data directory created under a random name and removed afterwards, never to the player's; checks that share one
+/// (a whole run, a test class) keep its baked art and sound caches warm.
 /// </summary>
 public static class VerifyLevels
 {
     public const string ShowcaseLevel = MainMenuScene.ShowcaseLevel;
-    /// <summary>Game time a solution may take to win.</summary>
+    /// <summary>Game time a solution may take to win, unless the caller gives another limit.</summary>
     public const double WinLimit = 120;
-    /// <summary>Game time a puzzle is left alone: longer than its solution took, and never under this.</summary>
+    /// <summary>Game time a puzzle is left alone: twice its solution's, and never under this (or the win limit, if lower).</summary>
     public const double IdleMinimum = 40;
     /// <summary>Game time the showcase gets to deliver each of its products once.</summary>
     public const double ShowcaseLimit = 60;
@@ -37,18 +38,23 @@ public static class VerifyLevels
     /// <summary>Checks everything, writes one line per level and a summary; 0 when all pass, 1 otherwise.</summary>
     public static int Run(TextWriter output) => Run(output, null);
 
-    /// <summary>The same on the data files of <paramref name="dataDirectory"/> (null: the shipped ones).</summary>
-    public static int Run(TextWriter output, string? dataDirectory)
+    /// <summary>
+    /// The same on the data files of <paramref name="dataDirectory"/> (null: the shipped ones), a solution given
+    /// <paramref name="winLimit"/> seconds of game time to win.
+    /// </summary>
+    public static int Run(TextWriter output, string? dataDirectory, double winLimit = WinLimit)
     {
+        if (!(winLimit > 0)) throw new ArgumentOutOfRangeException(nameof(winLimit), winLimit, "the win limit must be positive");
+        using var scratch = new ScratchDirectory();
         var outcomes = new List<Outcome>();
         foreach (var (blueprint, count) in Blueprints(dataDirectory))
             for (var puzzle = 0; puzzle < count; puzzle++)
             {
-                var outcome = CheckPuzzle(blueprint, puzzle, dataDirectory);
+                var outcome = CheckPuzzle(blueprint, puzzle, dataDirectory, winLimit, scratch);
                 outcomes.Add(outcome);
                 output.WriteLine(outcome);
             }
-        var showcase = CheckShowcase(dataDirectory);
+        var showcase = CheckShowcase(dataDirectory, scratch);
         outcomes.Add(showcase);
         output.WriteLine(showcase);
         // Said, not skipped in silence: level files that no series of the map plays (developer levels).
@@ -68,7 +74,7 @@ public static class VerifyLevels
     /// <summary>The shipped blueprints that name a node of the world map, with their number of puzzles, by name.</summary>
     public static IReadOnlyList<(string name, int puzzles)> Blueprints(string? dataDirectory = null)
     {
-        using var scope = new Scope(dataDirectory);
+        using var scope = new Scope(dataDirectory, null);
         return scope.Rt.Resources.Names
             .Where(n => n.StartsWith(FactoryContent.BlueprintFolder + "/", StringComparison.Ordinal))
             .Select(n => scope.Rt.Resources.Load<BlueprintData>(n))
@@ -82,9 +88,10 @@ public static class VerifyLevels
     }
 
     /// <summary>Plays one puzzle from its solution, then once more left alone.</summary>
-    public static Outcome CheckPuzzle(string blueprint, int puzzle, string? dataDirectory = null)
+    public static Outcome CheckPuzzle(string blueprint, int puzzle, string? dataDirectory = null, double winLimit = WinLimit,
+        ScratchDirectory? scratch = null)
     {
-        var played = Play(blueprint, puzzle, playSteps: true, WinLimit, dataDirectory);
+        var played = Play(blueprint, puzzle, playSteps: true, winLimit, dataDirectory, scratch);
         var name = played.level ?? blueprint + " #" + puzzle;
         if (played.problem != null) return new Outcome(name, blueprint, puzzle, false, 0, played.problem);
         if (played.stepsInSolution == 0) return new Outcome(name, blueprint, puzzle, false, 0, "no reference solution");
@@ -92,9 +99,11 @@ public static class VerifyLevels
             return new Outcome(name, blueprint, puzzle, false, 0, played.failures.Count + " step(s) not performed: " + played.failures[0]);
         if (played.winSeconds is not { } seconds)
             return new Outcome(name, blueprint, puzzle, false, 0,
-                "the solution did not win within " + WinLimit + " s" + played.progress + played.firstError);
+                "the solution did not win within " + winLimit.ToString(CultureInfo.InvariantCulture) + " s"
+                + played.progress + played.firstError);
 
-        var idle = Play(blueprint, puzzle, playSteps: false, Math.Max(IdleMinimum, 2 * seconds), dataDirectory);
+        var idle = Play(blueprint, puzzle, playSteps: false, Math.Max(Math.Min(IdleMinimum, winLimit), 2 * seconds),
+            dataDirectory, scratch);
         if (idle.problem != null) return new Outcome(name, blueprint, puzzle, false, seconds, "left alone: " + idle.problem);
         if (idle.winSeconds is { } idleWin)
             return new Outcome(name, blueprint, puzzle, false, seconds,
@@ -103,9 +112,9 @@ public static class VerifyLevels
     }
 
     /// <summary>The showcase on the real main menu, running by itself: each product delivered at least once, and no win.</summary>
-    public static Outcome CheckShowcase(string? dataDirectory = null)
+    public static Outcome CheckShowcase(string? dataDirectory = null, ScratchDirectory? scratch = null)
     {
-        using var scope = new Scope(dataDirectory);
+        using var scope = new Scope(dataDirectory, scratch);
         var level = PlayEntry.LoadLevel(ShowcaseLevel);
         if (level == null) return new Outcome(ShowcaseLevel, "", 0, false, 0, "no level \"" + ShowcaseLevel + "\" in the resources");
         var began = scope.Rt.Clock.time;
@@ -127,9 +136,10 @@ public static class VerifyLevels
     private sealed record Played(string? level, int stepsInSolution, IReadOnlyList<string> failures, double? winSeconds, string progress,
         string? problem, string firstError = "");
 
-    private static Played Play(string blueprint, int puzzle, bool playSteps, double limit, string? dataDirectory)
+    private static Played Play(string blueprint, int puzzle, bool playSteps, double limit, string? dataDirectory,
+        ScratchDirectory? scratch)
     {
-        using var scope = new Scope(dataDirectory);
+        using var scope = new Scope(dataDirectory, scratch);
         using var session = SolutionPlayer.Attach(scope.Rt, scope.Script, playSteps);
         if (!PlayEntry.Open(scope.Rt, blueprint, puzzle))
             return new Played(null, 0, Array.Empty<string>(), null, "", "blueprint " + blueprint + " not found");
@@ -149,23 +159,43 @@ public static class VerifyLevels
     private static string Remaining(FactoryManager fm) =>
         string.Concat(fm.levelOutputs.Select(o => " " + o.piece.shortName + " still " + o.quantity));
 
+    /// <summary>
+    /// A data directory for checks, created exclusively under a random name in the temporary folder (two runs at once
+    /// never share a profile) and removed with everything in it on dispose.
+    /// </summary>
+    public sealed class ScratchDirectory : IDisposable
+    {
+        private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("gearvale-verify-levels-");
+
+        public string Path => _dir.FullName;
+
+        public void Dispose()
+        {
+            try { _dir.Delete(recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Engine.Log.Warning("[verify-levels] cannot remove " + _dir.FullName + ": " + e.Message);
+            }
+        }
+    }
+
     /// <summary>A headless engine with the game's content, its log captured, saves in a scratch directory.</summary>
     private sealed class Scope : IDisposable
     {
-        private static readonly string Scratch = Path.Combine(Path.GetTempPath(), "gearvale-verify-levels");
+        private readonly ScratchDirectory? _ownScratch;
         private readonly bool _previousConsole;
         public readonly Runtime Rt;
         public readonly LogCapture Log;
 
-        public Scope(string? dataDirectory)
+        public Scope(string? dataDirectory, ScratchDirectory? scratch)
         {
+            if (scratch == null) scratch = _ownScratch = new ScratchDirectory();
             _previousConsole = Engine.Log.WriteToConsole;
-            Directory.CreateDirectory(Scratch);
-            // A fresh profile: the puzzle is chosen explicitly, and no earlier run's progress is carried.
-            File.Delete(Path.Combine(Scratch, SaveProfile.fileName));
+            // A fresh profile: the puzzle is chosen explicitly, and no earlier check's progress is carried.
+            File.Delete(Path.Combine(scratch.Path, SaveProfile.fileName));
             Engine.Log.WriteToConsole = false;
             Log = Engine.Log.Capture();
-            Rt = new Runtime { DataDirectoryOverride = Scratch };
+            Rt = new Runtime { DataDirectoryOverride = scratch.Path };
             ContentCatalog.Register(Rt);
             // Other data files take the place of the shipped ones (the levels, blueprints and colours they hold).
             if (dataDirectory != null) FactoryContent.Register(Rt, dataDirectory);
@@ -178,6 +208,7 @@ public static class VerifyLevels
             Rt.Dispose();
             Log.Dispose();
             Engine.Log.WriteToConsole = _previousConsole;
+            _ownScratch?.Dispose();
         }
     }
 }

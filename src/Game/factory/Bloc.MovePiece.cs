@@ -41,4 +41,22 @@ public abstract partial class Bloc
 
         public void FakeMove() => _haveMove = true;
     }
+
+    /// <summary>
+    /// A one-piece machine accepts an arriving piece: status Transferring (logged), the piece in slot 0, its glide
+    /// reset toward this bloc, <see cref="eventReceive"/> and the drawing order raised to at least 5 − 10 × row, in
+    /// the order the kind documents (the link listeners see the order already raised, or not). Returns slot 0.
+    /// </summary>
+    protected int TakeIntoSlot0(PieceRenderer pc, MovePiece glide, bool receiveBeforeOrder)
+    {
+        var old = _status;
+        _status = Status.Transferring;
+        LogStatusChange(old);
+        _storedPieces[0] = pc;
+        glide.Reset(pc, transform.position);
+        if (receiveBeforeOrder) RaiseReceive();
+        RaisePieceOrder(pc, 5 - 10 * position.y);
+        if (!receiveBeforeOrder) RaiseReceive();
+        return 0;
+    }
 }

@@ -14,17 +14,7 @@ public abstract class Bloc_1_to_1 : Bloc
 
     public override bool CanReceivePiece(Bloc from) => _storedPieces[0] == null;
 
-    public override int TakePiece(PieceRenderer pc)
-    {
-        var old = _status;
-        _status = Status.Transferring;
-        LogStatusChange(old);
-        _storedPieces[0] = pc;
-        _movePiece[0].Reset(pc, transform.position);
-        RaiseReceive();
-        RaisePieceOrder(pc, 5 - 10 * position.y);
-        return 0;
-    }
+    public override int TakePiece(PieceRenderer pc) => TakeIntoSlot0(pc, _movePiece[0], receiveBeforeOrder: true);
 
     protected override void OnUpdate()
     {

@@ -24,17 +24,7 @@ public abstract class Bloc_Compare : Bloc
 
     public override bool CanReceivePiece(Bloc from) => _storedPieces[0] == null;
 
-    public override int TakePiece(PieceRenderer pc)
-    {
-        var old = _status;
-        _status = Status.Transferring;
-        LogStatusChange(old);
-        _storedPieces[0] = pc;
-        _moveBloc[0].Reset(pc, transform.position);
-        RaisePieceOrder(pc, 5 - 10 * position.y);
-        RaiseReceive();
-        return 0;
-    }
+    public override int TakePiece(PieceRenderer pc) => TakeIntoSlot0(pc, _moveBloc[0], receiveBeforeOrder: false);
 
     protected override void OnUpdate()
     {

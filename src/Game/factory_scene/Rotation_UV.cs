@@ -3,26 +3,15 @@ using Gearvale.Engine;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// Drives an angle property (degrees) of a sprite's shared material round once per 1 / <see cref="uvAnimationRate"/>
-/// seconds; every renderer sharing the material turns with it.
+/// Drives an angle property (degrees) of a sprite's shared material round once per 1 / <see cref="UvPhaseAnimation.uvAnimationRate"/>
+/// seconds; every renderer sharing the material turns with it. The phase stays in [0, 1).
 /// </summary>
-public class Rotation_UV : Component
+public class Rotation_UV : UvPhaseAnimation
 {
-    /// <summary>Turns per second; negative turns backwards.</summary>
-    public float uvAnimationRate = 1f;
     public string angleName = "_uvDisplacement";
-    public SpriteRenderer? spriteRenderer;
-    /// <summary>Phase in [0, 1).</summary>
-    public float i;
 
-    protected override void OnStart() => i = 0f;
+    // The added turn keeps the phase positive for a negative rate (the remainder takes the dividend's sign).
+    protected override float PhaseCarry => 1f;
 
-    protected override void OnLateUpdate()
-    {
-        var material = spriteRenderer?.material;
-        if (material == null) return;
-        material.SetFloat(angleName, 360f * i);
-        // The added turn keeps the phase positive for a negative rate (the remainder takes the dividend's sign).
-        i = (i + 1f + uvAnimationRate * Time.deltaTime) % 1f;
-    }
+    protected override void Apply(Material material) => material.SetFloat(angleName, 360f * i);
 }

@@ -56,7 +56,12 @@ public class Dijkstra
         for (var i = 0; i < _nodes.Length; i++) UdpateNodeConnections(_nodes[i], instanceID, trueID, ref links);
         _unCachedNodes.Add(new Node
         {
-            instanceID = instanceID, allLink = false, val = 0, from = 0, linkTo = links.ToArray(), id = trueID,
+            instanceID = instanceID,
+            allLink = false,
+            val = 0,
+            from = 0,
+            linkTo = links.ToArray(),
+            id = trueID,
         });
         return trueID;
     }

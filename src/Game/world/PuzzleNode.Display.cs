@@ -144,5 +144,5 @@ public partial class PuzzleNode
         if (_spritePoint != null) _spritePoint.color = new Color(c.r, c.g, c.b, _spritePoint.color.a);
     }
 
-    private Camera? MainCamera() => WorldManager.instance?.mainCamera ?? Camera.main;
+    private static Camera? MainCamera() => WorldManager.instance?.mainCamera ?? Camera.main;
 }

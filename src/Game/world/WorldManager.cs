@@ -69,7 +69,7 @@ public class WorldManager : Component
 
     // The doors that carried the player here open once the map stands, as the play scene's mascot opens them
     // there; left to themselves they would stay shut over the first seconds of a celebration.
-    private IEnumerator OpenArrivingDoors()
+    private static IEnumerator OpenArrivingDoors()
     {
         yield return new WaitSeconds(ARRIVING_DOORS_DELAY);
         foreach (var doors in SceneObject.FindObjectsOfType<TransitionDoors>())

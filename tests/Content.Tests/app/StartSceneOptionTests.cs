@@ -18,6 +18,7 @@ public sealed class StartSceneOptionTests
         Assert.True(GameHost.StartScene(rt, AppOptions.Parse(scene == null ? Array.Empty<string>() : new[] { "--scene", scene })));
         Assert.Equal(expected, rt.Scenes.ActiveSceneName);
         Assert.False(GameHost.StartScene(rt, AppOptions.Parse(new[] { "--scene", "9_Nowhere" })));
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         Directory.Delete(rt.DataDirectoryOverride!, recursive: true);
     }
 }

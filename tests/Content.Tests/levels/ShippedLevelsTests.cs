@@ -9,8 +9,15 @@ namespace Gearvale.Content.Tests.Levels;
 /// Every shipped puzzle is played from its reference solution on the real play scene and must win; left alone it
 /// must not. The showcase must run by itself. The first world's series are laid out as its map needs them.
 /// </summary>
-public sealed class ShippedLevelsTests
+public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : IClassFixture<ShippedLevelsTests.Scratch>
 {
+    /// <summary>One data directory for the class's checks, so the art and sound caches bake once.</summary>
+    public sealed class Scratch : IDisposable
+    {
+        public readonly VerifyLevels.ScratchDirectory Directory = new();
+        public void Dispose() => Directory.Dispose();
+    }
+
     public static TheoryData<string, int> Puzzles()
     {
         var data = new TheoryData<string, int>();
@@ -23,7 +30,7 @@ public sealed class ShippedLevelsTests
     [MemberData(nameof(Puzzles))]
     public void Each_puzzle_is_won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle)
     {
-        var outcome = VerifyLevels.CheckPuzzle(blueprint, puzzle);
+        var outcome = VerifyLevels.CheckPuzzle(blueprint, puzzle, scratch: scratch.Directory);
         Assert.True(outcome.ok, outcome.ToString());
         Assert.InRange(outcome.winSeconds, 3, VerifyLevels.WinLimit);
     }
@@ -31,7 +38,7 @@ public sealed class ShippedLevelsTests
     [Fact]
     public void The_showcase_delivers_every_product_by_itself_and_never_completes()
     {
-        var outcome = VerifyLevels.CheckShowcase();
+        var outcome = VerifyLevels.CheckShowcase(scratch: scratch.Directory);
         Assert.True(outcome.ok, outcome.ToString());
     }
 

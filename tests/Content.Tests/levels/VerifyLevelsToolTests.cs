@@ -51,18 +51,35 @@ public sealed class VerifyLevelsToolTests : IDisposable
         Blueprint("SCRATCH", "BAD_1");
 
         var report = new StringWriter();
-        var code = VerifyLevels.Run(report, _dir);
+        // The good puzzle wins well within the limit; the broken ones need not be played to the full two minutes.
+        var code = VerifyLevels.Run(report, _dir, winLimit: 25);
         var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.Equal(1, code);
         Assert.Equal(6, lines.Length);
         Assert.Matches(@"^GOOD_1: ok, won in \d+\.\d s$", lines[0]);
-        Assert.StartsWith("BAD_1: FAILED: the solution did not win within", lines[1]);
+        Assert.StartsWith("BAD_1: FAILED: the solution did not win within 25 s", lines[1]);
         Assert.Contains("; G8 still 3", lines[1]);
         Assert.StartsWith("BAD_2: FAILED: 1 step(s) not performed: [Autoplay] BAD_2 step 1 (place Belt on 0 1)", lines[2]);
         Assert.Equal("BAD_3: FAILED: no reference solution", lines[3]);
         Assert.StartsWith(VerifyLevels.ShowcaseLevel + ": ok", lines[4]);
         Assert.Equal("verify-levels: 3 of 5 levels FAILED", lines[5]);
+    }
+
+    [Fact]
+    public void Each_check_gets_its_own_scratch_folder_and_leaves_nothing_behind()
+    {
+        string first, second;
+        using (var a = new VerifyLevels.ScratchDirectory())
+        using (var b = new VerifyLevels.ScratchDirectory())
+        {
+            (first, second) = (a.Path, b.Path);
+            Assert.NotEqual(first, second);
+            Directory.CreateDirectory(Path.Combine(first, "cache"));
+            File.WriteAllText(Path.Combine(first, "cache", "save.ff"), "x");
+        }
+        Assert.False(Directory.Exists(first));
+        Assert.False(Directory.Exists(second));
     }
 
     public void Dispose()

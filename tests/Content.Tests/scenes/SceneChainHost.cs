@@ -106,6 +106,8 @@ internal sealed class SceneChainHost : IDisposable
     public void Dispose()
     {
         Rt.Dispose();
+        // Sounds and art still being made in the background write into the folder.
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 }

@@ -92,7 +92,7 @@ public sealed class WorldMapSceneTests
         {
             var now = host.Now;
             var st = host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name;
-            if (states.Count == 0 || !states[^1].StartsWith(st + "@", StringComparison.Ordinal)) states.Add(st + "@" + (now - tc).ToString("0.00"));
+            if (states.Count == 0 || !states[^1].StartsWith(st + "@", StringComparison.Ordinal)) states.Add(st + "@" + (now - tc).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
             trapOpen ??= host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.STATE_TRAP_OPENING ? now : null;
             for (var i = 0; i < parts.Count; i++)
                 if (shown[i] == null && node.objectRootPartConstruction.activeSelf && parts[i].sceneObject.activeSelf)
@@ -170,7 +170,7 @@ public sealed class WorldMapSceneTests
         // The whole way back at full speed but its last 0.3 units, which it covers at speed 1.
         var back = samples.SkipWhile(s => s.left < Park(1) - Park(0) - 0.01f).ToList();
         Assert.All(back.Where(s => s.left > 0.4f && s.left < 3f), s => Assert.Equal(truck.speed, s.speed));
-        Assert.NotEmpty(back.Where(s => s.left < 0.25f));
+        Assert.Contains(back, s => s.left < 0.25f);
         Assert.All(back.Where(s => s.left < 0.25f), s => Assert.Equal(1f, s.speed));
         // Facing is checked every quarter second against the last check's place: left within half a second of
         // heading back (the first check may still compare with a place before the turn), and parked the node's way.

@@ -60,14 +60,26 @@ public sealed class PiecePainterTests
                 Assert.Fail($"{what}: pixel ({i % 128}, {i / 128}) is {fast[i]}, the plain painter gives {expected[i]}");
     }
 
+    /// <summary>
+    /// The plain pictures of all 256 patterns, painted on all cores (each on its own texture); the fast painter keeps
+    /// scratch buffers of its own and is compared one pattern at a time.
+    /// </summary>
+    private static Texture2D[] PlainPictures(Func<string, Texture2D> paint, string palette)
+    {
+        var pictures = new Texture2D[256];
+        Parallel.For(0, 256, id => pictures[id] = paint(Pattern(id, palette)));
+        return pictures;
+    }
+
     [Theory]
     [MemberData(nameof(PaletteCases))]
     public void Fast_board_picture_matches_the_plain_painter_for_every_fill_pattern(string palette)
     {
+        var plain = PlainPictures(cells => PlainPiecePainter.Board(cells, ColorOf, Border), palette);
         for (var id = 0; id < 256; id++)
         {
             var cells = Pattern(id, palette);
-            AssertSame(PlainPiecePainter.Board(cells, ColorOf, Border), Fast(cells), "board " + cells);
+            AssertSame(plain[id], Fast(cells), "board " + cells);
         }
     }
 
@@ -75,11 +87,11 @@ public sealed class PiecePainterTests
     [MemberData(nameof(PaletteCases))]
     public void Fast_interface_picture_matches_the_plain_painter_for_every_fill_pattern(string palette)
     {
+        var plain = PlainPictures(cells => PlainPiecePainter.Interface(cells, InColumn(cells), InRow(cells), ColorOf, Border), palette);
         for (var id = 0; id < 256; id++)
         {
             var cells = Pattern(id, palette);
-            bool v = InColumn(cells), h = InRow(cells);
-            AssertSame(PlainPiecePainter.Interface(cells, v, h, ColorOf, Border), Fast(cells, true, v, h), "interface " + cells);
+            AssertSame(plain[id], Fast(cells, true, InColumn(cells), InRow(cells)), "interface " + cells);
         }
     }
 

@@ -178,7 +178,7 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
     {
         using var s = new FactoryManagerTestScene();
         SaveProfile.LoadOrCreat();
-        s.Rt.Scenes.Register("2_MainMenu", _ => new SceneObject("Menu"));
+        s.Rt.Scenes.Register("2_MainMenu", scene => { _ = new SceneObject("Menu"); });
         s.Open();
         var arriving = s.Doors;
         var music = Music(arriving);
@@ -206,7 +206,7 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
     {
         using var s = new FactoryManagerTestScene();
         SaveProfile.LoadOrCreat();
-        s.Rt.Scenes.Register("2_MainMenu", _ => new SceneObject("Menu"));
+        s.Rt.Scenes.Register("2_MainMenu", scene => { _ = new SceneObject("Menu"); });
         var doors = MapWithDoors(s);
         var music = Music(doors);
         var loads = new List<string>();
@@ -247,6 +247,6 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         Assert.True(s.Rt.RunUntil(() => !doors.canvasShown, 4));
         Assert.Equal("5_InGame", s.Rt.Scenes.ActiveSceneName);
         Assert.False(doors.isLocked);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[Transition] could not load"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[Transition] could not load", StringComparison.Ordinal));
     }
 }

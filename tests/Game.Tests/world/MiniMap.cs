@@ -43,7 +43,7 @@ internal sealed class MiniMap : IDisposable
         Rt = new Runtime { DataDirectoryOverride = _dataDir };
         Log = Engine.Log.Capture();
         Rt.Scenes.Register(SceneName, _ => Build());
-        Rt.Scenes.Register("elsewhere", _ => new SceneObject("Nothing"));
+        Rt.Scenes.Register("elsewhere", scene => { _ = new SceneObject("Nothing"); });
         SaveProfile.LoadOrCreat();
     }
 
@@ -139,7 +139,7 @@ internal sealed class MiniMap : IDisposable
         var deco = new SceneObject("Decorations", o.transform);
         new SceneObject("Flag", deco.transform).tag = PuzzleNode.TAG_LEVEL_COMPLETED;
         new SceneObject("Rainbow", deco.transform).tag = PuzzleNode.TAG_WORLD_COMPLETED;
-        new SceneObject("Scaffold", deco.transform);
+        _ = new SceneObject("Scaffold", deco.transform);
         deco.SetActive(false);
         node.objectDecorationRoot = deco;
         node.toDisplayOnResolution = Panel?.Invoke(i);

@@ -65,7 +65,25 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
         var length = DefaultProfileBytes().Length;
         EStatut[] statuses = [EStatut.Lock, EStatut.Unlock, EStatut.InProgress, EStatut.Complet, (EStatut)0, (EStatut)int.MinValue];
         int[] progresses = [-1, 0, 1, 9, int.MaxValue, int.MinValue];
+        // In memory: any 52 values (the truck on a node) decode to exactly those members and encode to the same bytes.
         for (var round = 0; round < 100; round++)
+        {
+            var values = Enumerable.Range(0, MemberNames.Count).Select(i => i switch
+            {
+                0 => rng.Next(WORLD_QT),
+                1 => rng.Next(LEVELS_PER_WORLD),
+                _ when i % 2 == 0 => (int)statuses[rng.Next(statuses.Length)],
+                _ => rng.Next(3) == 0 ? progresses[rng.Next(progresses.Length)] : rng.Next(-5, 50),
+            }).ToArray();
+            var bytes = NrbfStreamBuilder.Profile(MemberNames.Select((n, i) => Member.Int32(n, values[i])).ToList());
+            var profile = SaveProfileReader.Read(bytes, out var reason);
+            Assert.True(profile != null, reason);
+            Assert.Equal(values, profile.GetObjectData().Select(m => m.Value));
+            Assert.Equal(bytes, SaveProfileWriter.Write(profile));
+            Assert.Equal(length, bytes.Length);
+        }
+        // Through the game's own calls and the disk (every call saves): a few profiles built by play.
+        for (var round = 0; round < 5; round++)
         {
             RestartEngine();
             File.Delete(SavePath);

@@ -3,7 +3,10 @@ using static Quarlen.Gearvale.SaveProfile;
 
 namespace Gearvale.Game.Tests.World;
 
-/// <summary>Thousands of random mutations and truncations of a valid save file: Load answers, never throws.</summary>
+/// <summary>
+/// Thousands of random mutations and truncations of a valid save file: the reader answers, never throws. The
+/// mutations go to the in-memory reader; one accepted and one refused file then go through the disk once.
+/// </summary>
 public sealed class SaveProfileFuzzTests : SaveProfileTestBase
 {
     private static readonly int[] Specials = [0, 1, -1, 5, 52, 127, 128, 255, 0xFFFF, int.MaxValue, int.MinValue, 0x40000000];
@@ -18,36 +21,48 @@ public sealed class SaveProfileFuzzTests : SaveProfileTestBase
         var valid = File.ReadAllBytes(SavePath);
         var rng = new Random(20240611);
         int accepted = 0, refused = 0;
+        (byte[] bytes, int[] members)? changed = null;
+        byte[]? broken = null;
 
         for (var round = 0; round < 6000; round++)
         {
             var mutated = Mutate(valid, rng);
-            File.WriteAllBytes(SavePath, mutated);
-            RestartEngine();
-            bool loaded;
-            try { loaded = Load(SavePath); }
+            SaveProfile? profile;
+            string reason;
+            try { profile = SaveProfileReader.Read(mutated, out reason); }
             catch (Exception e)
             {
-                Assert.Fail("round " + round + ": Load threw " + e + "\nfile: " + Convert.ToHexString(mutated));
+                Assert.Fail("round " + round + ": the reader threw " + e + "\nfile: " + Convert.ToHexString(mutated));
                 return;
             }
-            if (loaded)
+            if (profile != null)
             {
                 accepted++;
-                Assert.InRange(location.x, 0, WORLD_QT - 1);
-                Assert.InRange(location.y, 0, LEVELS_PER_WORLD - 1);
+                var members = profile.GetObjectData().Select(m => m.Value).ToArray();
+                Assert.InRange(members[0], 0, WORLD_QT - 1);
+                Assert.InRange(members[1], 0, LEVELS_PER_WORLD - 1);
+                if (changed == null && !mutated.AsSpan().SequenceEqual(valid)) changed = (mutated, members);
             }
             else
             {
                 refused++;
-                Assert.Null(CurrentInstance);
-                LoadOrCreat();
-                Assert.Equal(EStatut.Unlock, GetlevelCompletion(0, 0));
+                Assert.False(string.IsNullOrEmpty(reason), "round " + round + ": refused without a reason");
+                broken ??= mutated;
             }
         }
         // Both outcomes must occur, or the mutations never reach the values (or never hurt the structure).
         Assert.True(accepted > 100, "accepted " + accepted);
         Assert.True(refused > 1000, "refused " + refused);
+
+        // From the disk, the loader answers as the reader did: the changed profile replaces the instance, the broken
+        // file is refused and leaves it alone.
+        File.WriteAllBytes(SavePath, changed!.Value.bytes);
+        Assert.True(Load(SavePath));
+        Assert.Equal(changed.Value.members, Members());
+        var kept = CurrentInstance;
+        File.WriteAllBytes(SavePath, broken!);
+        Assert.False(Load(SavePath));
+        Assert.Same(kept, CurrentInstance);
     }
 
     private static byte[] Mutate(byte[] valid, Random rng)

@@ -117,7 +117,7 @@ public sealed class WorldMapFaultTests
             {
                 if (i != 0) return null;
                 panel = new SceneObject("Panel");
-                for (var c = 0; c < children; c++) new SceneObject("Child" + c, panel.transform);
+                for (var c = 0; c < children; c++) _ = new SceneObject("Child" + c, panel.transform);
                 panel.SetActive(false);
                 return panel;
             },

@@ -49,8 +49,12 @@ public static class NotepadArt
             check.MoveTo(31, 42); check.LineTo(40, 51); check.LineTo(57, 31);
             using var paint = new SKPaint
             {
-                IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, StrokeCap = SKStrokeCap.Round,
-                StrokeJoin = SKStrokeJoin.Round, Color = Palette.White,
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 8,
+                StrokeCap = SKStrokeCap.Round,
+                StrokeJoin = SKStrokeJoin.Round,
+                Color = Palette.White,
             };
             c.DrawPath(check, paint);
         }

@@ -10,15 +10,13 @@ namespace Quarlen.Tools;
 /// children, and each child's size (<see cref="itemSize"/> per active child when the group controls the size,
 /// else each child's current size). With <see cref="autoUpdate"/> it resizes whenever the child count changes.
 /// </summary>
-public class LayoutExpander : Component
+public class LayoutExpander : ChildCountFitter
 {
     public float itemSize;
     public bool autoUpdate;
     public LayoutGroup? layout;
     public bool vertical;
     public bool fixedSize;
-    public int count;
-    public bool started;
 
     protected override void OnEnable()
     {
@@ -33,22 +31,10 @@ public class LayoutExpander : Component
         else SetRectSize();
     }
 
-    protected override void OnDisable() => started = false;
+    /// <summary>The watch routine: resizes after one frame, then whenever the number of children changes.</summary>
+    public IEnumerator CheckChildren() => WatchChildren(resizeFirst: true);
 
-    public IEnumerator CheckChildren()
-    {
-        if (started) yield break;
-        started = true;
-        yield return null;
-        while (true)
-        {
-            SetRectSize();
-            yield return new WaitUntil(() => transform.childCount != count);
-            count = transform.childCount;
-        }
-    }
-
-    public void SetRectSize()
+    public override void SetRectSize()
     {
         var rt = GetComponent<RectTransform>();
         if (layout == null || rt == null) return;

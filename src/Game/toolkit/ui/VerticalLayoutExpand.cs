@@ -6,12 +6,10 @@ using Gearvale.Engine.UI;
 namespace Quarlen.Tools;
 
 /// <summary>Sizes a vertical list to its children's heights (active or not) plus padding and spacing, whenever the child count changes.</summary>
-public class VerticalLayoutExpand : Component
+public class VerticalLayoutExpand : ChildCountFitter
 {
     public VerticalLayoutGroup? layout;
-    public int count;
     public float size;
-    public bool started;
 
     protected override void OnEnable()
     {
@@ -20,22 +18,10 @@ public class VerticalLayoutExpand : Component
         StartRoutine(CheckChildren());
     }
 
-    protected override void OnDisable() => started = false;
+    /// <summary>The watch routine: after one frame, resizes whenever the number of children differs (at once the first time, count being −1).</summary>
+    public IEnumerator CheckChildren() => WatchChildren(resizeFirst: false);
 
-    public IEnumerator CheckChildren()
-    {
-        if (started) yield break;
-        started = true;
-        yield return null;
-        while (true)
-        {
-            yield return new WaitUntil(() => transform.childCount != count);
-            count = transform.childCount;
-            SetRectSize();
-        }
-    }
-
-    public void SetRectSize()
+    public override void SetRectSize()
     {
         var rt = GetComponent<RectTransform>();
         if (layout == null || rt == null) return;

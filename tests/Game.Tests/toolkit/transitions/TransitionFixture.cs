@@ -20,8 +20,8 @@ internal sealed class TransitionFixture : IDisposable
     public TransitionFixture()
     {
         Log.WriteToConsole = false;
-        Rt.Scenes.Register("A", _ => new SceneObject("InA"));
-        Rt.Scenes.Register("B", _ => { BuildsOfB++; new SceneObject("InB"); });
+        Rt.Scenes.Register("A", scene => { _ = new SceneObject("InA"); });
+        Rt.Scenes.Register("B", scene => { BuildsOfB++; _ = new SceneObject("InB"); });
         Rt.Scenes.LoadScene("A");
     }
 

@@ -139,7 +139,7 @@ public sealed class TransitionTests
         Assert.True(f.Rt.RunUntil(() => !loading(), 6));
         Assert.Equal("A", f.Rt.Scenes.ActiveSceneName);
         Assert.Equal(Open, f.States[^1]);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[Transition] could not load \"Nowhere\""));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[Transition] could not load \"Nowhere\"", StringComparison.Ordinal));
         Assert.Equal(0.8f, f.MusicVolume, 3);
     }
 
