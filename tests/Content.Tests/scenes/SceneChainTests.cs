@@ -61,10 +61,21 @@ public sealed class SceneChainTests : IDisposable
         Assert.True(_h.RunUntil(() => MyTransition.HasInstance, 1));
         MyTransition.Instance!.transitionEvent += (_, e) => phases.Add(e.state);
 
-        Assert.True(_h.RunUntil(() => _h.Active == IntroScene.SceneName, 4));
-        var introAt = _h.Rt.Clock.time;
-        Assert.True(_h.RunUntil(() => _h.Active == SceneChainHost.Map, 16));
-        Assert.True(_h.Rt.Clock.time - introAt >= IntroStory.Length);
+        Assert.True(_h.RunUntilShown(IntroScene.SceneName, 5));
+        // The story starts once the curtain is open and plays whole: the fox rides in, is sad at the ruins, then glad.
+        var shownAt = _h.Rt.Clock.time;
+        var fox = SceneObject.Find("Story")!.transform.Find("Fox")!;
+        var faces = new HashSet<string>();
+        Assert.True(_h.RunUntil(() =>
+        {
+            if (_h.Active != IntroScene.SceneName) return true;
+            foreach (var face in new[] { "Sad", "Joy" })
+                if (fox.Find("Rig/Head/" + face) is { } f && f.gameObject.activeSelf) faces.Add(face);
+            return false;
+        }, 16));
+        Assert.True(_h.RunUntil(() => _h.Active == SceneChainHost.Map, 4));
+        Assert.True(_h.Rt.Clock.time - shownAt >= IntroStory.Length);
+        Assert.Equal(new[] { "Joy", "Sad" }, faces.Order());
         Assert.True(_h.RunUntilShown(SceneChainHost.Map, 4));
         Assert.Equal(new[] { Closing, Closed, Loaded, Opening, Open, Closing, Closed, Loaded, Opening, Open }, phases);
         Assert.Equal(new[] { IntroScene.SceneName, SceneChainHost.Map }, _h.Loaded);

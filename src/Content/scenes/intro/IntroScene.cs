@@ -51,11 +51,16 @@ public static class IntroScene
 
         var player = canvasObject.AddComponent<ClipPlayer>();
         player.clip = IntroStory.Build();
+        player.playAutomatically = false;
         canvasObject.AddComponent<IntroSounds>();
 
         var mover = canvasObject.AddComponent<MyLoadScene>();
         mover.sceneToLoad = TransitionDoors.MAIN_SCENE;
         mover.delay = IntroStory.Length;
+        mover.enabled = false;
+        var start = canvasObject.AddComponent<StoryStart>();
+        start.story = player;
+        start.mover = mover;
         BuildSkip(root, mover);
     }
 

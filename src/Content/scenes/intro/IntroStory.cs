@@ -30,11 +30,11 @@ internal static class IntroStory
         var clip = new AnimationClip("Intro_Story") { length = Length };
         const float arrive = 2.4f, hopOff = 2.7f, landed = 3.3f, think = 5.2f, joy = 7.0f, hopOn = 7.9f, onBoard = 8.5f, gone = 10.3f;
 
-        clip.SetCurve(Truck, ClipProperty.PositionX, AnimationCurve.Smooth((0f, -980f), (arrive - 0.4f, TruckStopX - 30f), (arrive, TruckStopX),
+        clip.SetCurve(Truck, ClipProperty.PositionX, AnimationCurve.Smooth((0f, -830f), (arrive - 0.4f, TruckStopX - 30f), (arrive, TruckStopX),
             (onBoard, TruckStopX), (gone, 1000f)));
         clip.SetCurve(Truck, ClipProperty.PositionY, Bumps(TruckY, (0f, arrive), (onBoard, gone)));
 
-        clip.SetCurve(Fox, ClipProperty.PositionX, AnimationCurve.Smooth((0f, -980f + RideOffset), (arrive - 0.4f, TruckStopX - 30f + RideOffset),
+        clip.SetCurve(Fox, ClipProperty.PositionX, AnimationCurve.Smooth((0f, -830f + RideOffset), (arrive - 0.4f, TruckStopX - 30f + RideOffset),
             (arrive, TruckStopX + RideOffset), (hopOff, TruckStopX + RideOffset), (landed, FoxStandX), (hopOn, FoxStandX),
             (onBoard, TruckStopX + RideOffset), (gone, 1000f + RideOffset)));
         clip.SetCurve(Fox, ClipProperty.PositionY, AnimationCurve.Smooth((0f, RideY), (hopOff, RideY), (hopOff + 0.3f, RideY + 120f), (landed, GroundY),
