@@ -19,6 +19,15 @@ internal static class MapNodes
     /// <summary>Half the width of a construction's tap area, units (360 px drawing at 90 px per unit).</summary>
     private const float SiteHalfWidth = 1.9f;
 
+    /// <summary>A close-up camera position moved in just enough that the view never shows past the map's outer edges.</summary>
+    public static Vector3 CloseUpInsideTheMap(Vector3 closeUp)
+    {
+        var halfWidth = WorldMapLayout.CloseUpSize * WorldMapLayout.Aspect;
+        var left = WorldMapLayout.WorldCentreX(0) - LandscapeArt.UnitsWide / 2 + halfWidth;
+        var right = WorldMapLayout.WorldCentreX(WorldMapLayout.Worlds - 1) + LandscapeArt.UnitsWide / 2 - halfWidth;
+        return closeUp with { X = Math.Clamp(closeUp.X, left, right) };
+    }
+
     public static List<PuzzleNode> Build(IReadOnlyDictionary<RoadSpec, Line> lines)
     {
         var root = new SceneObject("Nodes");
@@ -44,7 +53,7 @@ internal static class MapNodes
         var node = o.AddComponent<PuzzleNode>();
         node.id = new LevelCoordinate(spot.World, spot.Level);
         node.FoxTruckOrientation = spot.Facing == TruckFacing.left ? PuzzleNode.EOrientation.left : PuzzleNode.EOrientation.right;
-        node.cameraWorldPosition = spot.CloseUp;
+        node.cameraWorldPosition = CloseUpInsideTheMap(spot.CloseUp);
         node.POINT_DONE = MapMarker.DoneColor;
         node.POINT_UNLOCK = MapMarker.UnlockColor;
         node.clicAllow = SoundContent.Clip(GameSounds.TapAllow);
