@@ -32,6 +32,9 @@ public static class ContentCatalog
     {
         SortingLayer.Define(SortingLayers);
         StartScene.Register(rt);
+        Scenes.Transitions.TransitionOverlay.Register(rt);
+        Scenes.Menu.MainMenuScene.Register(rt);
+        Scenes.Intro.IntroScene.Register(rt);
         Localisation.LocalisationContent.Register(rt);
         Sounds.SoundContent.Register(rt);
         Factory.FactoryContent.Register(rt);
