@@ -8,9 +8,9 @@ namespace Gearvale.App;
 /// <summary>
 /// The memory soak ("window-soak"): a puzzle played in the real window in real time, its reference solution placed
 /// and the level kept from ending (pieces ride for good), while the process's resident memory, the managed heap and
-/// the GPU copies are sampled. After a warm-up the resident memory must stay flat: the growth rate from a straight
-/// line through the samples must stay under the limit, or the tool fails (exit 1). "window-soak bare" runs the
-/// baseline instead: the same window drawing a bare raylib loop, no engine.
+/// the GPU copies are sampled. After a warm-up the resident memory must stay flat: the growth rate between the
+/// samples (median of the second half against the first) must stay under the limit, or the tool fails (exit 1).
+/// "window-soak bare" runs the baseline instead: the same window drawing a bare raylib loop, no engine.
 /// </summary>
 public static class WindowSoak
 {
@@ -104,12 +104,16 @@ public static class WindowSoak
         return ok ? 0 : 1;
     }
 
-    // Least-squares slope, kB per second.
+    // Growth in kB per second between the medians of the first and the second half of the samples: robust to the
+    // one-off steps of a megabyte the allocator and the GL driver take now and then (a straight-line fit is not).
     private static double Slope(List<(double t, long rssKb)> s)
     {
-        double mt = s.Average(p => p.t), mr = s.Average(p => (double)p.rssKb);
-        double num = s.Sum(p => (p.t - mt) * (p.rssKb - mr)), den = s.Sum(p => (p.t - mt) * (p.t - mt));
-        return den > 0 ? num / den : 0;
+        var half = s.Count / 2;
+        static double Median(IEnumerable<double> v) { var a = v.Order().ToArray(); return a[a.Length / 2]; }
+        var first = s.Take(half).ToList();
+        var second = s.Skip(half).ToList();
+        var dt = Median(second.Select(p => p.t)) - Median(first.Select(p => p.t));
+        return dt > 0 ? (Median(second.Select(p => (double)p.rssKb)) - Median(first.Select(p => (double)p.rssKb))) / dt : 0;
     }
 
     private static long ResidentKb()
