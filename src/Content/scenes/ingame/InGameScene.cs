@@ -78,6 +78,8 @@ public static class InGameScene
         // The level played when the scene is opened without a blueprint.
         controller.configuration = PlayEntry.LoadLevel(PlayEntry.DefaultLevel) ?? DemoLevel.Build();
         controller.background = parts.background;
+        // --verbose switches on the controller's own pointer and tap log.
+        controller.verbose = Log.Verbose;
         controller.interactionForbiden = SoundContent.Clip(GameSounds.Refuse);
         controller.interactionDone = SoundContent.Clip(GameSounds.Drop);
         controller.interactionClic = SoundContent.Clip(GameSounds.Click);
