@@ -71,18 +71,18 @@ public static class Mascot
         shape.sprite = BubbleArt.Shape();
         shape.raycastTarget = false;
 
-        var icon = Child(obj.transform, "Icon", new Vector2(0f, 1f), new Vector2(54f, 54f), new Vector2(44f, -52f));
-        icon.sceneObject.AddComponent<Image>().sprite = BubbleArt.Icon();
+        // The wanted piece itself and how many are still missing, kept up to date by the bubble's goal.
+        var icon = Child(obj.transform, "Icon", new Vector2(0f, 1f), new Vector2(60f, 60f), new Vector2(44f, -52f));
+        var iconImage = icon.sceneObject.AddComponent<RawImage>();
+        iconImage.raycastTarget = false;
         var count = Child(obj.transform, "Count", new Vector2(0f, 1f), new Vector2(96f, 72f), new Vector2(110f, -52f));
-        for (var n = 1; n <= largest; n++)
-        {
-            var number = new SceneObject(n.ToString(System.Globalization.CultureInfo.InvariantCulture), count.transform);
-            number.AddComponent<RectTransform>().Stretch();
-            var image = number.AddComponent<Image>();
-            image.sprite = BubbleArt.Number(n);
-            image.raycastTarget = false;
-            number.SetActive(false);
-        }
+        var countImage = count.sceneObject.AddComponent<Image>();
+        countImage.sprite = BubbleArt.Number(Math.Max(1, largest));
+        countImage.raycastTarget = false;
+        var goal = obj.AddComponent<BubbleGoal>();
+        goal.icon = iconImage;
+        goal.count = countImage;
+        goal.numbers = Enumerable.Range(1, largest).Select(BubbleArt.Number).ToArray();
         var animator = obj.AddComponent<Animator>();
         animator.runtimeAnimatorController = MascotAnimation.Bubble(largest);
         return animator;
