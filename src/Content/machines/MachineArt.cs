@@ -13,7 +13,7 @@ public static class MachineArt
 {
     public const int Cell = 160;
     public const float Ppu = 125f;
-    public const string Version = "4";
+    public const string Version = "5";
 
     /// <summary>Sorting layers of a machine's parts, back to front (pieces draw between Bloc and Bloc_Up).</summary>
     public const string LayerDown = "Bloc_Down";
