@@ -121,7 +121,7 @@ public class FactoryInputDragTests
         // Released over the bar: off the grid, so back to the inventory; the marker is whole again for next time.
         f.Script.Move(f.Now + FactoryInputFixture.Frame, overBar);
         f.Script.Release(f.Now + 0.1, overBar);
-        f.Play(0.2);
+        f.Play(FactoryInputFixture.ReturnTime);
         Assert.False(belt.sceneObject.activeSelf);
         // The belt came from the bank behind the bar's back (Place), so the bar now offers one more than at start.
         Assert.Equal("4", f.Bar.Find(EBloc.Belt)!.textQuantity!.text);

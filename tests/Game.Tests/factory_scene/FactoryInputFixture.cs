@@ -65,7 +65,10 @@ internal sealed class FactoryInputFixture : IDisposable
         Rt.RunFor(after);
     }
 
-    /// <summary>A press on a world point now, moves through the given points, a release at the last one.</summary>
+    /// <summary>Time after a release for a machine going back to the inventory to reach its button.</summary>
+    public const double ReturnTime = FactoryDrop.RETURN_FLIGHT + 0.1;
+
+    /// <summary>A press on a world point now, moves through the given points, a release at the last one, and time for a return flight.</summary>
     public void Drag(Vector2 from, Vector2 to, double hold = 0.4, int steps = 6)
     {
         var t = Now + Frame;
@@ -73,7 +76,7 @@ internal sealed class FactoryInputFixture : IDisposable
         for (var i = 1; i <= steps; i++)
             Script.Move(t + hold * i / steps, Vector2.Lerp(from, to, i / (float)steps), world: true);
         Script.Release(t + hold + 2 * Frame, to, world: true);
-        Play();
+        Play(ReturnTime);
     }
 
     /// <summary>Presses an inventory button (screen centre) and carries the machine to a world point, releasing there.</summary>
@@ -85,7 +88,7 @@ internal sealed class FactoryInputFixture : IDisposable
         Script.Move(t + hold / 2, Vector2.Lerp(screen, ToScreen(to), 0.5f));
         Script.Move(t + hold, to, world: true);
         Script.Release(t + hold + 2 * Frame, to, world: true);
-        Play();
+        Play(ReturnTime);
     }
 
     public Rect ButtonRect(EBloc kind) => Bar.Find(kind)!.button!.GetComponent<RectTransform>()!.screenRect;
