@@ -34,15 +34,15 @@ public static class MachineContent
     /// </summary>
     public static BadPieceFx BuildBadPieceFx(Transform mount)
     {
+        // Solid chunks in the piece's own colours, big enough to see from across the board.
         var main = mount.gameObject.AddComponent<ParticleSystem>();
-        main.startSpeed = 3.2f;
-        main.startLifetime = 0.7f;
-        main.startSize = 0.22f;
+        main.startSpeed = 3.6f;
+        main.startLifetime = 0.9f;
+        main.startSize = 0.36f;
         main.gravityModifier = 0.55f;
-        main.endSizeFactor = 0.2f;
+        main.endSizeFactor = 0.35f;
         main.sortingLayerName = "FX";
         main.sortingOrder = 1;
-        main.texture = MachineArt.Glow().texture;
         var crumbs = new SceneObject("FX_Crumbs", mount).AddComponent<ParticleSystem>();
         crumbs.startSpeed = 2.2f;
         crumbs.startLifetime = 0.9f;
