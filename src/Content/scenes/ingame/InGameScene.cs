@@ -39,6 +39,7 @@ public static class InGameScene
         OutputsPanel.Build(parts);
         Mascot.Build(parts);
         Notepad.Build(parts);
+        BackButton.Build(parts);
         MachineContent.BuildArm(parts.robotArm);
         MachineContent.BuildBadPieceFx(parts.badPieceEffect);
     }
@@ -97,7 +98,9 @@ public static class InGameScene
         parts.canvas = obj.AddComponent<Canvas>();
         parts.canvas.sortingOrder = 10;
         var root = obj.transform;
-        parts.inventoryBar = Mount(root, "InventoryBar", r => r.Place(new Vector2(0f, 1f), new Vector2(150f, 720f), new Vector2(0f, -8f)));
+        // The bar hangs below the back button, which has the top-left corner.
+        parts.inventoryBar = Mount(root, "InventoryBar", r => r.Place(new Vector2(0f, 1f), new Vector2(150f, 720f - BackButton.Bottom - 8f),
+            new Vector2(0f, -BackButton.Bottom - 8f)));
         parts.outputsPanel = Mount(root, "OutputsPanel", r => r.Place(new Vector2(1f, 1f), new Vector2(520f, 130f), new Vector2(-16f, -12f)));
         parts.mascot = Mount(root, "Mascot", r => r.Place(new Vector2(1f, 0f), new Vector2(300f, 300f), new Vector2(-12f, 8f)));
         parts.notepad = Mount(root, "Notepad", r => r.Stretch());
