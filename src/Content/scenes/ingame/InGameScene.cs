@@ -42,6 +42,18 @@ public static class InGameScene
         BackButton.Build(parts);
         MachineContent.BuildArm(parts.robotArm);
         MachineContent.BuildBadPieceFx(parts.badPieceEffect);
+        BuildTurnTutorial();
+    }
+
+    /// <summary>The hand that shows, once, that a tap turns a machine (on the first puzzle that needs a turn).</summary>
+    private static void BuildTurnTutorial()
+    {
+        var obj = new SceneObject("TurnTutorial");
+        var hand = new SceneObject("Hand", obj.transform);
+        var sprite = hand.AddComponent<SpriteRenderer>();
+        sprite.sprite = InventoryBar.WorldHand();
+        sprite.sortingLayerName = "Foreground";
+        obj.AddComponent<TurnTutorial>().hand = sprite;
     }
 
     private static void BuildCamera(InGameParts parts)

@@ -9,7 +9,7 @@ namespace Gearvale.Game.Tests.FactoryScene.OnScreen;
 public class BubbleScreenTests
 {
     private static DrawItem Drawn(Runtime rt, object source) =>
-        Assert.Single(rt.LastDrawList!.Items.ToArray().Where(i => ReferenceEquals(i.Source, source)));
+        Assert.Single(rt.LastDrawList!.Items.ToArray(), i => ReferenceEquals(i.Source, source));
 
     private static bool Shows(DrawItem item, Sprite sprite) =>
         ReferenceEquals(item.Texture, sprite.texture)

@@ -41,7 +41,7 @@ public class DragMarkerScreenTests
         var indicator = SceneObject.FindObjectsOfType<Animator>()
             .First(a => a.runtimeAnimatorController?.name == "DragIndicator" && a.sceneObject.activeInHierarchy).transform;
         var marker = Drawn(f.Rt, s => Under(s, indicator));
-        var yes = Assert.Single(marker.Where(m => ((Component)m.item.Source!).sceneObject.name == "Yes"));
+        var yes = Assert.Single(marker, m => ((Component)m.item.Source!).sceneObject.name == "Yes");
         var machines = Drawn(f.Rt, s => s is SpriteRenderer && SceneObject.FindObjectsOfType<Bloc>().Any(b => Under(s, b.transform)));
         Assert.NotEmpty(machines);
         Assert.All(machines, m => Assert.True(m.index < yes.index, "a machine part is drawn over the marker"));
@@ -54,7 +54,7 @@ public class DragMarkerScreenTests
         f.Script.Move(f.Now + FactoryInputFixture.Frame, f.CellWorld(1, 0), world: true);
         f.Rt.RunFor(0.3);
         marker = Drawn(f.Rt, s => Under(s, indicator));
-        Assert.Single(marker.Where(m => ((Component)m.item.Source!).sceneObject.name == "No"));
+        Assert.Single(marker, m => ((Component)m.item.Source!).sceneObject.name == "No");
         Assert.DoesNotContain(marker, m => ((Component)m.item.Source!).sceneObject.name == "Yes");
 
         // Over the inventory bar the machine is drawn in front of the bar's buttons.
