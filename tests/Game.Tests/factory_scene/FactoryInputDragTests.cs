@@ -222,7 +222,7 @@ public class FactoryInputDragTests
     [Fact]
     public void Two_fingers_carry_a_machine_and_pan_the_camera_at_the_same_time()
     {
-        using var f = new FactoryInputFixture(InputLevels.Belts(3));
+        using var f = new FactoryInputFixture(InputLevels.WideBelts(3));
         var belt = f.Place(EBloc.Belt, 1, 1);
         var fingers = f.Rt.Input.Raw.Fingers;
         var startX = f.Camera.transform.position.X;

@@ -121,9 +121,12 @@ internal static class InputLevels
     /// A 6×4 board with one input on row 1, outputs in the last column, an optional fixed belt at (2, 3) and the
     /// given inventory counts by kind (kinds not named get 0).
     /// </summary>
-    public static FactoryData Make(string name = "INPUT_TEST", bool fixedBelt = true, params (EBloc kind, int quantity)[] inventory)
+    public static FactoryData Make(string name = "INPUT_TEST", bool fixedBelt = true, params (EBloc kind, int quantity)[] inventory) =>
+        Make(6, name, fixedBelt, inventory);
+
+    public static FactoryData Make(int columns, string name, bool fixedBelt, params (EBloc kind, int quantity)[] inventory)
     {
-        var level = new FactoryData { name = name, size = new IVector2(6, 4) };
+        var level = new FactoryData { name = name, size = new IVector2(columns, 4) };
         level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, 1), pieces = { new Piece("RRRRRRRR") } });
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 3 });
         if (fixedBelt) level.onBoard.Add(new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(2, 3), rawDatas = "" });
@@ -137,4 +140,7 @@ internal static class InputLevels
     }
 
     public static FactoryData Belts(int quantity, string name = "INPUT_TEST") => Make(name, true, (EBloc.Belt, quantity));
+
+    /// <summary>Belts on a board of 16 columns, too wide for the screen even zoomed out: the camera pans.</summary>
+    public static FactoryData WideBelts(int quantity) => Make(16, "WIDE_TEST", true, (EBloc.Belt, quantity));
 }

@@ -29,6 +29,7 @@ public static class BackButton
         obj.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(ButtonSize, ButtonSize), new Vector2(Margin, -Margin),
             new Vector2(0f, 1f));
         var leave = obj.AddComponent<LeaveConfirmation>();
+        obj.AddComponent<BoardKeepClear>();
         var click = SoundContent.Clip(GameSounds.Click);
         Button(obj, BackPicture(), click, leave.Ask);
 

@@ -116,6 +116,9 @@ public static class InGameScene
         parts.outputsPanel = Mount(root, "OutputsPanel", r => r.Place(new Vector2(1f, 1f), new Vector2(520f, 130f), new Vector2(-16f, -12f)));
         parts.mascot = Mount(root, "Mascot", r => r.Place(new Vector2(1f, 0f), new Vector2(300f, 300f), new Vector2(-12f, 8f)));
         parts.notepad = Mount(root, "Notepad", r => r.Stretch());
+        // The camera lays the board out in the screen these leave free.
+        foreach (var blocker in new[] { parts.inventoryBar, parts.mascot })
+            blocker.sceneObject.AddComponent<BoardKeepClear>();
     }
 
     private static void BuildWorldMounts(InGameParts parts)

@@ -13,6 +13,8 @@ namespace Gearvale.Content.Scenes.InGame;
 public static class Mascot
 {
     public static readonly Vector2 Size = new(MascotArt.Width, MascotArt.Height);
+    /// <summary>The bubble's tail point relative to the top centre of the fox's frame.</summary>
+    public static readonly Vector2 BubblePosition = new(-24f, -6f);
 
 
     public static UI_Link Build(InGameParts parts)
@@ -24,6 +26,10 @@ public static class Mascot
 
         var fox = BuildFox(mount.transform);
         var bubble = BuildBubble(mount.transform, largest);
+        // Where the bubble stands once open (it pops from nothing): kept clear of the board from the start.
+        var area = new SceneObject("BubbleArea", mount.transform).AddComponent<RectTransform>();
+        area.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), BubblePosition, BubbleArt.TailPoint);
+        area.sceneObject.AddComponent<BoardKeepClear>();
 
         var link = mount.sceneObject.AddComponent<UI_Link>();
         link.renard = fox;
@@ -65,7 +71,7 @@ public static class Mascot
     {
         var obj = new SceneObject("Bubble", parent);
         var rect = obj.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), new Vector2(-24f, -6f), BubbleArt.TailPoint);
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), BubblePosition, BubbleArt.TailPoint);
         obj.transform.localScale = Vector3.Zero;
         var shape = obj.AddComponent<Image>();
         shape.sprite = BubbleArt.Shape();

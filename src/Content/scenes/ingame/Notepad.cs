@@ -165,6 +165,7 @@ public static class Notepad
         var x = panel.anchoredPosition.X - panel.sizeDelta.X / 2f - 12f;
         obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(88f, 88f), new Vector2(x, -14f), new Vector2(1f, 1f));
         obj.transform.SetSiblingIndex(parts.notepad.transform.GetSiblingIndex());
+        obj.AddComponent<BoardKeepClear>();
         var image = obj.AddComponent<Image>();
         image.sprite = NotepadArt.OpenButton();
         var button = obj.AddComponent<Button>();
