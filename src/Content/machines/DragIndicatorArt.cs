@@ -33,8 +33,12 @@ public static class DragIndicatorArt
         c.Circle(badge, 25, color);
         using var mark = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round, Color = SKColors.White,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 9,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            Color = SKColors.White,
         };
         using var symbol = new SKPath();
         if (available)

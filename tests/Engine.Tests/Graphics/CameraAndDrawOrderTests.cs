@@ -75,4 +75,32 @@ public sealed class CameraAndDrawOrderTests
         Assert.Equal(new Vector2(640 + 100 - 50, 360 - 100 + 25), item.P0); // bottom-left
         Assert.Equal(new Vector2(640 + 100 + 50, 360 - 100 - 25), item.P2); // top-right
     }
+
+    [Fact]
+    public void Layers_marked_over_the_interface_draw_after_it_in_their_own_order()
+    {
+        using var rt = new Runtime();
+        SortingLayer.Define("Board", "Carried", "Effects");
+        SortingLayer.DrawOverInterface("Carried");
+        new SceneObject("cam").AddComponent<Camera>();
+        SpriteRenderer Sprite(string name, string layer)
+        {
+            var r = new SceneObject(name).AddComponent<SpriteRenderer>();
+            r.sprite = Gearvale.Engine.Sprite.Create(new Texture2D(4, 4));
+            r.sortingLayerName = layer;
+            return r;
+        }
+        var carried = Sprite("carried", "Carried");
+        var board = Sprite("board", "Board");
+        var effects = Sprite("effects", "Effects");
+        var panel = new SceneObject("ui");
+        panel.AddComponent<Gearvale.Engine.UI.RectTransform>();
+        panel.AddComponent<Gearvale.Engine.UI.Canvas>();
+        var image = panel.AddComponent<Gearvale.Engine.UI.Image>();
+        rt.Step(1 / 60.0);
+        var order = rt.LastDrawList.Items.ToArray().Select(i => i.Source).ToList();
+        Assert.Equal(new object[] { board, effects, image, carried }, order);
+        Assert.True(SortingLayer.IsOverInterface(SortingLayer.NameToID("Carried")));
+        Assert.False(SortingLayer.IsOverInterface(SortingLayer.NameToID("Effects")));
+    }
 }

@@ -46,8 +46,12 @@ public static class NotepadArt
         check.MoveTo(11, 21); check.LineTo(17, 27); check.LineTo(29, 13);
         using var paint = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round, Color = Palette.White,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 5,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            Color = Palette.White,
         };
         c.DrawPath(check, paint);
     }, 1f);
@@ -77,8 +81,12 @@ public static class NotepadArt
             check.MoveTo(31, 42); check.LineTo(40, 51); check.LineTo(57, 31);
             using var paint = new SKPaint
             {
-                IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, StrokeCap = SKStrokeCap.Round,
-                StrokeJoin = SKStrokeJoin.Round, Color = Palette.White,
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 8,
+                StrokeCap = SKStrokeCap.Round,
+                StrokeJoin = SKStrokeJoin.Round,
+                Color = Palette.White,
             };
             c.DrawPath(check, paint);
         }
