@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Gearvale.Engine;
 using Quarlen.Gearvale;
@@ -30,26 +31,26 @@ public class FactoryTickBenchmarks
         _board.size = new IVector2(columns, rows);
         var loops = new List<Bloc_Belt[]>();
         for (int lx = 0; lx < columns; lx += 2)
-        for (int ly = 0; ly < rows; ly += 2)
-        {
-            loops.Add(new[]
+            for (int ly = 0; ly < rows; ly += 2)
             {
+                loops.Add(new[]
+                {
                 Belt(lx, ly, Bloc_Belt.EOrientation.East), Belt(lx + 1, ly, Bloc_Belt.EOrientation.North),
                 Belt(lx + 1, ly + 1, Bloc_Belt.EOrientation.West), Belt(lx, ly + 1, Bloc_Belt.EOrientation.South),
             });
-        }
+            }
         // 150 pieces per 48 loops: three in each, a fourth in the first six (those stand still, full).
         int pieces = 150 * Scale, placed = 0;
         for (int round = 0; round < 4 && placed < pieces; round++)
-        foreach (var loop in loops)
-        {
-            if (placed == pieces) break;
-            var pc = PieceRenderer.GetFromGarbage();
-            pc.piece.SetDatas(new Piece("RRGG0000"));
-            pc.transform.position = loop[round].transform.position;
-            loop[round].TakePiece(pc);
-            placed++;
-        }
+            foreach (var loop in loops)
+            {
+                if (placed == pieces) break;
+                var pc = PieceRenderer.GetFromGarbage();
+                pc.piece.SetDatas(new Piece("RRGG0000"));
+                pc.transform.position = loop[round].transform.position;
+                loop[round].TakePiece(pc);
+                placed++;
+            }
         if (placed != pieces) throw new InvalidOperationException("layout holds " + placed + " pieces, not " + pieces);
         _blocs = _board.inGameBlocs.ToArray();
         Snap();
@@ -59,7 +60,7 @@ public class FactoryTickBenchmarks
     private Bloc_Belt Belt(int x, int y, Bloc_Belt.EOrientation o)
     {
         var belt = new SceneObject("Belt").AddComponent<Bloc_Belt>();
-        belt.LoadRawData(((int)o).ToString());
+        belt.LoadRawData(((int)o).ToString(CultureInfo.InvariantCulture));
         belt.position = new IVector2(x, y);
         belt.UpdateRenderer();
         if (!_board.AddBloc(belt)) throw new InvalidOperationException("belt refused at " + x + "," + y);

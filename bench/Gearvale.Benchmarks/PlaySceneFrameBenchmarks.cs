@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Gearvale.Content;
 using Gearvale.Content.Scenes.InGame;
@@ -31,7 +32,7 @@ public class PlaySceneFrameBenchmarks
         ContentCatalog.Register(_rt);
         var parts = Puzzle.Split(':');
         SolutionPlayer.Attach(_rt, ((HeadlessPlatform)_rt.Platform).Script);
-        if (!PlayEntry.Open(_rt, parts[0], int.Parse(parts[1]))) throw new InvalidOperationException("no series " + parts[0]);
+        if (!PlayEntry.Open(_rt, parts[0], int.Parse(parts[1], CultureInfo.InvariantCulture))) throw new InvalidOperationException("no series " + parts[0]);
         if (!_rt.RunUntil(() => FactoryManager.instance != null, 20)) throw new InvalidOperationException("play scene never opened");
         foreach (var o in FactoryManager.instance!.levelOutputs) o.quantity = 1_000_000;
         // The solution is placed and pieces are riding every lane by then.

@@ -18,10 +18,14 @@ public sealed class AppOptions
     public string? Screenshot;
     public double ScreenshotAt = 1.0;
     public string? WindowScreenshot;
+    /// <summary>Quit right after the first presented frame of this scene (start-up timing).</summary>
+    public string? FirstFrameOf;
     public (int w, int h)? Window;
     public string? DataDir;
     public string? Lang;
     public bool Verbose;
+    /// <summary>Testing aid: every level node opened before the first scene (never reachable from the game itself).</summary>
+    public bool UnlockAll;
     public int Seed = 12345;
     public List<string> Rest = new();
 
@@ -29,18 +33,20 @@ public sealed class AppOptions
         "usage: Gearvale [TOOL] [options]\n" +
         "  --headless              run without a window (fixed 1/60 s steps, seeded random, scripted input)\n" +
         "  --scene NAME            start on that scene\n" +
-        "  --blueprint NAME        open the play scene on that puzzle series  [--puzzle N]\n" +
+        "  --blueprint NAME        open the play scene on that puzzle series  [--puzzle N]; with --scene 5_InGame, without the doors\n" +
         "  --level FILE            open a level file on a developer board\n" +
         "  --seconds S             quit after S seconds of game time\n" +
         "  --script FILE           timed pointer and key events, headless or in the window (\"T press|move|release|tap X Y [world]\", \"T key NAME\")\n" +
         "  --autoplay              play the level's reference solution with real pointer input\n" +
         "  --screenshot FILE       save the picture (design size) at --at S seconds (default 1), then quit\n" +
         "  --window-screenshot FILE  save the whole window (with letterbox bars) at --at S\n" +
+        "  --first-frame SCENE     quit right after the first frame of SCENE, printing the time since launch\n" +
         "  --window WxH            initial window size (default 1280x720)\n" +
         "  --data-dir DIR          persistent data directory (default $XDG_DATA_HOME/Gearvale)\n" +
         "  --seed N                random seed (default 12345)\n" +
         "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
         "  --verbose               verbose log\n" +
+        "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
         "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop)";
 
     public static AppOptions Parse(string[] args)
@@ -65,18 +71,20 @@ public sealed class AppOptions
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--window-screenshot": o.WindowScreenshot = Next(); break;
                 case "--at": o.ScreenshotAt = Number(); break;
+                case "--first-frame": o.FirstFrameOf = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
+                case "--unlock-all": o.UnlockAll = true; break;
                 case "--seed": o.Seed = (int)Number(); break;
                 case "--window":
-                {
-                    var v = Next().Split('x');
-                    if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 64 || h < 64)
-                        throw new ArgumentException("--window needs WIDTHxHEIGHT, e.g. 1024x768");
-                    o.Window = (w, h);
-                    break;
-                }
+                    {
+                        var v = Next().Split('x');
+                        if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 64 || h < 64)
+                            throw new ArgumentException("--window needs WIDTHxHEIGHT, e.g. 1024x768");
+                        o.Window = (w, h);
+                        break;
+                    }
                 case "-h": case "--help": o.Command = "help"; break;
                 default:
                     if (a.StartsWith('-')) throw new ArgumentException($"unknown option {a}");

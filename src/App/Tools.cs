@@ -8,43 +8,43 @@ public static class Tools
         switch (options.Command)
         {
             case "image-check":
-            {
-                if (options.Rest.Count != 1) { Console.Error.WriteLine("usage: Gearvale image-check FILE.png"); return 2; }
-                var r = Content.Tools.ImageCheck.Check(options.Rest[0]);
-                Console.WriteLine((r.Ok ? "image ok: " : "image check failed: ") + r.Message);
-                return r.Ok ? 0 : 1;
-            }
+                {
+                    if (options.Rest.Count != 1) { Console.Error.WriteLine("usage: Gearvale image-check FILE.png"); return 2; }
+                    var r = Content.Tools.ImageCheck.Check(options.Rest[0]);
+                    Console.WriteLine((r.Ok ? "image ok: " : "image check failed: ") + r.Message);
+                    return r.Ok ? 0 : 1;
+                }
             case "window-bench": return WindowBench.Run(options);
             case "verify-levels":
-            {
-                // --seconds: game time a solution may take to win (and the cap on how long a puzzle is left alone).
-                if (options.Seconds is <= 0) { Console.Error.WriteLine("usage: Gearvale verify-levels [--seconds S], S > 0"); return 2; }
-                return Content.Tools.VerifyLevels.Run(Console.Out, null, options.Seconds ?? Content.Tools.VerifyLevels.WinLimit);
-            }
+                {
+                    // --seconds: game time a solution may take to win (and the cap on how long a puzzle is left alone).
+                    if (options.Seconds is <= 0) { Console.Error.WriteLine("usage: Gearvale verify-levels [--seconds S], S > 0"); return 2; }
+                    return Content.Tools.VerifyLevels.Run(Console.Out, null, options.Seconds ?? Content.Tools.VerifyLevels.WinLimit);
+                }
             case "export-sounds":
-            {
-                var dir = options.Rest.FirstOrDefault() ?? "sounds";
-                var files = Content.Sounds.SoundWav.ExportAll(Content.Sounds.SoundLibrary.Default, dir);
-                Console.WriteLine($"{files.Count} sounds written to {Path.GetFullPath(dir)}");
-                return 0;
-            }
+                {
+                    var dir = options.Rest.FirstOrDefault() ?? "sounds";
+                    var files = Content.Sounds.SoundWav.ExportAll(Content.Sounds.SoundLibrary.Default, dir);
+                    Console.WriteLine($"{files.Count} sounds written to {Path.GetFullPath(dir)}");
+                    return 0;
+                }
             case "install-desktop":
-            {
-                if (options.Rest.Count > 1) { Console.Error.WriteLine("usage: Gearvale install-desktop [DIR]"); return 2; }
-                var (entries, icons) = options.Rest.Count == 1
-                    ? (options.Rest[0], options.Rest[0])
-                    : Content.Tools.DesktopInstall.DefaultFolders();
-                var written = Content.Tools.DesktopInstall.Install(entries, icons, LaunchCommand());
-                Console.WriteLine("menu entry " + written.entry + ", icon " + written.icon);
-                return 0;
-            }
+                {
+                    if (options.Rest.Count > 1) { Console.Error.WriteLine("usage: Gearvale install-desktop [DIR]"); return 2; }
+                    var (entries, icons) = options.Rest.Count == 1
+                        ? (options.Rest[0], options.Rest[0])
+                        : Content.Tools.DesktopInstall.DefaultFolders();
+                    var written = Content.Tools.DesktopInstall.Install(entries, icons, LaunchCommand());
+                    Console.WriteLine("menu entry " + written.entry + ", icon " + written.icon);
+                    return 0;
+                }
             case "art-review":
-            {
-                var dir = options.Rest.FirstOrDefault() ?? "art-review";
-                var files = Content.ArtReview.Write(dir).Concat(Content.WorldMap.WorldMapReview.Write(Path.Combine(dir, "map"))).ToList();
-                Console.WriteLine($"{files.Count} drawings written to {Path.GetFullPath(dir)}");
-                return 0;
-            }
+                {
+                    var dir = options.Rest.FirstOrDefault() ?? "art-review";
+                    var files = Content.ArtReview.Write(dir).Concat(Content.WorldMap.WorldMapReview.Write(Path.Combine(dir, "map"))).ToList();
+                    Console.WriteLine($"{files.Count} drawings written to {Path.GetFullPath(dir)}");
+                    return 0;
+                }
             default:
                 Console.Error.WriteLine($"Gearvale: unknown tool \"{options.Command}\"");
                 Console.Error.WriteLine(AppOptions.Usage);

@@ -16,7 +16,7 @@ using var rt = new Runtime();
 SaveProfile.LoadOrCreat();
 SaveProfile.location = new LevelCoordinate(0, 0);
 var n = Math.Max(0, SaveProfile.GetCurrentLevelProgress());
-for (var announced = false; ; )
+for (var announced = false; ;)
 {
     n++;
     SaveProfile.location = new LevelCoordinate(n % 5, n / 5 % 5);

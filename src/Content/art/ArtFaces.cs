@@ -105,8 +105,12 @@ public static class ArtFaces
     {
         using var paint = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round, StrokeWidth = Math.Max(1f, width), Color = Palette.Ink,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeWidth = Math.Max(1f, width),
+            Color = Palette.Ink,
         };
         c.DrawPath(path, paint);
     }

@@ -54,8 +54,12 @@ public static class ArtShapes
     {
         using var paint = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, Color = color, StrokeWidth = width,
-            StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            Color = color,
+            StrokeWidth = width,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeCap = SKStrokeCap.Round,
         };
         c.DrawPath(path, paint);
     }
@@ -183,8 +187,11 @@ public static class ArtShapes
         c.Circle(center, radius, Palette.Metal, ShapeLook.Inset, style);
         using var paint = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round,
-            StrokeWidth = Math.Max(1f, radius * 0.3f), Color = style.OutlineFor(Palette.Metal),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeWidth = Math.Max(1f, radius * 0.3f),
+            Color = style.OutlineFor(Palette.Metal),
         };
         c.DrawLine(center.X - radius * 0.5f, center.Y + radius * 0.5f, center.X + radius * 0.5f, center.Y - radius * 0.5f, paint);
     }
@@ -202,8 +209,11 @@ public static class ArtShapes
         var origin = new SKPoint(center.X - width / 2f, center.Y - bounds.MidY);
         using var stroke = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round,
-            StrokeWidth = Math.Max(1f, size * 0.16f), Color = outline ?? style.OutlineFor(fill),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeWidth = Math.Max(1f, size * 0.16f),
+            Color = outline ?? style.OutlineFor(fill),
         };
         c.DrawText(text, origin.X, origin.Y, SKTextAlign.Left, font, stroke);
         using var paint = new SKPaint { IsAntialias = true, Color = fill };

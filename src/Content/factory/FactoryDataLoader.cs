@@ -77,9 +77,9 @@ public static class FactoryDataLoader
     {
         var input = new FactoryData.Input();
         if (!el.TryGetProperty("position", out var posEl) || ReadCell(posEl) is not { } pos)
-            { report.Skip(where, "no position"); return null; }
+        { report.Skip(where, "no position"); return null; }
         if (pos.y < 0 || pos.y >= level.size.y)
-            { report.Skip(where, "row " + pos.y + " is off the board"); return null; }
+        { report.Skip(where, "row " + pos.y + " is off the board"); return null; }
         input.position = new IVector2(-1, pos.y);
         if (el.TryGetProperty("pieces", out var pieces) && pieces.ValueKind == JsonValueKind.Array)
         {
@@ -99,7 +99,7 @@ public static class FactoryDataLoader
     private static Bloc_Output.OutputData? ReadOutput(JsonElement el, string where, Report report)
     {
         if (!el.TryGetProperty("piece", out var p) || ReadPiece(p, where, report) is not { } piece)
-            { report.Skip(where, "no valid piece"); return null; }
+        { report.Skip(where, "no valid piece"); return null; }
         int quantity = el.TryGetProperty("quantity", out var q) && q.TryGetInt32(out int n) ? n : 1;
         return new Bloc_Output.OutputData(piece, quantity);
     }
@@ -107,13 +107,13 @@ public static class FactoryDataLoader
     private static FactoryData.BlocOnBoard? ReadBloc(JsonElement el, string where, FactoryData level, Report report)
     {
         if (!el.TryGetProperty("name", out var nameEl) || ReadEnum<EBloc>(nameEl) is not { } kind)
-            { report.Skip(where, "unknown machine kind " + (el.TryGetProperty("name", out var n) ? n.ToString() : "(none)")); return null; }
+        { report.Skip(where, "unknown machine kind " + (el.TryGetProperty("name", out var n) ? n.ToString() : "(none)")); return null; }
         if (kind is EBloc.Input or EBloc.Output)
-            { report.Skip(where, kind + " machines are not placed from the board list"); return null; }
+        { report.Skip(where, kind + " machines are not placed from the board list"); return null; }
         if (!el.TryGetProperty("position", out var posEl) || ReadCell(posEl) is not { } pos)
-            { report.Skip(where, "no position"); return null; }
+        { report.Skip(where, "no position"); return null; }
         if (pos.x < 0 || pos.y < 0 || pos.x >= level.size.x || pos.y >= level.size.y)
-            { report.Skip(where, "cell " + pos.CoordonatesToString() + " is off the board"); return null; }
+        { report.Skip(where, "cell " + pos.CoordonatesToString() + " is off the board"); return null; }
         var bloc = new FactoryData.BlocOnBoard { name = kind, position = pos };
         if (el.TryGetProperty("rawDatas", out var raw))
             bloc.rawDatas = raw.ValueKind == JsonValueKind.String ? raw.GetString() ?? "" : raw.ToString();
@@ -125,7 +125,7 @@ public static class FactoryDataLoader
     private static FactoryData.Inventory? ReadInventory(JsonElement el, string where, Report report)
     {
         if (!el.TryGetProperty("name", out var nameEl) || ReadEnum<EBloc>(nameEl) is not { } kind)
-            { report.Skip(where, "unknown machine kind"); return null; }
+        { report.Skip(where, "unknown machine kind"); return null; }
         int quantity = el.TryGetProperty("quantity", out var q) && q.TryGetInt32(out int n) ? n : 0;
         return new FactoryData.Inventory { name = kind, quantity = quantity };
     }

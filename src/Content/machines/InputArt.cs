@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Gearvale.Engine;
 using Quarlen.Tools;
@@ -94,7 +95,7 @@ public static class InputArt
 
     private static void BuildChute(Transform renderer, int variant)
     {
-        var chute = MachineArt.Node(renderer, variant.ToString());
+        var chute = MachineArt.Node(renderer, variant.ToString(CultureInfo.InvariantCulture));
         var line = chute.AddComponent<Line>();
         var path = Paths[variant];
         line.nodes = new List<Line.Node?>();

@@ -30,7 +30,7 @@ public static class SoundContent
         foreach (var recipe in SoundCatalog.All)
         {
             var r = recipe;
-            res.RegisterFactory(GameSounds.ResourceName(r.Name), () => library.Get(r));
+            res.RegisterFactory(GameSounds.ResourceName(r.Name), () => library.Request(r));
         }
 
         var music = MakeMusicMixer();
@@ -57,7 +57,7 @@ public static class SoundContent
         {
             name = "Clips",
             defaultSourceEntry = new DataEnum_SourceBank(sourceBank, MachineSource),
-            audioClips = SoundCatalog.All.Select(r => (AudioClip?)library.Get(r)).ToArray(),
+            audioClips = SoundCatalog.All.Select(r => (AudioClip?)library.Request(r)).ToArray(),
         });
 
         res.RegisterFactory(MusicPlayer, () =>
@@ -65,7 +65,7 @@ public static class SoundContent
             var player = SceneObject.CreateDetached(MusicPlayer);
             player.SetActive(false);
             var s = player.AddComponent<AudioSource>();
-            s.clip = library.Get(SoundCatalog.Find(GameSounds.MusicLoop)!);
+            s.clip = library.Request(SoundCatalog.Find(GameSounds.MusicLoop)!);
             s.loop = true;
             s.playOnAwake = true;
             s.outputAudioMixerGroup = musicGroup;

@@ -4,7 +4,10 @@ namespace Gearvale.Content.Sounds;
 
 /// <summary>
 /// The game's clips, made on first use: read from the sound cache when a file for the recipe's exact key exists,
-/// otherwise synthesised and written there. Each clip is made once per library. Main thread, or one thread at a time.
+/// otherwise synthesised and written there. Each clip is made once per library. <see cref="Request"/> answers at once
+/// with a clip whose samples are made on the background threads (pure work: the recipe, the rate and the cache
+/// folder in, samples and log lines out) and taken over when the clip is first played or read; <see cref="Get"/>
+/// waits for them. Main thread, or one thread at a time.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -17,6 +20,8 @@ public sealed class SoundLibrary
     {
         Cache = new SoundCache(cacheDirectory);
         SampleRate = sampleRate;
+        // Temporary files left by a killed run go, in the background.
+        new Deferred<int>(() => AtomicFile.RemoveStaleTemporaries(cacheDirectory, TimeSpan.FromMinutes(10))).InBackground();
     }
 
     /// <summary>The library over "&lt;data directory&gt;/cache/sounds/" (a new one when the data directory changes).</summary>
@@ -56,25 +61,65 @@ public sealed class SoundLibrary
         return Get(recipe);
     }
 
+    /// <summary>The clip of the recipe with its samples made (or read) now.</summary>
     public AudioClip Get(SoundRecipe recipe)
+    {
+        var clip = Request(recipe);
+        clip.Complete();
+        return clip;
+    }
+
+    /// <summary>Made in the background (true) or only when first used, on the using thread (false).</summary>
+    public bool InBackground { get; set; } = true;
+
+    /// <summary>The clip of the recipe at once; its samples come when it is first played or read.</summary>
+    public AudioClip Request(SoundRecipe recipe)
     {
         lock (_gate)
         {
             if (_clips.TryGetValue(recipe.Name, out var known)) return known;
-            var samples = Cache.TryRead(recipe, SampleRate);
-            if (samples != null) CacheHits++;
-            else
-            {
-                samples = SoundSynth.Render(recipe, SampleRate);
-                Synthesised++;
-                Cache.Write(recipe, SampleRate, samples);
-            }
-            var clip = AudioClip.FromPcm16(recipe.Name, samples, 1, SampleRate);
+            var (cache, rate, frames) = (Cache, SampleRate, SoundSynth.FrameCount(recipe, SampleRate));
+            var work = new Deferred<Made>(() => Make(cache, recipe, rate, frames));
+            if (InBackground) work.InBackground();
+            var clip = AudioClip.FromDeferred(recipe.Name, 1, rate, frames, () => TakeOver(work.Result));
             _clips[recipe.Name] = clip;
             return clip;
         }
     }
 
-    /// <summary>Makes (or reads) every clip of the catalogue; answers them in catalogue order.</summary>
-    public IReadOnlyList<AudioClip> LoadAll() => SoundCatalog.All.Select(Get).ToList();
+    private sealed record Made(float[] Samples, bool FromCache, List<LogEntry> Notes);
+
+    // Any thread: only the inputs it is given.
+    private static Made Make(SoundCache cache, SoundRecipe recipe, int rate, int frames)
+    {
+        var notes = new List<LogEntry>();
+        var samples = cache.TryRead(recipe, rate, notes, frames);
+        var fromCache = samples != null;
+        if (samples == null)
+        {
+            samples = SoundSynth.Render(recipe, rate);
+            cache.Write(recipe, rate, samples, notes);
+        }
+        return new Made(AudioClip.Pcm16ToFloats(samples), fromCache, notes);
+    }
+
+    // On the thread that first uses the clip.
+    private float[] TakeOver(Made made)
+    {
+        foreach (var note in made.Notes) Log.Write(note.Level, note.Message);
+        lock (_gate)
+        {
+            if (made.FromCache) CacheHits++;
+            else Synthesised++;
+        }
+        return made.Samples;
+    }
+
+    /// <summary>Makes (or reads) every clip of the catalogue, all at once in the background; answers them in order.</summary>
+    public IReadOnlyList<AudioClip> LoadAll()
+    {
+        var clips = SoundCatalog.All.Select(Request).ToList();
+        foreach (var clip in clips) clip.Complete();
+        return clips;
+    }
 }

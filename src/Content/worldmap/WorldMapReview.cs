@@ -109,7 +109,7 @@ public static class WorldMapReview
         return bmp;
     }
 
-    private static IEnumerable<string> Save(SKBitmap bitmap, string directory, string name)
+    private static string[] Save(SKBitmap bitmap, string directory, string name)
     {
         var file = Path.Combine(directory, name + ".png");
         WorldMapPreview.WritePng(bitmap, file);

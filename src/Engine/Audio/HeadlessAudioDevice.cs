@@ -51,7 +51,10 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         var rate = Math.Max(pitch, 1e-3f);
         _voices[voice] = new Voice(clip)
         {
-            Volume = volume, Pitch = pitch, Pan = pan, Loop = loop,
+            Volume = volume,
+            Pitch = pitch,
+            Pan = pan,
+            Loop = loop,
             EndsAt = now + Math.Max(0, clip.length - offsetSeconds) / rate,
         };
         TotalStarted++;

@@ -57,8 +57,10 @@ public sealed class VoiceMixer : IAudioDevice
             Position = Math.Clamp(float.IsNaN(offsetSeconds) ? 0 : offsetSeconds, 0, clip.length) * clip.frequency,
             Step = StepFor(clip.frequency, pitch),
             // Starts at its level: the clips carry their own attack.
-            Gain = Clamp01(volume), TargetGain = Clamp01(volume),
-            Pan = ClampPan(pan), TargetPan = ClampPan(pan),
+            Gain = Clamp01(volume),
+            TargetGain = Clamp01(volume),
+            Pan = ClampPan(pan),
+            TargetPan = ClampPan(pan),
             Loop = loop,
         };
         lock (_gate) _voices[voice] = v;

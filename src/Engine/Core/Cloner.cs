@@ -87,11 +87,11 @@ public static class Cloner
             case SceneObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array:
-            {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (var i = 0; i < array.Length; i++) copy.SetValue(Convert(array.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    for (var i = 0; i < array.Length; i++) copy.SetValue(Convert(array.GetValue(i), map), i);
+                    return copy;
+                }
         }
         var type = value.GetType();
         if (type.IsValueType || type.IsPrimitive || type.IsEnum) return value;

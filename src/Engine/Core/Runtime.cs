@@ -175,7 +175,7 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    private void RunList(List<Component?> list, bool late)
+    private static void RunList(List<Component?> list, bool late)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)

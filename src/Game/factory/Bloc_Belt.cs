@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Gearvale.Engine;
 
@@ -55,7 +56,7 @@ public class Bloc_Belt : Bloc_1_to_1
     }
 
     public override string GetRawDataForHuman() => "Move to " + orientation;
-    public override string GetRawData() => ((int)orientation).ToString();
+    public override string GetRawData() => ((int)orientation).ToString(CultureInfo.InvariantCulture);
 
     public override void LoadRawData(string data)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Gearvale.Engine;
 using Quarlen.Tools;
@@ -48,7 +49,7 @@ public class Bloc_Input : Bloc
     public override int TakePiece(PieceRenderer pc) => throw new InvalidOperationException("Input can't take a piece");
 
     public override string GetRawDataForHuman() => "Use display " + displayRenderer;
-    public override string GetRawData() => displayRenderer.ToString();
+    public override string GetRawData() => displayRenderer.ToString(CultureInfo.InvariantCulture);
     public override void LoadRawData(string data) => displayRenderer = int.TryParse(data, out int n) ? n : 0;
 
     public override void PreProcess()

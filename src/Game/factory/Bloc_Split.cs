@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gearvale.Engine;
 
 namespace Quarlen.Gearvale;
@@ -97,7 +98,7 @@ public class Bloc_Split : Bloc
         UpdateLock();
     }
 
-    public override string GetRawData() => orientation.ToString();
+    public override string GetRawData() => orientation.ToString(CultureInfo.InvariantCulture);
 
     public override void LoadRawData(string data)
     {

@@ -30,7 +30,7 @@ public class Bloc_Turn : Bloc_1_to_1
         return true;
     }
 
-    private void Detach(PieceRenderer pc)
+    private static void Detach(PieceRenderer pc)
     {
         pc.transform.SetParent(null, true);
         pc.transform.localScale = new Vector3(Piece.PIECE_SIZE);

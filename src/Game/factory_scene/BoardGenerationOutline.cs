@@ -24,7 +24,7 @@ public class BoardGenerationOutline : Component
     public List<int> triangles = new();
     public List<Color> colors = new();
 
-    private float S => Board.SQUARE_SIZE;
+    private static float S => Board.SQUARE_SIZE;
 
     /// <summary>Clears the mesh lists and builds the frame for the parent board's size and these input rows.</summary>
     public void Generation(int[] inputPositions)

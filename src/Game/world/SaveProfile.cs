@@ -69,12 +69,12 @@ public sealed partial class SaveProfile
         _renardWorldLocation = ReadInt32(record, FoxWorldMember);
         _renardLevelLocation = ReadInt32(record, FoxLevelMember);
         for (var w = 0; w < WORLD_QT; w++)
-        for (var l = 0; l < LEVELS_PER_WORLD; l++)
-        {
-            var key = LevelToStringID(w, l);
-            _levelCompletion[w][l] = (EStatut)ReadInt32(record, key);
-            _levelProgress[w][l] = ReadInt32(record, key + ProgressSuffix);
-        }
+            for (var l = 0; l < LEVELS_PER_WORLD; l++)
+            {
+                var key = LevelToStringID(w, l);
+                _levelCompletion[w][l] = (EStatut)ReadInt32(record, key);
+                _levelProgress[w][l] = ReadInt32(record, key + ProgressSuffix);
+            }
         NormaliseLocation();
     }
 
@@ -90,12 +90,12 @@ public sealed partial class SaveProfile
             new(FoxLevelMember, _renardLevelLocation),
         };
         for (var w = 0; w < WORLD_QT; w++)
-        for (var l = 0; l < LEVELS_PER_WORLD; l++)
-        {
-            var key = LevelToStringID(w, l);
-            values.Add(new(key, (int)_levelCompletion[w][l]));
-            values.Add(new(key + ProgressSuffix, _levelProgress[w][l]));
-        }
+            for (var l = 0; l < LEVELS_PER_WORLD; l++)
+            {
+                var key = LevelToStringID(w, l);
+                values.Add(new(key, (int)_levelCompletion[w][l]));
+                values.Add(new(key + ProgressSuffix, _levelProgress[w][l]));
+            }
         return values;
     }
 
@@ -217,15 +217,15 @@ public sealed partial class SaveProfile
         return grid;
     }
 
-    private static IReadOnlyList<string> BuildMemberNames()
+    private static System.Collections.ObjectModel.ReadOnlyCollection<string> BuildMemberNames()
     {
         var names = new List<string> { FoxWorldMember, FoxLevelMember };
         for (var w = 0; w < WORLD_QT; w++)
-        for (var l = 0; l < LEVELS_PER_WORLD; l++)
-        {
-            names.Add(LevelToStringID(w, l));
-            names.Add(LevelToStringID(w, l) + ProgressSuffix);
-        }
+            for (var l = 0; l < LEVELS_PER_WORLD; l++)
+            {
+                names.Add(LevelToStringID(w, l));
+                names.Add(LevelToStringID(w, l) + ProgressSuffix);
+            }
         return names.AsReadOnly();
     }
 }

@@ -45,13 +45,13 @@ public class ColorBankPaletteTests
         foreach (var (view, m) in Views)
         {
             for (int i = 0; i < bank.colors.Count; i++)
-            for (int j = i + 1; j < bank.colors.Count; j++)
-            {
-                var a = Lab(bank.colors[i].color, m);
-                var b = Lab(bank.colors[j].color, m);
-                double d = Math.Sqrt(Math.Pow(a.L - b.L, 2) + Math.Pow(a.a - b.a, 2) + Math.Pow(a.b - b.b, 2));
-                if (d < MinDeltaE) close.Add($"{view} {bank.colors[i].alias}/{bank.colors[j].alias} ΔE {d:F1}");
-            }
+                for (int j = i + 1; j < bank.colors.Count; j++)
+                {
+                    var a = Lab(bank.colors[i].color, m);
+                    var b = Lab(bank.colors[j].color, m);
+                    double d = Math.Sqrt(Math.Pow(a.L - b.L, 2) + Math.Pow(a.a - b.a, 2) + Math.Pow(a.b - b.b, 2));
+                    if (d < MinDeltaE) close.Add($"{view} {bank.colors[i].alias}/{bank.colors[j].alias} ΔE {d:F1}");
+                }
         }
         Assert.Empty(close);
     }

@@ -61,7 +61,7 @@ public class FactoryDataTests
         var level = FactoryDataLoader.ParseLevel(json, "L", "L.json")!;
         Log.WriteToConsole = true;
         Assert.Single(level.onBoard);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[Factory] L.json: onBoard[0] skipped") && e.Message.Contains(what));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[Factory] L.json: onBoard[0] skipped", StringComparison.Ordinal) && e.Message.Contains(what));
     }
 
     [Theory]

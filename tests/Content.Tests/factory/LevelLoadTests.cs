@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gearvale.Content.Factory;
 using Gearvale.Engine;
 using Quarlen.Gearvale;
@@ -53,7 +54,7 @@ public class LevelLoadTests : IDisposable
             Assert.Equal(Bloc.ELockStatut.Position, input.lockStatutMask);
             Assert.False(input.isOn);
             var chutes = input.transform.Find("Renderer")!.children;
-            Assert.Equal(new[] { input.displayRenderer }, chutes.Where(c => c.gameObject.activeSelf).Select(c => int.Parse(c.name)));
+            Assert.Equal(new[] { input.displayRenderer }, chutes.Where(c => c.gameObject.activeSelf).Select(c => int.Parse(c.name, CultureInfo.InvariantCulture)));
             Assert.NotNull(input.line);
         }
     }

@@ -22,6 +22,8 @@ public sealed class SoundContentTests : IDisposable
     public void Dispose()
     {
         _rt.Dispose();
+        // Sounds and art still being made in the background write into the folder.
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Gearvale.Content.WorldMap;
@@ -37,7 +38,7 @@ public sealed class WorldMapArtTests : IDisposable
         {
             var m = Regex.Match(k.blueprintName, "^W([1-5])_([1-5])_[A-Z]+$");
             Assert.True(m.Success, k.blueprintName);
-            Assert.Equal((k.world + 1, k.level + 1), (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value)));
+            Assert.Equal((k.world + 1, k.level + 1), (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
         }
         Assert.Equal(new[] { "W1_1_TREE", "W1_2_HOUSE", "W1_3_FLOWER", "W1_4_SUN", "W1_5_BOAT" },
             all.Where(k => k.world == 0).OrderBy(k => k.level).Select(k => k.blueprintName));
@@ -71,9 +72,9 @@ public sealed class WorldMapArtTests : IDisposable
         foreach (var name in new[] { "W1_2_HOUSE", "W3_5_TRAIN", "W5_5_FERRISWHEEL" })
         {
             var k = Constructions.Named(name)!;
-            var finished = k.BuildFinished(null);
-            var parts = k.BuildParts(null);
-            var ruin = k.BuildRuin(null);
+            var finished = k.BuildFinished(null!);
+            var parts = k.BuildParts(null!);
+            var ruin = k.BuildRuin(null!);
             using var a = Render(finished);
             using var b = Render(parts);
             using var r = Render(ruin);
@@ -223,7 +224,7 @@ public sealed class WorldMapMarkerAndEffectTests : IDisposable
     [Fact]
     public void The_tornado_draws_its_curls_into_the_tube_mouth_from_the_direction_it_is_turned_to_and_never_past_it()
     {
-        var whirl = MapEffects.Tornado(null, 1);
+        var whirl = MapEffects.Tornado(null!, 1);
         whirl.transform.localEulerAngles = new Vector3(0, 0, -135f);
         whirl.sceneObject.SetActive(true);
         var funnel = whirl.transform.Find("Funnel")!.sceneObject.GetComponent<ParticleSystem>()!;

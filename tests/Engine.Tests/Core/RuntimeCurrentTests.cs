@@ -15,7 +15,7 @@ public sealed class RuntimeCurrentTests
         {
             seenThere = Runtime.Current;
             madeThere = new Runtime();
-            new SceneObject("there");
+            _ = new SceneObject("there");
         });
         t.Start();
         t.Join();

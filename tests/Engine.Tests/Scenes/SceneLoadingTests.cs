@@ -8,8 +8,8 @@ public sealed class SceneLoadingTests
     {
         Log.WriteToConsole = false;
         var rt = new Runtime();
-        rt.Scenes.Register("A", _ => new SceneObject("inA"));
-        rt.Scenes.Register("B", _ => new SceneObject("inB"));
+        rt.Scenes.Register("A", s => { _ = new SceneObject("inA"); });
+        rt.Scenes.Register("B", s => { _ = new SceneObject("inB"); });
         return rt;
     }
 

@@ -174,7 +174,7 @@ public class BeltScenarioTests
         using var f = new FactoryFixture();
         var belt = f.Make<Bloc_Belt>(2, 2, b =>
         {
-            new SceneObject("Renderer", b.transform);
+            _ = new SceneObject("Renderer", b.transform);
             b.LoadRawData(raw);
         });
         Assert.Equal(o, belt.orientation);

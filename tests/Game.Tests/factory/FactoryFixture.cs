@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gearvale.Engine;
 using Quarlen.Gearvale;
 
@@ -65,7 +66,7 @@ internal sealed class FactoryFixture : IDisposable
         return bloc;
     }
 
-    public Bloc_Belt Belt(int x, int y, Bloc_Belt.EOrientation o) => Add<Bloc_Belt>(x, y, b => b.LoadRawData(((int)o).ToString()));
+    public Bloc_Belt Belt(int x, int y, Bloc_Belt.EOrientation o) => Add<Bloc_Belt>(x, y, b => b.LoadRawData(((int)o).ToString(CultureInfo.InvariantCulture)));
 
     // The ports the catalogue's templates carry.
     private static void Ports(Bloc b)

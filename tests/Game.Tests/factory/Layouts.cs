@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quarlen.Gearvale;
 using static Quarlen.Gearvale.Bloc_Belt.EOrientation;
 
@@ -13,7 +14,7 @@ internal static class Layouts
     public static Bloc Place(FactoryFixture f, string what)
     {
         var w = what.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        int x = int.Parse(w[1]), y = int.Parse(w[2]);
+        int x = int.Parse(w[1], CultureInfo.InvariantCulture), y = int.Parse(w[2], CultureInfo.InvariantCulture);
         string? raw = w.Length > 3 ? w[3] : null;
         return w[0] switch
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gearvale.Engine;
 using Quarlen.Gearvale;
 using static Quarlen.Gearvale.Bloc_Belt.EOrientation;
@@ -119,7 +120,7 @@ public class MachineScenarioTests
 
     private static (Bloc_Split split, Bloc_Belt up, Bloc_Trash down) Cutter(FactoryFixture f, int orientation)
     {
-        var split = f.Add<Bloc_Split>(1, 1, s => s.LoadRawData(orientation.ToString()));
+        var split = f.Add<Bloc_Split>(1, 1, s => s.LoadRawData(orientation.ToString(CultureInfo.InvariantCulture)));
         f.Belt(0, 1, East);
         var up = f.Belt(1, 2, East);
         var down = f.Add<Bloc_Trash>(1, 0);

@@ -64,7 +64,7 @@ public class TapTests
         // Whatever happened, the machine takes and works the next piece with its new setting.
         var after = f.Give(m, "G0000000");
         Assert.True(Layouts.Reaches(f, after, next));
-        Assert.Equal(machine.StartsWith("paint") ? "B0000000" : "000000G0", after.piece.standardName);
+        Assert.Equal(machine.StartsWith("paint", StringComparison.Ordinal) ? "B0000000" : "000000G0", after.piece.standardName);
     }
 
     [Theory]

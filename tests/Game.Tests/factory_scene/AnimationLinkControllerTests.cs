@@ -44,7 +44,7 @@ public class AnimationLinkControllerTests : IDisposable
     private static SceneObject Visual(EBloc kind)
     {
         var root = SceneObject.CreateDetached("Machine");
-        new SceneObject("Other", root.transform);
+        _ = new SceneObject("Other", root.transform);
         MachineKinds.BuildVisual(kind, root.transform);
         return root;
     }
@@ -96,7 +96,7 @@ public class AnimationLinkControllerTests : IDisposable
             var a = Live(controller);
             a.SetTrigger(trigger);
             Frames(2);
-            var expected = state == "Exit" && name.StartsWith("Tester") ? "ExitNo" : state;
+            var expected = state == "Exit" && name.StartsWith("Tester", StringComparison.Ordinal) ? "ExitNo" : state;
             Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName(expected) || a.GetNextAnimatorStateInfo(0).IsName(expected),
                 $"{name}: \"{trigger}\" leads to {expected}, not {a.GetCurrentAnimatorStateInfo(0).name}");
             SceneObject.Destroy(a.sceneObject);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Gearvale.Engine;
 using Gearvale.Game.Tests.Factory;
@@ -114,7 +115,7 @@ public class AnimationLinkTests
         using var f = new FactoryFixture();
         var (bloc, animator, _) = Linked<Bloc_Belt, Bloc_AnimationLinkBelt>(f, 1, 1);
         var belt = (Bloc_Belt)bloc;
-        belt.LoadRawData(((int)East).ToString());
+        belt.LoadRawData(((int)East).ToString(CultureInfo.InvariantCulture));
         belt.UpdateRenderer();
         Assert.True(f.Board.AddBloc(belt));
         f.Add<Bloc_Trash>(2, 1);

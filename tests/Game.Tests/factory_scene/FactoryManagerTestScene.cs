@@ -35,7 +35,7 @@ internal sealed class FactoryManagerTestScene : IDisposable
         Catalogue = BuildCatalogue();
         Rt.Resources.Register(BlocData.RESOURCE_NAME, Catalogue);
         Rt.Scenes.Register("5_InGame", _ => Build());
-        Rt.Scenes.Register("1_Start", _ => new SceneObject("Start"));
+        Rt.Scenes.Register("1_Start", s => { _ = new SceneObject("Start"); });
     }
 
     public ScriptedInput Script => ((HeadlessPlatform)Rt.Platform).Script;

@@ -75,12 +75,12 @@ internal sealed class NrbfStreamBuilder
     {
         var members = new List<Member> { Member.Int32("FoxWorld", 0), Member.Int32("FoxLevel", 0) };
         for (var w = 0; w < 5; w++)
-        for (var l = 0; l < 5; l++)
-        {
-            var key = ((long)Math.Round(Math.Pow(w + 2 * l + 1, l + 1))).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            members.Add(Member.Int32(key, w == 0 && l == 0 ? 2 : 1));
-            members.Add(Member.Int32(key + "p", -1));
-        }
+            for (var l = 0; l < 5; l++)
+            {
+                var key = ((long)Math.Round(Math.Pow(w + 2 * l + 1, l + 1))).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                members.Add(Member.Int32(key, w == 0 && l == 0 ? 2 : 1));
+                members.Add(Member.Int32(key + "p", -1));
+            }
         return members;
     }
 

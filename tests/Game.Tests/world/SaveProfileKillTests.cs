@@ -42,7 +42,7 @@ public sealed class SaveProfileKillTests : SaveProfileTestBase
             finally
             {
                 child.Kill(entireProcessTree: true);
-                child.WaitForExit();
+                await child.WaitForExitAsync();
             }
 
             RestartEngine();

@@ -12,8 +12,8 @@ public sealed class SaveProfileRulesTests : SaveProfileTestBase
         LoadOrCreat();
 
         for (var w = 0; w < WORLD_QT; w++)
-        for (var l = 0; l < LEVELS_PER_WORLD; l++)
-            Assert.Equal(w == 0 && l == 0 ? EStatut.Unlock : EStatut.Lock, GetlevelCompletion(w, l));
+            for (var l = 0; l < LEVELS_PER_WORLD; l++)
+                Assert.Equal(w == 0 && l == 0 ? EStatut.Unlock : EStatut.Lock, GetlevelCompletion(w, l));
         var members = Members();
         Assert.All(Enumerable.Range(0, 25), i => Assert.Equal(-1, members[3 + 2 * i]));
         Assert.Equal(new LevelCoordinate(0, 0), location);

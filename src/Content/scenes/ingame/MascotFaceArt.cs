@@ -111,8 +111,12 @@ public static class MascotFaceArt
     {
         using var paint = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-            StrokeWidth = width, Color = Palette.Ink,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeWidth = width,
+            Color = Palette.Ink,
         };
         c.DrawPath(path, paint);
     }

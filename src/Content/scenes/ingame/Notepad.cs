@@ -67,11 +67,11 @@ public static class Notepad
     }
 
     /// <summary>One page: a band per level, top to bottom, each holding one card per expected product.</summary>
-    private static SceneObject BuildBlueprint(Transform pages, string name, IReadOnlyList<FactoryData> levels, int current)
+    private static SceneObject BuildBlueprint(Transform pages, string name, FactoryData[] levels, int current)
     {
         var node = new SceneObject(name, pages);
         node.AddComponent<RectTransform>().Stretch();
-        for (var k = 0; k < levels.Count; k++)
+        for (var k = 0; k < levels.Length; k++)
         {
             var band = k < current ? NotepadArt.Band.Done : k == current ? NotepadArt.Band.Current : NotepadArt.Band.Todo;
             // Placed, not laid out: the notepad puts the current level last among its siblings to draw it on top.

@@ -31,8 +31,12 @@ public static class OutputsPanelArt
         check.MoveTo(20, 33); check.LineTo(29, 42); check.LineTo(45, 23);
         using var paint = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round, Color = Palette.White,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 7,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            Color = Palette.White,
         };
         c.DrawPath(check, paint);
     }, 1f);

@@ -34,11 +34,11 @@ public sealed class SoundEmitter : Component
                 positionPlay += 1;
                 return PingPong(positionPlay, n - 1);
             case Mode.Clamp:
-            {
-                var i = Math.Clamp(positionPlay, 0, n - 1);
-                positionPlay = Math.Min(i + 1, n - 1);
-                return i;
-            }
+                {
+                    var i = Math.Clamp(positionPlay, 0, n - 1);
+                    positionPlay = Math.Min(i + 1, n - 1);
+                    return i;
+                }
             case Mode.Loop:
                 positionPlay = ((positionPlay + 1) % n + n) % n;
                 return positionPlay;

@@ -25,13 +25,13 @@ public sealed class RoutineHolder : MonoSingleton<RoutineHolder>
     public static void HoldPoolable(Poolable? callback)
     {
         if (callback == null) return;
-        if (!running) Instance?.StartRoutine(Instance.RunPoolables());
+        if (!running) Instance?.StartRoutine(RunPoolables());
         if (!enumerators.Contains(callback)) enumerators.Add(callback);
     }
 
     public static bool ReleasePoolable(Poolable? callback) => callback != null && enumerators.Remove(callback);
 
-    private IEnumerator RunPoolables()
+    private static IEnumerator RunPoolables()
     {
         if (running) yield break;
         running = true;

@@ -14,7 +14,7 @@ public class PainterScreenTests
 
     private static List<DrawItem> DrawnDots(FactoryInputFixture f, Bloc painter) =>
         f.Rt.LastDrawList!.Items.ToArray()
-            .Where(i => i.Source is SpriteRenderer r && r.sceneObject.name.StartsWith("Dot") && r.transform.IsChildOf(painter.transform))
+            .Where(i => i.Source is SpriteRenderer r && r.sceneObject.name.StartsWith("Dot", StringComparison.Ordinal) && r.transform.IsChildOf(painter.transform))
             .ToList();
 
     private static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 0.05f;

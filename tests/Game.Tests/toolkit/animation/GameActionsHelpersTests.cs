@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using Gearvale.Engine;
 using Quarlen.Tools;
@@ -97,7 +98,7 @@ public sealed class GameActionsHelpersTests : IDisposable
     {
         _rt.RunFor(10.0, 0.25);
         Assert.Equal(10.0, _rt.Clock.time, 9);
-        var (_, calls) = Start(c => GameActions.Timer(1f, () => c.Add("t=" + Time.timeAsDouble.ToString("0.0"))));
+        var (_, calls) = Start(c => GameActions.Timer(1f, () => c.Add("t=" + Time.timeAsDouble.ToString("0.0", CultureInfo.InvariantCulture))));
         var (_, data) = Start(c => GameActions.Timer(1f, (string s) => c.Add(s), "payload"));
         _rt.Step(0.3); _rt.Step(0.3); _rt.Step(0.3);
         Assert.Empty(calls);
@@ -167,7 +168,7 @@ public sealed class GameActionsHelpersTests : IDisposable
         a.runtimeAnimatorController = c;
         var done = new List<string>();
         var host = o.AddComponent<Host>();
-        IEnumerator Wrap(IEnumerator inner, string label) { yield return inner; done.Add(label + "@" + Time.timeAsDouble.ToString("0.00")); }
+        IEnumerator Wrap(IEnumerator inner, string label) { yield return inner; done.Add(label + "@" + Time.timeAsDouble.ToString("0.00", CultureInfo.InvariantCulture)); }
         var stop = false;
         host.StartRoutine(Wrap(a.WaitAnimationEnd(0), "end"));
         host.StartRoutine(Wrap(a.WaitUntilOrAnimationEnd(() => stop, 0), "either"));

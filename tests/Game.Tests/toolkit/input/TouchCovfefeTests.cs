@@ -18,7 +18,10 @@ public sealed class TouchCovfefeTests
 
     private static readonly TouchCovfefe.Data Turn = new()
     {
-        movement = TouchCovfefe.EMovement.rotation, valueMaxF = 30, time = 1, movementQt = 2,
+        movement = TouchCovfefe.EMovement.rotation,
+        valueMaxF = 30,
+        time = 1,
+        movementQt = 2,
     };
 
     [Fact]
