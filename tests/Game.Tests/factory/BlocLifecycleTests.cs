@@ -7,15 +7,35 @@ namespace Gearvale.Game.Tests.Factory;
 public class BlocLifecycleTests
 {
     [Theory]
-    [InlineData("Bloc_Turn", "Bloc_Turn")]
-    [InlineData("Bloc_Turn(Clone)", "Bloc_Turn")]
-    [InlineData("(Clone)", "")]
-    [InlineData("LongName", "LongName")]
-    public void A_copy_loses_its_seven_character_copy_suffix_and_other_names_stay(string created, string kept)
+    [InlineData(typeof(Bloc_Turn), "Bloc_Turn", "Bloc_Turn")]
+    [InlineData(typeof(Bloc_Turn), "Bloc_Turn(Clone)", "Bloc_Turn")]
+    [InlineData(typeof(Bloc_Turn), "(Clone)", "")]
+    [InlineData(typeof(Bloc_Turn), "LongName", "LongName")]
+    [InlineData(typeof(Bloc_CompareColor), "Tester(Clone)", "Tester")]
+    [InlineData(typeof(Bloc_CompareShape), "Tester(Clone)", "Tester")]
+    [InlineData(typeof(Bloc_Obstacle), "Rock(Clone)", "Rock")]
+    [InlineData(typeof(Bloc_Split), "Cutter(Clone)", "Cutter")]
+    [InlineData(typeof(Bloc_Merge), "Joiner(Clone)", "Joiner")]
+    [InlineData(typeof(Bloc_Input), "Input(Clone)", "Input")]
+    public void A_copy_loses_its_seven_character_copy_suffix_and_other_names_stay(Type kind, string created, string kept)
     {
         using var f = new FactoryFixture();
-        var bloc = new SceneObject(created).AddComponent<Bloc_Turn>();
+        var bloc = (Bloc)new SceneObject(created).AddComponent(kind);
         Assert.Equal(kept, bloc.name);
+        Assert.False(bloc.isTemplate);
+    }
+
+    [Fact]
+    public void A_reset_puts_a_waiting_belt_back_to_taking_pieces()
+    {
+        using var f = new FactoryFixture();
+        var belt = f.Belt(1, 0, Bloc_Belt.EOrientation.East);
+        f.Add<Bloc_Obstacle>(2, 0);
+        f.Give(belt, "R8");
+        f.Tick(2);
+        Assert.Equal(Bloc.Status.Waiting_OUT, belt.status);
+        belt.ResetState();
+        Assert.Equal(Bloc.Status.Waiting_IN, belt.status);
     }
 
     [Fact]

@@ -65,4 +65,50 @@ public class MachineEventTests
         Assert.Equal("4:receive 5:blocked 6:blocked", string.Join(" ", cut));
         Assert.Equal("RRGGBBYY", FactoryFixture.Held(cutter));
     }
+
+    [Fact]
+    public void A_joiner_works_only_with_both_pieces_and_says_when_its_result_leaves()
+    {
+        using var f = new FactoryFixture();
+        var m = Layouts.PlaceAll(f, "join 1 1; belt 1 2 S; belt 1 0 N; belt 2 1 E");
+        var joined = Listen(f, m[0]);
+        f.Give(m[1], "RR000000");
+        f.Tick(2);
+        Assert.Equal("1:receive 2:working", string.Join(" ", joined));
+        f.Give(m[2], "00GG0000");
+        f.Tick(3);
+        Assert.Equal("1:receive 2:working 3:working 3:receive 4:working 4:worked 5:handing 5:handed", string.Join(" ", joined));
+    }
+
+    [Theory]
+    // Both halves leave: the hand-on shows once.
+    [InlineData("RRGGBBYY", false, "0:receive 1:working 1:worked 2:handing")]
+    // The upper half is refused: the hand-on shows on every attempt, as the lower half has left.
+    [InlineData("RRGGBBYY", true, "0:receive 1:working 1:worked 2:handing 3:handing")]
+    public void A_cutter_shows_a_hand_on_whenever_one_of_its_halves_has_gone(string piece, bool upperRefuses, string expected)
+    {
+        using var f = new FactoryFixture();
+        var m = Layouts.PlaceAll(f, "cut 1 1 0; belt 0 1 E; belt 1 2 E; bin 1 0");
+        if (upperRefuses)
+        {
+            f.Add<Bloc_Obstacle>(2, 2);
+            f.Give(m[2], "Y0000000");
+        }
+        else f.Add<Bloc_Trash>(2, 2);
+        var cut = Listen(f, m[0]);
+        f.Give(m[0], piece);
+        f.Tick(3);
+        Assert.Equal(expected, string.Join(" ", cut));
+    }
+
+    [Fact]
+    public void A_belt_shows_the_hand_on_when_it_pushes_a_piece_off_its_end()
+    {
+        using var f = new FactoryFixture(6, 4);
+        var belt = f.Belt(5, 1, Bloc_Belt.EOrientation.East);
+        var seen = Listen(f, belt);
+        f.Give(belt, "R8");
+        f.Tick(2);
+        Assert.Equal("0:receive 1:working 1:worked 1:handing", string.Join(" ", seen));
+    }
 }

@@ -86,8 +86,12 @@ public class MachineLookTests
         Assert.Equal((false, true), (Shown(turn, "Renderer/Body/Disc_CW"), Shown(turn, "Renderer/Body/Disc_CCW")));
 
         var pc = f.Give(turn, "RG000000");
-        f.Tick();
+        f.Rt.RunFor(1);
+        var before = pc.transform.position;
+        f.Board.Process();
         Assert.Same(turn.transform.Find("Renderer/Body/Disc_CCW"), pc.transform.parent);
+        Assert.Equal(before, pc.transform.position);
+        f.Rt.RunFor(1);
         // The disc's animation turns it; it leaves upright, at its own size, off the disc.
         pc.transform.localAngle = 90;
         f.Tick();
@@ -117,6 +121,8 @@ public class MachineLookTests
         Assert.Equal(paths.Select((_, k) => k == axis), paths.Select(p => Shown(cutter, p)));
         cutter.ChangeState();
         Assert.Equal(paths.Select((_, k) => k == (axis + 1) % 4), paths.Select(p => Shown(cutter, p)));
+        cutter.LoadRawData(raw);
+        Assert.Equal(paths.Select((_, k) => k == axis), paths.Select(p => Shown(cutter, p)));
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public class SnapOnHandOnTests
     [InlineData("colour 1 1 R", 2, 1)]
     [InlineData("colour 1 1 B", 1, 0)]
     [InlineData("cut 1 1 0; belt 0 1 E; belt 1 2 E", 1, 0)]
+    [InlineData("cut 1 1 2; belt 0 1 E; bin 1 0", 1, 2)]
     [InlineData("join 1 1; belt 1 2 S; belt 1 0 N", 2, 1)]
     public void A_piece_is_set_on_the_machine_when_it_leaves_and_while_it_is_refused(string layout, int nextX, int nextY)
     {
@@ -30,6 +31,7 @@ public class SnapOnHandOnTests
             f.Give(m[1], "RR000000");
             f.Give(m[2], "00GG0000");
         }
+        // The vertical cut keeps only a lower half of RRGG0000; the horizontal one sends RR000000 up and 00GG0000 down.
         else f.Give(machine, "RRGG0000");
         f.Tick(3);
         var held = machine.storedPieces.First(p => p != null)!;

@@ -128,4 +128,19 @@ public class VerboseLogTests
         Assert.NotNull(belt);
         Assert.NotNull(output);
     }
+
+    [Theory]
+    [InlineData("colour 1 1 R", "[Bloc] Bloc_CompareColor 1_1 - at 0 - update to from Waiting_IN to Transferring")]
+    [InlineData("cut 1 1 0", "[Bloc] Bloc_Split 1_1 - at 0 - update to from Waiting_IN to Transferring")]
+    [InlineData("join 1 1", "[Bloc] Bloc_Merge 1_1 - at 0 - update to from Waiting_IN to Transferring")]
+    [InlineData("paint 1 1 R", "[Bloc] Bloc_Color 1_1 - at 0 - update to from Waiting_IN to Transferring")]
+    public void A_verbose_machine_logs_the_arrival_of_a_piece(string machine, string line)
+    {
+        using var f = new FactoryFixture();
+        var m = Layouts.Place(f, machine);
+        m.isVerbose = true;
+        using var log = Log.Capture();
+        m.TakePiece(FactoryFixture.View("R0000000"));
+        Assert.Equal(new[] { line }, Lines(log).Where(l => l.StartsWith("[Bloc] ")));
+    }
 }
