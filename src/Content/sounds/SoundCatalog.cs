@@ -5,7 +5,7 @@ public static partial class SoundCatalog
 {
     private static readonly Lazy<(List<SoundRecipe> list, Dictionary<string, SoundRecipe> map)> Table = new(() =>
     {
-        var list = Effects().Concat(WorldMap()).ToList();
+        var list = Effects().Concat(WorldMap()).Concat(Stingers()).Concat(Pieces()).ToList();
         var map = new Dictionary<string, SoundRecipe>(StringComparer.Ordinal);
         foreach (var r in list)
             if (!map.TryAdd(r.Name, r)) throw new InvalidOperationException("two sound recipes named " + r.Name);

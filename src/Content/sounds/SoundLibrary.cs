@@ -61,15 +61,16 @@ public sealed class SoundLibrary
         lock (_gate)
         {
             if (_clips.TryGetValue(recipe.Name, out var known)) return known;
-            var samples = Cache.TryRead(recipe, SampleRate);
+            var rate = recipe.RateFor(SampleRate);
+            var samples = Cache.TryRead(recipe, rate);
             if (samples != null) CacheHits++;
             else
             {
-                samples = SoundSynth.Render(recipe, SampleRate);
+                samples = SoundSynth.Render(recipe, rate);
                 Synthesised++;
-                Cache.Write(recipe, SampleRate, samples);
+                Cache.Write(recipe, rate, samples);
             }
-            var clip = AudioClip.FromPcm16(recipe.Name, samples, 1, SampleRate);
+            var clip = AudioClip.FromPcm16(recipe.Name, samples, 1, rate);
             _clips[recipe.Name] = clip;
             return clip;
         }
