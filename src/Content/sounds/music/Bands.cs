@@ -10,7 +10,7 @@ internal static class Bands
     private static readonly Instrument WarmPad = new(Wave.Warm, 0.07f, 0.5f, 0f, 0.8f) { Vibrato = 0.04f, VibratoRate = 4f };
     private static readonly Instrument SoftPad = new(Wave.Warm, 0.06f, 0.8f, 0f, 1.0f) { Filter = FilterMode.LowPass, Cutoff = 1100f };
     private static readonly Instrument RoundBass = new(Wave.Sine, 0.32f, 0.01f, 2.2f, 0.2f) { Legato = 0.9f };
-    private static readonly Instrument PluckBass = new(Wave.Pluck, 0.4f, 0.004f, 2.5f, 0.12f) { Legato = 0.6f };
+    private static readonly Instrument PluckBass = new(Wave.Pluck, 0.45f, 0.004f, 2.5f, 0.12f) { Legato = 0.6f, Filter = FilterMode.LowPass, Cutoff = 700f };
     private static readonly Instrument Guitar = new(Wave.Pluck, 0.16f, 0.004f, 3f, 0.1f);
     private static readonly Instrument Harp = new(Wave.Pluck, 0.15f, 0.004f, 2f, 0.25f);
     private static readonly Instrument Marimba = new(Wave.Triangle, 0.1f, 0.003f, 7f, 0.08f) { Filter = FilterMode.LowPass, Cutoff = 2200f };
@@ -48,5 +48,6 @@ internal static class Bands
         LeadB = world.LeadB with { Gain = world.LeadB.Gain * 0.8f },
         Arp = world.Arp with { Gain = world.Arp.Gain * 0.7f },
         Pad = SoftPad,
+        Bass = RoundBass,
     };
 }
