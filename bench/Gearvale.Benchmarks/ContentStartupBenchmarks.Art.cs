@@ -13,7 +13,7 @@ public partial class ContentStartupBenchmarks
     private string _artCold = "", _artWarm = "";
     private ArtDrawing[] _art = Array.Empty<ArtDrawing>();
 
-    [GlobalSetup(Targets = new[] { nameof(ArtCold), nameof(ArtWarm) })]
+    [GlobalSetup(Targets = new[] { nameof(ArtCold), nameof(ArtColdOneThread), nameof(ArtWarm) })]
     public void SetupArt()
     {
         Log.WriteToConsole = false;
@@ -27,7 +27,7 @@ public partial class ContentStartupBenchmarks
         BakeAll();
     }
 
-    [IterationSetup(Target = nameof(ArtCold))]
+    [IterationSetup(Targets = new[] { nameof(ArtCold), nameof(ArtColdOneThread) })]
     public void EmptyArtCache()
     {
         if (Directory.Exists(_artCold)) Directory.Delete(_artCold, true);
@@ -42,22 +42,33 @@ public partial class ContentStartupBenchmarks
         Art.ForgetLoaded();
     }
 
-    /// <summary>Draws the whole sheet with Skia and writes every PNG.</summary>
+    /// <summary>Draws the whole sheet with Skia and writes every PNG, on the background threads.</summary>
     [Benchmark]
     public int ArtCold() => BakeAll();
+
+    /// <summary>The same, every bake on the calling thread one after another (the baseline of the parallel bake).</summary>
+    [Benchmark]
+    public int ArtColdOneThread()
+    {
+        Art.BakeInBackground = false;
+        try { return BakeAll(); }
+        finally { Art.BakeInBackground = true; }
+    }
 
     /// <summary>Decodes the whole sheet from the PNG cache.</summary>
     [Benchmark]
     public int ArtWarm() => BakeAll();
 
+    // Bakes are asked for all at once, as a scene does, then each texture is taken over.
     private int BakeAll()
     {
+        var textures = _art.Select(Art.Bake).ToArray();
         var pixels = 0;
-        foreach (var d in _art) pixels += Art.Bake(d).width;
+        foreach (var t in textures) pixels += t.Pixels.Length;
         return pixels;
     }
 
-    [GlobalCleanup(Targets = new[] { nameof(ArtCold), nameof(ArtWarm) })]
+    [GlobalCleanup(Targets = new[] { nameof(ArtCold), nameof(ArtColdOneThread), nameof(ArtWarm) })]
     public void CleanupArt()
     {
         Art.CacheDirectory = null;

@@ -13,7 +13,7 @@ public partial class ContentStartupBenchmarks
 {
     private string _soundsCold = "", _soundsWarm = "";
 
-    [GlobalSetup(Targets = new[] { nameof(SoundsCold), nameof(SoundsWarm) })]
+    [GlobalSetup(Targets = new[] { nameof(SoundsCold), nameof(SoundsColdOneThread), nameof(SoundsWarm) })]
     public void SetupSounds()
     {
         Log.WriteToConsole = false;
@@ -23,21 +23,25 @@ public partial class ContentStartupBenchmarks
         new SoundLibrary(_soundsWarm).LoadAll();
     }
 
-    [IterationSetup(Target = nameof(SoundsCold))]
+    [IterationSetup(Targets = new[] { nameof(SoundsCold), nameof(SoundsColdOneThread) })]
     public void EmptySoundCache()
     {
         if (Directory.Exists(_soundsCold)) Directory.Delete(_soundsCold, true);
     }
 
-    /// <summary>Synthesises the whole sound set and writes the cache.</summary>
+    /// <summary>Synthesises the whole sound set and writes the cache, on the background threads.</summary>
     [Benchmark]
     public int SoundsCold() => new SoundLibrary(_soundsCold).LoadAll().Count;
+
+    /// <summary>The same, every clip on the calling thread one after another (the baseline).</summary>
+    [Benchmark]
+    public int SoundsColdOneThread() => new SoundLibrary(_soundsCold) { InBackground = false }.LoadAll().Count;
 
     /// <summary>Reads the whole sound set from the cache.</summary>
     [Benchmark]
     public int SoundsWarm() => new SoundLibrary(_soundsWarm).LoadAll().Count;
 
-    [GlobalCleanup(Targets = new[] { nameof(SoundsCold), nameof(SoundsWarm) })]
+    [GlobalCleanup(Targets = new[] { nameof(SoundsCold), nameof(SoundsColdOneThread), nameof(SoundsWarm) })]
     public void CleanupSounds()
     {
         var root = Path.GetDirectoryName(_soundsCold);

@@ -18,6 +18,8 @@ public sealed class AppOptions
     public string? Screenshot;
     public double ScreenshotAt = 1.0;
     public string? WindowScreenshot;
+    /// <summary>Quit right after the first presented frame of this scene (start-up timing).</summary>
+    public string? FirstFrameOf;
     public (int w, int h)? Window;
     public string? DataDir;
     public string? Lang;
@@ -29,13 +31,14 @@ public sealed class AppOptions
         "usage: Gearvale [TOOL] [options]\n" +
         "  --headless              run without a window (fixed 1/60 s steps, seeded random, scripted input)\n" +
         "  --scene NAME            start on that scene\n" +
-        "  --blueprint NAME        open the play scene on that puzzle series  [--puzzle N]\n" +
+        "  --blueprint NAME        open the play scene on that puzzle series  [--puzzle N]; with --scene 5_InGame, without the doors\n" +
         "  --level FILE            open a level file on a developer board\n" +
         "  --seconds S             quit after S seconds of game time\n" +
         "  --script FILE           timed pointer and key events, headless or in the window (\"T press|move|release|tap X Y [world]\", \"T key NAME\")\n" +
         "  --autoplay              play the level's reference solution with real pointer input\n" +
         "  --screenshot FILE       save the picture (design size) at --at S seconds (default 1), then quit\n" +
         "  --window-screenshot FILE  save the whole window (with letterbox bars) at --at S\n" +
+        "  --first-frame SCENE     quit right after the first frame of SCENE, printing the time since launch\n" +
         "  --window WxH            initial window size (default 1280x720)\n" +
         "  --data-dir DIR          persistent data directory (default $XDG_DATA_HOME/Gearvale)\n" +
         "  --seed N                random seed (default 12345)\n" +
@@ -65,6 +68,7 @@ public sealed class AppOptions
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--window-screenshot": o.WindowScreenshot = Next(); break;
                 case "--at": o.ScreenshotAt = Number(); break;
+                case "--first-frame": o.FirstFrameOf = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;

@@ -29,8 +29,7 @@ public static class GameHost
         else
         {
             var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
-            window = new RaylibPlatform(Title, w, h);
-            WindowIdentity.SetIcon(GameIcon.WindowSize, GameIcon.Rgba(GameIcon.WindowSize));
+            window = new RaylibPlatform(Title, w, h) { Icon = (GameIcon.WindowSize, GameIcon.Rgba(GameIcon.WindowSize)) };
             // After the window, so raylib's own start-up log stays quiet.
             audio = new RaylibAudioDevice();
             platform = window;
@@ -82,6 +81,12 @@ public static class GameHost
 
     internal static bool StartScene(Runtime rt, AppOptions o)
     {
+        if (o.Blueprint != null && o.Scene == Content.Scenes.InGame.InGameScene.SceneName)
+        {
+            if (Content.Scenes.InGame.PlayEntry.OpenDirect(rt, o.Blueprint, o.Puzzle ?? -1)) return true;
+            Console.Error.WriteLine($"Gearvale: no puzzle series named \"{o.Blueprint}\"");
+            return false;
+        }
         if (o.Blueprint != null)
         {
             // The doors close over the start scene, exactly as they do over the world map.
@@ -102,11 +107,25 @@ public static class GameHost
         return false;
     }
 
+    /// <summary>True (after one line on stdout) once a frame of the scene --first-frame names has been presented.</summary>
+    private static bool FirstFrameShown(Runtime rt, AppOptions o)
+    {
+        if (o.FirstFrameOf == null || rt.Scenes.ActiveSceneName != o.FirstFrameOf) return false;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"first frame of {o.FirstFrameOf}: frame {rt.Clock.frameCount}, {since.TotalMilliseconds:F0} ms after launch"));
+        return true;
+    }
+
     private static int RunHeadless(Runtime rt, AppOptions o)
     {
         const double step = 1.0 / 60.0;
         var limit = o.Seconds ?? double.PositiveInfinity;
-        while (!rt.QuitRequested && rt.Clock.time < limit - 1e-9) rt.Step(step);
+        while (!rt.QuitRequested && rt.Clock.time < limit - 1e-9)
+        {
+            rt.Step(step);
+            if (FirstFrameShown(rt, o)) break;
+        }
         return 0;
     }
 
@@ -117,6 +136,7 @@ public static class GameHost
         while (!window.CloseRequested && !rt.QuitRequested && rt.Clock.time < limit - 1e-9)
         {
             rt.Step(window.FrameTime);
+            if (FirstFrameShown(rt, o)) return 0;
             if (shotPending && rt.Clock.time >= o.ScreenshotAt - 1e-9)
             {
                 var ok = true;

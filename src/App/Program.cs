@@ -13,6 +13,7 @@ if (options.Command == "help") { Console.WriteLine(AppOptions.Usage); return 0; 
 
 Log.Verbose = options.Verbose;
 if (options.DataDir != null) DataDirectory.Override(Path.GetFullPath(options.DataDir));
+if (options.Command == null) StartupProfile.Start();
 if (options.Lang != null) SystemInfo.languageOverride = SystemInfo.ParseLocale(options.Lang);
 
 return options.Command switch

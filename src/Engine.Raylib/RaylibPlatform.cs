@@ -13,7 +13,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private static readonly (KeyboardKey rl, KeyCode key)[] Keys = BuildKeyMap();
 
     private readonly TextureCache _textures = new();
-    private readonly DrawListExecutor _executor;
     private RenderTexture2D _target;
     private Letterbox _box;
     private readonly int _designW, _designH;
@@ -26,25 +25,68 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public RaylibPlatform(string title, int windowWidth = Screen.DesignWidth, int windowHeight = Screen.DesignHeight,
         int designWidth = Screen.DesignWidth, int designHeight = Screen.DesignHeight, int targetFps = 60)
     {
+        _title = title;
+        _windowW = windowWidth; _windowH = windowHeight;
         _designW = designWidth; _designH = designHeight;
+        _targetFps = targetFps;
         Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        // Measurements run uncapped (targetFps 0): no vsync either, or the display paces the frames.
-        Raylib.SetConfigFlags(targetFps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(windowWidth, windowHeight, title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(targetFps);
-        _target = Raylib.LoadRenderTexture(designWidth, designHeight);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        var (font, builtIn) = FontLoader.Load();
-        UsesBuiltInFont = builtIn;
-        _executor = new DrawListExecutor(_textures, font);
         _box = Letterbox.Fit(windowWidth, windowHeight, designWidth, designHeight);
     }
 
+    private readonly string _title;
+    private readonly int _windowW, _windowH, _targetFps;
+    private DrawListExecutor? _executor;
+    private bool _usesBuiltInFont;
+
+    /// <summary>True once the window is open.</summary>
+    public bool IsOpen => _executor != null;
+
+    /// <summary>The window's icon (straight RGBA, top row first), set on the desktop when the window opens.</summary>
+    public (int size, byte[] rgba)? Icon { get; set; }
+
+    /// <summary>
+    /// Opens the window (once): the first input poll, text measure or frame does it. Opening takes a good part of
+    /// the start-up (the GL driver loads), so the host builds its first scene first and the art baking on the
+    /// background threads overlaps the opening. All raylib calls stay on this, the main thread.
+    /// </summary>
+    public void Open()
+    {
+        if (_executor != null) return;
+        // Measurements run uncapped (targetFps 0): no vsync either, or the display paces the frames.
+        Raylib.SetConfigFlags(_targetFps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_windowW, _windowH, _title);
+        if (Icon is { } icon) WindowIdentity.SetIcon(icon.size, icon.rgba);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_targetFps);
+        _target = Raylib.LoadRenderTexture(_designW, _designH);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        var (font, builtIn) = FontLoader.Load();
+        _usesBuiltInFont = builtIn;
+        _executor = new DrawListExecutor(_textures, font);
+    }
+
+    private DrawListExecutor Executor
+    {
+        get
+        {
+            Open();
+            return _executor!;
+        }
+    }
+
     public bool IsHeadless => false;
-    public bool UsesBuiltInFont { get; }
-    public bool CloseRequested => Raylib.WindowShouldClose();
-    public float FrameTime => Raylib.GetFrameTime();
+    public bool UsesBuiltInFont
+    {
+        get
+        {
+            Open();
+            return _usesBuiltInFont;
+        }
+    }
+
+    public bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
+    /// <summary>Length of the last frame in seconds; 0 before the window is open.</summary>
+    public float FrameTime => IsOpen ? Raylib.GetFrameTime() : 0f;
     public Letterbox Box => _box;
 
     /// <summary>When set, the pointer comes from this script instead of the real mouse (keys stay real).</summary>
@@ -52,6 +94,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void PollInput(InputState input)
     {
+        Open();
         var raw = input.Raw;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _designW, _designH);
@@ -78,9 +121,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Present(DrawList list)
     {
+        var executor = Executor;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(ToRl(list.ClearColor));
-        _executor.Execute(list);
+        executor.Execute(list);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -93,11 +137,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _textures.Sweep();
     }
 
-    public Vector2 MeasureText(string text, float fontSize) => _executor.Measure(text, fontSize);
+    public Vector2 MeasureText(string text, float fontSize) => Executor.Measure(text, fontSize);
 
     /// <summary>Writes the last presented design-size picture as PNG.</summary>
     public bool SaveScreenshot(string path)
     {
+        Open();
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -128,7 +173,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (!LastWindowScreenshotOk) Log.Error("[Window] could not write screenshot " + path);
     }
 
-    public void SetWindowSize(int width, int height) => Raylib.SetWindowSize(width, height);
+    public void SetWindowSize(int width, int height)
+    {
+        Open();
+        Raylib.SetWindowSize(width, height);
+    }
 
     private static Raylib_cs.Color ToRl(Engine.Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
 
@@ -148,6 +197,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Dispose()
     {
+        if (!IsOpen) return;
         _textures.Dispose();
         Raylib.UnloadRenderTexture(_target);
         Raylib.CloseWindow();

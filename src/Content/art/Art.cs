@@ -25,8 +25,13 @@ namespace Gearvale.Content;
 /// - While a drawing runs, <see cref="Scale"/> is min(width, height) / 128: the style's outline, shadow and corner
 ///   sizes are given for a 128 px drawing and every helper multiplies them by it.
 /// - Baked textures are also kept in memory by key, so asking twice returns the same texture.
-/// - A drawing that throws is logged and yields a transparent texture (not cached), so one bad drawing never
-///   stops the game from starting.
+/// - A bake returns at once: the texture has its size, and its pixels are loaded or drawn on the background
+///   threads (<see cref="BackgroundWork"/>), each on a surface of its own. The first use of the texture (drawing it,
+///   reading its pixels) takes them over on the main thread, finishing the bake there if it is not done, so a frame
+///   never shows a texture missing. Drawings therefore run on any thread: they use only their own inputs and the
+///   immutable style kit, never the engine or game state.
+/// - A drawing that throws is logged (when the texture is first used) and yields a transparent texture (not
+///   cached), so one bad drawing never stops the game from starting.
 /// The kit: <see cref="Palette"/> (colours, Mix/Lighten/Darken), <see cref="ArtStyle"/> (outline, shadow, shade,
 /// gloss, corner radius, font), <see cref="ArtShapes"/> (canvas.Shape for any path in the house look, RoundedBox,
 /// Circle, Pill, Ring, Star, Gear, Arrow, Cloud, Heart, Drop, Sparkle, Bolt, Label, Outline, DropShadow),
@@ -42,13 +47,22 @@ public static class Art
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Texture2D> Loaded = new();
     private static readonly Dictionary<string, ArtDrawing> Known = new();
+    // The bake behind each baked texture, so other background work can wait for its pixels without the texture.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Deferred<ArtBake.Result>> Bakes =
+        new();
 
     [ThreadStatic] private static float _scale;
 
-    /// <summary>Style scale of the drawing being baked (1 outside a bake); a drawing may override it.</summary>
+    /// <summary>Style scale of the drawing being baked on this thread (1 outside a bake); a drawing may override it.</summary>
     public static float Scale
     {
         get => _scale <= 0 ? 1f : _scale;
+        set => _scale = value;
+    }
+
+    internal static float ScaleOfThisThread
+    {
+        get => _scale;
         set => _scale = value;
     }
 
@@ -66,8 +80,12 @@ public static class Art
     }
 
     /// <summary>How many drawings were drawn (cold) and loaded from the disk cache (warm) since start.</summary>
+    /// Counted when a baked texture is first used.
     public static int ColdBakes { get; private set; }
     public static int WarmLoads { get; private set; }
+
+    /// <summary>Bakes on the background threads (true) or only when first used, on the using thread (false).</summary>
+    public static bool BakeInBackground { get; set; } = true;
 
     public static Texture2D Bake(string name, int width, int height, string version, Action<SKCanvas> draw)
     {
@@ -80,22 +98,49 @@ public static class Art
             Known.TryAdd(key, new ArtDrawing(name, width, height, version ?? "", draw));
             if (Loaded.TryGetValue(key, out var known)) return known;
 
-            byte[]? rgba = UseDiskCache ? ArtCache.TryLoad(name, key, width, height) : null;
-            if (rgba != null) WarmLoads++;
-            else
-            {
-                rgba = Draw(name, width, height, draw, out var ok);
-                if (ok)
-                {
-                    ColdBakes++;
-                    if (UseDiskCache) ArtCache.Store(name, key, width, height, rgba);
-                }
-            }
-
-            var texture = Texture2D.FromTopDownRgba(width, height, rgba, name);
+            var cache = UseDiskCache ? CacheDirectory : null;
+            if (cache != null) SweepOnce(cache);
+            var request = new ArtBake.Request(name, key, width, height, draw, cache);
+            var work = new Deferred<ArtBake.Result>(() => ArtBake.Run(request));
+            if (BakeInBackground) work.InBackground();
+            var texture = Texture2D.FromDeferred(width, height, name, () => TakeOver(work.Result));
             Loaded[key] = texture;
+            Bakes.AddOrUpdate(texture, work);
             return texture;
         }
+    }
+
+    /// <summary>
+    /// The pixels of a texture for background work (row 0 at the bottom; never write them): a baked texture's come
+    /// from its bake, waited for there; any other texture's are copied now, on the main thread.
+    /// </summary>
+    public static Func<Color32[]> PixelsOf(Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (!texture.isReady && Bakes.TryGetValue(texture, out var bake)) return () => bake.Result.Pixels;
+        var copy = texture.GetPixels32();
+        return () => copy;
+    }
+
+    // On the thread that first uses the texture: the bake's log lines and counts, then its pixels.
+    private static Color32[] TakeOver(ArtBake.Result result)
+    {
+        foreach (var note in result.Notes) Log.Write(note.Level, note.Message);
+        lock (Gate)
+        {
+            if (result.FromCache) WarmLoads++;
+            else if (result.Drawn) ColdBakes++;
+        }
+        return result.Pixels;
+    }
+
+    private static readonly HashSet<string> Swept = new(StringComparer.Ordinal);
+
+    // Temporary files left by a killed run go once per folder and run, in the background.
+    private static void SweepOnce(string directory)
+    {
+        if (!Swept.Add(directory)) return;
+        new Deferred<int>(() => AtomicFile.RemoveStaleTemporaries(directory, TimeSpan.FromMinutes(10))).InBackground();
     }
 
     public static Texture2D Bake(ArtDrawing d) => Bake(d.Name, d.Width, d.Height, d.Version, d.Draw);
@@ -117,35 +162,12 @@ public static class Art
         lock (Gate) Loaded.Clear();
     }
 
-    /// <summary>Draws without any cache: straight (unpremultiplied) RGBA bytes, top row first.</summary>
-    public static byte[] Render(int width, int height, Action<SKCanvas> draw) => Draw("(render)", width, height, draw, out _);
-
-    private static byte[] Draw(string name, int width, int height, Action<SKCanvas> draw, out bool ok)
+    /// <summary>Draws without any cache, on this thread: straight (unpremultiplied) RGBA bytes, top row first.</summary>
+    public static byte[] Render(int width, int height, Action<SKCanvas> draw)
     {
-        var previous = _scale;
-        _scale = Math.Min(width, height) / 128f;
-        try
-        {
-            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
-                                ?? throw new InvalidOperationException("could not create a drawing surface");
-            surface.Canvas.Clear(SKColors.Transparent);
-            draw(surface.Canvas);
-            surface.Canvas.Flush();
-            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            if (!surface.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
-                throw new InvalidOperationException("could not read the drawing back");
-            ok = true;
-            return ArtCache.PackedBytes(bitmap);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"[Art] drawing \"{name}\" failed: {e.Message}");
-            ok = false;
-            return new byte[width * height * 4];
-        }
-        finally
-        {
-            _scale = previous;
-        }
+        var notes = new List<LogEntry>();
+        var rgba = ArtBake.Draw("(render)", width, height, draw, notes, out _);
+        foreach (var note in notes) Log.Write(note.Level, note.Message);
+        return rgba;
     }
 }

@@ -21,23 +21,33 @@ internal static class ArtCache
         return Convert.ToHexString(hash, 0, 8).ToLowerInvariant();
     }
 
-    public static string FilePath(string name, string key) =>
-        System.IO.Path.Combine(Art.CacheDirectory, SafeName(name) + "_" + key + ".png");
+    /// <summary>Largest cache file read: far above the biggest drawing's PNG (a 4096 px square is about 64 MiB raw).</summary>
+    public const long MaxFileBytes = 64L << 20;
 
-    /// <summary>Straight RGBA bytes of the cached PNG, or null when there is no usable file.</summary>
-    public static byte[]? TryLoad(string name, string key, int width, int height)
+    public static string FilePath(string directory, string name, string key) =>
+        System.IO.Path.Combine(directory, SafeName(name) + "_" + key + ".png");
+
+    /// <summary>
+    /// Straight RGBA bytes of the cached PNG, or null when there is no usable file (why goes to
+    /// <paramref name="notes"/>). Only a regular file of bounded size is opened. Any thread.
+    /// </summary>
+    public static byte[]? TryLoad(string directory, string name, string key, int width, int height, List<LogEntry> notes)
     {
-        string path;
         byte[] png;
         try
         {
-            path = FilePath(name, key);
-            if (!File.Exists(path)) return null;
-            png = File.ReadAllBytes(path);
+            var info = new FileInfo(FilePath(directory, name, key));
+            if (!info.Exists) return null;
+            if ((info.Attributes & FileAttributes.ReparsePoint) != 0 || info.Length > MaxFileBytes)
+            {
+                Warn(notes, $"[Art] cache for \"{name}\" is not a plain file of at most {MaxFileBytes} bytes; drawing it again");
+                return null;
+            }
+            png = File.ReadAllBytes(info.FullName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[Art] cache for \"{name}\" unreadable ({e.Message}); drawing it again");
+            Warn(notes, $"[Art] cache for \"{name}\" unreadable ({e.Message}); drawing it again");
             return null;
         }
 
@@ -45,20 +55,21 @@ internal static class ArtCache
         using var codec = SKCodec.Create(data);
         if (codec == null || codec.Info.Width != width || codec.Info.Height != height)
         {
-            Log.Warning($"[Art] cache for \"{name}\" is not a {width}x{height} image; drawing it again");
+            Warn(notes, $"[Art] cache for \"{name}\" is not a {width}x{height} image; drawing it again");
             return null;
         }
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         var result = codec.GetPixels(bitmap.Info, bitmap.GetPixels());
         if (result != SKCodecResult.Success)
         {
-            Log.Warning($"[Art] cache for \"{name}\" could not be decoded ({result}); drawing it again");
+            Warn(notes, $"[Art] cache for \"{name}\" could not be decoded ({result}); drawing it again");
             return null;
         }
         return PackedBytes(bitmap);
     }
 
-    public static void Store(string name, string key, int width, int height, byte[] rgba)
+    /// <summary>Writes the cache file atomically and removes older versions of the name; failures go to notes. Any thread.</summary>
+    public static void Store(string directory, string name, string key, int width, int height, byte[] rgba, List<LogEntry> notes)
     {
         try
         {
@@ -66,15 +77,17 @@ internal static class ArtCache
             CopyInto(bitmap, rgba);
             using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100)
                             ?? throw new InvalidOperationException("PNG encoding failed");
-            var path = FilePath(name, key);
+            var path = FilePath(directory, name, key);
             AtomicFile.WriteAllBytes(path, png.AsSpan());
             DeleteStale(name, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Log.Warning($"[Art] could not cache \"{name}\": {e.Message}");
+            Warn(notes, $"[Art] could not cache \"{name}\": {e.Message}");
         }
     }
+
+    private static void Warn(List<LogEntry> notes, string message) => notes.Add(new LogEntry(LogLevel.Warning, message));
 
     /// <summary>Tightly packed RGBA bytes, top row first, whatever the bitmap's row stride.</summary>
     public static byte[] PackedBytes(SKBitmap bitmap)

@@ -42,8 +42,11 @@ public sealed class ArtStyle
     public SKColor OutlineFor(SKColor fill) => Palette.Mix(fill, outlineColor, outlineDarkness);
 
     private SKTypeface? _typeface;
-    /// <summary>The bold rounded-looking face for labels; Skia falls back to its default face when absent.</summary>
-    public SKTypeface Typeface =>
-        _typeface ??= SKTypeface.FromFamilyName(fontFamily, SKFontStyleWeight.Bold, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright)
-                      ?? SKTypeface.Default;
+    /// <summary>
+    /// The bold rounded-looking face for labels; Skia falls back to its default face when absent. Looked up once,
+    /// whichever bake thread asks first (a typeface is safe to share between threads).
+    /// </summary>
+    public SKTypeface Typeface => LazyInitializer.EnsureInitialized(ref _typeface, () =>
+        SKTypeface.FromFamilyName(fontFamily, SKFontStyleWeight.Bold, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright)
+        ?? SKTypeface.Default);
 }

@@ -3,10 +3,12 @@ using SkiaSharp;
 
 namespace Gearvale.Content.Scenes;
 
-/// <summary>Drawings of the start screen, painted with Skia into engine textures.</summary>
+/// <summary>Drawings of the start screen, baked like all the art (cached, in the background); names carry every input.</summary>
 internal static class StartArt
 {
-    public static Texture2D Backdrop(int w, int h) => Paint(w, h, "start/backdrop", c =>
+    public const string Version = "1";
+
+    public static Texture2D Backdrop(int w, int h) => Paint(w, h, "start/backdrop_" + w + "x" + h, c =>
     {
         using var sky = new SKPaint { IsAntialias = true };
         sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
@@ -74,7 +76,7 @@ internal static class StartArt
         c.DrawCircle(x + 162, y - 198, 28, smoke);
     }
 
-    public static Texture2D Title(string text, int w, int h) => Paint(w, h, "start/title", c =>
+    public static Texture2D Title(string text, int w, int h) => Paint(w, h, "start/title_" + text, c =>
     {
         using var typeface = LoadTypeface(bold: true);
         using var font = new SKFont(typeface, h * 0.62f);
@@ -90,7 +92,7 @@ internal static class StartArt
         c.DrawText(text, x, y, font, fill);
     });
 
-    public static Texture2D Gear(int size, SKColor color) => Paint(size, size, "start/gear", c =>
+    public static Texture2D Gear(int size, SKColor color) => Paint(size, size, "start/gear_" + color, c =>
     {
         var r = size / 2f; const int teeth = 10;
         using var path = new SKPath();
@@ -123,15 +125,5 @@ internal static class StartArt
         return File.Exists(file) ? SKTypeface.FromFile(file) : SKTypeface.FromFamilyName("DejaVu Sans", bold ? SKFontStyle.Bold : SKFontStyle.Normal);
     }
 
-    private static Texture2D Paint(int w, int h, string name, Action<SKCanvas> draw)
-    {
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            draw(canvas);
-        }
-        return Texture2D.FromTopDownRgba(w, h, bitmap.GetPixelSpan(), name);
-    }
+    private static Texture2D Paint(int w, int h, string name, Action<SKCanvas> draw) => Art.Bake(name, w, h, Version, draw);
 }

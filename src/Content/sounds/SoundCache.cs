@@ -8,7 +8,8 @@ namespace Gearvale.Content.Sounds;
 /// <summary>
 /// Synthesised clips on disk, one file per clip: "&lt;name&gt;-&lt;key&gt;.pcm" where the key hashes the synthesis
 /// code's version, the sample rate and every parameter of the recipe. A file that is short, foreign or whose checksum
-/// fails is ignored (and rewritten by the caller). Layout, little-endian: "GVSN", version 1, sample rate, channels,
+/// fails is ignored (and rewritten by the caller). Reads and writes run on any thread; their log lines are handed
+/// back as notes for the main thread to write. Layout, little-endian: "GVSN", version 1, sample rate, channels,
 /// frame count (int32 each), FNV-1a 64 of the samples, then the 16-bit samples.
 /// </summary>
 public sealed class SoundCache
@@ -16,7 +17,10 @@ public sealed class SoundCache
     private static readonly byte[] Magic = "GVSN"u8.ToArray();
     private const int FormatVersion = 1;
     private const int HeaderSize = 4 + 4 * 4 + 8;
-    private bool _writeFailed;
+    /// <summary>Largest cache file read: far above the longest clip (a minute of 44.1 kHz mono is about 5 MiB).</summary>
+    public const long MaxFileBytes = 32L << 20;
+    // 1 once a write failed: later writes are skipped, and only the first failure is reported (writes run in parallel).
+    private int _writeFailed;
 
     public SoundCache(string directory) => Directory = directory;
 
@@ -31,29 +35,46 @@ public sealed class SoundCache
 
     public string PathOf(SoundRecipe recipe, int rate) => Path.Combine(Directory, $"{Safe(recipe.Name)}-{KeyOf(recipe, rate)}.pcm");
 
-    /// <summary>The cached samples, or null when absent or unusable.</summary>
-    public short[]? TryRead(SoundRecipe recipe, int rate)
+    /// <summary>
+    /// The cached samples, or null when absent or unusable (a file that is not a plain one of bounded size, or
+    /// whose frame count is not <paramref name="expectedFrames"/> when that is given, counts as damaged).
+    /// </summary>
+    public short[]? TryRead(SoundRecipe recipe, int rate, List<LogEntry>? notes = null, int expectedFrames = -1)
     {
         var path = PathOf(recipe, rate);
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return null;
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if ((info.Attributes & FileAttributes.ReparsePoint) != 0 || info.Length > MaxFileBytes)
+            {
+                Note(notes, $"[Sound] cached clip {path} is not a plain file of at most {MaxFileBytes} bytes: made again");
+                return null;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[Sound] cannot read {path}: {e.Message}");
+            Note(notes, $"[Sound] cannot read {path}: {e.Message}");
             return null;
         }
         var samples = Decode(bytes, rate);
-        if (samples == null) Log.Warning($"[Sound] cached clip {path} is damaged: made again");
+        if (samples != null && expectedFrames >= 0 && samples.Length != expectedFrames) samples = null;
+        if (samples == null) Note(notes, $"[Sound] cached clip {path} is damaged: made again");
         return samples;
     }
 
-    public void Write(SoundRecipe recipe, int rate, short[] samples)
+    // Straight to the log when the caller keeps no notes (the main thread).
+    private static void Note(List<LogEntry>? notes, string warning)
     {
-        if (_writeFailed) return;
+        if (notes != null) notes.Add(new LogEntry(LogLevel.Warning, warning));
+        else Log.Warning(warning);
+    }
+
+    public void Write(SoundRecipe recipe, int rate, short[] samples, List<LogEntry>? notes = null)
+    {
+        if (Volatile.Read(ref _writeFailed) != 0) return;
         var path = PathOf(recipe, rate);
         try
         {
@@ -66,8 +87,8 @@ public sealed class SoundCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // One line, then the game goes on synthesising at each start.
-            _writeFailed = true;
-            Log.Warning($"[Sound] cannot write the sound cache in {Directory}: {e.Message}");
+            if (Interlocked.Exchange(ref _writeFailed, 1) == 0)
+                Note(notes, $"[Sound] cannot write the sound cache in {Directory}: {e.Message}");
         }
     }
 

@@ -15,5 +15,14 @@ public static partial class SoundCatalog
     /// <summary>The recipes in catalogue order.</summary>
     public static IReadOnlyList<SoundRecipe> All => Table.Value.list;
 
+    /// <summary>Every clip but the looping pieces of music (which only the music director plays).</summary>
+    public static IReadOnlyList<SoundRecipe> Clips => ClipTable.Value;
+
+    private static readonly Lazy<List<SoundRecipe>> ClipTable = new(() =>
+    {
+        var pieces = Scores.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
+        return All.Where(r => !pieces.Contains(r.Name)).ToList();
+    });
+
     public static SoundRecipe? Find(string name) => name != null && Table.Value.map.TryGetValue(name, out var r) ? r : null;
 }

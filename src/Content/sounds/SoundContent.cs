@@ -29,7 +29,7 @@ public static class SoundContent
         foreach (var recipe in SoundCatalog.All)
         {
             var r = recipe;
-            res.RegisterFactory(GameSounds.ResourceName(r.Name), () => library.Get(r));
+            res.RegisterFactory(GameSounds.ResourceName(r.Name), () => library.Request(r));
         }
 
         var music = MakeMusicMixer();
@@ -55,7 +55,7 @@ public static class SoundContent
         {
             name = "Clips",
             defaultSourceEntry = new DataEnum_SourceBank(sourceBank, MachineSource),
-            audioClips = SoundCatalog.All.Select(r => (AudioClip?)library.Get(r)).ToArray(),
+            audioClips = SoundCatalog.Clips.Select(r => (AudioClip?)library.Request(r)).ToArray(),
         });
 
         Music.MusicContent.Register(rt, library, music);

@@ -12,9 +12,13 @@ public static class SoundSynth
     private const float CrossfadeSeconds = 0.12f;
     private const float TwoPi = MathF.PI * 2f;
 
+    /// <summary>How many frames <see cref="Render"/> gives for the recipe at that rate (known before rendering).</summary>
+    public static int FrameCount(SoundRecipe recipe, int rate = SampleRate) =>
+        Math.Max(1, (int)MathF.Round(recipe.Length * rate));
+
     public static short[] Render(SoundRecipe recipe, int rate = SampleRate)
     {
-        var frames = Math.Max(1, (int)MathF.Round(recipe.Length * rate));
+        var frames = FrameCount(recipe, rate);
         var extra = recipe.Loop == LoopJoin.Crossfade ? (int)(CrossfadeSeconds * rate) : 0;
         var mix = new float[frames + extra];
         foreach (var tone in recipe.Tones) RenderTone(tone, mix, rate, recipe.Loop == LoopJoin.Wrap ? frames : 0);

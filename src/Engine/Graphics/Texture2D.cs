@@ -6,12 +6,16 @@ public enum WrapMode { Clamp, Repeat }
 
 /// <summary>
 /// A texture held in memory as RGBA pixels, row 0 at the bottom. Per-pixel writes take effect on screen after
-/// <see cref="Apply"/> (the backend re-uploads when <see cref="Version"/> changes).
+/// <see cref="Apply"/> (the backend re-uploads when <see cref="Version"/> changes). A texture made by
+/// <see cref="FromDeferred"/> has its size at once and its pixels when first touched (drawn, read or written):
+/// then they are finished on the touching thread if they are not ready yet, so nothing is ever drawn missing.
+/// Main thread only, like every engine object.
 /// </summary>
 public sealed class Texture2D
 {
     private static int _nextId;
-    private readonly Color32[] _pixels;
+    private Color32[]? _pixels;
+    private Func<Color32[]>? _pending;
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -21,6 +25,44 @@ public sealed class Texture2D
         this.name = name;
         _pixels = new Color32[width * height];
         Id = Interlocked.Increment(ref _nextId);
+    }
+
+    private Texture2D(int width, int height, string name, Func<Color32[]> pending)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        _pending = pending;
+        Id = Interlocked.Increment(ref _nextId);
+        Version = 1;
+    }
+
+    /// <summary>
+    /// A texture whose pixels (row 0 at the bottom, exactly width × height) come from <paramref name="pixels"/>,
+    /// called once, on the thread that first touches the texture (it may wait there for background work).
+    /// </summary>
+    public static Texture2D FromDeferred(int width, int height, string name, Func<Color32[]> pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        return new Texture2D(width, height, name, pixels);
+    }
+
+    /// <summary>False while the pixels of a deferred texture have not been asked for yet.</summary>
+    public bool isReady => _pixels != null;
+
+    /// <summary>Finishes the pixels now (a no-op for a texture that has them).</summary>
+    public void Complete() => _ = Buffer;
+
+    private Color32[] Buffer => _pixels ?? Resolve();
+
+    private Color32[] Resolve()
+    {
+        var pixels = _pending!();
+        if (pixels.Length != width * height)
+            throw new InvalidOperationException($"deferred pixels of {name} hold {pixels.Length} pixels, not {width}x{height}");
+        _pending = null;
+        return _pixels = pixels;
     }
 
     public int Id { get; }
@@ -35,26 +77,26 @@ public sealed class Texture2D
     public int Version { get; private set; }
 
     /// <summary>Direct access to the pixel buffer (row-major, row 0 at the bottom); call <see cref="Apply"/> after writing.</summary>
-    public Color32[] Pixels => _pixels;
+    public Color32[] Pixels => Buffer;
 
     public void SetPixel(int x, int y, Color32 c)
     {
         if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
-        _pixels[y * width + x] = c;
+        Buffer[y * width + x] = c;
     }
 
     public Color32 GetPixel(int x, int y) =>
-        (uint)x >= (uint)width || (uint)y >= (uint)height ? default : _pixels[y * width + x];
+        (uint)x >= (uint)width || (uint)y >= (uint)height ? default : Buffer[y * width + x];
 
     public void SetPixels32(ReadOnlySpan<Color32> pixels)
     {
-        if (pixels.Length != _pixels.Length) throw new ArgumentException("pixel count does not match the texture size");
-        pixels.CopyTo(_pixels);
+        if (pixels.Length != Buffer.Length) throw new ArgumentException("pixel count does not match the texture size");
+        pixels.CopyTo(Buffer);
     }
 
-    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Buffer.Clone();
 
-    public void Fill(Color32 c) => Array.Fill(_pixels, c);
+    public void Fill(Color32 c) => Array.Fill(Buffer, c);
 
     public void Apply() => Version++;
 
@@ -62,17 +104,23 @@ public sealed class Texture2D
     public static Texture2D FromTopDownRgba(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
     {
         var t = new Texture2D(width, height, name);
-        for (var y = 0; y < height; y++)
-        {
-            var src = (height - 1 - y) * width * 4;
-            for (var x = 0; x < width; x++)
-            {
-                var i = src + x * 4;
-                t._pixels[y * width + x] = new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
-            }
-        }
+        TopDownRgbaToPixels(width, height, rgba).CopyTo(t._pixels!, 0);
         t.Apply();
         return t;
+    }
+
+    /// <summary>Texture pixels (row 0 at the bottom) from RGBA bytes stored top row first; pure, any thread.</summary>
+    public static Color32[] TopDownRgbaToPixels(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("fewer bytes than the size needs", nameof(rgba));
+        var pixels = new Color32[width * height];
+        // Color32 is four bytes r, g, b, a in that order: rows copy as they are, bottom row first.
+        for (var y = 0; y < height; y++)
+        {
+            var row = rgba.Slice((height - 1 - y) * width * 4, width * 4);
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(row).CopyTo(pixels.AsSpan(y * width, width));
+        }
+        return pixels;
     }
 
     // Made once for the process (on whichever thread asks first) and never written again.

@@ -1,18 +1,22 @@
+using System.Security.Cryptography;
+
 namespace Gearvale.Engine;
 
 /// <summary>
-/// Replaces a file so that a crash or power loss leaves either the old or the new content:
-/// write a temporary file in the same directory, flush it to disk, then rename it over the target. The temporary
-/// file is created exclusively under a random name, so two writers never share one.
+/// Replaces a file so that a crash or power loss leaves either the old or the new content: write a temporary file
+/// ".&lt;name&gt;.&lt;16 random hex&gt;.tmp" in the same directory (created exclusively, so two writers never share
+/// one), flush it to disk, then rename it over the target. Any thread.
 /// </summary>
 public static class AtomicFile
 {
+    private const string TempSuffix = ".tmp";
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var random = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
-        var temp = System.IO.Path.Combine(dir, "." + System.IO.Path.GetFileName(path) + "." + random + ".tmp");
+        var random = Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+        var temp = System.IO.Path.Combine(dir, "." + System.IO.Path.GetFileName(path) + "." + random + TempSuffix);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -31,4 +35,36 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Deletes temporary files of this shape in <paramref name="directory"/> left by a killed run: only regular files
+    /// last written more than <paramref name="olderThan"/> ago (a live writer's file is seconds old at most).
+    /// Answers how many went; a directory that cannot be read is left alone.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string directory, TimeSpan olderThan)
+    {
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(directory)) return 0;
+            var limit = DateTime.UtcNow - olderThan;
+            foreach (var file in new DirectoryInfo(directory).EnumerateFiles("." + "*" + TempSuffix))
+            {
+                if (!IsTemporaryName(file.Name) || (file.Attributes & FileAttributes.ReparsePoint) != 0) continue;
+                if (file.LastWriteTimeUtc > limit) continue;
+                try { file.Delete(); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    // ".<name>.<16 hex>.tmp"
+    private static bool IsTemporaryName(string name)
+    {
+        if (name.Length < 1 + 1 + 1 + 16 + TempSuffix.Length || name[0] != '.') return false;
+        var hex = name.AsSpan(name.Length - TempSuffix.Length - 16, 16);
+        return name[name.Length - TempSuffix.Length - 17] == '.' && !hex.ContainsAnyExcept("0123456789abcdef");
+    }
 }

@@ -8,7 +8,8 @@ public sealed class AppOptionsTests
     public void Options_and_tool_arguments_are_read()
     {
         var o = AppOptions.Parse(new[] { "--headless", "--scene", "debug_Piece", "--seconds", "2.5", "--screenshot", "a.png", "--at", "3",
-            "--data-dir", "/tmp/x", "--window", "800x600", "--blueprint", "W1_1_TREE", "--puzzle", "2", "--verbose", "--seed", "7" });
+            "--data-dir", "/tmp/x", "--window", "800x600", "--blueprint", "W1_1_TREE", "--puzzle", "2", "--verbose", "--seed", "7",
+            "--first-frame", "5_InGame" });
         Assert.True(o.Headless);
         Assert.Equal("debug_Piece", o.Scene);
         Assert.Equal(2.5, o.Seconds);
@@ -19,6 +20,7 @@ public sealed class AppOptionsTests
         Assert.Null(AppOptions.Parse(new[] { "--blueprint", "W1_1_TREE" }).Puzzle);
         Assert.True(o.Verbose);
         Assert.Equal(7, o.Seed);
+        Assert.Equal("5_InGame", o.FirstFrameOf);
         Assert.Null(o.Command);
 
         var tool = AppOptions.Parse(new[] { "image-check", "shot.png" });
@@ -32,6 +34,7 @@ public sealed class AppOptionsTests
     [InlineData("--seconds", "-1")]
     [InlineData("--window", "big")]
     [InlineData("--window", "10x10")]
+    [InlineData("--first-frame")]
     [InlineData("--frobnicate")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {

@@ -49,7 +49,9 @@ public sealed class ArtCacheTests : IDisposable
     private Texture2D Start(string version = "1", int width = 80, int height = 72, string name = "test/ball")
     {
         Art.ForgetLoaded();
-        return Art.Bake(name, width, height, version, Drawing);
+        var texture = Art.Bake(name, width, height, version, Drawing);
+        texture.Complete();
+        return texture;
     }
 
     private string[] CacheFiles() => Directory.Exists(_dir) ? Directory.GetFiles(_dir).Select(f => Path.GetFileName(f)).ToArray() : Array.Empty<string>();

@@ -39,6 +39,8 @@ public sealed class AutoplaySessionTests : IDisposable
     public void Dispose()
     {
         Log.WriteToConsole = true;
+        // Sounds and art still being made in the background write into the folder.
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

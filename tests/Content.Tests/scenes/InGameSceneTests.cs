@@ -28,6 +28,8 @@ public sealed class InGameSceneTests : IDisposable
     {
         _rt.Dispose();
         Log.WriteToConsole = true;
+        // Sounds and art still being made in the background write into the folder.
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 

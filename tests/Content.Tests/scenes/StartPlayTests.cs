@@ -21,6 +21,8 @@ public sealed class StartPlayTests : IDisposable
     public void Dispose()
     {
         _rt.Dispose();
+        // Sounds and art still being made in the background write into the folder.
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

@@ -22,6 +22,8 @@ public sealed class SoundContentTests : IDisposable
     public void Dispose()
     {
         _rt.Dispose();
+        // Sounds and art still being made in the background write into the folder.
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -65,7 +67,7 @@ public sealed class SoundContentTests : IDisposable
     public void The_clip_bank_lists_every_clip_and_recipes_can_play_from_it()
     {
         var bank = Resources.Load<ClipBank>(SoundContent.ClipBankName)!;
-        Assert.Equal(SoundCatalog.All.Select(r => r.Name), bank.audioClips.Select(c => c!.name));
+        Assert.Equal(SoundCatalog.Clips.Select(r => r.Name), bank.audioClips.Select(c => c!.name));
         var recipe = new PlayAudio { play = new DataEnum_ClipBank(bank, GameSounds.OutputDing) };
         var s = recipe.Play(Vector3.Zero, null)!;
         Assert.Equal(SoundContent.MachineSource, s.sceneObject.name);

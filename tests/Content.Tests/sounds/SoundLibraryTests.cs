@@ -11,6 +11,8 @@ public sealed class SoundLibraryTests : IDisposable
 
     public void Dispose()
     {
+        // Sounds and art still being made in the background write into the folder.
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         if (!Directory.Exists(_dir)) return;
         foreach (var f in Directory.GetFiles(_dir, "*", SearchOption.AllDirectories)) File.SetAttributes(f, FileAttributes.Normal);
         Directory.Delete(_dir, true);

@@ -61,27 +61,43 @@ public static class InventoryBarIcons
         }
     }
 
-    /// <summary>The template's visible sprites stamped back to front; null when it has none.</summary>
+    /// <summary>
+    /// The template's visible sprites stamped back to front; null when it has none. What each part needs is read
+    /// here, on the main thread; the stamping runs on the background threads (waiting there for part textures still
+    /// baking) and the icon takes its pixels over when first drawn.
+    /// </summary>
     public static Sprite? Composite(SceneObject template)
     {
-        var parts = new List<(SpriteRenderer r, int seq)>();
-        Collect(template.transform, parts);
-        if (parts.Count == 0) return null;
-        parts.Sort((a, b) =>
+        var found = new List<(SpriteRenderer r, int seq)>();
+        Collect(template.transform, found);
+        if (found.Count == 0) return null;
+        found.Sort((a, b) =>
             a.r.sortingLayerOrder != b.r.sortingLayerOrder ? a.r.sortingLayerOrder.CompareTo(b.r.sortingLayerOrder)
             : a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder)
             : a.seq.CompareTo(b.seq));
 
         Matrix3x2.Invert(template.transform.localToWorld, out var toRoot);
-        var rgba = Art.Render(Size, Size, c =>
+        var parts = found.Select(f => Part.Of(f.r, toRoot)).ToArray();
+        var name = "inventory/" + template.name;
+        var work = new Deferred<(byte[] rgba, List<LogEntry> notes)>(() =>
         {
-            // Root units to icon pixels: centred, y down.
-            var k = Size / View;
-            var toIcon = new SKMatrix(k, 0, Size / 2f, 0, -k, Size / 2f, 0, 0, 1);
-            foreach (var (r, _) in parts) Stamp(c, r, toIcon, toRoot);
+            var notes = new List<LogEntry>();
+            var rgba = ArtBake.Draw(name, Size, Size, c =>
+            {
+                // Root units to icon pixels: centred, y down.
+                var k = Size / View;
+                var toIcon = new SKMatrix(k, 0, Size / 2f, 0, -k, Size / 2f, 0, 0, 1);
+                foreach (var part in parts) part.Stamp(c, toIcon);
+            }, notes, out _);
+            return (rgba, notes);
+        }).InBackground();
+        var texture = Texture2D.FromDeferred(Size, Size, name, () =>
+        {
+            var (rgba, notes) = work.Result;
+            foreach (var note in notes) Log.Write(note.Level, note.Message);
+            return Texture2D.TopDownRgbaToPixels(Size, Size, rgba);
         });
-        var texture = Texture2D.FromTopDownRgba(Size, Size, rgba, "inventory/" + template.name);
-        return Sprite.Create(texture, null, null, Size, "inventory/" + template.name);
+        return Sprite.Create(texture, null, null, Size, name);
     }
 
     // Renderers of nodes shown by default (an inactive node hides its subtree, as on the board).
@@ -93,54 +109,62 @@ public static class InventoryBarIcons
         foreach (var child in node.children) Collect(child, into);
     }
 
-    private static void Stamp(SKCanvas c, SpriteRenderer r, SKMatrix toIcon, Matrix3x2 toRoot)
+    /// <summary>One sprite to stamp, as plain values: its texture's pixels come from <see cref="Art.PixelsOf"/>.</summary>
+    private sealed record Part(Func<Color32[]> Pixels, int TextureWidth, int X0, int Y0, int W, int H, float Ppu,
+        Vector2 Pivot, bool FlipX, bool FlipY, Matrix3x2 ToRoot, Color Tint)
     {
-        var s = r.sprite!;
-        var tex = s.texture;
-        var rect = s.rect;
-        int w = (int)rect.width, h = (int)rect.height, x0 = (int)rect.x, y0 = (int)rect.y;
-        if (w <= 0 || h <= 0) return;
-        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        var bytes = new byte[w * h * 4];
-        var pixels = tex.Pixels;
-        // Texture rows run bottom-up, bitmap rows top-down.
-        for (var row = 0; row < h; row++)
+        public static Part Of(SpriteRenderer r, Matrix3x2 toRoot)
         {
-            var src = (y0 + h - 1 - row) * tex.width + x0;
-            for (var x = 0; x < w; x++)
-            {
-                var p = pixels[src + x];
-                var i = (row * w + x) * 4;
-                bytes[i] = p.r; bytes[i + 1] = p.g; bytes[i + 2] = p.b; bytes[i + 3] = p.a;
-            }
+            var s = r.sprite!;
+            var rect = s.rect;
+            return new Part(Art.PixelsOf(s.texture), s.texture.width, (int)rect.x, (int)rect.y, (int)rect.width,
+                (int)rect.height, s.pixelsPerUnit, s.pivot, r.flipX, r.flipY, r.transform.localToWorld * toRoot, r.color);
         }
-        Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
 
-        // Bitmap pixels to the sprite's local units (pivot at the origin, y up), flips included.
-        var ppu = s.pixelsPerUnit;
-        var minX = -s.pivot.X * w / ppu;
-        var minY = -s.pivot.Y * h / ppu;
-        var sx = (r.flipX ? -1f : 1f) / ppu;
-        var sy = (r.flipY ? 1f : -1f) / ppu;
-        var toLocal = new SKMatrix(sx, 0, r.flipX ? minX + w / ppu : minX, 0, sy, r.flipY ? minY : minY + h / ppu, 0, 0, 1);
-        var m = r.transform.localToWorld * toRoot;
-        var toParent = new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
-        var total = SKMatrix.Concat(toIcon, SKMatrix.Concat(toParent, toLocal));
-
-        var tint = r.color;
-        using var filter = SKColorFilter.CreateColorMatrix(new[]
+        public void Stamp(SKCanvas c, SKMatrix toIcon)
         {
-            tint.r, 0, 0, 0, 0,
-            0, tint.g, 0, 0, 0,
-            0, 0, tint.b, 0, 0,
-            0, 0, 0, tint.a, 0,
-        });
-        using var paint = new SKPaint { IsAntialias = true, ColorFilter = filter };
-        using var image = SKImage.FromBitmap(bitmap);
-        c.Save();
-        c.SetMatrix(total);
-        c.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
-        c.Restore();
+            int w = W, h = H;
+            if (w <= 0 || h <= 0) return;
+            using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            var bytes = new byte[w * h * 4];
+            var pixels = Pixels();
+            // Texture rows run bottom-up, bitmap rows top-down.
+            for (var row = 0; row < h; row++)
+            {
+                var src = (Y0 + h - 1 - row) * TextureWidth + X0;
+                for (var x = 0; x < w; x++)
+                {
+                    var p = pixels[src + x];
+                    var i = (row * w + x) * 4;
+                    bytes[i] = p.r; bytes[i + 1] = p.g; bytes[i + 2] = p.b; bytes[i + 3] = p.a;
+                }
+            }
+            Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
+
+            // Bitmap pixels to the sprite's local units (pivot at the origin, y up), flips included.
+            var minX = -Pivot.X * w / Ppu;
+            var minY = -Pivot.Y * h / Ppu;
+            var sx = (FlipX ? -1f : 1f) / Ppu;
+            var sy = (FlipY ? 1f : -1f) / Ppu;
+            var toLocal = new SKMatrix(sx, 0, FlipX ? minX + w / Ppu : minX, 0, sy, FlipY ? minY : minY + h / Ppu, 0, 0, 1);
+            var m = ToRoot;
+            var toParent = new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+            var total = SKMatrix.Concat(toIcon, SKMatrix.Concat(toParent, toLocal));
+
+            using var filter = SKColorFilter.CreateColorMatrix(new[]
+            {
+                Tint.r, 0, 0, 0, 0,
+                0, Tint.g, 0, 0, 0,
+                0, 0, Tint.b, 0, 0,
+                0, 0, 0, Tint.a, 0,
+            });
+            using var paint = new SKPaint { IsAntialias = true, ColorFilter = filter };
+            using var image = SKImage.FromBitmap(bitmap);
+            c.Save();
+            c.SetMatrix(total);
+            c.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+            c.Restore();
+        }
     }
 
     /// <summary>A machine plate with the kind's initial, for a kind the catalogue cannot show.</summary>

@@ -46,6 +46,24 @@ public static partial class PlayEntry
         return true;
     }
 
+    /// <summary>
+    /// Loads the play scene straight on puzzle <paramref name="puzzle"/> of <paramref name="blueprintName"/> (the
+    /// first when negative or out of range), without the doors: a developer's and a benchmark's shortcut.
+    /// </summary>
+    public static bool OpenDirect(Runtime rt, string blueprintName, int puzzle = -1)
+    {
+        rt.MakeCurrent();
+        var blueprint = LoadBlueprint(blueprintName);
+        if (blueprint == null)
+        {
+            Log.Error("[Factory] no blueprint \"" + blueprintName + "\" in the resources");
+            return false;
+        }
+        FactoryManager.configurationObject = blueprint;
+        FactoryManager.currentLevel = puzzle >= 0 && puzzle < blueprint.levels.Length ? puzzle : 0;
+        return rt.Scenes.LoadScene(InGameScene.SceneName) != null;
+    }
+
     /// <summary>A blueprint by its name (its resource in the blueprint folder).</summary>
     public static BlueprintData? LoadBlueprint(string name) =>
         Resources.Load<BlueprintData>(FactoryContent.BlueprintFolder + "/" + name);

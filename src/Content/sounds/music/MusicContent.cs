@@ -50,8 +50,13 @@ public static class MusicContent
             var director = MusicDirector.Instance!;
             director.musicGroup = mixer.FindGroup("Music");
             director.stingerGroup = mixer.FindGroup("Stingers");
+            // A silent device never reads samples: its pieces are not made at all, and count as ready.
+            var silent = rt.Audio.IsSilent;
             director.pieceForScene = sceneName =>
-                PieceFor(sceneName, TruckWorld, PuzzleWorld) is { } piece && SoundCatalog.Find(piece) is { } recipe ? library.Get(recipe) : null;
+                PieceFor(sceneName, TruckWorld, PuzzleWorld) is { } piece && SoundCatalog.Find(piece) is { } recipe
+                    ? library.Request(recipe, inBackground: !silent)
+                    : null;
+            director.isReady = silent ? null : library.IsMade;
             // Later loads reach the director itself; this first one it has missed.
             director.Follow(mode == LoadSceneMode.Single ? scene.name : rt.Scenes.ActiveSceneName);
         };
