@@ -13,11 +13,19 @@ public static class SoundCheckReport
         return SoundCatalog.All.Select((r, i) => SoundCheck.Measure(r.Name, SoundCheck.KindOf(r), clips[i].Data, clips[i].frequency)).ToList();
     }
 
-    /// <summary>Writes the table and the faults; answers 0 when every clip passes, 1 otherwise.</summary>
+    /// <summary>Measures the library's clips and writes the table; answers 0 when every clip passes, 1 otherwise.</summary>
     public static int Run(TextWriter output, SoundLibrary library)
     {
         var watch = Stopwatch.StartNew();
         var figures = MeasureAll(library);
+        var status = Write(output, figures);
+        output.WriteLine($"check-sounds: {watch.Elapsed.TotalSeconds:0.0} s");
+        return status;
+    }
+
+    /// <summary>Writes the figures as a table, a summary per kind and the verdict; answers 0 when all pass.</summary>
+    public static int Write(TextWriter output, IReadOnlyList<SoundFigures> figures)
+    {
         var ci = CultureInfo.InvariantCulture;
         output.WriteLine("| sound | kind | s | Hz | peak dB | loudness dB | DC | seam step | seam bend | quietest s dB | onset ms | |");
         output.WriteLine("| --- | --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | --- |");
@@ -40,7 +48,7 @@ public static class SoundCheckReport
                 kind.ToString().ToLowerInvariant(), of.Count, of.Min(f => f.Loudness), of.Max(f => f.Loudness), low, high, of.Max(f => f.Peak)));
         }
         output.WriteLine(bad == 0
-            ? $"check-sounds: all {figures.Count} sounds pass ({watch.Elapsed.TotalSeconds:0.0} s)"
+            ? $"check-sounds: all {figures.Count} sounds pass"
             : $"check-sounds: {bad} of {figures.Count} sounds fail");
         return bad == 0 ? 0 : 1;
     }

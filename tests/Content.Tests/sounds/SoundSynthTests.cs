@@ -5,10 +5,6 @@ namespace Gearvale.Content.Tests.sounds;
 
 public sealed class SoundSynthTests
 {
-    private static readonly Lazy<Dictionary<string, short[]>> Rendered = new(() =>
-        SoundCatalog.All.AsParallel().Select(r => (r.Name, samples: SoundSynth.Render(r, r.RateFor(SoundSynth.SampleRate))))
-            .ToDictionary(p => p.Name, p => p.samples));
-
     public static TheoryData<string> Names()
     {
         var data = new TheoryData<string>();
@@ -32,7 +28,7 @@ public sealed class SoundSynthTests
         // Every effect, and the shortest piece (the pieces share one writer).
         var piece = SoundCatalog.All.Where(r => r.Loop == LoopJoin.Wrap).MinBy(r => r.Length)!;
         foreach (var r in SoundCatalog.Clips.Append(piece))
-            Assert.Equal(Rendered.Value[r.Name], SoundSynth.Render(r, r.RateFor(SoundSynth.SampleRate)));
+            Assert.Equal(RenderedSet.Of(r.Name), SoundSynth.Render(r, r.RateFor(SoundSynth.SampleRate)));
     }
 
     [Theory]
@@ -40,7 +36,7 @@ public sealed class SoundSynthTests
     public void Each_sound_is_soft_and_starts_and_ends_without_a_click(string name)
     {
         var recipe = SoundCatalog.Find(name)!;
-        var s = Rendered.Value[name];
+        var s = RenderedSet.Of(name);
         Assert.Equal((int)MathF.Round(recipe.Length * recipe.RateFor(SoundSynth.SampleRate)), s.Length);
         var peak = s.Max(v => Math.Abs((int)v)) / 32767f;
         if (recipe.Loudness > 0)

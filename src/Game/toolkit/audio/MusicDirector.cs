@@ -103,7 +103,8 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
         if (d == null) return null;
         d.EnsureSources();
         d.Duck(stinger.length);
-        d._stinger!.clip = stinger;
+        d._stinger!.outputAudioMixerGroup = d.stingerGroup ?? d.musicGroup;
+        d._stinger.clip = stinger;
         d._stinger.Play();
         return d._stinger;
     }
@@ -137,7 +138,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     {
         _current ??= MakeSource("Music A", musicGroup);
         _previous ??= MakeSource("Music B", musicGroup);
-        _stinger ??= MakeSource("Stinger", stingerGroup ?? musicGroup);
+        _stinger ??= MakeSource("Stinger", null);
     }
 
     private AudioSource MakeSource(string objectName, AudioMixerGroup? group)
