@@ -97,9 +97,18 @@ public static class MelodyWriter
             var lean = inPhrase < 4 ? 1 : -1;
             foreach (var (at, len) in cell)
             {
-                var step = rng.Next(6) switch { 0 => -2, 1 => -1, 2 => 1, 3 => 2, 4 => lean, _ => 0 };
+                // Always a move (a tune that stands still drones); at the edge of the range it turns back.
+                var step = rng.Next(5) switch { 0 => -2, 1 => -1, 2 => 1, 3 => 2, _ => lean };
+                if (current + step < low || current + step > high) step = -step;
                 var d = Clamp(current + step, low, high);
-                if (IsStrong(at, beatsPerBar)) d = Clamp(Key.NearestChordTone(d, root), low, high);
+                if (IsStrong(at, beatsPerBar))
+                {
+                    d = Key.NearestChordTone(d, root);
+                    // Snapped back onto the note it left: the next chord note the way it was going.
+                    if (d == current) d = NextChordTone(current, root, Math.Sign(step));
+                    if (d < low || d > high) d = NextChordTone(current, root, -Math.Sign(step));
+                    d = Clamp(d, low, high);
+                }
                 line.Add(new WrittenNote(start + at, len, d));
                 current = d;
             }
@@ -149,12 +158,20 @@ public static class MelodyWriter
         return target;
     }
 
+    // The chord's root when it is within a third, otherwise its nearest note: a cadence settles, it does not leap.
     private static int NearestOf(int current, int root, int low, int high)
     {
         var best = root;
         for (var o = -14; o <= 21; o += 7)
             if (root + o >= low && root + o <= high && Math.Abs(root + o - current) < Math.Abs(best - current)) best = root + o;
-        return Clamp(best, low, high);
+        return Math.Abs(best - current) <= 2 ? Clamp(best, low, high) : Clamp(Key.NearestChordTone(current, root), low, high);
+    }
+
+    private static int NextChordTone(int from, int root, int direction)
+    {
+        var dir = direction == 0 ? 1 : direction;
+        for (var d = from + dir; ; d += dir)
+            if (Key.InTriad(d, root)) return d;
     }
 
     private static bool IsStrong(float beat, int beatsPerBar) =>

@@ -31,9 +31,9 @@ public static partial class SoundCatalog
             foreach (var n in chord)
                 world.Add(new Tone { At = at, Length = len, Freq = Pitch.Hz(n), Wave = n < 50 ? Wave.Sine : Wave.Warm, Gain = n < 50 ? 0.45f : 0.16f, Attack = 0.05f, Decay = 0.8f, Release = 0.5f });
         }
-        int[] cascade = { 96, 91, 88, 84, 88, 91, 96, 100 };
+        int[] cascade = { 84, 79, 76, 72, 76, 79, 84, 88 };
         for (var i = 0; i < cascade.Length; i++)
             world.Add(new Tone { At = 1.3f + i * 0.09f, Length = 0.6f, Freq = Pitch.Hz(cascade[i]), Wave = Wave.Bell, Gain = 0.22f, Decay = 5f, Release = 0.2f });
-        yield return new(MusicSounds.WorldStinger, 3.8f, world.ToArray(), Peak: 0.4f, Soften: 7000);
+        yield return new(MusicSounds.WorldStinger, 3.8f, world.ToArray(), Peak: 0.4f, Soften: 5000);
     }
 }
