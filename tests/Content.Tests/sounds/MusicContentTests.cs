@@ -19,7 +19,7 @@ public sealed class MusicContentTests : IDisposable
         _rt = new Runtime { DataDirectoryOverride = Path.Combine(_dir, "data") };
         _library = new SoundLibrary(Path.Combine(_dir, "sounds"));
         SoundContent.Register(_rt, _library);
-        foreach (var scene in new[] { MusicContent.MenuScene, MusicContent.MapScene, MusicContent.PlayScene, "1_Start" })
+        foreach (var scene in new[] { MusicContent.MenuScene, MusicContent.MapScene, MusicContent.PlayScene, "Options" })
             _rt.Scenes.Register(scene, _ => { });
     }
 
@@ -38,7 +38,9 @@ public sealed class MusicContentTests : IDisposable
     [InlineData("3_WorldMap", 9, 0, "MusicTown")]
     [InlineData("5_InGame", 0, 2, "PuzzleForest")]
     [InlineData("5_InGame", 4, 3, "PuzzleMountains")]
-    [InlineData("1_Start", 0, 0, null)]
+    [InlineData("1_Start", 2, 2, "MusicMenu")]
+    [InlineData("4_Intro", 2, 2, "MusicMenu")]
+    [InlineData("9_Debug", 0, 0, null)]
     [InlineData("6_Credits", 0, 0, null)]
     public void Each_scene_has_its_piece_by_the_world_it_is_about(string scene, int truck, int puzzle, string? piece)
     {
@@ -98,6 +100,6 @@ public sealed class MusicContentTests : IDisposable
         // Nothing hears a silent device: the pieces were never synthesised.
         Assert.Equal(0, _library.Synthesised);
         Assert.False(voice.Clip.isReady);
-        Assert.True(MusicDirector.HasInstance);
+        Assert.Equal((MusicSounds.SeriesStinger, MusicSounds.WorldStinger), (MusicDirector.Instance!.seriesStinger?.name, MusicDirector.Instance.worldStinger?.name));
     }
 }

@@ -7,20 +7,23 @@ namespace Gearvale.Content.Sounds.Music;
 
 /// <summary>
 /// Which piece each scene plays, and the director that plays them: made with the first scene loaded, kept across
-/// loads, on the music mixer's "Music" group (stingers on its "Stingers" group). The main menu has its theme; the
-/// world map the theme of the world the truck stands in; the play scene the puzzle piece of the blueprint's world.
-/// Any other scene leaves the music as it is.
+/// loads, on the music mixer's "Music" group (stingers on its "Stingers" group). The start screen, the intro and the
+/// main menu have the menu's theme (one piece from the first screen to the menu, never restarted); the world map the
+/// theme of the world the truck stands in; the play scene the puzzle piece of the blueprint's world. Any other scene
+/// leaves the music as it is.
 /// </summary>
 public static class MusicContent
 {
+    public const string StartScene = "1_Start";
     public const string MenuScene = "2_MainMenu";
+    public const string IntroScene = "4_Intro";
     public const string MapScene = "3_WorldMap";
     public const string PlayScene = "5_InGame";
 
     /// <summary>The piece of a scene, or null; the worlds are asked only when the scene needs one.</summary>
     public static string? PieceFor(string sceneName, Func<int> truckWorld, Func<int> puzzleWorld) => sceneName switch
     {
-        MenuScene => MusicSounds.MenuTheme,
+        StartScene or MenuScene or IntroScene => MusicSounds.MenuTheme,
         MapScene => MusicSounds.WorldTheme(truckWorld()),
         PlayScene => MusicSounds.PuzzlePiece(puzzleWorld()),
         _ => null,
@@ -57,6 +60,8 @@ public static class MusicContent
                     ? library.Request(recipe, inBackground: !silent)
                     : null;
             director.isReady = silent ? null : library.IsMade;
+            director.seriesStinger = library.Request(SoundCatalog.Find(MusicSounds.SeriesStinger)!, inBackground: !silent);
+            director.worldStinger = library.Request(SoundCatalog.Find(MusicSounds.WorldStinger)!, inBackground: !silent);
             // Later loads reach the director itself; this first one it has missed.
             director.Follow(mode == LoadSceneMode.Single ? scene.name : rt.Scenes.ActiveSceneName);
         };

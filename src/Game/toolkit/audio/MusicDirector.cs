@@ -22,6 +22,8 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     public float pieceVolume = 1f;
     public AudioMixerGroup? musicGroup;
     public AudioMixerGroup? stingerGroup;
+    /// <summary>The stingers of a finished series (a construction stands) and of a finished world.</summary>
+    public AudioClip? seriesStinger, worldStinger;
     /// <summary>The piece of a scene by name; null leaves the music as it is.</summary>
     public Func<string, AudioClip?>? pieceForScene;
     /// <summary>Whether a clip can start without waiting for its samples; unset: always.</summary>
@@ -107,6 +109,14 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
         d._stinger.clip = stinger;
         d._stinger.Play();
         return d._stinger;
+    }
+
+    /// <summary>A construction stands: the stinger of a finished world, or of a finished series.</summary>
+    public static AudioSource? Celebrate(bool worldComplete)
+    {
+        if (!HasInstance) return null;
+        var d = Instance!;
+        return PlayStinger(worldComplete ? d.worldStinger ?? d.seriesStinger : d.seriesStinger);
     }
 
     public void Duck(float seconds) => _duckUntil = Math.Max(_duckUntil, Now + Math.Max(0f, seconds));

@@ -179,5 +179,13 @@ public sealed class MusicDirectorTests : IDisposable
         Assert.Equal(1f, Heard("Series"), 3);
         Assert.Equal(Group * Director.duckedLevel, Heard("Menu"), 3);
         Assert.Null(MusicDirector.PlayStinger(null));
+
+        // A construction standing: the world's stinger when the world is complete, the series' otherwise.
+        Director.seriesStinger = Clip("Series", 2f);
+        Director.worldStinger = Clip("World", 3f);
+        Assert.Equal("World", MusicDirector.Celebrate(worldComplete: true)!.clip!.name);
+        Assert.Equal("Series", MusicDirector.Celebrate(worldComplete: false)!.clip!.name);
+        _rt.RunFor(1);
+        Assert.Equal(Group * Director.duckedLevel, Heard("Menu"), 3);
     }
 }
