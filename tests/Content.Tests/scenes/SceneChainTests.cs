@@ -44,7 +44,7 @@ public sealed class SceneChainTests : IDisposable
         Assert.True(Board.instance!.isActif);
         _h.RunFor(0.5);
         Assert.Equal(MenuMusic, _h.MusicVolume, 3);
-        Assert.Contains(((HeadlessAudioDevice)_h.Rt.Audio).Voices.Values, v => v.Clip.name == Sounds.GameSounds.MusicLoop);
+        Assert.Contains(((HeadlessAudioDevice)_h.Rt.Audio).Voices.Values, v => v.Clip.name == Sounds.MusicSounds.MenuTheme);
         var play = SceneObject.Find("Play")!.GetComponent<RectTransform>()!.screenRect;
         Assert.True(play.width >= 96 && play.height >= 96);
         Assert.Empty(SceneObject.Find(MainMenuScene.ParentsCorner)!.transform.children);

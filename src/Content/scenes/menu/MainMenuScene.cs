@@ -28,7 +28,6 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        MusicBox.Ensure();
         TransitionOverlay.Place<MyTransition>();
         new SceneObject("Exit").AddComponent<Exit>();
 
