@@ -25,6 +25,8 @@ public sealed class AppOptions
     public string? Lang;
     public bool Verbose;
     public int Seed = 12345;
+    /// <summary>Whether --seed was given: the window then keeps even the parental gate's questions reproducible.</summary>
+    public bool SeedGiven;
     public List<string> Rest = new();
 
     public const string Usage =
@@ -72,7 +74,7 @@ public sealed class AppOptions
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
-                case "--seed": o.Seed = (int)Number(); break;
+                case "--seed": o.Seed = (int)Number(); o.SeedGiven = true; break;
                 case "--window":
                     {
                         var v = Next().Split('x');

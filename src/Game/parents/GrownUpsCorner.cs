@@ -29,9 +29,10 @@ public class GrownUpsCorner : Component
     public Button? confirmNo;
     public AudioMixer? musicMixer;
     public AudioMixer? effectsMixer;
-    /// <summary>Texts of the fullscreen state: on, off (set by the content in the active language).</summary>
-    public string fullscreenOn = "On";
-    public string fullscreenOff = "Off";
+    /// <summary>Entries of the fullscreen state's texts in the translation table, shown in the active language.</summary>
+    public string textCategory = "Settings";
+    public string fullscreenOn = "on";
+    public string fullscreenOff = "off";
     public Color chosenTint = new(1f, 0.83f, 0.24f);
     public Color otherTint = new(1f, 1f, 1f);
 
@@ -132,7 +133,7 @@ public class GrownUpsCorner : Component
 
     private void ShowChoices()
     {
-        if (fullscreenState != null) fullscreenState.text = GrownUpsSettings.Fullscreen ? fullscreenOn : fullscreenOff;
+        if (fullscreenState != null) fullscreenState.text = Translated(GrownUpsSettings.Fullscreen ? fullscreenOn : fullscreenOff);
         var chosen = GrownUpsSettings.Language;
         for (var i = 0; i < languageButtons.Length; i++)
         {
@@ -141,6 +142,14 @@ public class GrownUpsCorner : Component
             var mine = i < GrownUpsSettings.Languages.Length ? GrownUpsSettings.Languages[i] : (SystemLanguage?)null;
             button.targetGraphic.color = mine == chosen ? chosenTint : otherTint;
         }
+    }
+
+    private string Translated(string entryName)
+    {
+        var table = Translation.tr ?? Resources.Load<TranslationAsset>(TranslationAsset.ResourceName);
+        if (table == null) return entryName;
+        var (c, e) = table.Find(textCategory, entryName);
+        return table.GetText(c, e) ?? entryName;
     }
 
     private static int Percent(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * GrownUpsSettings.MaxVolume);
