@@ -35,10 +35,11 @@ public static class ParentsSettingsFile
         try
         {
             var info = new FileInfo(path);
+            if (Directory.Exists(path)) { Fault("(file)", "not a regular file (a folder)"); return settings; }
             if (!info.Exists) { Fault("(file)", "missing; using the defaults"); return settings; }
             if (info.LinkTarget != null || (info.Attributes & FileAttributes.Directory) != 0) { Fault("(file)", "not a regular file"); return settings; }
             if (info.Length > MaxBytes) { Fault("(file)", $"larger than {MaxBytes} bytes"); return settings; }
-            json = File.ReadAllText(path);
+            json = ReadBounded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -70,6 +71,19 @@ public static class ParentsSettingsFile
             Fault("(json)", e.Message);
         }
         return settings;
+    }
+
+    // Stops one byte past the limit: a file that grows after the size check never fills the memory.
+    private static string ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaxBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+        if (length > MaxBytes) throw new IOException($"larger than {MaxBytes} bytes");
+        var text = System.Text.Encoding.UTF8.GetString(buffer, 0, length);
+        return text.StartsWith('\uFEFF') ? text[1..] : text;
     }
 
     private static void Rating(JsonElement el, ParentsSettings settings, Action<string, string> fault)
