@@ -32,6 +32,9 @@ public static class ContentCatalog
     {
         SortingLayer.Define(SortingLayers);
         StartScene.Register(rt);
+        Scenes.Transitions.TransitionOverlay.Register(rt);
+        Scenes.Menu.MainMenuScene.Register(rt);
+        Scenes.Intro.IntroScene.Register(rt);
         Localisation.LocalisationContent.Register(rt);
         Sounds.SoundContent.Register(rt);
         Factory.FactoryContent.Register(rt);
@@ -39,6 +42,7 @@ public static class ContentCatalog
         DebugPieceScene.Register(rt);
         Scenes.InGame.InGameScene.Register(rt);
         MachineContent.Register(rt);
+        Scenes.Map.WorldMapScene.Register(rt);
         Parents.ParentsContent.Register(rt);
     }
 }

@@ -124,6 +124,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _borderless = !_borderless;
     }
 
+    /// <summary>GPU texture switches of the last frame drawn (diagnostics).</summary>
+    public int LastTextureChanges => _executor?.TextureChanges ?? 0;
+
     public void Present(DrawList list)
     {
         var executor = Executor;
