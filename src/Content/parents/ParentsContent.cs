@@ -16,6 +16,7 @@ public static class ParentsContent
         rt.Resources.RegisterFactory(ParentsSettings.ResourceName, () => ParentsSettingsFile.Load(ParentsSettingsFile.DefaultPath));
         ParentalGateTemplate.Register(rt);
         GrownUpsCornerTemplate.Register(rt);
+        RateMeTemplate.Register(rt);
         ParentsScene.Register(rt);
     }
 
@@ -23,12 +24,14 @@ public static class ParentsContent
     public static ParentsSettings Settings() => Resources.Load<ParentsSettings>(ParentsSettings.ResourceName) ?? new ParentsSettings();
 
     /// <summary>
-    /// Puts the grown-ups' corner into the scene being built: its entry button fills <paramref name="mount"/> (an
+    /// Puts the grown-ups' corner into the scene being built, with the rating prompt (which counts launches, once
+    /// per launch, and shows itself when due): its entry button fills <paramref name="mount"/> (an
     /// empty place of the scene's interface), its panel and the scene's gate go on their own canvases above it.
     /// </summary>
     public static GrownUpsCorner Mount(RectTransform mount)
     {
         ParentalGateTemplate.Ensure();
+        RateMeTemplate.Place();
         var template = Resources.Load<SceneObject>(GrownUpsCornerTemplate.Resource) ?? GrownUpsCornerTemplate.Build(Settings());
         var corner = SceneObject.Instantiate(template).GetComponent<GrownUpsCorner>()!;
         var entry = corner.entryButton!.GetComponent<RectTransform>()!;

@@ -74,7 +74,7 @@ public class GrownUpsCorner : Component
     {
         if (panel == null) return;
         var register = panel.GetComponent<BackButtonRegister>();
-        if (register != null && panel.activeSelf) Exit.Instance?.UnRegister(register);
+        if (register != null && panel.activeSelf) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
         panel.SetActive(false);
     }
 

@@ -172,7 +172,7 @@ public class ParentalCheckManager : Component
     {
         if (panel == null || panel.IsDestroyed) return;
         // Off the back-button stack as well, so the next back press is not spent on a panel already gone.
-        if (_register != null && panel.activeSelf) Exit.Instance?.UnRegister(_register);
+        if (_register != null && panel.activeSelf) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(_register);
         panel.SetActive(false);
     }
 

@@ -59,6 +59,10 @@ public class RateMe : Component
 
     public void HideRateMe()
     {
+        // Off the back-button stack when hidden by an answer, so the next back press is not spent on it.
+        if (container != null && !container.IsDestroyed && container.activeSelf && container.GetComponent<Quarlen.Tools.IBackButtonRegister>() is { } back
+            && Quarlen.Tools.Exit.HasInstance)
+            Quarlen.Tools.Exit.Instance?.UnRegister(back);
         if (Quarlen.Tools.TouchEventManager.HasInstance) Quarlen.Tools.TouchEventManager.Instance?.Resume();
         Show(container, false);
         Show(feedback, false);

@@ -176,4 +176,20 @@ public sealed class GrownUpsCornerTests : IDisposable
         Assert.Equal(SaveProfile.EStatut.Unlock, SaveProfile.GetlevelCompletion(0, 0));
         Assert.True(Corner.IsOpen);
     }
+
+    [Fact]
+    public void The_rating_prompt_shows_when_due_and_the_back_key_postpones_it()
+    {
+        Assert.False(SceneObject.FindObjectOfType<RateMe>()!.IsShown);
+        Preferences.SetInt(RateMe.CounterKey, 7);
+        Restart();
+        var prompt = SceneObject.FindObjectOfType<RateMe>()!;
+        Assert.True(prompt.IsShown);
+        Assert.True(prompt.enjoy!.activeSelf);
+        ((HeadlessPlatform)_rt.Platform).Script.Key(_rt.Clock.time + 0.02, KeyCode.Escape);
+        _rt.RunFor(0.15);
+        Assert.False(prompt.IsShown);
+        Assert.Equal((int)RateMe.WaitPopUp.DELAYED, Preferences.GetInt(RateMe.ShownKey));
+        Assert.False(_rt.QuitRequested);
+    }
 }
