@@ -88,10 +88,10 @@ public static class GrownUpsCornerTemplate
         ParentsUi.Backdrop(confirm.transform);
         var card = ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 400), Vector2.Zero, Palette.Cream).transform;
         ParentsUi.Label(card, "Question", "Start again from the very first factory?", 38, new Vector2(0.5f, 1), new Vector2(640, 150),
-            new Vector2(0, -110), translated: ("Menu", "erase_confirm"));
+            new Vector2(0, -40), translated: ("Menu", "erase_confirm"));
         corner.confirm = confirm;
-        corner.confirmYes = ParentsUi.Button(card, "Yes", "Erase", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(-160, 100), Palette.Red, ("Settings", "erase_yes"));
-        corner.confirmNo = ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(160, 100), Palette.Green, ("Settings", "erase_no"));
+        corner.confirmYes = ParentsUi.Button(card, "Yes", "Erase", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(-160, 50), Palette.Red, ("Settings", "erase_yes"));
+        corner.confirmNo = ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(160, 50), Palette.Green, ("Settings", "erase_no"));
     }
 
     private static void RowLabel(Transform card, string name, string text, float y, (string, string) key) =>
