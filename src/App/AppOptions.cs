@@ -27,6 +27,8 @@ public sealed class AppOptions
     /// <summary>Testing aid: every level node opened before the first scene (never reachable from the game itself).</summary>
     public bool UnlockAll;
     public int Seed = 12345;
+    /// <summary>Whether --seed was given: the window then keeps even the parental gate's questions reproducible.</summary>
+    public bool SeedGiven;
     public List<string> Rest = new();
 
     public const string Usage =
@@ -76,7 +78,7 @@ public sealed class AppOptions
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
                 case "--unlock-all": o.UnlockAll = true; break;
-                case "--seed": o.Seed = (int)Number(); break;
+                case "--seed": o.Seed = (int)Number(); o.SeedGiven = true; break;
                 case "--window":
                     {
                         var v = Next().Split('x');
