@@ -50,5 +50,6 @@ public static class ContentCatalog
         Scenes.InGame.InGameScene.Register(rt);
         MachineContent.Register(rt);
         Scenes.Map.WorldMapScene.Register(rt);
+        Parents.ParentsContent.Register(rt);
     }
 }

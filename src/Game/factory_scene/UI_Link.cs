@@ -103,6 +103,7 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
         if (_cheered) return;
         _cheered = true;
         PlayAtMascot(winSound);
+        MusicDirector.DuckUnder(winSound);
     }
 
     public void CloseBulle() => bulle?.SetTrigger("close");
