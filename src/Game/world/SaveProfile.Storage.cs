@@ -30,7 +30,7 @@ public sealed partial class SaveProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The App says so once at start, for the player; here it is only a detail.
-            Log.Debug("[SaveProfile] no data directory (" + e.Message + "); playing with the default profile, progress is not kept");
+            Log.Debug("[SaveProfile] no data directory (" + e.Message + "); using the default profile, progress is not kept");
             _instance = new SaveProfile();
             return;
         }
