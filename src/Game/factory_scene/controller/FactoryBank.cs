@@ -66,6 +66,15 @@ public sealed class FactoryBank : FactoryPart
         else Log.Warning("[Factory] no inventory bar to give " + bl.myName + " back to");
     }
 
+    /// <summary>Takes this very machine back out of the bank (its button's count goes down); false when it is not there.</summary>
+    public bool Take(Bloc bl)
+    {
+        if (!_preInstantiateBlocs.TryGetValue(bl.myName, out var queue) || !queue.Contains(bl)) return false;
+        _preInstantiateBlocs[bl.myName] = new Queue<Bloc>(queue.Where(b => b != bl));
+        InventoryBar?.AddBloc(bl.myName, -1, false);
+        return true;
+    }
+
     /// <summary>Screen centre of the inventory button a machine of this kind goes back to, or null without a bar.</summary>
     public System.Numerics.Vector2? ButtonScreenCentre(EBloc kind) => InventoryBar?.ButtonScreenCentre(kind);
 
