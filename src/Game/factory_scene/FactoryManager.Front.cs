@@ -27,6 +27,7 @@ public partial class FactoryManager
     [NonCloned] private FactoryWinSequence? _winSequencePart;
     [NonCloned] private FactorySpeed? _speedPart;
     [NonCloned] private FactoryHistory? _historyPart;
+    [NonCloned] private FactoryHints? _hintsPart;
 
     public FactoryBank Bank => Part(ref _bankPart);
     public FactoryLevelSetup LevelSetup => Part(ref _levelSetupPart);
@@ -39,6 +40,7 @@ public partial class FactoryManager
     public FactoryWinSequence WinSequence => Part(ref _winSequencePart);
     public FactorySpeed Speed => Part(ref _speedPart);
     public FactoryHistory History => Part(ref _historyPart);
+    public FactoryHints Hints => Part(ref _hintsPart);
 
     // A part is found on the controller's object, or added to it on first use (a template may already carry them).
     private T Part<T>(ref T? part) where T : FactoryPart, new() => part ??= GetComponent<T>() ?? sceneObject.AddComponent<T>();
@@ -57,6 +59,7 @@ public partial class FactoryManager
         _ = WinSequence;
         _ = Speed;
         _ = History;
+        _ = Hints;
     }
 
     // Set-up and the bank.

@@ -19,6 +19,16 @@ public sealed class FactoryHistory : FactoryPart
     private readonly List<LevelMachine> _level = new();
 
     public IReadOnlyList<Move> moves => _moves;
+    /// <summary>Moves recorded in this play, undone ones included: a change means the child did something.</summary>
+    public int movesMade { get; private set; }
+
+    /// <summary>The setting the level gave one of its own machines; null for a machine the child placed.</summary>
+    public int? LevelSetting(Bloc bloc)
+    {
+        foreach (var machine in _level)
+            if (machine.bloc == bloc) return machine.setting;
+        return null;
+    }
 
     /// <summary>Once the level stands on the board: what a reset goes back to.</summary>
     public void TakeLevelSnapshot()
@@ -33,14 +43,23 @@ public sealed class FactoryHistory : FactoryPart
     /// <summary>A drop on a free cell: from the bar (<paramref name="from"/> null) or from another cell.</summary>
     public void Placed(Bloc bloc, IVector2? from)
     {
+        movesMade++;
         if (from is { } start && start == bloc.position) return;
         _moves.Add(from is { } cell ? new Move(EMove.Move, bloc, cell, bloc.position) : new Move(EMove.Place, bloc, bloc.position, bloc.position));
     }
 
     /// <summary>A machine lifted off <paramref name="from"/> that went back to the bar.</summary>
-    public void Removed(Bloc bloc, IVector2 from) => _moves.Add(new Move(EMove.Remove, bloc, from, from));
+    public void Removed(Bloc bloc, IVector2 from)
+    {
+        movesMade++;
+        _moves.Add(new Move(EMove.Remove, bloc, from, from));
+    }
 
-    public void Tapped(Bloc bloc) => _moves.Add(new Move(EMove.Tap, bloc, bloc.position, bloc.position));
+    public void Tapped(Bloc bloc)
+    {
+        movesMade++;
+        _moves.Add(new Move(EMove.Tap, bloc, bloc.position, bloc.position));
+    }
 
     /// <summary>Takes back the last move; false when there is none or it can no longer be taken back.</summary>
     public bool Undo()

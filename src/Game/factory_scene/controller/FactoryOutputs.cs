@@ -16,6 +16,7 @@ public sealed class FactoryOutputs : FactoryPart
     /// <summary>Entries whose quantity has come down to exactly zero.</summary>
     private int _pieceCompleted;
     private List<(uint tick, string piece)> _deliveries = new();
+    private int _refusals;
 
     /// <summary>
     /// This play's expected outputs and remaining quantities, in the level's order. Each play counts down its own
@@ -25,6 +26,8 @@ public sealed class FactoryOutputs : FactoryPart
     public int pieceCompleted => _pieceCompleted;
     /// <summary>Every delivery of this play, in order: the board's tick and the piece's code.</summary>
     public IReadOnlyList<(uint tick, string piece)> deliveries => _deliveries;
+    /// <summary>Pieces an output refused in this play.</summary>
+    public int refusals => _refusals;
 
     /// <summary>Fresh copies of the level's expected outputs (pieces and quantities), in the level's order.</summary>
     public void CopyOutputs()
@@ -35,6 +38,7 @@ public sealed class FactoryOutputs : FactoryPart
         _outputs = new List<Bloc_Output.OutputData>(_levelOutputs);
         _pieceCompleted = 0;
         _deliveries = new List<(uint tick, string piece)>();
+        _refusals = 0;
     }
 
     /// <summary>
@@ -55,6 +59,7 @@ public sealed class FactoryOutputs : FactoryPart
             _outputs.Add(entry);
             return true;
         }
+        _refusals++;
         return false;
     }
 
