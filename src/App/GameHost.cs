@@ -40,6 +40,7 @@ public static class GameHost
         try
         {
             ContentCatalog.Register(rt);
+            Content.Promotion.PromoSettingsFile.Apply(rt, o.PromoUrl);
             if (o.Script != null && !LoadScript(rt, o.Script)) return 2;
             if (o.Autoplay)
             {

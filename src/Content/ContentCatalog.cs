@@ -39,5 +39,6 @@ public static class ContentCatalog
         DebugPieceScene.Register(rt);
         Scenes.InGame.InGameScene.Register(rt);
         MachineContent.Register(rt);
+        Promotion.PromotionCorner.Register(rt);
     }
 }
