@@ -47,7 +47,6 @@ public class AdsAssetsLoader : Component
         if (_downloader == null) return;
         _downloader.downloadPartCompleted += CompletPart;
         _downloader.downloadFailed += Failed;
-        StartRoutine(WaitingQueue());
         var platform = PlatformIdentifier.platform.ToString();
         link = link.TrimEnd('/') + "/" + platform + "/" + VersionPub.version.ToString(CultureInfo.InvariantCulture);
         mainManifest = link + "/" + platform + ".manifest";
@@ -56,6 +55,9 @@ public class AdsAssetsLoader : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot create " + _downloader.GetCachePath + ": " + e.Message); }
         _downloader.StartRoutine(_downloader.DownloadMainManifest(mainManifest, downDatas));
     }
+
+    // Routines start once the loader is running (not while it is being created).
+    protected override void OnStart() => StartRoutine(WaitingQueue());
 
     public IEnumerator WaitingQueue()
     {

@@ -8,7 +8,7 @@ public class StampAds : Component
 {
     public SceneObject? mainFrame;
 
-    protected override void OnCreate() => StartRoutine(WaitForFrame());
+    protected override void OnStart() => StartRoutine(WaitForFrame());
 
     private System.Collections.IEnumerator WaitForFrame()
     {
