@@ -27,8 +27,10 @@ public static class Network
     }
 }
 
-/// <summary>Per engine: a forced answer for <see cref="Network.internetReachability"/> (null asks the machine).</summary>
+/// <summary>Per engine: a forced answer for <see cref="Network.internetReachability"/> (null asks the machine) and
+/// the time limit of its web requests.</summary>
 public sealed class NetworkSettings
 {
     public NetworkReachability? Override;
+    public TimeSpan RequestTimeout = WebRequest.DefaultTimeout;
 }

@@ -51,7 +51,7 @@ public sealed class WebRequest : IDisposable
         this.maxBytes = maxBytes;
     }
 
-    /// <summary>Starts a GET; an address of another scheme or form fails at once (isDone, with its error).</summary>
+    /// <summary>Starts a GET (time limit: the running engine's <see cref="NetworkSettings.RequestTimeout"/>); an address of another scheme or form fails at once (isDone, with its error).</summary>
     public static WebRequest Get(string url, long maxBytes, TimeSpan? timeout = null)
     {
         var request = new WebRequest(url, maxBytes);
@@ -59,7 +59,7 @@ public sealed class WebRequest : IDisposable
         else if (uri.Scheme is not ("http" or "https" or "file")) request.Finish(null, "scheme \"" + uri.Scheme + "\" is not http, https or file");
         else
         {
-            request._cancel.CancelAfter(timeout ?? DefaultTimeout);
+            request._cancel.CancelAfter(timeout ?? Runtime.Current?.GetOrCreate<NetworkSettings>().RequestTimeout ?? DefaultTimeout);
             var token = request._cancel.Token;
             _ = Task.Run(() => uri.IsFile ? request.ReadFile(uri, token) : request.Fetch(uri, token), CancellationToken.None);
         }
