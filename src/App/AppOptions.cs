@@ -24,6 +24,8 @@ public sealed class AppOptions
     public string? DataDir;
     public string? Lang;
     public bool Verbose;
+    /// <summary>Testing aid: every level node opened before the first scene (never reachable from the game itself).</summary>
+    public bool UnlockAll;
     public int Seed = 12345;
     /// <summary>The promotion server's base address; empty turns the corner off (null: the settings file decides).</summary>
     public string? PromoUrl;
@@ -47,6 +49,7 @@ public sealed class AppOptions
         "  --seed N                random seed (default 12345)\n" +
         "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
         "  --verbose               verbose log\n" +
+        "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
         "  --promo-url URL         the promotion server's base address (empty: the corner is off; default from settings.json)\n" +
         "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
 
@@ -76,6 +79,7 @@ public sealed class AppOptions
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
+                case "--unlock-all": o.UnlockAll = true; break;
                 case "--seed": o.Seed = (int)Number(); break;
                 case "--promo-url":
                     {

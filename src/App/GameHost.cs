@@ -42,6 +42,7 @@ public static class GameHost
             ContentCatalog.Register(rt);
             Content.Promotion.PromoSettingsFile.Apply(rt, o.PromoUrl);
             if (o.Script != null && !LoadScript(rt, o.Script)) return 2;
+            if (o.UnlockAll) Quarlen.Gearvale.WorldManager.UnlockAllLevels();
             if (o.Autoplay)
             {
                 // The reference solution drives the pointer, as a child would; the real mouse is ignored meanwhile.

@@ -39,6 +39,14 @@ public static class WindowBench
         return rects;
     }
 
+    private const int Rounds = 10;
+
+    private static double Median(List<double> times)
+    {
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
     public static int Run(AppOptions o)
     {
         if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("window-bench needs a display (xvfb-run)"); return 3; }
@@ -56,31 +64,44 @@ public static class WindowBench
             rt.RunFor(16);
         }
 
-        var times = new List<double>(frames);
+        // The map: past the truck's intro drive, standing as a child sees it between trips.
+        if (rt.Scenes.ActiveSceneName == Quarlen.Gearvale.TransitionDoors.MAIN_SCENE) rt.RunFor(3);
+
+        // Game and baselines take turns in short rounds, so a change of load on a shared machine weighs on all three.
+        var game = new List<double>(frames);
+        var bare = new List<double>(frames);
+        var same = new List<double>(frames);
         var quads = 0L;
         var sw = new Stopwatch();
-        for (var f = 0; f < 60 + frames; f++)
+        for (var f = 0; f < 60; f++) rt.Step(1.0 / 60.0);
+        for (var round = 0; round < Rounds; round++)
         {
-            sw.Restart();
-            rt.Step(1.0 / 60.0);
-            if (f < 60) continue;
-            times.Add(sw.Elapsed.TotalMilliseconds);
-            quads += rt.LastDrawList.Count;
+            // The game's first frames after a baseline round rebind its own targets: not counted.
+            for (var f = 0; f < 5; f++) rt.Step(1.0 / 60.0);
+            for (var f = 0; f < frames / Rounds; f++)
+            {
+                sw.Restart();
+                rt.Step(1.0 / 60.0);
+                game.Add(sw.Elapsed.TotalMilliseconds);
+                quads += rt.LastDrawList.Count;
+            }
+            var perFrameNow = (int)(quads / game.Count);
+            bare.AddRange(BareQuadLoop.FrameTimesMs(BareQuadLoop.SpreadQuads(perFrameNow), frames / Rounds, warmupFrames: 10));
+            same.AddRange(BareQuadLoop.FrameTimesMs(ScreenRects(rt.LastDrawList), frames / Rounds, warmupFrames: 10));
         }
-        times.Sort();
-        var game = times[times.Count / 2];
-        var perFrame = (int)(quads / frames);
-        var bare = BareQuadLoop.MedianFrameMs(perFrame, frames);
-        var same = BareQuadLoop.MedianFrameMs(ScreenRects(rt.LastDrawList), frames);
+        var perFrame = (int)(quads / game.Count);
+        var gameMs = Median(game);
+        var bareMs = Median(bare);
+        var sameMs = Median(same);
         var items = rt.LastDrawList.Items.ToArray();
         var clips = 0; var blends = 0;
         for (var i = 1; i < items.Length; i++) { if (!items[i].Clip.Equals(items[i - 1].Clip)) clips++; if (items[i].Blend != items[i - 1].Blend) blends++; }
         Console.WriteLine($"scene {rt.Scenes.ActiveSceneName}: {perFrame} draw items a frame " +
             $"({items.Count(i => i.Kind == DrawKind.Quad)} quads, {items.Count(i => i.Kind == DrawKind.Text)} texts, " +
-            $"{items.Count(i => i.Kind == DrawKind.Triangles)} meshes; {clips} clip and {blends} blend changes)");
-        Console.WriteLine($"game  median {game:0.000} ms ({1000 / game:0} fps uncapped)");
-        Console.WriteLine($"bare  median {bare:0.000} ms for as many 64-pixel textured quads (ratio {game / bare:0.00})");
-        Console.WriteLine($"bare  median {same:0.000} ms for the game's own quad rectangles, one texture (ratio {game / same:0.00})");
+            $"{items.Count(i => i.Kind == DrawKind.Triangles)} meshes; {window.LastTextureChanges} texture, {clips} clip and {blends} blend changes)");
+        Console.WriteLine($"game  median {gameMs:0.000} ms ({1000 / gameMs:0} fps uncapped)");
+        Console.WriteLine($"bare  median {bareMs:0.000} ms for as many 64-pixel textured quads (ratio {gameMs / bareMs:0.00})");
+        Console.WriteLine($"bare  median {sameMs:0.000} ms for the game's own quad rectangles, one texture (ratio {gameMs / sameMs:0.00})");
         return 0;
     }
 }

@@ -8,7 +8,7 @@ namespace Gearvale.Content;
 /// sorting layers (process-wide: one order for every engine); reads the data files at once (colour bank, levels,
 /// blueprints; a bad file is logged and left out); registers the rest as named resource factories, made on first
 /// load (drawings baked with their cache, synthesised sounds, translations, machine, door and animation templates);
-/// registers the scenes by name (the start scene, the play scene, the debug scenes); and hands the play scene the
+/// registers the scenes by name (the start scene, the world map, the play scene, the debug scenes); and hands the play scene the
 /// builders of its parts (board art, robot arm, bad-piece burst, inventory bar, outputs panel, mascot, notepad).
 /// No scene is loaded and nothing is drawn.
 /// </summary>
@@ -32,6 +32,9 @@ public static class ContentCatalog
     {
         SortingLayer.Define(SortingLayers);
         StartScene.Register(rt);
+        Scenes.Transitions.TransitionOverlay.Register(rt);
+        Scenes.Menu.MainMenuScene.Register(rt);
+        Scenes.Intro.IntroScene.Register(rt);
         Localisation.LocalisationContent.Register(rt);
         Sounds.SoundContent.Register(rt);
         Factory.FactoryContent.Register(rt);
@@ -39,6 +42,7 @@ public static class ContentCatalog
         DebugPieceScene.Register(rt);
         Scenes.InGame.InGameScene.Register(rt);
         MachineContent.Register(rt);
+        Scenes.Map.WorldMapScene.Register(rt);
         Promotion.PromotionCorner.Register(rt);
     }
 }

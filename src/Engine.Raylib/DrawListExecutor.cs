@@ -9,6 +9,10 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
 {
     private Engine.BlendMode _blend;
     private Rect _clip;
+    private uint _lastTexture;
+
+    /// <summary>How many times the last list switched GPU texture (each switch ends a draw batch).</summary>
+    public int TextureChanges { get; private set; }
 
     public Font Font { get; set; } = font;
 
@@ -16,6 +20,8 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
     {
         _blend = Engine.BlendMode.Alpha;
         _clip = default;
+        _lastTexture = 0;
+        TextureChanges = 0;
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
         foreach (ref readonly var item in list.Items)
         {
@@ -69,6 +75,7 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
     {
         var tex = it.Texture ?? Engine.Texture2D.whiteTexture;
         var gpu = textures.Get(tex);
+        if (gpu.Id != _lastTexture) { TextureChanges++; _lastTexture = gpu.Id; }
         var c = ToRl(it.Color);
         var lo = gpu.Map(it.UvMin); var hi = gpu.Map(it.UvMax);
         // Begin resets the batch's texture when the draw mode changes: bind the texture after it.

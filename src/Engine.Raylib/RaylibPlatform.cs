@@ -119,6 +119,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Screen.fullScreen = !Screen.fullScreen;
     }
 
+    /// <summary>GPU texture switches of the last frame drawn (diagnostics).</summary>
+    public int LastTextureChanges => _executor?.TextureChanges ?? 0;
+
     public void Present(DrawList list)
     {
         var executor = Executor;

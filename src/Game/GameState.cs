@@ -74,6 +74,14 @@ public sealed class GameState
     internal SceneObject? DefaultSoundSource;
     internal TranslationAsset? Translations;
 
+    // ---- the world map ----
+    internal WorldManager? LiveWorldMap;
+    /// <summary>The node whose construction celebration runs, and that routine: reveals wait while it is alive.</summary>
+    internal PuzzleNode? CelebratingNode;
+    internal Routine? Celebration;
+    /// <summary>The truck's intro drive has been played in this engine's life.</summary>
+    internal bool TruckIntroPlayed;
+
     // ---- the save profile ----
     internal SaveProfile? Profile;
     /// <summary>Full path of a save file that could not be read; it is wiped by the next save.</summary>

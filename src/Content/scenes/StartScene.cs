@@ -1,12 +1,19 @@
 using System.Numerics;
+using Gearvale.Content.Scenes.Transitions;
+using Gearvale.Content.Sounds;
 using Gearvale.Engine;
 using Quarlen.Tools;
 
 namespace Gearvale.Content.Scenes;
 
-/// <summary>The first screen: the game's name over a sunny factory-land backdrop with turning gears.</summary>
+/// <summary>
+/// The first screen: the game's name over a sunny factory-land backdrop with turning gears and the music starting;
+/// after <see cref="Seconds"/> its timer hands over to the main menu through the gear curtain.
+/// </summary>
 public static class StartScene
 {
+    public const float Seconds = 4f;
+
     public static void Register(Runtime rt)
     {
         rt.Resources.RegisterFactory("start/backdrop", () => StartArt.Backdrop(1280, 720));
@@ -34,10 +41,16 @@ public static class StartScene
         var title = Place("Title", "start/title", new Vector3(0, 0.9f, 0), 100, "UI", 0);
         title.AddComponent<Bobbing>().amplitude = 0.08f;
 
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<Engine.UI.RectTransform>();
-        canvas.AddComponent<Engine.UI.Canvas>();
-        StartPlay.Build(canvas.transform);
+        MusicBox.Ensure();
+        TransitionOverlay.Place<Transition>();
+        var timer = new SceneObject("Timer");
+        var loader = timer.AddComponent<LoadScene>();
+        loader.sceneToLoad = Menu.MainMenuScene.SceneName;
+        var trigger = timer.AddComponent<TriggerTransition>();
+        trigger.time = Seconds;
+        trigger.scene = Menu.MainMenuScene.SceneName;
+        trigger.distantTriggerDelay = true;
+        trigger.distantTrigger = loader;
     }
 
     private static SceneObject Place(string name, string texture, Vector3 at, float ppu, string layer, int order, Transform? parent = null)

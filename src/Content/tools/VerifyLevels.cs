@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gearvale.Content.Factory;
 using Gearvale.Content.Scenes.InGame;
+using Gearvale.Content.Scenes.Menu;
 using Gearvale.Engine;
 using Quarlen.Gearvale;
 using Quarlen.Gearvale.Tools;
@@ -11,14 +12,14 @@ namespace Gearvale.Content.Tools;
 /// The level check ("verify-levels"): every puzzle of every blueprint that stands on the world map is played
 /// headless on the real play scene, entered through the doors as from the map, with its reference solution as
 /// pointer input; it must reach the win (the controller's win sequence starting) with every step performed.
-/// Left alone (the notepad closed, nothing else touched) it must not win. The main-menu showcase must deliver each
-/// of its products by itself once its inputs are on, and never complete. Each run has its own engine; saves go to
-/// a scratch data directory created under a random name and removed afterwards, never to the player's; checks that
-/// share one (a whole run, a test class) keep its baked art and sound caches warm.
+/// Left alone (the notepad closed, nothing else touched) it must not win. The showcase on the real main menu must
+/// deliver each of its products by itself, and never complete. Each run has its own engine; saves go to a scratch
+/// data directory created under a random name and removed afterwards, never to the player's; checks that share one
+/// (a whole run, a test class) keep its baked art and sound caches warm.
 /// </summary>
 public static class VerifyLevels
 {
-    public const string ShowcaseLevel = "MainMenu_Showcase";
+    public const string ShowcaseLevel = MainMenuScene.ShowcaseLevel;
     /// <summary>Game time a solution may take to win, unless the caller gives another limit.</summary>
     public const double WinLimit = 120;
     /// <summary>Game time a puzzle is left alone: twice its solution's, and never under this (or the win limit, if lower).</summary>
@@ -110,27 +111,25 @@ public static class VerifyLevels
         return new Outcome(name, blueprint, puzzle, true, seconds, "");
     }
 
-    /// <summary>The showcase with its inputs switched on: each product delivered at least once, and no win.</summary>
+    /// <summary>The showcase on the real main menu, running by itself: each product delivered at least once, and no win.</summary>
     public static Outcome CheckShowcase(string? dataDirectory = null, ScratchDirectory? scratch = null)
     {
         using var scope = new Scope(dataDirectory, scratch);
         var level = PlayEntry.LoadLevel(ShowcaseLevel);
         if (level == null) return new Outcome(ShowcaseLevel, "", 0, false, 0, "no level \"" + ShowcaseLevel + "\" in the resources");
-        using var session = SolutionPlayer.Attach(scope.Rt, scope.Script);
-        FactoryManager.configurationObject = new BlueprintData { name = ShowcaseLevel, levels = new[] { level } };
-        FactoryManager.currentLevel = 0;
-        scope.Rt.Scenes.LoadScene(TransitionDoors.GAME_SCENE);
+        var began = scope.Rt.Clock.time;
+        scope.Rt.Scenes.LoadScene(MainMenuScene.SceneName);
+        if (FactoryManager.instance is not FactoryManager_SpecialMainMenuEdition)
+            return new Outcome(ShowcaseLevel, "", 0, false, 0, "the main menu has no showcase controller");
         bool AllDelivered() => FactoryManager.instance is { } fm
             && fm.levelOutputs.Count > 0
             && fm.levelOutputs.Zip(level.outputs).All(p => p.First.quantity < p.Second.quantity);
         var delivered = scope.Rt.RunUntil(() => AllDelivered() || FactoryManager.instance is { hasWon: true }, ShowcaseLimit);
         var fm = FactoryManager.instance;
-        if (session.failures.Count > 0) return new Outcome(ShowcaseLevel, "", 0, false, 0, session.failures[0]);
         if (fm == null) return new Outcome(ShowcaseLevel, "", 0, false, 0, "no level controller");
         if (fm.hasWon) return new Outcome(ShowcaseLevel, "", 0, false, 0, "the showcase completed (it must run forever)");
         if (!delivered)
             return new Outcome(ShowcaseLevel, "", 0, false, 0, "not every product delivered within " + ShowcaseLimit + " s:" + Remaining(fm));
-        var began = session.levels.Count > 0 ? session.levels[0].time : 0;
         return new Outcome(ShowcaseLevel, "", 0, true, scope.Rt.Clock.time - began, "");
     }
 

@@ -16,6 +16,14 @@ public static class BareQuadLoop
     /// </summary>
     public static double MedianFrameMs(IReadOnlyList<Rect> quadsOnScreen, int frames, int warmupFrames = 60)
     {
+        var times = FrameTimesMs(quadsOnScreen, frames, warmupFrames);
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    /// <summary>The time of each of <paramref name="frames"/> frames drawing the given rectangles with one texture, milliseconds.</summary>
+    public static List<double> FrameTimesMs(IReadOnlyList<Rect> quadsOnScreen, int frames, int warmupFrames = 60)
+    {
         var image = Raylib.GenImageGradientLinear(64, 64, 45, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.Orange);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -40,16 +48,19 @@ public static class BareQuadLoop
         }
         Raylib.UnloadRenderTexture(target);
         Raylib.UnloadTexture(tex);
-        times.Sort();
-        return times[times.Count / 2];
+        return times;
     }
 
     /// <summary>Median frame time drawing <paramref name="quads"/> 64-pixel quads spread over the picture.</summary>
-    public static double MedianFrameMs(int quads, int frames, int warmupFrames = 60)
+    public static double MedianFrameMs(int quads, int frames, int warmupFrames = 60) =>
+        MedianFrameMs(SpreadQuads(quads), frames, warmupFrames);
+
+    /// <summary><paramref name="quads"/> 64-pixel rectangles spread over the picture.</summary>
+    public static List<Rect> SpreadQuads(int quads)
     {
         var rects = new List<Rect>(quads);
         for (var i = 0; i < quads; i++)
             rects.Add(new Rect(i * 37 % Screen.DesignWidth - 32, i * 53 % Screen.DesignHeight - 32, 64, 64));
-        return MedianFrameMs(rects, frames, warmupFrames);
+        return rects;
     }
 }

@@ -7,6 +7,10 @@ namespace Gearvale.Engine;
 /// </summary>
 public sealed class SceneObject
 {
+    // An identity, not state: numbers are handed out once per process and never reused, so objects of engines on
+    // different threads never share one.
+    private static int _nextInstanceId;
+    private readonly int _instanceId = Interlocked.Increment(ref _nextInstanceId);
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private Scene? _scene;
@@ -34,6 +38,9 @@ public sealed class SceneObject
     public Scene? scene => transform.parent != null ? transform.root.sceneObject._scene : _scene;
 
     public bool activeSelf => _activeSelf;
+
+    /// <summary>A number unique to this object within the process (positive; a copy made by instantiation gets its own).</summary>
+    public int GetInstanceID() => _instanceId;
 
     public bool activeInHierarchy
     {

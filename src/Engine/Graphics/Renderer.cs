@@ -60,6 +60,16 @@ public abstract class Renderer : Component
         item.P3 = P(min.X, max.Y);
     }
 
+    /// <summary>True when a projected quad lies wholly beyond one edge of the picture (nothing of it can show).</summary>
+    protected static bool IsOffScreen(in DrawItem item)
+    {
+        float sw = Screen.width, sh = Screen.height;
+        return (item.P0.X < 0 && item.P1.X < 0 && item.P2.X < 0 && item.P3.X < 0)
+               || (item.P0.X > sw && item.P1.X > sw && item.P2.X > sw && item.P3.X > sw)
+               || (item.P0.Y < 0 && item.P1.Y < 0 && item.P2.Y < 0 && item.P3.Y < 0)
+               || (item.P0.Y > sh && item.P1.Y > sh && item.P2.Y > sh && item.P3.Y > sh);
+    }
+
     internal override void EngineEnabled() => Runtime.Current?.Graphics.Add(this);
     internal override void EngineDisabled() => Runtime.Current?.Graphics.Remove(this);
 }

@@ -31,6 +31,8 @@ public sealed class SpriteRenderer : Renderer
         if (flipY) (item.UvMin.Y, item.UvMax.Y) = (item.UvMax.Y, item.UvMin.Y);
         if (material != null) { item.UvMin = material.TransformUv(item.UvMin); item.UvMax = material.TransformUv(item.UvMax); }
         Project(ref item, camera, transform, min, max);
+        // A wide scene (the world map's five worlds) would otherwise send every sprite of it to the backend.
+        if (IsOffScreen(item)) return;
         StampKey(ref item, transform.position.Z);
         list.Add(item);
     }

@@ -12,8 +12,8 @@ namespace Quarlen.Gearvale;
 /// pointers (FactoryPointers), taps (FactoryTaps), carrying and putting down a machine (FactoryDrag, FactoryDrop),
 /// the camera (FactoryCameraPan), output judging and counting (FactoryOutputs), the win and the exit
 /// (FactoryWinSequence).
-/// Files: the class-wide state, the editor-set fields and the lifecycle (here), the members other code calls, each
-/// handed to its part (Front), the interface the controller drives (Links).
+/// Files: the engine's state under this class's names, the editor-set fields and the lifecycle (here), the members
+/// other code calls, each handed to its part (Front), the interface the controller drives (Links).
 /// </summary>
 public partial class FactoryManager : Component, IOutputJudge
 {

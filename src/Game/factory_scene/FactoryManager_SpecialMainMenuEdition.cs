@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using Gearvale.Engine;
+using Quarlen.Tools;
 
 namespace Quarlen.Gearvale;
 
@@ -9,7 +11,7 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class FactoryManager_SpecialMainMenuEdition : FactoryManager
 {
-    /// <summary>Moved to its "MainMenu" snapshot when the showcase starts.</summary>
+    /// <summary>Moved to its "MainMenu" snapshot when the showcase starts (once no transition covers the menu).</summary>
     public AudioMixer? mixer;
 
     protected override void OnCreate()
@@ -24,7 +26,15 @@ public class FactoryManager_SpecialMainMenuEdition : FactoryManager
         base.OnStart();
         var camera = Camera.main;
         if (camera != null) camera.transform.position = new Vector3(0f, 1.25f, -10f);
-        mixer?.TransitionTo("MainMenu", 0.25f);
+        if (mixer != null) RoutineHolder.HoldRoutine(MenuSnapshot(mixer));
+    }
+
+    // The transition that brings the menu in restores its mixers as it opens; set before that, the menu's snapshot
+    // would be overwritten (and would sound behind the closed curtain).
+    private IEnumerator MenuSnapshot(AudioMixer menuMixer)
+    {
+        while (ScreenCover.isCovered && !IsDestroyed) yield return null;
+        if (!IsDestroyed) menuMixer.TransitionTo("MainMenu", 0.25f);
     }
 
     public override void Load()

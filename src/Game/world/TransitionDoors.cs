@@ -11,8 +11,11 @@ namespace Quarlen.Gearvale;
 /// the world map on the back key. The object survives scene loads; it is found through the registry key
 /// <see cref="REGISTRY_KEY"/>. Needs, on the same object, an <see cref="Animator"/> with the triggers "intro" and
 /// "outro" and a state "Loop", and the <see cref="Canvas"/> of the overlay (shown only while the doors are in use).
+/// Only the registered doors answer the back key. Doors that have done their work go away: after leading back to
+/// the world map, and after an exit (once they have opened on the next scene); the music comes back when a sequence
+/// ends or its doors are destroyed.
 /// </summary>
-public class TransitionDoors : Component
+public class TransitionDoors : Component, IScreenCover
 {
     public enum Level
     {
@@ -38,6 +41,8 @@ public class TransitionDoors : Component
     public const string MENU_SCENE = "2_MainMenu";
     /// <summary>Seconds the doors stay closed after the load starts, however fast the scene loads.</summary>
     public const float MINIMUM_CLOSED_TIME = 0.5f;
+    /// <summary>Seconds the opening takes at normal speed.</summary>
+    public const float OPENING_TIME = 1f;
 
     /// <summary>Target of the next sequence; rewritten by the play scene and by <see cref="Escape"/>.</summary>
     public Level toLoad = Level.GameScene;
@@ -56,6 +61,7 @@ public class TransitionDoors : Component
     public EStatus status => _status;
     public bool isLocked => _locked;
     public bool canvasShown => _canvas != null && _canvas.enabled;
+    public bool coversScreen => canvasShown && !IsDestroyed;
 
     /// <summary>The doors registered under <see cref="REGISTRY_KEY"/>, or null.</summary>
     public static TransitionDoors? registered => EasySingleton.GetObject(REGISTRY_KEY)?.GetComponent<TransitionDoors>();
@@ -76,9 +82,16 @@ public class TransitionDoors : Component
         if (_canvas != null) _canvas.enabled = false;
     }
 
+    // Older doors still opening over a scene that has doors of its own leave the back key to those.
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) Escape();
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) && registered == this) Escape();
+    }
+
+    protected override void OnDestroy()
+    {
+        // Destroyed mid-sequence (replaced in the registry, its scene gone), it must not leave the game silent.
+        if (_status is EStatus.In or EStatus.Loop) RestoreMusic(0.5f);
     }
 
     /// <summary>
@@ -87,6 +100,12 @@ public class TransitionDoors : Component
     /// </summary>
     public void LauchTransition(BlueprintData? blueprint)
     {
+        if (_locked)
+        {
+            // A back key pressed first (during the map's zoom into a node) has started the exit: it wins.
+            Log.Warning("[Transition] the doors are leaving on the back key; entering " + (blueprint?.name ?? "(none)") + " is skipped");
+            return;
+        }
         FactoryManager.configurationObject = blueprint;
         SaveProfile.LoadOrCreat();
         var progress = SaveProfile.GetCurrentLevelProgress();
@@ -139,7 +158,8 @@ public class TransitionDoors : Component
             _locked = false;
             _status = EStatus.Out;
             _animator?.SetTrigger("outro");
-            yield return new WaitSeconds(1f);
+            RestoreMusic(0.5f);
+            yield return new WaitSeconds(OPENING_TIME);
             ShowCanvas(false);
             _status = EStatus.None;
             yield break;
@@ -147,22 +167,36 @@ public class TransitionDoors : Component
 
         if (isExit)
         {
+            // The exit opens on the next scene at its own speed, then the doors go: the scene has no use for them.
+            _status = EStatus.Out;
             _animator?.SetTrigger("outro");
-            // Every exit has locked the doors: they stay as they are until the next scene's doors take over.
-            yield return new WaitSeconds(50f);
+            RestoreMusic(0.5f);
+            yield return new WaitSeconds(OPENING_TIME / (_animator != null ? Math.Max(_animator.speed, 0.1f) : 1f));
+            ShowCanvas(false);
+            SceneObject.Destroy(sceneObject);
+            yield break;
         }
-        else yield return new WaitSeconds(1.6f);
+        yield return new WaitSeconds(1.6f);
         if (_locked) yield break;
 
         _status = EStatus.Out;
         // The play scene's mascot opens the doors ("outro") once its scene has loaded; a scene without one
         // would keep them shut over the picture until the overlay goes.
         if (_animator != null && _animator.GetCurrentAnimatorStateInfo(0).name == "Loop") _animator.SetTrigger("outro");
-        mixerMusic?.TransitionTo("Default", 0.5f);
-        yield return new WaitSeconds(1f);
+        RestoreMusic(0.5f);
+        yield return new WaitSeconds(OPENING_TIME);
 
         ShowCanvas(false);
         if (toLoad == Level.MainScene) SceneObject.Destroy(sceneObject);
+    }
+
+    /// <summary>Music back to "Default", unless other doors are closed over the screen right now.</summary>
+    private void RestoreMusic(float seconds)
+    {
+        if (mixerMusic == null) return;
+        foreach (var other in SceneObject.FindObjectsOfType<TransitionDoors>())
+            if (other != this && other._status is EStatus.In or EStatus.Loop && other.mixerMusic == mixerMusic) return;
+        mixerMusic.TransitionTo("Default", seconds);
     }
 
     /// <summary>The scene to load for a target: itself when the game has it, otherwise <see cref="fallbackScene"/>.</summary>

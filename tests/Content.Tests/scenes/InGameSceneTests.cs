@@ -99,8 +99,8 @@ public sealed class InGameSceneTests : IDisposable
         _rt.RunFor(4);
         var saved = File.ReadAllBytes(SaveProfile.filePath);
         ((HeadlessPlatform)_rt.Platform).Script.Key(_rt.Clock.time + 0.05, KeyCode.Escape);
-        // No world map in this build: the doors lead to the start scene.
-        Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == ContentCatalog.StartSceneName, 4));
+        // The back key leads to the world map.
+        Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE, 4));
         Assert.Equal(saved, File.ReadAllBytes(SaveProfile.filePath));
         Assert.Equal(SaveProfile.EStatut.InProgress, SaveProfile.GetlevelCompletion(0, 2));
     }

@@ -77,4 +77,18 @@ public sealed class InstantiateTests
         Assert.Equal(new System.Numerics.Vector3(11, 2, 0), copy.transform.position);
         Assert.Same(rt.Scenes.GetActiveScene(), copy.scene);
     }
+
+    [Fact]
+    public void Every_object_and_every_copy_has_its_own_positive_instance_number()
+    {
+        using var rt = new Runtime();
+        var template = SceneObject.CreateDetached("Node");
+        SceneObject.CreateDetached("Child", template.transform);
+        var copies = Enumerable.Range(0, 3).Select(_ => SceneObject.Instantiate(template)).ToList();
+        var all = copies.Append(template).SelectMany(o => new[] { o, o.transform.GetChild(0).sceneObject }).ToList();
+        var ids = all.Select(o => o.GetInstanceID()).ToList();
+        Assert.All(ids, id => Assert.True(id > 0));
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.Equal(template.GetInstanceID(), template.GetInstanceID());
+    }
 }

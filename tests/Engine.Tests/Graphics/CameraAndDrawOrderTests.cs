@@ -75,4 +75,26 @@ public sealed class CameraAndDrawOrderTests
         Assert.Equal(new Vector2(640 + 100 - 50, 360 - 100 + 25), item.P0); // bottom-left
         Assert.Equal(new Vector2(640 + 100 + 50, 360 - 100 - 25), item.P2); // top-right
     }
+
+    [Fact]
+    public void Sprites_wholly_off_the_picture_are_left_out_of_the_draw_list()
+    {
+        using var rt = new Runtime();
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.orthographicSize = 5;   // 17.8 x 10 units at 16:9
+        cam.transform.position = new Vector3(0, 0, -10);
+        var tex = new Texture2D(100, 100);
+        foreach (var (name, x, y) in new[] { ("centre", 0f, 0f), ("edge", 9.2f, 0f), ("right", 9.5f, 0f), ("below", 0f, -5.6f), ("far", 30f, 0f) })
+        {
+            var o = new SceneObject(name);
+            o.transform.position = new Vector3(x, y, 0);
+            o.AddComponent<SpriteRenderer>().sprite = Sprite.Create(tex, pixelsPerUnit: 100f);   // 1 unit square
+        }
+        rt.Step(1 / 60.0);
+        // "edge" reaches 0.3 units into the picture; "right" and "below" end exactly beyond it.
+        Assert.Equal(2, rt.LastDrawList.Count);
+        cam.transform.position = new Vector3(30, 0, -10);
+        rt.Step(1 / 60.0);
+        Assert.Equal(1, rt.LastDrawList.Count);
+    }
 }

@@ -1,6 +1,7 @@
 using Gearvale.Engine;
 using Gearvale.Game.Tests.World;
 using Quarlen.Gearvale;
+using Quarlen.Tools;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
@@ -98,11 +99,12 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
     }
 
     [Fact]
-    public void Back_key_twice_in_the_play_scene_starts_one_exit_at_double_speed()
+    public void Back_key_twice_in_the_play_scene_starts_one_exit_at_double_speed_and_the_doors_go_once_open()
     {
         using var s = new FactoryManagerTestScene();
         s.Open();
         var doors = s.Doors;
+        var music = Music(doors);
         var animator = doors.GetComponent<Animator>()!;
         var loads = 0;
         s.Rt.Scenes.sceneLoaded += (_, _) => loads++;
@@ -113,12 +115,113 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         s.Rt.RunFor(0.1);
         Assert.Equal(2f, animator.speed);
         Assert.Equal(TransitionDoors.Level.MainScene, doors.toLoad);
+        using (Log.Capture()) Assert.True(s.Rt.RunUntil(() => doors.status == TransitionDoors.EStatus.Loop, 2));
+        s.Rt.RunFor(0.3);
+        Assert.Equal(0f, music.FindGroup("Music")!.volume);
         using (Log.Capture()) s.Rt.RunFor(3);
         Assert.Equal(1, loads);
         Assert.Equal("1_Start", s.Rt.Scenes.ActiveSceneName);
-        // An exit keeps its overlay until the next scene's doors take over.
-        Assert.True(doors.canvasShown);
-        Assert.Equal(TransitionDoors.EStatus.Loop, doors.status);
+        // The exit opened on the next scene and went, giving the music back: nothing lingers over the screen.
+        Assert.True(doors.IsDestroyed);
+        Assert.Null(TransitionDoors.registered);
+        Assert.Equal(0.6f, music.FindGroup("Music")!.volume, 3);
+    }
+
+    /// <summary>Doors of the play scene with a music mixer, and a map scene whose own doors replace or keep the old ones.</summary>
+    private static AudioMixer Music(TransitionDoors doors)
+    {
+        var m = new AudioMixer("Music");
+        m.AddGroup("Music");
+        m.AddSnapshot("Default", ("Music", 0.6f));
+        m.AddSnapshot("Mute", ("Music", 0f));
+        doors.mixerMusic = m;
+        return m;
+    }
+
+    private static void RegisterMapWithOwnDoors(FactoryManagerTestScene s, AudioMixer music, bool deleteIfDuplicate)
+    {
+        s.Rt.Scenes.Register("3_WorldMap", _ =>
+        {
+            var own = SceneObject.Instantiate(FactoryManagerTestScene.DoorsTemplate());
+            own.GetComponent<TransitionDoors>()!.mixerMusic = music;
+            own.GetComponent<EasySingleton>()!.deleteIfDuplicate = deleteIfDuplicate;
+        });
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Back_on_the_map_after_the_last_puzzle_the_music_plays_and_only_the_maps_doors_remain(bool mapDeletesOldDoors)
+    {
+        using var s = new FactoryManagerTestScene();
+        SaveProfile.LoadOrCreat();
+        s.Open();
+        var arriving = s.Doors;
+        var music = Music(arriving);
+        RegisterMapWithOwnDoors(s, music, mapDeletesOldDoors);
+
+        // The last puzzle is won: the play scene's doors lead back to the map, whose doors take over the registry.
+        arriving.toLoad = TransitionDoors.Level.MainScene;
+        arriving.LauchTransition(FactoryManager.configurationObject);
+        Assert.True(s.Rt.RunUntil(() => s.Rt.Scenes.ActiveSceneName == "3_WorldMap", 3));
+        Assert.NotSame(arriving, TransitionDoors.registered);
+        s.Rt.RunFor(4);
+        Assert.True(arriving.IsDestroyed);
+        var left = Assert.Single(SceneObject.FindObjectsOfType<TransitionDoors>());
+        Assert.Same(TransitionDoors.registered, left);
+        Assert.False(left.canvasShown);
+        Assert.Equal(0.6f, music.FindGroup("Music")!.volume, 3);
+    }
+
+    [Fact]
+    public void While_older_doors_open_over_the_map_only_the_maps_own_answer_the_back_key()
+    {
+        using var s = new FactoryManagerTestScene();
+        SaveProfile.LoadOrCreat();
+        s.Rt.Scenes.Register("2_MainMenu", scene => { _ = new SceneObject("Menu"); });
+        s.Open();
+        var arriving = s.Doors;
+        var music = Music(arriving);
+        RegisterMapWithOwnDoors(s, music, deleteIfDuplicate: false);
+        arriving.toLoad = TransitionDoors.Level.MainScene;
+        arriving.LauchTransition(FactoryManager.configurationObject);
+        Assert.True(s.Rt.RunUntil(() => arriving.status == TransitionDoors.EStatus.Out, 4));
+        var loads = new List<string>();
+        s.Rt.Scenes.sceneLoaded += (scene, _) => loads.Add(scene.name);
+
+        // The arriving doors are still opening when the back key comes.
+        s.Script.Key(s.Rt.Clock.time + 0.02, KeyCode.Escape);
+        s.Rt.RunFor(0.1);
+        Assert.False(arriving.isLocked);
+        Assert.True(TransitionDoors.registered!.isLocked);
+        Assert.True(s.Rt.RunUntil(() => s.Rt.Scenes.ActiveSceneName == "2_MainMenu", 3));
+        s.Rt.RunFor(2);
+        Assert.Equal(new[] { "2_MainMenu" }, loads);
+        Assert.Empty(SceneObject.FindObjectsOfType<TransitionDoors>());
+        Assert.Equal(0.6f, music.FindGroup("Music")!.volume, 3);
+    }
+
+    [Fact]
+    public void A_back_key_during_the_zoom_into_a_node_wins_over_the_launch_that_follows()
+    {
+        using var s = new FactoryManagerTestScene();
+        SaveProfile.LoadOrCreat();
+        s.Rt.Scenes.Register("2_MainMenu", scene => { _ = new SceneObject("Menu"); });
+        var doors = MapWithDoors(s);
+        var music = Music(doors);
+        var loads = new List<string>();
+        s.Rt.Scenes.sceneLoaded += (scene, _) => loads.Add(scene.name);
+
+        // The map is still zooming into the node when the back key comes; the launch follows a little later.
+        s.Script.Key(s.Rt.Clock.time + 0.02, KeyCode.Escape);
+        s.Rt.RunFor(0.2);
+        using var log = Log.Capture();
+        doors.LauchTransition(Levels.Blueprint("W1_1", 1));
+        Assert.True(s.Rt.RunUntil(() => doors.IsDestroyed, 4));
+        Assert.Equal(new[] { "2_MainMenu" }, loads);
+        Assert.Equal(0, s.Builds);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("is skipped"));
+        Assert.Equal(0.6f, music.FindGroup("Music")!.volume, 3);
     }
 
     [Fact]

@@ -39,6 +39,18 @@ public static class Mascot
 
     private static Animator BuildFox(Transform parent)
     {
+        var fox = BuildRig(parent);
+        var animator = fox.sceneObject.AddComponent<Animator>();
+        animator.runtimeAnimatorController = MascotAnimation.Fox();
+        return animator;
+    }
+
+    /// <summary>
+    /// The fox's layers filling <paramref name="parent"/>, without an animator: "Fox" holding "Shadow" and "Rig"
+    /// (tails, body, arm poses, "Head" with one child per face, "Zzz"); the sleepy face and the "z z" show.
+    /// </summary>
+    public static Transform BuildRig(Transform parent)
+    {
         var fox = Layer(parent, "Fox", null);
         Layer(fox, "Shadow", MascotArt.Shadow());
         var rig = Layer(fox, "Rig", null);
@@ -55,10 +67,7 @@ public static class Mascot
         Layer(rig, "ArmsWave", MascotArt.ArmsPose(MascotArt.Arms.Wave)).sceneObject.SetActive(false);
         Layer(rig, "ArmsUp", MascotArt.ArmsPose(MascotArt.Arms.Up)).sceneObject.SetActive(false);
         Layer(rig, "Zzz", MascotFaceArt.Sleep());
-
-        var animator = fox.sceneObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = MascotAnimation.Fox();
-        return animator;
+        return fox;
     }
 
     private static Animator BuildBubble(Transform parent, int largest)

@@ -55,7 +55,11 @@ public static class TransitionDoorsTemplate
         doors.mixerMusic = Resources.Load<AudioMixer>(SoundContent.MusicMixer);
         doors.fallbackScene = ContentCatalog.StartSceneName;
 
-        root.AddComponent<EasySingleton>().keyName = TransitionDoors.REGISTRY_KEY;
+        // A newer copy (the world map's own) takes the registry entry but lets the doors that brought the player
+        // there finish opening: they leave by themselves once open.
+        var entry = root.AddComponent<EasySingleton>();
+        entry.keyName = TransitionDoors.REGISTRY_KEY;
+        entry.deleteIfDuplicate = false;
         AddSounds(root);
         return root;
     }

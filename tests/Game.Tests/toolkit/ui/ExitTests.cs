@@ -35,6 +35,19 @@ public sealed class ExitTests : IDisposable
     }
 
     [Fact]
+    public void A_back_press_while_a_transition_covers_the_screen_does_not_quit()
+    {
+        var covering = new SceneObject("Transition").AddComponent<MyTransition>();
+        _rt.Step(1 / 60.0);
+        covering.loading = true;
+        Back();
+        Assert.False(_rt.QuitRequested);
+        covering.loading = false;
+        Back();
+        Assert.True(_rt.QuitRequested);
+    }
+
+    [Fact]
     public void Back_closes_the_top_popup_first_then_the_next_then_quits()
     {
         var first = Popup("first");

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+
+namespace Quarlen.Tools;
+
+/// <summary>
+/// A big button's motion: it breathes gently while waiting to be pressed, squashes the moment a finger lands on it,
+/// and springs back when it lifts. Unscaled time, so it answers even while the game is paused.
+/// </summary>
+public sealed class PressBounce : Component, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>Breathing amplitude (fraction of the size) and period in seconds; 0 keeps it still.</summary>
+    public float breathe = 0.04f;
+    public float period = 1.6f;
+    public float pressedScale = 0.86f;
+
+    private bool _pressed;
+    private float _scale = 1f;
+
+    public bool isPressed => _pressed;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        _pressed = true;
+        // At once, not eased: the child must see the press in the same frame.
+        _scale = pressedScale;
+        Apply(_scale);
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => _pressed = false;
+
+    protected override void OnUpdate()
+    {
+        var target = _pressed ? pressedScale : 1f;
+        _scale += (target - _scale) * Math.Min(1f, Time.unscaledDeltaTime * 14f);
+        var idle = _pressed || breathe <= 0 ? 0f : breathe * MathF.Sin(Time.unscaledTime * MathF.PI * 2f / period);
+        Apply(_scale * (1f + idle));
+    }
+
+    private void Apply(float s) => transform.localScale = new Vector3(s, s, 1f);
+}
