@@ -38,7 +38,10 @@ public sealed class AssetArchive
         try
         {
             using var stream = new MemoryStream(zip.ToArray(), writable: false);
-            using var reader = new ZipArchive(stream, ZipArchiveMode.Read);
+            ZipArchive reader;
+            try { reader = new ZipArchive(stream, ZipArchiveMode.Read); }
+            catch (InvalidDataException e) { throw new InvalidDataException("not a readable archive: " + e.Message, e); }
+            using var _ = reader;
             if (reader.Entries.Count > MaxEntries) throw new InvalidDataException("more than " + MaxEntries + " entries");
             long total = 0;
             foreach (var entry in reader.Entries)
@@ -47,7 +50,10 @@ public sealed class AssetArchive
                 if (!PlainName.IsPlainSegment(entryName)) throw new InvalidDataException("entry \"" + Shorten(entryName) + "\" is not a plain file name");
                 var limit = LimitFor(entryName) ?? throw new InvalidDataException("entry \"" + entryName + "\" is of no known kind (.json, .png, .mp4)");
                 if (archive._entries.ContainsKey(entryName)) throw new InvalidDataException("entry \"" + entryName + "\" twice");
-                var bytes = ReadBounded(entry, limit) ?? throw new InvalidDataException("entry \"" + entryName + "\" larger than " + limit + " bytes");
+                byte[]? read;
+                try { read = ReadBounded(entry, limit); }
+                catch (InvalidDataException e) { throw new InvalidDataException("entry \"" + entryName + "\" unreadable: " + e.Message, e); }
+                var bytes = read ?? throw new InvalidDataException("entry \"" + entryName + "\" larger than " + limit + " bytes");
                 total += bytes.Length;
                 if (total > MaxTotalBytes) throw new InvalidDataException("more than " + MaxTotalBytes + " bytes unpacked");
                 if (entryName.EndsWith(".json", StringComparison.Ordinal)) CheckDescription(entryName, bytes);

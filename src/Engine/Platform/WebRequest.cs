@@ -88,6 +88,7 @@ public sealed class WebRequest : IDisposable
         {
             var path = uri.LocalPath;
             var info = new FileInfo(path);
+            if (Directory.Exists(path)) { Finish(null, "not a regular file"); return; }
             if (!info.Exists) { Finish(null, "no such file"); return; }
             if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0 || info.LinkTarget != null)
             {

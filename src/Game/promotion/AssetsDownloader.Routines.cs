@@ -198,12 +198,11 @@ public partial class AssetsDownloader
     public static string ArchiveDirectory(string manifestPath)
     {
         var path = manifestPath.Replace('\\', '/');
-        var cut = path.LastIndexOf('/');
-        path = cut < 0 ? "" : path[..cut];
         var scheme = path.IndexOf("://", StringComparison.Ordinal);
         var head = scheme < 0 ? "" : path[..(scheme + 3)];
-        var rest = scheme < 0 ? path : path[(scheme + 3)..];
-        return head + RepeatedSlashes().Replace(rest, "/") + "/";
+        var rest = RepeatedSlashes().Replace(scheme < 0 ? path : path[(scheme + 3)..], "/");
+        var cut = rest.LastIndexOf('/');
+        return head + (cut < 0 ? "" : rest[..cut]) + "/";
     }
 
     [GeneratedRegex("/{2,}")]
