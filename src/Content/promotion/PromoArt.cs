@@ -13,8 +13,14 @@ public static class PromoArt
 
     public static SKColor Colour(string name) => name switch
     {
-        "red" => Palette.Red, "orange" => Palette.Orange, "yellow" => Palette.Yellow, "green" => Palette.Green,
-        "teal" => Palette.Teal, "blue" => Palette.Blue, "purple" => Palette.Purple, "pink" => Palette.Pink,
+        "red" => Palette.Red,
+        "orange" => Palette.Orange,
+        "yellow" => Palette.Yellow,
+        "green" => Palette.Green,
+        "teal" => Palette.Teal,
+        "blue" => Palette.Blue,
+        "purple" => Palette.Purple,
+        "pink" => Palette.Pink,
         _ => throw new ArgumentException("unknown colour \"" + name + "\" (" + string.Join(", ", Colours) + ")"),
     };
 
@@ -27,34 +33,40 @@ public static class PromoArt
         var r = Math.Min(w, h) / 2f - 6;
         return parts[0] switch
         {
-            "panel" => k => { k.DropShadow(ArtPaths.RoundedBox(box, 36)); k.Shape(ArtPaths.RoundedBox(box, 36), Palette.Cream); },
+            "panel" => k => { k.DropShadow(ArtPaths.RoundedBox(box, 36)); k.Shape(ArtPaths.RoundedBox(box, 36), Palette.Cream); }
+            ,
             "card" => k => k.Shape(ArtPaths.RoundedBox(box, 24), Palette.White),
             "badge" => k =>
             {
                 k.Shape(ArtPaths.Gear(c, r, r * 0.78f, 10, 0, 8), Palette.Sky);
                 k.Shape(ArtPaths.Star(c, r * 0.5f), Palette.Yellow);
-            },
+            }
+            ,
             "close" => k =>
             {
                 k.Shape(ArtPaths.Circle(c, r), Palette.Red);
                 k.Shape(ArtPaths.Rounded(Cross(c, r * 0.5f), 2), Palette.White);
-            },
+            }
+            ,
             "play" => k =>
             {
                 k.Shape(ArtPaths.Circle(c, r), Palette.Green);
                 k.Shape(ArtPaths.RoundedPolygon(new[] { new SKPoint(c.X - r * 0.3f, c.Y - r * 0.45f), new SKPoint(c.X + r * 0.5f, c.Y), new SKPoint(c.X - r * 0.3f, c.Y + r * 0.45f) }, 4), Palette.White);
-            },
+            }
+            ,
             "pause" => k =>
             {
                 k.Shape(ArtPaths.Circle(c, r), Palette.Orange);
                 k.Shape(ArtPaths.RoundedBox(new SKRect(c.X - r * 0.4f, c.Y - r * 0.45f, c.X - r * 0.1f, c.Y + r * 0.45f), 4), Palette.White);
                 k.Shape(ArtPaths.RoundedBox(new SKRect(c.X + r * 0.1f, c.Y - r * 0.45f, c.X + r * 0.4f, c.Y + r * 0.45f), 4), Palette.White);
-            },
+            }
+            ,
             "store" => k =>
             {
                 k.Shape(ArtPaths.Pill(box), Palette.Orange);
                 k.Shape(ArtPaths.Arrow(c, Math.Min(w, h) * 0.5f, 0, h * 0.18f), Palette.White);
-            },
+            }
+            ,
             "gear" when parts.Length == 2 => k => k.Shape(ArtPaths.Gear(c, r, r * 0.8f, 12, r * 0.25f, 0), Colour(parts[1])),
             "piece" when parts.Length == 3 => k => ShapeIcon.Draw(k, parts[1], box, Colour(parts[2])),
             _ => throw new ArgumentException("unknown drawing \"" + drawing + "\""),
