@@ -44,7 +44,7 @@ public sealed class VideoPlayer : Component
 
     public AudioSource? GetTargetAudioSource(ushort track) => track == 0 ? _audio : null;
 
-    /// <summary>Starts decoding; <see cref="isPrepared"/> turns true when the first frame is on the texture.</summary>
+    /// <summary>Starts decoding; <see cref="isPrepared"/> turns true when the first frame is on the texture and the sound is decoded.</summary>
     public void Prepare()
     {
         StopDecoding();
@@ -101,14 +101,27 @@ public sealed class VideoPlayer : Component
     protected internal override void OnUpdate()
     {
         if (_frames == null) return;
-        if (_frames.Error != null && _frames.Ended && !isPrepared) { Fail("ffmpeg could not decode \"" + url + "\": " + _frames.Error); StopDecoding(); return; }
-        if (!isPrepared) { ShowNextFrame(); return; }
+        if (_frames.Error != null && _frames.Ended && _shown < 0) { Fail("ffmpeg could not decode \"" + url + "\": " + _frames.Error); StopDecoding(); return; }
+        if (!isPrepared)
+        {
+            // Prepared: the first frame is on the texture and the sound is decoded, so both start together.
+            if (_shown < 0) ShowNextFrame();
+            isPrepared = _shown >= 0 && _sound is null or { Done: true };
+            return;
+        }
         if (!isPlaying) return;
         _time += Time.deltaTime;
         if (!_soundStarted) ResumeSound();
-        // Show the newest frame that is due; frames not decoded yet are simply shown late.
+        // Show the newest frame that is due.
         while (_shown + 1 <= _time * frameRate && ShowNextFrame()) { }
-        if (_frames.Ended && _shown + 1 <= _time * frameRate) Finished();
+        if (_frames.Ended && _shown + 1 <= _time * frameRate) { Finished(); return; }
+        // The decoder is behind: the clock waits for the next frame instead of running past it, and the sound follows.
+        var latest = (_shown + 1.5) / frameRate;
+        if (_time > latest)
+        {
+            _time = latest;
+            if (_audio != null && _audio.isPlaying && Math.Abs(_audio.time - _time) > 0.15) _audio.time = (float)_time;
+        }
     }
 
     private bool ShowNextFrame()
@@ -124,7 +137,6 @@ public sealed class VideoPlayer : Component
         texture.Apply();
         _shown++;
         framesShown++;
-        isPrepared = true;
         return true;
     }
 
