@@ -33,8 +33,8 @@ public static class PromoArt
         var r = Math.Min(w, h) / 2f - 6;
         return parts[0] switch
         {
-            "panel" => k => { k.DropShadow(ArtPaths.RoundedBox(box, 36)); k.Shape(ArtPaths.RoundedBox(box, 36), Palette.Cream); }
-            ,
+            // Inset so that its shadow fades out inside the picture (a stretched picture shows its edges).
+            "panel" => k => k.Shape(ArtPaths.RoundedBox(new SKRect(14, 14, w - 14, h - 14), 30), Palette.Cream),
             "card" => k => k.Shape(ArtPaths.RoundedBox(box, 24), Palette.White),
             "badge" => k =>
             {
