@@ -145,7 +145,8 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
 
     /// <summary>
     /// Deletes the regular files below <paramref name="basePath"/> (inside the cache root only; links are neither
-    /// followed nor deleted) last read more than <see cref="cacheCleanTime"/> days ago. Folders stay.
+    /// followed nor deleted) last read more than <see cref="cacheCleanTime"/> days ago, and temporary files left by
+    /// killed runs. Folders stay.
     /// </summary>
     public void CacheClean(string basePath)
     {
@@ -156,6 +157,8 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
         {
             foreach (var sub in new DirectoryInfo(dir).EnumerateDirectories())
                 if (sub.LinkTarget == null) CacheClean(sub.FullName);
+            // Temporary files of writes cut short by a killed run go whatever their age on the clock of reads.
+            AtomicFile.RemoveStaleTemporaries(dir, TimeSpan.FromHours(1));
             var now = DateTime.UtcNow;
             foreach (var file in new DirectoryInfo(dir).EnumerateFiles())
             {

@@ -135,4 +135,18 @@ public class PromotionCacheTests
         downloader.CacheClean(Path.GetTempPath());
         Assert.True(File.Exists(world.DecoySave));
     }
+
+    [Fact]
+    public void Packing_again_keeps_the_main_version_until_something_changes()
+    {
+        using var world = new PromoWorld();
+        var main = Path.Combine(world.Served, "ANDROID.manifest");
+        Assert.Equal(1, AssetsDownloader.GetVersionFile(main));
+        world.Pack();
+        Assert.Equal(1, AssetsDownloader.GetVersionFile(main));
+        world.Describe("a", 1, 15, PromoWorld.Item("a"));
+        world.Pack();
+        Assert.Equal(2, AssetsDownloader.GetVersionFile(main));
+        Assert.Contains("  Value: 15\n", File.ReadAllText(main), StringComparison.Ordinal);
+    }
 }
