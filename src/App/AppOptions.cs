@@ -27,6 +27,8 @@ public sealed class AppOptions
     /// <summary>Testing aid: every level node opened before the first scene (never reachable from the game itself).</summary>
     public bool UnlockAll;
     public int Seed = 12345;
+    /// <summary>Whether --seed was given: the window then keeps even the parental gate's questions reproducible.</summary>
+    public bool SeedGiven;
     /// <summary>The promotion server's base address; empty turns the corner off (null: the settings file decides).</summary>
     public string? PromoUrl;
     public int? Port;
@@ -51,7 +53,7 @@ public sealed class AppOptions
         "  --verbose               verbose log\n" +
         "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
         "  --promo-url URL         the promotion server's base address (empty: the corner is off; default from settings.json)\n" +
-        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
+        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
 
     public static AppOptions Parse(string[] args)
     {
@@ -80,7 +82,7 @@ public sealed class AppOptions
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
                 case "--unlock-all": o.UnlockAll = true; break;
-                case "--seed": o.Seed = (int)Number(); break;
+                case "--seed": o.Seed = (int)Number(); o.SeedGiven = true; break;
                 case "--promo-url":
                     {
                         var url = Next();
