@@ -1,5 +1,6 @@
 using Gearvale.Engine;
 using Gearvale.Engine.UI;
+using Quarlen.Tools;
 
 namespace Quarlen.Promoria;
 
@@ -15,20 +16,20 @@ public class AdsLink : Component
     public string urlIOS = "";
     public string urlAmazon = "";
     public string url = "";
-    [NonCloned] public Action<Action<bool>>? parentalControl;
+    [NonCloned] public ParentalCheckManager? parentalControl;
 
     protected override void OnCreate()
     {
         url = urlGoogle;
-        parentalControl = PromotionGate.Find();
+        parentalControl = ParentalCheckManager.Instance;
         GetComponent<Button>()?.onClick.AddListener(OnTouch);
     }
 
     public void OnTouch()
     {
-        parentalControl ??= PromotionGate.Find();
+        if (parentalControl == null || parentalControl.IsDestroyed) parentalControl = ParentalCheckManager.Instance;
         if (parentalControl == null) { Log.Debug("[Promo] no parental gate in this scene: the store link does nothing"); return; }
-        parentalControl(OnControlPass);
+        parentalControl.NewControl(OnControlPass);
     }
 
     public void OnControlPass(bool pass)

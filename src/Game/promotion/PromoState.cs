@@ -10,12 +10,6 @@ public sealed class PromoState
 
     /// <summary>Every live video item, in creation order.</summary>
     internal readonly List<VideoPlayerToRawImage> VideoInstances = new();
-
-    /// <summary>Where links that passed the gate go (tests watch them); null hands them to the system opener.</summary>
-    public Func<string, bool>? OpenLink;
-
-    /// <summary>A gate to use when the scene holds none of its own (tests); null means no gate.</summary>
-    public Action<Action<bool>>? Gate;
 }
 
 /// <summary>Settings of the promotion corner for one engine: the server's base address (empty: the corner is off).</summary>

@@ -77,7 +77,7 @@ internal sealed class PromoWorld : IDisposable
     }
 
     /// <summary>An engine on the data folder showing a screen with the corner pointed at <paramref name="baseUrl"/>.</summary>
-    public Runtime Start(string? baseUrl = null, Action<Runtime>? setup = null)
+    public Runtime Start(string? baseUrl = null, Action<Runtime>? setup = null, bool withGate = false)
     {
         var rt = new Runtime { DataDirectoryOverride = Data };
         rt.GetOrCreate<NetworkSettings>().Override = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -92,6 +92,7 @@ internal sealed class PromoWorld : IDisposable
             new SceneObject("Exit").AddComponent<Quarlen.Tools.Exit>();
             var place = new SceneObject("PromotionBadge", canvas.transform).AddComponent<RectTransform>();
             place.Place(new Vector2(1f, 1f), new Vector2(120f, 120f), new Vector2(-16f, -16f), new Vector2(1f, 1f));
+            if (withGate) Content.Parents.ParentalGateTemplate.Ensure();
             PromotionCorner.Mount(canvas.transform, place);
         });
         rt.Scenes.LoadScene("promo");

@@ -1,6 +1,7 @@
 using Gearvale.Engine;
 using Gearvale.Engine.UI;
 using Quarlen.Promoria;
+using Quarlen.Tools;
 
 namespace Gearvale.Content.Tests.Promotion;
 
@@ -53,19 +54,18 @@ public class PromotionDisplayTests
         using var world = new PromoWorld(withItems: false);
         world.Describe("a", 1, 10, PromoWorld.Item("a").Replace("https://example.org/a", url, StringComparison.Ordinal));
         world.Pack();
-        var asked = 0;
-        var links = new List<string>();
         using var log = Log.Capture();
-        using var rt = world.Start(setup: r =>
-        {
-            r.GetOrCreate<PromoState>().Gate = answer => { asked++; answer(pass); };
-            r.GetOrCreate<PromoState>().OpenLink = link => { links.Add(link); return true; };
-        });
+        using var rt = world.Start(withGate: true);
         var loader = Ready(world, rt, items: 1);
         loader.main!.SetActive(true);
         rt.RunFor(0.1);
+        var gate = ParentalCheckManager.Instance!;
+        Assert.False(gate.IsRunning);
         loader.content[0].transform.Find("Store")!.sceneObject.GetComponent<Button>()!.Press();
-        Assert.Equal(1, asked);
+        Assert.True(gate.IsRunning);
+        var links = ((HeadlessPlatform)rt.Platform).OpenedLinks;
+        Assert.Empty(links);
+        gate.ButtonAnswer(pass ? gate.idGoodAnswers : (gate.idGoodAnswers + 1) % gate.answer.Length);
         Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, links);
         Assert.True(log.Contains("[Analytics]") && log.Contains(AdsLink.AnalyticsEvent) && log.Contains(pass ? "true" : "false"));
     }
@@ -74,13 +74,13 @@ public class PromotionDisplayTests
     public void Without_a_gate_a_store_button_does_nothing()
     {
         using var world = new PromoWorld();
-        var links = new List<string>();
-        using var rt = world.Start(setup: r => r.GetOrCreate<PromoState>().OpenLink = link => { links.Add(link); return true; });
+        using var rt = world.Start();
         var loader = Ready(world, rt);
         loader.main!.SetActive(true);
         rt.RunFor(0.1);
         loader.content[0].transform.Find("Store")!.sceneObject.GetComponent<Button>()!.Press();
-        Assert.Empty(links);
+        rt.RunFor(0.1);
+        Assert.Empty(((HeadlessPlatform)rt.Platform).OpenedLinks);
     }
 
     [Fact]
