@@ -23,8 +23,7 @@ public static class PromoSettingsFile
         string? url = null, ffmpeg = null;
         try
         {
-            if (!FileHandler.IsRegularFile(path) || new FileInfo(path).Length > MaxBytes) throw new IOException("not a regular file of at most " + MaxBytes + " bytes");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { MaxDepth = 4 });
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxBytes), new JsonDocumentOptions { MaxDepth = 4 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("expected an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {

@@ -88,15 +88,11 @@ public sealed class WebRequest : IDisposable
         {
             var path = uri.LocalPath;
             var info = new FileInfo(path);
-            if (Directory.Exists(path)) { Finish(null, "not a regular file"); return; }
+            if (Directory.Exists(path) || info.LinkTarget != null) { Finish(null, "not a regular file"); return; }
             if (!info.Exists) { Finish(null, "no such file"); return; }
-            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0 || info.LinkTarget != null)
-            {
-                Finish(null, "not a regular file");
-                return;
-            }
-            if (info.Length > maxBytes) { Finish(null, TooLarge()); return; }
-            await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, useAsync: true);
+            // Opened without blocking and checked on the handle: a pipe or device is refused, never waited on.
+            await using var stream = BoundedFile.OpenRegular(path);
+            if (stream.Length > maxBytes) { Finish(null, TooLarge()); return; }
             Finish(await ReadBounded(stream, token).ConfigureAwait(false), null);
         }
         catch (Exception e) { Finish(null, Describe(e, token)); }

@@ -5,8 +5,9 @@ namespace Quarlen.Promoria;
 
 /// <summary>
 /// Small file helper for the promotion cache. Writes replace the file atomically (a random temporary file renamed
-/// over it). Reads open only regular files (no links, pipes or devices) up to <see cref="MaxTextBytes"/> or
-/// <see cref="MaxBytes"/>; a missing, irregular or oversized file reads as empty (logged unless missing).
+/// over it). Reads open only regular files (<see cref="BoundedFile"/>; links are not followed) up to
+/// <see cref="MaxTextBytes"/> or <see cref="MaxBytes"/>; a missing, irregular or oversized file reads as empty
+/// (logged unless missing).
 /// </summary>
 public static class FileHandler
 {
@@ -39,28 +40,29 @@ public static class FileHandler
 
     public static byte[] ReadBytes(string file) => Read(file, MaxBytes);
 
-    /// <summary>Whether <paramref name="file"/> is an existing regular file (links are not followed).</summary>
+    /// <summary>Whether <paramref name="file"/> is an existing regular file (not a link, pipe, device or folder).</summary>
     public static bool IsRegularFile(string file)
     {
-        var info = new FileInfo(file);
-        return info.Exists && info.LinkTarget == null && (info.Attributes & (FileAttributes.Device | FileAttributes.Directory)) == 0;
+        try
+        {
+            if (new FileInfo(file).LinkTarget != null) return false;
+            BoundedFile.OpenRegular(file).Dispose();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private static byte[] Read(string file, int limit)
     {
+        if (!File.Exists(file) && !Directory.Exists(file)) return Array.Empty<byte>();
         try
         {
-            if (!File.Exists(file) && !Directory.Exists(file)) return Array.Empty<byte>();
-            if (!IsRegularFile(file)) { Log.Warning("[Promo] " + file + ": not a regular file, ignored"); return Array.Empty<byte>(); }
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > limit) { Log.Warning("[Promo] " + file + ": larger than " + limit + " bytes, ignored"); return Array.Empty<byte>(); }
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return bytes;
+            if (new FileInfo(file).LinkTarget != null) throw new IOException("a link, not followed");
+            return BoundedFile.ReadAllBytes(file, limit);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("[Promo] cannot read " + file + ": " + e.Message);
+            Log.Warning("[Promo] " + file + ": " + e.Message + ", ignored");
             return Array.Empty<byte>();
         }
     }

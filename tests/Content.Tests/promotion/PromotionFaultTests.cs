@@ -146,6 +146,22 @@ public class PromotionFaultTests
         world.AssertDecoysSurvive();
     }
 
+    [Fact]
+    public void A_pipe_planted_as_a_cached_manifest_or_bundle_is_never_waited_on()
+    {
+        using var world = new PromoWorld();
+        Directory.CreateDirectory(world.Cache);
+        foreach (var name in new[] { "ANDROID.manifest", "a.manifest", "a" })
+            using (var mkfifo = Process.Start("mkfifo", Path.Combine(world.Cache, name))) mkfifo.WaitForExit();
+        using var rt = world.Start();
+        var loader = PromoWorld.Loader(rt);
+        // Read as missing, so fetched again, and replaced by regular files.
+        Assert.True(PromoWorld.RunUntil(rt, () => loader.IsReady && loader.content.Count == 3, realSeconds: 30));
+        Assert.Equal(new[] { "10", "20", "30" }, PromoWorld.ListOrder(loader));
+        Assert.True(FileHandler.IsRegularFile(Path.Combine(world.Cache, "a.manifest")));
+        world.AssertDecoysSurvive();
+    }
+
     private static byte[] ZipWith(string entry, string text)
     {
         using var memory = new MemoryStream();

@@ -20,7 +20,7 @@ public sealed class PromotionSettingsTests : IDisposable
         { """{ "promoURL": "http://a" }""", null, null, "unknown field \"promoURL\"" },
         { """[ "http://a" ]""", null, null, "expected an object" },
         { """{ "promoUrl": """, null, null, "settings.json" },
-        { "{ \"promoUrl\": \"http://a/" + new string('x', PromoSettingsFile.MaxBytes) + "\" }", null, null, "not a regular file of at most" },
+        { "{ \"promoUrl\": \"http://a/" + new string('x', PromoSettingsFile.MaxBytes) + "\" }", null, null, "larger than " + PromoSettingsFile.MaxBytes + " bytes" },
     };
 
     [Theory]

@@ -32,6 +32,10 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("not a regular file", Wait(WebRequest.Get("file://" + _dir, 1000)).error);
         Assert.Equal("no such file", Wait(WebRequest.Get("file://" + Path.Combine(_dir, "none"), 1000)).error);
         Assert.Empty(Wait(WebRequest.Get("file://" + file, 99)).bytes);
+
+        var pipe = Path.Combine(_dir, "pipe");
+        using (var mkfifo = Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        Assert.Contains("not a regular file", Wait(WebRequest.Get("file://" + pipe, 1000)).error, StringComparison.Ordinal);
     }
 
     [Theory]
