@@ -16,7 +16,7 @@ public sealed class LoopbackServer : IDisposable
 
     public sealed record Answer(int Status, byte[] Body, TimeSpan Delay = default);
 
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly string? _root;
     private readonly Thread _thread;
     private int _requests;
@@ -34,13 +34,18 @@ public sealed class LoopbackServer : IDisposable
     public LoopbackServer(string? root, int port = 0)
     {
         _root = root == null ? null : Path.GetFullPath(root);
+        // A free port can be taken by someone else between the probe and the start: try another with a new listener.
         for (var attempt = 0; ; attempt++)
         {
             Port = port != 0 ? port : FreePort();
-            _listener.Prefixes.Clear();
             _listener.Prefixes.Add("http://127.0.0.1:" + Port + "/");
             try { _listener.Start(); break; }
-            catch (HttpListenerException) when (port == 0 && attempt < 5) { }
+            catch (HttpListenerException) when (port == 0 && attempt < 10)
+            {
+                // Closing a listener that never started looks the port up again, and may fail the same way.
+                try { _listener.Close(); } catch (HttpListenerException) { }
+                _listener = new HttpListener();
+            }
         }
         _thread = new Thread(Serve) { IsBackground = true, Name = "loopback server" };
         _thread.Start();
@@ -107,6 +112,6 @@ public sealed class LoopbackServer : IDisposable
     public void Dispose()
     {
         try { _listener.Stop(); _listener.Close(); }
-        catch (ObjectDisposedException) { }
+        catch (Exception e) when (e is ObjectDisposedException or HttpListenerException) { }
     }
 }

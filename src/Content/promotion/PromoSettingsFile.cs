@@ -62,7 +62,8 @@ public static class PromoSettingsFile
     /// <summary>Applies the file and the command line's values to an engine.</summary>
     public static void Apply(Runtime rt, string? promoUrlOption)
     {
-        var file = Read(DataDirectory.Path);
+        // Without a usable data directory (said once at start) there is no settings file, and no cache either.
+        var file = DataDirectory.TryGetPath(out var dir, out _) ? Read(dir) : new Values(null, null);
         rt.GetOrCreate<PromotionSettings>().baseUrl = promoUrlOption ?? file.PromoUrl ?? "";
         if (file.Ffmpeg != null) rt.GetOrCreate<VideoSettings>().FfmpegPath = file.Ffmpeg;
     }

@@ -46,7 +46,13 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
         if (_initialised) return;
         _initialised = true;
         SceneObject.DontDestroyOnLoad(sceneObject);
-        assetsCachePath = DataDirectory.Path.Replace('\\', '/') + "/Assets/";
+        if (!DataDirectory.TryGetPath(out var data, out var problem))
+        {
+            // Nothing may be kept: the cache goes to a fresh temporary folder of this run, removed by the system.
+            data = Directory.CreateTempSubdirectory("gearvale-promo-").FullName;
+            Log.Warning("[Promo] no data directory (" + problem + "): promotion content is not kept");
+        }
+        assetsCachePath = data.Replace('\\', '/') + "/Assets/";
         try { Directory.CreateDirectory(assetsCachePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot create the cache " + assetsCachePath + ": " + e.Message); }
         if (Network.internetReachability != NetworkReachability.NotReachable) CacheClean(GetCachePath);
