@@ -27,6 +27,8 @@ public sealed class AppOptions
     /// <summary>Testing aid: every level node opened before the first scene (never reachable from the game itself).</summary>
     public bool UnlockAll;
     public int Seed = 12345;
+    /// <summary>Whether --seed was given: the window then keeps even the parental gate's questions reproducible.</summary>
+    public bool SeedGiven;
     public List<string> Rest = new();
 
     public const string Usage =
@@ -47,7 +49,7 @@ public sealed class AppOptions
         "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
         "  --verbose               verbose log\n" +
         "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
-        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop)";
+        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop)";
 
     public static AppOptions Parse(string[] args)
     {
@@ -76,7 +78,7 @@ public sealed class AppOptions
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
                 case "--unlock-all": o.UnlockAll = true; break;
-                case "--seed": o.Seed = (int)Number(); break;
+                case "--seed": o.Seed = (int)Number(); o.SeedGiven = true; break;
                 case "--window":
                     {
                         var v = Next().Split('x');

@@ -28,6 +28,11 @@ public static class Tools
                     Console.WriteLine($"{files.Count} sounds written to {Path.GetFullPath(dir)}");
                     return 0;
                 }
+            case "check-sounds":
+                {
+                    if (options.Rest.Count > 0) { Console.Error.WriteLine("usage: Gearvale check-sounds"); return 2; }
+                    return Content.Sounds.SoundCheckReport.Run(Console.Out, Content.Sounds.SoundLibrary.Default);
+                }
             case "install-desktop":
                 {
                     if (options.Rest.Count > 1) { Console.Error.WriteLine("usage: Gearvale install-desktop [DIR]"); return 2; }

@@ -214,6 +214,7 @@ public partial class PuzzleNode
 
         objectRootPartConstruction?.SetActive(false);
         SetDone();
+        MusicDirector.Celebrate(SaveProfile.IsWorldComplet(id.x));
         StartRoutine(TransitionCameraOut(2f));
 
         if (toDisplay != null)

@@ -64,6 +64,9 @@ public sealed class FactoryBank : FactoryPart
         else Log.Warning("[Factory] no inventory bar to give " + bl.myName + " back to");
     }
 
+    /// <summary>Screen centre of the inventory button a machine of this kind goes back to, or null without a bar.</summary>
+    public System.Numerics.Vector2? ButtonScreenCentre(EBloc kind) => InventoryBar?.ButtonScreenCentre(kind);
+
     /// <summary>A copy of the catalogue's template of a kind, inactive, under <paramref name="parent"/>.</summary>
     public Bloc? NewBloc(EBloc kind, Transform? parent)
     {
