@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearvale.Content.Scenes.InGame;
 using Gearvale.Content.Sounds;
 using Gearvale.Content.WorldMap;
 using Gearvale.Engine;
@@ -22,7 +23,6 @@ internal static class MapNavigation
     public const float ArrowHeight = 3.6f;
     /// <summary>Tap radius of an arrow, units (110 px across at the map zoom).</summary>
     public const float ArrowTapRadius = 1.3f;
-    private const float HomeMargin = 16f;
 
     public static void Build()
     {
@@ -56,8 +56,9 @@ internal static class MapNavigation
         // Under the doors' overlay, which covers it while they are shut.
         canvasObject.AddComponent<Canvas>().sortingOrder = 10;
         var home = new SceneObject(HomeName, canvasObject.transform);
-        var size = new Vector2(MapButtonArt.HomePixels, MapButtonArt.HomePixels);
-        home.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), size, new Vector2(HomeMargin, -HomeMargin), new Vector2(0f, 1f));
+        // The play scene's back button's place and size, so the way back is where a child expects it.
+        var size = new Vector2(BackButton.ButtonSize, BackButton.ButtonSize);
+        home.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), size, new Vector2(BackButton.Margin, -BackButton.Margin), new Vector2(0f, 1f));
         var image = home.AddComponent<Image>();
         image.sprite = MapButtonArt.Home();
         home.AddComponent<PressBounce>();
