@@ -5,8 +5,8 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// A big arrow at the left or right edge of one world's view, leading to the neighbouring world. It shows while that
-/// world has an open (registered) node, fading in with that node's road, and relays a tap to the world's first open
-/// node: the node's own tap sends the truck there the usual way (trip, camera pan, the truck driving in), with its
+/// world has an open (registered) node, fading in with that node's road, and steps aside while the map holds its taps
+/// (intro drive, world change, close-ups, celebration). It relays a tap to the world's first open node: the node's own tap sends the truck there the usual way (trip, camera pan, the truck driving in), with its
 /// sounds and the map's input locks. Needs a 2D collider on its object and its picture on <see cref="picture"/>.
 /// </summary>
 public class WorldEdgeArrow : Component
@@ -20,8 +20,11 @@ public class WorldEdgeArrow : Component
     /// <summary>How far the picture nudges towards the edge, units, and how many nudges per second.</summary>
     public float bounceDistance = 0.18f;
     public float bouncesPerSecond = 1.2f;
+    /// <summary>How fast the arrow fades in or out as the map takes or holds its taps, alpha per second.</summary>
+    public float fadePerSecond = 4f;
 
     private Collider2D? _collider;
+    private float _presence;
 
     public int targetWorld => world + direction;
 
@@ -48,10 +51,13 @@ public class WorldEdgeArrow : Component
 
     protected override void OnUpdate() => Refresh();
 
-    // Shown with the target's road: hidden while it is still to be revealed, fading in with it.
+    // Shown with the target's road (hidden while it is still to be revealed, fading in with it) and while taps are welcome.
     private void Refresh()
     {
-        var alpha = Target()?.spritePoint?.color.a ?? 0f;
+        var manager = WorldManager.instance;
+        var welcome = manager != null && !manager.isInputLockIntro;
+        _presence = Math.Clamp(_presence + (welcome ? 1f : -1f) * fadePerSecond * Time.deltaTime, 0f, 1f);
+        var alpha = MathF.Min(_presence, Target()?.spritePoint?.color.a ?? 0f);
         if (_collider != null) _collider.enabled = alpha > 0f;
         if (picture == null) return;
         picture.enabled = alpha > 0f;

@@ -67,7 +67,8 @@ public sealed class WorldMapNavigationTests
         Assert.Equal(WorldManager.WorldCameraPosition(1), camera.transform.position);
         Assert.Equal(host.Node(1, 0).levelPosition!.transform.position.X, host.Truck.transform.position.X, 0.01f);
 
-        // Back to the previous world's first open node.
+        // Back to the previous world's first open node, once its arrow is back on show.
+        host.RunUntil(() => back.picture!.color.a >= 1f, 1, "the way back shown as the truck stands");
         TapArrow(host, back);
         Assert.Same(host.Node(0, 0), host.Manager.clicDestination);
         host.WaitForTaps();
@@ -83,13 +84,17 @@ public sealed class WorldMapNavigationTests
         host.RunUntil(() => Arrow(0, +1).isShown, 5, "the arrow to world 2");
         host.WaitForTaps();
         TapArrow(host, Arrow(0, +1));
-        // Half way through the pan: the previous world's arrow of world 2 is on screen, the map ignores it.
+        // A third of the way through the pan: the arrows step aside while the map holds its taps, and a tap where
+        // the way back will be does nothing.
         host.Rt.RunFor(0.3);
         Assert.True(host.Manager.isInputLockIntro);
         var back = Arrow(1, -1);
+        Assert.False(back.isShown || Arrow(0, +1).isShown);
         var at = host.ScreenOf(back.transform.position);
         Assert.InRange(at.X, 0, Screen.DesignWidth);
         TapArrow(host, back);
+        // Even a tap that reached the arrow: the node it leads to is not sent for while the map holds its taps.
+        back.OnTouch();
         Assert.Same(host.Node(1, 0), host.Manager.clicDestination);
         host.WaitForTaps();
         Assert.Equal(new LevelCoordinate(1, 0), SaveProfile.location);
