@@ -8,20 +8,25 @@ using SkiaSharp;
 
 namespace Gearvale.Content.Scenes.InGame;
 
-/// <summary>The fox's hint: a light-bulb button at the top-left corner of the fox's place, and the tutorial hand that plays the step on the board.</summary>
+/// <summary>The fox's hint: a light-bulb button above the fox and its speed button, and the tutorial hand that plays the step on the board.</summary>
 public static class HintBulb
 {
     public const string ArtVersion = "1";
-    public const float Size = 104f;
+    public const float Size = 96f;
 
     public static HintHand Build(InGameParts parts)
     {
         var obj = new SceneObject("Hint");
         var hints = obj.AddComponent<HintHand>();
 
-        var bulb = new SceneObject("HintBulb", parts.canvas.transform);
-        // Inside the fox's place (300 × 300, 12 from the right, 8 from the bottom), at its top-left corner.
-        bulb.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(Size, Size), new Vector2(-12f - 300f + Size / 2f, 8f + 300f - Size / 2f));
+        // Its place, always kept clear of the board (the bulb itself shows only now and then): above the speed button,
+        // which stands on the fox's place.
+        var place = new SceneObject("HintPlace", parts.canvas.transform);
+        place.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(PlayButtons.ButtonSize, PlayButtons.ButtonSize),
+            new Vector2(-PlayButtons.ColumnRight, PlayButtons.ColumnBottom + PlayButtons.ButtonSize + PlayButtons.Gap), new Vector2(1f, 0f));
+        place.AddComponent<BoardKeepClear>();
+        var bulb = new SceneObject("HintBulb", place.transform);
+        bulb.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(Size, Size), Vector2.Zero);
         var image = bulb.AddComponent<Image>();
         image.sprite = BulbPicture();
         var button = bulb.AddComponent<Button>();

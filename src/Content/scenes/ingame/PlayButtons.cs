@@ -9,9 +9,9 @@ using SkiaSharp;
 namespace Gearvale.Content.Scenes.InGame;
 
 /// <summary>
-/// The big buttons for the child's pace: speed (one, two or three arrows), undo (an arrow curling back) and reset
-/// (a circle of arrows), and the reset's question in the back button's manner: a dim and a card with two big
-/// pictures, a green "play on" (keep the board) and the reset picture (start again). No words.
+/// The big buttons for the child's pace: speed (one, two or three arrows) above the fox, reset (a circle of arrows)
+/// and undo (an arrow curling back) beside the back button, and the reset's question in the back button's manner: a
+/// dim and a card with two big pictures, a green "play on" (keep the board) and the reset picture (start again). No words.
 /// </summary>
 public static class PlayButtons
 {
@@ -30,14 +30,13 @@ public static class PlayButtons
         var controls = obj.AddComponent<PlayControls>();
         var click = SoundContent.Clip(GameSounds.Click);
 
-        // Speed and undo in a column above the fox, between it and the outputs panel; reset beside the back button,
-        // away from the hand that plays, so it is not pressed by chance.
+        // Speed above the fox (the hint's bulb above it); reset and undo beside the back button, the ways back together.
         var speed = Button(canvas, "SpeedButton", new Vector2(1f, 0f), new Vector2(-ColumnRight, ColumnBottom), SpeedPicture(1), click, controls.CycleSpeed);
         controls.speedImage = speed;
         controls.speedPictures = FactorySpeed.Speeds.Select(SpeedPicture).ToArray<Sprite?>();
-        Button(canvas, "UndoButton", new Vector2(1f, 0f), new Vector2(-ColumnRight, ColumnBottom + ButtonSize + Gap), UndoPicture(), click, controls.Undo);
-        Button(canvas, "ResetButton", new Vector2(0f, 1f), new Vector2(BackButton.Margin + BackButton.ButtonSize + Gap, -BackButton.Margin),
-            ResetPicture(), click, controls.AskReset);
+        var topRow = BackButton.Margin + BackButton.ButtonSize + Gap;
+        Button(canvas, "UndoButton", new Vector2(0f, 1f), new Vector2(topRow + ButtonSize + Gap, -BackButton.Margin), UndoPicture(), click, controls.Undo);
+        Button(canvas, "ResetButton", new Vector2(0f, 1f), new Vector2(topRow, -BackButton.Margin), ResetPicture(), click, controls.AskReset);
 
         var dialog = new SceneObject("ResetQuestion", canvas);
         dialog.AddComponent<RectTransform>().Stretch();
