@@ -92,16 +92,13 @@ public class Board : Component
 
     public void Pause() => _isActif = false;
 
-    // At most one tick per frame: a long frame does not catch up. Ticks keep to a fixed schedule of game time, so
-    // the same play gives the same ticks at any frame rate or speed (a frame late is not a tick late for good).
+    // At most one tick per frame: a long frame does not catch up.
     protected override void OnUpdate()
     {
         if (!_isActif) return;
         if (Time.time >= _lastProcess + ProcessTime)
         {
-            _lastProcess += ProcessTime;
-            // More than a tick behind (a hitch): the schedule starts again from now.
-            if (Time.time >= _lastProcess + ProcessTime) _lastProcess = Time.time;
+            _lastProcess = Time.time;
             Process();
         }
     }

@@ -11,7 +11,7 @@ public class FactorySpeedTests
 {
     private sealed record Play(IReadOnlyList<(uint tick, string piece)> deliveries, int framesFromFirstToLast, bool won, float scaleAtWin);
 
-    private static Play PlayAt(int speed)
+    private static Play PlayAt(int speed, double frame)
     {
         var dir = Directory.CreateTempSubdirectory("gearvale-speed-").FullName;
         try
@@ -24,16 +24,16 @@ public class FactorySpeedTests
             var set = false;
             var first = -1;
             var last = -1;
-            for (var frame = 0; frame < 60 * 120; frame++)
+            for (var step = 0; step < 60 * 120; step++)
             {
-                rt.Step(1.0 / 60.0);
+                rt.Step(frame);
                 if (FactoryManager.instance is not { } controller) continue;
                 if (!set) { controller.Speed.Set(speed); set = true; }
                 var count = controller.Outputs.deliveries.Count;
-                if (count > 0 && first < 0) first = frame;
+                if (count > 0 && first < 0) first = step;
                 if (controller.hasWon)
                 {
-                    last = frame;
+                    last = step;
                     return new Play(controller.Outputs.deliveries.ToList(), last - first, true, Time.timeScale);
                 }
             }
@@ -45,15 +45,18 @@ public class FactorySpeedTests
         }
     }
 
-    [Fact]
-    public void The_same_pieces_reach_the_outputs_on_the_same_ticks_at_every_speed_and_4x_takes_a_quarter_of_the_time()
+    // A frame that does not divide the tick: the tick keeps its game-time schedule whatever the frames.
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 55.0)]
+    public void The_same_pieces_reach_the_outputs_on_the_same_ticks_at_every_speed_and_4x_takes_a_quarter_of_the_time(double frame)
     {
-        var normal = PlayAt(1);
+        var normal = PlayAt(1, frame);
         Assert.True(normal.won);
         Assert.True(normal.deliveries.Count >= 2, "the puzzle delivers " + normal.deliveries.Count + " pieces");
         foreach (var speed in new[] { 2, 4 })
         {
-            var fast = PlayAt(speed);
+            var fast = PlayAt(speed, frame);
             Assert.True(fast.won, "not won at " + speed + "x");
             Assert.Equal(normal.deliveries, fast.deliveries);
             // The win runs at normal speed.

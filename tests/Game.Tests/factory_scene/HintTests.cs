@@ -98,4 +98,21 @@ public class HintTests
         Assert.False(hints.offered);
         f.AssertNoErrors();
     }
+
+    [Fact]
+    public void Two_refused_products_offer_a_hint_at_once()
+    {
+        using var f = Open();
+        var hints = f.Controller.Hints;
+        var wrong = new Piece("YYYYYYYY");
+        f.Rt.RunFor(1);
+        Assert.False(f.Controller.IsOutputExpected(wrong, ref wrong));
+        f.Rt.Step(MascotSceneFixture.Frame);
+        Assert.False(hints.offered);
+        Assert.False(f.Controller.IsOutputExpected(wrong, ref wrong));
+        f.Rt.Step(MascotSceneFixture.Frame);
+        Assert.True(hints.offered);
+        Assert.Equal("place Belt on 1 1", hints.Take()?.ToString());
+        Assert.False(hints.offered);
+    }
 }
