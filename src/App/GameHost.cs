@@ -21,6 +21,7 @@ public static class GameHost
             Console.Error.WriteLine("Gearvale: screenshots need the window (run under xvfb-run without --headless)");
             return 2;
         }
+        StartupChecks.DataDirectoryNotice(Console.Error);
 
         RaylibPlatform? window = null;
         RaylibAudioDevice? audio = null;
@@ -40,6 +41,9 @@ public static class GameHost
         try
         {
             ContentCatalog.Register(rt);
+            Content.Parents.ParentsContent.ApplySavedSettings(rt, language: o.Lang == null);
+            // In the window the gate's questions must not repeat from launch to launch (they could be learned).
+            if (window != null && !o.SeedGiven) Quarlen.Tools.ParentsState.SeedGatePerProcess();
             if (o.Script != null && !LoadScript(rt, o.Script)) return 2;
             if (o.UnlockAll) Quarlen.Gearvale.WorldManager.UnlockAllLevels();
             if (o.Autoplay)
@@ -62,7 +66,7 @@ public static class GameHost
     {
         try
         {
-            var parsed = ScriptedInput.Parse(File.ReadAllText(path), path);
+            var parsed = ScriptedInput.Parse(BoundedFile.ReadAllText(path, ScriptedInput.MaxFileBytes), path);
             var target = rt.Platform switch
             {
                 HeadlessPlatform h => h.Script,

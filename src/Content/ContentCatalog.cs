@@ -8,7 +8,7 @@ namespace Gearvale.Content;
 /// sorting layers (process-wide: one order for every engine); reads the data files at once (colour bank, levels,
 /// blueprints; a bad file is logged and left out); registers the rest as named resource factories, made on first
 /// load (drawings baked with their cache, synthesised sounds, translations, machine, door and animation templates);
-/// registers the scenes by name (the start scene, the play scene, the debug scenes); and hands the play scene the
+/// registers the scenes by name (the start scene, the world map, the play scene, the debug scenes); and hands the play scene the
 /// builders of its parts (board art, robot arm, bad-piece burst, inventory bar, outputs panel, mascot, notepad).
 /// No scene is loaded and nothing is drawn.
 /// </summary>
@@ -28,9 +28,16 @@ public static class ContentCatalog
         "Foreground", "FX", "UI",
     };
 
+    /// <summary>The layers of a machine being carried: drawn over the interface, so it never slips under the inventory bar.</summary>
+    public static readonly string[] DragLayers =
+    {
+        "Drag_Bloc_Down", "Drag_Bloc_scrolling", "Drag", "Drag_Piece", "Drag_Bloc_Up", "Drag_Bloc_Deco",
+    };
+
     public static void Register(Runtime rt)
     {
         SortingLayer.Define(SortingLayers);
+        SortingLayer.DrawOverInterface(DragLayers);
         StartScene.Register(rt);
         Scenes.Transitions.TransitionOverlay.Register(rt);
         Scenes.Menu.MainMenuScene.Register(rt);
@@ -43,5 +50,6 @@ public static class ContentCatalog
         Scenes.InGame.InGameScene.Register(rt);
         MachineContent.Register(rt);
         Scenes.Map.WorldMapScene.Register(rt);
+        Parents.ParentsContent.Register(rt);
     }
 }

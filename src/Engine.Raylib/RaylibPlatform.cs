@@ -96,7 +96,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         Open();
         var raw = input.Raw;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+        FollowFullscreen();
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _designW, _designH);
         raw.KeysHeld.Clear();
         foreach (var (rl, key) in Keys) if (Raylib.IsKeyDown(rl)) raw.KeysHeld.Add(key);
@@ -113,10 +114,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         raw.Wheel += Raylib.GetMouseWheelMove();
     }
 
-    private static void ToggleFullscreen()
+    private bool _borderless;
+
+    // The engine's flag is the truth (F11, the grown-ups' setting); the window follows it once per frame.
+    private void FollowFullscreen()
     {
+        if (Screen.fullScreen == _borderless) return;
         Raylib.ToggleBorderlessWindowed();
-        Screen.fullScreen = !Screen.fullScreen;
+        _borderless = !_borderless;
     }
 
     /// <summary>GPU texture switches of the last frame drawn (diagnostics).</summary>
@@ -141,6 +146,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     public Vector2 MeasureText(string text, float fontSize) => Executor.Measure(text, fontSize);
+
+    /// <summary>Engine textures with a GPU copy, and atlas pages in use (the memory soak watches both).</summary>
+    public (int textures, int atlasPages) GpuCopies => (_textures.Count, _textures.Pages);
+
+    public void OpenURL(string url) => SystemLinkOpener.Open(url);
 
     /// <summary>Writes the last presented design-size picture as PNG.</summary>
     public bool SaveScreenshot(string path)

@@ -28,6 +28,7 @@ public sealed class GameState
     internal Action<Bloc_Output>? RequestGrab;
     internal Action<PieceRenderer>? BadPieceEffect;
     internal Action? ValidationBad;
+    internal Action? PieceFellOff;
 
     // ---- the level being played: survives the reload of the play scene between puzzles ----
     internal BlueprintData? Blueprint;
@@ -75,12 +76,12 @@ public sealed class GameState
     internal TranslationAsset? Translations;
 
     // ---- the world map ----
-    internal WorldManager? worldManager;
+    internal WorldManager? LiveWorldMap;
     /// <summary>The node whose construction celebration runs, and that routine: reveals wait while it is alive.</summary>
-    internal PuzzleNode? celebratingNode;
-    internal Routine? celebration;
+    internal PuzzleNode? CelebratingNode;
+    internal Routine? Celebration;
     /// <summary>The truck's intro drive has been played in this engine's life.</summary>
-    internal bool truckIntroPlayed;
+    internal bool TruckIntroPlayed;
 
     // ---- the save profile ----
     internal SaveProfile? Profile;

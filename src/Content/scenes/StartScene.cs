@@ -41,7 +41,6 @@ public static class StartScene
         var title = Place("Title", "start/title", new Vector3(0, 0.9f, 0), 100, "UI", 0);
         title.AddComponent<Bobbing>().amplitude = 0.08f;
 
-        MusicBox.Ensure();
         TransitionOverlay.Place<Transition>();
         var timer = new SceneObject("Timer");
         var loader = timer.AddComponent<LoadScene>();

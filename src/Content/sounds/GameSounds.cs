@@ -53,9 +53,6 @@ public static class GameSounds
     public const string Resolve = "Resolve";
     public const string UnlockJingle = "UnlockJingle";
 
-    // Background music, a seamless loop.
-    public const string MusicLoop = "MusicLoop";
-
     public static readonly string[] PieceHits = { PieceHit1, PieceHit2, PieceHit3 };
 
     /// <summary>Resource name of a clip.</summary>

@@ -72,11 +72,11 @@ public static partial class SoundCatalog
         // "Snip-snip": two quick soft clicks.
         yield return new(GameSounds.CutterSnip, 0.25f, new[]
         {
-            new Tone { Length = 0.05f, Wave = Wave.Noise, Filter = FilterMode.BandPass, Cutoff = 4000, Resonance = 3, Decay = 80, Release = 0.01f, Seed = 9 },
-            new Tone { Length = 0.05f, Freq = 1800, FreqEnd = 1400, Wave = Wave.Sine, Gain = 0.4f, Decay = 70, Release = 0.01f },
-            new Tone { At = 0.12f, Length = 0.05f, Wave = Wave.Noise, Filter = FilterMode.BandPass, Cutoff = 3600, Resonance = 3, Decay = 80, Release = 0.01f, Seed = 10 },
-            new Tone { At = 0.12f, Length = 0.05f, Freq = 1600, FreqEnd = 1250, Wave = Wave.Sine, Gain = 0.4f, Decay = 70, Release = 0.01f },
-        }, Peak: 0.3f, Soften: 6000);
+            new Tone { Length = 0.08f, Wave = Wave.Noise, Filter = FilterMode.BandPass, Cutoff = 4000, Resonance = 3, Gain = 0.5f, Decay = 22, Release = 0.01f, Seed = 9 },
+            new Tone { Length = 0.08f, Freq = 1800, FreqEnd = 1400, Wave = Wave.Sine, Gain = 0.8f, Decay = 22, Release = 0.01f },
+            new Tone { At = 0.12f, Length = 0.08f, Wave = Wave.Noise, Filter = FilterMode.BandPass, Cutoff = 3600, Resonance = 3, Gain = 0.5f, Decay = 22, Release = 0.01f, Seed = 10 },
+            new Tone { At = 0.12f, Length = 0.08f, Freq = 1600, FreqEnd = 1250, Wave = Wave.Sine, Gain = 0.8f, Decay = 22, Release = 0.01f },
+        }, Peak: 0.36f, Soften: 6000);
 
         yield return new(GameSounds.JoinerClunk, 0.3f, new[]
         {
@@ -101,7 +101,7 @@ public static partial class SoundCatalog
         yield return new(GameSounds.InputPuff, 0.25f, new[]
         {
             new Tone { Length = 0.24f, Wave = Wave.Noise, Filter = FilterMode.LowPass, Cutoff = 1800, CutoffEnd = 400, Attack = 0.02f, Decay = 8, Release = 0.06f, Seed = 12 },
-        }, Peak: 0.25f, Soften: 3000);
+        }, Peak: 0.3f, Soften: 3000);
 
         yield return new(GameSounds.OutputDing, 0.6f, new[]
         {
@@ -112,7 +112,7 @@ public static partial class SoundCatalog
         yield return new(GameSounds.ArmWhoosh, 0.35f, new[]
         {
             new Tone { Length = 0.35f, Wave = Wave.Noise, Filter = FilterMode.BandPass, Cutoff = 600, CutoffEnd = 2000, Resonance = 1.2f, Attack = 0.12f, Release = 0.18f, Seed = 13 },
-        }, Peak: 0.22f, Soften: 4000);
+        }, Peak: 0.27f, Soften: 4000);
 
         yield return new(GameSounds.ArmGrab, 0.2f, new[]
         {
@@ -149,7 +149,7 @@ public static partial class SoundCatalog
         yield return new(GameSounds.Whoosh, 0.5f, new[]
         {
             new Tone { Length = 0.5f, Wave = Wave.Noise, Filter = FilterMode.BandPass, Cutoff = 400, CutoffEnd = 2400, Resonance = 1.5f, Attack = 0.2f, Release = 0.25f, Seed = 23 },
-        }, Peak: 0.25f, Soften: 5000);
+        }, Peak: 0.3f, Soften: 5000);
 
         foreach (var r in WorldMapEffects()) yield return r;
         foreach (var r in Jingles()) yield return r;
@@ -175,7 +175,7 @@ public static partial class SoundCatalog
         yield return new(GameSounds.PieceEjection, 0.25f, new[]
         {
             new Tone { Length = 0.22f, Freq = 280, FreqEnd = 900, Wave = Wave.Sine, Attack = 0.004f, Vibrato = 0.6f, VibratoRate = 18, Release = 0.06f },
-        }, Peak: 0.3f);
+        }, Peak: 0.27f);
 
         var knocks = new[] { (GameSounds.PieceHit1, 330f), (GameSounds.PieceHit2, 392f), (GameSounds.PieceHit3, 440f) };
         var seed = 40;

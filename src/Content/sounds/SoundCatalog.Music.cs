@@ -1,6 +1,6 @@
 namespace Gearvale.Content.Sounds;
 
-// Jingles, hums and the music loop, in C major.
+// Jingles and hums, in C major.
 public static partial class SoundCatalog
 {
     /// <summary>Frequency of a MIDI note (69 = A4 = 440 Hz).</summary>
@@ -49,35 +49,5 @@ public static partial class SoundCatalog
             new Tone { Length = 2f, Freq = 165, Wave = Wave.Sine, Gain = 0.3f, Attack = 0, Release = 0 },
             new Tone { Length = 2f, Wave = Wave.Noise, Filter = FilterMode.LowPass, Cutoff = 400, Gain = 0.4f, Attack = 0, Release = 0, Seed = 51 },
         }, Peak: 0.18f, Soften: 1500, Loop: LoopJoin.Crossfade);
-
-        yield return Music();
-    }
-
-    /// <summary>A gentle 4-bar loop at 96 beats a minute: soft pads, a round bass, plucked arpeggios, a sparse bell tune.</summary>
-    private static SoundRecipe Music()
-    {
-        const float beat = 60f / 96f;
-        const float bar = beat * 4;
-        var tones = new List<Tone>();
-        // C, A minor, F, G: root for the bass, then the chord.
-        int[][] chords = { new[] { 48, 60, 64, 67 }, new[] { 45, 57, 60, 64 }, new[] { 41, 57, 60, 65 }, new[] { 43, 55, 59, 62 } };
-        int[][] tune = { new[] { 76, -1, 79, -1 }, new[] { 76, 72, -1, -1 }, new[] { 77, -1, 76, 72 }, new[] { 74, -1, -1, -1 } };
-        var seed = 100;
-        for (var b = 0; b < chords.Length; b++)
-        {
-            var t0 = b * bar;
-            var c = chords[b];
-            for (var k = 1; k < c.Length; k++)
-                tones.Add(new Tone { At = t0, Length = bar + 0.5f, Freq = Midi(c[k]), Wave = Wave.Warm, Gain = 0.16f, Attack = 0.45f, Release = 0.7f, Vibrato = 0.05f, VibratoRate = 4 });
-            for (var q = 0; q < 4; q += 2)
-                tones.Add(new Tone { At = t0 + q * beat, Length = beat * 1.6f, Freq = Midi(c[0]), Wave = Wave.Sine, Gain = 0.45f, Attack = 0.01f, Decay = 2.5f, Release = 0.2f });
-            int[] arp = { c[1] + 12, c[2] + 12, c[3] + 12, c[2] + 12 };
-            for (var e = 0; e < 8; e++)
-                tones.Add(new Tone { At = t0 + e * beat / 2, Length = beat, Freq = Midi(arp[e % 4]), Wave = Wave.Pluck, Gain = 0.3f, Attack = 0.004f, Decay = 3, Release = 0.1f, Seed = seed++ });
-            for (var q = 0; q < 4; q++)
-                if (tune[b][q] > 0)
-                    tones.Add(new Tone { At = t0 + q * beat, Length = beat * 1.8f, Freq = Midi(tune[b][q]), Wave = Wave.Bell, Gain = 0.28f, Attack = 0.005f, Decay = 2.2f, Release = 0.3f });
-        }
-        return new SoundRecipe(GameSounds.MusicLoop, bar * chords.Length, tones.ToArray(), Peak: 0.3f, Soften: 6000, Loop: LoopJoin.Wrap);
     }
 }

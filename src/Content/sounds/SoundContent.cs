@@ -6,7 +6,7 @@ namespace Gearvale.Content.Sounds;
 /// <summary>
 /// Registers the game's sound assets into an engine: every clip as "Sounds/&lt;name&gt;" (made on first load, see
 /// <see cref="SoundLibrary"/>), the two mixers, the pooled source templates "AudioPool" and "/AudioPools/…", the
-/// clip and source banks for play recipes, and the music player template.
+/// clip and source banks for play recipes, and the music director that follows the scenes.
 /// </summary>
 public static class SoundContent
 {
@@ -15,7 +15,6 @@ public static class SoundContent
     public const string BlocMixer = "Mixers/Bloc";
     public const string ClipBankName = "AudioBanks/Clips";
     public const string SourceBankName = "AudioBanks/Sources";
-    public const string MusicPlayer = "MusicPlayer";
 
     // Folder templates of the pooled player: interface sounds (flat), machine sounds (panned), long ambiences.
     public const string UiSource = "UI";
@@ -40,7 +39,6 @@ public static class SoundContent
 
         var machines = bloc.FindGroup("Machines")!;
         var ui = bloc.FindGroup("Interface")!;
-        var musicGroup = music.FindGroup("Music")!;
         res.Register(GlobalSoundEmmiter.RESOURCE_PATH, SourceTemplate(GlobalSoundEmmiter.RESOURCE_PATH, 0.8f, 0.3f, machines));
         var folder = GlobalSoundEmmiter.RESOURCE_PATH_FOLDER.Trim('/');
         var templates = new[]
@@ -57,20 +55,10 @@ public static class SoundContent
         {
             name = "Clips",
             defaultSourceEntry = new DataEnum_SourceBank(sourceBank, MachineSource),
-            audioClips = SoundCatalog.All.Select(r => (AudioClip?)library.Request(r)).ToArray(),
+            audioClips = SoundCatalog.Clips.Select(r => (AudioClip?)library.Request(r)).ToArray(),
         });
 
-        res.RegisterFactory(MusicPlayer, () =>
-        {
-            var player = SceneObject.CreateDetached(MusicPlayer);
-            player.SetActive(false);
-            var s = player.AddComponent<AudioSource>();
-            s.clip = library.Request(SoundCatalog.Find(GameSounds.MusicLoop)!);
-            s.loop = true;
-            s.playOnAwake = true;
-            s.outputAudioMixerGroup = musicGroup;
-            return player;
-        });
+        Music.MusicContent.Register(rt, library, music);
     }
 
     /// <summary>A clip of the game by name (see <see cref="GameSounds"/>); a missing one is logged and null.</summary>
@@ -85,6 +73,8 @@ public static class SoundContent
     {
         var m = new AudioMixer("Music");
         m.AddGroup("Music");
+        // Stingers play over the pieces (which dip under them); no snapshot names them: the doors do not mute them.
+        m.AddGroup("Stingers");
         m.AddSnapshot("Default", ("Music", 0.6f));
         m.AddSnapshot("Mute", ("Music", 0f));
         m.AddSnapshot("MainMenu", ("Music", 0.75f));

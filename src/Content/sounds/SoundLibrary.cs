@@ -14,14 +14,17 @@ public sealed class SoundLibrary
     private static SoundLibrary? _default;
     private static string? _defaultDir;
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Deferred<Made>> _work = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
-    public SoundLibrary(string cacheDirectory, int sampleRate = SoundSynth.SampleRate)
+    /// <summary>A library caching in <paramref name="cacheDirectory"/>; null caches nothing (no usable data directory).</summary>
+    public SoundLibrary(string? cacheDirectory, int sampleRate = SoundSynth.SampleRate)
     {
         Cache = new SoundCache(cacheDirectory);
         SampleRate = sampleRate;
         // Temporary files left by a killed run go, in the background.
-        new Deferred<int>(() => AtomicFile.RemoveStaleTemporaries(cacheDirectory, TimeSpan.FromMinutes(10))).InBackground();
+        if (cacheDirectory != null)
+            new Deferred<int>(() => AtomicFile.RemoveStaleTemporaries(cacheDirectory, TimeSpan.FromMinutes(10))).InBackground();
     }
 
     /// <summary>The library over "&lt;data directory&gt;/cache/sounds/" (a new one when the data directory changes).</summary>
@@ -38,7 +41,9 @@ public sealed class SoundLibrary
         }
     }
 
-    public static string DefaultCacheDirectory => Path.Combine(DataDirectory.Path, "cache", "sounds");
+    /// <summary>"&lt;data directory&gt;/cache/sounds", or null without a usable data directory (nothing is cached).</summary>
+    public static string? DefaultCacheDirectory =>
+        DataDirectory.TryGetPath(out var data, out _) ? Path.Combine(data, "cache", "sounds") : null;
 
     public SoundCache Cache { get; }
     public int SampleRate { get; }
@@ -73,18 +78,33 @@ public sealed class SoundLibrary
     public bool InBackground { get; set; } = true;
 
     /// <summary>The clip of the recipe at once; its samples come when it is first played or read.</summary>
-    public AudioClip Request(SoundRecipe recipe)
+    public AudioClip Request(SoundRecipe recipe) => Request(recipe, InBackground);
+
+    /// <summary>
+    /// As <see cref="Request(SoundRecipe)"/>, made in the background or not: a clip that only a silent device plays
+    /// need never be made at all.
+    /// </summary>
+    public AudioClip Request(SoundRecipe recipe, bool inBackground)
     {
         lock (_gate)
         {
             if (_clips.TryGetValue(recipe.Name, out var known)) return known;
-            var (cache, rate, frames) = (Cache, SampleRate, SoundSynth.FrameCount(recipe, SampleRate));
+            var rate = recipe.RateFor(SampleRate);
+            var (cache, frames) = (Cache, SoundSynth.FrameCount(recipe, rate));
             var work = new Deferred<Made>(() => Make(cache, recipe, rate, frames));
-            if (InBackground) work.InBackground();
+            if (inBackground) work.InBackground();
             var clip = AudioClip.FromDeferred(recipe.Name, 1, rate, frames, () => TakeOver(work.Result));
             _clips[recipe.Name] = clip;
+            _work[recipe.Name] = work;
             return clip;
         }
+    }
+
+    /// <summary>Whether the clip's samples are there or made: taking them now does not wait.</summary>
+    public bool IsMade(AudioClip clip)
+    {
+        if (clip.isReady) return true;
+        lock (_gate) return _work.TryGetValue(clip.name, out var w) && w.IsDone;
     }
 
     private sealed record Made(float[] Samples, bool FromCache, List<LogEntry> Notes);

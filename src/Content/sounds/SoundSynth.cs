@@ -26,7 +26,7 @@ public static class SoundSynth
         var body = extra > 0 ? mix.AsSpan(0, frames) : mix.AsSpan();
         LowPass(body, recipe.Soften, rate, recipe.Loop != LoopJoin.None);
         BlockDc(body, rate, recipe.Loop != LoopJoin.None);
-        return Quantise(body, recipe.Peak);
+        return Quantise(body, recipe.Peak, recipe.Loudness);
     }
 
     /// <summary>Adds one tone; with <paramref name="wrap"/> &gt; 0 samples past the end land at the start.</summary>
@@ -125,12 +125,16 @@ public static class SoundSynth
         }
     }
 
-    /// <summary>Scales to the recipe's peak and rounds to 16 bits.</summary>
-    private static short[] Quantise(ReadOnlySpan<float> x, float peak)
+    /// <summary>Scales to the recipe's peak (or to its loudness, the peak as a ceiling) and rounds to 16 bits.</summary>
+    private static short[] Quantise(ReadOnlySpan<float> x, float peak, float loudness)
     {
         var max = 0f;
-        foreach (var v in x) max = Math.Max(max, MathF.Abs(v));
-        var gain = max > 1e-9f ? Math.Clamp(peak, 0f, 1f) / max : 0f;
+        double energy = 0;
+        foreach (var v in x) { max = Math.Max(max, MathF.Abs(v)); energy += (double)v * v; }
+        var ceiling = Math.Clamp(peak, 0f, 1f);
+        var gain = max > 1e-9f ? ceiling / max : 0f;
+        var rms = (float)Math.Sqrt(energy / Math.Max(1, x.Length));
+        if (loudness > 0 && rms > 1e-9f) gain = Math.Min(gain, loudness / rms);
         var result = new short[x.Length];
         for (var i = 0; i < x.Length; i++)
             result[i] = (short)Math.Clamp(MathF.Round(x[i] * gain * 32767f), -32767f, 32767f);

@@ -22,13 +22,25 @@ public sealed class AudioMixerGroup
     /// <summary>This group's own linear volume now (snapshot blends included).</summary>
     public float volume => audioMixer.VolumeOf(this);
 
-    /// <summary>The volume a routed source is scaled by: this group's and every parent's.</summary>
+    private float _userVolume = 1f;
+
+    /// <summary>
+    /// The player's own level for this group (linear, [0, 1], default 1; NaN counts as 0): a settings slider.
+    /// Snapshots never change it, so the game's fades and mutes keep working under it.
+    /// </summary>
+    public float userVolume
+    {
+        get => _userVolume;
+        set => _userVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The volume a routed source is scaled by: this group's and every parent's, user levels included.</summary>
     public float EffectiveVolume
     {
         get
         {
             var v = 1f;
-            for (var g = this; g != null; g = g.parent) v *= g.volume;
+            for (var g = this; g != null; g = g.parent) v *= g.volume * g._userVolume;
             return v;
         }
     }

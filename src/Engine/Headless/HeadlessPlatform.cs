@@ -4,7 +4,8 @@ namespace Gearvale.Engine;
 
 /// <summary>
 /// No window: input comes from <see cref="Script"/> (and direct writes to the raw state), the draw list is kept on
-/// the runtime for inspection, text is measured with a fixed advance (0.55 em per character).
+/// the runtime for inspection, text is measured with a fixed advance (0.55 em per character), links are logged
+/// ("[Link] headless, not opened: ...") and kept in <see cref="OpenedLinks"/> instead of opened.
 /// </summary>
 public sealed class HeadlessPlatform : IPlatform
 {
@@ -17,4 +18,15 @@ public sealed class HeadlessPlatform : IPlatform
     public void Present(DrawList list) => FramesPresented++;
 
     public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
+
+    private readonly List<string> _openedLinks = new();
+
+    /// <summary>Every link the game asked to open, in order.</summary>
+    public IReadOnlyList<string> OpenedLinks => _openedLinks;
+
+    public void OpenURL(string url)
+    {
+        _openedLinks.Add(url);
+        Log.Info("[Link] headless, not opened: " + url);
+    }
 }

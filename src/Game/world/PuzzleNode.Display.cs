@@ -95,6 +95,9 @@ public partial class PuzzleNode
             camera.transform.position = cameraWorldPosition;
             camera.orthographicSize = CLOSE_UP_SIZE;
         }
+        // Still the open site's marker while the construction goes up: it turns to the finished one at the end.
+        SetColorAll(1f);
+        SetPointColor(POINT_UNLOCK);
         var truck = WorldManager.instance?.truckWorldMap;
         if (truck == null)
         {

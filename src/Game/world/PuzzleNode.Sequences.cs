@@ -22,25 +22,25 @@ public partial class PuzzleNode
         get
         {
             var state = GameState.CurrentOrNull;
-            var node = state?.celebratingNode;
+            var node = state?.CelebratingNode;
             if (node == null) return false;
-            return !node.sceneObject.IsDestroyed && node.isActiveAndEnabled && state!.celebration is not { IsDone: true };
+            return !node.sceneObject.IsDestroyed && node.isActiveAndEnabled && state!.Celebration is not { IsDone: true };
         }
     }
 
     private void MarkCelebrating(Routine? routine)
     {
         var state = GameState.Current;
-        state.celebratingNode = this;
-        state.celebration = routine;
+        state.CelebratingNode = this;
+        state.Celebration = routine;
     }
 
     private void EndCelebrating()
     {
         var state = GameState.Current;
-        if (state.celebratingNode != this) return;
-        state.celebratingNode = null;
-        state.celebration = null;
+        if (state.CelebratingNode != this) return;
+        state.CelebratingNode = null;
+        state.Celebration = null;
     }
 
     /// <summary>A node unlocked by the latest completion fades its road in, after any celebration.</summary>
@@ -166,7 +166,7 @@ public partial class PuzzleNode
         var manager = WorldManager.instance;
         manager?.ForceInputLock();
         truck.ApplyProgress(1f);
-        if (GameState.Current.celebratingNode != this) MarkCelebrating(null);
+        if (GameState.Current.CelebratingNode != this) MarkCelebrating(null);
         yield return new WaitSeconds(0.5f);
 
         truck.PlayState(TruckWorldMap.STATE_TRAP_OPENING);
@@ -214,6 +214,7 @@ public partial class PuzzleNode
 
         objectRootPartConstruction?.SetActive(false);
         SetDone();
+        MusicDirector.Celebrate(SaveProfile.IsWorldComplet(id.x));
         StartRoutine(TransitionCameraOut(2f));
 
         if (toDisplay != null)

@@ -52,7 +52,7 @@ public class TruckWorldMap : Component
     private float _lastT;
 
     // Class-wide in the game's documents; it belongs to the running engine.
-    private static bool _introPlayed { get => GameState.Current.truckIntroPlayed; set => GameState.Current.truckIntroPlayed = value; }
+    private static bool _introPlayed { get => GameState.Current.TruckIntroPlayed; set => GameState.Current.TruckIntroPlayed = value; }
 
     public Animator? animator => _animator;
     public LineFollower? follower => _follower;

@@ -34,10 +34,10 @@ public class WorldManager : Component
     {
         get
         {
-            var m = GameState.CurrentOrNull?.worldManager;
+            var m = GameState.CurrentOrNull?.LiveWorldMap;
             return m == null || m.sceneObject.IsDestroyed ? null : m;
         }
-        private set => GameState.Current.worldManager = value;
+        private set => GameState.Current.LiveWorldMap = value;
     }
 
     public bool isInputLock => _inputLock;
@@ -79,7 +79,7 @@ public class WorldManager : Component
     protected override void OnDestroy()
     {
         var state = GameState.CurrentOrNull;
-        if (state != null && state.worldManager == this) state.worldManager = null;
+        if (state != null && state.LiveWorldMap == this) state.LiveWorldMap = null;
     }
 
     public static Vector3 WorldCameraPosition(int world) => new(WORLD_SPACING * world, 0f, CAMERA_Z);

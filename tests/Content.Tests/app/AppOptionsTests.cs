@@ -20,6 +20,9 @@ public sealed class AppOptionsTests
         Assert.Null(AppOptions.Parse(new[] { "--blueprint", "W1_1_TREE" }).Puzzle);
         Assert.True(o.Verbose);
         Assert.Equal(7, o.Seed);
+        // Only a given seed keeps the window's parental gate reproducible.
+        Assert.True(o.SeedGiven);
+        Assert.False(AppOptions.Parse(new[] { "--headless" }).SeedGiven);
         Assert.Equal("5_InGame", o.FirstFrameOf);
         Assert.Null(o.Command);
 

@@ -39,15 +39,16 @@ public sealed class SceneChainTests : IDisposable
         var t = phases.ToDictionary(p => p.state, p => p.time);
         Assert.True(t[Loaded] - t[Closed] >= Transition.Instance.delay - 1e-6);
 
-        // The showcase runs by itself, the menu's music plays, the play button is big, the two corners wait.
+        // The showcase runs by itself, the menu's music plays, the play button is big, the grown-ups' corner is in its place, the promotion's waits.
         Assert.IsType<FactoryManager_SpecialMainMenuEdition>(FactoryManager.instance);
         Assert.True(Board.instance!.isActif);
         _h.RunFor(0.5);
         Assert.Equal(MenuMusic, _h.MusicVolume, 3);
-        Assert.Contains(((HeadlessAudioDevice)_h.Rt.Audio).Voices.Values, v => v.Clip.name == Sounds.GameSounds.MusicLoop);
+        Assert.Contains(((HeadlessAudioDevice)_h.Rt.Audio).Voices.Values, v => v.Clip.name == Sounds.MusicSounds.MenuTheme);
         var play = SceneObject.Find("Play")!.GetComponent<RectTransform>()!.screenRect;
         Assert.True(play.width >= 96 && play.height >= 96);
-        Assert.Empty(SceneObject.Find(MainMenuScene.ParentsCorner)!.transform.children);
+        var entry = SceneObject.Find(MainMenuScene.ParentsCorner)!.GetComponentInChildren<Button>()!.GetComponent<RectTransform>()!.screenRect;
+        Assert.True(entry.width >= 96 && entry.height >= 96);
         Assert.Empty(SceneObject.Find(MainMenuScene.PromotionBadge)!.transform.children);
     }
 

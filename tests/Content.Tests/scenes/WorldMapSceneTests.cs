@@ -82,6 +82,10 @@ public sealed class WorldMapSceneTests
         Assert.Equal(new LevelCoordinate(0, 0), SaveProfile.location);
         Assert.True(PuzzleNode.isCelebrating);
 
+        // The doors that brought the child back, still shut over the map.
+        var arriving = SceneObject.FindObjectsOfType<TransitionDoors>().Single(d => d.status == TransitionDoors.EStatus.Loop);
+        var doorsAnimator = arriving.GetComponent<Animator>()!;
+        double? doorsOpening = null;
         var parts = node.objectRootPartConstruction!.transform.children.ToList();
         var shown = new double?[parts.Count];
         var gaugeAtShow = new Sprite?[parts.Count];
@@ -93,6 +97,7 @@ public sealed class WorldMapSceneTests
             var now = host.Now;
             var st = host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name;
             if (states.Count == 0 || !states[^1].StartsWith(st + "@", StringComparison.Ordinal)) states.Add(st + "@" + (now - tc).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+            doorsOpening ??= !arriving.sceneObject.IsDestroyed && doorsAnimator.GetCurrentAnimatorStateInfo(0).name == "Opening" ? now : null;
             trapOpen ??= host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.STATE_TRAP_OPENING ? now : null;
             for (var i = 0; i < parts.Count; i++)
                 if (shown[i] == null && node.objectRootPartConstruction.activeSelf && parts[i].sceneObject.activeSelf)
@@ -109,6 +114,8 @@ public sealed class WorldMapSceneTests
         }, 20, "the next road revealed");
 
         Near(tc + 0.5, trapOpen, "trap opening " + string.Join(" ", states));
+        // The map opens them at once, so the whole celebration is seen.
+        Near(tc + WorldManager.ARRIVING_DOORS_DELAY, doorsOpening, "arriving doors opening");
         // Thrown lowest first, one every 0.48 s after the trap opened; the gauge empties as they leave.
         var order = Enumerable.Range(0, parts.Count).OrderBy(i => shown[i]).ToList();
         var heights = order.Select(i => parts[i].position.Y).ToList();
@@ -204,5 +211,44 @@ public sealed class WorldMapSceneTests
         Assert.Contains(audio.Played.Skip(before), p => p.Clip == Sounds.GameSounds.TapRefuse);
         host.Rt.RunFor(3);
         Assert.Equal(TransitionDoors.MAIN_SCENE, host.Rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_map_wires_every_node_with_big_tap_targets_its_series_sites_and_effects()
+    {
+        // The nodes a shipped series names, found before the map opens (listing them runs an engine of its own).
+        var shipped = Tools.VerifyLevels.Blueprints().Select(b => Gearvale.Content.Scenes.InGame.PlayEntry.NodeOf(b.name)!.Value).ToHashSet();
+        Assert.Contains(new LevelCoordinate(0, 0), shipped);
+        using var host = new MapHost("gv-map-wiring").Open();
+        var nodes = SceneObject.FindObjectsOfType<PuzzleNode>(true);
+        Assert.Equal(25, nodes.Count);
+        Assert.Empty(PuzzleNode.RoadErrors(nodes));
+        var camera = host.Manager.mainCamera!;
+        var pxPerUnit = Screen.DesignHeight / (2 * camera.orthographicSize);
+        foreach (var node in nodes)
+        {
+            var where = node.ToString();
+            Assert.True(node.spritePoint != null, where + " has no marker");
+            var tap = node.spritePoint!.GetComponent<CircleCollider2D>()!;
+            Assert.True(2 * tap.radius * pxPerUnit >= 96, where + " marker tap area under 96 px");
+            Assert.NotNull(node.spritePoint.GetComponent<OnTouchCallback>());
+            Assert.Equal(shipped.Contains(node.id), node.hasSeries);
+            if (node.hasSeries) Assert.StartsWith($"W{node.id.x + 1}_{node.id.y + 1}_", node.blueprint!.name, StringComparison.Ordinal);
+            Assert.InRange(node.connections.Count, node.id is { x: 0, y: 0 } or { x: 4, y: 4 } ? 1 : 2, 2);
+            Assert.True(node.objectDestroyPieces.Length >= 3, where + " loose pieces");
+            Assert.True(node.objectRootPartConstruction!.transform.childCount >= 2, where + " construction pieces");
+            Assert.Equal(node.objectFinished!.transform.childCount, node.objectRootPartConstruction.transform.childCount);
+            var tags = node.objectDecorationRoot!.transform.children.Select(t => t.sceneObject.tag).ToHashSet();
+            Assert.Contains(PuzzleNode.TAG_LEVEL_COMPLETED, tags);
+            Assert.Contains(PuzzleNode.TAG_WORLD_COMPLETED, tags);
+            Assert.Equal(-10f, node.cameraWorldPosition.Z);
+            Assert.Equal(node.id.x, (int)MathF.Round(node.levelPosition!.transform.position.X / WorldManager.WORLD_SPACING));
+        }
+        var fx = Quarlen.Tools.EasySingleton.GetObject(PuzzleNode.FX_RESOLVE)!;
+        Assert.NotNull(fx.GetComponent<AudioSource>()?.clip);
+        Assert.NotNull(fx.GetComponentInChildren<ParticleSystem>());
+        Assert.Equal(TransitionDoors.Level.GameScene, TransitionDoors.registered!.toLoad);
+        Assert.Equal(5, host.Truck.FxAspirationInTornado.Count(t => t != null));
+        Assert.Equal(3, host.Truck.pieceHit.Count(c => c != null));
     }
 }

@@ -64,23 +64,10 @@ public sealed class SoundContentTests : IDisposable
     }
 
     [Fact]
-    public void The_music_player_loops_the_music_on_the_music_group()
-    {
-        var player = SceneObject.Instantiate(Resources.Load<SceneObject>(SoundContent.MusicPlayer)!);
-        player.SetActive(true);
-        var source = player.GetComponent<AudioSource>()!;
-        Assert.True(source.isPlaying);
-        Assert.Equal("Music", source.outputAudioMixerGroup!.name);
-        _rt.RunFor(source.clip!.length + 1);
-        Assert.True(source.isPlaying);
-        Assert.Equal(GameSounds.MusicLoop, Assert.Single(Device.Played).Clip);
-    }
-
-    [Fact]
     public void The_clip_bank_lists_every_clip_and_recipes_can_play_from_it()
     {
         var bank = Resources.Load<ClipBank>(SoundContent.ClipBankName)!;
-        Assert.Equal(SoundCatalog.All.Select(r => r.Name), bank.audioClips.Select(c => c!.name));
+        Assert.Equal(SoundCatalog.Clips.Select(r => r.Name), bank.audioClips.Select(c => c!.name));
         var recipe = new PlayAudio { play = new DataEnum_ClipBank(bank, GameSounds.OutputDing) };
         var s = recipe.Play(Vector3.Zero, null)!;
         Assert.Equal(SoundContent.MachineSource, s.sceneObject.name);

@@ -5,9 +5,6 @@ namespace Gearvale.Content.Tests.sounds;
 
 public sealed class SoundSynthTests
 {
-    private static readonly Lazy<Dictionary<string, short[]>> Rendered = new(() =>
-        SoundCatalog.All.ToDictionary(r => r.Name, r => SoundSynth.Render(r)));
-
     public static TheoryData<string> Names()
     {
         var data = new TheoryData<string>();
@@ -28,7 +25,10 @@ public sealed class SoundSynthTests
     [Fact]
     public void Synthesis_is_deterministic()
     {
-        foreach (var r in SoundCatalog.All) Assert.Equal(Rendered.Value[r.Name], SoundSynth.Render(r));
+        // Every effect, and the shortest piece (the pieces share one writer).
+        var piece = SoundCatalog.All.Where(r => r.Loop == LoopJoin.Wrap).MinBy(r => r.Length)!;
+        foreach (var r in SoundCatalog.Clips.Append(piece))
+            Assert.Equal(RenderedSet.Of(r.Name), SoundSynth.Render(r, r.RateFor(SoundSynth.SampleRate)));
     }
 
     [Theory]
@@ -36,12 +36,22 @@ public sealed class SoundSynthTests
     public void Each_sound_is_soft_and_starts_and_ends_without_a_click(string name)
     {
         var recipe = SoundCatalog.Find(name)!;
-        var s = Rendered.Value[name];
-        Assert.Equal((int)MathF.Round(recipe.Length * SoundSynth.SampleRate), s.Length);
+        var s = RenderedSet.Of(name);
+        Assert.Equal((int)MathF.Round(recipe.Length * recipe.RateFor(SoundSynth.SampleRate)), s.Length);
         var peak = s.Max(v => Math.Abs((int)v)) / 32767f;
-        // Normalised to its recipe's peak, and no recipe is loud.
-        Assert.InRange(peak, recipe.Peak - 0.01f, recipe.Peak + 0.001f);
-        Assert.True(peak <= 0.45f, $"{name} peaks at {peak}");
+        if (recipe.Loudness > 0)
+        {
+            // Normalised to its loudness, its peak a ceiling.
+            var rms = MathF.Sqrt(s.Average(v => (float)v * v)) / 32767f;
+            Assert.True(MathF.Abs(rms - recipe.Loudness) < 0.002f || peak > recipe.Peak - 0.005f, $"{name}: RMS {rms}, peak {peak}");
+            Assert.True(peak <= recipe.Peak + 0.001f, $"{name} peaks at {peak}");
+        }
+        else
+        {
+            // Normalised to its recipe's peak, and no effect is loud.
+            Assert.InRange(peak, recipe.Peak - 0.01f, recipe.Peak + 0.001f);
+            Assert.True(peak <= 0.45f, $"{name} peaks at {peak}");
+        }
         const float click = 0.02f;
         if (recipe.Loop == LoopJoin.None)
         {

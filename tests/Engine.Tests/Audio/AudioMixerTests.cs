@@ -93,4 +93,32 @@ public sealed class AudioMixerTests
         using var second = new Runtime();
         Assert.Equal(0f, m.FindGroup("Music")!.volume);
     }
+
+    [Fact]
+    public void The_players_volume_on_the_master_scales_every_source_at_once_and_survives_snapshot_blends()
+    {
+        using var rt = new Runtime();
+        var m = Mixer();
+        var s = Source(Clip("tune", 10f));
+        s.outputAudioMixerGroup = m.FindGroup("Music")!;
+        s.Play();
+        var voice = Device(rt).Played[0].Voice;
+        m.master.userVolume = 0.25f;
+        rt.Step(1 / 60.0);
+        Assert.Equal(0.25f, Device(rt).Voices[voice].Volume, 3);
+
+        // A fade to mute and back leaves the player's level where it was.
+        m.TransitionTo("Mute", 0.2f);
+        rt.RunFor(0.3);
+        Assert.Equal(0f, Device(rt).Voices[voice].Volume, 3);
+        m.TransitionTo("Default", 0f);
+        rt.Step(1 / 60.0);
+        Assert.Equal(0.25f, m.master.userVolume);
+        Assert.Equal(0.25f, Device(rt).Voices[voice].Volume, 3);
+
+        m.master.userVolume = float.NaN;
+        Assert.Equal(0f, m.master.userVolume);
+        m.master.userVolume = 3f;
+        Assert.Equal(1f, m.master.userVolume);
+    }
 }

@@ -22,9 +22,11 @@ public class InputChuteTests
         {
             var visual = new SceneObject("Chute", new SceneObject("Renderer", i.transform).transform);
             var line = new SceneObject("Line", visual.transform).AddComponent<Line>();
+            // Straight, in two pieces: the queue's head starts on the last piece's end.
             line.nodes = new List<Line.Node?>
             {
                 new() { mode = Line.EMode.TagentFull, position = start },
+                new() { mode = Line.EMode.TagentFull, position = start / 2 },
                 new() { mode = Line.EMode.TagentFull, position = Vector3.Zero },
             };
             line.BreakDown();
@@ -80,6 +82,8 @@ public class InputChuteTests
 
         Assert.Same(head, belt.storedPieces[0]);
         Assert.Equal(new[] { "GGGGGGGG", "BBBBBBBB", "RRRRRRRR" }, queue.Select(pc => pc.piece.standardName));
+        // The piece added at the back takes its place in the line at once.
+        Assert.InRange(Gap(input, queue[2]) - Gap(input, queue[1]), Spacing - 0.01f, Spacing + 0.01f);
         // Speed: one spacing per tick, so half of it in half a tick.
         f.Rt.RunFor(0.5);
         Assert.InRange(Gap(input, queue[0]), Spacing / 2 - 0.05f, Spacing / 2 + 0.05f);
@@ -101,6 +105,9 @@ public class InputChuteTests
         f.Rt.RunFor(3);
         Assert.Equal("RRRRRRRR", FactoryFixture.Held(input));
         Assert.InRange(Gap(input, queue[0]), Spacing - 0.05f, Spacing);
+        // The waiting piece sits at the chute's end, in front of the input.
+        var waiting = input.storedPieces[0]!.transform.position;
+        Assert.Equal((input.transform.position.X, input.transform.position.Y, input.transform.position.Z - 1), (waiting.X, waiting.Y, waiting.Z));
 
         // Switched on: the waiting piece leaves, the next takes its place in the slot, the queue closes up to it.
         input.ChangeState();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quarlen.Gearvale;
 using static Quarlen.Gearvale.Bloc_Belt.EOrientation;
@@ -185,5 +186,26 @@ public class TapTests
         f.Rt.RunFor(0.3);
         Assert.False(pc.gameObject.activeSelf);
         Assert.Equal(new[] { pc }, f.Burst);
+    }
+
+    [Fact]
+    public void A_tapped_belt_turns_its_art_and_takes_pieces_from_its_new_sides()
+    {
+        using var f = new FactoryFixture();
+        var belt = f.Add<Bloc_Belt>(2, 1, b =>
+        {
+            _ = new Gearvale.Engine.SceneObject("Renderer", b.transform);
+            b.LoadRawData(((int)East).ToString(CultureInfo.InvariantCulture));
+        });
+        // From the east, where the belt delivers: no link until the belt turns away.
+        var feeder = f.Belt(3, 1, West);
+        var pc = f.Give(feeder, "R8");
+        f.Tick(2);
+        Assert.Same(pc, feeder.storedPieces[0]);
+
+        belt.ChangeState();
+
+        Assert.Equal(-360f, belt.transform.GetChild(0).localAngle);
+        Assert.True(Layouts.Reaches(f, pc, belt, 2));
     }
 }

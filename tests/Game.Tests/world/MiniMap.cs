@@ -22,6 +22,8 @@ internal sealed class MiniMap : IDisposable
     private readonly string _dataDir;
 
     public int NodeCount = 4;
+    /// <summary>Nodes from this index on belong to world 1 (level counted from there), 30 units further right.</summary>
+    public int SecondWorldFrom = int.MaxValue;
     public int Pieces = 3;
     public int SeriesLength = 3;
     public float TruckSpeed = 6f;
@@ -43,7 +45,7 @@ internal sealed class MiniMap : IDisposable
         Rt = new Runtime { DataDirectoryOverride = _dataDir };
         Log = Engine.Log.Capture();
         Rt.Scenes.Register(SceneName, _ => Build());
-        Rt.Scenes.Register("elsewhere", scene => { _ = new SceneObject("Nothing"); });
+        Rt.Scenes.Register("elsewhere", static _ => MakeNothing());
         SaveProfile.LoadOrCreat();
     }
 
@@ -58,7 +60,12 @@ internal sealed class MiniMap : IDisposable
         return this;
     }
 
-    public PuzzleNode Node(int level) => Nodes[level];
+    public PuzzleNode Node(int index) => Nodes[index];
+
+    public LevelCoordinate IdOf(int i) => i < SecondWorldFrom ? new LevelCoordinate(0, i) : new LevelCoordinate(1, i - SecondWorldFrom);
+
+    /// <summary>Where node <paramref name="i"/>'s truck parks: 6 units apart in its world, worlds 30 units apart.</summary>
+    public float ParkX(int i) => IdOf(i).x * WorldManager.WORLD_SPACING + IdOf(i).y * Spacing;
 
     /// <summary>Taps a node's marker with the pointer, through the map's own tap dispatch.</summary>
     public void Tap(int level)
@@ -83,8 +90,8 @@ internal sealed class MiniMap : IDisposable
             var line = new SceneObject("Road" + i).AddComponent<Line>();
             line.nodes = new List<Line.Node?>
             {
-                new() { mode = Line.EMode.TagentFull, position = new Vector3(i * Spacing, 0, 0) },
-                new() { mode = Line.EMode.TagentFull, position = new Vector3((i + 1) * Spacing, 0, 0) },
+                new() { mode = Line.EMode.TagentFull, position = new Vector3(ParkX(i), 0, 0) },
+                new() { mode = Line.EMode.TagentFull, position = new Vector3(ParkX(i + 1), 0, 0) },
             };
             lines.Add(line);
         }
@@ -112,19 +119,20 @@ internal sealed class MiniMap : IDisposable
     private PuzzleNode BuildNode(int i)
     {
         var o = new SceneObject("Node" + i);
-        o.transform.position = new Vector3(i * Spacing, 2, 0);
+        var x = ParkX(i);
+        o.transform.position = new Vector3(x, 2, 0);
         var node = o.AddComponent<PuzzleNode>();
-        node.id = new LevelCoordinate(0, i);
-        node.cameraWorldPosition = new Vector3(i * Spacing, 2, -10);
+        node.id = IdOf(i);
+        node.cameraWorldPosition = new Vector3(x, 2, -10);
         node.blueprint = new BlueprintData { name = "MINI_" + i, levels = Enumerable.Range(0, SeriesLength).Select(_ => new FactoryData()).ToArray() };
         var path = new SceneObject(PuzzleNode.PATH_CHILD, o.transform);
         new SceneObject("Road", path.transform).AddComponent<SpriteRenderer>().sprite = MakeSprite("road");
         var point = new SceneObject(PuzzleNode.POINT_NAME, path.transform);
-        point.transform.position = new Vector3(i * Spacing, -1, 0);
+        point.transform.position = new Vector3(x, -1, 0);
         point.AddComponent<SpriteRenderer>().sprite = MakeSprite("point");
         point.AddComponent<CircleCollider2D>().radius = 1f;
         var parking = new SceneObject("Parking", o.transform);
-        parking.transform.position = new Vector3(i * Spacing, 0, 0);
+        parking.transform.position = new Vector3(x, 0, 0);
         node.levelPosition = parking;
 
         node.objectFinished = new SceneObject("Finished", o.transform);
@@ -146,6 +154,8 @@ internal sealed class MiniMap : IDisposable
         if (node.toDisplayOnResolution != null) node.toDisplayOnResolution.transform.SetParent(o.transform);
         return node;
     }
+
+    private static void MakeNothing() => _ = new SceneObject("Nothing");
 
     public static Sprite MakeSprite(string name) => Sprite.Create(new Texture2D(4, 4), pixelsPerUnit: 4f, name: name);
 

@@ -87,6 +87,37 @@ public sealed class WorldMapRulesTests
         Assert.Equal(1, map.Log.Entries.Count(e => e.Message.Contains("no doors registered", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_node_of_another_world_pans_the_camera_and_brings_the_truck_in_from_the_side_holding_taps_until_it_arrives()
+    {
+        using var map = new MiniMap("gv-map-worlds") { SecondWorldFrom = 2 };
+        SetlevelCompletion(0, 1, EStatut.Unlock, -1);
+        SetlevelCompletion(1, 0, EStatut.Unlock, -1);
+        location = new LevelCoordinate(0, 1);   // not a level 0: placed at once, no intro
+        map.Open();
+        Assert.False(map.Manager.isInputLockIntro);
+        var camera = map.Camera;
+        Assert.Equal(0f, camera.transform.position.X);
+
+        map.Tap(2);
+        var t0 = map.Rt.Clock.time - 2 * MiniMap.Frame;
+        Assert.True(map.Manager.isInputLockIntro);
+        map.RunUntil(() => map.Rt.Clock.time >= t0 + 0.62, 1);
+        // The intro has started: the truck stands 15 units left of the node, facing right.
+        Assert.InRange(map.Truck.transform.position.X, map.ParkX(2) - 15f, map.ParkX(2) - 14f);
+        Assert.True(map.Truck.facesRight);
+        map.RunUntil(() => map.Rt.Clock.time >= t0 + 0.77, 1);
+        Assert.Equal(WorldManager.WORLD_SPACING, camera.transform.position.X, 0.01f);
+
+        map.Tap(0);   // ignored until the truck has arrived
+        Assert.Same(map.Node(2), map.Manager.currentPosition);
+        map.RunUntil(() => !map.Manager.isInputLockIntro, 10 / map.Truck.speed + 0.5);
+        Assert.Equal(map.ParkX(2), map.Truck.transform.position.X, 0.01f);
+        Assert.Equal(new LevelCoordinate(1, 0), location);
+        Assert.False(map.Manager.isInputLock);
+        Assert.False(map.Truck.IsMoving());
+    }
+
     private static PuzzleNode DetachedNode(int level)
     {
         var node = SceneObject.CreateDetached("Node" + level).AddComponent<PuzzleNode>();

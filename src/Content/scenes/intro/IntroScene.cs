@@ -21,7 +21,6 @@ public static class IntroScene
 
     public static void Build(Scene scene)
     {
-        MusicBox.Ensure();
         TransitionOverlay.Place<MyTransition>();
         var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();

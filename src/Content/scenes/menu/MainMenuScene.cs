@@ -12,7 +12,7 @@ namespace Gearvale.Content.Scenes.Menu;
 /// <summary>
 /// The main menu "2_MainMenu": the showcase factory running by itself on its own level behind a big play button
 /// (a new player's first press goes to the intro, every later one to the world map), the music, the back-button
-/// stack (the back key here quits), and two empty places kept for the parents' corner and the promotion badge.
+/// stack (the back key here quits), the grown-ups' corner top left, and an empty place kept for the promotion badge.
 /// </summary>
 public static class MainMenuScene
 {
@@ -28,7 +28,6 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        MusicBox.Ensure();
         TransitionOverlay.Place<MyTransition>();
         new SceneObject("Exit").AddComponent<Exit>();
 
@@ -80,9 +79,10 @@ public static class MainMenuScene
 
         BuildPlayButton(root);
 
-        // Kept empty here: the parents' corner (behind its gate) goes top left, the promotion badge top right.
-        new SceneObject(ParentsCorner, root).AddComponent<RectTransform>()
+        // The grown-ups' corner (behind its gate) top left; the promotion badge's place top right.
+        var corner = new SceneObject(ParentsCorner, root).AddComponent<RectTransform>()
             .Place(new Vector2(0f, 1f), new Vector2(120f, 120f), new Vector2(16f, -16f), new Vector2(0f, 1f));
+        Parents.ParentsContent.Mount(corner);
         new SceneObject(PromotionBadge, root).AddComponent<RectTransform>()
             .Place(new Vector2(1f, 1f), new Vector2(120f, 120f), new Vector2(-16f, -16f), new Vector2(1f, 1f));
     }

@@ -32,7 +32,10 @@ public class Translation : Component
         text = GetComponent<Text>();
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Fills the label again in the table's active language (after the language was changed).</summary>
+    public void Refresh()
     {
         if (translations == null || text == null || entry < 0 || category < 0) return;
         var found = translations.GetText(category, entry, translations.GetActiveLangIndex());

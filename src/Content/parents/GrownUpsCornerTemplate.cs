@@ -1,0 +1,99 @@
+using System.Numerics;
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Gearvale.Content.Sounds;
+using Quarlen.Tools;
+
+namespace Gearvale.Content.Parents;
+
+/// <summary>
+/// The grown-ups' corner as a template (resource <see cref="Resource"/>): a canvas above the game's interface
+/// holding the entry button "Entry" (a padlock disc) and the hidden settings panel: music and effects sliders,
+/// fullscreen, the languages, the support mail, the store page, the erase of progress and its confirmation, and
+/// the round close button. The <see cref="GrownUpsCorner"/> component wires every button when a copy is made.
+/// </summary>
+public static class GrownUpsCornerTemplate
+{
+    public const string Resource = "Templates/GrownUpsCorner";
+    public const int CanvasOrder = 20000;
+    public static readonly string[] LanguageNames = { "English", "Français", "Deutsch", "Español" };
+
+    public static void Register(Runtime rt) => rt.Resources.RegisterFactory(Resource, () => Build(ParentsContent.Settings()));
+
+    public static SceneObject Build(ParentsSettings settings)
+    {
+        var root = SceneObject.CreateDetached("GrownUpsCorner");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().sortingOrder = CanvasOrder;
+
+        var entry = ParentsUi.Rect(root.transform, "Entry", new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(16, -16));
+        entry.pivot = new Vector2(0f, 1f);
+        var entryImage = entry.sceneObject.AddComponent<Image>();
+        entryImage.sprite = ParentsArt.EntryButton();
+        var entryButton = entry.sceneObject.AddComponent<Button>();
+        entryButton.targetGraphic = entryImage;
+
+        var panel = new SceneObject("Panel", root.transform);
+        panel.SetActive(false);
+        panel.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
+        panel.AddComponent<BackButtonRegister>().toRegister = new[] { panel };
+        ParentsUi.Backdrop(panel.transform);
+        var card = ParentsUi.Card(panel.transform, "Card", new Vector2(1080, 660), Vector2.Zero, Palette.Cream).transform;
+        ParentsUi.Label(card, "Title", "Grown-ups", 46, new Vector2(0.5f, 1), new Vector2(600, 64), new Vector2(0, -50), translated: ("Menu", "parents"));
+
+        var corner = root.AddComponent<GrownUpsCorner>();
+        corner.entryButton = entryButton;
+        corner.panel = panel;
+        corner.closeButton = ParentsUi.CloseButton(card);
+        corner.musicMixer = Resources.Load<AudioMixer>(SoundContent.MusicMixer);
+        corner.effectsMixer = Resources.Load<AudioMixer>(SoundContent.BlocMixer);
+
+        RowLabel(card, "MusicLabel", "Music", 175, ("Menu", "music"));
+        corner.musicSlider = ParentsUi.Slider(card, "MusicVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 175));
+        RowLabel(card, "EffectsLabel", "Sound effects", 90, ("Settings", "effects"));
+        corner.effectsSlider = ParentsUi.Slider(card, "EffectsVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 90));
+
+        RowLabel(card, "FullscreenLabel", "Full screen", 5, ("Settings", "fullscreen"));
+        corner.fullscreenButton = ParentsUi.Button(card, "Fullscreen", "Off", 30, ParentsUi.Centre, new Vector2(220, 80), new Vector2(0, 5), Palette.White);
+        corner.fullscreenState = corner.fullscreenButton.transform.Find("Label")!.GetComponent<Text>();
+
+        RowLabel(card, "LanguageLabel", "Language", -85, ("Settings", "language"));
+        var langs = new List<Button>();
+        for (var i = 0; i <= LanguageNames.Length; i++)
+        {
+            var system = i == LanguageNames.Length;
+            langs.Add(ParentsUi.Button(card, system ? "Lang_system" : "Lang_" + GrownUpsSettings.Languages[i], system ? "System" : LanguageNames[i], 24,
+                ParentsUi.Centre, new Vector2(136, 72), new Vector2(-110 + i * 140, -85), Palette.White, system ? ("Settings", "system") : null));
+        }
+        corner.languageButtons = langs.ToArray();
+
+        var mail = ParentsUi.Button(card, "SupportMail", "Write to us", 28, ParentsUi.Centre, new Vector2(300, 96), new Vector2(-330, -225), Palette.Sky, ("Mail", "support"));
+        var send = mail.sceneObject.AddComponent<SendMail>();
+        send.email = settings.supportEmail;
+        send.subject = settings.supportSubject;
+        var store = ParentsUi.Button(card, "StorePage", "Store page", 28, ParentsUi.Centre, new Vector2(300, 96), new Vector2(0, -225), Palette.Lime, ("Settings", "store"));
+        store.sceneObject.AddComponent<Quarlen.Lumiroo.LaunchLink>().link = settings.storePage;
+        corner.eraseButton = ParentsUi.Button(card, "Erase", "Erase all progress", 28, ParentsUi.Centre, new Vector2(300, 96), new Vector2(330, -225), Palette.Red, ("Menu", "erase"));
+
+        BuildConfirm(panel.transform, corner);
+        return root;
+    }
+
+    private static void BuildConfirm(Transform panel, GrownUpsCorner corner)
+    {
+        var confirm = new SceneObject("Confirm", panel);
+        confirm.SetActive(false);
+        confirm.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
+        confirm.AddComponent<BackButtonRegister>().toRegister = new[] { confirm };
+        ParentsUi.Backdrop(confirm.transform);
+        var card = ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 400), Vector2.Zero, Palette.Cream).transform;
+        ParentsUi.Label(card, "Question", "Start again from the very first factory?", 38, new Vector2(0.5f, 1), new Vector2(640, 150),
+            new Vector2(0, -40), translated: ("Menu", "erase_confirm"));
+        corner.confirm = confirm;
+        corner.confirmYes = ParentsUi.Button(card, "Yes", "Erase", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(-160, 50), Palette.Red, ("Settings", "erase_yes"));
+        corner.confirmNo = ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(160, 50), Palette.Green, ("Settings", "erase_no"));
+    }
+
+    private static void RowLabel(Transform card, string name, string text, float y, (string, string) key) =>
+        ParentsUi.Label(card, name, text, 30, ParentsUi.Centre, new Vector2(300, 60), new Vector2(-340, y), TextAnchor.MiddleLeft, key);
+}

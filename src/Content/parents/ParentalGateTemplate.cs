@@ -1,0 +1,69 @@
+using System.Numerics;
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Quarlen.Tools;
+
+namespace Gearvale.Content.Parents;
+
+/// <summary>
+/// The parental gate as a template (resource <see cref="Resource"/>): a canvas above every other, holding the
+/// hidden panel (a veil over the game, a cream card with "Ask a grown-up", the instruction, the question in big
+/// figures, four big answer buttons "Answer1".."Answer4" and the round close button), and the
+/// <see cref="ParentalCheckManager"/> that finds and wires them by name when a copy is made.
+/// </summary>
+public static class ParentalGateTemplate
+{
+    public const string Resource = "Templates/ParentalGate";
+    public const int Answers = 4;
+    public static readonly Vector2 AnswerSize = new(170, 150);
+    public const float AnswerSpacing = 36f;
+    private static readonly Vector2 CardSize = new(860, 580);
+    private const float AnswersBottom = 70f;
+
+    public static void Register(Runtime rt) => rt.Resources.RegisterFactory(Resource, Build);
+
+    /// <summary>The scene's gate, or a new copy of the template in the scene being built (or the active one).</summary>
+    public static ParentalCheckManager Ensure()
+    {
+        if (ParentalCheckManager.Instance is { } gate) return gate;
+        var template = Resources.Load<SceneObject>(Resource) ?? Build();
+        return SceneObject.Instantiate(template).GetComponent<ParentalCheckManager>()!;
+    }
+
+    /// <summary>Centre of answer button <paramref name="i"/> in design pixels (origin top-left), for scripts and tests.</summary>
+    public static Vector2 AnswerCentre(int i) =>
+        new(640 + (i - (Answers - 1) / 2f) * (AnswerSize.X + AnswerSpacing), 360 + CardSize.Y / 2 - AnswersBottom - AnswerSize.Y / 2);
+
+    public static SceneObject Build()
+    {
+        var root = SceneObject.CreateDetached("ParentalGate");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().sortingOrder = short.MaxValue;
+
+        // The panel is the first child and starts hidden: its back-button register is pushed only when it shows.
+        var panel = new SceneObject("Panel", root.transform);
+        panel.SetActive(false);
+        panel.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
+        panel.AddComponent<BackButtonRegister>().toRegister = new[] { panel };
+        ParentsUi.Backdrop(panel.transform);
+
+        var card = ParentsUi.Card(panel.transform, "Card", CardSize, Vector2.Zero, Palette.Cream).transform;
+        ParentsUi.Label(card, "Title", "Ask a grown-up", 46, new Vector2(0.5f, 1), new Vector2(620, 64), new Vector2(0, -52),
+            translated: ("Parents", "title"));
+        ParentsUi.Label(card, "Instruction", "To continue, choose the right answer:", 28, new Vector2(0.5f, 1), new Vector2(720, 44),
+            new Vector2(0, -112), translated: ("Parents", "instruction"));
+        var q = ParentsUi.Label(card, "Question", "? + ? ?", 96, new Vector2(0.5f, 1), new Vector2(640, 120), new Vector2(0, -190));
+        q.color = Palette.ToEngine(Palette.Blue);
+
+        var choices = ParentsUi.Rect(card, "Choices", new Vector2(0.5f, 0), new Vector2(800, AnswerSize.Y), new Vector2(0, AnswersBottom));
+        var tints = new[] { Palette.Sky, Palette.Lime, Palette.Orange, Palette.Pink };
+        for (var i = 0; i < Answers; i++)
+        {
+            var x = (i - (Answers - 1) / 2f) * (AnswerSize.X + AnswerSpacing);
+            ParentsUi.Button(choices.transform, "Answer" + (i + 1), "?", 64, ParentsUi.Centre, AnswerSize, new Vector2(x, 0), tints[i]);
+        }
+        ParentsUi.CloseButton(card);
+        root.AddComponent<ParentalCheckManager>();
+        return root;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Quarlen.Tools;
+
+/// <summary>
+/// One arithmetic question of the parental gate: a and b from 1 to 8; a sum (always), a difference (only when
+/// a &gt; b) or a product (only when a or b is 2 or 5); the right result on one label, distinct wrong numbers from
+/// 1 to <see cref="MaxAnswer"/> on the others, drawn without repeats from a shuffled pool.
+/// </summary>
+public sealed class GateQuestion
+{
+    public const int MinOperand = 1, MaxOperand = 8;
+    public const int MaxAnswer = 44;
+
+    public enum Operation { Addition = 0, Subtraction = 1, Multiplication = 2 }
+
+    public int a { get; }
+    public int b { get; }
+    public Operation operation { get; }
+    public int result { get; }
+    /// <summary>Index of the label showing <see cref="result"/>.</summary>
+    public int goodAnswer { get; }
+    /// <summary>The number on each label, in label order; 0 on a label left blank (more labels than numbers).</summary>
+    public IReadOnlyList<int> answers { get; }
+
+    private GateQuestion(int a, int b, Operation operation, int goodAnswer, int[] answers)
+    {
+        this.a = a;
+        this.b = b;
+        this.operation = operation;
+        result = Result(operation, a, b);
+        this.goodAnswer = goodAnswer;
+        this.answers = answers;
+    }
+
+    /// <summary>"7 - 3 ?": a, the sign, b and a question mark, blank-separated.</summary>
+    public string Text => string.Create(CultureInfo.InvariantCulture, $"{a} {Sign(operation)} {b} ?");
+
+    public static string Sign(Operation op) => op switch
+    {
+        Operation.Addition => "+",
+        Operation.Subtraction => "-",
+        _ => "x",
+    };
+
+    /// <summary>Whether the operation is asked for these operands (a difference stays positive, a product easy).</summary>
+    public static bool Accepts(Operation op, int a, int b) => op switch
+    {
+        Operation.Addition => true,
+        Operation.Subtraction => a > b,
+        Operation.Multiplication => a is 2 or 5 || b is 2 or 5,
+        _ => false,
+    };
+
+    public static int Result(Operation op, int a, int b) => op switch
+    {
+        Operation.Addition => a + b,
+        Operation.Subtraction => a - b,
+        _ => a * b,
+    };
+
+    /// <summary>A new question for <paramref name="labels"/> answer labels, from <paramref name="random"/>.</summary>
+    public static GateQuestion Draw(Random random, int labels)
+    {
+        var a = random.Next(MinOperand, MaxOperand + 1);
+        var b = random.Next(MinOperand, MaxOperand + 1);
+        var good = labels > 0 ? random.Next(0, labels) : -1;
+        Operation op;
+        // The sum is always accepted, so this ends; a and b stay as drawn.
+        do op = (Operation)random.Next(0, 3); while (!Accepts(op, a, b));
+        return Build(random, a, b, op, good, labels);
+    }
+
+    /// <summary>The question for given operands and operation (refused pairs throw): the labels' numbers drawn.</summary>
+    public static GateQuestion Build(Random random, int a, int b, Operation op, int goodAnswer, int labels)
+    {
+        if (!Accepts(op, a, b)) throw new ArgumentException($"{a} {Sign(op)} {b} is not asked");
+        var result = Result(op, a, b);
+        var pool = Enumerable.Range(1, MaxAnswer).Where(n => n != result).ToArray();
+        random.Shuffle(pool);
+        var answers = new int[Math.Max(0, labels)];
+        var next = 0;
+        for (var i = 0; i < answers.Length; i++)
+            answers[i] = i == goodAnswer ? result : next < pool.Length ? pool[next++] : 0;
+        return new GateQuestion(a, b, op, goodAnswer, answers);
+    }
+}

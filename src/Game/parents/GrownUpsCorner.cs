@@ -1,0 +1,156 @@
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Quarlen.Gearvale;
+
+namespace Quarlen.Tools;
+
+/// <summary>
+/// The grown-ups' corner: its entry button asks the parental gate and, passed, shows the settings panel. There the
+/// music and effects sliders set the mixers at once, the fullscreen button switches the window, the language
+/// buttons relabel every translated text, and the erase button asks the gate again and then a confirmation before
+/// the progress goes. Every choice is remembered in the preferences (<see cref="GrownUpsSettings"/>). The mail and
+/// store buttons carry their own gated components (<see cref="SendMail"/>, <see cref="LaunchLink"/>). The wiring
+/// is done when the component is created, so a copy of the template wires itself.
+/// </summary>
+public class GrownUpsCorner : Component
+{
+    public Button? entryButton;
+    public SceneObject? panel;
+    public Button? closeButton;
+    public Slider? musicSlider;
+    public Slider? effectsSlider;
+    public Button? fullscreenButton;
+    public Text? fullscreenState;
+    /// <summary>One per <see cref="GrownUpsSettings.Languages"/>, then the system's.</summary>
+    public Button[] languageButtons = Array.Empty<Button>();
+    public Button? eraseButton;
+    public SceneObject? confirm;
+    public Button? confirmYes;
+    public Button? confirmNo;
+    public AudioMixer? musicMixer;
+    public AudioMixer? effectsMixer;
+    /// <summary>Entries of the fullscreen state's texts in the translation table, shown in the active language.</summary>
+    public string textCategory = "Settings";
+    public string fullscreenOn = "on";
+    public string fullscreenOff = "off";
+    public Color chosenTint = new(1f, 0.83f, 0.24f);
+    public Color otherTint = new(1f, 1f, 1f);
+
+    public bool IsOpen => panel != null && !panel.IsDestroyed && panel.activeSelf;
+    public bool IsConfirming => confirm != null && !confirm.IsDestroyed && confirm.activeSelf;
+
+    protected override void OnCreate()
+    {
+        entryButton?.onClick.AddListener(Open);
+        closeButton?.onClick.AddListener(Close);
+        musicSlider?.onValueChanged.AddListener(v => SetMusic(Percent(v)));
+        effectsSlider?.onValueChanged.AddListener(v => SetEffects(Percent(v)));
+        fullscreenButton?.onClick.AddListener(ToggleFullscreen);
+        for (var i = 0; i < languageButtons.Length; i++)
+        {
+            SystemLanguage? lang = i < GrownUpsSettings.Languages.Length ? GrownUpsSettings.Languages[i] : null;
+            languageButtons[i]?.onClick.AddListener(() => ChooseLanguage(lang));
+        }
+        eraseButton?.onClick.AddListener(AskErase);
+        confirmYes?.onClick.AddListener(ConfirmErase);
+        confirmNo?.onClick.AddListener(() => confirm?.SetActive(false));
+        panel?.SetActive(false);
+        confirm?.SetActive(false);
+    }
+
+    /// <summary>The entry button: the gate first; passed, the panel.</summary>
+    public void Open() => ParentalCheckManager.Ask(pass => { if (pass) ShowPanel(); });
+
+    public void ShowPanel()
+    {
+        musicSlider?.SetValueWithoutNotify(GrownUpsSettings.MusicVolume / (float)GrownUpsSettings.MaxVolume);
+        effectsSlider?.SetValueWithoutNotify(GrownUpsSettings.EffectsVolume / (float)GrownUpsSettings.MaxVolume);
+        confirm?.SetActive(false);
+        panel?.SetActive(true);
+        ShowChoices();
+    }
+
+    public void Close()
+    {
+        if (panel == null) return;
+        var register = panel.GetComponent<BackButtonRegister>();
+        if (register != null && panel.activeSelf) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
+        panel.SetActive(false);
+    }
+
+    public void SetMusic(int percent)
+    {
+        GrownUpsSettings.MusicVolume = percent;
+        GrownUpsSettings.ApplyVolumes(musicMixer, null);
+    }
+
+    public void SetEffects(int percent)
+    {
+        GrownUpsSettings.EffectsVolume = percent;
+        GrownUpsSettings.ApplyVolumes(null, effectsMixer);
+    }
+
+    public void ToggleFullscreen()
+    {
+        GrownUpsSettings.Fullscreen = !GrownUpsSettings.Fullscreen;
+        GrownUpsSettings.ApplyFullscreen();
+        ShowChoices();
+    }
+
+    /// <summary>A language of the game, or null for the system's.</summary>
+    public void ChooseLanguage(SystemLanguage? lang)
+    {
+        GrownUpsSettings.Language = lang;
+        GrownUpsSettings.ApplyLanguage(Translation.tr ?? Resources.Load<TranslationAsset>(TranslationAsset.ResourceName));
+        ShowChoices();
+    }
+
+    /// <summary>The erase button: the gate again, then the confirmation.</summary>
+    public void AskErase() => ParentalCheckManager.Ask(pass => { if (pass) confirm?.SetActive(true); });
+
+    public void ConfirmErase()
+    {
+        if (!IsConfirming) return;
+        confirm!.SetActive(false);
+        EraseProgress();
+    }
+
+    /// <summary>
+    /// Deletes the save file and starts the running game on a fresh profile too: otherwise the next save would
+    /// write the erased progress back.
+    /// </summary>
+    public static void EraseProgress()
+    {
+        SaveProfile.WipeSave();
+        var state = GameState.Current;
+        if (state.Profile != null)
+        {
+            state.Profile = null;
+            SaveProfile.LoadOrCreat();
+        }
+        Log.Info("[Parents] progress erased");
+    }
+
+    private void ShowChoices()
+    {
+        if (fullscreenState != null) fullscreenState.text = Translated(GrownUpsSettings.Fullscreen ? fullscreenOn : fullscreenOff);
+        var chosen = GrownUpsSettings.Language;
+        for (var i = 0; i < languageButtons.Length; i++)
+        {
+            var button = languageButtons[i];
+            if (button?.targetGraphic == null) continue;
+            var mine = i < GrownUpsSettings.Languages.Length ? GrownUpsSettings.Languages[i] : (SystemLanguage?)null;
+            button.targetGraphic.color = mine == chosen ? chosenTint : otherTint;
+        }
+    }
+
+    private string Translated(string entryName)
+    {
+        var table = Translation.tr ?? Resources.Load<TranslationAsset>(TranslationAsset.ResourceName);
+        if (table == null) return entryName;
+        var (c, e) = table.Find(textCategory, entryName);
+        return table.GetText(c, e) ?? entryName;
+    }
+
+    private static int Percent(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * GrownUpsSettings.MaxVolume);
+}

@@ -1,0 +1,23 @@
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Quarlen.Gearvale;
+
+namespace Quarlen.Tools;
+
+/// <summary>A button of the rating prompt: hands its <see cref="response"/> ("yes", "no", "quit") to the pop-up it is on.</summary>
+public class RateMeButton : Component
+{
+    public RateMe? rateMe;
+    public string response = "";
+    /// <summary>On the second pop-up (feedback) rather than the first (enjoy).</summary>
+    public bool feedbackPopUp;
+
+    protected override void OnCreate() => GetComponent<Button>()?.onClick.AddListener(Press);
+
+    public void Press()
+    {
+        if (rateMe == null) return;
+        if (feedbackPopUp) rateMe.FeedBackResponse(response);
+        else rateMe.EnjoyResponse(response);
+    }
+}

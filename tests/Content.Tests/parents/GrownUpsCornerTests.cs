@@ -1,0 +1,195 @@
+using System.Numerics;
+using Gearvale.Content.Parents;
+using Gearvale.Content.Sounds;
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Quarlen.Gearvale;
+using Quarlen.Tools;
+
+namespace Gearvale.Content.Tests.Parents;
+
+/// <summary>The corner in the real "debug_Parents" scene, driven by pointer input as a grown-up would.</summary>
+public sealed class GrownUpsCornerTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("gv-corner-").FullName;
+    private Runtime _rt = null!;
+
+    public GrownUpsCornerTests()
+    {
+        Log.WriteToConsole = false;
+        Start();
+    }
+
+    private void Start()
+    {
+        Preferences.Reload();
+        _rt = new Runtime { DataDirectoryOverride = _dir };
+        ContentCatalog.Register(_rt);
+        ParentsContent.ApplySavedSettings(_rt);
+        _rt.Scenes.LoadScene(ParentsScene.SceneName);
+        _rt.Step(1 / 60.0);
+    }
+
+    private void Restart()
+    {
+        _rt.Dispose();
+        Start();
+    }
+
+    public void Dispose()
+    {
+        _rt.Dispose();
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private GrownUpsCorner Corner => SceneObject.FindObjectOfType<GrownUpsCorner>()!;
+    private ParentalCheckManager Gate => ParentalCheckManager.Instance!;
+    private IReadOnlyList<string> Links => ((HeadlessPlatform)_rt.Platform).OpenedLinks;
+
+    private void Tap(Vector2 point)
+    {
+        ((HeadlessPlatform)_rt.Platform).Script.Tap(_rt.Clock.time + 0.02, point);
+        _rt.RunFor(0.15);
+    }
+
+    private void Tap(Component c) => Tap(c.GetComponent<RectTransform>()!.screenRect.center);
+
+    private void TapAt(Slider s, float fraction)
+    {
+        var r = s.GetComponent<RectTransform>()!.screenRect;
+        var handleInset = r.height / 2;
+        Tap(new Vector2(r.xMin + handleInset + fraction * (r.width - 2 * handleInset), r.center.Y));
+    }
+
+    private void Answer(bool right)
+    {
+        Assert.True(Gate.IsRunning);
+        var id = right ? Gate.idGoodAnswers : (Gate.idGoodAnswers + 1) % ParentalGateTemplate.Answers;
+        Tap(ParentalGateTemplate.AnswerCentre(id));
+    }
+
+    private void OpenCorner()
+    {
+        Tap(Corner.entryButton!);
+        Answer(right: true);
+        Assert.True(Corner.IsOpen);
+    }
+
+    [Fact]
+    public void A_wrong_answer_keeps_the_corner_shut_and_the_right_one_opens_it()
+    {
+        Tap(Corner.entryButton!);
+        Assert.True(Gate.panel!.activeSelf);
+        Answer(right: false);
+        Assert.False(Gate.panel.activeSelf);
+        Assert.False(Corner.IsOpen);
+        OpenCorner();
+        Tap(Corner.closeButton!);
+        Assert.False(Corner.IsOpen);
+    }
+
+    [Fact]
+    public void Volumes_fullscreen_and_language_take_effect_at_once_and_survive_a_restart()
+    {
+        OpenCorner();
+        var music = Resources.Load<AudioMixer>(SoundContent.MusicMixer)!;
+        var effects = Resources.Load<AudioMixer>(SoundContent.BlocMixer)!;
+        TapAt(Corner.musicSlider!, 0.3f);
+        TapAt(Corner.effectsSlider!, 0.6f);
+        Assert.Equal(0.3f, music.master.userVolume, 1);
+        Assert.Equal(0.6f, effects.master.userVolume, 1);
+        var (musicPercent, effectsPercent) = (GrownUpsSettings.MusicVolume, GrownUpsSettings.EffectsVolume);
+        Assert.Equal(musicPercent / 100f, music.master.userVolume, 3);
+
+        Tap(Corner.fullscreenButton!);
+        Assert.True(Screen.fullScreen);
+        Assert.Equal("On", Corner.fullscreenState!.text);
+
+        var title = Corner.panel!.transform.Find("Card/Title")!.GetComponent<Text>()!;
+        Assert.Equal("Grown-ups", title.text);
+        Tap(Corner.languageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.German)]);
+        Assert.Equal("Eltern", title.text);
+        Assert.Equal("An", Corner.fullscreenState.text);
+
+        Restart();
+        Assert.Equal(musicPercent / 100f, Resources.Load<AudioMixer>(SoundContent.MusicMixer)!.master.userVolume, 3);
+        Assert.Equal(effectsPercent / 100f, Resources.Load<AudioMixer>(SoundContent.BlocMixer)!.master.userVolume, 3);
+        Assert.True(Screen.fullScreen);
+        Assert.Equal(SystemLanguage.German, Translation.tr!.GetActiveLang());
+
+        // Back to the system's language, and that choice too is remembered.
+        OpenCorner();
+        Tap(Corner.languageButtons[^1]);
+        var before = SystemInfo.languageOverride;
+        try
+        {
+            SystemInfo.languageOverride = SystemLanguage.Spanish;
+            Restart();
+            Assert.Null(GrownUpsSettings.Language);
+            Assert.Equal(SystemLanguage.Spanish, Resources.Load<TranslationAsset>(TranslationAsset.ResourceName)!.GetActiveLang());
+        }
+        finally { SystemInfo.languageOverride = before; }
+    }
+
+    [Fact]
+    public void Mail_and_store_buttons_are_gated_and_logged_headless()
+    {
+        OpenCorner();
+        var mail = Corner.panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!;
+        var store = Corner.panel.transform.Find("Card/StorePage")!.GetComponent<Button>()!;
+        Tap(mail);
+        Answer(right: false);
+        Tap(store);
+        Answer(right: false);
+        Assert.Empty(Links);
+        Tap(mail);
+        Answer(right: true);
+        Tap(store);
+        Answer(right: true);
+        var settings = ParentsContent.Settings();
+        Assert.Equal(new[] { "mailto:" + settings.supportEmail + "?subject=Bug%20report&body=", settings.storePage }, Links);
+    }
+
+    [Fact]
+    public void Progress_is_erased_only_after_the_gate_and_the_confirmation()
+    {
+        SaveProfile.LoadOrCreat();
+        SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
+        OpenCorner();
+        Tap(Corner.eraseButton!);
+        Answer(right: false);
+        Assert.False(Corner.IsConfirming);
+        Tap(Corner.eraseButton!);
+        Answer(right: true);
+        Assert.True(Corner.IsConfirming);
+        Assert.True(File.Exists(SaveProfile.filePath));
+        Tap(Corner.confirmNo!);
+        Assert.False(Corner.IsConfirming);
+        Assert.True(File.Exists(SaveProfile.filePath));
+
+        Tap(Corner.eraseButton!);
+        Answer(right: true);
+        Tap(Corner.confirmYes!);
+        Assert.False(File.Exists(SaveProfile.filePath));
+        // The running game forgets it too: the next save does not write the old progress back.
+        Assert.Equal(SaveProfile.EStatut.Unlock, SaveProfile.GetlevelCompletion(0, 0));
+        Assert.True(Corner.IsOpen);
+    }
+
+    [Fact]
+    public void The_rating_prompt_shows_when_due_and_the_back_key_postpones_it()
+    {
+        Assert.False(SceneObject.FindObjectOfType<RateMe>()!.IsShown);
+        Preferences.SetInt(RateMe.CounterKey, 7);
+        Restart();
+        var prompt = SceneObject.FindObjectOfType<RateMe>()!;
+        Assert.True(prompt.IsShown);
+        Assert.True(prompt.enjoy!.activeSelf);
+        ((HeadlessPlatform)_rt.Platform).Script.Key(_rt.Clock.time + 0.02, KeyCode.Escape);
+        _rt.RunFor(0.15);
+        Assert.False(prompt.IsShown);
+        Assert.Equal((int)RateMe.WaitPopUp.DELAYED, Preferences.GetInt(RateMe.ShownKey));
+        Assert.False(_rt.QuitRequested);
+    }
+}
