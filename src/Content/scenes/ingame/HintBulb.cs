@@ -19,8 +19,7 @@ public static class HintBulb
         var obj = new SceneObject("Hint");
         var hints = obj.AddComponent<HintHand>();
 
-        // Its place, always kept clear of the board (the bulb itself shows only now and then): above the speed button,
-        // which stands on the fox's place.
+        // Its place, always kept clear of the board (the bulb itself shows only now and then): above the fox's bubble.
         var place = new SceneObject("HintPlace", parts.canvas.transform);
         place.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(PlayButtons.ButtonSize, PlayButtons.ButtonSize),
             new Vector2(-PlayButtons.ColumnRight, PlayButtons.ColumnBottom + PlayButtons.ButtonSize + PlayButtons.Gap), new Vector2(1f, 0f));

@@ -162,8 +162,9 @@ public static class Notepad
     {
         var obj = new SceneObject("NotepadButton", parts.canvas.transform);
         var panel = parts.outputsPanel;
-        var x = panel.anchoredPosition.X - panel.sizeDelta.X / 2f - 12f;
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(88f, 88f), new Vector2(x, -14f), new Vector2(1f, 1f));
+        // To the panel's right: its left holds the back, reset and undo buttons.
+        var x = panel.anchoredPosition.X + panel.sizeDelta.X / 2f + 12f;
+        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(88f, 88f), new Vector2(x, -14f), new Vector2(0f, 1f));
         obj.transform.SetSiblingIndex(parts.notepad.transform.GetSiblingIndex());
         obj.AddComponent<BoardKeepClear>();
         var image = obj.AddComponent<Image>();

@@ -21,6 +21,7 @@ public static class PlayButtons
     /// <summary>Right margin of the column standing on the fox's place (the fox is 300 high, 8 above the bottom).</summary>
     public const float ColumnRight = 16f;
     public const float ColumnBottom = 8f + 300f + Gap;
+    public const float ColumnBottomLeft = 12f;
 
     public static PlayControls Build(InGameParts parts)
     {
@@ -30,8 +31,9 @@ public static class PlayButtons
         var controls = obj.AddComponent<PlayControls>();
         var click = SoundContent.Clip(GameSounds.Click);
 
-        // Speed above the fox (the hint's bulb above it); reset and undo beside the back button, the ways back together.
-        var speed = Button(canvas, "SpeedButton", new Vector2(1f, 0f), new Vector2(-ColumnRight, ColumnBottom), SpeedPicture(1), click, controls.CycleSpeed);
+        // Speed in the bottom-left corner, clear of the fox's bubble; reset and undo beside the back button, the ways
+        // back together.
+        var speed = Button(canvas, "SpeedButton", new Vector2(0f, 0f), new Vector2(ColumnRight, ColumnBottomLeft), SpeedPicture(1), click, controls.CycleSpeed);
         controls.speedImage = speed;
         controls.speedPictures = FactorySpeed.Speeds.Select(SpeedPicture).ToArray<Sprite?>();
         var topRow = BackButton.Margin + BackButton.ButtonSize + Gap;
