@@ -14,8 +14,8 @@ namespace Gearvale.Content.Factory;
 /// <remarks>
 /// Level file: { "size": {"x","y"}, "inputs": [{ "position": {"x","y"}, "pieces": [ [8 cells] ], "isLooping",
 /// "displayId" }], "outputs": [{ "piece": [8 cells], "quantity" }], "onBoard": [{ "position", "rawDatas",
-/// "lockStatutMask", "name" }], "inventory": [{ "name", "quantity" }], "autoSetOutput", "solution" (see
-/// <see cref="SolutionLoader"/>) }. A piece is its 8 cells,
+/// "lockStatutMask", "name" }], "inventory": [{ "name", "quantity", "rawDatas" }], "autoSetOutput", "solution" and "wrongTry" (see
+/// <see cref="SolutionLoader"/>), "tutorial" (a kind of the bar) }. A piece is its 8 cells,
 /// each a one-character string ("0" empty, else a colour letter). Kinds are EBloc names (or numbers).
 /// </remarks>
 public static class FactoryDataLoader
@@ -65,6 +65,12 @@ public static class FactoryDataLoader
             foreach (var (el, where) in Items(root, "inventory", report))
                 if (ReadInventory(el, where, report) is { } entry) level.inventory.Add(entry);
             level.solution = SolutionLoader.Read(root, level, report);
+            level.wrongTry = SolutionLoader.Read(root, level, report, "wrongTry");
+            if (root.TryGetProperty("tutorial", out var tutorial))
+            {
+                if (ReadEnum<EBloc>(tutorial) is { } kind && (int)kind < FactoryManager.InventoryKinds) level.tutorial = kind;
+                else report.Skip("\"tutorial\"", "must name a kind the inventory bar offers, not " + tutorial);
+            }
             return level;
         }
         catch (JsonException e)
@@ -127,7 +133,13 @@ public static class FactoryDataLoader
         if (!el.TryGetProperty("name", out var nameEl) || ReadEnum<EBloc>(nameEl) is not { } kind)
         { report.Skip(where, "unknown machine kind"); return null; }
         int quantity = el.TryGetProperty("quantity", out var q) && q.TryGetInt32(out int n) ? n : 0;
-        return new FactoryData.Inventory { name = kind, quantity = quantity };
+        var entry = new FactoryData.Inventory { name = kind, quantity = quantity };
+        if (el.TryGetProperty("rawDatas", out var raw))
+        {
+            if (raw.ValueKind == JsonValueKind.String && raw.GetString() is { Length: <= 64 } text) entry.rawDatas = text;
+            else report.Skip(where + ".rawDatas", "must be a text of at most 64 characters, not " + raw);
+        }
+        return entry;
     }
 
     /// <summary>8 one-character cells; a standard name string is accepted as well.</summary>

@@ -11,19 +11,20 @@ namespace Gearvale.Content.Factory;
 /// </summary>
 internal static class SolutionLoader
 {
-    public static List<SolutionStep> Read(JsonElement root, FactoryData level, FactoryDataLoader.Report report)
+    /// <summary>The steps of <paramref name="field"/> ("solution", or "wrongTry": the obvious wrong try, same form).</summary>
+    public static List<SolutionStep> Read(JsonElement root, FactoryData level, FactoryDataLoader.Report report, string field = "solution")
     {
         var steps = new List<SolutionStep>();
-        if (!root.TryGetProperty("solution", out var list)) return steps;
+        if (!root.TryGetProperty(field, out var list)) return steps;
         if (list.ValueKind != JsonValueKind.Array)
         {
-            report.Skip("\"solution\"", "is not a list");
+            report.Skip("\"" + field + "\"", "is not a list");
             return steps;
         }
         var k = 0;
         foreach (var el in list.EnumerateArray())
         {
-            if (ReadStep(el, "solution[" + k + "]", level, report) is { } step) steps.Add(step);
+            if (ReadStep(el, field + "[" + k + "]", level, report) is { } step) steps.Add(step);
             k++;
         }
         return steps;

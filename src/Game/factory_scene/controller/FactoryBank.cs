@@ -64,7 +64,10 @@ public sealed class FactoryBank : FactoryPart
         else Log.Warning("[Factory] no inventory bar to give " + bl.myName + " back to");
     }
 
-    /// <summary>A copy of the catalogue's template of a kind, inactive, under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// A copy of the catalogue's template of a kind, inactive, under <paramref name="parent"/>, given the settings
+    /// the level's inventory entry of that kind carries (a painter's colours), if any.
+    /// </summary>
     public Bloc? NewBloc(EBloc kind, Transform? parent)
     {
         var template = FactoryManager.blocData?.Equal(kind);
@@ -72,7 +75,23 @@ public sealed class FactoryBank : FactoryPart
         var copy = SceneObject.Instantiate(template, parent);
         copy.SetActive(false);
         var bloc = copy.GetComponent<Bloc>();
-        if (bloc == null) Log.Error("[Factory] the catalogue's " + kind + " template has no machine component");
+        if (bloc == null)
+        {
+            Log.Error("[Factory] the catalogue's " + kind + " template has no machine component");
+            return null;
+        }
+        var inventory = controller.configuration?.inventory;
+        var raw = inventory != null && (int)kind < inventory.Count ? inventory[(int)kind].rawDatas : "";
+        if (!string.IsNullOrEmpty(raw))
+        {
+            // Its look follows when it is first switched on (the machine's creation refreshes it).
+            try { bloc.LoadRawData(raw); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException)
+            {
+                // The machine keeps the catalogue's settings; the level is still playable.
+                Log.Error("[Factory] " + controller.configuration!.name + ": bad inventory settings \"" + raw + "\" for " + kind + ": " + e.Message);
+            }
+        }
         return bloc;
     }
 
