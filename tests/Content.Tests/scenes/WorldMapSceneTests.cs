@@ -191,21 +191,25 @@ public sealed class WorldMapSceneTests
     public void Unlock_all_reloads_the_map_with_every_node_and_nodes_without_a_series_refuse_the_tap()
     {
         // Counted before the map opens: listing the series runs an engine of its own.
-        var series = Tools.VerifyLevels.Blueprints().Count;
-        using var host = new MapHost("gv-map-all").Open();
+        var series = Tools.VerifyLevels.Blueprints().Select(b => b.name).ToHashSet(StringComparer.Ordinal);
+        using var host = new MapHost("gv-map-all");
+        // Every node's series ships; one is taken away here (a blueprint with no puzzle) to see its node refuse.
+        Assert.All(WorldMap.Constructions.All, c => Assert.Contains(c.blueprintName, series));
+        const string taken = "W5_5_FERRISWHEEL";
+        host.Rt.Resources.Register(Content.Factory.FactoryContent.BlueprintFolder + "/" + taken, new BlueprintData { name = taken });
+        host.Open();
         host.WaitForTaps();
         host.Manager.UnlockAll();
         host.RunUntil(() => WorldManager.instance?.worldNodes.Count == 25, 2, "the reloaded map");
         Assert.All(SceneObject.FindObjectsOfType<PuzzleNode>(), n => Assert.True(n.nodeID >= 0));
         Assert.True(host.Node(0, 4).hasSeries);
-        var seriesless = SceneObject.FindObjectsOfType<PuzzleNode>().Where(n => !n.hasSeries).OrderBy(n => n.nodeID).ToList();
-        Assert.Equal(25 - series, seriesless.Count);
-        Assert.NotEmpty(seriesless);
+        var seriesless = Assert.Single(SceneObject.FindObjectsOfType<PuzzleNode>(), n => !n.hasSeries);
+        Assert.Equal((4, 4), (seriesless.id.x, seriesless.id.y));
 
         host.WaitForTaps();
         var audio = (HeadlessAudioDevice)host.Rt.Audio;
         var before = audio.Played.Count;
-        host.TapNode(seriesless[0].id.x, seriesless[0].id.y);
+        host.TapNode(seriesless.id.x, seriesless.id.y);
         Assert.False(host.Truck.IsMoving());
         Assert.True(host.Log.Contains("has no puzzle series yet", LogLevel.Info));
         Assert.Contains(audio.Played.Skip(before), p => p.Clip == Sounds.GameSounds.TapRefuse);
@@ -229,8 +233,9 @@ public sealed class WorldMapSceneTests
             var tap = node.spritePoint!.GetComponent<CircleCollider2D>()!;
             Assert.True(2 * tap.radius * pxPerUnit >= 96, where + " marker tap area under 96 px");
             Assert.NotNull(node.spritePoint.GetComponent<OnTouchCallback>());
-            Assert.Equal(node.id.x == 0, node.hasSeries);
-            if (node.hasSeries) Assert.StartsWith($"W1_{node.id.y + 1}_", node.blueprint!.name, StringComparison.Ordinal);
+            // Every node plays its own series, named after its world and place.
+            Assert.True(node.hasSeries, where + " has no series");
+            Assert.StartsWith($"W{node.id.x + 1}_{node.id.y + 1}_", node.blueprint!.name, StringComparison.Ordinal);
             Assert.InRange(node.connections.Count, node.id is { x: 0, y: 0 } or { x: 4, y: 4 } ? 1 : 2, 2);
             Assert.True(node.objectDestroyPieces.Length >= 3, where + " loose pieces");
             Assert.True(node.objectRootPartConstruction!.transform.childCount >= 2, where + " construction pieces");
