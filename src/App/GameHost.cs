@@ -21,6 +21,7 @@ public static class GameHost
             Console.Error.WriteLine("Gearvale: screenshots need the window (run under xvfb-run without --headless)");
             return 2;
         }
+        StartupChecks.DataDirectoryNotice(Console.Error);
 
         RaylibPlatform? window = null;
         RaylibAudioDevice? audio = null;
@@ -43,6 +44,7 @@ public static class GameHost
             Content.Parents.ParentsContent.ApplySavedSettings(rt, language: o.Lang == null);
             // In the window the gate's questions must not repeat from launch to launch (they could be learned).
             if (window != null && !o.SeedGiven) Quarlen.Tools.ParentsState.SeedGatePerProcess();
+            Content.Promotion.PromoSettingsFile.Apply(rt, o.PromoUrl);
             if (o.Script != null && !LoadScript(rt, o.Script)) return 2;
             if (o.UnlockAll) Quarlen.Gearvale.WorldManager.UnlockAllLevels();
             if (o.Autoplay)
@@ -65,7 +67,7 @@ public static class GameHost
     {
         try
         {
-            var parsed = ScriptedInput.Parse(File.ReadAllText(path), path);
+            var parsed = ScriptedInput.Parse(BoundedFile.ReadAllText(path, ScriptedInput.MaxFileBytes), path);
             var target = rt.Platform switch
             {
                 HeadlessPlatform h => h.Script,

@@ -28,9 +28,16 @@ public static class ContentCatalog
         "Foreground", "FX", "UI",
     };
 
+    /// <summary>The layers of a machine being carried: drawn over the interface, so it never slips under the inventory bar.</summary>
+    public static readonly string[] DragLayers =
+    {
+        "Drag_Bloc_Down", "Drag_Bloc_scrolling", "Drag", "Drag_Piece", "Drag_Bloc_Up", "Drag_Bloc_Deco",
+    };
+
     public static void Register(Runtime rt)
     {
         SortingLayer.Define(SortingLayers);
+        SortingLayer.DrawOverInterface(DragLayers);
         StartScene.Register(rt);
         Scenes.Transitions.TransitionOverlay.Register(rt);
         Scenes.Menu.MainMenuScene.Register(rt);
@@ -44,5 +51,6 @@ public static class ContentCatalog
         MachineContent.Register(rt);
         Scenes.Map.WorldMapScene.Register(rt);
         Parents.ParentsContent.Register(rt);
+        Promotion.PromotionCorner.Register(rt);
     }
 }

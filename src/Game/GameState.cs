@@ -28,6 +28,7 @@ public sealed class GameState
     internal Action<Bloc_Output>? RequestGrab;
     internal Action<PieceRenderer>? BadPieceEffect;
     internal Action? ValidationBad;
+    internal Action? PieceFellOff;
 
     // ---- the level being played: survives the reload of the play scene between puzzles ----
     internal BlueprintData? Blueprint;

@@ -12,25 +12,15 @@ namespace Gearvale.Content.Factory;
 internal static class SolutionLoader
 {
     /// <summary>The steps of <paramref name="field"/> ("solution", or "wrongTry": the obvious wrong try, same form).</summary>
-    public static List<SolutionStep> Read(JsonElement root, FactoryData level, FactoryDataLoader.Report report, string field = "solution")
+    public static List<SolutionStep> Read(JsonElement root, FactoryData level, LevelReport report, string field = "solution")
     {
         var steps = new List<SolutionStep>();
-        if (!root.TryGetProperty(field, out var list)) return steps;
-        if (list.ValueKind != JsonValueKind.Array)
-        {
-            report.Skip("\"" + field + "\"", "is not a list");
-            return steps;
-        }
-        var k = 0;
-        foreach (var el in list.EnumerateArray())
-        {
-            if (ReadStep(el, field + "[" + k + "]", level, report) is { } step) steps.Add(step);
-            k++;
-        }
+        foreach (var (el, where) in report.Items(root, field, "", FactoryDataLoader.MaxEntries))
+            if (ReadStep(el, where, level, report) is { } step) steps.Add(step);
         return steps;
     }
 
-    private static SolutionStep? ReadStep(JsonElement el, string where, FactoryData level, FactoryDataLoader.Report report)
+    private static SolutionStep? ReadStep(JsonElement el, string where, FactoryData level, LevelReport report)
     {
         if (el.ValueKind != JsonValueKind.Object || !el.TryGetProperty("action", out var actionEl)
             || FactoryDataLoader.ReadEnum<SolutionStep.EAction>(actionEl) is not { } action)
@@ -41,16 +31,12 @@ internal static class SolutionLoader
         var step = new SolutionStep { action = action };
         if (action == SolutionStep.EAction.Wait)
         {
-            if (!el.TryGetProperty("seconds", out var s) || !s.TryGetSingle(out var seconds) || !(seconds > 0) || seconds > 600)
-            {
-                report.Skip(where, "a wait needs \"seconds\" between 0 and 600");
-                return null;
-            }
+            if (report.Seconds(el, "seconds", where, 600) is not { } seconds) return null;
             step.seconds = seconds;
             return step;
         }
 
-        if (!el.TryGetProperty("position", out var posEl) || FactoryDataLoader.ReadCell(posEl) is not { } pos)
+        if (report.Cell(el, "position", where, FactoryDataLoader.MaxBoardSide + 1) is not { } pos)
         {
             report.Skip(where, "no position");
             return null;
@@ -80,13 +66,9 @@ internal static class SolutionLoader
             report.Skip(where, "cell " + pos.CoordonatesToString() + " is neither on the board nor an input");
             return null;
         }
-        if (el.TryGetProperty("times", out var t))
+        if (el.TryGetProperty("times", out _))
         {
-            if (!t.TryGetInt32(out var times) || times < 1 || times > 16)
-            {
-                report.Skip(where, "\"times\" must be 1 to 16");
-                return null;
-            }
+            if (report.Int(el, "times", where, 1, 16, null) is not { } times) return null;
             step.times = times;
         }
         return step;

@@ -4,43 +4,69 @@ using SkiaSharp;
 namespace Gearvale.Content;
 
 /// <summary>
-/// The marker under a machine being dragged: a rounded cell frame with corner brackets, green where the machine may
-/// be dropped and red where it may not (bool "position_available"), and a white ring popping outwards when it
-/// lands (state "Drag_Drop"). The animated child "Indicator" is what the drag code hides over the inventory bar.
+/// The marker of the cell under a machine being dragged, drawn above every machine: a thick ring round the cell,
+/// green with a tick where the machine may be dropped and red with a cross where it may not (bool
+/// "position_available"), and a white ring popping outwards when it lands (state "Drag_Drop"). The animated child "Indicator" is what the drag code hides over the inventory bar.
 /// </summary>
 public static class DragIndicatorArt
 {
+    /// <summary>The marker's canvas: a cell with a margin all round, so the ring sits outside the machine it frames.</summary>
+    public const int Size = 210;
+    /// <summary>Marker layer and order: above every machine, the carried one included.</summary>
+    public const string Layer = "Drag_Bloc_Deco";
+    public const int Order = 50;
+
+    /// <summary>
+    /// A thick ring round the cell, green where the machine may be dropped and red where it may not, with a badge on
+    /// its top-right corner: a tick for free, a cross for taken, so the answer never rests on colour alone.
+    /// </summary>
     public static Sprite Frame(bool available) => MachineArt.Sprite(available ? "drag/yes" : "drag/no", c =>
     {
         var color = available ? Palette.Green : Palette.Red;
-        using var fill = new SKPaint { IsAntialias = true, Color = color.WithAlpha(60) };
-        c.DrawRoundRect(new SKRect(8, 8, 152, 152), 26, 26, fill);
         using var frame = new SKPath();
-        frame.AddRoundRect(new SKRect(10, 10, 150, 150), 24, 24);
-        c.Outline(frame, Palette.Darken(color, 0.3f), 11f);
-        c.Outline(frame, Palette.Lighten(color, 0.15f), 6f);
-        if (!available)
+        frame.AddRoundRect(new SKRect(14, 14, Size - 14, Size - 14), 34, 34);
+        c.Outline(frame, Palette.Darken(color, 0.35f), 20f);
+        c.Outline(frame, color, 13f);
+        c.Outline(frame, Palette.Lighten(color, 0.35f), 4f);
+        var badge = new SKPoint(Size - 34, 34);
+        c.Circle(badge, 29, Palette.Darken(color, 0.35f));
+        c.Circle(badge, 25, color);
+        using var mark = new SKPaint
         {
-            using var cross = new SKPaint { IsAntialias = true, Color = color.WithAlpha(190), StrokeWidth = 12, StrokeCap = SKStrokeCap.Round };
-            c.DrawLine(60, 60, 100, 100, cross);
-            c.DrawLine(100, 60, 60, 100, cross);
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 9,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            Color = SKColors.White,
+        };
+        using var symbol = new SKPath();
+        if (available)
+        {
+            symbol.MoveTo(badge.X - 13, badge.Y + 1); symbol.LineTo(badge.X - 4, badge.Y + 10); symbol.LineTo(badge.X + 13, badge.Y - 9);
         }
-    });
+        else
+        {
+            symbol.MoveTo(badge.X - 10, badge.Y - 10); symbol.LineTo(badge.X + 10, badge.Y + 10);
+            symbol.MoveTo(badge.X + 10, badge.Y - 10); symbol.LineTo(badge.X - 10, badge.Y + 10);
+        }
+        c.DrawPath(symbol, mark);
+    }, Size, Size);
 
     public static Sprite Ring() => MachineArt.Sprite("drag/ring", c =>
     {
         using var ring = new SKPath();
-        ring.AddRoundRect(new SKRect(12, 12, 148, 148), 30, 30);
-        c.Outline(ring, SKColors.White, 10f);
-    });
+        ring.AddRoundRect(new SKRect(20, 20, Size - 20, Size - 20), 34, 34);
+        c.Outline(ring, SKColors.White, 12f);
+    }, Size, Size);
 
     /// <summary>The "Drag" template's content: root / "Indicator" (animator) / "Yes", "No", "Ring".</summary>
     public static SceneObject Build(SceneObject root)
     {
         var indicator = MachineArt.Node(root.transform, "Indicator");
-        MachineArt.Part(indicator.transform, "Yes", Frame(true), MachineArt.LayerDeco, -1).SetActive(false);
-        MachineArt.Part(indicator.transform, "No", Frame(false), MachineArt.LayerDeco, -1);
-        MachineArt.Part(indicator.transform, "Ring", Ring(), MachineArt.LayerDeco, 0, tint: new Color(1f, 1f, 1f, 0f));
+        MachineArt.Part(indicator.transform, "Yes", Frame(true), Layer, Order).SetActive(false);
+        MachineArt.Part(indicator.transform, "No", Frame(false), Layer, Order);
+        MachineArt.Part(indicator.transform, "Ring", Ring(), Layer, Order + 1, tint: new Color(1f, 1f, 1f, 0f));
         indicator.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.DragIndicator);
         return indicator;
     }

@@ -13,7 +13,7 @@ public static class MachineArt
 {
     public const int Cell = 160;
     public const float Ppu = 125f;
-    public const string Version = "4";
+    public const string Version = "5";
 
     /// <summary>Sorting layers of a machine's parts, back to front (pieces draw between Bloc and Bloc_Up).</summary>
     public const string LayerDown = "Bloc_Down";
@@ -86,6 +86,16 @@ public static class MachineArt
         c.Circle(new SKPoint(m.X, m.Y + 3), 4.5f, Palette.Ink, ShapeLook.Flat);
         using var slot = new SKPaint { IsAntialias = true, Color = Palette.Ink, StrokeWidth = 3.5f, StrokeCap = SKStrokeCap.Round };
         c.DrawLine(m.X, m.Y + 4, m.X, m.Y + 12, slot);
+    }, 64, 64);
+
+    /// <summary>A solid shard of a piece: a white triangle with a dark rim, tinted by the burst with a piece's colour.</summary>
+    public static Sprite Chunk() => Sprite("chunk", c =>
+    {
+        using var shard = new SKPath();
+        shard.MoveTo(8, 54); shard.LineTo(32, 8); shard.LineTo(56, 54); shard.Close();
+        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        c.DrawPath(shard, fill);
+        c.Outline(shard, new SKColor(0x3A, 0x2F, 0x4A), 5f);
     }, 64, 64);
 
     /// <summary>A soft white-to-clear glow dot (tinted by renderers).</summary>

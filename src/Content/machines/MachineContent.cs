@@ -34,15 +34,18 @@ public static class MachineContent
     /// </summary>
     public static BadPieceFx BuildBadPieceFx(Transform mount)
     {
+        // Solid chunks in the piece's own colours, big enough to see from across the board (about a third of a cell).
         var main = mount.gameObject.AddComponent<ParticleSystem>();
-        main.startSpeed = 3.2f;
-        main.startLifetime = 0.7f;
-        main.startSize = 0.22f;
+        main.startSpeed = 3.6f;
+        main.startLifetime = 0.9f;
+        main.startSize = 0.46f;
         main.gravityModifier = 0.55f;
-        main.endSizeFactor = 0.2f;
+        // Shards that shrink away rather than fade, so they stay solid in the piece's colours while they fly.
+        main.endSizeFactor = 0.4f;
+        main.fadeOut = false;
+        main.texture = MachineArt.Chunk().texture;
         main.sortingLayerName = "FX";
         main.sortingOrder = 1;
-        main.texture = MachineArt.Glow().texture;
         var crumbs = new SceneObject("FX_Crumbs", mount).AddComponent<ParticleSystem>();
         crumbs.startSpeed = 2.2f;
         crumbs.startLifetime = 0.9f;

@@ -16,10 +16,13 @@ public static class PainterArt
     public static Sprite Plate() => MachineArt.Sprite("painter/plate", c =>
     {
         MachineArt.Plate(c, Body);
-        // Colour dots around the well: a painter's palette.
-        var dots = new[] { Palette.Red, Palette.Yellow, Palette.Green, Palette.Blue };
-        for (var i = 0; i < dots.Length; i++) c.Circle(new SKPoint(50 + i * 20, 146), 6, dots[i], ShapeLook.Inset);
     });
+
+    /// <summary>One colour dot, drawn white to be tinted by the machine with a colour it offers.</summary>
+    public static Sprite Dot() => MachineArt.Sprite("painter/dot", c =>
+    {
+        c.Circle(new SKPoint(12, 12), 9, Palette.White);
+    }, 24, 24);
 
     /// <summary>The arm: a bar from the right edge with an elbow, drawn so its pivot sits at the plate's right.</summary>
     public static Sprite ArmBar() => MachineArt.Sprite("painter/arm", c =>
@@ -56,7 +59,7 @@ public static class PainterArt
     }, 64, 64);
 
     /// <summary>
-    /// "Renderer" / "Body" / "Plate", "Pot", "Arm" / "Bar", "Brush" / "Handle", "Brush_Color",
+    /// "Renderer" / "Body" / "Plate", "Pot", "Dots" / "Dot0".."Dot3", "Arm" / "Bar", "Brush" / "Handle", "Brush_Color",
     /// "FX_Color"; "Locked".
     /// </summary>
     public static SceneObject Build(Transform bloc)
@@ -65,6 +68,9 @@ public static class PainterArt
         var body = MachineArt.Node(renderer.transform, MachineMotion.Body);
         MachineArt.Part(body.transform, "Plate", Plate(), MachineArt.LayerDown, 0);
         MachineArt.Part(body.transform, "Pot", Pot(), MachineArt.LayerUp, 1, 0.44f, -0.42f);
+        // The colours it offers, along the plate's lower edge; the machine tints, places and shows them.
+        var dots = MachineArt.Node(body.transform, "Dots", 0f, -0.53f);
+        for (var k = 0; k < Bloc_Color.MAX_DOTS; k++) MachineArt.Part(dots.transform, "Dot" + k, Dot(), MachineArt.LayerDown, 1);
         // The arm pivots at the plate's right edge; at rest the brush waits above the piece's upper right.
         var arm = MachineArt.Node(body.transform, "Arm", 0.5f, 0.38f);
         MachineArt.Part(arm.transform, "Bar", ArmBar(), MachineArt.LayerUp, 2, -0.42f, 0f);

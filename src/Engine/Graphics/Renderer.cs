@@ -4,7 +4,7 @@ namespace Gearvale.Engine;
 
 /// <summary>
 /// Base of everything that draws. Each frame every live renderer adds its items to the draw list; the list is then
-/// sorted by pass, sorting layer, order in layer and depth (far first).
+/// sorted by pass (world, interface, world over the interface), sorting layer, order in layer and depth (far first).
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -36,6 +36,8 @@ public abstract class Renderer : Component
     protected void StampKey(ref DrawItem item, float depth)
     {
         item.LayerOrder = sortingLayerOrder;
+        // Layers marked to draw over the interface take the pass after it.
+        item.Pass = SortingLayer.IsOverInterface(item.LayerOrder) ? 2 : 0;
         item.Order = sortingOrder;
         item.Depth = depth;
         item.Source = this;

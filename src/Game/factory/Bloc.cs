@@ -58,6 +58,9 @@ public abstract partial class Bloc : Component
     public int requierOutput => positionOutput?.Length ?? 0;
     public bool canDrag => lockStatutMask == ELockStatut.None;
 
+    /// <summary>Whether a tap (<see cref="ChangeState"/>) changes anything; a tap that would not is refused with the shake.</summary>
+    public virtual bool tapChangesSomething => true;
+
     // ---- creation ----
 
     protected override void OnCreate()

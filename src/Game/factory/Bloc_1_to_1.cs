@@ -39,9 +39,11 @@ public abstract class Bloc_1_to_1 : Bloc
             if (m.i <= 0.5f) m.Move();
             else
             {
+                // Fallen off the end with nothing to catch it: lost, and the fox says so.
                 Hide(pc);
                 BadPiece(pc);
                 m.piece = null;
+                FactoryHooks.pieceFellOff?.Invoke();
             }
         }
     }

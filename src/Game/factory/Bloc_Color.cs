@@ -4,7 +4,11 @@ using Gearvale.Engine;
 
 namespace Quarlen.Gearvale;
 
-/// <summary>Painter: paints every filled triangle of the held piece in its current colour. A tap picks the next colour.</summary>
+/// <summary>
+/// Painter: paints every filled triangle of the held piece in its current colour. A tap picks the next colour. Its
+/// look shows its colours: the brush in the current one, and one dot per colour it offers ("Renderer/Body/Dots/DotK",
+/// centred, the current one larger), so a painter with a single colour shows a single dot and nothing to choose.
+/// </summary>
 public class Bloc_Color : Bloc_1_to_1
 {
     public char[] colorAlias = { 'R' };
@@ -12,6 +16,12 @@ public class Bloc_Color : Bloc_1_to_1
     public float delayChange = 0.4f;
     [NonCloned] private SpriteRenderer? _brush;
     [NonCloned] private ParticleSystem? _fxColor;
+    [NonCloned] private SpriteRenderer?[]? _dots;
+    /// <summary>Colour dots the look has room for.</summary>
+    public const int MAX_DOTS = 4;
+    /// <summary>Distance between two dots' centres and the current dot's scale.</summary>
+    public const float DOT_SPACING = 0.17f;
+    public const float CURRENT_DOT_SCALE = 1.35f;
     private int _currentColor;
     [NonCloned] private Routine? _paintingTask;
 
@@ -22,8 +32,7 @@ public class Bloc_Color : Bloc_1_to_1
     {
         _currentColor = 0;
         timeToAction = 1;
-        _brush = transform.Find("Renderer/Body/Arm/Brush/Brush_Color")?.gameObject.GetComponent<SpriteRenderer>();
-        _fxColor = transform.Find("Renderer/Body/Arm/Brush/FX_Color")?.gameObject.GetComponent<ParticleSystem>();
+        FindParts();
         base.OnCreate();
         UpdateRenderer();
     }
@@ -72,15 +81,46 @@ public class Bloc_Color : Bloc_1_to_1
         UpdateRenderer();
     }
 
+    /// <summary>A tap changes something only when there is another colour to pick.</summary>
+    public override bool tapChangesSomething => colorAlias.Length > 1;
+
+    // Found on first use, so that a copy that never ran (an inventory picture's pose) shows its colours too.
+    private void FindParts()
+    {
+        _brush ??= transform.Find("Renderer/Body/Arm/Brush/Brush_Color")?.gameObject.GetComponent<SpriteRenderer>();
+        _fxColor ??= transform.Find("Renderer/Body/Arm/Brush/FX_Color")?.gameObject.GetComponent<ParticleSystem>();
+        _dots ??= Enumerable.Range(0, MAX_DOTS)
+            .Select(k => transform.Find("Renderer/Body/Dots/Dot" + k)?.gameObject.GetComponent<SpriteRenderer>()).ToArray();
+    }
+
     public override void UpdateRenderer()
     {
+        FindParts();
         if (_currentColor >= 0 && _currentColor < colorAlias.Length)
         {
             var c = ColorBank.instance.GetColor(colorAlias[_currentColor]);
             if (_brush != null) _brush.color = c;
             if (_fxColor != null) _fxColor.startColor = c;
         }
+        UpdateDots();
         UpdateLock();
+    }
+
+    private void UpdateDots()
+    {
+        if (_dots == null) return;
+        var shown = Math.Min(colorAlias.Length, _dots.Length);
+        for (var k = 0; k < _dots.Length; k++)
+        {
+            if (_dots[k] is not { } dot) continue;
+            dot.gameObject.SetActive(k < shown);
+            if (k >= shown) continue;
+            dot.color = ColorBank.instance.GetColor(colorAlias[k]);
+            var p = dot.transform.localPosition;
+            dot.transform.localPosition = new System.Numerics.Vector3((k - (shown - 1) / 2f) * DOT_SPACING, p.Y, p.Z);
+            var s = k == _currentColor ? CURRENT_DOT_SCALE : 1f;
+            dot.transform.localScale = new System.Numerics.Vector3(s, s, 1f);
+        }
     }
 
     public override string GetRawData() => new(colorAlias);

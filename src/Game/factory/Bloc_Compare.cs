@@ -53,6 +53,8 @@ public abstract class Bloc_Compare : Bloc
         return _storedPieces[0] == null;
     }
 
+    public override bool tapChangesSomething => _idMax > 1;
+
     public override void ChangeState()
     {
         if (_idMax > 0) _currentID = (_currentID + 1) % _idMax;

@@ -43,5 +43,12 @@ public static class FactoryHooks
         set => GameState.Current.ValidationBad = value;
     }
 
+    /// <summary>The mascot's reaction to a piece that fell off the end of a machine with nothing to catch it.</summary>
+    public static Action? pieceFellOff
+    {
+        get => GameState.CurrentOrNull?.PieceFellOff;
+        set => GameState.Current.PieceFellOff = value;
+    }
+
     public static void PlayBadPiece(PieceRenderer pc) => badPieceEffect?.Invoke(pc);
 }

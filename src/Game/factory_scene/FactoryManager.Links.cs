@@ -17,5 +17,8 @@ public partial class FactoryManager
     {
         /// <summary>Sets up a button (<paramref name="isInit"/>) or gives <paramref name="quantity"/> machines back to it.</summary>
         void AddBloc(EBloc name, int quantity, bool isInit);
+
+        /// <summary>Screen centre (pixels, as last drawn) of the kind's button, or null when the bar has none.</summary>
+        System.Numerics.Vector2? ButtonScreenCentre(EBloc kind);
     }
 }

@@ -129,6 +129,7 @@ public partial class FactoryManager : Component, IOutputJudge
     /// <summary>The frame hook: polls touches (else the mouse), steps the pan, and leaves the level on the back key.</summary>
     protected override void OnUpdate()
     {
+        CameraPan.LayOutOnce();
         Pointers.Poll();
         if (CameraPan.isDragingCamera) MoveCamera();
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) Exit();

@@ -6,8 +6,8 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// The notepad: an overlay listing the blueprint's levels with one picture per expected piece. The current level
-/// is drawn on top, later levels are faded, and the current level's pictures pulse until such a piece is
-/// delivered, then light up. While it is open the board is paused; its first closing wakes the mascot.
+/// is drawn on top in true colours, later levels are faded, and the current level's pictures pulse until such a
+/// piece is delivered, then stop and show their tick; the header stars fill one per solved puzzle. While it is open the board is paused; its first closing wakes the mascot.
 /// <see cref="root"/> holds one child per blueprint (named after it), each one child per level (named after it),
 /// each one picture node per expected piece (named after the piece's standard name) and nothing else.
 /// </summary>
@@ -15,6 +15,8 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
 {
     /// <summary>Alpha of the levels still to come.</summary>
     public const float _alphaNotDone = 0.6f;
+    /// <summary>Name of the optional hidden child of a picture shown once that piece is delivered (a tick).</summary>
+    public const string DONE_MARK = "Done";
 
     public Transform? root;
     /// <summary>The mascot link, whose intro starts at the first closing.</summary>
@@ -22,6 +24,9 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
     /// <summary>Scale of the pictures still to be delivered against game time; repeats over its key span.</summary>
     public AnimationCurve scaleAnimation = AnimationCurve.Smooth((0f, 1f), (0.5f, 1.12f), (1f, 1f));
     public bool isVerbose;
+    /// <summary>The header stars, one per puzzle of the series; solved puzzles show <see cref="starSolved"/>.</summary>
+    public Image[] stars = Array.Empty<Image>();
+    public Sprite? starSolved;
 
     [NonCloned] private List<SubImage> _notDoneCached = new();
     [NonCloned] private bool _isFirstExit = true;
@@ -55,6 +60,9 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
 
         var blueprintNode = root?.Find(blueprint.name);
         var current = FactoryManager.currentLevel;
+        // The puzzles before the current one are solved: one star each.
+        for (var k = 0; k < stars.Length && k < current; k++)
+            if (stars[k] != null && starSolved != null) stars[k].sprite = starSolved;
         if (blueprintNode == null || current < 0 || current >= blueprint.levels.Length)
         {
             Log.Warning("[Factory] notepad has no page for blueprint " + blueprint.name + " level " + current);
@@ -99,6 +107,7 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
         var index = _notDoneCached.FindIndex(s => s.name == name);
         if (index < 0) return;
         foreach (var g in _notDoneCached[index].images) g.color = WithAlpha(g.color, 1f);
+        _notDoneCached[index].tr.Find(DONE_MARK)?.sceneObject.SetActive(true);
         _notDoneCached.RemoveAt(index);
     }
 

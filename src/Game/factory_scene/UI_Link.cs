@@ -49,6 +49,7 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
         var controller = FactoryManager.instance;
         if (controller != null && ReferenceEquals(controller.ui_link, this)) controller.ui_link = null;
         if (FactoryHooks.validationBad == ValidationBad) FactoryHooks.validationBad = null;
+        if (FactoryHooks.pieceFellOff == ValidationBad) FactoryHooks.pieceFellOff = null;
     }
 
     protected override void OnStart()
@@ -57,6 +58,8 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
         if (controller != null) controller.ui_link = this;
         else Log.Warning("[Factory] mascot without a level controller: the win sequence cannot reach it");
         FactoryHooks.validationBad = ValidationBad;
+        // A piece falling off a belt is lost just as surely as a refused one.
+        FactoryHooks.pieceFellOff = ValidationBad;
 
         var key = outroTemplate?.GetComponent<EasySingleton>()?.keyName;
         outro = key != null ? EasySingleton.GetObject(key) : null;
@@ -113,7 +116,7 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
         PlayAtMascot(checkSound);
     }
 
-    /// <summary>A product refused by an output machine.</summary>
+    /// <summary>A product refused by an output machine, or a piece fallen off a belt.</summary>
     public void ValidationBad()
     {
         renard?.SetTrigger("fail");

@@ -70,6 +70,12 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         return null;
     }
 
+    public Vector2? ButtonScreenCentre(EBloc kind)
+    {
+        var rect = Find(kind)?.button?.GetComponent<RectTransform>();
+        return rect == null ? null : rect.screenRect.center;
+    }
+
     /// <summary>Sets a button up with its level quantity (<paramref name="isInit"/>) or gives machines back to it.</summary>
     public void AddBloc(EBloc _name, int quantity, bool isInit)
     {

@@ -79,4 +79,31 @@ public sealed class CurriculumTableTests
         }
         Assert.All(later, p => Assert.True(p.level.wrongTry.Count > 0, p.level.name + " writes no wrong try"));
     }
+
+    /// <summary>The kind of machine standing on a cell when the solution reaches its step <paramref name="upTo"/>.</summary>
+    private static EBloc? KindAt(FactoryData level, IVector2 cell, int upTo)
+    {
+        var placed = level.solution.Take(upTo).LastOrDefault(s => s.action == SolutionStep.EAction.Place && s.position.Equals(cell));
+        if (placed != null) return placed.name;
+        return level.onBoard.FirstOrDefault(b => b.position.Equals(cell))?.name;
+    }
+
+    [Fact]
+    public void The_tap_hand_shows_each_kind_s_tap_on_the_first_puzzle_that_taps_one_and_only_there()
+    {
+        var firstTap = new Dictionary<EBloc, string>();
+        foreach (var (_, _, level) in Shipped())
+            for (var i = 0; i < level.solution.Count; i++)
+                if (level.solution[i] is { action: SolutionStep.EAction.Tap, position.x: >= 0 } tap && KindAt(level, tap.position, i) is { } kind)
+                    firstTap.TryAdd(kind, level.name);
+        Assert.Equal(firstTap.Values.Distinct().Order(StringComparer.Ordinal), TurnTutorial.LEVELS.Order(StringComparer.Ordinal));
+        // The hand taps the first cell the solution taps: in each of these levels, a machine of the kind it teaches.
+        foreach (var (kind, name) in firstTap)
+        {
+            var level = Shipped().Single(p => p.level.name == name).level;
+            var cell = TurnTutorial.FirstTappedCell(level)!;
+            var step = level.solution.FindIndex(s => s.action == SolutionStep.EAction.Tap && s.position.Equals(cell));
+            Assert.Equal(kind, KindAt(level, cell, step));
+        }
+    }
 }

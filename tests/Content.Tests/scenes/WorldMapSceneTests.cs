@@ -220,6 +220,9 @@ public sealed class WorldMapSceneTests
     [Fact]
     public void The_map_wires_every_node_with_big_tap_targets_its_series_sites_and_effects()
     {
+        // The nodes a shipped series names, found before the map opens (listing them runs an engine of its own).
+        var shipped = Tools.VerifyLevels.Blueprints().Select(b => Gearvale.Content.Scenes.InGame.PlayEntry.NodeOf(b.name)!.Value).ToHashSet();
+        Assert.Contains(new LevelCoordinate(0, 0), shipped);
         using var host = new MapHost("gv-map-wiring").Open();
         var nodes = SceneObject.FindObjectsOfType<PuzzleNode>(true);
         Assert.Equal(25, nodes.Count);
@@ -233,9 +236,8 @@ public sealed class WorldMapSceneTests
             var tap = node.spritePoint!.GetComponent<CircleCollider2D>()!;
             Assert.True(2 * tap.radius * pxPerUnit >= 96, where + " marker tap area under 96 px");
             Assert.NotNull(node.spritePoint.GetComponent<OnTouchCallback>());
-            // Every node plays its own series, named after its world and place.
-            Assert.True(node.hasSeries, where + " has no series");
-            Assert.StartsWith($"W{node.id.x + 1}_{node.id.y + 1}_", node.blueprint!.name, StringComparison.Ordinal);
+            Assert.Equal(shipped.Contains(node.id), node.hasSeries);
+            if (node.hasSeries) Assert.StartsWith($"W{node.id.x + 1}_{node.id.y + 1}_", node.blueprint!.name, StringComparison.Ordinal);
             Assert.InRange(node.connections.Count, node.id is { x: 0, y: 0 } or { x: 4, y: 4 } ? 1 : 2, 2);
             Assert.True(node.objectDestroyPieces.Length >= 3, where + " loose pieces");
             Assert.True(node.objectRootPartConstruction!.transform.childCount >= 2, where + " construction pieces");

@@ -77,6 +77,34 @@ public sealed class CameraAndDrawOrderTests
     }
 
     [Fact]
+    public void Layers_marked_over_the_interface_draw_after_it_in_their_own_order()
+    {
+        using var rt = new Runtime();
+        SortingLayer.Define("Board", "Carried", "Effects");
+        SortingLayer.DrawOverInterface("Carried");
+        new SceneObject("cam").AddComponent<Camera>();
+        SpriteRenderer Sprite(string name, string layer)
+        {
+            var r = new SceneObject(name).AddComponent<SpriteRenderer>();
+            r.sprite = Gearvale.Engine.Sprite.Create(new Texture2D(4, 4));
+            r.sortingLayerName = layer;
+            return r;
+        }
+        var carried = Sprite("carried", "Carried");
+        var board = Sprite("board", "Board");
+        var effects = Sprite("effects", "Effects");
+        var panel = new SceneObject("ui");
+        panel.AddComponent<Gearvale.Engine.UI.RectTransform>();
+        panel.AddComponent<Gearvale.Engine.UI.Canvas>();
+        var image = panel.AddComponent<Gearvale.Engine.UI.Image>();
+        rt.Step(1 / 60.0);
+        var order = rt.LastDrawList.Items.ToArray().Select(i => i.Source).ToList();
+        Assert.Equal(new object[] { board, effects, image, carried }, order);
+        Assert.True(SortingLayer.IsOverInterface(SortingLayer.NameToID("Carried")));
+        Assert.False(SortingLayer.IsOverInterface(SortingLayer.NameToID("Effects")));
+    }
+
+    [Fact]
     public void Sprites_wholly_off_the_picture_are_left_out_of_the_draw_list()
     {
         using var rt = new Runtime();

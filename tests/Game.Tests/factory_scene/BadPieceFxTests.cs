@@ -56,7 +56,7 @@ public class BadPieceFxTests : IDisposable
     }
 
     [Fact]
-    public void A_red_and_blue_piece_bursts_in_their_mean_colour_with_darker_crumbs_where_it_was()
+    public void A_red_and_blue_piece_bursts_in_its_own_colours_with_darker_crumbs_where_it_was()
     {
         var pop = new AudioClip("Pop", new float[4410], 1, 44100);
         var fx = Effect(pop);
@@ -66,10 +66,12 @@ public class BadPieceFxTests : IDisposable
 
         BadPieceFx.Play(Piece("R000B000", new Vector3(2.5f, -1f, -1f)));
 
-        var mean = new Color(0.5f, 0.1f, 0.5f, 1f);
-        Near(mean, fx.fx_parent!.startColor);
+        // Half the chunks red, half blue: the piece's own colours, not their purple mean.
+        var chunks = fx.fx_parent!.particles.Select(p => p.startColor).ToList();
+        Assert.Equal(BadPieceFx.CHUNKS, chunks.Count);
+        Assert.Equal(BadPieceFx.CHUNKS / 2, chunks.Count(c => c == Red));
+        Assert.Equal(BadPieceFx.CHUNKS / 2, chunks.Count(c => c == Blue));
         Near(new Color(0.5f * 0.66f, 0.1f * 0.66f, 0.5f * 0.66f, 0.9f), fx.fx_child!.startColor);
-        Assert.Equal(BadPieceFx.PARTICLES, fx.fx_parent.particleCount);
         Assert.Equal(BadPieceFx.PARTICLES, fx.fx_child.particleCount);
         Assert.Equal(new Vector3(2.5f, -1f, -1f), fx.transform.position);
         Assert.All(fx.fx_parent.particles, p => Assert.True(Vector2.Distance(p.position, new Vector2(2.5f, -1f)) < 0.01f));
@@ -95,7 +97,7 @@ public class BadPieceFxTests : IDisposable
         var fx = Effect();
         var pc = Piece("B8", new Vector3(1, 1, 0));
         FactoryHooks.PlayBadPiece(pc);
-        Assert.Equal(BadPieceFx.PARTICLES, fx.fx_parent!.particleCount);
+        Assert.True(fx.fx_parent!.particleCount >= BadPieceFx.CHUNKS);
 
         SceneObject.Destroy(fx.sceneObject);
         Assert.Null(BadPieceFx.instance);

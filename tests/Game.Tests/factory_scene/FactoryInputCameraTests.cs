@@ -15,7 +15,7 @@ public class FactoryInputCameraTests
     [InlineData(2000f)]   // beyond the left limit
     public void A_swipe_on_an_empty_spot_moves_the_view_one_to_one_within_the_limits_with_parallax(float dx)
     {
-        using var f = new FactoryInputFixture(InputLevels.Belts(3));
+        using var f = new FactoryInputFixture(InputLevels.WideBelts(3));
         var cam = f.Camera;
         var bg = SceneObject.Find("Background")!.transform;
         var startCam = cam.transform.position;
@@ -46,21 +46,30 @@ public class FactoryInputCameraTests
     }
 
     [Fact]
-    public void The_limits_keep_the_first_column_in_reach_and_the_last_column_half_a_screen_in()
+    public void A_board_too_wide_for_the_screen_pans_from_its_inputs_in_the_free_area_to_its_outputs_there()
     {
-        using var f = new FactoryInputFixture(InputLevels.Belts(3));
+        using var f = new FactoryInputFixture(InputLevels.WideBelts(3));
         var cam = f.Camera;
-        var w = cam.orthographicSize * cam.aspect;
         var limits = f.Controller.cameraLimits;
-        Assert.Equal(f.CellWorld(0, 0).X - 7.5f + w, limits.X, 4);
-        Assert.Equal(f.Board.GetWorldPosition(new IVector2(6, 0)).X - 0.5f * w, limits.Y, 4);
-        Assert.InRange(cam.transform.position.X, MathF.Min(limits.X, limits.Y), limits.Y);
+        var free = f.Controller.CameraPan.freeArea;
+        Assert.True(limits.Y > limits.X);
+        // Zoomed out no further than a child's finger allows.
+        var cell = Board.SQUARE_SIZE * Screen.height / (2f * cam.orthographicSize);
+        Assert.Equal(BoardLayout.MIN_CELL_PIXELS, cell, 1);
+        Assert.Equal(limits.X, cam.transform.position.X, 4);
+        var extent = FactoryCameraPan.BoardExtent(f.Board, f.Level);
+        // At the left limit the input column starts at the free area's left edge ...
+        Assert.Equal(free.x, cam.WorldToScreen(new Vector2(extent.x, 0f)).X, 1);
+        // ... and at the right limit the last column ends at its right edge.
+        var y = cam.transform.position;
+        cam.transform.position = new System.Numerics.Vector3(limits.Y, y.Y, y.Z);
+        Assert.Equal(free.xMax, cam.WorldToScreen(new Vector2(extent.xMax, 0f)).X, 1);
     }
 
     [Fact]
     public void A_press_on_the_inventory_bar_never_pans_and_a_later_press_takes_the_pan_over()
     {
-        using var f = new FactoryInputFixture(InputLevels.Belts(3));
+        using var f = new FactoryInputFixture(InputLevels.WideBelts(3));
         var cam = f.Camera;
         var start = cam.transform.position.X;
         var bar = f.Bar.GetComponent<Gearvale.Engine.UI.RectTransform>()!.screenRect;

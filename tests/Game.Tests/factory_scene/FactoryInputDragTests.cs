@@ -121,7 +121,7 @@ public class FactoryInputDragTests
         // Released over the bar: off the grid, so back to the inventory; the marker is whole again for next time.
         f.Script.Move(f.Now + FactoryInputFixture.Frame, overBar);
         f.Script.Release(f.Now + 0.1, overBar);
-        f.Play(0.2);
+        f.Play(FactoryInputFixture.ReturnTime);
         Assert.False(belt.sceneObject.activeSelf);
         // The belt came from the bank behind the bar's back (Place), so the bar now offers one more than at start.
         Assert.Equal("4", f.Bar.Find(EBloc.Belt)!.textQuantity!.text);
@@ -222,7 +222,7 @@ public class FactoryInputDragTests
     [Fact]
     public void Two_fingers_carry_a_machine_and_pan_the_camera_at_the_same_time()
     {
-        using var f = new FactoryInputFixture(InputLevels.Belts(3));
+        using var f = new FactoryInputFixture(InputLevels.WideBelts(3));
         var belt = f.Place(EBloc.Belt, 1, 1);
         var fingers = f.Rt.Input.Raw.Fingers;
         var startX = f.Camera.transform.position.X;

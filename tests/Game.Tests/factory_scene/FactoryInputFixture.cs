@@ -65,7 +65,10 @@ internal sealed class FactoryInputFixture : IDisposable
         Rt.RunFor(after);
     }
 
-    /// <summary>A press on a world point now, moves through the given points, a release at the last one.</summary>
+    /// <summary>Time after a release for a machine going back to the inventory to reach its button.</summary>
+    public const double ReturnTime = FactoryDrop.RETURN_FLIGHT + 0.1;
+
+    /// <summary>A press on a world point now, moves through the given points, a release at the last one, and time for a return flight.</summary>
     public void Drag(Vector2 from, Vector2 to, double hold = 0.4, int steps = 6)
     {
         var t = Now + Frame;
@@ -73,7 +76,7 @@ internal sealed class FactoryInputFixture : IDisposable
         for (var i = 1; i <= steps; i++)
             Script.Move(t + hold * i / steps, Vector2.Lerp(from, to, i / (float)steps), world: true);
         Script.Release(t + hold + 2 * Frame, to, world: true);
-        Play();
+        Play(ReturnTime);
     }
 
     /// <summary>Presses an inventory button (screen centre) and carries the machine to a world point, releasing there.</summary>
@@ -85,7 +88,7 @@ internal sealed class FactoryInputFixture : IDisposable
         Script.Move(t + hold / 2, Vector2.Lerp(screen, ToScreen(to), 0.5f));
         Script.Move(t + hold, to, world: true);
         Script.Release(t + hold + 2 * Frame, to, world: true);
-        Play();
+        Play(ReturnTime);
     }
 
     public Rect ButtonRect(EBloc kind) => Bar.Find(kind)!.button!.GetComponent<RectTransform>()!.screenRect;
@@ -118,9 +121,12 @@ internal static class InputLevels
     /// A 6×4 board with one input on row 1, outputs in the last column, an optional fixed belt at (2, 3) and the
     /// given inventory counts by kind (kinds not named get 0).
     /// </summary>
-    public static FactoryData Make(string name = "INPUT_TEST", bool fixedBelt = true, params (EBloc kind, int quantity)[] inventory)
+    public static FactoryData Make(string name = "INPUT_TEST", bool fixedBelt = true, params (EBloc kind, int quantity)[] inventory) =>
+        Make(6, name, fixedBelt, inventory);
+
+    public static FactoryData Make(int columns, string name, bool fixedBelt, params (EBloc kind, int quantity)[] inventory)
     {
-        var level = new FactoryData { name = name, size = new IVector2(6, 4) };
+        var level = new FactoryData { name = name, size = new IVector2(columns, 4) };
         level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, 1), pieces = { new Piece("RRRRRRRR") } });
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 3 });
         if (fixedBelt) level.onBoard.Add(new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(2, 3), rawDatas = "" });
@@ -134,4 +140,7 @@ internal static class InputLevels
     }
 
     public static FactoryData Belts(int quantity, string name = "INPUT_TEST") => Make(name, true, (EBloc.Belt, quantity));
+
+    /// <summary>Belts on a board of 16 columns, too wide for the screen even zoomed out: the camera pans.</summary>
+    public static FactoryData WideBelts(int quantity) => Make(16, "WIDE_TEST", true, (EBloc.Belt, quantity));
 }

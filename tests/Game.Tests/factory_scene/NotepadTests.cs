@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
-/// <summary>The notepad in the real play scene: which page shows, how later puzzles fade, how pictures light up.</summary>
+/// <summary>The notepad in the real play scene: which page shows, how later puzzles fade, how delivered pictures stop and show their tick.</summary>
 public class NotepadTests
 {
 
@@ -48,7 +48,8 @@ public class NotepadTests
         Assert.Equal(new[] { "RRRRRRRR", "BBBBBBBB" }, notepad.notDone.Select(p => p.name));
         var red = notepad.notDone[0];
         var blue = notepad.notDone[1];
-        Assert.Contains(red.images, g => g.color.a < 1f);
+        // Waiting pictures are in their true colours already: they pulse rather than fade.
+        Assert.All(red.images.OfType<RawImage>(), g => Assert.Equal(1f, g.color.a));
 
         var scale = red.tr.localScale.X;
         f.Rt.RunFor(0.13);

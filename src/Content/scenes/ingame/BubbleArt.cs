@@ -5,8 +5,8 @@ namespace Gearvale.Content.Scenes.InGame;
 
 /// <summary>
 /// The fox's speech bubble: a white rounded cloud whose tail, near its left end, points down-left at the fox, so the
-/// cloud reaches towards the screen's edge rather than over the board; a small four-colour piece on the left and the
-/// number of products to make on the right.
+/// cloud reaches towards the screen's edge rather than over the board; the wanted piece goes on the left and the
+/// number still missing on the right.
 /// </summary>
 public static class BubbleArt
 {
@@ -25,26 +25,6 @@ public static class BubbleArt
         body.Op(tail, SKPathOp.Union, bubble);
         c.Shape(bubble, Palette.White);
     }, 1f, TailPoint);
-
-    /// <summary>A little piece of four triangles in the game's colours.</summary>
-    public static Sprite Icon() => Art.Sprite("bubble/icon", 64, 64, Version, c =>
-    {
-        var colors = new[] { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
-        var center = new SKPoint(32, 32);
-        var corners = new[] { new SKPoint(8, 8), new SKPoint(56, 8), new SKPoint(56, 56), new SKPoint(8, 56) };
-        using var square = ArtPaths.RoundedBox(new SKRect(8, 8, 56, 56), 8);
-        c.DropShadow(square);
-        c.Save();
-        c.ClipPath(square, antialias: true);
-        for (var k = 0; k < 4; k++)
-        {
-            using var tri = new SKPath();
-            tri.MoveTo(center); tri.LineTo(corners[k]); tri.LineTo(corners[(k + 1) % 4]); tri.Close();
-            c.Shape(tri, colors[k], ShapeLook.Shade);
-        }
-        c.Restore();
-        c.Outline(square, ArtStyle.Default.outlineColor.WithAlpha(200), 3.5f);
-    }, 1f);
 
     /// <summary>"×N" in the game's bold label style.</summary>
     public static Sprite Number(int n) => Art.Sprite("bubble/number_" + n, 96, 72, Version, c =>

@@ -39,8 +39,21 @@ public static class InGameScene
         OutputsPanel.Build(parts);
         Mascot.Build(parts);
         Notepad.Build(parts);
+        BackButton.Build(parts);
         MachineContent.BuildArm(parts.robotArm);
         MachineContent.BuildBadPieceFx(parts.badPieceEffect);
+        BuildTurnTutorial();
+    }
+
+    /// <summary>The hand that shows, once, that a tap turns a machine (on the first puzzle that needs a turn).</summary>
+    private static void BuildTurnTutorial()
+    {
+        var obj = new SceneObject("TurnTutorial");
+        var hand = new SceneObject("Hand", obj.transform);
+        var sprite = hand.AddComponent<SpriteRenderer>();
+        sprite.sprite = InventoryBar.WorldHand();
+        sprite.sortingLayerName = "Foreground";
+        obj.AddComponent<TurnTutorial>().hand = sprite;
     }
 
     private static void BuildCamera(InGameParts parts)
@@ -78,6 +91,8 @@ public static class InGameScene
         // The level played when the scene is opened without a blueprint.
         controller.configuration = PlayEntry.LoadLevel(PlayEntry.DefaultLevel) ?? DemoLevel.Build();
         controller.background = parts.background;
+        // --verbose switches on the controller's own pointer and tap log.
+        controller.verbose = Log.Verbose;
         controller.interactionForbiden = SoundContent.Clip(GameSounds.Refuse);
         controller.interactionDone = SoundContent.Clip(GameSounds.Drop);
         controller.interactionClic = SoundContent.Clip(GameSounds.Click);
@@ -95,10 +110,15 @@ public static class InGameScene
         parts.canvas = obj.AddComponent<Canvas>();
         parts.canvas.sortingOrder = 10;
         var root = obj.transform;
-        parts.inventoryBar = Mount(root, "InventoryBar", r => r.Place(new Vector2(0f, 1f), new Vector2(150f, 720f), new Vector2(0f, -8f)));
+        // The bar hangs below the back button, which has the top-left corner.
+        parts.inventoryBar = Mount(root, "InventoryBar", r => r.Place(new Vector2(0f, 1f), new Vector2(150f, 720f - BackButton.Bottom - 8f),
+            new Vector2(0f, -BackButton.Bottom - 8f)));
         parts.outputsPanel = Mount(root, "OutputsPanel", r => r.Place(new Vector2(1f, 1f), new Vector2(520f, 130f), new Vector2(-16f, -12f)));
         parts.mascot = Mount(root, "Mascot", r => r.Place(new Vector2(1f, 0f), new Vector2(300f, 300f), new Vector2(-12f, 8f)));
         parts.notepad = Mount(root, "Notepad", r => r.Stretch());
+        // The camera lays the board out in the screen these leave free.
+        foreach (var blocker in new[] { parts.inventoryBar, parts.mascot })
+            blocker.sceneObject.AddComponent<BoardKeepClear>();
     }
 
     private static void BuildWorldMounts(InGameParts parts)

@@ -120,7 +120,13 @@ public static class InventoryBar
         c.Circle(new SKPoint(32, 32), 26, Palette.Yellow), 1f);
 
     /// <summary>The tutorial hand: a white glove pointing up and to the left.</summary>
-    public static Sprite Hand() => Art.Sprite("inventory/hand", 96, 96, ArtVersion, c =>
+    public static Sprite Hand() => Art.Sprite("inventory/hand", 96, 96, ArtVersion, DrawHand, 1f);
+
+    /// <summary>The same hand for the board, 0.96 units across, its pivot at the fingertip.</summary>
+    public static Sprite WorldHand() => Art.Sprite("inventory/hand_world", 96, 96, ArtVersion, DrawHand, 100f,
+        new Vector2(0.2f, 0.8f));
+
+    private static void DrawHand(SKCanvas c)
     {
         c.Save();
         c.RotateDegrees(-45f, 48, 48);
@@ -131,5 +137,5 @@ public static class InventoryBar
         c.DrawLine(48, 58, 48, 72, crease);
         c.DrawLine(60, 56, 60, 70, crease);
         c.Restore();
-    }, 1f);
+    }
 }

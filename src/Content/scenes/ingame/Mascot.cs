@@ -13,6 +13,8 @@ namespace Gearvale.Content.Scenes.InGame;
 public static class Mascot
 {
     public static readonly Vector2 Size = new(MascotArt.Width, MascotArt.Height);
+    /// <summary>The bubble's tail point relative to the top centre of the fox's frame.</summary>
+    public static readonly Vector2 BubblePosition = new(-24f, -6f);
 
 
     public static UI_Link Build(InGameParts parts)
@@ -24,6 +26,10 @@ public static class Mascot
 
         var fox = BuildFox(mount.transform);
         var bubble = BuildBubble(mount.transform, largest);
+        // Where the bubble stands once open (it pops from nothing): kept clear of the board from the start.
+        var area = new SceneObject("BubbleArea", mount.transform).AddComponent<RectTransform>();
+        area.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), BubblePosition, BubbleArt.TailPoint);
+        area.sceneObject.AddComponent<BoardKeepClear>();
 
         var link = mount.sceneObject.AddComponent<UI_Link>();
         link.renard = fox;
@@ -74,24 +80,24 @@ public static class Mascot
     {
         var obj = new SceneObject("Bubble", parent);
         var rect = obj.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), new Vector2(-24f, -6f), BubbleArt.TailPoint);
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), BubblePosition, BubbleArt.TailPoint);
         obj.transform.localScale = Vector3.Zero;
         var shape = obj.AddComponent<Image>();
         shape.sprite = BubbleArt.Shape();
         shape.raycastTarget = false;
 
-        var icon = Child(obj.transform, "Icon", new Vector2(0f, 1f), new Vector2(54f, 54f), new Vector2(44f, -52f));
-        icon.sceneObject.AddComponent<Image>().sprite = BubbleArt.Icon();
+        // The wanted piece itself and how many are still missing, kept up to date by the bubble's goal.
+        var icon = Child(obj.transform, "Icon", new Vector2(0f, 1f), new Vector2(60f, 60f), new Vector2(44f, -52f));
+        var iconImage = icon.sceneObject.AddComponent<RawImage>();
+        iconImage.raycastTarget = false;
         var count = Child(obj.transform, "Count", new Vector2(0f, 1f), new Vector2(96f, 72f), new Vector2(110f, -52f));
-        for (var n = 1; n <= largest; n++)
-        {
-            var number = new SceneObject(n.ToString(System.Globalization.CultureInfo.InvariantCulture), count.transform);
-            number.AddComponent<RectTransform>().Stretch();
-            var image = number.AddComponent<Image>();
-            image.sprite = BubbleArt.Number(n);
-            image.raycastTarget = false;
-            number.SetActive(false);
-        }
+        var countImage = count.sceneObject.AddComponent<Image>();
+        countImage.sprite = BubbleArt.Number(Math.Max(1, largest));
+        countImage.raycastTarget = false;
+        var goal = obj.AddComponent<BubbleGoal>();
+        goal.icon = iconImage;
+        goal.count = countImage;
+        goal.numbers = Enumerable.Range(1, largest).Select(BubbleArt.Number).ToArray();
         var animator = obj.AddComponent<Animator>();
         animator.runtimeAnimatorController = MascotAnimation.Bubble(largest);
         return animator;

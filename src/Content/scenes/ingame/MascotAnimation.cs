@@ -100,30 +100,29 @@ public static class MascotAnimation
         c.SetCurve(Shadow, ClipProperty.ScaleX, AnimationCurve.Smooth((start, 1f), (up, 0.65f), (land, 1f), (end, 1f)));
     }
 
-    /// <summary>The bubble: closed (scaled to nothing), popping open on the number <c>Count/N</c>, shrinking on "close".</summary>
+    /// <summary>The bubble: closed (scaled to nothing), popping open on "open_N", shrinking on "close". What it shows is
+    /// the bubble's goal's business (the wanted piece and the number still missing), not the animation's.</summary>
     public static AnimatorController Bubble(int largest)
     {
         var ctl = new AnimatorController("Bubble_" + largest).Trigger("close");
         for (var n = 1; n <= largest; n++) ctl.Trigger("open_" + n);
 
-        AnimationClip Clip(string name, float length, int shown, params (float, float)[] scale)
+        AnimationClip Clip(string name, float length, params (float, float)[] scale)
         {
             var c = new AnimationClip("Bubble_" + name) { length = length };
             c.SetCurve("", ClipProperty.ScaleX, AnimationCurve.Smooth(scale));
             c.SetCurve("", ClipProperty.ScaleY, AnimationCurve.Smooth(scale));
-            for (var n = 1; n <= largest; n++)
-                c.SetCurve("Count/" + n, ClipProperty.Active, AnimationCurve.Constant(0f, length, n == shown ? 1f : 0f));
             return c;
         }
 
-        var closed = ctl.AddState("Closed", Clip("Closed", 0.5f, 0, (0f, 0f), (0.5f, 0f)));
+        var closed = ctl.AddState("Closed", Clip("Closed", 0.5f, (0f, 0f), (0.5f, 0f)));
         ctl.BaseLayer.defaultState = closed.name;
         // A "close" while closed is used up here, so it cannot shut the next opening.
         closed.AddTransition("Closed").When("close");
         var closing = ctl.AddState("Closing", null);
         for (var n = 1; n <= largest; n++)
         {
-            var open = ctl.AddState("Open_" + n, Clip("Open_" + n, 0.32f, n, (0f, 0f), (0.2f, 1.12f), (0.32f, 1f)));
+            var open = ctl.AddState("Open_" + n, Clip("Open_" + n, 0.32f, (0f, 0f), (0.2f, 1.12f), (0.32f, 1f)));
             ctl.BaseLayer.AddAnyStateTransition(open.name).When("open_" + n).canTransitionToSelf = false;
             open.AddTransition("Closing").When("close");
         }

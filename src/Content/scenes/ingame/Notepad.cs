@@ -20,8 +20,8 @@ public static class Notepad
     public const float RowGap = 10f;
     public const float CardSize = 66f;
     public const float CardGap = 10f;
-    /// <summary>Alpha of a picture still to be delivered (the notepad lights it to 1).</summary>
-    public const float WaitingAlpha = 0.45f;
+    /// <summary>Header stars: one per puzzle of a series.</summary>
+    public const int StarCount = 3;
 
 
     public static NotePadUI Build(InGameParts parts)
@@ -50,14 +50,15 @@ public static class Notepad
         {
             // No blueprint: the notepad shows the level being played as a page of its own.
             var level = PlayedLevel.Of(parts);
-            // Its pictures never light up (deliveries light only a blueprint's page), so they are shown lit.
-            if (level != null) BuildBlueprint(pages.transform, "Level", new[] { level }, 0, waiting: false);
+            if (level != null) BuildBlueprint(pages.transform, "Level", new[] { level }, 0);
         }
         else if (!blueprints.Any(b => b.name == played.name))
             BuildBlueprint(pages.transform, played.name, played.levels, FactoryManager.currentLevel).SetActive(false);
 
         var notepad = obj.AddComponent<NotePadUI>();
         notepad.root = pages.transform;
+        notepad.stars = BuildStars(sheet.transform);
+        notepad.starSolved = NotepadArt.Star(solved: true);
         notepad.fox = parts.mascot.sceneObject.GetComponent<UI_Link>();
 
         BuildPlayButton(sheet.transform, notepad);
@@ -66,8 +67,7 @@ public static class Notepad
     }
 
     /// <summary>One page: a band per level, top to bottom, each holding one card per expected product.</summary>
-    private static SceneObject BuildBlueprint(Transform pages, string name, FactoryData[] levels, int current,
-        bool waiting = true)
+    private static SceneObject BuildBlueprint(Transform pages, string name, FactoryData[] levels, int current)
     {
         var node = new SceneObject(name, pages);
         node.AddComponent<RectTransform>().Stretch();
@@ -84,14 +84,14 @@ public static class Notepad
             var outputs = levels[k].outputs.Where(o => o.quantity > 0).ToList();
             var card = Math.Min(CardSize, (RowSize.X - 100f - 10f) / Math.Max(1, outputs.Count) - CardGap);
             for (var p = 0; p < outputs.Count; p++)
-                BuildPicture(row.transform, outputs[p].piece, new Vector2(96f + p * (card + CardGap), 0f), card,
-                    k == current && waiting ? WaitingAlpha : 1f);
+                BuildPicture(row.transform, outputs[p].piece, new Vector2(96f + p * (card + CardGap), 0f), card);
         }
         return node;
     }
 
-    // A card named after the piece's standard name, with the piece's interface picture on it.
-    private static void BuildPicture(Transform row, Piece piece, Vector2 position, float size, float alpha)
+    // A card named after the piece's standard name, with the piece's interface picture on it in its true colours,
+    // and a tick in its corner shown once such a piece is delivered.
+    private static void BuildPicture(Transform row, Piece piece, Vector2 position, float size)
     {
         var p = new Piece(piece);
         p.UpdateCachedData();
@@ -105,8 +105,32 @@ public static class Notepad
         picture.AddComponent<RectTransform>().Stretch(size * 0.08f, size * 0.08f, size * 0.08f, size * 0.08f);
         var image = picture.AddComponent<RawImage>();
         image.texture = InterfacePicture(p);
-        image.color = new Color(1f, 1f, 1f, alpha);
         image.raycastTarget = false;
+
+        var done = new SceneObject(NotePadUI.DONE_MARK, card.transform);
+        done.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(size * 0.42f, size * 0.42f),
+            new Vector2(size * 0.06f, -size * 0.06f), new Vector2(0.5f, 0.5f));
+        var tick = done.AddComponent<Image>();
+        tick.sprite = NotepadArt.Tick();
+        tick.raycastTarget = false;
+        done.SetActive(false);
+    }
+
+    // Three stars on the header ribbon, all still to earn: the notepad fills one per solved puzzle when it starts.
+    private static Image[] BuildStars(Transform sheet)
+    {
+        var stars = new Image[StarCount];
+        for (var k = 0; k < StarCount; k++)
+        {
+            var obj = new SceneObject("Star" + (k + 1), sheet);
+            var size = k == 1 ? 44f : 36f;
+            obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(size, size),
+                new Vector2((k - 1) * 48f, -72f), new Vector2(0.5f, 0.5f));
+            stars[k] = obj.AddComponent<Image>();
+            stars[k].sprite = NotepadArt.Star(solved: false);
+            stars[k].raycastTarget = false;
+        }
+        return stars;
     }
 
     /// <summary>The piece's interface picture from the shared cache, painted now when it is not there yet.</summary>
@@ -141,6 +165,7 @@ public static class Notepad
         var x = panel.anchoredPosition.X - panel.sizeDelta.X / 2f - 12f;
         obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(88f, 88f), new Vector2(x, -14f), new Vector2(1f, 1f));
         obj.transform.SetSiblingIndex(parts.notepad.transform.GetSiblingIndex());
+        obj.AddComponent<BoardKeepClear>();
         var image = obj.AddComponent<Image>();
         image.sprite = NotepadArt.OpenButton();
         var button = obj.AddComponent<Button>();

@@ -10,7 +10,7 @@ namespace Gearvale.Content.Scenes.InGame;
 /// </summary>
 public static class NotepadArt
 {
-    public const string Version = "2";
+    public const string Version = "3";
     public enum Band { Done, Current, Todo }
 
     public static Sprite Sheet(int width, int height) => Art.Sprite("notepad/sheet_" + width + "x" + height, width, height, Version, c =>
@@ -20,14 +20,40 @@ public static class NotepadArt
         c.RoundedBox(new SKRect(20, 34, width - 20, height - 24), Palette.Cream, 22, ShapeLook.Inset);
         using var line = new SKPaint { IsAntialias = true, Color = Palette.Sky.WithAlpha(90), StrokeWidth = 2 };
         for (var y = 120f; y < height - 40; y += 40) c.DrawLine(40, y, width - 40, y, line);
-        // A ribbon of three stars heading the list.
+        // A ribbon heading the list; its three stars are pictures of their own, filled one per solved puzzle.
         c.Pill(new SKRect(width / 2f - 90, 52, width / 2f + 90, 92), Palette.Orange, ShapeLook.Inset);
-        for (var k = -1; k <= 1; k++) c.Star(new SKPoint(width / 2f + k * 48, 72), k == 0 ? 17 : 13, Palette.Yellow, look: ShapeLook.Inset);
         // The rings binding the sheet at the top.
         for (var x = 70f; x < width - 50; x += 70)
         {
             c.Ring(new SKPoint(x, 30), 13, 6, Palette.Steel);
         }
+    }, 1f);
+
+    /// <summary>A header star: a dim hollow one still to earn, a bright golden one for a solved puzzle.</summary>
+    public static Sprite Star(bool solved) => Art.Sprite(solved ? "notepad/star_solved" : "notepad/star_todo", 48, 48, Version, c =>
+    {
+        Art.Scale = 1f;
+        if (solved) c.Star(new SKPoint(24, 25), 21, Palette.Yellow);
+        else c.Star(new SKPoint(24, 25), 19, Palette.Darken(Palette.Orange, 0.25f), look: ShapeLook.Inset);
+    }, 1f);
+
+    /// <summary>The tick shown on a delivered piece's card.</summary>
+    public static Sprite Tick() => Art.Sprite("notepad/tick", 40, 40, Version, c =>
+    {
+        Art.Scale = 1f;
+        c.Circle(new SKPoint(20, 20), 17, Palette.Green);
+        using var check = new SKPath();
+        check.MoveTo(11, 21); check.LineTo(17, 27); check.LineTo(29, 13);
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 5,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            Color = Palette.White,
+        };
+        c.DrawPath(check, paint);
     }, 1f);
 
     public static Sprite RowBand(Band band, int number) => Art.Sprite("notepad/band_" + band.ToString().ToLowerInvariant() + "_" + number,
@@ -41,6 +67,12 @@ public static class NotepadArt
             _ => Palette.White,
         };
         c.RoundedBox(new SKRect(4, 4, 476, 78), fill, 24);
+        // The current puzzle stands out by a bold frame; its pictures keep their true colours.
+        if (band == Band.Current)
+        {
+            using var frame = ArtPaths.RoundedBox(new SKRect(5, 5, 475, 77), 23);
+            c.Outline(frame, Palette.Orange, 6f);
+        }
         var badge = new SKPoint(44, 41);
         if (band == Band.Done)
         {

@@ -51,6 +51,8 @@ public static class OutputsPanel
         }
 
         obj.AddComponent<Animator>().runtimeAnimatorController = OutputsPanelAnimation.Panel(slots, RestPosition);
+        // It slides in from above: the board is laid out clear of where it comes to rest.
+        obj.AddComponent<BoardKeepClear>().restAnchoredPosition = RestPosition;
         return panel;
     }
 

@@ -6,7 +6,10 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// The camera: placed at start, then panned sideways by a press that began on an empty spot. The board follows the
 /// pointer one to one within the limits computed at start; the backdrop moves a fifth as far (parallax). One pan at
-/// a time: a later press on an empty spot takes it over.
+/// a time: a later press on an empty spot takes it over. In a scene whose interface marks what must stay clear of
+/// the board (<see cref="BoardKeepClear"/>), the camera is laid out again once that interface has been drawn
+/// (<see cref="BoardLayout"/>): the board centred in the free screen, zoomed out if need be, panned only when it
+/// still does not fit.
 /// </summary>
 public sealed class FactoryCameraPan : FactoryPart
 {
@@ -16,6 +19,12 @@ public sealed class FactoryCameraPan : FactoryPart
     private int _dragIdTouch = -1;
     /// <summary>Screen x (pixels) of the panning pointer at the previous pan step.</summary>
     private float _lastPositionCursor;
+    private bool _laidOut;
+    private Rect _freeArea;
+
+    /// <summary>The screen left free by the interface, once laid out (pixels, y down).</summary>
+    public Rect freeArea => _freeArea;
+    public bool laidOut => _laidOut;
 
     public Vector2 cameraLimits => _cameraLimits;
     /// <summary>Whether the camera is following a press that began on an empty spot.</summary>
@@ -38,6 +47,46 @@ public sealed class FactoryCameraPan : FactoryPart
         var start = board.GetWorldPosition(new IVector2(2, board.size.y / 2));
         var dy = board.size.y % 2 == 0 ? -Board.SQUARE_SIZE * 0.5f : 0f;
         camera.transform.position = start + new Vector3(MathF.Min(_cameraLimits.Y - start.X, 0f), dy, -10f);
+    }
+
+    /// <summary>
+    /// Once, on the first frame after the interface is drawn: lays the board out in the screen the marked interface
+    /// leaves free. Scenes that mark nothing keep <see cref="PlaceCamera"/>'s placement.
+    /// </summary>
+    public void LayOutOnce()
+    {
+        if (_laidOut) return;
+        var camera = Camera.main;
+        var board = Board.instance;
+        var level = controller.configuration;
+        if (camera == null || board == null || level == null) return;
+        var marks = SceneObject.FindObjectsOfType<BoardKeepClear>();
+        if (marks.Count == 0)
+        {
+            _laidOut = true;
+            return;
+        }
+        var blockers = marks.Select(m => m.screenArea).Where(r => r.HasValue).Select(r => r!.Value).ToList();
+        if (blockers.Count == 0) return;
+        _laidOut = true;
+        _freeArea = BoardLayout.FreeArea(Screen.width, Screen.height, blockers);
+        var placement = BoardLayout.Fit(BoardExtent(board, level), _freeArea, Screen.width, Screen.height, camera.orthographicSize);
+        camera.orthographicSize = placement.orthographicSize;
+        var z = camera.transform.position.Z;
+        camera.transform.position = new Vector3(placement.position, z);
+        _cameraLimits = placement.limits;
+    }
+
+    /// <summary>The board's cells, the input column left of them and the frame round them, in world units.</summary>
+    public static Rect BoardExtent(Board board, FactoryData level)
+    {
+        var first = 0;
+        foreach (var input in level.inputs) first = Math.Min(first, input.position.x);
+        const float half = Board.SQUARE_SIZE / 2f;
+        var m = BoardLayout.FRAME_MARGIN;
+        var low = board.GetWorldPosition(new IVector2(first, 0));
+        var high = board.GetWorldPosition(new IVector2(board.size.x - 1, board.size.y - 1));
+        return new Rect(low.X - half - m, low.Y - half - m, high.X - low.X + 2 * (half + m), high.Y - low.Y + 2 * (half + m));
     }
 
     /// <summary>Input <paramref name="inputId"/> pans from screen x <paramref name="screenX"/> (pixels).</summary>

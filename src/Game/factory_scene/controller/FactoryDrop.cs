@@ -17,6 +17,11 @@ public sealed class FactoryDrop : FactoryPart
     /// <summary>Seconds a successful drop keeps the indicator while its drop animation plays.</summary>
     public const float DROP_HOLD = 1f;
 
+    /// <summary>Seconds a machine going back to the inventory takes to fly to its button.</summary>
+    public const float RETURN_FLIGHT = 0.35f;
+    /// <summary>Its scale when it reaches the button.</summary>
+    public const float RETURN_SCALE = 0.45f;
+
     private static readonly string[] DropResetTriggers = { "receiving", "exit", "processing", "waiting" };
 
     /// <summary>
@@ -35,10 +40,10 @@ public sealed class FactoryDrop : FactoryPart
             // The release point itself, for whichever pointer released: a finger's drop is judged where the finger was.
             var overInterface = EventSystem.current?.RaycastTop(screen).isValid ?? false;
             if (inGrid && !overInterface && board!.AddBloc(bl)) yield return DropOnFreeCell(bl, indicatorAnimator);
-            else if (inGrid) DropRefused(bl, board!, initialInputPosition, needRemove, overInterface);
-            else DropOffBoard(bl, cell);
+            else if (inGrid) yield return DropRefused(bl, board!, initialInputPosition, needRemove, overInterface);
+            else yield return DropOffBoard(bl, cell);
         }
-        else if (isFixed && !needRemove) FixedBackToInventory(bl);
+        else if (isFixed && !needRemove) yield return FixedBackToInventory(bl);
         // Otherwise the drag was abandoned (a fixed machine, or one the board would not let go): nothing to do.
     }
 
@@ -46,66 +51,100 @@ public sealed class FactoryDrop : FactoryPart
     private static IEnumerator DropOnFreeCell(Bloc bl, Animator? indicatorAnimator)
     {
         indicatorAnimator?.Play(INDICATOR_DROP_STATE);
-        if (bl.GetComponentInChildren<Animator>(true) is { } animator)
-        {
-            foreach (var trigger in DropResetTriggers) animator.ResetTrigger(trigger);
-            animator.SetTrigger("drop");
-        }
+        DropPose(bl);
         bl.ResetState();
         yield return new WaitSeconds(DROP_HOLD);
+    }
+
+    /// <summary>The machine's "drop" (its other triggers cleared): it leaves the lifted pose wherever it lands.</summary>
+    private static void DropPose(Bloc bl)
+    {
+        if (bl.GetComponentInChildren<Animator>(true) is not { } animator) return;
+        foreach (var trigger in DropResetTriggers) animator.ResetTrigger(trigger);
+        animator.SetTrigger("drop");
     }
 
     /// <summary>
     /// A cell that would not take it (taken, not placeable, or under the interface): the refusal sound, then back on
     /// the cell where the drag began, or to the inventory when there is none to go back to.
     /// </summary>
-    private void DropRefused(Bloc bl, Board board, Vector2 initialInputPosition, bool needRemove, bool overInterface)
+    private IEnumerator DropRefused(Bloc bl, Board board, Vector2 initialInputPosition, bool needRemove, bool overInterface)
     {
         GlobalSoundEmmiter.PlaySound(controller.interactionForbiden, bl.transform.position, 1f);
         var home = board.WorldPositionToTile(initialInputPosition);
         bl.position = home;
         // A machine lifted off the board goes back to its cell; one from the bar has none and goes back there.
         if (needRemove && board.AddBloc(bl)) BackOnStartCell(bl, home, overInterface);
-        else RefusedToInventory(bl, overInterface);
+        else yield return RefusedToInventory(bl, overInterface);
     }
 
-    private void BackOnStartCell(Bloc bl, IVector2 home, bool overInterface)
+    private static void BackOnStartCell(Bloc bl, IVector2 home, bool overInterface)
     {
         if (overInterface) LogDrop(bl, "over the interface", "back to " + home.x + ";" + home.y);
+        DropPose(bl);
         bl.ResetState();
     }
 
-    private void RefusedToInventory(Bloc bl, bool overInterface)
+    private IEnumerator RefusedToInventory(Bloc bl, bool overInterface)
     {
         if (overInterface) LogDrop(bl, "over the interface", "back to the inventory");
-        controller.Bank.AddToInventory(bl);
+        yield return FlyBackToInventory(bl);
     }
 
     /// <summary>Off the board: back to the inventory, with the drop sound heard where it was let go.</summary>
-    private void DropOffBoard(Bloc bl, IVector2 cell)
+    private IEnumerator DropOffBoard(Bloc bl, IVector2 cell)
     {
         LogDrop(bl, "off the board at " + cell.x + ";" + cell.y, "back to the inventory");
         // Heard where it was let go: back in the bank the machine no longer stands there.
-        var at = bl.transform.position;
+        GlobalSoundEmmiter.PlaySound(controller.interactionDone, bl.transform.position, 1f);
+        yield return FlyBackToInventory(bl);
+    }
+
+    /// <summary>
+    /// A machine going back to the inventory flies to its button, shrinking, above everything (on its drag layers),
+    /// and only then joins the bank and the count: it is seen going back, never simply vanishes.
+    /// </summary>
+    private IEnumerator FlyBackToInventory(Bloc bl)
+    {
+        var target = controller.Bank.ButtonScreenCentre(bl.myName);
+        if (target is { } screen)
+        {
+            DropPose(bl);
+            controller.Drag.SwapDragLayers(bl);
+            var from = bl.transform.position;
+            var to = new Vector3(FactoryPointers.ScreenToWorld(screen), from.Z);
+            var scale = bl.transform.localScale;
+            for (var t = 0f; t < RETURN_FLIGHT; t += Time.deltaTime)
+            {
+                // Fast away, gentle at the button.
+                var u = 1f - t / RETURN_FLIGHT;
+                var k = 1f - u * u;
+                bl.transform.position = Vector3.Lerp(from, to, k);
+                bl.transform.localScale = scale * (1f + (RETURN_SCALE - 1f) * k);
+                yield return null;
+                if (bl.IsDestroyed) yield break;
+            }
+            bl.transform.localScale = scale;
+            controller.Drag.SwapDragLayers(bl);
+        }
         controller.Bank.AddToInventory(bl);
-        GlobalSoundEmmiter.PlaySound(controller.interactionDone, at, 1f);
     }
 
     /// <summary>
     /// A kind that is fixed once made (an obstacle) cannot be carried: rather than hang lifted for good, off the
     /// board and out of the bar's count, it goes straight back to the bar.
     /// </summary>
-    private void FixedBackToInventory(Bloc bl)
+    private IEnumerator FixedBackToInventory(Bloc bl)
     {
         GlobalSoundEmmiter.PlaySound(controller.interactionForbiden, bl.transform.position, 1f);
         Log.Warning("[Factory] level " + (controller.configuration?.name ?? "?") + " (step " + FactoryManager.currentLevel
                     + "): " + bl.myName + " is fixed and cannot be carried from the inventory: back to the inventory");
-        controller.Bank.AddToInventory(bl);
+        yield return FlyBackToInventory(bl);
     }
 
-    private void LogDrop(Bloc bl, string where, string outcome)
+    private static void LogDrop(Bloc bl, string where, string outcome)
     {
-        Log.Info("[Factory] level " + (controller.configuration?.name ?? "?") + " (step " + FactoryManager.currentLevel
+        Log.Info("[Factory] level " + (FactoryManager.instance?.configuration?.name ?? "?") + " (step " + FactoryManager.currentLevel
                  + "): " + bl.myName + " dropped " + where + ": " + outcome);
     }
 }

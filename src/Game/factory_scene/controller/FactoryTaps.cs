@@ -61,6 +61,12 @@ public sealed class FactoryTaps : FactoryPart
         {
             case TouchPhase.Ended:
                 if (verbose) Log.Info("[Factory] Touch End on " + bl.name);
+                // A tap that would change nothing is refused visibly rather than clicked silently.
+                if (!bl.tapChangesSomething)
+                {
+                    yield return Refuse(bl);
+                    break;
+                }
                 bl.ChangeState();
                 GlobalSoundEmmiter.PlaySound(controller.interactionClic, bl.transform.position, 1f);
                 break;
