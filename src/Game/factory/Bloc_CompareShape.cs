@@ -19,7 +19,8 @@ public class Bloc_CompareShape : Bloc_Compare
     {
         _rootShapesGo = transform.Find(_rootShapes);
         _currentID = 0;
-        shapeToMatch = DefaultShapes.Select(s => new Piece(s)).ToArray();
+        // Templates given before the machine first wakes (a tester from the bar, set by its inventory entry) stay.
+        if (shapeToMatch.Length == 0) shapeToMatch = DefaultShapes.Select(s => new Piece(s)).ToArray();
         _idMax = shapeToMatch.Length;
         base.OnCreate();
     }

@@ -14,9 +14,12 @@ public sealed class TurnTutorial : Component
 {
     /// <summary>The first shipped puzzle whose reference solution taps a machine on the board.</summary>
     public const string LEVEL = "W1_1_TREE_3_APPLES";
-    /// <summary>Every puzzle the hand taps on: the first whose solution taps a machine of each kind (belt, turntable, cutter, painter).</summary>
+    /// <summary>
+    /// Every puzzle the hand taps on: the first whose solution taps a machine of each kind (belt, turntable, cutter,
+    /// painter, colour tester, shape tester).
+    /// </summary>
     public static readonly IReadOnlyList<string> LEVELS =
-        new[] { LEVEL, "W2_1_LIGHTHOUSE_2_STRIPES", "W3_1_TREEHOUSE_2_PLATFORM", "W3_4_CABIN_3_CHIMNEY" };
+        new[] { LEVEL, "W2_1_LIGHTHOUSE_2_STRIPES", "W3_1_TREEHOUSE_2_PLATFORM", "W3_4_CABIN_3_CHIMNEY", "W4_1_WINDMILL_2_TOWER", "W4_2_CASTLE_2_TOWERS" };
     /// <summary>Seconds of the hand's visit: in, press, release, fade.</summary>
     public const float DURATION = 1.6f;
     /// <summary>Scale of the hand at the bottom of its press.</summary>

@@ -51,6 +51,17 @@ public sealed class CurriculumTableTests
     }
 
     [Fact]
+    public void Every_machine_kind_of_the_catalogue_stands_in_some_puzzle_of_the_map()
+    {
+        var shipped = Shipped();
+        var used = shipped.SelectMany(p => Machines(p.level)).ToHashSet(StringComparer.Ordinal);
+        // Inputs and outputs stand in every puzzle: the level's rows and its last column.
+        Assert.All(shipped, p => Assert.True(p.level.inputs.Count > 0 && p.level.outputs.Count > 0 && p.level.autoSetOutput, p.level.name));
+        var placed = Enum.GetValues<EBloc>().Where(k => k is not (EBloc.Input or EBloc.Output)).Select(k => k.ToString()).ToList();
+        Assert.Equal(placed.Order(StringComparer.Ordinal), used.Where(placed.Contains).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_machine_new_after_world_one_is_shown_by_the_hand_once_in_its_first_puzzle_and_later_puzzles_write_a_wrong_try()
     {
         var shipped = Shipped();

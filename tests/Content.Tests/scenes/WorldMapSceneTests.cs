@@ -191,21 +191,25 @@ public sealed class WorldMapSceneTests
     public void Unlock_all_reloads_the_map_with_every_node_and_nodes_without_a_series_refuse_the_tap()
     {
         // Counted before the map opens: listing the series runs an engine of its own.
-        var series = Tools.VerifyLevels.Blueprints().Count;
-        using var host = new MapHost("gv-map-all").Open();
+        var series = Tools.VerifyLevels.Blueprints().Select(b => b.name).ToHashSet(StringComparer.Ordinal);
+        using var host = new MapHost("gv-map-all");
+        // Every node's series ships; one is taken away here (a blueprint with no puzzle) to see its node refuse.
+        Assert.All(WorldMap.Constructions.All, c => Assert.Contains(c.blueprintName, series));
+        const string taken = "W5_5_FERRISWHEEL";
+        host.Rt.Resources.Register(Content.Factory.FactoryContent.BlueprintFolder + "/" + taken, new BlueprintData { name = taken });
+        host.Open();
         host.WaitForTaps();
         host.Manager.UnlockAll();
         host.RunUntil(() => WorldManager.instance?.worldNodes.Count == 25, 2, "the reloaded map");
         Assert.All(SceneObject.FindObjectsOfType<PuzzleNode>(), n => Assert.True(n.nodeID >= 0));
         Assert.True(host.Node(0, 4).hasSeries);
-        var seriesless = SceneObject.FindObjectsOfType<PuzzleNode>().Where(n => !n.hasSeries).OrderBy(n => n.nodeID).ToList();
-        Assert.Equal(25 - series, seriesless.Count);
-        Assert.NotEmpty(seriesless);
+        var seriesless = Assert.Single(SceneObject.FindObjectsOfType<PuzzleNode>(), n => !n.hasSeries);
+        Assert.Equal((4, 4), (seriesless.id.x, seriesless.id.y));
 
         host.WaitForTaps();
         var audio = (HeadlessAudioDevice)host.Rt.Audio;
         var before = audio.Played.Count;
-        host.TapNode(seriesless[0].id.x, seriesless[0].id.y);
+        host.TapNode(seriesless.id.x, seriesless.id.y);
         Assert.False(host.Truck.IsMoving());
         Assert.True(host.Log.Contains("has no puzzle series yet", LogLevel.Info));
         Assert.Contains(audio.Played.Skip(before), p => p.Clip == Sounds.GameSounds.TapRefuse);

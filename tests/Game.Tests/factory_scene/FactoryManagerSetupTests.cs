@@ -106,6 +106,33 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
     }
 
     [Fact]
+    public void Testers_from_the_bar_keep_the_colours_and_shapes_of_their_inventory_entry_once_they_wake()
+    {
+        var level = Levels.Simple();
+        level.inventory[(int)EBloc.Condition_shape].quantity = 1;
+        level.inventory[(int)EBloc.Condition_shape].rawDatas = "00ZZZZ00ZZZZZZZZ";
+        level.inventory[(int)EBloc.Condition_color].quantity = 1;
+        level.inventory[(int)EBloc.Condition_color].rawDatas = "YB";
+        using var s = new FactoryManagerTestScene(level);
+        var fm = s.Open();
+
+        var shape = (Bloc_CompareShape)fm.GetBlocFromInventory("Bloc_CompareShape")!;
+        var colour = (Bloc_CompareColor)fm.GetBlocFromInventory("Bloc_CompareColor")!;
+        // Dropped on the board, they wake: their creation must not put the catalogue's defaults back.
+        foreach (var bloc in new Bloc[] { shape, colour })
+        {
+            bloc.transform.SetParent(fm.transform);
+            bloc.sceneObject.SetActive(true);
+            s.Rt.Step(1f / 60f);
+            Assert.True(bloc.sceneObject.activeInHierarchy);
+        }
+
+        Assert.Equal(new[] { "00ZZZZ00", "ZZZZZZZZ" }, shape.shapeToMatch.Select(p => p.standardName));
+        Assert.Equal("00ZZZZ00", shape.currentShape!.standardName);
+        Assert.Equal(new[] { 'Y', 'B' }, colour.colorToMatch);
+    }
+
+    [Fact]
     public void A_machine_given_back_is_the_next_one_handed_out()
     {
         using var s = new FactoryManagerTestScene();
