@@ -49,7 +49,7 @@ public sealed class AppOptions
         "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
         "  --verbose               verbose log\n" +
         "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
-        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop)";
+        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window)";
 
     public static AppOptions Parse(string[] args)
     {
@@ -59,6 +59,7 @@ public sealed class AppOptions
         {
             var a = args[i];
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            string FileName() => Next() is { Length: > 0 } f ? f : throw new ArgumentException($"{a} needs a file name, not an empty one");
             double Number() => double.TryParse(Next(), NumberStyles.Float, inv, out var v) && v >= 0 ? v : throw new ArgumentException($"{a} needs a non-negative number");
             switch (a)
             {
@@ -66,12 +67,12 @@ public sealed class AppOptions
                 case "--scene": o.Scene = Next(); break;
                 case "--blueprint": o.Blueprint = Next(); break;
                 case "--puzzle": o.Puzzle = (int)Number(); break;
-                case "--level": o.Level = Next(); break;
+                case "--level": o.Level = FileName(); break;
                 case "--seconds": o.Seconds = Number(); break;
-                case "--script": o.Script = Next(); break;
+                case "--script": o.Script = FileName(); break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--screenshot": o.Screenshot = Next(); break;
-                case "--window-screenshot": o.WindowScreenshot = Next(); break;
+                case "--screenshot": o.Screenshot = FileName(); break;
+                case "--window-screenshot": o.WindowScreenshot = FileName(); break;
                 case "--at": o.ScreenshotAt = Number(); break;
                 case "--first-frame": o.FirstFrameOf = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;

@@ -21,6 +21,7 @@ public static class GameHost
             Console.Error.WriteLine("Gearvale: screenshots need the window (run under xvfb-run without --headless)");
             return 2;
         }
+        StartupChecks.DataDirectoryNotice(Console.Error);
 
         RaylibPlatform? window = null;
         RaylibAudioDevice? audio = null;
@@ -65,7 +66,7 @@ public static class GameHost
     {
         try
         {
-            var parsed = ScriptedInput.Parse(File.ReadAllText(path), path);
+            var parsed = ScriptedInput.Parse(BoundedFile.ReadAllText(path, ScriptedInput.MaxFileBytes), path);
             var target = rt.Platform switch
             {
                 HeadlessPlatform h => h.Script,

@@ -12,9 +12,9 @@ catch (ArgumentException e)
 if (options.Command == "help") { Console.WriteLine(AppOptions.Usage); return 0; }
 
 Log.Verbose = options.Verbose;
-if (options.DataDir != null) DataDirectory.Override(Path.GetFullPath(options.DataDir));
+if (options.DataDir != null) DataDirectory.Override(options.DataDir);
 if (options.Command == null) StartupProfile.Start();
-if (options.Lang != null) SystemInfo.languageOverride = SystemInfo.ParseLocale(options.Lang);
+if (options.Lang != null) StartupChecks.UseLanguage(options.Lang, Console.Error);
 
 return options.Command switch
 {

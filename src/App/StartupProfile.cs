@@ -16,7 +16,9 @@ internal static class StartupProfile
     {
         try
         {
-            var dir = Path.Combine(DataDirectory.Path, "cache");
+            // Without a data directory there is nothing to keep (the game says so once, at start).
+            if (!DataDirectory.TryGetPath(out var data, out _)) return;
+            var dir = Path.Combine(data, "cache");
             Directory.CreateDirectory(dir);
             System.Runtime.ProfileOptimization.SetProfileRoot(dir);
             System.Runtime.ProfileOptimization.StartProfile(FileName);

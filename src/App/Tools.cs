@@ -5,6 +5,33 @@ public static class Tools
 {
     public static int Run(AppOptions options)
     {
+        try { return RunTool(options); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A disk that refuses a write is said in one line, never a crash.
+            Console.Error.WriteLine($"Gearvale: {options.Command}: {e.Message}");
+            return 1;
+        }
+    }
+
+    // A folder the tool writes into: given, not a file, not under a file.
+    private static bool UsableOutputFolder(string tool, string dir)
+    {
+        string? problem = null;
+        if (dir.Length == 0) problem = "the folder name is empty";
+        else if (File.Exists(dir)) problem = dir + " is a file, not a folder";
+        else
+        {
+            for (var up = Path.GetDirectoryName(Path.GetFullPath(dir)); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+                if (File.Exists(up)) { problem = dir + " is under " + up + ", which is a file"; break; }
+        }
+        if (problem == null) return true;
+        Console.Error.WriteLine($"Gearvale: {tool}: {problem}");
+        return false;
+    }
+
+    private static int RunTool(AppOptions options)
+    {
         switch (options.Command)
         {
             case "image-check":
@@ -15,6 +42,7 @@ public static class Tools
                     return r.Ok ? 0 : 1;
                 }
             case "window-bench": return WindowBench.Run(options);
+            case "window-soak": return WindowSoak.Run(options);
             case "verify-levels":
                 {
                     // --seconds: game time a solution may take to win (and the cap on how long a puzzle is left alone).
@@ -24,6 +52,7 @@ public static class Tools
             case "export-sounds":
                 {
                     var dir = options.Rest.FirstOrDefault() ?? "sounds";
+                    if (!UsableOutputFolder("export-sounds", dir)) return 2;
                     var files = Content.Sounds.SoundWav.ExportAll(Content.Sounds.SoundLibrary.Default, dir);
                     Console.WriteLine($"{files.Count} sounds written to {Path.GetFullPath(dir)}");
                     return 0;
@@ -46,6 +75,7 @@ public static class Tools
             case "art-review":
                 {
                     var dir = options.Rest.FirstOrDefault() ?? "art-review";
+                    if (!UsableOutputFolder("art-review", dir)) return 2;
                     var files = Content.ArtReview.Write(dir).Concat(Content.WorldMap.WorldMapReview.Write(Path.Combine(dir, "map"))).ToList();
                     Console.WriteLine($"{files.Count} drawings written to {Path.GetFullPath(dir)}");
                     return 0;

@@ -21,11 +21,32 @@ internal static class FontLoader
     public static string? FindDejaVu()
     {
         var env = Environment.GetEnvironmentVariable("GEARVALE_FONT");
-        if (!string.IsNullOrEmpty(env) && File.Exists(env)) return env;
-        foreach (var c in Candidates) if (File.Exists(c)) return c;
+        if (!string.IsNullOrEmpty(env) && IsUsableFont(env)) return env;
+        foreach (var c in Candidates) if (IsUsableFont(c)) return c;
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) return null;
         var local = Path.Combine(home, ".local", "share", "fonts", "DejaVuSans.ttf");
-        return File.Exists(local) ? local : null;
+        return IsUsableFont(local) ? local : null;
+    }
+
+    /// <summary>A font file is far under this; raylib reads the whole file.</summary>
+    public const int MaxFontBytes = 32 << 20;
+
+    // Only a regular file of bounded size goes to raylib (a pipe would hang the window's start, a device fill memory).
+    private static bool IsUsableFont(string path)
+    {
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using var stream = BoundedFile.OpenRegular(path);
+            if (stream.Length <= MaxFontBytes) return true;
+            Log.Warning("[Window] " + path + " is larger than " + MaxFontBytes + " bytes: not a font");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[Window] cannot use the font " + path + ": " + e.Message);
+        }
+        return false;
     }
 
     public static int[] Codepoints()

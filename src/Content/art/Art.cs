@@ -71,11 +71,13 @@ public static class Art
 
     private static string? _cacheDirectory;
 
-    /// <summary>Where baked PNGs are kept: "&lt;data directory&gt;/cache/art" unless set (tests, tools); null resets.</summary>
-    [AllowNull]
-    public static string CacheDirectory
+    /// <summary>
+    /// Where baked PNGs are kept: "&lt;data directory&gt;/cache/art" unless set (tests, tools); null resets. Null when
+    /// there is no usable data directory: nothing is cached then.
+    /// </summary>
+    public static string? CacheDirectory
     {
-        get => _cacheDirectory ?? System.IO.Path.Combine(DataDirectory.Path, "cache", "art");
+        get => _cacheDirectory ?? (DataDirectory.TryGetPath(out var data, out _) ? System.IO.Path.Combine(data, "cache", "art") : null);
         set => _cacheDirectory = value;
     }
 

@@ -9,8 +9,9 @@ namespace Gearvale.Content;
 
 /// <summary>
 /// The PNG cache of baked drawings: "&lt;escaped name&gt;_&lt;16 hex&gt;.png" in <see cref="Art.CacheDirectory"/>.
-/// Pixels are stored unpremultiplied, so a warm load gives back exactly the bytes the cold bake drew.
-/// A missing, unreadable or wrongly sized file is treated as a miss; a failed write only costs a re-bake next start.
+/// Pixels are stored unpremultiplied, so a warm load gives back exactly the bytes the cold bake drew, and checked
+/// against the SHA-256 of the pixels stored after the PNG. A missing, unreadable, wrongly sized or changed file (or
+/// one that is not a regular file) is treated as a miss and drawn again; a failed write only costs a re-bake next start.
 /// </summary>
 internal static class ArtCache
 {
@@ -33,25 +34,31 @@ internal static class ArtCache
     /// </summary>
     public static byte[]? TryLoad(string directory, string name, string key, int width, int height, List<LogEntry> notes)
     {
-        byte[] png;
+        byte[] file;
         try
         {
             var info = new FileInfo(FilePath(directory, name, key));
-            if (!info.Exists) return null;
-            if ((info.Attributes & FileAttributes.ReparsePoint) != 0 || info.Length > MaxFileBytes)
+            if (!info.Exists && info.LinkTarget == null) return null;
+            if ((info.Attributes & FileAttributes.ReparsePoint) != 0)
             {
-                Warn(notes, $"[Art] cache for \"{name}\" is not a plain file of at most {MaxFileBytes} bytes; drawing it again");
+                Warn(notes, $"[Art] cache for \"{name}\" is a link, not a plain file; drawing it again");
                 return null;
             }
-            png = File.ReadAllBytes(info.FullName);
+            // Checked on the open file: a pipe must not hang the bake, a device must not fill the memory.
+            file = BoundedFile.ReadAllBytes(info.FullName, (int)MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warn(notes, $"[Art] cache for \"{name}\" unreadable ({e.Message}); drawing it again");
             return null;
         }
+        if (file.Length < TrailerSize || !file.AsSpan(file.Length - TrailerSize, TrailerMagic.Length).SequenceEqual(TrailerMagic))
+        {
+            Warn(notes, $"[Art] cache for \"{name}\" has no checksum; drawing it again");
+            return null;
+        }
 
-        using var data = SKData.CreateCopy(png);
+        using var data = SKData.CreateCopy(file.AsSpan(0, file.Length - TrailerSize));
         using var codec = SKCodec.Create(data);
         if (codec == null || codec.Info.Width != width || codec.Info.Height != height)
         {
@@ -65,8 +72,21 @@ internal static class ArtCache
             Warn(notes, $"[Art] cache for \"{name}\" could not be decoded ({result}); drawing it again");
             return null;
         }
-        return PackedBytes(bitmap);
+        var rgba = PackedBytes(bitmap);
+        if (!Checksum(rgba).AsSpan().SequenceEqual(file.AsSpan(file.Length - TrailerSize + TrailerMagic.Length)))
+        {
+            Warn(notes, $"[Art] cache for \"{name}\" does not match its checksum (changed by hand?); drawing it again");
+            return null;
+        }
+        return rgba;
     }
+
+    // After the PNG: "GVARTSUM" and the SHA-256 of the straight RGBA pixels, so a picture replaced by another of the
+    // same size is noticed (decoders ignore bytes after the image's end).
+    private static readonly byte[] TrailerMagic = "GVARTSUM"u8.ToArray();
+    private const int TrailerSize = 8 + 32;
+
+    private static byte[] Checksum(byte[] rgba) => SHA256.HashData(rgba);
 
     /// <summary>Writes the cache file atomically and removes older versions of the name; failures go to notes. Any thread.</summary>
     public static void Store(string directory, string name, string key, int width, int height, byte[] rgba, List<LogEntry> notes)
@@ -78,7 +98,7 @@ internal static class ArtCache
             using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100)
                             ?? throw new InvalidOperationException("PNG encoding failed");
             var path = FilePath(directory, name, key);
-            AtomicFile.WriteAllBytes(path, png.AsSpan());
+            AtomicFile.WriteAllBytes(path, [.. png.AsSpan(), .. TrailerMagic, .. Checksum(rgba)]);
             DeleteStale(name, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)

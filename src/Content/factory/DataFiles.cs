@@ -9,13 +9,16 @@ public static class DataFiles
 {
     public static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
+    /// <summary>A blueprint or colour set is a few hundred bytes: anything past this is not one.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     /// <summary>{ "levels": ["level asset name", ...] }; names that no level answers are logged and left out.</summary>
     public static BlueprintData? LoadBlueprint(string path, Func<string, FactoryData?> levelByName)
     {
         string file = Path.GetFileName(path);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxFileBytes));
             if (!doc.RootElement.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
             {
                 Log.Error("[Factory] Blueprint file " + file + " skipped: \"levels\" is missing or not a list");
@@ -47,7 +50,7 @@ public static class DataFiles
         string file = Path.GetFileName(path);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxFileBytes));
             if (!doc.RootElement.TryGetProperty("colors", out var list) || list.ValueKind != JsonValueKind.Array)
             {
                 Log.Error("[Color Bank] " + file + " skipped: \"colors\" is missing or not a list");

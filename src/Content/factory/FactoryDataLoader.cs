@@ -8,8 +8,9 @@ namespace Gearvale.Content.Factory;
 /// <summary>
 /// Turns the JSON data files into assets: levels (<see cref="FactoryData"/>), blueprints (<see cref="BlueprintData"/>)
 /// and the colour set (<see cref="ColorBankData"/>). A file that cannot be read as a whole (bad JSON, no size) is
-/// reported with its name and what is wrong, and yields null; a faulty item inside a good file (unknown kind,
-/// invalid piece, cell off the board) is reported and skipped. Nothing here throws on bad data.
+/// reported with its name and what is wrong, and yields null; so does a value of the wrong type or past a limit
+/// (reported with its field path and what was found: see <see cref="LevelReport"/>). A well-typed item that does not
+/// fit (unknown kind, invalid piece, cell off the board) is reported and skipped. Nothing here throws on bad data.
 /// </summary>
 /// <remarks>
 /// Level file: { "size": {"x","y"}, "inputs": [{ "position": {"x","y"}, "pieces": [ [8 cells] ], "isLooping",
@@ -20,17 +21,26 @@ namespace Gearvale.Content.Factory;
 /// </remarks>
 public static class FactoryDataLoader
 {
+    /// <summary>Limits far above any real level (the largest shipped is 7x5, under 4 KB): past them the level is refused.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+    public const int MaxBoardSide = 64;
+    public const int MaxQuantity = 9999;
+    public const int MaxPiecesPerInput = 1000;
+    public const int MaxEntries = 1000;
+    public const int MaxDisplayId = 99;
+
     private static readonly JsonDocumentOptions Options = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 16,
     };
 
-    /// <summary>Reads one level file; the asset's name is the file name without extension.</summary>
+    /// <summary>Reads one level file (a regular file of at most <see cref="MaxFileBytes"/>); the asset's name is the file name without extension.</summary>
     public static FactoryData? LoadLevel(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = BoundedFile.ReadAllText(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("[Factory] Level file " + path + " can't be read: " + e.Message);
@@ -41,31 +51,34 @@ public static class FactoryDataLoader
 
     public static FactoryData? ParseLevel(string json, string assetName, string fileName)
     {
-        var report = new Report(fileName);
+        var report = new LevelReport(fileName);
+        if (json.Length > MaxFileBytes) return report.Fail("larger than " + MaxFileBytes + " bytes");
         try
         {
             using var doc = JsonDocument.Parse(json, Options);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return report.Fail("the file is not a JSON object");
             var level = new FactoryData { name = assetName };
-            if (!root.TryGetProperty("size", out var sizeEl) || ReadCell(sizeEl) is not { } size)
-                return report.Fail("\"size\" is missing or not {\"x\": int, \"y\": int}");
-            if (size.x < 1 || size.y < 1 || size.x > 64 || size.y > 64)
-                return report.Fail("\"size\" " + size.CoordonatesToString() + " is not a usable grid");
-            level.size = size;
-            if (root.TryGetProperty("autoSetOutput", out var auto) && auto.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                level.autoSetOutput = auto.GetBoolean();
+            if (!root.TryGetProperty("size", out var sizeEl)) return report.Fail("\"size\" is missing");
+            if (sizeEl.ValueKind != JsonValueKind.Object) report.Bad("size", "{\"x\": columns, \"y\": rows}", sizeEl);
+            else if (report.Int(sizeEl, "x", "size", 1, MaxBoardSide, null) is { } x
+                     && report.Int(sizeEl, "y", "size", 1, MaxBoardSide, null) is { } y)
+                level.size = new IVector2(x, y);
+            else if (!sizeEl.TryGetProperty("x", out _) || !sizeEl.TryGetProperty("y", out _))
+                report.Bad("size", "needs both \"x\" and \"y\"");
+            if (report.Errors.Count > 0) return report.FailOnErrors();
+            if (report.Bool(root, "autoSetOutput", "") is { } auto) level.autoSetOutput = auto;
 
-            foreach (var (el, where) in Items(root, "inputs", report))
+            foreach (var (el, where) in report.Items(root, "inputs", "", MaxEntries))
                 if (ReadInput(el, where, level, report) is { } input) level.inputs.Add(input);
-            foreach (var (el, where) in Items(root, "outputs", report))
+            foreach (var (el, where) in report.Items(root, "outputs", "", MaxEntries))
                 if (ReadOutput(el, where, report) is { } output) level.outputs.Add(output);
-            foreach (var (el, where) in Items(root, "onBoard", report))
+            foreach (var (el, where) in report.Items(root, "onBoard", "", MaxEntries))
                 if (ReadBloc(el, where, level, report) is { } bloc) level.onBoard.Add(bloc);
-            foreach (var (el, where) in Items(root, "inventory", report))
+            foreach (var (el, where) in report.Items(root, "inventory", "", MaxEntries))
                 if (ReadInventory(el, where, report) is { } entry) level.inventory.Add(entry);
             level.solution = SolutionLoader.Read(root, level, report);
-            return level;
+            return report.Errors.Count > 0 ? report.FailOnErrors() : level;
         }
         catch (JsonException e)
         {
@@ -73,65 +86,70 @@ public static class FactoryDataLoader
         }
     }
 
-    private static FactoryData.Input? ReadInput(JsonElement el, string where, FactoryData level, Report report)
+    private static FactoryData.Input? ReadInput(JsonElement el, string where, FactoryData level, LevelReport report)
     {
+        if (el.ValueKind != JsonValueKind.Object) { report.Bad(where, "an object", el); return null; }
         var input = new FactoryData.Input();
-        if (!el.TryGetProperty("position", out var posEl) || ReadCell(posEl) is not { } pos)
+        var isLooping = report.Enum<FactoryData.ELoop>(el, "isLooping", where);
+        var displayId = report.Int(el, "displayId", where, 0, MaxDisplayId, 0);
+        if (report.Cell(el, "position", where, MaxBoardSide + 1) is not { } pos)
         { report.Skip(where, "no position"); return null; }
         if (pos.y < 0 || pos.y >= level.size.y)
         { report.Skip(where, "row " + pos.y + " is off the board"); return null; }
         input.position = new IVector2(-1, pos.y);
-        if (el.TryGetProperty("pieces", out var pieces) && pieces.ValueKind == JsonValueKind.Array)
-        {
-            int k = 0;
-            foreach (var p in pieces.EnumerateArray())
-            {
-                if (ReadPiece(p, where + " piece " + k, report) is { } piece) input.pieces.Add(piece);
-                k++;
-            }
-        }
+        foreach (var (p, at) in report.Items(el, "pieces", where, MaxPiecesPerInput))
+            if (ReadPiece(p, at, report) is { } piece) input.pieces.Add(piece);
         if (input.pieces.Count == 0) { report.Skip(where, "no valid piece to emit"); return null; }
-        if (el.TryGetProperty("isLooping", out var loop) && ReadEnum<FactoryData.ELoop>(loop) is { } l) input.isLooping = l;
-        if (el.TryGetProperty("displayId", out var display) && display.TryGetInt32(out int d)) input.displayId = d;
+        if (isLooping is { } l) input.isLooping = l;
+        if (displayId is { } d) input.displayId = d;
         return input;
     }
 
-    private static Bloc_Output.OutputData? ReadOutput(JsonElement el, string where, Report report)
+    private static Bloc_Output.OutputData? ReadOutput(JsonElement el, string where, LevelReport report)
     {
-        if (!el.TryGetProperty("piece", out var p) || ReadPiece(p, where, report) is not { } piece)
+        if (el.ValueKind != JsonValueKind.Object) { report.Bad(where, "an object", el); return null; }
+        // An output that wants nothing (0 or below) can never be satisfied: the level could not be won.
+        var quantity = report.Int(el, "quantity", where, 1, MaxQuantity, 1);
+        if (!el.TryGetProperty("piece", out var p) || ReadPiece(p, where + ".piece", report) is not { } piece)
         { report.Skip(where, "no valid piece"); return null; }
-        int quantity = el.TryGetProperty("quantity", out var q) && q.TryGetInt32(out int n) ? n : 1;
-        return new Bloc_Output.OutputData(piece, quantity);
+        return quantity is { } n ? new Bloc_Output.OutputData(piece, n) : null;
     }
 
-    private static FactoryData.BlocOnBoard? ReadBloc(JsonElement el, string where, FactoryData level, Report report)
+    private static FactoryData.BlocOnBoard? ReadBloc(JsonElement el, string where, FactoryData level, LevelReport report)
     {
+        if (el.ValueKind != JsonValueKind.Object) { report.Bad(where, "an object", el); return null; }
+        var mask = report.Int(el, "lockStatutMask", where, 0, 3, 0);
         if (!el.TryGetProperty("name", out var nameEl) || ReadEnum<EBloc>(nameEl) is not { } kind)
         { report.Skip(where, "unknown machine kind " + (el.TryGetProperty("name", out var n) ? n.ToString() : "(none)")); return null; }
         if (kind is EBloc.Input or EBloc.Output)
         { report.Skip(where, kind + " machines are not placed from the board list"); return null; }
-        if (!el.TryGetProperty("position", out var posEl) || ReadCell(posEl) is not { } pos)
+        if (report.Cell(el, "position", where, MaxBoardSide + 1) is not { } pos)
         { report.Skip(where, "no position"); return null; }
         if (pos.x < 0 || pos.y < 0 || pos.x >= level.size.x || pos.y >= level.size.y)
         { report.Skip(where, "cell " + pos.CoordonatesToString() + " is off the board"); return null; }
         var bloc = new FactoryData.BlocOnBoard { name = kind, position = pos };
         if (el.TryGetProperty("rawDatas", out var raw))
-            bloc.rawDatas = raw.ValueKind == JsonValueKind.String ? raw.GetString() ?? "" : raw.ToString();
-        if (el.TryGetProperty("lockStatutMask", out var mask) && mask.TryGetInt32(out int m))
-            bloc.lockStatutMask = (Bloc.ELockStatut)(m & 3);
+        {
+            if (raw.ValueKind is JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
+                bloc.rawDatas = raw.ValueKind == JsonValueKind.String ? raw.GetString() ?? "" : raw.ToString();
+            else report.Bad(where + ".rawDatas", "a text, number or true/false", raw);
+        }
+        if (mask is { } m) bloc.lockStatutMask = (Bloc.ELockStatut)m;
         return bloc;
     }
 
-    private static FactoryData.Inventory? ReadInventory(JsonElement el, string where, Report report)
+    private static FactoryData.Inventory? ReadInventory(JsonElement el, string where, LevelReport report)
     {
+        if (el.ValueKind != JsonValueKind.Object) { report.Bad(where, "an object", el); return null; }
+        // -1: unlimited.
+        var quantity = report.Int(el, "quantity", where, -1, MaxQuantity, 0);
         if (!el.TryGetProperty("name", out var nameEl) || ReadEnum<EBloc>(nameEl) is not { } kind)
         { report.Skip(where, "unknown machine kind"); return null; }
-        int quantity = el.TryGetProperty("quantity", out var q) && q.TryGetInt32(out int n) ? n : 0;
-        return new FactoryData.Inventory { name = kind, quantity = quantity };
+        return quantity is { } q ? new FactoryData.Inventory { name = kind, quantity = q } : null;
     }
 
     /// <summary>8 one-character cells; a standard name string is accepted as well.</summary>
-    internal static Piece? ReadPiece(JsonElement el, string where, Report report)
+    internal static Piece? ReadPiece(JsonElement el, string where, LevelReport report)
     {
         string? name = null;
         if (el.ValueKind == JsonValueKind.Array)
@@ -149,14 +167,6 @@ public static class FactoryDataLoader
         return Piece.FromCells(name.ToCharArray());
     }
 
-    internal static IVector2? ReadCell(JsonElement el)
-    {
-        if (el.ValueKind != JsonValueKind.Object) return null;
-        if (!el.TryGetProperty("x", out var x) || !x.TryGetInt32(out int xi)) return null;
-        if (!el.TryGetProperty("y", out var y) || !y.TryGetInt32(out int yi)) return null;
-        return new IVector2(xi, yi);
-    }
-
     internal static T? ReadEnum<T>(JsonElement el) where T : struct, Enum
     {
         if (el.ValueKind == JsonValueKind.Number && el.TryGetInt32(out int n))
@@ -165,33 +175,5 @@ public static class FactoryDataLoader
             !int.TryParse(el.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
             return v;
         return null;
-    }
-
-    private static IEnumerable<(JsonElement, string)> Items(JsonElement root, string field, Report report)
-    {
-        if (!root.TryGetProperty(field, out var list)) yield break;
-        if (list.ValueKind != JsonValueKind.Array)
-        {
-            report.Skip("\"" + field + "\"", "is not a list");
-            yield break;
-        }
-        int k = 0;
-        foreach (var el in list.EnumerateArray()) yield return (el, field + "[" + k++ + "]");
-    }
-
-    /// <summary>Reports problems with the file name first.</summary>
-    internal sealed class Report
-    {
-        private readonly string _file;
-        public Report(string file) { _file = file; }
-
-        public FactoryData? Fail(string what)
-        {
-            Log.Error("[Factory] Level file " + _file + " skipped: " + what);
-            return null;
-        }
-
-        public void Skip(string where, string what) =>
-            Log.Warning("[Factory] " + _file + ": " + where + " skipped: " + what);
     }
 }

@@ -11,25 +11,15 @@ namespace Gearvale.Content.Factory;
 /// </summary>
 internal static class SolutionLoader
 {
-    public static List<SolutionStep> Read(JsonElement root, FactoryData level, FactoryDataLoader.Report report)
+    public static List<SolutionStep> Read(JsonElement root, FactoryData level, LevelReport report)
     {
         var steps = new List<SolutionStep>();
-        if (!root.TryGetProperty("solution", out var list)) return steps;
-        if (list.ValueKind != JsonValueKind.Array)
-        {
-            report.Skip("\"solution\"", "is not a list");
-            return steps;
-        }
-        var k = 0;
-        foreach (var el in list.EnumerateArray())
-        {
-            if (ReadStep(el, "solution[" + k + "]", level, report) is { } step) steps.Add(step);
-            k++;
-        }
+        foreach (var (el, where) in report.Items(root, "solution", "", FactoryDataLoader.MaxEntries))
+            if (ReadStep(el, where, level, report) is { } step) steps.Add(step);
         return steps;
     }
 
-    private static SolutionStep? ReadStep(JsonElement el, string where, FactoryData level, FactoryDataLoader.Report report)
+    private static SolutionStep? ReadStep(JsonElement el, string where, FactoryData level, LevelReport report)
     {
         if (el.ValueKind != JsonValueKind.Object || !el.TryGetProperty("action", out var actionEl)
             || FactoryDataLoader.ReadEnum<SolutionStep.EAction>(actionEl) is not { } action)
@@ -40,16 +30,12 @@ internal static class SolutionLoader
         var step = new SolutionStep { action = action };
         if (action == SolutionStep.EAction.Wait)
         {
-            if (!el.TryGetProperty("seconds", out var s) || !s.TryGetSingle(out var seconds) || !(seconds > 0) || seconds > 600)
-            {
-                report.Skip(where, "a wait needs \"seconds\" between 0 and 600");
-                return null;
-            }
+            if (report.Seconds(el, "seconds", where, 600) is not { } seconds) return null;
             step.seconds = seconds;
             return step;
         }
 
-        if (!el.TryGetProperty("position", out var posEl) || FactoryDataLoader.ReadCell(posEl) is not { } pos)
+        if (report.Cell(el, "position", where, FactoryDataLoader.MaxBoardSide + 1) is not { } pos)
         {
             report.Skip(where, "no position");
             return null;
@@ -79,13 +65,9 @@ internal static class SolutionLoader
             report.Skip(where, "cell " + pos.CoordonatesToString() + " is neither on the board nor an input");
             return null;
         }
-        if (el.TryGetProperty("times", out var t))
+        if (el.TryGetProperty("times", out _))
         {
-            if (!t.TryGetInt32(out var times) || times < 1 || times > 16)
-            {
-                report.Skip(where, "\"times\" must be 1 to 16");
-                return null;
-            }
+            if (report.Int(el, "times", where, 1, 16, null) is not { } times) return null;
             step.times = times;
         }
         return step;

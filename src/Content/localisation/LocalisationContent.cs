@@ -15,6 +15,8 @@ public static class LocalisationContent
 {
     public const string TableFile = "TranslationsAsset.json";
     public const string VersionFile = "version.txt";
+    /// <summary>The table is about 20 KB; a file past this is not one.</summary>
+    public const int MaxTableBytes = 4 * 1024 * 1024;
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -38,7 +40,7 @@ public static class LocalisationContent
     {
         try
         {
-            return Parse(File.ReadAllText(path), path);
+            return Parse(BoundedFile.ReadAllText(path, MaxTableBytes), path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -49,30 +51,41 @@ public static class LocalisationContent
 
     /// <summary>
     /// Reads a table. An entry whose text count differs from the languages breaks the table's invariant: it is
-    /// padded with empty texts (or cut) and logged, so that every index stays in range.
+    /// padded with null texts (the label keeps its authored text) or cut, and logged, so that every index stays in range.
     /// </summary>
     public static TranslationAsset? Parse(string json, string origin = "table")
     {
         var table = JsonSerializer.Deserialize<TranslationAsset>(json, Options);
         if (table == null) return null;
+        // Lists a file left out or set to null are empty: a hand-edited table must not crash the first label.
+        table.langs ??= new List<SystemLanguage>();
+        table.categories ??= new List<TranslationCategory>();
+        table.categories.RemoveAll(c => c == null);
         table.cached = false;
         table.cachedLang = SystemLanguage.Unknown;
         foreach (var c in table.categories)
+        {
+            c.name ??= "";
+            c.entries ??= new List<TranslationEntry>();
+            c.entries.RemoveAll(e => e == null);
             foreach (var e in c.entries)
             {
+                e.name ??= "";
                 e.texts ??= Array.Empty<string>();
                 if (e.texts.Length == table.langs.Count) continue;
                 Log.Warning($"[Translation] {origin}: {c.name}/{e.name} has {e.texts.Length} texts for {table.langs.Count} languages");
-                var fixedTexts = new string[table.langs.Count];
-                for (var i = 0; i < fixedTexts.Length; i++) fixedTexts[i] = i < e.texts.Length ? e.texts[i] ?? "" : "";
+                // A missing text is null, not empty: the label then keeps its authored words instead of going blank.
+                var fixedTexts = new string?[table.langs.Count];
+                for (var i = 0; i < fixedTexts.Length && i < e.texts.Length; i++) fixedTexts[i] = e.texts[i];
                 e.texts = fixedTexts;
             }
+        }
         return table;
     }
 
     public static string? LoadVersion(string path)
     {
-        try { return File.ReadAllText(path).Trim(); }
+        try { return BoundedFile.ReadAllText(path, 4096).Trim(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Translation] cannot read {path}: {e.Message}");

@@ -22,9 +22,10 @@ public sealed class SoundCache
     // 1 once a write failed: later writes are skipped, and only the first failure is reported (writes run in parallel).
     private int _writeFailed;
 
-    public SoundCache(string directory) => Directory = directory;
+    /// <summary>A cache in <paramref name="directory"/>; null keeps nothing (every read misses, writes are skipped).</summary>
+    public SoundCache(string? directory) => Directory = directory;
 
-    public string Directory { get; }
+    public string? Directory { get; }
 
     /// <summary>The cache key of a recipe rendered at a rate by this version of the synthesiser.</summary>
     public static string KeyOf(SoundRecipe recipe, int rate)
@@ -33,7 +34,8 @@ public sealed class SoundCache
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8).ToLowerInvariant();
     }
 
-    public string PathOf(SoundRecipe recipe, int rate) => Path.Combine(Directory, $"{Safe(recipe.Name)}-{KeyOf(recipe, rate)}.pcm");
+    public string PathOf(SoundRecipe recipe, int rate) =>
+        Path.Combine(Directory ?? throw new InvalidOperationException("this sound cache keeps no files"), $"{Safe(recipe.Name)}-{KeyOf(recipe, rate)}.pcm");
 
     /// <summary>
     /// The cached samples, or null when absent or unusable (a file that is not a plain one of bounded size, or
@@ -41,18 +43,20 @@ public sealed class SoundCache
     /// </summary>
     public short[]? TryRead(SoundRecipe recipe, int rate, List<LogEntry>? notes = null, int expectedFrames = -1)
     {
+        if (Directory == null) return null;
         var path = PathOf(recipe, rate);
         byte[] bytes;
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if ((info.Attributes & FileAttributes.ReparsePoint) != 0 || info.Length > MaxFileBytes)
+            if (!info.Exists && info.LinkTarget == null) return null;
+            // A regular file of bounded size only, checked on the open file: a pipe must not hang, a device not fill memory.
+            if ((info.Attributes & FileAttributes.ReparsePoint) != 0)
             {
-                Note(notes, $"[Sound] cached clip {path} is not a plain file of at most {MaxFileBytes} bytes: made again");
+                Note(notes, $"[Sound] cached clip {path} is a link, not a plain file: made again");
                 return null;
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, (int)MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,7 +78,7 @@ public sealed class SoundCache
 
     public void Write(SoundRecipe recipe, int rate, short[] samples, List<LogEntry>? notes = null)
     {
-        if (Volatile.Read(ref _writeFailed) != 0) return;
+        if (Directory == null || Volatile.Read(ref _writeFailed) != 0) return;
         var path = PathOf(recipe, rate);
         try
         {

@@ -17,12 +17,14 @@ public sealed class SoundLibrary
     private readonly Dictionary<string, Deferred<Made>> _work = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
-    public SoundLibrary(string cacheDirectory, int sampleRate = SoundSynth.SampleRate)
+    /// <summary>A library caching in <paramref name="cacheDirectory"/>; null caches nothing (no usable data directory).</summary>
+    public SoundLibrary(string? cacheDirectory, int sampleRate = SoundSynth.SampleRate)
     {
         Cache = new SoundCache(cacheDirectory);
         SampleRate = sampleRate;
         // Temporary files left by a killed run go, in the background.
-        new Deferred<int>(() => AtomicFile.RemoveStaleTemporaries(cacheDirectory, TimeSpan.FromMinutes(10))).InBackground();
+        if (cacheDirectory != null)
+            new Deferred<int>(() => AtomicFile.RemoveStaleTemporaries(cacheDirectory, TimeSpan.FromMinutes(10))).InBackground();
     }
 
     /// <summary>The library over "&lt;data directory&gt;/cache/sounds/" (a new one when the data directory changes).</summary>
@@ -39,7 +41,9 @@ public sealed class SoundLibrary
         }
     }
 
-    public static string DefaultCacheDirectory => Path.Combine(DataDirectory.Path, "cache", "sounds");
+    /// <summary>"&lt;data directory&gt;/cache/sounds", or null without a usable data directory (nothing is cached).</summary>
+    public static string? DefaultCacheDirectory =>
+        DataDirectory.TryGetPath(out var data, out _) ? Path.Combine(data, "cache", "sounds") : null;
 
     public SoundCache Cache { get; }
     public int SampleRate { get; }

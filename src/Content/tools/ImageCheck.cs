@@ -7,10 +7,16 @@ public static class ImageCheck
 {
     public sealed record Result(bool Ok, string Message, int DistinctColours);
 
+    /// <summary>Far above a screenshot's PNG.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     public static Result Check(string path)
     {
         if (!File.Exists(path)) return new(false, "no such file: " + path, 0);
-        using var bitmap = SKBitmap.Decode(path);
+        byte[] bytes;
+        try { bytes = Engine.BoundedFile.ReadAllBytes(path, MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(false, path + ": " + e.Message, 0); }
+        using var bitmap = SKBitmap.Decode(bytes);
         if (bitmap == null) return new(false, "not a readable image: " + path, 0);
         var colours = new HashSet<uint>();
         // Sample a grid: enough to tell a drawn scene from a cleared screen.

@@ -9,7 +9,8 @@ using Quarlen.Gearvale.Tools;
 namespace Gearvale.Content.Tools;
 
 /// <summary>
-/// The level check ("verify-levels"): every puzzle of every blueprint that stands on the world map is played
+/// The level check ("verify-levels"): every data file must load cleanly (<see cref="DataFileCheck"/>); every puzzle
+/// of every blueprint that stands on the world map must be winnable as written and is played
 /// headless on the real play scene, entered through the doors as from the map, with its reference solution as
 /// pointer input; it must reach the win (the controller's win sequence starting) with every step performed.
 /// Left alone (the notepad closed, nothing else touched) it must not win. The showcase on the real main menu must
@@ -46,6 +47,9 @@ public static class VerifyLevels
     {
         if (!(winLimit > 0)) throw new ArgumentOutOfRangeException(nameof(winLimit), winLimit, "the win limit must be positive");
         using var scratch = new ScratchDirectory();
+        // Every data file first: a file that does not load cleanly would otherwise just drop its level or series.
+        var broken = DataFileCheck.Problems(dataDirectory);
+        foreach (var line in broken) output.WriteLine(line);
         var outcomes = new List<Outcome>();
         foreach (var (blueprint, count) in Blueprints(dataDirectory))
             for (var puzzle = 0; puzzle < count; puzzle++)
@@ -65,10 +69,11 @@ public static class VerifyLevels
                     output.WriteLine(name + ": not checked: no series of the world map plays it");
 
         var failed = outcomes.Count(o => !o.ok);
+        if (broken.Count > 0) output.WriteLine("verify-levels: " + broken.Count + " data file(s) FAILED to load cleanly");
         output.WriteLine(failed == 0
             ? "verify-levels: " + outcomes.Count + " levels ok"
             : "verify-levels: " + failed + " of " + outcomes.Count + " levels FAILED");
-        return failed == 0 && outcomes.Count > 1 ? 0 : 1;
+        return failed == 0 && broken.Count == 0 && outcomes.Count > 1 ? 0 : 1;
     }
 
     /// <summary>The shipped blueprints that name a node of the world map, with their number of puzzles, by name.</summary>
@@ -144,6 +149,8 @@ public static class VerifyLevels
         if (!PlayEntry.Open(scope.Rt, blueprint, puzzle))
             return new Played(null, 0, Array.Empty<string>(), null, "", "blueprint " + blueprint + " not found");
         var expected = PlayEntry.LoadBlueprint(blueprint)!.levels[puzzle];
+        if (DataFileCheck.Unwinnable(expected, scope.Rt.Resources.Load<ColorBankData>(ColorBank.RESOURCE_NAME)) is { } why)
+            return new Played(expected.name, expected.solution.Count, Array.Empty<string>(), null, "", "cannot be won as written: " + why);
         bool Playing() => FactoryManager.instance is { } fm && ReferenceEquals(fm.configuration, expected);
         if (!scope.Rt.RunUntil(() => Playing() && session.levels.Count > 0, 20))
             return new Played(expected.name, expected.solution.Count, session.failures, null, "", "the play scene never opened on it");

@@ -11,10 +11,10 @@ namespace Gearvale.Content.WorldMap;
 /// </summary>
 public static class LandscapeArt
 {
-    public const string Version = "3";
+    public const string Version = "4";
     public const int PixelWidth = 1536;
-    /// <summary>Units covered horizontally (a little more than a world, so no gap shows at the edges).</summary>
-    public const float UnitsWide = 30.4f;
+    /// <summary>Units covered horizontally: exactly a world's view, so no strip of the next world shows at its edges and neighbours meet without a seam.</summary>
+    public const float UnitsWide = WorldMapLayout.WorldSpacing;
     public const float Ppu = PixelWidth / UnitsWide;
     public const float FarBottom = -2.6f, FarTop = 5.2f;
     public const float GroundTop = 0.4f;

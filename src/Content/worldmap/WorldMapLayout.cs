@@ -58,14 +58,19 @@ public static class WorldMapLayout
     public const float HalfWidth = MapSize * Aspect;
     public const float HalfHeight = MapSize;
 
-    // Per-level place inside a world, relative to its centre: the road rises and falls gently.
+    // Per-level place inside a world, relative to its centre: one node every 6 units (the world edge included), the
+    // road rising and falling gently between a low and a high row.
     private static readonly Vector2[] Parkings =
     {
-        new(-12.2f, -4.3f), new(-6.6f, -2.1f), new(-1.0f, -4.6f), new(4.6f, -2.3f), new(10.0f, -4.1f),
+        new(-12.5f, -5.0f), new(-6.5f, -3.0f), new(-0.5f, -5.3f), new(5.5f, -3.2f), new(11.5f, -4.9f),
     };
 
-    /// <summary>Construction base centre relative to the parking spot (to the side the truck faces, slightly up the slope).</summary>
-    public static readonly Vector2 SiteOffset = new(2.55f, 0.5f);
+    /// <summary>
+    /// Construction base centre relative to the parking spot: straight up the hill behind the truck, high enough that
+    /// the parked truck (its gauge included) stays below the lowest loose piece, and narrow enough that the
+    /// neighbours' trucks and sites 6 units away keep clear of it.
+    /// </summary>
+    public static readonly Vector2 SiteOffset = new(0.4f, 2.75f);
     /// <summary>Marker pad centre relative to the parking spot.</summary>
     public static readonly Vector2 MarkerOffset = new(0.15f, -1.5f);
 
@@ -92,8 +97,8 @@ public static class WorldMapLayout
                 var park = Parkings[l] + new Vector2(WorldCentreX(w), 0);
                 var site = park + SiteOffset;
                 var marker = park + MarkerOffset;
-                // Frame the marker below the road and a construction up to 4.6 units tall (8 units in all at size 4).
-                var closeUp = new Vector3(park.X + 1.5f, park.Y + 1.2f, -10f);
+                // Frame the truck's wheels and a construction up to 4.6 units tall above it (8 units in all at size 4).
+                var closeUp = new Vector3(park.X + 0.5f, park.Y + 3.6f, -10f);
                 list.Add(new NodeSpot(w, l, park, TruckFacing.right, site, marker, closeUp));
             }
         return list;

@@ -51,6 +51,43 @@ public static class BareQuadLoop
         return times;
     }
 
+    /// <summary>
+    /// Plays the bare loop for <paramref name="seconds"/> of wall time at the window's frame rate, drawing
+    /// <paramref name="quads"/> quads and a line of text a frame, calling <paramref name="sample"/> with the elapsed
+    /// seconds every <paramref name="sampleEvery"/> seconds (<paramref name="text"/> false: quads only): the baseline for memory soaks (the same window and
+    /// driver, no engine).
+    /// </summary>
+    public static void Soak(int quads, double seconds, double sampleEvery, Action<double> sample, bool text = true)
+    {
+        var image = Raylib.GenImageGradientLinear(64, 64, 45, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.Orange);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        var target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        var src = new Rectangle(0, 0, 64, 64);
+        var clock = Stopwatch.StartNew();
+        var next = 0.0;
+        for (var f = 0; clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose(); f++)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
+            for (var i = 0; i < quads; i++)
+                Raylib.DrawTexturePro(tex, src, new Rectangle((i * 37 + f) % Screen.DesignWidth - 32, i * 53 % Screen.DesignHeight - 32, 64, 64),
+                    Vector2.Zero, 0, Raylib_cs.Color.White);
+            if (text) Raylib.DrawText("frame " + f, 20, 20, 40, Raylib_cs.Color.DarkBlue);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
+                new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+            if (clock.Elapsed.TotalSeconds < next) continue;
+            sample(clock.Elapsed.TotalSeconds);
+            next += sampleEvery;
+        }
+        Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadTexture(tex);
+    }
+
     /// <summary>Median frame time drawing <paramref name="quads"/> 64-pixel quads spread over the picture.</summary>
     public static double MedianFrameMs(int quads, int frames, int warmupFrames = 60) =>
         MedianFrameMs(SpreadQuads(quads), frames, warmupFrames);

@@ -61,41 +61,55 @@ public sealed class ScriptedInput
         }
     }
 
+    /// <summary>A script of this size holds hundreds of thousands of events; a larger file is not one.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Latest time a script event may have (a day of game time).</summary>
+    public const double MaxTime = 86400;
+
     /// <summary>
     /// Reads a script file: one event per line, "TIME press|move|release|tap X Y [world]" or "TIME key NAME";
-    /// '#' starts a comment. Errors name the line.
+    /// '#' starts a comment. Times are seconds from 0 to <see cref="MaxTime"/>, coordinates finite numbers. Errors
+    /// throw a <see cref="FormatException"/> naming the file, the line and what is wrong.
     /// </summary>
     public static ScriptedInput Parse(string text, string fileName = "script")
     {
         var s = new ScriptedInput();
         var lineNo = 0;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
         foreach (var raw in text.Split('\n'))
         {
             lineNo++;
             var line = raw.Split('#')[0].Trim();
             if (line.Length == 0) continue;
-            var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var inv = System.Globalization.CultureInfo.InvariantCulture;
-            try
+            var f = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            FormatException Bad(string what) => new($"{fileName}:{lineNo}: {what} in \"{line}\"");
+            if (f.Length < 2) throw Bad("needs a time and an event (press, move, release, tap or key)");
+            if (!double.TryParse(f[0], System.Globalization.NumberStyles.Float, inv, out var t) || !double.IsFinite(t) || t < 0 || t > MaxTime)
+                throw Bad($"the time \"{f[0]}\" is not a number of seconds from 0 to {MaxTime.ToString(inv)}");
+            var verb = f[1].ToLowerInvariant();
+            if (verb == "key")
             {
-                var t = double.Parse(f[0], inv);
-                var verb = f[1].ToLowerInvariant();
-                if (verb == "key") { s.Key(t, Enum.Parse<KeyCode>(f[2], true)); continue; }
-                var p = new Vector2(float.Parse(f[2], inv), float.Parse(f[3], inv));
-                var world = f.Length > 4 && f[4] == "world";
-                _ = verb switch
-                {
-                    "press" => s.Press(t, p, world),
-                    "move" => s.Move(t, p, world),
-                    "release" => s.Release(t, p, world),
-                    "tap" => s.Tap(t, p, world),
-                    _ => throw new FormatException("unknown event \"" + verb + "\""),
-                };
+                if (f.Length != 3 || !Enum.TryParse<KeyCode>(f[2], true, out var key) || !Enum.IsDefined(key) || int.TryParse(f[2], out _))
+                    throw Bad("a key event needs one key name");
+                s.Key(t, key);
+                continue;
             }
-            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or ArgumentException)
+            if (verb is not ("press" or "move" or "release" or "tap"))
+                throw Bad($"unknown event \"{f[1]}\" (press, move, release, tap or key)");
+            var world = f.Length == 5 && f[4] == "world";
+            if (f.Length != 4 && !world) throw Bad($"a {verb} needs X and Y, then optionally \"world\"");
+            float Coordinate(string v, string axis) =>
+                float.TryParse(v, System.Globalization.NumberStyles.Float, inv, out var c) && float.IsFinite(c)
+                    ? c : throw Bad($"{axis} \"{v}\" is not a finite number");
+            var p = new Vector2(Coordinate(f[2], "X"), Coordinate(f[3], "Y"));
+            _ = verb switch
             {
-                throw new FormatException($"{fileName}:{lineNo}: {e.Message}", e);
-            }
+                "press" => s.Press(t, p, world),
+                "move" => s.Move(t, p, world),
+                "release" => s.Release(t, p, world),
+                _ => s.Tap(t, p, world),
+            };
         }
         return s;
     }

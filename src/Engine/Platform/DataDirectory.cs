@@ -2,38 +2,74 @@ namespace Gearvale.Engine;
 
 /// <summary>
 /// The persistent data directory: the current engine's <see cref="Runtime.DataDirectoryOverride"/> (tests, tools),
-/// else --data-dir, else GEARVALE_DATA_DIR, else $XDG_DATA_HOME/Gearvale, else ~/.local/share/Gearvale.
-/// Created on first use.
+/// else --data-dir, else GEARVALE_DATA_DIR, else $XDG_DATA_HOME/Gearvale, else $HOME/.local/share/Gearvale.
+/// Created on first use. One that cannot be used (a file, a folder that cannot be created, an empty --data-dir, a
+/// relative path, a HOME that does not exist) never stops the game: <see cref="TryGetPath"/> says why, and
+/// <see cref="Path"/> throws <see cref="DataDirectoryUnavailableException"/> (an IOException), so every reader and
+/// writer that already copes with a failing disk plays on without keeping anything.
 /// </summary>
 public static class DataDirectory
 {
     // Process-wide: the App's --data-dir, read by every thread (workers too). Tests set their engine's own instead.
     private static volatile string? _override;
 
-    /// <summary>Set by the App from --data-dir; null goes back to the environment. Tests use their engine's override.</summary>
-    public static void Override(string? path) => _override = path;
-
-    public static string Path
+    /// <summary>
+    /// Set by the App from --data-dir (made absolute against the current folder; an empty one is kept as given and
+    /// reported as unusable); null goes back to the environment. Tests use their engine's override.
+    /// </summary>
+    public static void Override(string? path)
     {
-        get
+        if (string.IsNullOrEmpty(path)) { _override = path; return; }
+        try { _override = System.IO.Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { _override = path; }
+    }
+
+    public static string Path =>
+        TryGetPath(out var dir, out var problem) ? dir : throw new DataDirectoryUnavailableException(problem);
+
+    /// <summary>The directory, created if needed; or false with what is wrong, in words for the player's grown-up.</summary>
+    public static bool TryGetPath(out string path, out string problem)
+    {
+        (path, problem) = Resolve();
+        if (problem.Length > 0) return false;
+        try
         {
-            var dir = Resolve();
-            Directory.CreateDirectory(dir);
-            return dir;
+            if (File.Exists(path)) { problem = "the data folder " + path + " is a file"; return false; }
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = "the data folder " + path + " cannot be created (" + e.Message + ")";
+            return false;
         }
     }
 
-    private static string Resolve()
+    private static (string path, string problem) Resolve()
     {
         var engine = Runtime.Current?.DataDirectoryOverride;
-        if (!string.IsNullOrEmpty(engine)) return engine;
+        if (!string.IsNullOrEmpty(engine)) return Absolute(engine, "the engine's data folder");
         var process = _override;
-        if (!string.IsNullOrEmpty(process)) return process;
+        if (process != null) return process.Length == 0 ? ("", "--data-dir is empty") : Absolute(process, "--data-dir");
         var env = Environment.GetEnvironmentVariable("GEARVALE_DATA_DIR");
-        if (!string.IsNullOrEmpty(env)) return env;
+        if (!string.IsNullOrEmpty(env)) return Absolute(env, "GEARVALE_DATA_DIR");
+        // A relative XDG_DATA_HOME is invalid and ignored, as the base directory rules say.
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return System.IO.Path.Combine(xdg, "Gearvale");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "share", "Gearvale");
+        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return (System.IO.Path.Combine(xdg, "Gearvale"), "");
+        // Never a home folder made up by the game, and never the current folder when HOME is unset.
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) return ("", "HOME is not set");
+        if (!System.IO.Path.IsPathRooted(home) || !Directory.Exists(home)) return ("", "HOME (" + home + ") is not an existing folder");
+        return (System.IO.Path.Combine(home, ".local", "share", "Gearvale"), "");
     }
+
+    private static (string, string) Absolute(string path, string what) =>
+        System.IO.Path.IsPathRooted(path) ? (path, "") : ("", what + " (" + path + ") is not an absolute path");
+}
+
+/// <summary>The data directory cannot be used; the message says why.</summary>
+public sealed class DataDirectoryUnavailableException : IOException
+{
+    public DataDirectoryUnavailableException(string message) : base(message) { }
 }

@@ -33,17 +33,24 @@ public static class Preferences
     /// <summary>Forget the cached values so the next read goes back to the file (data directory changed).</summary>
     public static void Reload() { lock (Gate) Loaded.Clear(); }
 
-    private static string FilePath => System.IO.Path.Combine(DataDirectory.Path, FileName);
+    /// <summary>Far above any set of integer preferences.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    // Without a usable data directory the values live in memory only, under this key.
+    private const string NoFile = "";
+
+    private static string FilePath => DataDirectory.TryGetPath(out var dir, out _) ? System.IO.Path.Combine(dir, FileName) : NoFile;
 
     private static Dictionary<string, int> Values()
     {
         var path = FilePath;
         if (Loaded.TryGetValue(path, out var known)) return known;
         var values = Loaded[path] = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (path == NoFile) return values;
         try
         {
             if (!File.Exists(path)) return values;
-            foreach (var line in File.ReadAllLines(path))
+            foreach (var line in BoundedFile.ReadAllText(path, MaxFileBytes).Split('\n'))
             {
                 var eq = line.IndexOf('=');
                 if (eq <= 0) continue;
@@ -62,10 +69,12 @@ public static class Preferences
     private static void Save(Dictionary<string, int> values)
     {
         var text = string.Concat(values.Select(kv => kv.Key + "=" + kv.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
-        try { AtomicFile.WriteAllText(FilePath, text); }
+        var path = FilePath;
+        if (path == NoFile) return;
+        try { AtomicFile.WriteAllText(path, text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[Prefs] cannot write " + FilePath + ": " + e.Message);
+            Log.Error("[Prefs] cannot write " + path + ": " + e.Message);
         }
     }
 }

@@ -102,6 +102,9 @@ public static class SystemInfo
         }
     }
 
+    /// <summary>The two-letter code of a language ("fr" for French); "" when it has none.</summary>
+    public static string CodeOf(SystemLanguage lang) => Codes.FirstOrDefault(kv => kv.Value == lang).Key ?? "";
+
     /// <summary>
     /// "fr_FR.UTF-8" → French; "zh_CN", "zh_SG", "zh-Hans" → ChineseSimplified; "zh_TW", "zh_HK", "zh_MO",
     /// "zh-Hant" → ChineseTraditional; "zh" alone → Chinese; also a language name ("french", "German").

@@ -154,6 +154,9 @@ public class Bloc_Belt : Bloc_1_to_1
         var board = Board.instance;
         board?.Remove(this);
         orientation = (EOrientation)(((int)orientation + 1) % 4);
+        // The feeders queued for the old direction start over: one that ends up in front (or is removed unlinked)
+        // would otherwise be waited for forever, and every other feeder refused.
+        _toProvide = new Queue<IVector2>();
         UpdateRenderer();
         switchInputPosition();
         var pushed = _storedPushedPieces![0]!;

@@ -14,8 +14,11 @@ public partial class Line : Component
 {
     /// <summary>Authored points (asset data); entries may be absent, which interrupts the curve there.</summary>
     public List<Node?>? nodes = new();
-    /// <summary>Samples per curved segment: the curve parameter steps by 1 / breakPrecision.</summary>
-    public int breakPrecision = 25;
+    /// <summary>Samples per curved segment: the curve parameter steps by 1 / breakPrecision (1 to <see cref="MaxBreakPrecision"/>).</summary>
+    public int breakPrecision = DefaultBreakPrecision;
+    public const int DefaultBreakPrecision = 25;
+    /// <summary>Far past any visible difference; more would only fill the memory.</summary>
+    public const int MaxBreakPrecision = 1000;
     /// <summary>Sum of the break pieces' lengths, in line-space units.</summary>
     [NonCloned] public float totalSize;
     public Color curveColor = Color.white;
@@ -66,7 +69,7 @@ public partial class Line : Component
                 Append(a.position);
                 continue;
             }
-            var step = 1f / breakPrecision;
+            var step = 1f / Precision();
             var t = 0f;
             do
             {
@@ -81,6 +84,16 @@ public partial class Line : Component
             Append(points[i]!.position);
             break;
         }
+    }
+
+    // A precision of 0 or less never reaches t = 1 (the loop would fill the memory): refused once, with the default used.
+    private int Precision()
+    {
+        if (breakPrecision is >= 1 and <= MaxBreakPrecision) return breakPrecision;
+        Log.Warning("[Line] " + transform.Path() + ": breakPrecision " + breakPrecision + " is not between 1 and "
+                    + MaxBreakPrecision + "; using " + DefaultBreakPrecision);
+        breakPrecision = DefaultBreakPrecision;
+        return breakPrecision;
     }
 
     private void Append(Vector3 position)

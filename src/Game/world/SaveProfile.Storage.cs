@@ -29,12 +29,18 @@ public sealed partial class SaveProfile
         try { path = filePath; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[SaveProfile] no data directory (" + e.Message + "); using the default profile");
+            // The App says so once at start, for the player; here it is only a detail.
+            Log.Debug("[SaveProfile] no data directory (" + e.Message + "); using the default profile, progress is not kept");
             _instance = new SaveProfile();
             return;
         }
+        // Temporary files of earlier runs killed mid-save (only our own names, only beside the save).
+        AtomicFile.RemoveStaleTemporaries(Path.GetDirectoryName(path)!, StaleTemporaryAge);
         if (!Load(path)) _instance = new SaveProfile();
     }
+
+    /// <summary>A save's temporary file older than this was left by a killed run (a save takes milliseconds).</summary>
+    public static readonly TimeSpan StaleTemporaryAge = TimeSpan.FromMinutes(10);
 
     /// <summary>
     /// Reads and decodes a save file; on success the decoded profile replaces the instance.
@@ -43,7 +49,7 @@ public sealed partial class SaveProfile
     public static bool Load(string fileName)
     {
         var isSaveFile = IsSaveFilePath(fileName);
-        byte[]? bytes;
+        byte[] bytes;
         try
         {
             if (!File.Exists(fileName))
@@ -51,14 +57,13 @@ public sealed partial class SaveProfile
                 Log.Debug("[SaveProfile] no save file at " + fileName);
                 return false;
             }
-            bytes = ReadBounded(fileName);
+            // Only a regular file, read no further than any profile can be (a pipe or a device must not hang or fill memory).
+            bytes = BoundedFile.ReadAllBytes(fileName, SaveProfileReader.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return Unreadable(fileName, isSaveFile, e.Message);
         }
-        if (bytes == null)
-            return Unreadable(fileName, isSaveFile, "larger than " + SaveProfileReader.MaxFileBytes + " bytes");
 
         var profile = SaveProfileReader.Read(bytes, out var reason);
         if (profile == null) return Unreadable(fileName, isSaveFile, reason);
@@ -82,6 +87,11 @@ public sealed partial class SaveProfile
             SetAsideUnreadable(path);
             AtomicFile.WriteAllBytes(path, bytes);
             return true;
+        }
+        catch (DataDirectoryUnavailableException)
+        {
+            // Said once at start: without a data directory, progress lives in memory only.
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -134,17 +144,5 @@ public sealed partial class SaveProfile
         {
             return false;
         }
-    }
-
-    // The whole file, or null when it is larger than any profile can be (read no further than the limit).
-    private static byte[]? ReadBounded(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[SaveProfileReader.MaxFileBytes + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
-            length += read;
-        return length > SaveProfileReader.MaxFileBytes ? null : buffer.AsSpan(0, length).ToArray();
     }
 }

@@ -68,13 +68,19 @@ public sealed partial class SaveProfile
         _lastLevelDone = LevelCoordinate.None;
         _renardWorldLocation = ReadInt32(record, FoxWorldMember);
         _renardLevelLocation = ReadInt32(record, FoxLevelMember);
+        var unknown = new List<string>();
         for (var w = 0; w < WORLD_QT; w++)
             for (var l = 0; l < LEVELS_PER_WORLD; l++)
             {
                 var key = LevelToStringID(w, l);
-                _levelCompletion[w][l] = (EStatut)ReadInt32(record, key);
+                var status = ReadInt32(record, key);
+                // A status that is none of the four (a hand-edited file) would block the node for good: it counts as locked.
+                if (Enum.IsDefined((EStatut)status)) _levelCompletion[w][l] = (EStatut)status;
+                else unknown.Add("\"" + key + "\" = " + status.ToString(CultureInfo.InvariantCulture));
                 _levelProgress[w][l] = ReadInt32(record, key + ProgressSuffix);
             }
+        if (unknown.Count > 0)
+            Log.Warning("[SaveProfile] unknown level status " + string.Join(", ", unknown) + ": read as Lock");
         NormaliseLocation();
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Gearvale.Engine;
+using Gearvale.Engine.UI;
 using Quarlen.Tools;
 
 namespace Quarlen.Gearvale;
@@ -159,13 +160,18 @@ public class WorldManager : Component
             truck.transform.localScale = arrived.FoxTruckOrientation == PuzzleNode.EOrientation.left ? new Vector3(-1, 1, 1) : Vector3.One;
     }
 
-    /// <summary>Tap dispatch: the frame the primary pointer goes down, every tap target of the collider under it.</summary>
+    /// <summary>
+    /// Tap dispatch: the frame the primary pointer goes down, every tap target of the collider under it. A press on
+    /// an interface element (the home button, the doors) belongs to that element, not to the map under it.
+    /// </summary>
     protected override void OnUpdate()
     {
         Vector2 screen;
-        if (Input.GetMouseButtonDown(0)) screen = Input.mousePosition;
-        else if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began) screen = Input.GetTouch(0).position;
+        int pointerId;
+        if (Input.GetMouseButtonDown(0)) (screen, pointerId) = (Input.mousePosition, -1);
+        else if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began) (screen, pointerId) = (Input.GetTouch(0).position, Input.GetTouch(0).fingerId);
         else return;
+        if (EventSystem.current?.IsPointerOverGameObject(pointerId) == true) return;
         var camera = mainCamera ?? Camera.main;
         if (camera == null) return;
         var point = camera.ScreenToWorld(screen);

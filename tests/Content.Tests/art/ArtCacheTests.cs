@@ -136,6 +136,51 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_picture_replaced_by_another_of_the_same_size_is_drawn_again()
+    {
+        var cold = Start();
+        var file = Path.Combine(_dir, CacheFiles()[0]);
+        // A well-formed PNG of the right size, all magenta: only the checksum can tell it from the real one.
+        using (var magenta = new SKBitmap(80, 72))
+        {
+            magenta.Erase(new SKColor(255, 0, 255));
+            using var png = magenta.Encode(SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(file, png.ToArray());
+        }
+        var again = Start();
+        Assert.Equal(2, _draws);
+        Assert.Equal(cold.GetPixels32(), again.GetPixels32());
+        Assert.True(_log.Contains("[Art] cache for \"test/ball\" has no checksum", LogLevel.Warning));
+
+        // The real file with its checksum, one pixel changed: refused too.
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, [.. bytes[..^1], (byte)(bytes[^1] ^ 1)]);
+        Start();
+        Assert.Equal(3, _draws);
+        Assert.True(_log.Contains("does not match its checksum", LogLevel.Warning));
+        Start();
+        Assert.Equal(3, _draws);
+    }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    public void A_special_file_in_the_cache_is_drawn_again_without_hanging(string kind)
+    {
+        Start();
+        var file = Path.Combine(_dir, CacheFiles()[0]);
+        File.Delete(file);
+        if (kind == "named pipe") { using var p = System.Diagnostics.Process.Start("mkfifo", file); p.WaitForExit(); }
+        else File.CreateSymbolicLink(file, "/dev/zero");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var again = Start();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), kind + " took " + clock.Elapsed);
+        Assert.Equal(2, _draws);
+        Assert.Contains(again.GetPixels32(), p => p.a > 0);
+        Assert.True(_log.Contains("[Art] cache for \"test/ball\"", LogLevel.Warning));
+    }
+
+    [Fact]
     public void Names_that_differ_only_in_punctuation_keep_separate_files()
     {
         Start(name: "bloc/belt");

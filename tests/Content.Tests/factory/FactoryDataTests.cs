@@ -34,7 +34,8 @@ public class FactoryDataTests
     [InlineData("{ \"size\": ", "not valid JSON")]
     [InlineData("[1, 2]", "not a JSON object")]
     [InlineData("{ \"inputs\": [] }", "\"size\" is missing")]
-    [InlineData("{ \"size\": { \"x\": 0, \"y\": 3 } }", "is not a usable grid")]
+    [InlineData("{ \"size\": { \"x\": 0, \"y\": 3 } }", "size.x must be a whole number from 1 to 64, found 0")]
+    [InlineData("{ \"size\": { \"y\": 3 } }", "size needs both \"x\" and \"y\"")]
     public void A_malformed_file_is_reported_with_its_name_and_skipped(string json, string what)
     {
         using var log = Log.Capture();
@@ -78,7 +79,7 @@ public class FactoryDataTests
         var level = FactoryDataLoader.ParseLevel(json, "L", "L.json")!;
         Log.WriteToConsole = true;
         Assert.Equal(2, level.inputs[0].pieces.Count);
-        Assert.True(log.Contains("inputs[0] piece 0 skipped: invalid piece", LogLevel.Warning));
+        Assert.True(log.Contains("inputs[0].pieces[0] skipped: invalid piece", LogLevel.Warning));
     }
 
     [Fact]

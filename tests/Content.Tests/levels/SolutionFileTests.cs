@@ -48,9 +48,6 @@ public sealed class SolutionFileTests
     [InlineData("""{ "action": "Place", "name": "Belt" }""", "no position")]
     [InlineData("""{ "action": "Tap", "position": { "x": -2, "y": 1 } }""", "neither on the board nor an input")]
     [InlineData("""{ "action": "Tap", "position": { "x": -1, "y": 3 } }""", "neither on the board nor an input")]
-    [InlineData("""{ "action": "Tap", "position": { "x": 1, "y": 1 }, "times": 0 }""", "\"times\" must be 1 to 16")]
-    [InlineData("""{ "action": "Wait", "seconds": -2 }""", "between 0 and 600")]
-    [InlineData("""{ "action": "Wait" }""", "between 0 and 600")]
     public void A_faulty_step_is_reported_with_the_file_and_its_index_and_left_out(string step, string what)
     {
         var (level, log) = Parse("""{ "action": "Tap", "position": { "x": -1, "y": 1 } }, """ + step);
@@ -60,15 +57,23 @@ public sealed class SolutionFileTests
         Assert.Contains(what, line);
     }
 
-    [Fact]
-    public void A_solution_that_is_not_a_list_is_reported_and_the_level_still_loads()
+    [Theory]
+    [InlineData("\"tap the input\"", "solution must be a list, found the text \"tap the input\"")]
+    [InlineData("""[ { "action": "Tap", "position": { "x": 1, "y": 1 }, "times": 0 } ]""", "solution[0].times must be a whole number from 1 to 16, found 0")]
+    [InlineData("""[ { "action": "Tap", "position": { "x": 1, "y": 1 }, "times": "3" } ]""", "solution[0].times must be a whole number from 1 to 16, found the text \"3\"")]
+    [InlineData("""[ { "action": "Wait", "seconds": -2 } ]""", "solution[0].seconds must be a number of seconds above 0 and at most 600, found -2")]
+    [InlineData("""[ { "action": "Wait", "seconds": "soon" } ]""", "solution[0].seconds must be a number of seconds")]
+    [InlineData("""[ { "action": "Wait" } ]""", "solution[0].seconds is missing")]
+    [InlineData("""[ { "action": "Tap", "position": { "x": "1", "y": 1 } } ]""", "solution[0].position.x must be a whole number")]
+    public void A_solution_value_of_the_wrong_type_or_range_refuses_the_level(string solution, string what)
     {
         using var log = Log.Capture();
         Log.WriteToConsole = false;
-        var level = FactoryDataLoader.ParseLevel(Level.Replace("[ STEPS ]", "\"tap the input\""), "L1", "L1.json");
+        var level = FactoryDataLoader.ParseLevel(Level.Replace("[ STEPS ]", solution), "L1", "L1.json");
         Log.WriteToConsole = true;
-        Assert.NotNull(level);
-        Assert.Empty(level!.solution);
-        Assert.Contains(log.Entries, e => e.Message == "[Factory] L1.json: \"solution\" skipped: is not a list");
+        Assert.Null(level);
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message;
+        Assert.StartsWith("[Factory] Level file L1.json skipped: ", line);
+        Assert.Contains(what, line);
     }
 }

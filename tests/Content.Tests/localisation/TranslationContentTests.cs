@@ -52,7 +52,9 @@ public sealed class TranslationContentTests : IDisposable
             { "langs": ["English", "French"], "categories": [ { "name": "A", "entries": [
               { "name": "short", "texts": ["one"] }, { "name": "long", "texts": ["a", "b", "c"] } ] } ] }
             """)!;
-        Assert.Equal(new[] { "one", "" }, t.categories[0].entries[0].texts);
+        // Padded with no text (not an empty one), so a label keeps its authored words.
+        Assert.Equal(new[] { "one", null }, t.categories[0].entries[0].texts);
+        Assert.Null(t.GetText(0, 0, 1));
         Assert.Equal(new[] { "a", "b" }, t.categories[0].entries[1].texts);
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning));
         Assert.Null(LocalisationContent.LoadTable("/nonexistent/table.json"));

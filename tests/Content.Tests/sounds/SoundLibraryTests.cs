@@ -67,6 +67,33 @@ public sealed class SoundLibraryTests : IDisposable
         Assert.Equal(1, third.CacheHits);
     }
 
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_special_file_in_the_cache_is_made_again_without_hanging(string kind)
+    {
+        var recipe = SoundCatalog.Find(GameSounds.Drop)!;
+        var good = new SoundLibrary(_dir).Get(recipe).Data.ToArray();
+        var path = new SoundCache(_dir).PathOf(recipe, SoundSynth.SampleRate);
+        File.Delete(path);
+        if (kind == "named pipe") { using var p = System.Diagnostics.Process.Start("mkfifo", path); await p.WaitForExitAsync(); }
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        using var log = Log.Capture();
+        var read = Task.Run(() => new SoundLibrary(_dir).Get(recipe).Data.ToArray());
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(good, await read);
+    }
+
+    [Fact]
+    public void Without_a_cache_directory_clips_are_made_and_nothing_is_written()
+    {
+        var lib = new SoundLibrary(null);
+        Assert.NotNull(lib.Get(SoundCatalog.Find(GameSounds.Drop)!));
+        Assert.Equal(1, lib.Synthesised);
+        Assert.False(Directory.Exists(_dir));
+    }
+
     [Fact]
     public void A_changed_recipe_misses_the_cache_and_replaces_its_old_file()
     {

@@ -50,6 +50,7 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
     [InlineData(-1, 10)]
     [InlineData(0, 0)]
     [InlineData(3, 3)]
+    [InlineData(9999, 10)]
     public void Bank_prebuilds_each_kind_from_its_inventory_entry(int quantity, int prebuilt)
     {
         var level = Levels.Simple();

@@ -63,7 +63,8 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
     {
         var rng = new Random(31);
         var length = DefaultProfileBytes().Length;
-        EStatut[] statuses = [EStatut.Lock, EStatut.Unlock, EStatut.InProgress, EStatut.Complet, (EStatut)0, (EStatut)int.MinValue];
+        // The four known statuses (any other reads as Lock: SaveProfileSpecialFileTests).
+        EStatut[] statuses = [EStatut.Lock, EStatut.Unlock, EStatut.InProgress, EStatut.Complet];
         int[] progresses = [-1, 0, 1, 9, int.MaxValue, int.MinValue];
         // In memory: any 52 values (the truck on a node) decode to exactly those members and encode to the same bytes.
         for (var round = 0; round < 100; round++)

@@ -105,8 +105,9 @@ public sealed class SaveProfileStorageTests : SaveProfileTestBase
 
         LoadOrCreat();
 
-        Assert.True(log.Contains("[SaveProfile] no data directory (", LogLevel.Error));
-        Assert.True(log.Contains("); using the default profile", LogLevel.Error));
+        // A detail only: the game says it once, for the player, at start (StartupChecks).
+        Assert.True(log.Contains("[SaveProfile] no data directory (", LogLevel.Verbose));
+        Assert.True(log.Contains("); using the default profile", LogLevel.Verbose));
         Assert.Equal(EStatut.Unlock, GetlevelCompletion(0, 0));
         Assert.Equal(new LevelCoordinate(1, 0), CurrentInstance!.LastLevelUnlock.Single());
     }

@@ -9,8 +9,8 @@ using Quarlen.Tools;
 namespace Gearvale.Content.Scenes.Map;
 
 /// <summary>
-/// The world map "3_WorldMap": five landscapes side by side, 25 level nodes on their roads, the truck, the map's own
-/// doors into the play scene and the celebration effect. Layout and drawings come from <see cref="WorldMapLayout"/>
+/// The world map "3_WorldMap": five landscapes side by side, 25 level nodes on their roads, the truck, the arrows to
+/// the neighbouring worlds and the home button, the map's own doors into the play scene and the celebration effect. Layout and drawings come from <see cref="WorldMapLayout"/>
 /// and the world-map art; this builder wires them the way an editor would. A map whose roads break the road rule
 /// is refused at build time.
 /// </summary>
@@ -49,6 +49,7 @@ public static class WorldMapScene
         manager.mainCamera = camera;
         manager.truck = truck.sceneObject;
 
+        MapNavigation.Build();
         BuildDoors();
         MapTruckEffects.BuildResolve();
     }

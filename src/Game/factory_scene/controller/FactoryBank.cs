@@ -4,11 +4,12 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// The machine bank: inactive, ready-made machines per kind, waiting under an inactive "Bank" object for the
-/// inventory bar. Filled before the first frame, so that picking a machine rarely instantiates anything.
+/// inventory bar. Up to <see cref="UNLIMITED_PREBUILT"/> per kind are built before the first frame, so that picking a
+/// machine rarely instantiates anything; more are built when taken.
 /// </summary>
 public sealed class FactoryBank : FactoryPart
 {
-    /// <summary>Machines pre-built for an unlimited inventory entry; more are built on demand.</summary>
+    /// <summary>Machines pre-built per kind at most (an unlimited entry gets this many); more are built on demand.</summary>
     public const int UNLIMITED_PREBUILT = 10;
 
     private Dictionary<EBloc, Queue<Bloc>> _preInstantiateBlocs = new();
@@ -30,7 +31,8 @@ public sealed class FactoryBank : FactoryPart
             var queue = new Queue<Bloc>();
             _preInstantiateBlocs[kind] = queue;
             var q = inventory != null && k < inventory.Count ? inventory[k].quantity : 0;
-            var count = q >= 1 ? q : q < 0 ? UNLIMITED_PREBUILT : 0;
+            // At most a handful up front, however many the level grants: the rest are built when taken.
+            var count = q >= 1 ? Math.Min(q, UNLIMITED_PREBUILT) : q < 0 ? UNLIMITED_PREBUILT : 0;
             for (var i = 0; i < count; i++)
             {
                 var bloc = NewBloc(kind, _bank.transform);

@@ -5,11 +5,12 @@ namespace Quarlen.Tools;
 public class TranslationEntry
 {
     public string name = "";
-    public string[] texts = Array.Empty<string>();
+    /// <summary>One text per language of the table; null where a file gave none (the label keeps its authored text).</summary>
+    public string?[] texts = Array.Empty<string>();
 
     public TranslationEntry() { }
 
-    public TranslationEntry(string name, string[] texts)
+    public TranslationEntry(string name, string?[] texts)
     {
         this.name = name;
         this.texts = texts;
@@ -23,7 +24,7 @@ public class TranslationEntry
     }
 
     public string Name => name;
-    public string[] Text => texts;
+    public string?[] Text => texts;
     public int NbLang => texts.Length;
 
     /// <summary>One more, empty text at the end (a language was added to the table).</summary>

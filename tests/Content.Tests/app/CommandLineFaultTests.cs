@@ -1,0 +1,71 @@
+using System.Diagnostics;
+
+namespace Gearvale.Content.Tests.App;
+
+/// <summary>
+/// The real executable started with bad data folders, files and command lines: it never crashes, says what is
+/// wrong in one line, and either plays on (exit 0) or refuses the command line (exit 2). Each case runs in its own
+/// empty working folder, which must stay empty (nothing lands relative to it).
+/// </summary>
+public sealed class CommandLineFaultTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("gearvale-cli-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+
+    // Placeholders in a case: FILE is a plain file, PIPE a named pipe, NAN a script with a NaN time, ROOT the scratch root.
+    public static TheoryData<string, string[], string, string, int> Cases() => new()
+    {
+        { "data folder is a file", ["--headless", "--seconds", "0", "--data-dir", "FILE"], "", "the data folder FILE is a file; playing on, but progress will not be kept", 0 },
+        { "data folder under a file", ["--headless", "--seconds", "0", "--data-dir", "FILE/sub"], "", "the data folder FILE/sub cannot be created", 0 },
+        { "empty data folder", ["--headless", "--seconds", "0", "--data-dir", ""], "", "--data-dir is empty; playing on", 0 },
+        { "XDG_DATA_HOME that cannot hold a folder", ["--headless", "--seconds", "0"], "XDG_DATA_HOME=FILE", "the data folder FILE/Gearvale cannot be created", 0 },
+        { "HOME that does not exist", ["--headless", "--seconds", "0"], "HOME=ROOT/nobody", "HOME (ROOT/nobody) is not an existing folder", 0 },
+        { "empty level file name", ["--headless", "--level", ""], "", "--level needs a file name", 2 },
+        { "level that is a pipe", ["--headless", "--seconds", "0", "--level", "PIPE"], "", "cannot open level file PIPE", 2 },
+        { "script that is a pipe", ["--headless", "--seconds", "0", "--script", "PIPE"], "", "not a regular file (a named pipe)", 2 },
+        { "script with a NaN time", ["--headless", "--seconds", "0", "--script", "NAN"], "", "NAN:2: the time \"NaN\" is not a number of seconds", 2 },
+        { "unknown language", ["--headless", "--seconds", "0", "--lang", "xx"], "", "--lang \"xx\" is not a language code (en, fr, de, es); using the system's language", 0 },
+        { "language without texts", ["--headless", "--seconds", "0", "--lang", "it"], "", "there are no Italian texts (en, fr, de, es); showing English", 0 },
+        { "sounds exported onto a file", ["export-sounds", "FILE"], "", "export-sounds: FILE is a file, not a folder", 2 },
+        { "drawings written under a file", ["art-review", "FILE/review"], "", "art-review: FILE/review is under FILE, which is a file", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public async Task A_bad_start_is_said_in_one_line_never_a_crash(string what, string[] args, string env, string message, int exitCode)
+    {
+        var file = Path.Combine(_root, "a-file");
+        await File.WriteAllTextAsync(file, "not a folder");
+        var pipe = Path.Combine(_root, "a-pipe");
+        using (var mk = Process.Start("mkfifo", pipe)) await mk.WaitForExitAsync();
+        var nan = Path.Combine(_root, "script.txt");
+        await File.WriteAllTextAsync(nan, "0 tap 1 1\nNaN tap 1 2\n");
+        string Fill(string s) => s.Replace("FILE", file).Replace("PIPE", pipe).Replace("NAN", nan).Replace("ROOT", _root);
+        var cwd = Directory.CreateDirectory(Path.Combine(_root, "cwd")).FullName;
+
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = cwd, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gearvale.dll"));
+        foreach (var a in args) start.ArgumentList.Add(Fill(a));
+        start.Environment.Remove("GEARVALE_DATA_DIR");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, "xdg");
+        if (env.Length > 0) start.Environment[env[..env.IndexOf('=')]] = Fill(env[(env.IndexOf('=') + 1)..]);
+        if (env.StartsWith("HOME=", StringComparison.Ordinal)) start.Environment.Remove("XDG_DATA_HOME");
+        using var p = Process.Start(start)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await p.WaitForExitAsync(timeout.Token);
+        var output = await stdout + await stderr;
+
+        Assert.True(exitCode == p.ExitCode, what + ": exit " + p.ExitCode + "\n" + output);
+        var expected = Fill(message);
+        Assert.Single(output.Split('\n'), l => l.Contains(expected, StringComparison.Ordinal));
+        Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
+    }
+}
