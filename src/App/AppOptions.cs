@@ -29,6 +29,9 @@ public sealed class AppOptions
     public int Seed = 12345;
     /// <summary>Whether --seed was given: the window then keeps even the parental gate's questions reproducible.</summary>
     public bool SeedGiven;
+    /// <summary>The promotion server's base address; empty turns the corner off (null: the settings file decides).</summary>
+    public string? PromoUrl;
+    public int? Port;
     public List<string> Rest = new();
 
     public const string Usage =
@@ -49,7 +52,8 @@ public sealed class AppOptions
         "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
         "  --verbose               verbose log\n" +
         "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
-        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window)";
+        "  --promo-url URL         the promotion server's base address (empty: the corner is off; default from settings.json)\n" +
+        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
 
     public static AppOptions Parse(string[] args)
     {
@@ -80,6 +84,19 @@ public sealed class AppOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--unlock-all": o.UnlockAll = true; break;
                 case "--seed": o.Seed = (int)Number(); o.SeedGiven = true; break;
+                case "--promo-url":
+                    {
+                        var url = Next();
+                        if (Content.Promotion.PromoSettingsFile.CheckUrl(url) is { } why) throw new ArgumentException("--promo-url: " + why);
+                        o.PromoUrl = url;
+                        break;
+                    }
+                case "--port":
+                    {
+                        var port = Number();
+                        o.Port = port is >= 1 and <= 65535 && port == Math.Floor(port) ? (int)port : throw new ArgumentException("--port needs a number 1..65535");
+                        break;
+                    }
                 case "--window":
                     {
                         var v = Next().Split('x');

@@ -44,6 +44,7 @@ public static class GameHost
             Content.Parents.ParentsContent.ApplySavedSettings(rt, language: o.Lang == null);
             // In the window the gate's questions must not repeat from launch to launch (they could be learned).
             if (window != null && !o.SeedGiven) Quarlen.Tools.ParentsState.SeedGatePerProcess();
+            Content.Promotion.PromoSettingsFile.Apply(rt, o.PromoUrl);
             if (o.Script != null && !LoadScript(rt, o.Script)) return 2;
             if (o.UnlockAll) Quarlen.Gearvale.WorldManager.UnlockAllLevels();
             if (o.Autoplay)

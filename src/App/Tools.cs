@@ -80,6 +80,32 @@ public static class Tools
                     Console.WriteLine($"{files.Count} drawings written to {Path.GetFullPath(dir)}");
                     return 0;
                 }
+            case "promo-pack":
+                {
+                    if (options.Rest.Count != 2) { Console.Error.WriteLine("usage: Gearvale promo-pack DIR OUT"); return 2; }
+                    try
+                    {
+                        var names = Content.Promotion.PromoPack.Pack(options.Rest[0], options.Rest[1]);
+                        Console.WriteLine(names.Count + " bundles (" + string.Join(", ", names) + ") written to " + Path.GetFullPath(Content.Promotion.PromoPack.ContentFolder(options.Rest[1])));
+                        return 0;
+                    }
+                    catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException)
+                    {
+                        Console.Error.WriteLine("promo-pack: " + e.Message);
+                        return 1;
+                    }
+                }
+            case "serve-promo":
+                {
+                    if (options.Rest.Count != 1 || !Directory.Exists(options.Rest[0])) { Console.Error.WriteLine("usage: Gearvale serve-promo DIR [--port N]"); return 2; }
+                    using var server = new Content.Promotion.LoopbackServer(options.Rest[0], options.Port ?? 8765);
+                    Console.WriteLine("serving " + Path.GetFullPath(options.Rest[0]) + " on " + server.BaseUrl + " (loopback only); Ctrl+C stops");
+                    using var stop = new ManualResetEventSlim();
+                    Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
+                    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+                    stop.Wait();
+                    return 0;
+                }
             default:
                 Console.Error.WriteLine($"Gearvale: unknown tool \"{options.Command}\"");
                 Console.Error.WriteLine(AppOptions.Usage);

@@ -51,5 +51,6 @@ public static class ContentCatalog
         MachineContent.Register(rt);
         Scenes.Map.WorldMapScene.Register(rt);
         Parents.ParentsContent.Register(rt);
+        Promotion.PromotionCorner.Register(rt);
     }
 }

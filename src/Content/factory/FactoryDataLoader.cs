@@ -15,8 +15,8 @@ namespace Gearvale.Content.Factory;
 /// <remarks>
 /// Level file: { "size": {"x","y"}, "inputs": [{ "position": {"x","y"}, "pieces": [ [8 cells] ], "isLooping",
 /// "displayId" }], "outputs": [{ "piece": [8 cells], "quantity" }], "onBoard": [{ "position", "rawDatas",
-/// "lockStatutMask", "name" }], "inventory": [{ "name", "quantity" }], "autoSetOutput", "solution" (see
-/// <see cref="SolutionLoader"/>) }. A piece is its 8 cells,
+/// "lockStatutMask", "name" }], "inventory": [{ "name", "quantity", "rawDatas" }], "autoSetOutput", "solution" and "wrongTry" (see
+/// <see cref="SolutionLoader"/>), "tutorial" (a kind of the bar) }. A piece is its 8 cells,
 /// each a one-character string ("0" empty, else a colour letter). Kinds are EBloc names (or numbers).
 /// </remarks>
 public static class FactoryDataLoader
@@ -28,6 +28,8 @@ public static class FactoryDataLoader
     public const int MaxPiecesPerInput = 1000;
     public const int MaxEntries = 1000;
     public const int MaxDisplayId = 99;
+    /// <summary>Longest settings text an inventory entry gives its machines.</summary>
+    public const int MaxRawDatas = 64;
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -78,6 +80,12 @@ public static class FactoryDataLoader
             foreach (var (el, where) in report.Items(root, "inventory", "", MaxEntries))
                 if (ReadInventory(el, where, report) is { } entry) level.inventory.Add(entry);
             level.solution = SolutionLoader.Read(root, level, report);
+            level.wrongTry = SolutionLoader.Read(root, level, report, "wrongTry");
+            if (root.TryGetProperty("tutorial", out var tutorial))
+            {
+                if (ReadEnum<EBloc>(tutorial) is { } kind && (int)kind < FactoryManager.InventoryKinds) level.tutorial = kind;
+                else report.Bad("tutorial", "the name of a kind the inventory bar offers", tutorial);
+            }
             return report.Errors.Count > 0 ? report.FailOnErrors() : level;
         }
         catch (JsonException e)
@@ -145,7 +153,14 @@ public static class FactoryDataLoader
         var quantity = report.Int(el, "quantity", where, -1, MaxQuantity, 0);
         if (!el.TryGetProperty("name", out var nameEl) || ReadEnum<EBloc>(nameEl) is not { } kind)
         { report.Skip(where, "unknown machine kind"); return null; }
-        return quantity is { } q ? new FactoryData.Inventory { name = kind, quantity = q } : null;
+        if (quantity is not { } q) return null;
+        var entry = new FactoryData.Inventory { name = kind, quantity = q };
+        if (el.TryGetProperty("rawDatas", out var raw))
+        {
+            if (raw.ValueKind == JsonValueKind.String && raw.GetString() is { Length: <= MaxRawDatas } text) entry.rawDatas = text;
+            else report.Bad(where + ".rawDatas", "a text of at most " + MaxRawDatas + " characters", raw);
+        }
+        return entry;
     }
 
     /// <summary>8 one-character cells; a standard name string is accepted as well.</summary>

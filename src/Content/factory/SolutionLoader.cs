@@ -11,10 +11,11 @@ namespace Gearvale.Content.Factory;
 /// </summary>
 internal static class SolutionLoader
 {
-    public static List<SolutionStep> Read(JsonElement root, FactoryData level, LevelReport report)
+    /// <summary>The steps of <paramref name="field"/> ("solution", or "wrongTry": the obvious wrong try, same form).</summary>
+    public static List<SolutionStep> Read(JsonElement root, FactoryData level, LevelReport report, string field = "solution")
     {
         var steps = new List<SolutionStep>();
-        foreach (var (el, where) in report.Items(root, "solution", "", FactoryDataLoader.MaxEntries))
+        foreach (var (el, where) in report.Items(root, field, "", FactoryDataLoader.MaxEntries))
             if (ReadStep(el, where, level, report) is { } step) steps.Add(step);
         return steps;
     }

@@ -13,7 +13,8 @@ namespace Gearvale.Content.Tools;
 /// of every blueprint that stands on the world map must be winnable as written and is played
 /// headless on the real play scene, entered through the doors as from the map, with its reference solution as
 /// pointer input; it must reach the win (the controller's win sequence starting) with every step performed.
-/// Left alone (the notepad closed, nothing else touched) it must not win. The showcase on the real main menu must
+/// Left alone (the notepad closed, nothing else touched) it must not win, nor when its obvious wrong try (the level's
+/// "wrongTry" steps, when written) is played the same way. The showcase on the real main menu must
 /// deliver each of its products by itself, and never complete. Each run has its own engine; saves go to a scratch
 /// data directory created under a random name and removed afterwards, never to the player's; checks that share one
 /// (a whole run, a test class) keep its baked art and sound caches warm.
@@ -92,7 +93,7 @@ public static class VerifyLevels
             .ToList();
     }
 
-    /// <summary>Plays one puzzle from its solution, then once more left alone.</summary>
+    /// <summary>Plays one puzzle from its solution, then once more left alone, then its wrong try when it has one.</summary>
     public static Outcome CheckPuzzle(string blueprint, int puzzle, string? dataDirectory = null, double winLimit = WinLimit,
         ScratchDirectory? scratch = null)
     {
@@ -107,12 +108,22 @@ public static class VerifyLevels
                 "the solution did not win within " + winLimit.ToString(CultureInfo.InvariantCulture) + " s"
                 + played.progress + played.firstError);
 
-        var idle = Play(blueprint, puzzle, playSteps: false, Math.Max(Math.Min(IdleMinimum, winLimit), 2 * seconds),
-            dataDirectory, scratch);
+        var notWinning = Math.Max(Math.Min(IdleMinimum, winLimit), 2 * seconds);
+        var idle = Play(blueprint, puzzle, playSteps: false, notWinning, dataDirectory, scratch);
         if (idle.problem != null) return new Outcome(name, blueprint, puzzle, false, seconds, "left alone: " + idle.problem);
         if (idle.winSeconds is { } idleWin)
             return new Outcome(name, blueprint, puzzle, false, seconds,
                 "won with nothing done, in " + idleWin.ToString("0.0", CultureInfo.InvariantCulture) + " s");
+        if (played.wrongTrySteps == 0) return new Outcome(name, blueprint, puzzle, true, seconds, "");
+
+        var wrong = Play(blueprint, puzzle, playSteps: true, notWinning, dataDirectory, scratch, wrongTry: true);
+        if (wrong.problem != null) return new Outcome(name, blueprint, puzzle, false, seconds, "wrong try: " + wrong.problem);
+        // A wrong try that cannot be played as written proves nothing: the level file is at fault.
+        if (wrong.failures.Count > 0)
+            return new Outcome(name, blueprint, puzzle, false, seconds, "wrong try: " + wrong.failures.Count + " step(s) not performed: " + wrong.failures[0]);
+        if (wrong.winSeconds is { } wrongWin)
+            return new Outcome(name, blueprint, puzzle, false, seconds,
+                "won by the wrong try, in " + wrongWin.ToString("0.0", CultureInfo.InvariantCulture) + " s");
         return new Outcome(name, blueprint, puzzle, true, seconds, "");
     }
 
@@ -139,13 +150,13 @@ public static class VerifyLevels
     }
 
     private sealed record Played(string? level, int stepsInSolution, IReadOnlyList<string> failures, double? winSeconds, string progress,
-        string? problem, string firstError = "");
+        string? problem, string firstError = "", int wrongTrySteps = 0);
 
     private static Played Play(string blueprint, int puzzle, bool playSteps, double limit, string? dataDirectory,
-        ScratchDirectory? scratch)
+        ScratchDirectory? scratch, bool wrongTry = false)
     {
         using var scope = new Scope(dataDirectory, scratch);
-        using var session = SolutionPlayer.Attach(scope.Rt, scope.Script, playSteps);
+        using var session = SolutionPlayer.Attach(scope.Rt, scope.Script, playSteps, wrongTry);
         if (!PlayEntry.Open(scope.Rt, blueprint, puzzle))
             return new Played(null, 0, Array.Empty<string>(), null, "", "blueprint " + blueprint + " not found");
         var expected = PlayEntry.LoadBlueprint(blueprint)!.levels[puzzle];
@@ -160,7 +171,8 @@ public static class VerifyLevels
         double? winSeconds = won && fm != null && Playing() && fm.hasWon ? scope.Rt.Clock.time - began : null;
         var error = scope.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).FirstOrDefault();
         return new Played(expected.name, expected.solution.Count, session.failures, winSeconds,
-            fm != null && Playing() ? ";" + Remaining(fm) : "", null, error == null ? "" : " (first error: " + error + ")");
+            fm != null && Playing() ? ";" + Remaining(fm) : "", null, error == null ? "" : " (first error: " + error + ")",
+            expected.wrongTry.Count);
     }
 
     private static string Remaining(FactoryManager fm) =>

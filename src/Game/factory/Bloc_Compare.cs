@@ -12,6 +12,8 @@ public abstract class Bloc_Compare : Bloc
 
     public bool lastResult => _compareResult;
     public int currentID => _currentID;
+    /// <summary>Number of tests a tap cycles through.</summary>
+    public int testCount => _idMax;
 
     protected override void OnCreate()
     {

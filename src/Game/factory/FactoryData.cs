@@ -35,6 +35,8 @@ public sealed class FactoryData
         public EBloc name;
         /// <summary>0 offers none, a negative number an unlimited supply.</summary>
         public int quantity;
+        /// <summary>Settings every machine of this entry is given when taken (a painter's colours, "B"); empty keeps the catalogue's.</summary>
+        public string rawDatas = "";
     }
 
     /// <summary>The asset's name; identifies the level.</summary>
@@ -47,6 +49,10 @@ public sealed class FactoryData
     public bool autoSetOutput = true;
     /// <summary>The reference solution, in order; replayed with pointer input by the autoplay and the level checks.</summary>
     public List<SolutionStep> solution = new();
+    /// <summary>The obvious wrong try, played the same way; it must not win (empty: none written).</summary>
+    public List<SolutionStep> wrongTry = new();
+    /// <summary>The inventory kind whose button the tutorial hand points at while this level is played (none: null).</summary>
+    public EBloc? tutorial;
 
     /// <summary>The level whose single input always uses chute visual 3.</summary>
     public const string TRUNK_LEVEL = "W1_1_TREE_1_TRUNK";

@@ -25,6 +25,9 @@ public partial class FactoryManager
     [NonCloned] private FactoryCameraPan? _cameraPanPart;
     [NonCloned] private FactoryOutputs? _outputsPart;
     [NonCloned] private FactoryWinSequence? _winSequencePart;
+    [NonCloned] private FactorySpeed? _speedPart;
+    [NonCloned] private FactoryHistory? _historyPart;
+    [NonCloned] private FactoryHints? _hintsPart;
 
     public FactoryBank Bank => Part(ref _bankPart);
     public FactoryLevelSetup LevelSetup => Part(ref _levelSetupPart);
@@ -35,6 +38,9 @@ public partial class FactoryManager
     public FactoryCameraPan CameraPan => Part(ref _cameraPanPart);
     public FactoryOutputs Outputs => Part(ref _outputsPart);
     public FactoryWinSequence WinSequence => Part(ref _winSequencePart);
+    public FactorySpeed Speed => Part(ref _speedPart);
+    public FactoryHistory History => Part(ref _historyPart);
+    public FactoryHints Hints => Part(ref _hintsPart);
 
     // A part is found on the controller's object, or added to it on first use (a template may already carry them).
     private T Part<T>(ref T? part) where T : FactoryPart, new() => part ??= GetComponent<T>() ?? sceneObject.AddComponent<T>();
@@ -51,6 +57,9 @@ public partial class FactoryManager
         _ = CameraPan;
         _ = Outputs;
         _ = WinSequence;
+        _ = Speed;
+        _ = History;
+        _ = Hints;
     }
 
     // Set-up and the bank.

@@ -11,7 +11,7 @@ namespace Quarlen.Gearvale;
 /// concern each (controller/): the bank (FactoryBank), the input queues and output column (FactoryLevelSetup), the
 /// pointers (FactoryPointers), taps (FactoryTaps), carrying and putting down a machine (FactoryDrag, FactoryDrop),
 /// the camera (FactoryCameraPan), output judging and counting (FactoryOutputs), the win and the exit
-/// (FactoryWinSequence).
+/// (FactoryWinSequence), the factory's speed (FactorySpeed), undo and reset (FactoryHistory), hints (FactoryHints).
 /// Files: the engine's state under this class's names, the editor-set fields and the lifecycle (here), the members
 /// other code calls, each handed to its part (Front), the interface the controller drives (Links).
 /// </summary>
@@ -91,6 +91,8 @@ public partial class FactoryManager : Component, IOutputJudge
         Bank.Clear();
         _instance = this;
         WinSequence.Reset();
+        Speed.Reset();
+        Hints.Reset();
         // Output machines ask the live controller whether a piece is wanted.
         FactoryHooks.outputJudge = this;
     }
@@ -109,13 +111,18 @@ public partial class FactoryManager : Component, IOutputJudge
         PreLoadInventory();
         PreLoadInput(SceneObject.FindObjectsOfType<Bloc_Input>().ToArray());
         if (configuration.autoSetOutput) CreatOutputs();
+        History.TakeLevelSnapshot();
         CameraPan.PlaceCamera();
     }
 
     protected override void OnDestroy()
     {
         Input.simulateMouseWithTouches = true;
-        if (_instance == this) _instance = null;
+        if (_instance == this)
+        {
+            _instance = null;
+            Speed.Normal();
+        }
         if (ReferenceEquals(FactoryHooks.outputJudge, this)) FactoryHooks.outputJudge = null;
     }
 
@@ -131,6 +138,7 @@ public partial class FactoryManager : Component, IOutputJudge
     {
         CameraPan.LayOutOnce();
         Pointers.Poll();
+        Hints.Watch();
         if (CameraPan.isDragingCamera) MoveCamera();
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) Exit();
     }

@@ -11,11 +11,13 @@ public sealed class SolutionSession : IDisposable
     private readonly Runtime _rt;
     private readonly ScriptedInput _script;
     private readonly bool _playSteps;
+    private readonly bool _playWrongTry;
     private readonly List<string> _failures = new();
     private readonly List<(string level, double time)> _levels = new();
 
-    internal SolutionSession(Runtime rt, ScriptedInput script, bool playSteps)
+    internal SolutionSession(Runtime rt, ScriptedInput script, bool playSteps, bool playWrongTry)
     {
+        _playWrongTry = playWrongTry;
         _rt = rt;
         _script = script;
         _playSteps = playSteps;
@@ -36,6 +38,7 @@ public sealed class SolutionSession : IDisposable
         player.script = _script;
         player.session = this;
         player.playSteps = _playSteps;
+        player.playWrongTry = _playWrongTry;
         player.isVerbose = Log.Verbose;
         current = player;
     }

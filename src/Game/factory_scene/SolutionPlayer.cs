@@ -23,6 +23,8 @@ public class SolutionPlayer : Component
     public float openingTimeout = 20f;
     /// <summary>False plays only the opening (the level left alone: the check that doing nothing does not win).</summary>
     public bool playSteps = true;
+    /// <summary>Plays the level's obvious wrong try instead of its solution (the check that it does not win).</summary>
+    public bool playWrongTry;
     public bool isVerbose;
 
     /// <summary>Where the pointer events go; the headless platform's script when unset.</summary>
@@ -41,9 +43,9 @@ public class SolutionPlayer : Component
     /// Autoplay for the whole run: every time "5_InGame" loads (each puzzle of a blueprint reloads it), a player is
     /// added to it, feeding <paramref name="script"/>. Dispose the answer to stop.
     /// </summary>
-    public static SolutionSession Attach(Runtime rt, ScriptedInput script, bool playSteps = true)
+    public static SolutionSession Attach(Runtime rt, ScriptedInput script, bool playSteps = true, bool playWrongTry = false)
     {
-        var session = new SolutionSession(rt, script, playSteps);
+        var session = new SolutionSession(rt, script, playSteps, playWrongTry);
         rt.Scenes.sceneLoaded += session.OnSceneLoaded;
         return session;
     }
@@ -71,9 +73,9 @@ public class SolutionPlayer : Component
         yield return Opening();
         if (playSteps)
         {
-            for (_stepIndex = 0; _stepIndex < _level.solution.Count; _stepIndex++)
+            for (_stepIndex = 0; _stepIndex < Steps.Count; _stepIndex++)
             {
-                var step = _level.solution[_stepIndex];
+                var step = Steps[_stepIndex];
                 if (isVerbose) Log.Info("[Autoplay] " + _level.name + " step " + (_stepIndex + 1) + ": " + step);
                 yield return step.action switch
                 {
@@ -85,6 +87,8 @@ public class SolutionPlayer : Component
         }
         finished = true;
     }
+
+    private List<SolutionStep> Steps => playWrongTry ? _level!.wrongTry : _level!.solution;
 
     /// <summary>Waits for the doors to open, then closes the notepad by its button while it keeps the board paused.</summary>
     private IEnumerator Opening()
@@ -218,8 +222,8 @@ public class SolutionPlayer : Component
     private void Fail(string what, bool step = true)
     {
         var where = _level == null ? "?" : _level.name;
-        var line = step && _level != null && _stepIndex < _level.solution.Count
-            ? "[Autoplay] " + where + " step " + (_stepIndex + 1) + " (" + _level.solution[_stepIndex] + ") not performed: " + what
+        var line = step && _level != null && _stepIndex < Steps.Count
+            ? "[Autoplay] " + where + (playWrongTry ? " wrong try" : "") + " step " + (_stepIndex + 1) + " (" + Steps[_stepIndex] + ") not performed: " + what
             : "[Autoplay] " + where + ": " + what;
         Log.Warning(line);
         session?.Failed(line);

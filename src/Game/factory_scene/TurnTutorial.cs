@@ -5,7 +5,8 @@ using Gearvale.Engine;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// Teaches that a tap turns a machine, on the first puzzle that needs it (<see cref="LEVEL"/>): once a machine stands
+/// Teaches that a tap turns a machine, on the first puzzle that needs it (<see cref="LEVEL"/>), and that a tap sets
+/// each later machine, on the first puzzle that taps one of its kind (<see cref="LEVELS"/>): once a machine stands
 /// on the cell its reference solution first taps, the tutorial hand comes over it, taps it once (a press and a
 /// release) and fades away. Once per play; it never taps for the child.
 /// </summary>
@@ -13,6 +14,9 @@ public sealed class TurnTutorial : Component
 {
     /// <summary>The first shipped puzzle whose reference solution taps a machine on the board.</summary>
     public const string LEVEL = "W1_1_TREE_3_APPLES";
+    /// <summary>Every puzzle the hand taps on: the first whose solution taps a machine of each kind (belt, turntable, cutter, painter).</summary>
+    public static readonly IReadOnlyList<string> LEVELS =
+        new[] { LEVEL, "W2_1_LIGHTHOUSE_2_STRIPES", "W3_1_TREEHOUSE_2_PLATFORM", "W3_4_CABIN_3_CHIMNEY" };
     /// <summary>Seconds of the hand's visit: in, press, release, fade.</summary>
     public const float DURATION = 1.6f;
     /// <summary>Scale of the hand at the bottom of its press.</summary>
@@ -43,7 +47,7 @@ public sealed class TurnTutorial : Component
     {
         if (hand != null) hand.sceneObject.SetActive(false);
         var level = FactoryManager.instance?.configuration;
-        _cell = level?.name == LEVEL ? FirstTappedCell(level) : null;
+        _cell = level != null && LEVELS.Contains(level.name) ? FirstTappedCell(level) : null;
     }
 
     protected override void OnUpdate()

@@ -13,7 +13,7 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
 {
-    /// <summary>The one level whose belt button the tutorial hand points at.</summary>
+    /// <summary>The level whose belt button the tutorial hand points at; others name their button in <see cref="FactoryData.tutorial"/>.</summary>
     public const string TUTO_LEVEL = "W1_1_TREE_2_FOLIAGE";
     public const string UNLIMITED = "∞";
 
@@ -56,8 +56,9 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
             }
             AddBloc(entry.name, entry.quantity, true);
         }
-        if (level.name == TUTO_LEVEL && Find(EBloc.Belt) is { button: { } belt })
-            StartRoutine(MoveHand_Tuto(belt.sceneObject));
+        var tutorial = level.name == TUTO_LEVEL ? EBloc.Belt : level.tutorial;
+        if (tutorial is { } kind && Find(kind) is { button: { } shown })
+            StartRoutine(MoveHand_Tuto(shown.sceneObject));
     }
 
     /// <summary>The entry whose button is named after the kind, or null.</summary>

@@ -54,6 +54,9 @@ public sealed class LevelFileValueTests
     [InlineData("\"lockStatutMask\": 3", "\"lockStatutMask\": 7", "onBoard[0].lockStatutMask must be a whole number from 0 to 3, found 7")]
     [InlineData("\"rawDatas\": \"1\"", "\"rawDatas\": [1]", "onBoard[0].rawDatas must be a text, number or true/false, found a list")]
     [InlineData("\"inventory\": [", "\"inventory\": { \"list\": [", "inventory must be a list, found an object")]
+    [InlineData("\"quantity\": -1 }", "\"quantity\": -1, \"rawDatas\": 4 }", "inventory[0].rawDatas must be a text of at most 64 characters, found 4")]
+    [InlineData("\"autoSetOutput\": true", "\"autoSetOutput\": true, \"tutorial\": \"Trash\"", "tutorial must be the name of a kind the inventory bar offers, found the text \"Trash\"")]
+    [InlineData("\"autoSetOutput\": true", "\"autoSetOutput\": true, \"wrongTry\": 3", "wrongTry must be a list, found 3")]
     [InlineData("\"outputs\": [ {", "\"outputs\": [ 12, {", "outputs[0] must be an object, found 12")]
     public void A_wrong_value_refuses_the_level_naming_the_field_and_what_was_found(string from, string to, string what)
     {

@@ -6,8 +6,8 @@ using Quarlen.Gearvale;
 namespace Gearvale.Content.Tests.Levels;
 
 /// <summary>
-/// Every shipped puzzle is played from its reference solution on the real play scene and must win; left alone it
-/// must not. The showcase must run by itself. The first world's series are laid out as its map needs them.
+/// Every shipped puzzle is played from its reference solution on the real play scene and must win in under half a
+/// minute, as long as the design table says; left alone, or played by its written wrong try, it must not. The showcase must run by itself. The first world's series are laid out as its map needs them.
 /// </summary>
 public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : IClassFixture<ShippedLevelsTests.Scratch>
 {
@@ -17,6 +17,9 @@ public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : ICl
         public readonly VerifyLevels.ScratchDirectory Directory = new();
         public void Dispose() => Directory.Dispose();
     }
+
+    /// <summary>Game time a reference solution may take, doors and notepad included.</summary>
+    public const double PuzzleSeconds = 30;
 
     public static TheoryData<string, int> Puzzles()
     {
@@ -32,7 +35,12 @@ public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : ICl
     {
         var outcome = VerifyLevels.CheckPuzzle(blueprint, puzzle, scratch: scratch.Directory);
         Assert.True(outcome.ok, outcome.ToString());
-        Assert.InRange(outcome.winSeconds, 3, VerifyLevels.WinLimit);
+        // A child's puzzle is over in well under half a minute of play.
+        Assert.InRange(outcome.winSeconds, 3, PuzzleSeconds);
+        // The design table states the time it takes, to the second.
+        var line = CurriculumTable.Read()[outcome.level];
+        Assert.True(Math.Abs(line.winSeconds - outcome.winSeconds) <= 1,
+            outcome.level + ": the table says " + line.winSeconds + " s, the solution took " + outcome.winSeconds + " s");
     }
 
     [Fact]

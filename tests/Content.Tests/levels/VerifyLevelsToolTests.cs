@@ -19,11 +19,12 @@ public sealed class VerifyLevelsToolTests : IDisposable
 
     private static string Shipped(string file) => Path.Combine(DataFiles.DataDirectory, file);
 
-    /// <summary>A shipped level under a new name, its solution replaced when given.</summary>
-    private void Level(string name, string from, string? solution = null)
+    /// <summary>A shipped level under a new name, its solution (and wrong try) replaced when given.</summary>
+    private void Level(string name, string from, string? solution = null, string? wrongTry = null)
     {
         var json = JsonNode.Parse(File.ReadAllText(Shipped("levels/" + from + ".json")))!;
         if (solution != null) json["solution"] = JsonNode.Parse(solution);
+        if (wrongTry != null) json["wrongTry"] = JsonNode.Parse(wrongTry);
         File.WriteAllText(Path.Combine(_dir, "levels", name + ".json"), json.ToJsonString());
     }
 
@@ -64,6 +65,32 @@ public sealed class VerifyLevelsToolTests : IDisposable
         Assert.Equal("BAD_3: FAILED: no reference solution", lines[3]);
         Assert.StartsWith(VerifyLevels.ShowcaseLevel + ": ok", lines[4]);
         Assert.Equal("verify-levels: 3 of 5 levels FAILED", lines[5]);
+    }
+
+    [Fact]
+    public void A_wrong_try_that_wins_or_cannot_be_played_fails_the_check_and_one_that_loses_passes()
+    {
+        const string inputOnly = """[ { "action": "Tap", "position": { "x": -1, "y": 1 } } ]""";
+        var solution = File.ReadAllText(Shipped("levels/W2_1_LIGHTHOUSE_1_TOWER.json"));
+        var steps = JsonNode.Parse(solution)!["solution"]!.ToJsonString();
+        Level("TOWER_1", "W2_1_LIGHTHOUSE_1_TOWER", wrongTry: inputOnly);
+        // The solution itself given as the wrong try: it wins, so the puzzle is not what it claims.
+        Level("TOWER_2", "W2_1_LIGHTHOUSE_1_TOWER", wrongTry: steps);
+        // A wrong try placing a machine the bar does not offer proves nothing.
+        Level("TOWER_3", "W2_1_LIGHTHOUSE_1_TOWER", wrongTry: """
+            [ { "action": "Place", "name": "Split", "position": { "x": 2, "y": 1 } },
+              { "action": "Tap", "position": { "x": -1, "y": 1 } } ]
+            """);
+        Blueprint("W2_1_TOWER", "TOWER_1", "TOWER_2", "TOWER_3");
+
+        var report = new StringWriter();
+        var code = VerifyLevels.Run(report, _dir, winLimit: 30);
+        var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        Assert.Equal(1, code);
+        Assert.Matches(@"^TOWER_1: ok, won in \d+\.\d s$", lines[0]);
+        Assert.Matches(@"^TOWER_2: FAILED: won by the wrong try, in \d+\.\d s$", lines[1]);
+        Assert.StartsWith("TOWER_3: FAILED: wrong try: 1 step(s) not performed: [Autoplay] TOWER_3 wrong try step 1 (place Split on 2 1)", lines[2]);
     }
 
     [Fact]

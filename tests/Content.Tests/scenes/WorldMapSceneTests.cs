@@ -190,19 +190,22 @@ public sealed class WorldMapSceneTests
     [Fact]
     public void Unlock_all_reloads_the_map_with_every_node_and_nodes_without_a_series_refuse_the_tap()
     {
+        // Counted before the map opens: listing the series runs an engine of its own.
+        var series = Tools.VerifyLevels.Blueprints().Count;
         using var host = new MapHost("gv-map-all").Open();
         host.WaitForTaps();
         host.Manager.UnlockAll();
         host.RunUntil(() => WorldManager.instance?.worldNodes.Count == 25, 2, "the reloaded map");
         Assert.All(SceneObject.FindObjectsOfType<PuzzleNode>(), n => Assert.True(n.nodeID >= 0));
         Assert.True(host.Node(0, 4).hasSeries);
-        var seriesless = SceneObject.FindObjectsOfType<PuzzleNode>().Where(n => !n.hasSeries).ToList();
-        Assert.Equal(20, seriesless.Count);
+        var seriesless = SceneObject.FindObjectsOfType<PuzzleNode>().Where(n => !n.hasSeries).OrderBy(n => n.nodeID).ToList();
+        Assert.Equal(25 - series, seriesless.Count);
+        Assert.NotEmpty(seriesless);
 
         host.WaitForTaps();
         var audio = (HeadlessAudioDevice)host.Rt.Audio;
         var before = audio.Played.Count;
-        host.TapNode(1, 0);
+        host.TapNode(seriesless[0].id.x, seriesless[0].id.y);
         Assert.False(host.Truck.IsMoving());
         Assert.True(host.Log.Contains("has no puzzle series yet", LogLevel.Info));
         Assert.Contains(audio.Played.Skip(before), p => p.Clip == Sounds.GameSounds.TapRefuse);
@@ -213,6 +216,9 @@ public sealed class WorldMapSceneTests
     [Fact]
     public void The_map_wires_every_node_with_big_tap_targets_its_series_sites_and_effects()
     {
+        // The nodes a shipped series names, found before the map opens (listing them runs an engine of its own).
+        var shipped = Tools.VerifyLevels.Blueprints().Select(b => Gearvale.Content.Scenes.InGame.PlayEntry.NodeOf(b.name)!.Value).ToHashSet();
+        Assert.Contains(new LevelCoordinate(0, 0), shipped);
         using var host = new MapHost("gv-map-wiring").Open();
         var nodes = SceneObject.FindObjectsOfType<PuzzleNode>(true);
         Assert.Equal(25, nodes.Count);
@@ -226,8 +232,8 @@ public sealed class WorldMapSceneTests
             var tap = node.spritePoint!.GetComponent<CircleCollider2D>()!;
             Assert.True(2 * tap.radius * pxPerUnit >= 96, where + " marker tap area under 96 px");
             Assert.NotNull(node.spritePoint.GetComponent<OnTouchCallback>());
-            Assert.Equal(node.id.x == 0, node.hasSeries);
-            if (node.hasSeries) Assert.StartsWith($"W1_{node.id.y + 1}_", node.blueprint!.name, StringComparison.Ordinal);
+            Assert.Equal(shipped.Contains(node.id), node.hasSeries);
+            if (node.hasSeries) Assert.StartsWith($"W{node.id.x + 1}_{node.id.y + 1}_", node.blueprint!.name, StringComparison.Ordinal);
             Assert.InRange(node.connections.Count, node.id is { x: 0, y: 0 } or { x: 4, y: 4 } ? 1 : 2, 2);
             Assert.True(node.objectDestroyPieces.Length >= 3, where + " loose pieces");
             Assert.True(node.objectRootPartConstruction!.transform.childCount >= 2, where + " construction pieces");

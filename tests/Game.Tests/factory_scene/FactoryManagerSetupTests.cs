@@ -86,6 +86,26 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
     }
 
     [Fact]
+    public void A_painter_from_the_bar_carries_the_colours_of_its_inventory_entry_banked_or_built_when_taken()
+    {
+        var level = Levels.Simple();
+        level.inventory[(int)EBloc.Color].quantity = 1;
+        level.inventory[(int)EBloc.Color].rawDatas = "BG";
+        using var s = new FactoryManagerTestScene(level);
+        var fm = s.Open();
+
+        var banked = (Bloc_Color)fm.GetBlocFromInventory("Bloc_Color")!;
+        var built = (Bloc_Color)fm.GetBlocFromInventory("Bloc_Color")!;
+        banked.sceneObject.SetActive(true);
+
+        Assert.Equal(new[] { 'B', 'G' }, banked.colorAlias);
+        Assert.Equal('B', banked.currentAlias);
+        Assert.Equal(new[] { 'B', 'G' }, built.colorAlias);
+        // Other kinds keep the catalogue's settings: the template's painter still paints red.
+        Assert.Equal(new[] { 'R' }, ((Bloc_Color)s.Catalogue.Equal(EBloc.Color)!.GetComponent<Bloc_Color>()!).colorAlias);
+    }
+
+    [Fact]
     public void A_machine_given_back_is_the_next_one_handed_out()
     {
         using var s = new FactoryManagerTestScene();

@@ -15,7 +15,7 @@ public class SolutionPlayerTests
         f.Level.solution = steps.ToList();
         var player = new SceneObject("SolutionPlayer").AddComponent<SolutionPlayer>();
         player.script = script;
-        player.session = new SolutionSession(f.Rt, f.Script, true);
+        player.session = new SolutionSession(f.Rt, f.Script, true, false);
         // The test scene may have no notepad to close: do not wait long for the board.
         player.openingTimeout = 0.3f;
         f.Rt.RunUntil(() => player.finished, 30);

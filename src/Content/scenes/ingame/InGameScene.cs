@@ -39,6 +39,8 @@ public static class InGameScene
         OutputsPanel.Build(parts);
         Mascot.Build(parts);
         Notepad.Build(parts);
+        HintBulb.Build(parts);
+        PlayButtons.Build(parts);
         BackButton.Build(parts);
         MachineContent.BuildArm(parts.robotArm);
         MachineContent.BuildBadPieceFx(parts.badPieceEffect);

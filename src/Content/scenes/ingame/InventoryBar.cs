@@ -37,7 +37,9 @@ public static class InventoryBar
         var catalogue = Resources.Load<BlocData>(BlocData.RESOURCE_NAME);
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
             bar.buttons.Add(BuildButton(root.transform, (EBloc)k, catalogue));
-        if (bar.buttons[(int)EBloc.Belt].button is { } belt) BuildHand(belt.transform);
+        // Every button has its hand: a level names the one the hand points at when it introduces that machine.
+        foreach (var entry in bar.buttons)
+            if (entry.button is { } button) BuildHand(button.transform);
         var fit = obj.AddComponent<InventoryBarFit>();
         fit.panel = panel;
         fit.Fit();
@@ -79,9 +81,9 @@ public static class InventoryBar
 
     // The hand's swoop (half a unit up and left, about 50 pixels) ends with the fingertip on the machine's picture;
     // it rests half-way back, just below the button.
-    private static void BuildHand(Transform belt)
+    private static void BuildHand(Transform button)
     {
-        var hand = Child(belt, "Hand", new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-7f, -75f), new Vector2(0.5f, 0.5f));
+        var hand = Child(button, "Hand", new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-7f, -75f), new Vector2(0.5f, 0.5f));
         var image = hand.sceneObject.AddComponent<Image>();
         image.sprite = Hand();
         image.raycastTarget = false;

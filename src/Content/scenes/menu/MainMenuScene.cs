@@ -79,12 +79,13 @@ public static class MainMenuScene
 
         BuildPlayButton(root);
 
-        // The grown-ups' corner (behind its gate) top left; the promotion badge's place top right.
+        // The grown-ups' corner (behind its gate) top left; the promotion badge top right (when a server is set).
         var corner = new SceneObject(ParentsCorner, root).AddComponent<RectTransform>()
             .Place(new Vector2(0f, 1f), new Vector2(120f, 120f), new Vector2(16f, -16f), new Vector2(0f, 1f));
         Parents.ParentsContent.Mount(corner);
-        new SceneObject(PromotionBadge, root).AddComponent<RectTransform>()
+        var badge = new SceneObject(PromotionBadge, root).AddComponent<RectTransform>()
             .Place(new Vector2(1f, 1f), new Vector2(120f, 120f), new Vector2(-16f, -16f), new Vector2(1f, 1f));
+        Promotion.PromotionCorner.Mount(root, badge);
     }
 
     private static void BuildPlayButton(Transform root)

@@ -66,10 +66,22 @@ public sealed class FactoryBank : FactoryPart
         else Log.Warning("[Factory] no inventory bar to give " + bl.myName + " back to");
     }
 
+    /// <summary>Takes this very machine back out of the bank (its button's count goes down); false when it is not there.</summary>
+    public bool Take(Bloc bl)
+    {
+        if (!_preInstantiateBlocs.TryGetValue(bl.myName, out var queue) || !queue.Contains(bl)) return false;
+        _preInstantiateBlocs[bl.myName] = new Queue<Bloc>(queue.Where(b => b != bl));
+        InventoryBar?.AddBloc(bl.myName, -1, false);
+        return true;
+    }
+
     /// <summary>Screen centre of the inventory button a machine of this kind goes back to, or null without a bar.</summary>
     public System.Numerics.Vector2? ButtonScreenCentre(EBloc kind) => InventoryBar?.ButtonScreenCentre(kind);
 
-    /// <summary>A copy of the catalogue's template of a kind, inactive, under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// A copy of the catalogue's template of a kind, inactive, under <paramref name="parent"/>, given the settings
+    /// the level's inventory entry of that kind carries (a painter's colours), if any.
+    /// </summary>
     public Bloc? NewBloc(EBloc kind, Transform? parent)
     {
         var template = FactoryManager.blocData?.Equal(kind);
@@ -77,7 +89,23 @@ public sealed class FactoryBank : FactoryPart
         var copy = SceneObject.Instantiate(template, parent);
         copy.SetActive(false);
         var bloc = copy.GetComponent<Bloc>();
-        if (bloc == null) Log.Error("[Factory] the catalogue's " + kind + " template has no machine component");
+        if (bloc == null)
+        {
+            Log.Error("[Factory] the catalogue's " + kind + " template has no machine component");
+            return null;
+        }
+        var inventory = controller.configuration?.inventory;
+        var raw = inventory != null && (int)kind < inventory.Count ? inventory[(int)kind].rawDatas : "";
+        if (!string.IsNullOrEmpty(raw))
+        {
+            // Its look follows when it is first switched on (the machine's creation refreshes it).
+            try { bloc.LoadRawData(raw); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException)
+            {
+                // The machine keeps the catalogue's settings; the level is still playable.
+                Log.Error("[Factory] " + controller.configuration!.name + ": bad inventory settings \"" + raw + "\" for " + kind + ": " + e.Message);
+            }
+        }
         return bloc;
     }
 

@@ -39,9 +39,18 @@ public sealed class FactoryDrop : FactoryPart
             var inGrid = board != null && board.IsInGrid(cell);
             // The release point itself, for whichever pointer released: a finger's drop is judged where the finger was.
             var overInterface = EventSystem.current?.RaycastTop(screen).isValid ?? false;
-            if (inGrid && !overInterface && board!.AddBloc(bl)) yield return DropOnFreeCell(bl, indicatorAnimator);
+            var home = board?.WorldPositionToTile(initialInputPosition);
+            if (inGrid && !overInterface && board!.AddBloc(bl))
+            {
+                controller.History.Placed(bl, needRemove ? home : null);
+                yield return DropOnFreeCell(bl, indicatorAnimator);
+            }
             else if (inGrid) yield return DropRefused(bl, board!, initialInputPosition, needRemove, overInterface);
-            else yield return DropOffBoard(bl, cell);
+            else
+            {
+                if (needRemove && home is { } start) controller.History.Removed(bl, start);
+                yield return DropOffBoard(bl, cell);
+            }
         }
         else if (isFixed && !needRemove) yield return FixedBackToInventory(bl);
         // Otherwise the drag was abandoned (a fixed machine, or one the board would not let go): nothing to do.
@@ -75,7 +84,11 @@ public sealed class FactoryDrop : FactoryPart
         bl.position = home;
         // A machine lifted off the board goes back to its cell; one from the bar has none and goes back there.
         if (needRemove && board.AddBloc(bl)) BackOnStartCell(bl, home, overInterface);
-        else yield return RefusedToInventory(bl, overInterface);
+        else
+        {
+            if (needRemove) controller.History.Removed(bl, home);
+            yield return RefusedToInventory(bl, overInterface);
+        }
     }
 
     private static void BackOnStartCell(Bloc bl, IVector2 home, bool overInterface)

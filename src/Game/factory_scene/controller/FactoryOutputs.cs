@@ -15,6 +15,8 @@ public sealed class FactoryOutputs : FactoryPart
     private List<Bloc_Output.OutputData> _levelOutputs = new();
     /// <summary>Entries whose quantity has come down to exactly zero.</summary>
     private int _pieceCompleted;
+    private List<(uint tick, string piece)> _deliveries = new();
+    private int _refusals;
 
     /// <summary>
     /// This play's expected outputs and remaining quantities, in the level's order. Each play counts down its own
@@ -22,6 +24,10 @@ public sealed class FactoryOutputs : FactoryPart
     /// </summary>
     public IReadOnlyList<Bloc_Output.OutputData> levelOutputs => _levelOutputs;
     public int pieceCompleted => _pieceCompleted;
+    /// <summary>Every delivery of this play, in order: the board's tick and the piece's code.</summary>
+    public IReadOnlyList<(uint tick, string piece)> deliveries => _deliveries;
+    /// <summary>Pieces an output refused in this play.</summary>
+    public int refusals => _refusals;
 
     /// <summary>Fresh copies of the level's expected outputs (pieces and quantities), in the level's order.</summary>
     public void CopyOutputs()
@@ -31,6 +37,8 @@ public sealed class FactoryOutputs : FactoryPart
             _levelOutputs.Add(new Bloc_Output.OutputData { piece = new Piece(entry.piece), quantity = entry.quantity });
         _outputs = new List<Bloc_Output.OutputData>(_levelOutputs);
         _pieceCompleted = 0;
+        _deliveries = new List<(uint tick, string piece)>();
+        _refusals = 0;
     }
 
     /// <summary>
@@ -51,6 +59,7 @@ public sealed class FactoryOutputs : FactoryPart
             _outputs.Add(entry);
             return true;
         }
+        _refusals++;
         return false;
     }
 
@@ -72,6 +81,7 @@ public sealed class FactoryOutputs : FactoryPart
     {
         var entry = _outputs.Find(o => Piece.CompareStrict(o.piece, piece));
         if (entry == null) return false;
+        _deliveries.Add((Board.Tick, piece.ToString()));
         entry.quantity--;
         // Exactly zero: a surplus delivery goes below and is not counted again.
         if (entry.quantity == 0) _pieceCompleted++;

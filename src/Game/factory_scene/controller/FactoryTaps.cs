@@ -68,6 +68,7 @@ public sealed class FactoryTaps : FactoryPart
                     break;
                 }
                 bl.ChangeState();
+                controller.History.Tapped(bl);
                 GlobalSoundEmmiter.PlaySound(controller.interactionClic, bl.transform.position, 1f);
                 break;
             case TouchPhase.Canceled:

@@ -21,6 +21,7 @@ public sealed class FactoryWinSequence : FactoryPart
     /// <summary>The win: the mascot cheers, progress is recorded and the doors lead to the next puzzle or back to the map.</summary>
     public IEnumerator Win()
     {
+        controller.Speed.Normal();
         controller.ui_link?.Win();
         _win = true;
         yield return new WaitSeconds(1f);

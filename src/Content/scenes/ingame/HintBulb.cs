@@ -1,0 +1,66 @@
+using System.Numerics;
+using Gearvale.Content.Sounds;
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Quarlen.Gearvale;
+using Quarlen.Tools;
+using SkiaSharp;
+
+namespace Gearvale.Content.Scenes.InGame;
+
+/// <summary>The fox's hint: a light-bulb button above the fox and its speed button, and the tutorial hand that plays the step on the board.</summary>
+public static class HintBulb
+{
+    public const string ArtVersion = "1";
+    public const float Size = 96f;
+
+    public static HintHand Build(InGameParts parts)
+    {
+        var obj = new SceneObject("Hint");
+        var hints = obj.AddComponent<HintHand>();
+
+        // Its place, always kept clear of the board (the bulb itself shows only now and then): above the speed button,
+        // which stands on the fox's place.
+        var place = new SceneObject("HintPlace", parts.canvas.transform);
+        place.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(PlayButtons.ButtonSize, PlayButtons.ButtonSize),
+            new Vector2(-PlayButtons.ColumnRight, PlayButtons.ColumnBottom + PlayButtons.ButtonSize + PlayButtons.Gap), new Vector2(1f, 0f));
+        place.AddComponent<BoardKeepClear>();
+        var bulb = new SceneObject("HintBulb", place.transform);
+        bulb.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(Size, Size), Vector2.Zero);
+        var image = bulb.AddComponent<Image>();
+        image.sprite = BulbPicture();
+        var button = bulb.AddComponent<Button>();
+        button.targetGraphic = image;
+        var click = SoundContent.Clip(GameSounds.Click);
+        button.onClick.AddListener(() =>
+        {
+            GlobalSoundEmmiter.PlaySound(click, Vector3.Zero);
+            hints.AskHint();
+        });
+        hints.bulb = bulb;
+        hints.offerSound = SoundContent.Clip(GameSounds.Resolve);
+
+        var hand = new SceneObject("Hand", obj.transform);
+        var sprite = hand.AddComponent<SpriteRenderer>();
+        sprite.sprite = InventoryBar.WorldHand();
+        sprite.sortingLayerName = "Foreground";
+        hints.hand = sprite;
+        return hints;
+    }
+
+    /// <summary>A yellow light bulb with a grey screw base on a cream coin, little rays around it.</summary>
+    public static Sprite BulbPicture() => Art.Sprite("hint/bulb", 112, 112, ArtVersion, c =>
+    {
+        c.Circle(new SKPoint(56, 56), 50, Palette.Cream);
+        c.Circle(new SKPoint(56, 46), 26, Palette.Yellow);
+        c.RoundedBox(new SKRect(44, 64, 68, 86), Palette.Steel, 5);
+        c.RoundedBox(new SKRect(47, 86, 65, 94), Palette.Slate, 4);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = (200f + i * 35f) * MathF.PI / 180f;
+            var dir = new SKPoint(MathF.Cos(a), MathF.Sin(a));
+            using var paint = new SKPaint { Color = Palette.Orange, IsAntialias = true, StrokeWidth = 6, StrokeCap = SKStrokeCap.Round };
+            c.DrawLine(56 + dir.X * 34, 46 + dir.Y * 34, 56 + dir.X * 44, 46 + dir.Y * 44, paint);
+        }
+    }, 1f);
+}

@@ -1,0 +1,65 @@
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// The play scene's buttons for the child's own pace: the speed button (its picture shows one, two or three arrows
+/// for 1×, 2× and 4×), undo, and reset behind a two-picture question (keep playing, or start the board again). The
+/// board keeps running while the question is asked: a reset works while the factory runs.
+/// </summary>
+public sealed class PlayControls : Component
+{
+    /// <summary>The speed button's image and its pictures for 1×, 2× and 4×. Editor-set.</summary>
+    public Image? speedImage;
+    public Sprite?[] speedPictures = new Sprite?[FactorySpeed.Speeds.Length];
+    /// <summary>The reset question: a dim over the whole screen holding the two answers. Editor-set.</summary>
+    public SceneObject? resetDialog;
+
+    [NonCloned] private int _shownSpeed = -1;
+
+    public bool isAskingReset => resetDialog != null && resetDialog.activeSelf;
+
+    protected override void OnStart()
+    {
+        if (resetDialog != null) resetDialog.SetActive(false);
+        ShowSpeed();
+    }
+
+    // The speed goes back to 1× by itself at the win.
+    protected override void OnUpdate() => ShowSpeed();
+
+    public void CycleSpeed()
+    {
+        FactoryManager.instance?.Speed.Cycle();
+        ShowSpeed();
+    }
+
+    public void Undo() => FactoryManager.instance?.History.Undo();
+
+    public void AskReset()
+    {
+        if (resetDialog != null && FactoryManager.instance is { hasWon: false }) resetDialog.SetActive(true);
+    }
+
+    /// <summary>"Keep playing": the question goes, nothing changed.</summary>
+    public void KeepBoard()
+    {
+        if (resetDialog != null) resetDialog.SetActive(false);
+    }
+
+    /// <summary>"Start again": the board goes back to the level's own.</summary>
+    public void ConfirmReset()
+    {
+        if (resetDialog != null) resetDialog.SetActive(false);
+        FactoryManager.instance?.History.ResetBoard();
+    }
+
+    private void ShowSpeed()
+    {
+        var index = Array.IndexOf(FactorySpeed.Speeds, FactoryManager.instance?.Speed.speed ?? 1);
+        if (index == _shownSpeed || speedImage == null || index < 0 || index >= speedPictures.Length) return;
+        _shownSpeed = index;
+        speedImage.sprite = speedPictures[index];
+    }
+}

@@ -1,0 +1,133 @@
+using Gearvale.Engine;
+
+namespace Quarlen.Gearvale;
+
+/// <summary>
+/// The child's moves, to take them back: a machine placed from the bar, moved, taken off the board, or tapped.
+/// <see cref="Undo"/> takes back the last one; <see cref="ResetBoard"/> puts every machine the child placed back on
+/// the bar and every machine of the level back on its cell with its own setting. Both work while the factory runs.
+/// </summary>
+public sealed class FactoryHistory : FactoryPart
+{
+    public enum EMove { Place, Move, Remove, Tap }
+
+    public readonly record struct Move(EMove kind, Bloc bloc, IVector2 from, IVector2 to);
+
+    private readonly record struct LevelMachine(Bloc bloc, IVector2 cell, int setting);
+
+    private readonly List<Move> _moves = new();
+    private readonly List<LevelMachine> _level = new();
+
+    public IReadOnlyList<Move> moves => _moves;
+    /// <summary>Moves recorded in this play, undone ones included: a change means the child did something.</summary>
+    public int movesMade { get; private set; }
+
+    /// <summary>The setting the level gave one of its own machines; null for a machine the child placed.</summary>
+    public int? LevelSetting(Bloc bloc)
+    {
+        foreach (var machine in _level)
+            if (machine.bloc == bloc) return machine.setting;
+        return null;
+    }
+
+    /// <summary>Once the level stands on the board: what a reset goes back to.</summary>
+    public void TakeLevelSnapshot()
+    {
+        _moves.Clear();
+        _level.Clear();
+        var board = Board.instance;
+        if (board == null) return;
+        foreach (var bloc in board.inGameBlocs) _level.Add(new LevelMachine(bloc, bloc.position, BlocSetting.Of(bloc).value));
+    }
+
+    /// <summary>A drop on a free cell: from the bar (<paramref name="from"/> null) or from another cell.</summary>
+    public void Placed(Bloc bloc, IVector2? from)
+    {
+        movesMade++;
+        if (from is { } start && start == bloc.position) return;
+        _moves.Add(from is { } cell ? new Move(EMove.Move, bloc, cell, bloc.position) : new Move(EMove.Place, bloc, bloc.position, bloc.position));
+    }
+
+    /// <summary>A machine lifted off <paramref name="from"/> that went back to the bar.</summary>
+    public void Removed(Bloc bloc, IVector2 from)
+    {
+        movesMade++;
+        _moves.Add(new Move(EMove.Remove, bloc, from, from));
+    }
+
+    public void Tapped(Bloc bloc)
+    {
+        movesMade++;
+        _moves.Add(new Move(EMove.Tap, bloc, bloc.position, bloc.position));
+    }
+
+    /// <summary>Takes back the last move; false when there is none or it can no longer be taken back.</summary>
+    public bool Undo()
+    {
+        var board = Board.instance;
+        if (board == null || _moves.Count == 0 || controller.hasWon) return false;
+        var move = _moves[^1];
+        _moves.RemoveAt(_moves.Count - 1);
+        if (move.bloc.IsDestroyed) return false;
+        var onBoard = board.GetBlocAt(move.to) == move.bloc;
+        switch (move.kind)
+        {
+            case EMove.Place when onBoard:
+                board.Remove(move.bloc);
+                move.bloc.ReleasePiece();
+                controller.Bank.AddToInventory(move.bloc);
+                return true;
+            case EMove.Move when onBoard:
+                return PutOn(board, move.bloc, move.from);
+            case EMove.Remove when controller.Bank.Take(move.bloc):
+                return PutOn(board, move.bloc, move.from);
+            case EMove.Tap when onBoard:
+                var setting = BlocSetting.Of(move.bloc);
+                for (var i = 1; i < setting.period; i++) move.bloc.ChangeState();
+                return true;
+        }
+        Log.Warning("[Factory] undo: " + move.kind + " of " + move.bloc.myName + " can no longer be taken back");
+        return false;
+    }
+
+    /// <summary>Every machine the child placed back to the bar; the level's own machines on their cells with their settings.</summary>
+    public void ResetBoard()
+    {
+        var board = Board.instance;
+        if (board == null || controller.hasWon) return;
+        _moves.Clear();
+        var ofLevel = new HashSet<Bloc>(_level.Select(m => m.bloc));
+        foreach (var bloc in board.inGameBlocs.ToList())
+        {
+            if (ofLevel.Contains(bloc)) continue;
+            board.Remove(bloc);
+            bloc.ReleasePiece();
+            controller.Bank.AddToInventory(bloc);
+        }
+        foreach (var machine in _level)
+        {
+            if (machine.bloc.IsDestroyed) continue;
+            var standing = board.GetBlocAt(machine.cell) == machine.bloc;
+            if (!standing && (controller.Bank.Take(machine.bloc) || board.inGameBlocs.Contains(machine.bloc)))
+                standing = PutOn(board, machine.bloc, machine.cell);
+            if (standing) BlocSetting.TapTo(machine.bloc, machine.setting);
+        }
+    }
+
+    // Onto a cell, from wherever it stands (or from the bank); back to the bar when the cell will not take it.
+    private bool PutOn(Board board, Bloc bloc, IVector2 cell)
+    {
+        board.Remove(bloc);
+        bloc.ReleasePiece();
+        bloc.sceneObject.SetActive(true);
+        bloc.transform.SetParent(controller.transform, true);
+        bloc.position = cell;
+        if (board.AddBloc(bloc))
+        {
+            bloc.ResetState();
+            return true;
+        }
+        controller.Bank.AddToInventory(bloc);
+        return false;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Text.RegularExpressions;
+using Gearvale.Engine;
+
+namespace Quarlen.Promoria;
+
+public partial class AssetsDownloader
+{
+    /// <summary>
+    /// Fetches the main manifest at <paramref name="manifestMainPath"/>. A readable one is reported through
+    /// <see cref="downloadPartCompleted"/>; when newer than the cached copy, the bundles it no longer lists are
+    /// deleted from the cache and it replaces the copy. A failure, or an answer that is not a manifest, is reported
+    /// through <see cref="downloadFailed"/> with <paramref name="downDatas"/> (its tries counted) or, without one,
+    /// the cached manifest's records.
+    /// </summary>
+    public IEnumerator DownloadMainManifest(string manifestMainPath, DownloadDatas? downDatas)
+    {
+        var url = manifestMainPath;
+        if (currDown.Contains(url)) yield break;
+        currDown.Add(url);
+        var request = WebRequest.Get(url, MaxManifestBytes);
+        while (!request.isDone) yield return null;
+        var error = request.error;
+        var text = error == null ? request.text : "";
+        var fileName = FileNameOf(url);
+        DownloadDatas? d = null;
+        if (error == null && text.Length == 0) error = "empty answer";
+        if (error == null)
+        {
+            d = LoadManifest(text);
+            if (d.version < 0) error = "not a readable manifest";
+            else if (CachedFile(fileName) is not { } cachedPath) error = "the manifest's name is not a plain file name";
+            else
+            {
+                d.shouldUpdate = DownManifestNewer(text, fileName);
+                if (d.shouldUpdate && !StoreMainManifest(cachedPath, d, request.bytes)) error = "cannot store the manifest";
+            }
+        }
+        request.Dispose();
+        currDown.Remove(url);
+        if (error == null)
+        {
+            downloadPartCompleted?.Invoke(url, d!);
+            yield break;
+        }
+        Log.Warning("[Promo] " + error + " " + url);
+        DownloadDatas report;
+        if (downDatas != null)
+        {
+            downDatas.tries++;
+            report = downDatas;
+        }
+        else report = LoadManifest(CachedFile(fileName) is { } cached ? FileHandler.ReadFile(cached) : "");
+        downloadFailed?.Invoke(url, report);
+    }
+
+    private bool StoreMainManifest(string cachedPath, DownloadDatas fresh, byte[] bytes)
+    {
+        var old = LoadManifest(FileHandler.ReadFile(cachedPath));
+        foreach (var record in old.datas)
+        {
+            if (fresh.Find(record.name) != null) continue;
+            DeleteCached(record.name + ".manifest");
+            DeleteCached(record.name);
+        }
+        return TryWrite(cachedPath, bytes);
+    }
+
+    private static bool TryWrite(string path, byte[] bytes)
+    {
+        try
+        {
+            FileHandler.WriteFile(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[Promo] cannot write " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Loads one bundle of <paramref name="downDatas"/>: from the cache, or from the server when the main manifest
+    /// or the bundle is marked for update and its manifest's version rose. A new archive is checked and stored
+    /// before the manifest that claims it, each atomically. One <see cref="downloadPartCompleted"/> or
+    /// <see cref="downloadFailed"/> per call; a call for a path already in progress is dropped.
+    /// </summary>
+    public IEnumerator DownloadAssetBundle(string manifestPath, DownloadDatas downDatas)
+    {
+        if (currDown.Contains(manifestPath)) yield break;
+        currDown.Add(manifestPath);
+        var failedUrl = manifestPath;
+        string? error = null;
+        var b = downDatas.Find(Path.GetFileNameWithoutExtension(FileNameOf(manifestPath)));
+        var archivePath = b == null ? null : CachedFile(b.name);
+        var manifestCache = b == null ? null : CachedFile(b.name + ".manifest");
+        if (b == null || archivePath == null || manifestCache == null) error = "no such bundle in the manifest";
+        else
+        {
+            var fromCache = !(downDatas.shouldUpdate || b.shouldUpdate);
+            if (!fromCache)
+            {
+                b.tries++;
+                var manifest = WebRequest.Get(manifestPath, MaxManifestBytes);
+                while (!manifest.isDone) yield return null;
+                error = manifest.error ?? (manifest.bytes.Length == 0 ? "empty answer" : null);
+                var manifestBytes = manifest.bytes;
+                var manifestText = manifest.text;
+                manifest.Dispose();
+                if (error == null)
+                {
+                    if (!b.shouldUpdate) b.shouldUpdate = DownManifestNewer(manifestText, b.name + ".manifest");
+                    if (!b.shouldUpdate) fromCache = true;
+                    else
+                    {
+                        if (File.Exists(manifestCache)) b.oldVersion = GetVersionFile(manifestCache);
+                        failedUrl = ArchiveDirectory(manifestPath) + b.name;
+                        var archive = WebRequest.Get(failedUrl, MaxArchiveBytes);
+                        while (!archive.isDone) yield return null;
+                        error = archive.error;
+                        var bytes = archive.bytes;
+                        archive.Dispose();
+                        if (error == null)
+                        {
+                            var open = Task.Run(() => OpenArchive(bytes, b.name));
+                            while (!open.IsCompleted) yield return null;
+                            var (opened, why) = open.Result;
+                            error = why;
+                            if (opened != null)
+                            {
+                                if (!TryWrite(archivePath, bytes) || !TryWrite(manifestCache, manifestBytes)) error = "cannot store the bundle";
+                                else SetDataBundle(b, archivePath, opened);
+                            }
+                        }
+                    }
+                }
+            }
+            if (fromCache && error == null)
+            {
+                failedUrl = "file://" + archivePath;
+                var cached = WebRequest.Get(failedUrl, MaxArchiveBytes);
+                while (!cached.isDone) yield return null;
+                error = cached.error;
+                var bytes = cached.bytes;
+                cached.Dispose();
+                if (error == null)
+                {
+                    var open = Task.Run(() => OpenArchive(bytes, b.name));
+                    while (!open.IsCompleted) yield return null;
+                    var (opened, why) = open.Result;
+                    error = why;
+                    if (opened != null)
+                    {
+                        MarkRead(archivePath);
+                        MarkRead(manifestCache);
+                        SetDataBundle(b, archivePath, opened);
+                        b.oldVersion = b.version;
+                    }
+                }
+            }
+        }
+        currDown.Remove(manifestPath);
+        if (error == null)
+        {
+            downloadPartCompleted?.Invoke(manifestPath, downDatas);
+            yield break;
+        }
+        Log.Warning("[Promo] " + failedUrl + " " + error);
+        downloadFailed?.Invoke(manifestPath, downDatas);
+    }
+
+    private static (AssetArchive? archive, string? error) OpenArchive(byte[] bytes, string name)
+    {
+        try { return (AssetArchive.Open(bytes, name), null); }
+        catch (InvalidDataException e) { return (null, "bad archive: " + e.Message); }
+    }
+
+    /// <summary>Links the opened archive to its record: loaded, its cached version, the first template it holds.</summary>
+    public void SetDataBundle(BundleDatas datas, string pathFile, AssetArchive response)
+    {
+        datas.bundle = response;
+        datas.isDone = true;
+        datas.version = GetVersionFile(pathFile + ".manifest");
+        datas.mainAssetName = Array.Find(response.GetAllAssetNames(), n => n.EndsWith(AssetArchive.TemplateSuffix, StringComparison.Ordinal)) ?? "";
+    }
+
+    /// <summary>The last segment of an address (its query and fragment left out).</summary>
+    public static string FileNameOf(string url)
+    {
+        var end = url.IndexOfAny(new[] { '?', '#' });
+        var path = end < 0 ? url : url[..end];
+        return path[(path.LastIndexOf('/') + 1)..];
+    }
+
+    /// <summary>The part of the address before its last "/", backslashes as slashes, repeated slashes collapsed
+    /// (the scheme's "://" kept), followed by "/".</summary>
+    public static string ArchiveDirectory(string manifestPath)
+    {
+        var path = manifestPath.Replace('\\', '/');
+        var scheme = path.IndexOf("://", StringComparison.Ordinal);
+        var head = scheme < 0 ? "" : path[..(scheme + 3)];
+        var rest = RepeatedSlashes().Replace(scheme < 0 ? path : path[(scheme + 3)..], "/");
+        var cut = rest.LastIndexOf('/');
+        return head + (cut < 0 ? "" : rest[..cut]) + "/";
+    }
+
+    [GeneratedRegex("/{2,}")]
+    private static partial Regex RepeatedSlashes();
+}
