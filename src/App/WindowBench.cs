@@ -8,7 +8,8 @@ namespace Gearvale.App;
 
 /// <summary>
 /// Median frame time of a scene in the real window, uncapped, against a bare raylib loop drawing the same number of
-/// textured quads, run side by side in the same window. Prints both, their ratio and the game's frames per second.
+/// textured quads at the same picture size (--window WxH), run side by side in the same window. Prints both, their
+/// ratio and the game's frames per second.
 /// </summary>
 public static class WindowBench
 {
@@ -51,7 +52,8 @@ public static class WindowBench
     {
         if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("window-bench needs a display (xvfb-run)"); return 3; }
         const int frames = 600;
-        using var window = new RaylibPlatform(GameHost.Title, targetFps: 0);
+        var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
+        using var window = new RaylibPlatform(GameHost.Title, w, h, targetFps: 0);
         using var rt = new Runtime(window, o.Seed);
         ContentCatalog.Register(rt);
         if (o.Autoplay) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
@@ -86,8 +88,10 @@ public static class WindowBench
                 quads += rt.LastDrawList.Count;
             }
             var perFrameNow = (int)(quads / game.Count);
-            bare.AddRange(BareQuadLoop.FrameTimesMs(BareQuadLoop.SpreadQuads(perFrameNow), frames / Rounds, warmupFrames: 10));
-            same.AddRange(BareQuadLoop.FrameTimesMs(ScreenRects(rt.LastDrawList), frames / Rounds, warmupFrames: 10));
+            // The baselines draw at the game's picture scale, into a picture as large as the game's.
+            var scale = window.Box.Scale;
+            bare.AddRange(BareQuadLoop.FrameTimesMs(BareQuadLoop.SpreadQuads(perFrameNow), frames / Rounds, warmupFrames: 10, scale));
+            same.AddRange(BareQuadLoop.FrameTimesMs(ScreenRects(rt.LastDrawList), frames / Rounds, warmupFrames: 10, scale));
         }
         var perFrame = (int)(quads / game.Count);
         var gameMs = Median(game);
@@ -96,6 +100,7 @@ public static class WindowBench
         var items = rt.LastDrawList.Items.ToArray();
         var clips = 0; var blends = 0;
         for (var i = 1; i < items.Length; i++) { if (!items[i].Clip.Equals(items[i - 1].Clip)) clips++; if (items[i].Blend != items[i - 1].Blend) blends++; }
+        Console.WriteLine($"window {w}x{h}, picture scale {window.Box.Scale:0.##}");
         Console.WriteLine($"scene {rt.Scenes.ActiveSceneName}: {perFrame} draw items a frame " +
             $"({items.Count(i => i.Kind == DrawKind.Quad)} quads, {items.Count(i => i.Kind == DrawKind.Text)} texts, " +
             $"{items.Count(i => i.Kind == DrawKind.Triangles)} meshes; {window.LastTextureChanges} texture, {clips} clip and {blends} blend changes)");

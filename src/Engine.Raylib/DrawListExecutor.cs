@@ -4,7 +4,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Gearvale.Engine.RaylibBackend;
 
-/// <summary>Executes a sorted draw list into the current render target (design-size pixels, y down).</summary>
+/// <summary>Executes a sorted draw list into the current render target (design-size pixels, y down, scaled by the 2D camera).</summary>
 internal sealed class DrawListExecutor(TextureCache textures, Font font)
 {
     private Engine.BlendMode _blend;
@@ -15,6 +15,9 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
     public int TextureChanges { get; private set; }
 
     public Font Font { get; set; } = font;
+
+    /// <summary>Target pixels per design pixel (the 2D camera's zoom): scissor rectangles are given in target pixels.</summary>
+    public float Scale { get; set; } = 1f;
 
     public void Execute(DrawList list)
     {
@@ -59,8 +62,8 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
         if (clip.width > 0)
         {
             // Round both edges so neighbouring clip rectangles share their border pixel instead of overlapping.
-            int x0 = (int)MathF.Round(clip.x), y0 = (int)MathF.Round(clip.y);
-            int x1 = (int)MathF.Round(clip.x + clip.width), y1 = (int)MathF.Round(clip.y + clip.height);
+            int x0 = (int)MathF.Round(clip.x * Scale), y0 = (int)MathF.Round(clip.y * Scale);
+            int x1 = (int)MathF.Round((clip.x + clip.width) * Scale), y1 = (int)MathF.Round((clip.y + clip.height) * Scale);
             Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
         else Raylib.EndScissorMode();

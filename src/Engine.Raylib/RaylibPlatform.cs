@@ -5,6 +5,8 @@ namespace Gearvale.Engine.RaylibBackend;
 
 /// <summary>
 /// The window backend: a resizable window showing the 1280x720 design picture letterboxed, 60 frames per second,
+/// drawn at the window's own resolution (the render texture is the letterboxed picture's size in window pixels and
+/// the design layout is scaled into it; the engine's pixel scale follows, so the art is baked for it),
 /// F11 toggles fullscreen, Escape is only the game's back key (it never closes the window), the mouse is mapped back
 /// to design coordinates, text uses DejaVu Sans, screenshots are taken from the render texture.
 /// </summary>
@@ -58,8 +60,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (Icon is { } icon) WindowIdentity.SetIcon(icon.size, icon.rgba);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_targetFps);
-        _target = Raylib.LoadRenderTexture(_designW, _designH);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         var (font, builtIn) = FontLoader.Load();
         _usesBuiltInFont = builtIn;
         _executor = new DrawListExecutor(_textures, font);
@@ -99,6 +99,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
         FollowFullscreen();
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _designW, _designH);
+        if (Runtime.Current is { } rt) rt.PixelScale = _box.Scale;
         raw.KeysHeld.Clear();
         foreach (var (rl, key) in Keys) if (Raylib.IsKeyDown(rl)) raw.KeysHeld.Add(key);
         if (Script != null)
@@ -127,19 +128,42 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>GPU texture switches of the last frame drawn (diagnostics).</summary>
     public int LastTextureChanges => _executor?.TextureChanges ?? 0;
 
+    // The picture's pixels: the letterboxed picture's size in the window.
+    private (int w, int h) PictureSize() =>
+        (Math.Max(1, (int)MathF.Round(_designW * _box.Scale)), Math.Max(1, (int)MathF.Round(_designH * _box.Scale)));
+
+    private void FollowPictureSize()
+    {
+        var (w, h) = PictureSize();
+        if (_targetReady && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_targetReady) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _targetReady = true;
+    }
+
+    private bool _targetReady;
+
     public void Present(DrawList list)
     {
         var executor = Executor;
+        FollowPictureSize();
+        // Design pixels to picture pixels: the layout is the design's, the pixels the window's.
+        var zoom = (float)_target.Texture.Width / _designW;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(ToRl(list.ClearColor));
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
+        executor.Scale = zoom;
         executor.Execute(list);
+        Raylib.EndMode2D();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // One picture pixel per window pixel, at the letterbox's whole-pixel offset.
         var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        var dst = new Rectangle(_box.OffsetX, _box.OffsetY, _designW * _box.Scale, _designH * _box.Scale);
-        Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+        var at = new Vector2(MathF.Floor(_box.OffsetX), MathF.Floor(_box.OffsetY));
+        Raylib.DrawTextureRec(_target.Texture, src, at, Raylib_cs.Color.White);
         if (_windowShot != null) { CaptureWindow(_windowShot); _windowShot = null; }
         Raylib.EndDrawing();
         _textures.Sweep();
@@ -152,10 +176,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void OpenURL(string url) => SystemLinkOpener.Open(url);
 
-    /// <summary>Writes the last presented design-size picture as PNG.</summary>
+    /// <summary>Writes the last presented picture as PNG, at the window's resolution (letterbox bars excluded).</summary>
     public bool SaveScreenshot(string path)
     {
         Open();
+        FollowPictureSize();
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -212,7 +237,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (!IsOpen) return;
         _textures.Dispose();
-        Raylib.UnloadRenderTexture(_target);
+        if (_targetReady) Raylib.UnloadRenderTexture(_target);
         Raylib.CloseWindow();
     }
 }

@@ -54,6 +54,7 @@ public sealed class GameState
     internal readonly Queue<int> PictureRequests = new();
     internal readonly Dictionary<Material, Sprite> PictureSprites = new(ReferenceEqualityComparer.Instance);
     internal int BoardPicturesPainted;
+    internal readonly Dictionary<ColorSymbol, Sprite> SymbolSprites = new();
     /// <summary>Frame in which each clip was last played by a machine's animation link.</summary>
     internal readonly Dictionary<string, int> ClipLastPlayed = new(StringComparer.Ordinal);
     internal int BoardGenerationDelay = 30;

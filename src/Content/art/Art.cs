@@ -89,23 +89,40 @@ public static class Art
     /// <summary>Bakes on the background threads (true) or only when first used, on the using thread (false).</summary>
     public static bool BakeInBackground { get; set; } = true;
 
-    public static Texture2D Bake(string name, int width, int height, string version, Action<SKCanvas> draw)
+    public static Texture2D Bake(string name, int width, int height, string version, Action<SKCanvas> draw) =>
+        Bake(name, width, height, version, draw, 1f);
+
+    /// <summary>
+    /// The drawing baked at <paramref name="scale"/> texture pixels per drawing pixel (a window showing the picture
+    /// larger): round(width × scale) by round(height × scale) pixels, the same drawing on a canvas scaled to fit,
+    /// cached in memory and on disk under its own key (name, size, version and scale). Every bake can make its
+    /// variant at another scale (<see cref="Texture2D.AtScale"/>), which is how the draw list picks the one the
+    /// window needs.
+    /// </summary>
+    public static Texture2D Bake(string name, int width, int height, string version, Action<SKCanvas> draw, float scale)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(draw);
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "drawing size must be positive");
-        var key = ArtCache.Key(name, width, height, version ?? "");
+        if (!float.IsFinite(scale) || scale <= 0 || scale > Runtime.MaxPixelScale)
+            throw new ArgumentOutOfRangeException(nameof(scale), "bake scale must be in (0, " + Runtime.MaxPixelScale + "]");
+        version ??= "";
+        // Scale 1 keeps the key it always had, so the design-size cache stays warm.
+        var scaledName = scale == 1f ? name : name + "@" + scale.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
+        var key = ArtCache.Key(scaledName, width, height, version);
         lock (Gate)
         {
-            Known.TryAdd(key, new ArtDrawing(name, width, height, version ?? "", draw));
+            if (scale == 1f) Known.TryAdd(key, new ArtDrawing(name, width, height, version, draw));
             if (Loaded.TryGetValue(key, out var known)) return known;
 
             var cache = UseDiskCache ? CacheDirectory : null;
             if (cache != null) SweepOnce(cache);
-            var request = new ArtBake.Request(name, key, width, height, draw, cache);
+            int pw = Math.Max(1, (int)MathF.Round(width * scale)), ph = Math.Max(1, (int)MathF.Round(height * scale));
+            var request = new ArtBake.Request(scaledName, key, pw, ph, draw, cache, width, height);
             var work = new Deferred<ArtBake.Result>(() => ArtBake.Run(request));
             if (BakeInBackground) work.InBackground();
-            var texture = Texture2D.FromDeferred(width, height, name, () => TakeOver(work.Result));
+            var texture = Texture2D.FromDeferred(pw, ph, name, () => TakeOver(work.Result), scale);
+            texture.scaledVariant = s => Bake(name, width, height, version, draw, s);
             Loaded[key] = texture;
             Bakes.AddOrUpdate(texture, work);
             return texture;

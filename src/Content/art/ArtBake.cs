@@ -11,7 +11,9 @@ namespace Gearvale.Content;
 /// </summary>
 internal static class ArtBake
 {
-    public sealed record Request(string Name, string Key, int Width, int Height, Action<SKCanvas> Draw, string? CacheDirectory);
+    /// <summary>Width and Height are the texture's pixels; DrawWidth and DrawHeight the drawing's own canvas size (0: the same).</summary>
+    public sealed record Request(string Name, string Key, int Width, int Height, Action<SKCanvas> Draw, string? CacheDirectory,
+        int DrawWidth = 0, int DrawHeight = 0);
 
     public sealed record Result(Color32[] Pixels, bool Drawn, bool FromCache, IReadOnlyList<LogEntry> Notes);
 
@@ -23,21 +25,29 @@ internal static class ArtBake
             var cached = ArtCache.TryLoad(r.CacheDirectory, r.Name, r.Key, r.Width, r.Height, notes);
             if (cached != null) return new Result(Texture2D.TopDownRgbaToPixels(r.Width, r.Height, cached), false, true, notes);
         }
-        var rgba = Draw(r.Name, r.Width, r.Height, r.Draw, notes, out var ok);
+        var rgba = Draw(r.Name, r.Width, r.Height, r.Draw, notes, out var ok, r.DrawWidth, r.DrawHeight);
         if (ok && r.CacheDirectory != null) ArtCache.Store(r.CacheDirectory, r.Name, r.Key, r.Width, r.Height, rgba, notes);
         return new Result(Texture2D.TopDownRgbaToPixels(r.Width, r.Height, rgba), ok, false, notes);
     }
 
-    /// <summary>Draws on a fresh surface: straight (unpremultiplied) RGBA bytes, top row first; transparent on failure.</summary>
-    public static byte[] Draw(string name, int width, int height, Action<SKCanvas> draw, List<LogEntry> notes, out bool ok)
+    /// <summary>
+    /// Draws on a fresh surface of width × height pixels: straight (unpremultiplied) RGBA bytes, top row first;
+    /// transparent on failure. A drawing made for a <paramref name="drawWidth"/> × <paramref name="drawHeight"/>
+    /// canvas (default: the surface's size) is scaled to fill the surface, its style sizes those of its own canvas.
+    /// </summary>
+    public static byte[] Draw(string name, int width, int height, Action<SKCanvas> draw, List<LogEntry> notes, out bool ok,
+        int drawWidth = 0, int drawHeight = 0)
     {
+        if (drawWidth <= 0) drawWidth = width;
+        if (drawHeight <= 0) drawHeight = height;
         var previous = Art.ScaleOfThisThread;
-        Art.ScaleOfThisThread = Math.Min(width, height) / 128f;
+        Art.ScaleOfThisThread = Math.Min(drawWidth, drawHeight) / 128f;
         try
         {
             using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
                                 ?? throw new InvalidOperationException("could not create a drawing surface");
             surface.Canvas.Clear(SKColors.Transparent);
+            if (drawWidth != width || drawHeight != height) surface.Canvas.Scale((float)width / drawWidth, (float)height / drawHeight);
             draw(surface.Canvas);
             surface.Canvas.Flush();
             using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));

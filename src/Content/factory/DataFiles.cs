@@ -41,8 +41,9 @@ public static class DataFiles
     }
 
     /// <summary>
-    /// { "colors": [{ "alias": "R", "color": "#RRGGBB" }] }. Entries with a bad colour are skipped; the set is then
-    /// checked as every edited colour set is (upper-case letters, opaque colours, duplicates and "0" reported).
+    /// { "colors": [{ "alias": "R", "color": "#RRGGBB", "symbol": "dot" }] }. Entries with a bad colour are skipped;
+    /// an unknown symbol is reported and the entry kept without one; the set is then checked as every edited colour
+    /// set is (upper-case letters, opaque colours, duplicates, "0", missing and shared symbols reported).
     /// </summary>
     public static ColorBankData? LoadColorBank(string path)
     {
@@ -65,7 +66,12 @@ public static class DataFiles
                     Log.Warning("[Color Bank] " + file + ": entry " + el + " skipped: needs a one-letter alias and a #RRGGBB colour");
                     continue;
                 }
-                bank.colors.Add(new ColorBankData.ColorData(alias[0], Color.FromHex(hex!)));
+                var symbolName = el.TryGetProperty("symbol", out var sy) && sy.ValueKind == JsonValueKind.String ? sy.GetString() : null;
+                var symbol = ColorSymbols.Parse(symbolName);
+                if (symbol == null)
+                    Log.Warning("[Color Bank] " + file + ": colors[" + bank.colors.Count + "].symbol is " + (sy.ValueKind == JsonValueKind.Undefined ? "missing" : sy.ToString()) +
+                                ", not one of " + string.Join(", ", Enum.GetValues<ColorSymbol>().Skip(1).Select(ColorSymbols.NameOf)));
+                bank.colors.Add(new ColorBankData.ColorData(alias[0], Color.FromHex(hex!), symbol ?? ColorSymbol.None));
             }
             bank.Validate();
             return bank;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearvale.Engine;
+using Quarlen.Gearvale;
 using SkiaSharp;
 
 namespace Gearvale.Content;
@@ -42,6 +43,20 @@ public static class MachineArt
             r.sortingOrder = order;
             if (tint.HasValue) r.color = tint.Value;
         }
+        return o;
+    }
+
+    /// <summary>
+    /// The empty "Symbol" child of a colour mark, <paramref name="size"/> units across, just above the mark; the
+    /// machine's code gives it the symbol of the colour it shows.
+    /// </summary>
+    public static SceneObject SymbolSlot(Transform mark, string layer, int order, float size)
+    {
+        var o = new SceneObject(ColorSymbolSprites.NODE, mark);
+        o.transform.localScale = new Vector3(size, size, 1f);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
         return o;
     }
 

@@ -59,8 +59,8 @@ public static class PainterArt
     }, 64, 64);
 
     /// <summary>
-    /// "Renderer" / "Body" / "Plate", "Pot", "Dots" / "Dot0".."Dot3", "Arm" / "Bar", "Brush" / "Handle", "Brush_Color",
-    /// "FX_Color"; "Locked".
+    /// "Renderer" / "Body" / "Plate", "Pot", "Dots" / "Dot0".."Dot3" (each / "Symbol"), "Arm" / "Bar", "Brush" /
+    /// "Handle", "Brush_Color" / "Symbol", "FX_Color"; "Locked".
     /// </summary>
     public static SceneObject Build(Transform bloc)
     {
@@ -70,13 +70,18 @@ public static class PainterArt
         MachineArt.Part(body.transform, "Pot", Pot(), MachineArt.LayerUp, 1, 0.44f, -0.42f);
         // The colours it offers, along the plate's lower edge; the machine tints, places and shows them.
         var dots = MachineArt.Node(body.transform, "Dots", 0f, -0.53f);
-        for (var k = 0; k < Bloc_Color.MAX_DOTS; k++) MachineArt.Part(dots.transform, "Dot" + k, Dot(), MachineArt.LayerDown, 1);
+        for (var k = 0; k < Bloc_Color.MAX_DOTS; k++)
+        {
+            var dot = MachineArt.Part(dots.transform, "Dot" + k, Dot(), MachineArt.LayerDown, 1);
+            MachineArt.SymbolSlot(dot.transform, MachineArt.LayerDown, 2, 0.12f);
+        }
         // The arm pivots at the plate's right edge; at rest the brush waits above the piece's upper right.
         var arm = MachineArt.Node(body.transform, "Arm", 0.5f, 0.38f);
         MachineArt.Part(arm.transform, "Bar", ArmBar(), MachineArt.LayerUp, 2, -0.42f, 0f);
         var brush = MachineArt.Node(arm.transform, "Brush", -0.78f, 0f);
         MachineArt.Part(brush.transform, "Handle", Handle(), MachineArt.LayerUp, 3, 0f, 0.06f);
-        MachineArt.Part(brush.transform, "Brush_Color", Bristles(), MachineArt.LayerUp, 4, 0f, -0.3f);
+        var bristles = MachineArt.Part(brush.transform, "Brush_Color", Bristles(), MachineArt.LayerUp, 4, 0f, -0.3f);
+        MachineArt.SymbolSlot(bristles.transform, MachineArt.LayerUp, 5, 0.22f);
         var fx = MachineArt.Node(brush.transform, "FX_Color", 0f, -0.45f);
         var ps = fx.AddComponent<ParticleSystem>();
         ps.playOnAwake = true;

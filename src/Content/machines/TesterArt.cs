@@ -73,14 +73,15 @@ public static class TesterArt
         ShapeIcon.Draw(c, standardName, new SKRect(8, 8, 56, 56), Palette.Slate);
     }, 64, 64);
 
-    /// <summary>"Renderer" / "Body" / "Plate", "GoYes", "GoNo", "Arm" / "Hand" / "Loupe" / "Color_Ref"; "Locked".</summary>
+    /// <summary>"Renderer" / "Body" / "Plate", "GoYes", "GoNo", "Arm" / "Hand" / "Loupe" / "Color_Ref" / "Symbol"; "Locked".</summary>
     public static SceneObject BuildColor(Transform bloc)
     {
         var (renderer, body) = Common(bloc, colour: true);
         var arm = MachineArt.Node(body.transform, "Arm", -0.3f, 0.26f);
         var hand = MachineArt.Part(arm.transform, "Hand", Mitten(), MachineArt.LayerUp, 5, 0f, 0f);
         var loupe = MachineArt.Part(hand.transform, "Loupe", Loupe(), MachineArt.LayerUp, 4, 0.12f, -0.08f);
-        MachineArt.Part(loupe.transform, "Color_Ref", Dot(), MachineArt.LayerUp, 3, -0.06f, 0.06f);
+        var lens = MachineArt.Part(loupe.transform, "Color_Ref", Dot(), MachineArt.LayerUp, 3, -0.06f, 0.06f);
+        MachineArt.SymbolSlot(lens.transform, MachineArt.LayerUp, 6, 0.17f);
         MachineArt.AddLocked(body.transform);
         return renderer;
     }

@@ -9,7 +9,7 @@ namespace Gearvale.Content.Parents;
 /// <summary>
 /// The grown-ups' corner as a template (resource <see cref="Resource"/>): a canvas above the game's interface
 /// holding the entry button "Entry" (a padlock disc) and the hidden settings panel: music and effects sliders,
-/// fullscreen, the languages, the support mail, the store page, the erase of progress and its confirmation, and
+/// fullscreen, the colour symbols, the languages, the support mail, the store page, the erase of progress and its confirmation, and
 /// the round close button. The <see cref="GrownUpsCorner"/> component wires every button when a copy is made.
 /// </summary>
 public static class GrownUpsCornerTemplate
@@ -48,22 +48,26 @@ public static class GrownUpsCornerTemplate
         corner.musicMixer = Resources.Load<AudioMixer>(SoundContent.MusicMixer);
         corner.effectsMixer = Resources.Load<AudioMixer>(SoundContent.BlocMixer);
 
-        RowLabel(card, "MusicLabel", "Music", 175, ("Menu", "music"));
-        corner.musicSlider = ParentsUi.Slider(card, "MusicVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 175));
-        RowLabel(card, "EffectsLabel", "Sound effects", 90, ("Settings", "effects"));
-        corner.effectsSlider = ParentsUi.Slider(card, "EffectsVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 90));
+        RowLabel(card, "MusicLabel", "Music", 200, ("Menu", "music"));
+        corner.musicSlider = ParentsUi.Slider(card, "MusicVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 200));
+        RowLabel(card, "EffectsLabel", "Sound effects", 125, ("Settings", "effects"));
+        corner.effectsSlider = ParentsUi.Slider(card, "EffectsVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 125));
 
-        RowLabel(card, "FullscreenLabel", "Full screen", 5, ("Settings", "fullscreen"));
-        corner.fullscreenButton = ParentsUi.Button(card, "Fullscreen", "Off", 30, ParentsUi.Centre, new Vector2(220, 80), new Vector2(0, 5), Palette.White);
+        RowLabel(card, "FullscreenLabel", "Full screen", 50, ("Settings", "fullscreen"));
+        corner.fullscreenButton = ParentsUi.Button(card, "Fullscreen", "Off", 30, ParentsUi.Centre, new Vector2(220, 72), new Vector2(0, 50), Palette.White);
         corner.fullscreenState = corner.fullscreenButton.transform.Find("Label")!.GetComponent<Text>();
 
-        RowLabel(card, "LanguageLabel", "Language", -85, ("Settings", "language"));
+        RowLabel(card, "SymbolsLabel", "Colour symbols", -35, ("Settings", "symbols"));
+        corner.symbolsButton = ParentsUi.Button(card, "ColorSymbols", "On", 30, ParentsUi.Centre, new Vector2(220, 72), new Vector2(0, -35), Palette.White);
+        corner.symbolsState = corner.symbolsButton.transform.Find("Label")!.GetComponent<Text>();
+
+        RowLabel(card, "LanguageLabel", "Language", -120, ("Settings", "language"));
         var langs = new List<Button>();
         for (var i = 0; i <= LanguageNames.Length; i++)
         {
             var system = i == LanguageNames.Length;
             langs.Add(ParentsUi.Button(card, system ? "Lang_system" : "Lang_" + GrownUpsSettings.Languages[i], system ? "System" : LanguageNames[i], 24,
-                ParentsUi.Centre, new Vector2(136, 72), new Vector2(-110 + i * 140, -85), Palette.White, system ? ("Settings", "system") : null));
+                ParentsUi.Centre, new Vector2(136, 72), new Vector2(-110 + i * 140, -120), Palette.White, system ? ("Settings", "system") : null));
         }
         corner.languageButtons = langs.ToArray();
 

@@ -6,7 +6,8 @@ namespace Gearvale.Engine.RaylibBackend.Diagnostics;
 
 /// <summary>
 /// The baseline for window frame-time measurements: a bare raylib loop that draws the same number of textured quads
-/// into a design-size render texture and letterboxes it, with no engine in between. Needs an open window.
+/// into a render texture of the picture's size (design rectangles scaled by a 2D camera, as the game draws) and shows
+/// it in the window, with no engine in between. Needs an open window.
 /// </summary>
 public static class BareQuadLoop
 {
@@ -21,13 +22,18 @@ public static class BareQuadLoop
         return times[times.Count / 2];
     }
 
-    /// <summary>The time of each of <paramref name="frames"/> frames drawing the given rectangles with one texture, milliseconds.</summary>
-    public static List<double> FrameTimesMs(IReadOnlyList<Rect> quadsOnScreen, int frames, int warmupFrames = 60)
+    /// <summary>
+    /// The time of each of <paramref name="frames"/> frames drawing the given rectangles (design pixels) with one
+    /// texture, milliseconds, into a picture <paramref name="scale"/> window pixels per design pixel.
+    /// </summary>
+    public static List<double> FrameTimesMs(IReadOnlyList<Rect> quadsOnScreen, int frames, int warmupFrames = 60, float scale = 1f)
     {
         var image = Raylib.GenImageGradientLinear(64, 64, 45, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.Orange);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        var target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        int tw = Math.Max(1, (int)MathF.Round(Screen.DesignWidth * scale)), th = Math.Max(1, (int)MathF.Round(Screen.DesignHeight * scale));
+        var target = Raylib.LoadRenderTexture(tw, th);
+        var camera = new Camera2D(Vector2.Zero, Vector2.Zero, 0f, (float)tw / Screen.DesignWidth);
         var times = new List<double>(frames);
         var sw = new Stopwatch();
         var src = new Rectangle(0, 0, 64, 64);
@@ -36,13 +42,15 @@ public static class BareQuadLoop
             sw.Restart();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.RayWhite);
+            Raylib.BeginMode2D(camera);
             foreach (var r in quadsOnScreen)
                 Raylib.DrawTexturePro(tex, src, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndMode2D();
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
-                new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, tw, -th),
+                new Vector2(MathF.Floor((Raylib.GetRenderWidth() - tw) / 2f), MathF.Floor((Raylib.GetRenderHeight() - th) / 2f)), Raylib_cs.Color.White);
             Raylib.EndDrawing();
             if (f >= warmupFrames) times.Add(sw.Elapsed.TotalMilliseconds);
         }

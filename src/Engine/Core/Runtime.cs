@@ -63,6 +63,28 @@ public sealed class Runtime : IDisposable
     public int ScreenWidth { get; set; } = Screen.DesignWidth;
     public int ScreenHeight { get; set; } = Screen.DesignHeight;
 
+    /// <summary>
+    /// Window pixels per screen pixel the picture is drawn at (the window backend sets it from the window's size,
+    /// in steps of <see cref="PixelScaleStep"/>, so a drag of the window's edge does not re-bake the art each frame).
+    /// </summary>
+    public float PixelScale
+    {
+        get => _pixelScale;
+        set => _pixelScale = QuantisePixelScale(value);
+    }
+
+    private float _pixelScale = 1f;
+
+    public const float PixelScaleStep = 0.25f;
+    public const float MinPixelScale = 0.5f;
+    public const float MaxPixelScale = 4f;
+
+    /// <summary>The scale rounded to a step, within [0.5, 4]; 1 for anything not a positive number.</summary>
+    public static float QuantisePixelScale(float scale) =>
+        float.IsFinite(scale) && scale > 0
+            ? Math.Clamp(MathF.Round(scale / PixelScaleStep) * PixelScaleStep, MinPixelScale, MaxPixelScale)
+            : 1f;
+
     /// <summary>This engine's data directory, before --data-dir and the environment (null: none of its own).</summary>
     public string? DataDirectoryOverride { get; set; }
 

@@ -29,10 +29,17 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>
+    /// Window pixels per design pixel this list is drawn at; textures that can be made again at another scale are
+    /// swapped for their variant at it as items are added (the layout stays in design pixels).
+    /// </summary>
+    public float PixelScale { get; set; } = 1f;
+
     public void Add(in DrawItem item)
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[Count] = item;
+        if (item.Texture is { scaledVariant: not null } t) _items[Count].Texture = t.AtScale(PixelScale);
         _items[Count].Seq = Count;
         Count++;
     }

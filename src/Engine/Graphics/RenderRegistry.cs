@@ -33,6 +33,7 @@ public sealed class RenderRegistry
         list.Clear();
         list.Width = Screen.width;
         list.Height = Screen.height;
+        list.PixelScale = Screen.pixelScale;
         var camera = MainCamera;
         if (camera != null) list.ClearColor = camera.backgroundColor;
         foreach (var r in _renderers)

@@ -42,10 +42,10 @@ public sealed class Texture2D
     /// A texture whose pixels (row 0 at the bottom, exactly width × height) come from <paramref name="pixels"/>,
     /// called once, on the thread that first touches the texture (it may wait there for background work).
     /// </summary>
-    public static Texture2D FromDeferred(int width, int height, string name, Func<Color32[]> pixels)
+    public static Texture2D FromDeferred(int width, int height, string name, Func<Color32[]> pixels, float bakeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(pixels);
-        return new Texture2D(width, height, name, pixels);
+        return new Texture2D(width, height, name, pixels) { bakeScale = bakeScale };
     }
 
     /// <summary>False while the pixels of a deferred texture have not been asked for yet.</summary>
@@ -72,6 +72,34 @@ public sealed class Texture2D
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
     /// <summary>Repeat lets a scrolling surface run its coordinates past the edge.</summary>
     public WrapMode wrapMode { get; set; } = WrapMode.Clamp;
+
+    /// <summary>
+    /// Texture pixels per pixel of the design picture: 1 for a texture made at the design size, 2 for a drawing
+    /// baked at twice that for a window showing the picture twice as large. Its coordinates (0 to 1) are the same.
+    /// </summary>
+    public float bakeScale { get; init; } = 1f;
+
+    /// <summary>
+    /// Makes this texture's picture again at a pixel scale (the art baker sets it on its drawings); none for a
+    /// texture that cannot be made at another size.
+    /// </summary>
+    public Func<float, Texture2D>? scaledVariant { get; set; }
+
+    private Texture2D? _variant;
+    private float _variantScale;
+
+    /// <summary>
+    /// The same picture for a window at <paramref name="pixelScale"/>: its variant baked at that scale when it can
+    /// be made again, else this texture. The last variant is kept, so asking every frame costs a comparison.
+    /// </summary>
+    public Texture2D AtScale(float pixelScale)
+    {
+        if (scaledVariant == null || pixelScale == bakeScale) return this;
+        if (_variant != null && _variantScale == pixelScale) return _variant;
+        _variant = scaledVariant(pixelScale);
+        _variantScale = pixelScale;
+        return _variant;
+    }
 
     /// <summary>Bumped by <see cref="Apply"/>; the backend uploads a texture whose version it has not seen.</summary>
     public int Version { get; private set; }

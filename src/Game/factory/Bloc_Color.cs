@@ -7,7 +7,8 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// Painter: paints every filled triangle of the held piece in its current colour. A tap picks the next colour. Its
 /// look shows its colours: the brush in the current one, and one dot per colour it offers ("Renderer/Body/Dots/DotK",
-/// centred, the current one larger), so a painter with a single colour shows a single dot and nothing to choose.
+/// centred, the current one larger), so a painter with a single colour shows a single dot and nothing to choose. The
+/// brush and each dot carry the colour's symbol on their "Symbol" child.
 /// </summary>
 public class Bloc_Color : Bloc_1_to_1
 {
@@ -99,7 +100,11 @@ public class Bloc_Color : Bloc_1_to_1
         if (_currentColor >= 0 && _currentColor < colorAlias.Length)
         {
             var c = ColorBank.instance.GetColor(colorAlias[_currentColor]);
-            if (_brush != null) _brush.color = c;
+            if (_brush != null)
+            {
+                _brush.color = c;
+                ColorSymbolSprites.Show(_brush.transform, colorAlias[_currentColor], c);
+            }
             if (_fxColor != null) _fxColor.startColor = c;
         }
         UpdateDots();
@@ -116,6 +121,7 @@ public class Bloc_Color : Bloc_1_to_1
             dot.gameObject.SetActive(k < shown);
             if (k >= shown) continue;
             dot.color = ColorBank.instance.GetColor(colorAlias[k]);
+            ColorSymbolSprites.Show(dot.transform, colorAlias[k], dot.color);
             var p = dot.transform.localPosition;
             dot.transform.localPosition = new System.Numerics.Vector3((k - (shown - 1) / 2f) * DOT_SPACING, p.Y, p.Z);
             var s = k == _currentColor ? CURRENT_DOT_SCALE : 1f;

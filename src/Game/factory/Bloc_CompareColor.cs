@@ -41,6 +41,8 @@ public class Bloc_CompareColor : Bloc_Compare
         {
             var c = ColorBank.instance.GetColor(colorToMatch[_currentID]);
             foreach (var s in _colorRef) if (s != null) s.color = c;
+            // The lens carries the colour's symbol too.
+            ColorSymbolSprites.Show(_colorRef[0]?.transform, colorToMatch[_currentID], c);
         }
         UpdateLock();
     }

@@ -64,11 +64,18 @@ public class ColorBank : Component
 
     public Color GetColor(char colorAlias) => _useRandomColors ? GetRandomColor(colorAlias) : _datas.GetColor(colorAlias);
 
-    /// <summary>A letter without an entry gets a random colour once, then keeps it.</summary>
+    /// <summary>The letter's symbol; in a random bank a letter gets the first free symbol with its colour.</summary>
+    public ColorSymbol GetSymbol(char colorAlias)
+    {
+        if (_useRandomColors) GetRandomColor(colorAlias);
+        return _datas.GetSymbol(colorAlias);
+    }
+
+    /// <summary>A letter without an entry gets a random colour (and the first free symbol) once, then keeps them.</summary>
     public Color GetRandomColor(char colorAlias)
     {
         foreach (var c in _datas.colors) if (c.alias == colorAlias) return c.color;
-        var entry = new ColorBankData.ColorData(colorAlias, GameRandom.ColorHSV());
+        var entry = new ColorBankData.ColorData(colorAlias, GameRandom.ColorHSV(), _datas.FreeSymbol());
         entry.color = new Color(entry.color.r, entry.color.g, entry.color.b, 1);
         _datas.colors.Add(entry);
         return entry.color;

@@ -29,6 +29,12 @@ public static class PiecePainter
 
     private const int SatStride = _imageWidth + 1;
 
+    /// <summary>Side of the box a cell's symbol is drawn in, centred near the incentre of the cell's triangle.</summary>
+    public const int SymbolSize = 28;
+    /// <summary>Offsets of the symbol box inside the quadrant: near its legs, and far along (54 − 2 − 28).</summary>
+    public const int SymbolNear = 2;
+    public const int SymbolFar = QuadrantSize - SymbolNear - SymbolSize;
+
     /// <summary>Lower-left pixel of each cell's quadrant, by cell id.</summary>
     internal static readonly int[] OriginX = { 64, 64, 64, 64, 10, 10, 10, 10 };
     internal static readonly int[] OriginY = { 64, 64, 10, 10, 10, 10, 64, 64 };
@@ -41,6 +47,9 @@ public static class PiecePainter
     private static readonly bool[] InDisc = new bool[_lineSize * _lineSize];
     // Per block row, all-ones lanes where the stamp's disc is.
     private static readonly Vector256<uint>[] DiscRows = new Vector256<uint>[_lineSize];
+    // Coverage of each symbol's box, by enum value (read-only after start-up).
+    private static readonly byte[][] SymbolMasks =
+        Enum.GetValues<ColorSymbol>().Select(s => ColorSymbols.Mask(s, SymbolSize)).ToArray();
 
     // Summed-area table of the opaque pixels: (red, green, blue, count) sums of the pixels below and left of each entry.
     // Scratch of one painting: per thread, so engines on different threads paint side by side.
@@ -66,14 +75,16 @@ public static class PiecePainter
 
     /// <summary>
     /// The board picture: every quadrant painted (empty cells transparent black), then the outline.
-    /// <paramref name="colors"/>[k] is the colour of cell k (unused for empty cells).
+    /// <paramref name="colors"/>[k] is the colour of cell k (unused for empty cells); <paramref name="symbols"/>[k],
+    /// when given, the symbol drawn last on cell k's triangle.
     /// </summary>
-    public static void PaintBoard(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border, Span<Color32> pixels)
+    public static void PaintBoard(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border, Span<Color32> pixels,
+        ReadOnlySpan<ColorSymbol> symbols = default)
     {
         Span<int> x0 = stackalloc int[8];
         Span<int> y0 = stackalloc int[8];
         for (var k = 0; k < 8; k++) { x0[k] = OriginX[k]; y0[k] = OriginY[k]; }
-        Paint(cells, colors, border, pixels, x0, y0);
+        Paint(cells, colors, border, pixels, x0, y0, symbols);
     }
 
     /// <summary>
@@ -81,7 +92,7 @@ public static class PiecePainter
     /// (<paramref name="horizontal"/>): its quadrants are moved to the picture's centre line on that axis.
     /// </summary>
     public static void PaintInterface(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, bool vertical, bool horizontal,
-        Color border, Span<Color32> pixels)
+        Color border, Span<Color32> pixels, ReadOnlySpan<ColorSymbol> symbols = default)
     {
         Span<int> x0 = stackalloc int[8];
         Span<int> y0 = stackalloc int[8];
@@ -90,12 +101,13 @@ public static class PiecePainter
             x0[k] = vertical ? CentredOrigin : OriginX[k];
             y0[k] = horizontal ? CentredOrigin : OriginY[k];
         }
-        Paint(cells, colors, border, pixels, x0, y0);
+        Paint(cells, colors, border, pixels, x0, y0, symbols);
     }
 
     private static void Paint(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border, Span<Color32> pixels,
-        ReadOnlySpan<int> x0, ReadOnlySpan<int> y0)
+        ReadOnlySpan<int> x0, ReadOnlySpan<int> y0, ReadOnlySpan<ColorSymbol> symbols)
     {
+        if (symbols.Length is not (0 or 8)) throw new ArgumentException("one symbol per cell, or none", nameof(symbols));
         if (cells.Length != 8) throw new ArgumentException("a piece has 8 cells", nameof(cells));
         if (colors.Length < 8) throw new ArgumentException("one colour per cell", nameof(colors));
         if (pixels.Length != _imageWidth * _imageWidth) throw new ArgumentException("the picture is 128 x 128", nameof(pixels));
@@ -126,7 +138,43 @@ public static class PiecePainter
             }
             else TriangleBorder(pixels, id, x0[id], y0[id], border);
         }
+        if (symbols.IsEmpty) return;
+        for (var id = 0; id < 8; id++)
+            if (cells[id] != '0' && symbols[id] != ColorSymbol.None) DrawSymbol(pixels, id, x0[id], y0[id], colors[id], symbols[id]);
     }
+
+    /// <summary>Lower-left corner of cell <paramref name="id"/>'s symbol box, from its quadrant's corner.</summary>
+    public static (int x, int y) SymbolOrigin(int id) => id switch
+    {
+        0 or 5 => (SymbolNear, SymbolFar),   // upper left of the rising diagonal
+        1 or 4 => (SymbolFar, SymbolNear),   // lower right of it
+        2 or 7 => (SymbolFar, SymbolFar),    // upper right of the falling diagonal
+        _ => (SymbolNear, SymbolNear),       // lower left of it
+    };
+
+    /// <summary>
+    /// Mixes the symbol's ink (contrasting with the cell's colour) into the pixels by the mask's coverage:
+    /// each channel (p × (255 − a) + ink × a + 127) / 255; the pixel keeps its alpha.
+    /// </summary>
+    private static void DrawSymbol(Span<Color32> px, int id, int x0, int y0, Color32 color, ColorSymbol symbol)
+    {
+        var mask = SymbolMasks[(int)symbol];
+        var ink = ColorSymbols.Ink(color);
+        var (ox, oy) = SymbolOrigin(id);
+        for (var j = 0; j < SymbolSize; j++)
+        {
+            var row = px.Slice((y0 + oy + j) * _imageWidth + x0 + ox, SymbolSize);
+            for (var i = 0; i < SymbolSize; i++)
+            {
+                int a = mask[j * SymbolSize + i];
+                if (a == 0) continue;
+                ref var p = ref row[i];
+                p = new Color32(Mix(p.r, ink.r, a), Mix(p.g, ink.g, a), Mix(p.b, ink.b, a), p.a);
+            }
+        }
+    }
+
+    private static byte Mix(byte p, byte ink, int a) => (byte)((p * (255 - a) + ink * a + 127) / 255);
 
     private static void FillRect(Span<Color32> px, int x0, int y0, Color32 c)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Gearvale.Engine;
+using Quarlen.Tools;
 
 namespace Quarlen.Gearvale;
 
@@ -89,7 +90,7 @@ public partial class PieceRenderer
     public static Texture2D CreatTexture(Piece piece)
     {
         var texture = NewPicture(piece);
-        PiecePainter.PaintBoard(piece._data, CellColors(piece), border, texture.Pixels);
+        PiecePainter.PaintBoard(piece._data, CellColors(piece), border, texture.Pixels, CellSymbols(piece));
         texture.Apply();
         State.BoardPicturesPainted++;
         return texture;
@@ -100,13 +101,38 @@ public partial class PieceRenderer
     {
         var texture = NewPicture(piece);
         PiecePainter.PaintInterface(piece._data, CellColors(piece), piece.CanBeVertical(), piece.CanBeHorizontal(), border,
-            texture.Pixels);
+            texture.Pixels, CellSymbols(piece));
         texture.Apply();
         return texture;
     }
 
     private static Texture2D NewPicture(Piece piece) =>
         new(PiecePainter._imageWidth, PiecePainter._imageWidth, "Piece " + piece.standardName) { filterMode = FilterMode.Bilinear };
+
+    /// <summary>Each cell's symbol from the colour bank, or none at all when the grown-ups switched symbols off.</summary>
+    private static ColorSymbol[] CellSymbols(Piece piece)
+    {
+        if (!GrownUpsSettings.ColorSymbols) return Array.Empty<ColorSymbol>();
+        var symbols = new ColorSymbol[Piece.CELLS];
+        for (var k = 0; k < Piece.CELLS; k++)
+            if (piece._data[k] != Piece.EMPTY) symbols[k] = ColorBank.instance.GetSymbol(piece._data[k]);
+        return symbols;
+    }
+
+    /// <summary>
+    /// The symbols were switched on or off: every picture is painted again on demand, and the views and machines
+    /// in the loaded scenes show the new ones at once.
+    /// </summary>
+    public static void RepaintAll()
+    {
+        State.BoardPictures.Clear();
+        State.InterfacePictures.Clear();
+        State.PictureSprites.Clear();
+        foreach (var view in SceneObject.FindObjectsOfType<PieceRenderer>())
+            if (view.isActiveAndEnabled) view.MeshConstruction();
+        foreach (var bloc in SceneObject.FindObjectsOfType<Bloc>())
+            if (bloc.isActiveAndEnabled) bloc.UpdateRenderer();
+    }
 
     /// <summary>The colour of each cell from the colour bank (empty cells transparent black), one look-up per letter.</summary>
     private static Color32[] CellColors(Piece piece)

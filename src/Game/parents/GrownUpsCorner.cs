@@ -6,7 +6,8 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// The grown-ups' corner: its entry button asks the parental gate and, passed, shows the settings panel. There the
-/// music and effects sliders set the mixers at once, the fullscreen button switches the window, the language
+/// music and effects sliders set the mixers at once, the fullscreen button switches the window, the symbols button
+/// shows or hides the colour symbols on every piece and machine, the language
 /// buttons relabel every translated text, and the erase button asks the gate again and then a confirmation before
 /// the progress goes. Every choice is remembered in the preferences (<see cref="GrownUpsSettings"/>). The mail and
 /// store buttons carry their own gated components (<see cref="SendMail"/>, <see cref="LaunchLink"/>). The wiring
@@ -21,6 +22,8 @@ public class GrownUpsCorner : Component
     public Slider? effectsSlider;
     public Button? fullscreenButton;
     public Text? fullscreenState;
+    public Button? symbolsButton;
+    public Text? symbolsState;
     /// <summary>One per <see cref="GrownUpsSettings.Languages"/>, then the system's.</summary>
     public Button[] languageButtons = Array.Empty<Button>();
     public Button? eraseButton;
@@ -46,6 +49,7 @@ public class GrownUpsCorner : Component
         musicSlider?.onValueChanged.AddListener(v => SetMusic(Percent(v)));
         effectsSlider?.onValueChanged.AddListener(v => SetEffects(Percent(v)));
         fullscreenButton?.onClick.AddListener(ToggleFullscreen);
+        symbolsButton?.onClick.AddListener(ToggleColorSymbols);
         for (var i = 0; i < languageButtons.Length; i++)
         {
             SystemLanguage? lang = i < GrownUpsSettings.Languages.Length ? GrownUpsSettings.Languages[i] : null;
@@ -97,6 +101,14 @@ public class GrownUpsCorner : Component
         ShowChoices();
     }
 
+    /// <summary>Colour symbols on or off: every piece picture and colour mark of the loaded scenes changes at once.</summary>
+    public void ToggleColorSymbols()
+    {
+        GrownUpsSettings.ColorSymbols = !GrownUpsSettings.ColorSymbols;
+        PieceRenderer.RepaintAll();
+        ShowChoices();
+    }
+
     /// <summary>A language of the game, or null for the system's.</summary>
     public void ChooseLanguage(SystemLanguage? lang)
     {
@@ -134,6 +146,7 @@ public class GrownUpsCorner : Component
     private void ShowChoices()
     {
         if (fullscreenState != null) fullscreenState.text = Translated(GrownUpsSettings.Fullscreen ? fullscreenOn : fullscreenOff);
+        if (symbolsState != null) symbolsState.text = Translated(GrownUpsSettings.ColorSymbols ? fullscreenOn : fullscreenOff);
         var chosen = GrownUpsSettings.Language;
         for (var i = 0; i < languageButtons.Length; i++)
         {

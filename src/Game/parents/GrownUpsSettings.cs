@@ -4,7 +4,7 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// The grown-ups' corner settings, kept in the integer preferences of the data directory: music and effects
-/// volumes (percent, 0 to 100, default 100), fullscreen (0 or 1) and the language (a language code of the table, or
+/// volumes (percent, 0 to 100, default 100), fullscreen (0 or 1), the colour symbols (0 or 1, default 1) and the language (a language code of the table, or
 /// absent for the system's). A stored value out of range is logged with its key and read as the default. Applying
 /// them is separate (<see cref="ApplyVolumes"/>, <see cref="ApplyFullscreen"/>, <see cref="ApplyLanguage"/>), so a
 /// start and a slider share one path.
@@ -15,6 +15,7 @@ public static class GrownUpsSettings
     public const string EffectsKey = "effects_volume";
     public const string FullscreenKey = "fullscreen";
     public const string LanguageKey = "language";
+    public const string ColorSymbolsKey = "color_symbols";
     public const int MaxVolume = 100;
 
     /// <summary>The languages the corner offers, besides the system's.</summary>
@@ -37,6 +38,13 @@ public static class GrownUpsSettings
     {
         get => ReadInRange(FullscreenKey, 0, 1, 0) == 1;
         set => Preferences.SetInt(FullscreenKey, value ? 1 : 0);
+    }
+
+    /// <summary>Whether every colour also shows its symbol (on pieces and machines); on unless switched off.</summary>
+    public static bool ColorSymbols
+    {
+        get => ReadInRange(ColorSymbolsKey, 0, 1, 1) == 1;
+        set => Preferences.SetInt(ColorSymbolsKey, value ? 1 : 0);
     }
 
     /// <summary>The chosen language, or null for the system's.</summary>

@@ -92,6 +92,36 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_drawing_baked_at_twice_the_scale_is_twice_as_large_the_same_picture_and_cached_beside_the_design_size()
+    {
+        var design = Start();
+        var twice = design.AtScale(2f);
+        twice.Complete();
+        Assert.Equal((2f, 160, 144), (twice.bakeScale, twice.width, twice.height));
+        Assert.Same(twice, design.AtScale(2f));
+        Assert.Same(design, twice.AtScale(1f));
+        Assert.Equal(2, _draws);
+        // Both sizes keep their cache file; a warm start loads the large one too.
+        Assert.Equal(2, CacheFiles().Length);
+        Art.ForgetLoaded();
+        Assert.Equal(twice.GetPixels32(), Art.Bake("test/ball", 80, 72, "1", Drawing, 2f).GetPixels32());
+        Assert.Equal(2, _draws);
+        // Each 2 x 2 block of the large picture averages to about the design pixel under it (same drawing, finer).
+        var small = design.GetPixels32();
+        var large = twice.GetPixels32();
+        var off = 0;
+        for (var y = 0; y < 72; y++)
+            for (var x = 0; x < 80; x++)
+            {
+                var a = (large[2 * y * 160 + 2 * x].a + large[2 * y * 160 + 2 * x + 1].a + large[(2 * y + 1) * 160 + 2 * x].a +
+                         large[(2 * y + 1) * 160 + 2 * x + 1].a) / 4;
+                if (Math.Abs(a - small[y * 80 + x].a) > 48) off++;
+            }
+        Assert.True(off < 80 * 72 / 50, off + " pixels differ");
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Bake("test/ball", 80, 72, "1", Drawing, 0f));
+    }
+
+    [Fact]
     public void A_damaged_cache_file_is_drawn_again_and_rewritten()
     {
         var cold = Start();

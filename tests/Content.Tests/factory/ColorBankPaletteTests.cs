@@ -56,6 +56,29 @@ public class ColorBankPaletteTests
         Assert.Empty(close);
     }
 
+    /// <summary>
+    /// Without colour, every pair of shipped colours still differs by its symbol: each has one, no two share it, and
+    /// any two symbols' shapes differ on a good share of their box (at the size a piece shows them).
+    /// </summary>
+    [Fact]
+    public void Every_pair_of_shipped_colours_differs_by_symbol()
+    {
+        var bank = DataFiles.LoadColorBank(Path.Combine(DataFiles.DataDirectory, "ColorBank.json"))!;
+        Assert.All(bank.colors, c => Assert.NotEqual(ColorSymbol.None, c.symbol));
+        const int size = PiecePainter.SymbolSize;
+        var alike = new List<string>();
+        for (var i = 0; i < bank.colors.Count; i++)
+            for (var j = i + 1; j < bank.colors.Count; j++)
+            {
+                var a = ColorSymbols.Mask(bank.colors[i].symbol, size);
+                var b = ColorSymbols.Mask(bank.colors[j].symbol, size);
+                // Pixels inked by one symbol and not the other.
+                var differ = a.Zip(b).Count(p => (p.First >= 128) != (p.Second >= 128));
+                if (differ < size * size / 10) alike.Add($"{bank.colors[i].alias}/{bank.colors[j].alias}: {differ} pixels");
+            }
+        Assert.Empty(alike);
+    }
+
     [Fact]
     public void The_simulation_catches_a_classic_red_green_pair()
     {

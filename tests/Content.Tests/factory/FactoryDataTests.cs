@@ -131,4 +131,24 @@ public class FactoryDataTests
         }
         finally { dir.Delete(true); }
     }
+
+    [Fact]
+    public void Colour_file_symbols_are_read_and_a_bad_one_is_reported_with_its_field()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var file = Path.Combine(dir.FullName, "bank.json");
+            File.WriteAllText(file, """{ "colors": [ { "alias": "R", "color": "#FF0000", "symbol": "star" }, { "alias": "G", "color": "#00FF00", "symbol": "moon" }, { "alias": "B", "color": "#0000FF", "symbol": 3 } ] }""");
+            using var log = Log.Capture();
+            Log.WriteToConsole = false;
+            var bank = DataFiles.LoadColorBank(file)!;
+            Log.WriteToConsole = true;
+            Assert.Equal(new[] { ColorSymbol.Star, ColorSymbol.None, ColorSymbol.None }, bank.colors.Select(c => c.symbol));
+            Assert.True(log.Contains("bank.json: colors[1].symbol is moon", LogLevel.Warning));
+            Assert.True(log.Contains("bank.json: colors[2].symbol is 3", LogLevel.Warning));
+            Assert.True(log.Contains("[Color Bank] Key G has no symbol", LogLevel.Warning));
+        }
+        finally { dir.Delete(true); }
+    }
 }

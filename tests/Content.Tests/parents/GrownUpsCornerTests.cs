@@ -133,6 +133,32 @@ public sealed class GrownUpsCornerTests : IDisposable
     }
 
     [Fact]
+    public void Colour_symbols_are_on_at_first_and_the_switch_repaints_pieces_without_them_for_good()
+    {
+        var piece = new Piece("RRGGBBYY");
+        var marked = PieceRenderer.CreatTexture(piece).GetPixels32();
+        OpenCorner();
+        Assert.Equal("On", Corner.symbolsState!.text);
+        var view = PieceRenderer.CreatFromScratch();
+        view.piece = new Piece(piece);
+        _rt.RunFor(0.1);
+        Assert.Equal(marked, view.meshRenderer.sprite!.texture.GetPixels32());
+
+        Tap(Corner.symbolsButton!);
+        Assert.Equal("Off", Corner.symbolsState.text);
+        // The view in the scene shows its piece painted again, plain.
+        _rt.RunFor(0.1);
+        var plain = view.meshRenderer.sprite!.texture.GetPixels32();
+        Assert.NotEqual(marked, plain);
+        var differ = marked.Zip(plain).Count(p => p.First != p.Second);
+        Assert.InRange(differ, 8 * 40, 8 * PiecePainter.SymbolSize * PiecePainter.SymbolSize);
+
+        Restart();
+        Assert.False(GrownUpsSettings.ColorSymbols);
+        Assert.Equal(plain, PieceRenderer.CreatTexture(piece).GetPixels32());
+    }
+
+    [Fact]
     public void Mail_and_store_buttons_are_gated_and_logged_headless()
     {
         OpenCorner();

@@ -26,6 +26,9 @@ public sealed class PiecePainterTests
         _ => new Color(0.3f, 0.3f, 0.3f),
     };
 
+    /// <summary>A symbol for each test letter, all of them used by the eight-letter palette.</summary>
+    private static ColorSymbol SymbolOf(char c) => (ColorSymbol)(1 + c % 8);
+
     /// <summary>Pattern id: cell p filled when bit 7 − p is set, with the palette's letter at 7 − p.</summary>
     internal static string Pattern(int id, string palette)
     {
@@ -43,12 +46,13 @@ public sealed class PiecePainterTests
         return cells.Any(c => c != '0') && (top.All(i => cells[i] == '0') || bottom.All(i => cells[i] == '0'));
     }
 
-    internal static Color32[] Fast(string cells, bool ui = false, bool? vertical = null, bool? horizontal = null)
+    internal static Color32[] Fast(string cells, bool ui = false, bool? vertical = null, bool? horizontal = null, bool symbols = false)
     {
         var colors = cells.Select(c => (Color32)ColorOf(c)).ToArray();
+        var marks = symbols ? cells.Select(c => c == '0' ? ColorSymbol.None : SymbolOf(c)).ToArray() : Array.Empty<ColorSymbol>();
         var px = new Color32[128 * 128];
-        if (ui) PiecePainter.PaintInterface(cells, colors, vertical ?? InColumn(cells), horizontal ?? InRow(cells), Border, px);
-        else PiecePainter.PaintBoard(cells, colors, Border, px);
+        if (ui) PiecePainter.PaintInterface(cells, colors, vertical ?? InColumn(cells), horizontal ?? InRow(cells), Border, px, marks);
+        else PiecePainter.PaintBoard(cells, colors, Border, px, marks);
         return px;
     }
 
@@ -73,29 +77,59 @@ public sealed class PiecePainterTests
 
     [Theory]
     [MemberData(nameof(PaletteCases))]
-    public void Fast_board_picture_matches_the_plain_painter_for_every_fill_pattern(string palette)
+    public void Fast_board_picture_matches_the_plain_painter_for_every_fill_pattern(string palette, bool symbols)
     {
-        var plain = PlainPictures(cells => PlainPiecePainter.Board(cells, ColorOf, Border), palette);
+        var plain = PlainPictures(cells => PlainPiecePainter.Board(cells, ColorOf, Border, symbols ? SymbolOf : null), palette);
         for (var id = 0; id < 256; id++)
         {
             var cells = Pattern(id, palette);
-            AssertSame(plain[id], Fast(cells), "board " + cells);
+            AssertSame(plain[id], Fast(cells, symbols: symbols), "board " + cells);
         }
     }
 
     [Theory]
     [MemberData(nameof(PaletteCases))]
-    public void Fast_interface_picture_matches_the_plain_painter_for_every_fill_pattern(string palette)
+    public void Fast_interface_picture_matches_the_plain_painter_for_every_fill_pattern(string palette, bool symbols)
     {
-        var plain = PlainPictures(cells => PlainPiecePainter.Interface(cells, InColumn(cells), InRow(cells), ColorOf, Border), palette);
+        var plain = PlainPictures(cells => PlainPiecePainter.Interface(cells, InColumn(cells), InRow(cells), ColorOf, Border,
+            symbols ? SymbolOf : null), palette);
         for (var id = 0; id < 256; id++)
         {
             var cells = Pattern(id, palette);
-            AssertSame(plain[id], Fast(cells, true, InColumn(cells), InRow(cells)), "interface " + cells);
+            AssertSame(plain[id], Fast(cells, true, InColumn(cells), InRow(cells), symbols), "interface " + cells);
         }
     }
 
-    public static IEnumerable<object[]> PaletteCases() => Palettes.Select(p => new object[] { p });
+    public static IEnumerable<object[]> PaletteCases() =>
+        Palettes.SelectMany(p => new[] { new object[] { p, false }, new object[] { p, true } });
+
+    [Fact]
+    public void Symbols_sit_inside_their_own_triangle_and_leave_the_outline_alone()
+    {
+        foreach (var cells in new[] { "BRYGAEWM", "B0000000", "0R000000", "00Y00000", "000G0000", "0000A000", "00000E00", "000000W0", "0000000M" })
+        {
+            var plain = Fast(cells);
+            var marked = Fast(cells, symbols: true);
+            for (var k = 0; k < plain.Length; k++)
+            {
+                if (marked[k] == plain[k]) continue;
+                // Ink lands only on filled pixels (never the outline nor the empty quadrants), each pixel of a
+                // lone cell on that cell's own colour.
+                Assert.Equal(255, plain[k].a);
+                if (cells.Count(c => c != '0') == 1) Assert.Equal((Color32)ColorOf(cells.First(c => c != '0')), plain[k]);
+            }
+            for (var id = 0; id < 8; id++)
+            {
+                if (cells[id] == '0') continue;
+                var (ox, oy) = PiecePainter.SymbolOrigin(id);
+                int x0 = PiecePainter.OriginX[id] + ox, y0 = PiecePainter.OriginY[id] + oy, inked = 0;
+                for (var j = 0; j < PiecePainter.SymbolSize; j++)
+                    for (var i = 0; i < PiecePainter.SymbolSize; i++)
+                        if (marked[(y0 + j) * 128 + x0 + i] != plain[(y0 + j) * 128 + x0 + i]) inked++;
+                Assert.True(inked > 40, $"{cells}: cell {id} shows its symbol ({inked} pixels)");
+            }
+        }
+    }
 
     [Fact]
     public void Full_piece_fills_the_inner_square_and_keeps_its_outline_in_the_margin()
@@ -199,5 +233,6 @@ public sealed class PiecePainterTests
         var colors = new Color32[8];
         Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[100]));
         Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR", colors, Border, new Color32[128 * 128]));
+        Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[128 * 128], new ColorSymbol[3]));
     }
 }

@@ -1,4 +1,5 @@
 using Gearvale.Engine;
+using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
@@ -10,7 +11,7 @@ internal static class PlainPiecePainter
 {
     private static readonly (int x, int y)[] Quadrants = { (64, 64), (64, 64), (64, 10), (64, 10), (10, 10), (10, 10), (10, 64), (10, 64) };
 
-    public static Texture2D Board(string cells, Func<char, Color> colorOf, Color border)
+    public static Texture2D Board(string cells, Func<char, Color> colorOf, Color border, Func<char, ColorSymbol>? symbolOf = null)
     {
         var t = new Texture2D(128, 128);
         DrawMargin(t);
@@ -22,10 +23,12 @@ internal static class PlainPiecePainter
             else DrawTriangle(t, id, area, c);
         }
         DrawBorders(t, cells, id => Quadrants[id], border);
+        if (symbolOf != null) DrawSymbols(t, cells, id => Quadrants[id], colorOf, symbolOf);
         return t;
     }
 
-    public static Texture2D Interface(string cells, bool vertical, bool horizontal, Func<char, Color> colorOf, Color border)
+    public static Texture2D Interface(string cells, bool vertical, bool horizontal, Func<char, Color> colorOf, Color border,
+        Func<char, ColorSymbol>? symbolOf = null)
     {
         var t = new Texture2D(128, 128);
         for (var x = 0; x <= 118; x += x == 110 ? 8 : 10)
@@ -41,7 +44,41 @@ internal static class PlainPiecePainter
             else DrawTriangle(t, id, Area(id), c);
         }
         DrawBorders(t, cells, Area, border);
+        if (symbolOf != null) DrawSymbols(t, cells, Area, colorOf, symbolOf);
         return t;
+    }
+
+    /// <summary>
+    /// Last, each filled cell's symbol: a 28-pixel box near the incentre of the cell's triangle (2 pixels in from the
+    /// triangle's two legs), each pixel mixed toward the ink by the symbol's coverage, alpha kept.
+    /// </summary>
+    private static void DrawSymbols(Texture2D t, string cells, Func<int, (int x, int y)> area, Func<char, Color> colorOf,
+        Func<char, ColorSymbol> symbolOf)
+    {
+        for (var id = 0; id < 8; id++)
+        {
+            if (cells[id] == '0') continue;
+            var symbol = symbolOf(cells[id]);
+            if (symbol == ColorSymbol.None) continue;
+            var ink = ColorSymbols.Ink(colorOf(cells[id]));
+            var (ax, ay) = area(id);
+            // Legs of the triangle: left or right side, top or bottom side of the quadrant.
+            var right = id is 1 or 2 or 4 or 7;
+            var top = id is 0 or 2 or 5 or 7;
+            var bx = ax + (right ? 54 - 2 - 28 : 2);
+            var by = ay + (top ? 54 - 2 - 28 : 2);
+            for (var j = 0; j < 28; j++)
+                for (var i = 0; i < 28; i++)
+                {
+                    int a = ColorSymbols.Coverage(symbol, 28, i, j);
+                    if (a == 0) continue;
+                    var p = t.GetPixel(bx + i, by + j);
+                    t.SetPixel(bx + i, by + j, new Color32(
+                        (byte)((p.r * (255 - a) + ink.r * a + 127) / 255),
+                        (byte)((p.g * (255 - a) + ink.g * a + 127) / 255),
+                        (byte)((p.b * (255 - a) + ink.b * a + 127) / 255), p.a));
+                }
+        }
     }
 
     private static void DrawMargin(Texture2D t)
