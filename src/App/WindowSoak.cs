@@ -9,7 +9,8 @@ namespace Gearvale.App;
 /// The memory soak ("window-soak"): a puzzle played in the real window in real time, its reference solution placed
 /// and the level kept from ending (pieces ride for good), while the process's resident memory, the managed heap and
 /// the GPU copies are sampled. After a warm-up the resident memory must stay flat: the growth rate between the
-/// samples (median of the second half against the first) must stay under the limit, or the tool fails (exit 1).
+/// samples (median of the second half against the first) must stay under the limit, unless the whole rise is a
+/// one-off step of a few megabytes; otherwise the tool fails (exit 1).
 /// "window-soak bare" runs the baseline instead: the same window drawing a bare raylib loop, no engine.
 /// </summary>
 public static class WindowSoak
@@ -23,6 +24,13 @@ public static class WindowSoak
     /// 5 kB/s with a line of text; a leak of the game's own (a texture or a buffer a frame) is far above this.
     /// </summary>
     public const double LimitKbPerSecond = 10;
+
+    /// <summary>
+    /// A rise this small between the two halves passes whatever its rate: the allocator and the GL driver take a
+    /// one-off step of a megabyte or two now and then, and in a short run (CI samples a minute) one step alone would
+    /// read as a steep rate. A leak of a texture or a buffer a frame passes this within seconds.
+    /// </summary>
+    public const double StepAllowanceKb = 3 * 1024;
 
     public static int Run(AppOptions o)
     {
@@ -97,23 +105,24 @@ public static class WindowSoak
     private static int Verdict(List<(double t, long rssKb)> samples)
     {
         if (samples.Count < 4) { Console.Error.WriteLine("window-soak: too few samples (window closed?)"); return 1; }
-        var slope = Slope(samples);
-        var ok = slope <= LimitKbPerSecond;
+        var (slope, riseKb) = Slope(samples);
+        var ok = slope <= LimitKbPerSecond || riseKb <= StepAllowanceKb;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"window-soak: resident memory {(ok ? "flat" : "GROWS")}: {slope:0.00} kB/s after the warm-up ({slope * 3.6:0.0} MB an hour; limit {LimitKbPerSecond} kB/s), {samples[0].rssKb / 1024.0:0.0} → {samples[^1].rssKb / 1024.0:0.0} MB"));
+            $"window-soak: resident memory {(ok ? "flat" : "GROWS")}: {slope:0.00} kB/s after the warm-up ({slope * 3.6:0.0} MB an hour; limit {LimitKbPerSecond} kB/s beyond a one-off step of {StepAllowanceKb / 1024:0} MB; rise {riseKb / 1024:0.0} MB), {samples[0].rssKb / 1024.0:0.0} → {samples[^1].rssKb / 1024.0:0.0} MB"));
         return ok ? 0 : 1;
     }
 
     // Growth in kB per second between the medians of the first and the second half of the samples: robust to the
     // one-off steps of a megabyte the allocator and the GL driver take now and then (a straight-line fit is not).
-    private static double Slope(List<(double t, long rssKb)> s)
+    private static (double kbPerSecond, double riseKb) Slope(List<(double t, long rssKb)> s)
     {
         var half = s.Count / 2;
         static double Median(IEnumerable<double> v) { var a = v.Order().ToArray(); return a[a.Length / 2]; }
         var first = s.Take(half).ToList();
         var second = s.Skip(half).ToList();
         var dt = Median(second.Select(p => p.t)) - Median(first.Select(p => p.t));
-        return dt > 0 ? (Median(second.Select(p => (double)p.rssKb)) - Median(first.Select(p => (double)p.rssKb))) / dt : 0;
+        var rise = Median(second.Select(p => (double)p.rssKb)) - Median(first.Select(p => (double)p.rssKb));
+        return (dt > 0 ? rise / dt : 0, rise);
     }
 
     private static long ResidentKb()
