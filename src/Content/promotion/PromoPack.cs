@@ -75,12 +75,12 @@ public static class PromoPack
         {
             Add(zip, name + AssetArchive.TemplateSuffix, Encoding.UTF8.GetBytes(template.ToJsonString()));
             if (d["pictures"] is JsonObject pictures)
-                foreach (var (picture, spec) in pictures.OrderBy(p => p.Key, StringComparer.Ordinal))
+                foreach (var (picture, recipe) in pictures.OrderBy(p => p.Key, StringComparer.Ordinal))
                 {
                     var where = file + ": pictures." + picture;
                     if (!PlainName.IsPlainSegment(picture) || !picture.EndsWith(".png", StringComparison.Ordinal)) throw new InvalidDataException(where + ": not a plain .png name");
-                    var draw = spec?["draw"]?.GetValue<string>() ?? throw new InvalidDataException(where + ".draw: missing");
-                    var (w, h) = Size(spec!, where, 512, 512);
+                    var draw = recipe?["draw"]?.GetValue<string>() ?? throw new InvalidDataException(where + ".draw: missing");
+                    var (w, h) = Size(recipe!, where, 512, 512);
                     try { Add(zip, picture, PromoArt.Png(draw, w, h)); }
                     catch (ArgumentException e) { throw new InvalidDataException(where + ": " + e.Message, e); }
                 }
@@ -91,13 +91,13 @@ public static class PromoPack
                        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(archive))[..16].ToLowerInvariant() + "\n";
         changed |= WriteIfChanged(Path.Combine(folder, name + ".manifest"), Encoding.UTF8.GetBytes(manifest));
         if (d["videos"] is JsonObject videos)
-            foreach (var (video, spec) in videos)
+            foreach (var (video, recipe) in videos)
             {
                 var where = file + ": videos." + video;
                 if (!PlainName.IsPlainSegment(video) || !video.EndsWith(".mp4", StringComparison.Ordinal)) throw new InvalidDataException(where + ": not a plain .mp4 name");
-                var seconds = spec?["seconds"]?.GetValue<double>() ?? 3;
-                var colour = spec?["colour"]?.GetValue<string>() ?? "blue";
-                var (w, h) = Size(spec!, where, 480, 270);
+                var seconds = recipe?["seconds"]?.GetValue<double>() ?? 3;
+                var colour = recipe?["colour"]?.GetValue<string>() ?? "blue";
+                var (w, h) = Size(recipe!, where, 480, 270);
                 var target = Path.Combine(folder, video);
                 if (!File.Exists(target)) MakeVideo(ffmpeg, target, w, h, seconds, colour);
             }
@@ -111,9 +111,9 @@ public static class PromoPack
         return i;
     }
 
-    private static (int w, int h) Size(JsonNode spec, string where, int w, int h)
+    private static (int w, int h) Size(JsonNode recipe, string where, int w, int h)
     {
-        if (spec["size"] is not JsonArray { Count: 2 } size) return (w, h);
+        if (recipe["size"] is not JsonArray { Count: 2 } size) return (w, h);
         var sw = size[0]!.GetValue<int>();
         var sh = size[1]!.GetValue<int>();
         if (sw is < 8 or > 2048 || sh is < 8 or > 2048) throw new InvalidDataException(where + ".size: 8..2048 a side");

@@ -21,7 +21,7 @@ public static class DesktopInstall
     public static (string entries, string icons) DefaultFolders()
     {
         var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // The base directory spec: a relative value is invalid and is ignored.
+        // XDG base directories: a relative value is invalid and is ignored.
         if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
             data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return (Path.Combine(data, "applications"), Path.Combine(data, "icons", "hicolor", "256x256", "apps"));

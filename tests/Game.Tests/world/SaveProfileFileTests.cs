@@ -63,7 +63,7 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
     {
         var rng = new Random(31);
         var length = DefaultProfileBytes().Length;
-        // The four known statuses (any other reads as Lock: SaveProfileSpecialFileTests).
+        // The four known statuses (any other reads as Lock: SaveProfileNonRegularFileTests).
         EStatut[] statuses = [EStatut.Lock, EStatut.Unlock, EStatut.InProgress, EStatut.Complet];
         int[] progresses = [-1, 0, 1, 9, int.MaxValue, int.MinValue];
         // In memory: any 52 values (the truck on a node) decode to exactly those members and encode to the same bytes.

@@ -7,7 +7,7 @@ using Member = Gearvale.Game.Tests.World.NrbfStreamBuilder.Member;
 namespace Gearvale.Game.Tests.World;
 
 /// <summary>Hand-edited statuses, and save files that are not plain files: pipes, devices, planted links.</summary>
-public sealed class SaveProfileSpecialFileTests : SaveProfileTestBase
+public sealed class SaveProfileNonRegularFileTests : SaveProfileTestBase
 {
     [Theory]
     [InlineData(0)]
@@ -32,10 +32,10 @@ public sealed class SaveProfileSpecialFileTests : SaveProfileTestBase
         Assert.Equal((int)EStatut.Lock, Members()[4]);
     }
 
-    public static TheoryData<string> SpecialFiles() => new() { "named pipe", "link to /dev/zero", "link to /dev/null", "folder" };
+    public static TheoryData<string> NonRegularFiles() => new() { "named pipe", "link to /dev/zero", "link to /dev/null", "folder" };
 
     [Theory]
-    [MemberData(nameof(SpecialFiles))]
+    [MemberData(nameof(NonRegularFiles))]
     public async Task A_save_that_is_not_a_regular_file_is_refused_at_once(string kind)
     {
         switch (kind)
