@@ -34,20 +34,30 @@ public static class BackButton
         Button(obj, BackPicture(), click, leave.Ask);
 
         // The question, last in the canvas: in front of the notepad, the panel and the fox.
-        var dialog = new SceneObject("LeaveQuestion", canvas);
+        var dialog = Question(canvas, "LeaveQuestion", click, ("Stay", StayPicture(), leave.Stay), ("Leave", LeavePicture(), leave.Leave));
+        leave.dialog = dialog;
+        return leave;
+    }
+
+    /// <summary>
+    /// A two-picture question over the whole screen, built hidden: a dim that catches every press, and a card holding
+    /// the two answers, left then right.
+    /// </summary>
+    public static SceneObject Question(Transform canvas, string name, AudioClip? click,
+        (string name, Sprite picture, Action action) left, (string name, Sprite picture, Action action) right)
+    {
+        var dialog = new SceneObject(name, canvas);
         dialog.AddComponent<RectTransform>().Stretch();
-        // The dim catches every press: only the two answers can be touched.
         dialog.AddComponent<Image>().color = new Color(0.17f, 0.12f, 0.23f, 0.55f);
         var card = new SceneObject("Card", dialog.transform);
         card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(440f, 230f), Vector2.Zero);
         var cardImage = card.AddComponent<Image>();
         cardImage.sprite = CardPicture();
         cardImage.raycastTarget = false;
-        Answer(card.transform, "Stay", StayPicture(), new Vector2(-105f, 0f), click, leave.Stay);
-        Answer(card.transform, "Leave", LeavePicture(), new Vector2(105f, 0f), click, leave.Leave);
-        leave.dialog = dialog;
+        Answer(card.transform, left.name, left.picture, new Vector2(-105f, 0f), click, left.action);
+        Answer(card.transform, right.name, right.picture, new Vector2(105f, 0f), click, right.action);
         dialog.SetActive(false);
-        return leave;
+        return dialog;
     }
 
     private static void Answer(Transform card, string name, Sprite picture, Vector2 at, AudioClip? click, Action action)

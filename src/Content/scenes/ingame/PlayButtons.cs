@@ -9,7 +9,7 @@ using SkiaSharp;
 namespace Gearvale.Content.Scenes.InGame;
 
 /// <summary>
-/// The big buttons for the child's pace: speed (one, two or three arrows) above the fox, reset (a circle of arrows)
+/// The big buttons for the child's pace: speed (one, two or three arrows) in the bottom-left corner, reset (a circle of arrows)
 /// and undo (an arrow curling back) beside the back button, and the reset's question in the back button's manner: a
 /// dim and a card with two big pictures, a green "play on" (keep the board) and the reset picture (start again). No words.
 /// </summary>
@@ -18,7 +18,7 @@ public static class PlayButtons
     public const string ArtVersion = "1";
     public const float ButtonSize = 104f;
     public const float Gap = 10f;
-    /// <summary>Right margin of the column standing on the fox's place (the fox is 300 high, 8 above the bottom).</summary>
+    /// <summary>Side margin of the speed button and the hint's place (the fox is 300 high, 8 above the bottom).</summary>
     public const float ColumnRight = 16f;
     public const float ColumnBottom = 8f + 300f + Gap;
     public const float ColumnBottomLeft = 12f;
@@ -40,18 +40,9 @@ public static class PlayButtons
         Button(canvas, "UndoButton", new Vector2(0f, 1f), new Vector2(topRow + ButtonSize + Gap, -BackButton.Margin), UndoPicture(), click, controls.Undo);
         Button(canvas, "ResetButton", new Vector2(0f, 1f), new Vector2(topRow, -BackButton.Margin), ResetPicture(), click, controls.AskReset);
 
-        var dialog = new SceneObject("ResetQuestion", canvas);
-        dialog.AddComponent<RectTransform>().Stretch();
-        dialog.AddComponent<Image>().color = new Color(0.17f, 0.12f, 0.23f, 0.55f);
-        var card = new SceneObject("Card", dialog.transform);
-        card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(440f, 230f), Vector2.Zero);
-        var cardImage = card.AddComponent<Image>();
-        cardImage.sprite = BackButton.CardPicture();
-        cardImage.raycastTarget = false;
-        Answer(card.transform, "Keep", BackButton.StayPicture(), new Vector2(-105f, 0f), click, controls.KeepBoard);
-        Answer(card.transform, "StartAgain", ResetPicture(), new Vector2(105f, 0f), click, controls.ConfirmReset);
+        var dialog = BackButton.Question(canvas, "ResetQuestion", click,
+            ("Keep", BackButton.StayPicture(), controls.KeepBoard), ("StartAgain", ResetPicture(), controls.ConfirmReset));
         controls.resetDialog = dialog;
-        dialog.SetActive(false);
         return controls;
     }
 
@@ -62,13 +53,6 @@ public static class PlayButtons
         obj.AddComponent<RectTransform>().Place(corner, new Vector2(ButtonSize, ButtonSize), at, corner);
         obj.AddComponent<BoardKeepClear>();
         return Clickable(obj, picture, click, action);
-    }
-
-    private static void Answer(Transform card, string name, Sprite picture, Vector2 at, AudioClip? click, Action action)
-    {
-        var obj = new SceneObject(name, card);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(BackButton.AnswerSize, BackButton.AnswerSize), at);
-        Clickable(obj, picture, click, action);
     }
 
     private static Image Clickable(SceneObject obj, Sprite picture, AudioClip? click, Action action)
