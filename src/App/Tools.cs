@@ -42,6 +42,7 @@ public static class Tools
                     return r.Ok ? 0 : 1;
                 }
             case "window-bench": return WindowBench.Run(options);
+            case "layer-check": return LayerCheck.Run(options);
             case "window-soak": return WindowSoak.Run(options);
             case "verify-levels":
                 {

@@ -48,6 +48,26 @@ public static class WindowBench
         return times[times.Count / 2];
     }
 
+    /// <summary>
+    /// The game capped at 60 frames per second as it is played: frames shown a second and the process's CPU time
+    /// (every thread, the software rasteriser's included) over ten seconds, in cores.
+    /// </summary>
+    private static (double fps, double cores) AtSixtyFps(Runtime rt, RaylibPlatform window)
+    {
+        window.CapFrameRate(60);
+        for (var f = 0; f < 120; f++) rt.Step(1.0 / 60.0);
+        using var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
+        var sw = Stopwatch.StartNew();
+        var frames = 0;
+        while (sw.Elapsed.TotalSeconds < 10) { rt.Step(1.0 / 60.0); frames++; }
+        process.Refresh();
+        var cpu = (process.TotalProcessorTime - cpu0).TotalSeconds;
+        var wall = sw.Elapsed.TotalSeconds;
+        window.CapFrameRate(0);
+        return (frames / wall, cpu / wall);
+    }
+
     public static int Run(AppOptions o)
     {
         if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("window-bench needs a display (xvfb-run)"); return 3; }
@@ -93,6 +113,7 @@ public static class WindowBench
             bare.AddRange(BareQuadLoop.FrameTimesMs(BareQuadLoop.SpreadQuads(perFrameNow), frames / Rounds, warmupFrames: 10, scale));
             same.AddRange(BareQuadLoop.FrameTimesMs(ScreenRects(rt.LastDrawList), frames / Rounds, warmupFrames: 10, scale));
         }
+        var (fps, cores) = AtSixtyFps(rt, window);
         var perFrame = (int)(quads / game.Count);
         var gameMs = Median(game);
         var bareMs = Median(bare);
@@ -104,7 +125,9 @@ public static class WindowBench
         Console.WriteLine($"scene {rt.Scenes.ActiveSceneName}: {perFrame} draw items a frame " +
             $"({items.Count(i => i.Kind == DrawKind.Quad)} quads, {items.Count(i => i.Kind == DrawKind.Text)} texts, " +
             $"{items.Count(i => i.Kind == DrawKind.Triangles)} meshes; {window.LastTextureChanges} texture, {clips} clip and {blends} blend changes)");
+        Console.WriteLine($"still layer: the first {window.StillLayerStats.items} items, drawn {window.StillLayerStats.redraws} times");
         Console.WriteLine($"game  median {gameMs:0.000} ms ({1000 / gameMs:0} fps uncapped)");
+        Console.WriteLine($"at 60 fps: {fps:0.0} frames a second, {cores:0.00} cores ({cores * 1000 / fps:0.0} ms of CPU a frame, every thread of the process)");
         Console.WriteLine($"bare  median {bareMs:0.000} ms for as many 64-pixel textured quads (ratio {gameMs / bareMs:0.00})");
         Console.WriteLine($"bare  median {sameMs:0.000} ms for the game's own quad rectangles, one texture (ratio {gameMs / sameMs:0.00})");
         return 0;

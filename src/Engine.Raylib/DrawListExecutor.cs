@@ -4,7 +4,10 @@ using RlColor = Raylib_cs.Color;
 
 namespace Gearvale.Engine.RaylibBackend;
 
-/// <summary>Executes a sorted draw list into the current render target (design-size pixels, y down, scaled by the 2D camera).</summary>
+/// <summary>
+/// Executes a sorted draw list, in design pixels (y down), into the current target: a texture under a 2D camera's
+/// zoom, or the window with the picture's viewport and a projection in design pixels.
+/// </summary>
 internal sealed class DrawListExecutor(TextureCache textures, Font font)
 {
     private Engine.BlendMode _blend;
@@ -19,14 +22,20 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
     /// <summary>Target pixels per design pixel (the 2D camera's zoom): scissor rectangles are given in target pixels.</summary>
     public float Scale { get; set; } = 1f;
 
-    public void Execute(DrawList list)
+    /// <summary>Where the picture's top-left corner is in the target, in target pixels (scissor rectangles are moved by it).</summary>
+    public Vector2 Origin { get; set; }
+
+    public void Execute(DrawList list) => Execute(list, 0, list.Count);
+
+    /// <summary>Executes the items [start, start + count) of the list.</summary>
+    public void Execute(DrawList list, int start, int count)
     {
         _blend = Engine.BlendMode.Alpha;
         _clip = default;
         _lastTexture = 0;
         TextureChanges = 0;
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
-        foreach (ref readonly var item in list.Items)
+        foreach (ref readonly var item in list.Items.Slice(start, count))
         {
             SetBlend(item.Blend);
             SetClip(item.Clip);
@@ -62,8 +71,8 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
         if (clip.width > 0)
         {
             // Round both edges so neighbouring clip rectangles share their border pixel instead of overlapping.
-            int x0 = (int)MathF.Round(clip.x * Scale), y0 = (int)MathF.Round(clip.y * Scale);
-            int x1 = (int)MathF.Round((clip.x + clip.width) * Scale), y1 = (int)MathF.Round((clip.y + clip.height) * Scale);
+            int x0 = (int)MathF.Round(clip.x * Scale + Origin.X), y0 = (int)MathF.Round(clip.y * Scale + Origin.Y);
+            int x1 = (int)MathF.Round((clip.x + clip.width) * Scale + Origin.X), y1 = (int)MathF.Round((clip.y + clip.height) * Scale + Origin.Y);
             Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
         else Raylib.EndScissorMode();

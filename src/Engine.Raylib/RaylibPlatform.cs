@@ -5,17 +5,17 @@ namespace Gearvale.Engine.RaylibBackend;
 
 /// <summary>
 /// The window backend: a resizable window showing the 1280x720 design picture letterboxed, 60 frames per second,
-/// drawn at the window's own resolution (the render texture is the letterboxed picture's size in window pixels and
-/// the design layout is scaled into it; the engine's pixel scale follows, so the art is baked for it),
+/// drawn at the window's own resolution straight into the window (the design layout is scaled into the letterboxed
+/// picture's rectangle; the engine's pixel scale follows, so the art is baked for it; the still bottom of the picture
+/// comes from a cached layer, see <see cref="StillLayer"/>),
 /// F11 toggles fullscreen, Escape is only the game's back key (it never closes the window), the mouse is mapped back
-/// to design coordinates, text uses DejaVu Sans, screenshots are taken from the render texture.
+/// to design coordinates, text uses DejaVu Sans, screenshots draw the last picture again into a texture.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform, IDisposable
 {
     private static readonly (KeyboardKey rl, KeyCode key)[] Keys = BuildKeyMap();
 
     private readonly TextureCache _textures = new();
-    private RenderTexture2D _target;
     private Letterbox _box;
     private readonly int _designW, _designH;
 
@@ -72,6 +72,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Open();
             return _executor!;
         }
+    }
+
+    /// <summary>Caps the frame rate (0: uncapped); the measurements switch between the two.</summary>
+    public void CapFrameRate(int framesPerSecond)
+    {
+        Open();
+        Raylib.SetTargetFPS(framesPerSecond);
     }
 
     public bool IsHeadless => false;
@@ -132,39 +139,64 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private (int w, int h) PictureSize() =>
         (Math.Max(1, (int)MathF.Round(_designW * _box.Scale)), Math.Max(1, (int)MathF.Round(_designH * _box.Scale)));
 
-    private void FollowPictureSize()
-    {
-        var (w, h) = PictureSize();
-        if (_targetReady && _target.Texture.Width == w && _target.Texture.Height == h) return;
-        if (_targetReady) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _targetReady = true;
-    }
+    private readonly StillLayer _still = new();
+    private DrawList? _lastList;
 
-    private bool _targetReady;
+    /// <summary>Leading draw items the still layer stood for in the last frame, and how often it was drawn (diagnostics).</summary>
+    public (int items, int redraws) StillLayerStats => _still.Stats;
 
+    /// <summary>
+    /// Draws the list straight into the window: the still layer's copy (or the clear colour) first, then the items
+    /// above it. The picture is the letterboxed rectangle, one picture pixel per window pixel at a whole-pixel
+    /// offset; the viewport keeps everything inside it, so the bars stay black.
+    /// </summary>
     public void Present(DrawList list)
     {
         var executor = Executor;
-        FollowPictureSize();
+        var (w, h) = PictureSize();
         // Design pixels to picture pixels: the layout is the design's, the pixels the window's.
-        var zoom = (float)_target.Texture.Width / _designW;
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(ToRl(list.ClearColor));
-        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
-        executor.Scale = zoom;
-        executor.Execute(list);
-        Raylib.EndMode2D();
-        Raylib.EndTextureMode();
+        var zoom = (float)w / _designW;
+        var still = _still.Prepare(list, w, h, zoom, executor);
+        _lastList = list;
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // One picture pixel per window pixel, at the letterbox's whole-pixel offset.
-        var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        var at = new Vector2(MathF.Floor(_box.OffsetX), MathF.Floor(_box.OffsetY));
-        Raylib.DrawTextureRec(_target.Texture, src, at, Raylib_cs.Color.White);
+        int windowW = Raylib.GetRenderWidth(), windowH = Raylib.GetRenderHeight();
+        int x = (int)MathF.Floor(_box.OffsetX), y = (int)MathF.Floor(_box.OffsetY);
+        var bars = x > 0 || y > 0 || w < windowW || h < windowH;
+        if (bars) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The layer's copy replaces every pixel of the picture; without it the picture starts from the clear colour.
+        if (still == 0 && !bars) Raylib.ClearBackground(ToRl(list.ClearColor));
+        else if (still == 0)
+        {
+            Raylib.BeginScissorMode(x, y, w, h);
+            Raylib.ClearBackground(ToRl(list.ClearColor));
+            Raylib.EndScissorMode();
+        }
+        // GL counts viewport rows from the bottom of the window.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, windowH - (y + h), w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        // Design pixels at the picture's zoom, as a texture of the picture's size under the 2D camera shows them
+        // (the picture's whole pixels may hold a fraction of a design pixel more than the design size).
+        double viewW = w / zoom, viewH = h / zoom;
+        Rlgl.Ortho(0, viewW, viewH, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        if (still > 0) _still.Draw((float)viewW, (float)viewH);
+        executor.Scale = zoom;
+        executor.Origin = new Vector2(x, y);
+        executor.Execute(list, still, list.Count - still);
+        executor.Origin = Vector2.Zero;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, windowW, windowH);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, windowW, windowH, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         if (_windowShot != null) { CaptureWindow(_windowShot); _windowShot = null; }
+        if (_checkLayer) { CheckLayer(list, x, y, w, h, still); _checkLayer = false; }
         Raylib.EndDrawing();
         _textures.Sweep();
     }
@@ -176,19 +208,43 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void OpenURL(string url) => SystemLinkOpener.Open(url);
 
-    /// <summary>Writes the last presented picture as PNG, at the window's resolution (letterbox bars excluded).</summary>
+    /// <summary>
+    /// Writes the last presented picture as PNG, at the window's resolution (letterbox bars excluded): the last list
+    /// drawn again, whole, into a texture of the picture's size.
+    /// </summary>
     public bool SaveScreenshot(string path)
     {
-        Open();
-        FollowPictureSize();
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        var executor = Executor;
+        var (w, h) = PictureSize();
+        var image = WholePicture.Draw(_lastList, w, h, _designW, executor);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) Log.Error("[Window] could not write screenshot " + path);
         return ok;
+    }
+
+    private bool _checkLayer;
+
+    /// <summary>
+    /// Asks the next presented frame to compare what it put in the window with the same list drawn whole (the still
+    /// layer's check); the answer is <see cref="LastLayerCheck"/>.
+    /// </summary>
+    public void RequestLayerCheck() => _checkLayer = true;
+
+    /// <summary>The last check: pixels that differ, the largest channel difference, and how many items the layer held then.</summary>
+    public (long differing, int largest, int held)? LastLayerCheck { get; private set; }
+
+    private void CheckLayer(DrawList list, int x, int y, int w, int h, int held)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var window = Raylib.LoadImageFromScreen();
+        var whole = WholePicture.Draw(list, w, h, _designW, Executor);
+        var (differing, largest) = WholePicture.Compare(window, x, y, whole);
+        Raylib.UnloadImage(window);
+        Raylib.UnloadImage(whole);
+        LastLayerCheck = (differing, largest, held);
     }
 
     private string? _windowShot;
@@ -217,7 +273,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib.SetWindowSize(width, height);
     }
 
-    private static Raylib_cs.Color ToRl(Engine.Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
+    internal static Raylib_cs.Color ToRl(Engine.Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
 
     private static (KeyboardKey, KeyCode)[] BuildKeyMap()
     {
@@ -237,7 +293,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (!IsOpen) return;
         _textures.Dispose();
-        if (_targetReady) Raylib.UnloadRenderTexture(_target);
+        _still.Dispose();
         Raylib.CloseWindow();
     }
 }

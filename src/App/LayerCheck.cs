@@ -1,0 +1,59 @@
+using Gearvale.Content;
+using Gearvale.Engine;
+using Gearvale.Engine.RaylibBackend;
+
+namespace Gearvale.App;
+
+/// <summary>
+/// The still layer's check ("layer-check"): a scene played in the real window, and twice a second the picture the
+/// window received (the cached still layer with the moving items drawn over it) compared pixel by pixel with the same
+/// frame's list drawn whole into a texture. A difference beyond the two paths' own rounding fails (exit 1): a stale or
+/// missing item shows as a large difference. Default: the busiest puzzle with its solution playing.
+/// </summary>
+public static class LayerCheck
+{
+    public const double DefaultSeconds = 20;
+
+    /// <summary>
+    /// The window and a texture round a few edge pixels of the same quads differently: by one or two levels, on about
+    /// a hundred pixels of a 1280x720 picture (measured). More than this is a fault of the layer.
+    /// </summary>
+    public const int RoundingLevels = 2;
+    public const double RoundingShare = 0.001;
+
+    public static int Run(AppOptions o)
+    {
+        if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("layer-check needs a display (xvfb-run)"); return 3; }
+        if (o.Scene == null && o.Level == null && o.Blueprint == null)
+        {
+            o.Blueprint = "W1_4_SUN";
+            o.Puzzle ??= 2;
+            o.Autoplay = true;
+        }
+        var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
+        using var window = new RaylibPlatform(GameHost.Title, w, h, targetFps: 0);
+        using var rt = new Runtime(window, o.Seed);
+        ContentCatalog.Register(rt);
+        if (o.Autoplay) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
+        if (!GameHost.StartScene(rt, o)) return 2;
+
+        var seconds = o.Seconds ?? DefaultSeconds;
+        var checks = 0; var failed = 0; var layered = 0;
+        for (var frame = 1; rt.Clock.time < seconds && !rt.QuitRequested; frame++)
+        {
+            if (frame % 30 == 0) window.RequestLayerCheck();
+            rt.Step(1.0 / 60.0);
+            if (frame % 30 != 0 || window.LastLayerCheck is not { } c) continue;
+            checks++;
+            if (c.held > 0) layered++;
+            if (c.largest <= RoundingLevels && c.differing <= RoundingShare * w * h) continue;
+            failed++;
+            Console.WriteLine($"t={rt.Clock.time:0.00} s ({rt.Scenes.ActiveSceneName}): {c.differing} pixels differ " +
+                $"(by up to {c.largest}) with the layer holding {c.held} items");
+        }
+        var (items, redraws) = window.StillLayerStats;
+        Console.WriteLine($"layer-check: {checks} frames compared, {layered} with a layer, {failed} differ; " +
+            $"layer drawn {redraws} times, holding {items} items at the end");
+        return failed == 0 && checks > 0 ? 0 : 1;
+    }
+}
