@@ -17,18 +17,8 @@ public static class MapEffects
         // A curl of wind: a darker rim (tinted, it reads as a deeper shade of the world's colour) around a white core.
         using var p = new SKPath();
         p.AddArc(new SKRect(12, 12, 52, 52), 0, 280);
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 15,
-            StrokeCap = SKStrokeCap.Round,
-            Color = new SKColor(150, 150, 160),
-        };
-        c.DrawPath(p, paint);
-        paint.StrokeWidth = 8;
-        paint.Color = SKColors.White;
-        c.DrawPath(p, paint);
+        c.Outline(p, new SKColor(150, 150, 160), 15);
+        c.Outline(p, SKColors.White, 8);
     });
 
     public static Texture2D Puff() => Art.Bake("worldmap/fx/puff", 64, 64, Version, c =>
