@@ -9,7 +9,7 @@ namespace Gearvale.Content.Tests.worldmap;
 
 public sealed class WorldMapArtTests : IDisposable
 {
-    private readonly MapArtEngine _engine = new();
+    private readonly ArtEngine _engine = new();
 
     public void Dispose() => _engine.Dispose();
 
@@ -182,7 +182,7 @@ public sealed class WorldMapArtTests : IDisposable
 
 public sealed class WorldMapMarkerAndEffectTests : IDisposable
 {
-    private readonly MapArtEngine _engine = new();
+    private readonly ArtEngine _engine = new();
 
     public void Dispose() => _engine.Dispose();
 

@@ -15,7 +15,7 @@ public sealed class WorldMapClearanceTests : IDisposable
     /// <summary>Alpha from which a pixel counts as painted (soft shadows and glows below it do not hide anything).</summary>
     private const byte Painted = 64;
 
-    private readonly MapArtEngine _engine = new();
+    private readonly ArtEngine _engine = new();
 
     public void Dispose() => _engine.Dispose();
 

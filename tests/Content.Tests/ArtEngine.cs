@@ -1,16 +1,16 @@
 using Gearvale.Engine;
 
-namespace Gearvale.Content.Tests.worldmap;
+namespace Gearvale.Content.Tests;
 
 /// <summary>
-/// A headless engine with the content's sorting layers, to build the map's art without its scene. The art is drawn
+/// A headless engine with the content's sorting layers, to build art and content without a scene. The art is drawn
 /// fresh (the disk cache off); the process-wide cache setting is given back on dispose.
 /// </summary>
-internal sealed class MapArtEngine : IDisposable
+internal sealed class ArtEngine : IDisposable
 {
     private readonly bool _diskCache;
 
-    public MapArtEngine()
+    public ArtEngine()
     {
         Log.WriteToConsole = false;
         _diskCache = Art.UseDiskCache;
