@@ -99,7 +99,8 @@ public sealed class FactoryDrag : FactoryPart
         var board = Board.instance;
         var pointers = controller.Pointers;
         bl.transform.SetParent(transform, true);
-        pointers.SetPhase(id, TouchPhase.Moved);
+        // An input already let go (press, moves and release seen within a frame or two) is put down at once.
+        if (pointers.InputPhase(id) != TouchPhase.Ended) pointers.SetPhase(id, TouchPhase.Moved);
         if (indicator != null)
         {
             indicator.transform.position = bl.transform.position;
