@@ -1,5 +1,9 @@
 using System.Numerics;
+using Gearvale.Content;
+using Gearvale.Content.Scenes.InGame;
+using Gearvale.Engine;
 using Quarlen.Gearvale;
+using Quarlen.Gearvale.Tools;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
@@ -63,5 +67,40 @@ public class OneFrameInputTests
         Assert.Same(belt, f.Board.GetBlocAt(new IVector2(1, 1)));
         Assert.NotEqual(orientation, belt.orientation);
         f.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// Autoplay on a loaded machine: every frame as long as the engine lets one be (a third of a second), or a fifth.
+    /// The placements' press, moves and release crowd into two or three frames; each still lands on its cell.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(1.0 / 3.0)]
+    public void A_shipped_series_played_by_autoplay_on_long_frames_has_every_step_performed_and_is_won(double frame)
+    {
+        var dir = Directory.CreateTempSubdirectory("gearvale-long-frames-").FullName;
+        try
+        {
+            Log.WriteToConsole = false;
+            using var rt = new Runtime { DataDirectoryOverride = dir };
+            ContentCatalog.Register(rt);
+            using var session = SolutionPlayer.Attach(rt, ((HeadlessPlatform)rt.Platform).Script);
+            Assert.True(PlayEntry.Open(rt, "W1_1_TREE", 0));
+            var won = 0;
+            var wasWon = false;
+            for (var step = 0; step < 240 / frame && won < 3; step++)
+            {
+                rt.Step(frame);
+                var isWon = FactoryManager.instance is { hasWon: true };
+                if (isWon && !wasWon) won++;
+                wasWon = isWon;
+            }
+            Assert.Empty(session.failures);
+            Assert.Equal(3, won);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
     }
 }
