@@ -10,25 +10,27 @@ namespace Gearvale.Game.Tests.FactoryScene;
 public class FeedingBeltDragTests
 {
     /// <summary>
-    /// The board stopped and ticked by hand. A shared belt at (2, 2) stuck behind a rock has taken the west feeder's
-    /// piece and refused the south one (queued); the north feeder, earlier in the board's order than the south one,
-    /// gets a piece only afterwards.
+    /// The board stopped and ticked by hand. A shared belt at (2, 2) stuck behind a rock has taken the piece of the
+    /// west feeder at (1, 2), brought there by <paramref name="west"/>, and then refused the south one (queued); the
+    /// north feeder, earlier in the board's order than the south one, gets a piece only afterwards.
     /// </summary>
-    private static (Bloc_Belt west, Bloc_Belt shared, Bloc rock) Queued(FactoryInputFixture f)
+    private static (Bloc_Belt west, Bloc_Belt shared, Bloc rock) Queued(FactoryInputFixture f, Func<Bloc_Belt> west)
     {
         f.Board.Pause();
         var shared = Belt(f, 2, 2, Bloc_Belt.EOrientation.East);
         var rock = f.Place(EBloc.Obstacle, 3, 2);
-        var west = Belt(f, 1, 2, Bloc_Belt.EOrientation.East);
         var north = Belt(f, 2, 3, Bloc_Belt.EOrientation.South);
         var south = Belt(f, 2, 1, Bloc_Belt.EOrientation.North);
-        Give(f, west, "W0000000");
+        var feeder = west();
+        Assert.Same(feeder, f.Board.GetBlocAt(new IVector2(1, 2)));
+        Give(f, feeder, "W0000000");
+        f.Board.Process();
         Give(f, south, "S0000000");
         f.Board.Process();
         Assert.Equal("W0000000", shared.storedPieces[0]?.piece.standardName);
         Assert.Equal(new[] { south.position }, shared.toProvide);
         Give(f, north, "N0000000");
-        return (west, shared, rock);
+        return (feeder, shared, rock);
     }
 
     private static Bloc_Belt Belt(FactoryInputFixture f, int x, int y, Bloc_Belt.EOrientation orientation) =>
@@ -44,21 +46,45 @@ public class FeedingBeltDragTests
     }
 
     [Theory]
-    [InlineData("to a free cell")]
-    [InlineData("off the board")]
-    [InlineData("back onto its own cell")]
-    public void Carrying_the_feeding_belt_away_clears_the_next_belts_waiting_list(string where)
+    [InlineData("carried to a free cell")]
+    [InlineData("carried off the board")]
+    [InlineData("carried back onto its own cell")]
+    [InlineData("its move undone")]
+    [InlineData("its placement undone")]
+    public void Taking_the_feeding_belt_away_clears_the_next_belts_waiting_list(string how)
     {
         using var f = new FactoryInputFixture(InputLevels.Make("QUEUE_TEST", false, (EBloc.Belt, 5), (EBloc.Obstacle, 1)));
-        var (west, shared, rock) = Queued(f);
-        var to = where switch
+        var (west, shared, rock) = Queued(f, () =>
         {
-            "to a free cell" => f.CellWorld(5, 0),
-            "off the board" => f.CellWorld(7, 0),
-            _ => f.CellWorld(1, 2),
+            switch (how)
+            {
+                case "its move undone":
+                    Belt(f, 4, 0, Bloc_Belt.EOrientation.East);
+                    f.Drag(f.CellWorld(4, 0), f.CellWorld(1, 2));
+                    break;
+                case "its placement undone":
+                    f.DragFromButton(EBloc.Belt, f.CellWorld(1, 2));
+                    break;
+                default:
+                    Belt(f, 1, 2, Bloc_Belt.EOrientation.East);
+                    break;
+            }
+            return (Bloc_Belt)f.Board.GetBlocAt(new IVector2(1, 2))!;
+        });
+        switch (how)
+        {
+            case "carried to a free cell": f.Drag(f.CellWorld(1, 2), f.CellWorld(4, 0)); break;
+            case "carried off the board": f.Drag(f.CellWorld(1, 2), f.CellWorld(7, 0)); break;
+            case "carried back onto its own cell": f.Drag(f.CellWorld(1, 2), f.CellWorld(1, 2)); break;
+            default: Assert.True(f.Controller.History.Undo()); break;
+        }
+        IVector2? where = how switch
+        {
+            "carried to a free cell" or "its move undone" => new IVector2(4, 0),
+            "carried back onto its own cell" => new IVector2(1, 2),
+            _ => null,
         };
-        f.Drag(f.CellWorld(1, 2), to);
-        Assert.Equal(where == "off the board", !f.Board.inGameBlocs.Contains(west));
+        Assert.Equal(where, f.Board.inGameBlocs.Contains(west) ? west.position : null);
         Assert.Empty(shared.toProvide);
 
         // The list forgotten, the first feeder to offer in the board's order is served: the north one.
