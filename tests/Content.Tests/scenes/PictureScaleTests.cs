@@ -71,7 +71,7 @@ public sealed class PictureScaleTests : IDisposable
 
     /// <summary>
     /// Texture pixels across each drawn quad of a texture made by code outside the art baker (pieces, colour
-    /// symbols), per window pixel it covers, by texture name.
+    /// symbols, inventory icons), per window pixel it covers, the least of each kind.
     /// </summary>
     private Dictionary<string, float> CodeDrawnDensity(float pixelScale)
     {
@@ -80,7 +80,8 @@ public sealed class PictureScaleTests : IDisposable
         {
             if (i.Kind != DrawKind.Quad || i.Texture is not { } t) continue;
             var kind = t.name.StartsWith("Piece ", StringComparison.Ordinal) ? "piece"
-                : t.name.StartsWith("Symbol ", StringComparison.Ordinal) ? "symbol" : null;
+                : t.name.StartsWith("Symbol ", StringComparison.Ordinal) ? "symbol"
+                : t.name.StartsWith("inventory/", StringComparison.Ordinal) ? "icon" : null;
             var across = (i.P1 - i.P0).Length() * pixelScale;
             if (kind == null || across < 1) continue;
             var texels = MathF.Abs(i.UvMax.X - i.UvMin.X) * t.width / across;
@@ -90,14 +91,16 @@ public sealed class PictureScaleTests : IDisposable
     }
 
     /// <summary>
-    /// However large the window, the pieces and the machines' colour symbols are drawn with at least one texture
-    /// pixel per window pixel (not magnified by the filter), and at the design size from their own pictures.
+    /// However large the window, the pieces, the machines' colour symbols and the inventory icons are drawn with at
+    /// least one texture pixel per window pixel (not magnified by the filter), and at the design size from their
+    /// own pictures.
     /// </summary>
-    [Fact]
-    public void Pieces_and_colour_symbols_are_never_magnified_at_any_window_size()
+    [Theory]
+    [InlineData("W1_1_TREE", 1, "icon piece")]    // a belt in the inventory
+    [InlineData("W1_5_BOAT", 2, "icon piece symbol")]  // a painter: its colour mark shows a symbol
+    public void Pieces_colour_symbols_and_icons_are_never_magnified_at_any_window_size(string blueprint, int puzzle, string kinds)
     {
-        // A puzzle with a painter: its colour mark shows a symbol.
-        Assert.True(PlayEntry.Open(_rt, "W1_5_BOAT", 2));
+        Assert.True(PlayEntry.Open(_rt, blueprint, puzzle));
         Assert.True(_rt.RunUntil(() => FactoryManager.instance != null && Board.instance != null, 3));
         _rt.RunFor(0.5);
         foreach (var scale in new[] { 1f, 1.5f, 2f, 2.5f, 3f, 4f })
@@ -105,7 +108,7 @@ public sealed class PictureScaleTests : IDisposable
             _rt.PixelScale = scale;
             _rt.Step(0);
             var density = CodeDrawnDensity(scale);
-            Assert.Equal(new[] { "piece", "symbol" }, density.Keys.Order());
+            Assert.Equal(kinds.Split(' '), density.Keys.Order());
             Assert.All(density, d => Assert.True(d.Value >= 1f, $"{d.Key} at scale {scale}: {d.Value:F2} texture pixels per window pixel"));
         }
         _rt.PixelScale = 1f;
