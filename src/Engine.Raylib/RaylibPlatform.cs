@@ -60,9 +60,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (Icon is { } icon) WindowIdentity.SetIcon(icon.size, icon.rgba);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_targetFps);
-        var (font, builtIn) = FontLoader.Load();
+        var (fonts, builtIn) = FontLoader.Load();
         _usesBuiltInFont = builtIn;
-        _executor = new DrawListExecutor(_textures, font);
+        _executor = new DrawListExecutor(_textures, fonts);
     }
 
     private DrawListExecutor Executor
@@ -237,6 +237,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (!IsOpen) return;
         _textures.Dispose();
+        _executor?.Fonts.Dispose();
         if (_targetReady) Raylib.UnloadRenderTexture(_target);
         Raylib.CloseWindow();
     }
