@@ -6,13 +6,15 @@ namespace Gearvale.Benchmarks;
 
 /// <summary>
 /// Painting one 128 × 128 board picture of a four-colour piece (fill and outline), against a baseline that writes
-/// each of the same pixels once. Goal: under 100 microseconds per picture.
+/// each of the same pixels once. Goal: under 100 microseconds per picture. The 256 × 256 picture is the one a
+/// window at twice the design size draws.
 /// </summary>
 [MemoryDiagnoser]
 public class PiecePaintBenchmarks
 {
     private static readonly Color Border = new(0.66f, 0.66f, 0.66f, 0.9f);
     private readonly Color32[] _pixels = new Color32[128 * 128];
+    private readonly Color32[] _pixels2 = new Color32[256 * 256];
     private Runtime _rt = null!;
     private Color32[] _quadrantColors = null!;
     private Color32[] _triangleColors = null!;
@@ -63,6 +65,13 @@ public class PiecePaintBenchmarks
     {
         PiecePainter.PaintBoard(Triangles, _triangleColors, Border, _pixels);
         return _pixels;
+    }
+
+    [Benchmark(Description = "paint board picture at scale 2, four colours in triangles")]
+    public Color32[] PaintTrianglesAtScale2()
+    {
+        PiecePainter.PaintBoard(Triangles, _triangleColors, Border, _pixels2, scale: 2);
+        return _pixels2;
     }
 
     [Benchmark(Description = "CreatTexture (new texture, colour look-ups, paint, apply)")]

@@ -8,7 +8,7 @@ namespace Gearvale.Engine.RaylibBackend;
 /// Executes a sorted draw list, in design pixels (y down), into the current target: a texture under a 2D camera's
 /// zoom, or the window with the picture's viewport and a projection in design pixels.
 /// </summary>
-internal sealed class DrawListExecutor(TextureCache textures, Font font)
+internal sealed class DrawListExecutor(TextureCache textures, FontAtScale<Font> fonts)
 {
     private Engine.BlendMode _blend;
     private Rect _clip;
@@ -17,7 +17,8 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
     /// <summary>How many times the last list switched GPU texture (each switch ends a draw batch).</summary>
     public int TextureChanges { get; private set; }
 
-    public Font Font { get; set; } = font;
+    /// <summary>The game's font at the design size (measurements) and at the picture's scale (drawing).</summary>
+    public FontAtScale<Font> Fonts { get; } = fonts;
 
     /// <summary>Target pixels per design pixel (the 2D camera's zoom): scissor rectangles are given in target pixels.</summary>
     public float Scale { get; set; } = 1f;
@@ -136,23 +137,26 @@ internal sealed class DrawListExecutor(TextureCache textures, Font font)
     {
         if (string.IsNullOrEmpty(it.Text) || it.FontSize <= 0) return;
         var color = ToRl(it.Color);
+        // Glyphs rasterised at the design size × the zoom, so the zoom does not magnify them.
+        var font = Fonts.For(Scale);
         var spacing = it.FontSize / 20f;
         var lines = it.Text.Split('\n');
         var y = 0f;
         foreach (var line in lines)
         {
-            var size = Raylib.MeasureTextEx(Font, line, it.FontSize, spacing);
+            var size = Raylib.MeasureTextEx(font, line, it.FontSize, spacing);
             var ox = it.Align switch { TextAlign.Center => size.X / 2f, TextAlign.Right => size.X, _ => 0f };
-            Raylib.DrawTextPro(Font, line, it.TextPosition, new Vector2(ox, -y), it.Rotation, it.FontSize, spacing, color);
+            Raylib.DrawTextPro(font, line, it.TextPosition, new Vector2(ox, -y), it.Rotation, it.FontSize, spacing, color);
             y += it.FontSize * 1.15f;
         }
     }
 
+    /// <summary>Size of the text in design pixels, from the design-size glyphs whatever the window's size.</summary>
     public Vector2 Measure(string text, float fontSize)
     {
         var spacing = fontSize / 20f;
         var w = 0f; var lines = text.Split('\n');
-        foreach (var l in lines) w = MathF.Max(w, Raylib.MeasureTextEx(Font, l, fontSize, spacing).X);
+        foreach (var l in lines) w = MathF.Max(w, Raylib.MeasureTextEx(Fonts.Design, l, fontSize, spacing).X);
         return new Vector2(w, fontSize * (1 + 1.15f * (lines.Length - 1)));
     }
 }

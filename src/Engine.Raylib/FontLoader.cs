@@ -58,22 +58,42 @@ internal static class FontLoader
         return list.ToArray();
     }
 
-    public static (Font font, bool builtIn) Load()
+    /// <summary>
+    /// The game's font at the design glyph size, and at the size a picture's scale asks for (cached for one scale,
+    /// see <see cref="FontAtScale{TFont}"/>). The built-in fallback has one size only.
+    /// </summary>
+    public static (FontAtScale<Font> fonts, bool builtIn) Load()
     {
         var path = FindDejaVu();
         if (path == null)
         {
             Log.Warning("[Window] DejaVu Sans not found (install fonts-dejavu-core); using the built-in font, accents and \"∞\" will be missing");
-            return (Raylib.GetFontDefault(), true);
+            return (BuiltIn(), true);
         }
-        var cps = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
-        if (font.Texture.Id == 0)
+        if (!TryLoad(path, BaseSize, out var font))
         {
             Log.Warning("[Window] could not load " + path + "; using the built-in font");
-            return (Raylib.GetFontDefault(), true);
+            return (BuiltIn(), true);
         }
+        return (new FontAtScale<Font>(font, BaseSize, (int px, out Font f) => TryLoadScaled(path, px, out f), Raylib.UnloadFont), false);
+    }
+
+    private static FontAtScale<Font> BuiltIn() =>
+        new(Raylib.GetFontDefault(), BaseSize, (int _, out Font f) => { f = default; return false; }, _ => { });
+
+    private static bool TryLoadScaled(string path, int glyphPixels, out Font font)
+    {
+        if (TryLoad(path, glyphPixels, out font)) return true;
+        Log.Warning("[Window] could not load " + path + " at " + glyphPixels + " px; text is drawn from the design-size glyphs");
+        return false;
+    }
+
+    private static bool TryLoad(string path, int glyphPixels, out Font font)
+    {
+        var cps = Codepoints();
+        font = Raylib.LoadFontEx(path, glyphPixels, cps, cps.Length);
+        if (font.Texture.Id == 0) return false;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return (font, false);
+        return true;
     }
 }

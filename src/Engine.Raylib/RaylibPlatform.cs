@@ -60,9 +60,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (Icon is { } icon) WindowIdentity.SetIcon(icon.size, icon.rgba);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_targetFps);
-        var (font, builtIn) = FontLoader.Load();
+        var (fonts, builtIn) = FontLoader.Load();
         _usesBuiltInFont = builtIn;
-        _executor = new DrawListExecutor(_textures, font);
+        _executor = new DrawListExecutor(_textures, fonts);
     }
 
     private DrawListExecutor Executor
@@ -294,6 +294,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (!IsOpen) return;
         _textures.Dispose();
         _still.Dispose();
+        _executor?.Fonts.Dispose();
         Raylib.CloseWindow();
     }
 }

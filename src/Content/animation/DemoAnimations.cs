@@ -89,16 +89,9 @@ public static class DemoAnimations
     public static SceneObject BuildBurstTemplate()
     {
         var o = SceneObject.CreateDetached("DemoBurst");
-        var ps = o.AddComponent<ParticleSystem>();
+        var ps = o.AddBurst(count: 24, duration: 0.1f, speed: 4f, lifetime: 1f, size: 0.22f, gravity: 1f, "FX");
         ps.playOnAwake = true;
-        ps.burstCount = 24;
-        ps.startSpeed = 4f;
-        ps.startLifetime = 1f;
-        ps.startSize = 0.22f;
-        ps.gravityModifier = 1f;
-        ps.duration = 0.1f;
         ps.stopAction = ParticleSystem.StopAction.Destroy;
-        ps.sortingLayerName = "FX";
         return o;
     }
 

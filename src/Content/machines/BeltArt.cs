@@ -45,10 +45,8 @@ public static class BeltArt
             chevron.MoveTo(BandLeft + 14, y - 16);
             chevron.LineTo(h / 2f, y + 8);
             chevron.LineTo(BandRight - 14, y - 16);
-            using var dark = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 17, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = Palette.Darken(Palette.Yellow, 0.45f) };
-            c.DrawPath(chevron, dark);
-            using var light = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 11, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = Palette.Yellow };
-            c.DrawPath(chevron, light);
+            c.Outline(chevron, Palette.Darken(Palette.Yellow, 0.45f), 17);
+            c.Outline(chevron, Palette.Yellow, 11);
         }
         // Soft shading where the band rolls over the rails' edges.
         using var edge = new SKPaint { IsAntialias = true };

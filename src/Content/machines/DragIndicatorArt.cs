@@ -31,15 +31,6 @@ public static class DragIndicatorArt
         var badge = new SKPoint(Size - 34, 34);
         c.Circle(badge, 29, Palette.Darken(color, 0.35f));
         c.Circle(badge, 25, color);
-        using var mark = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 9,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-            Color = SKColors.White,
-        };
         using var symbol = new SKPath();
         if (available)
         {
@@ -50,7 +41,7 @@ public static class DragIndicatorArt
             symbol.MoveTo(badge.X - 10, badge.Y - 10); symbol.LineTo(badge.X + 10, badge.Y + 10);
             symbol.MoveTo(badge.X + 10, badge.Y - 10); symbol.LineTo(badge.X - 10, badge.Y + 10);
         }
-        c.DrawPath(symbol, mark);
+        c.Outline(symbol, SKColors.White, 9);
     }, Size, Size);
 
     public static Sprite Ring() => MachineArt.Sprite("drag/ring", c =>

@@ -83,16 +83,9 @@ public static class PainterArt
         var bristles = MachineArt.Part(brush.transform, "Brush_Color", Bristles(), MachineArt.LayerUp, 4, 0f, -0.3f);
         MachineArt.SymbolSlot(bristles.transform, MachineArt.LayerUp, 5, 0.22f);
         var fx = MachineArt.Node(brush.transform, "FX_Color", 0f, -0.45f);
-        var ps = fx.AddComponent<ParticleSystem>();
+        var ps = fx.AddBurst(count: 10, duration: 0.1f, speed: 1.6f, lifetime: 0.45f, size: 0.11f, gravity: 0.35f, MachineArt.LayerDeco);
         ps.playOnAwake = true;
-        ps.burstCount = 10;
-        ps.duration = 0.1f;
-        ps.startSpeed = 1.6f;
-        ps.startLifetime = 0.45f;
-        ps.startSize = 0.11f;
-        ps.gravityModifier = 0.35f;
         ps.shapeAngle = 300f;
-        ps.sortingLayerName = MachineArt.LayerDeco;
         fx.SetActive(false);
         MachineArt.AddLocked(body.transform);
         return renderer;

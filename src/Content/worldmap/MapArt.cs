@@ -77,18 +77,9 @@ public static class MapArt
     /// <summary>A round stroke of a colour (ropes, masts, window bars).</summary>
     public static void Stroke(this SKCanvas c, SKColor color, float width, params SKPoint[] points)
     {
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            Color = color,
-            StrokeWidth = width,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-        };
         using var path = new SKPath();
         path.AddPoly(points, close: false);
-        c.DrawPath(path, paint);
+        c.Outline(path, color, width);
     }
 
     /// <summary>A plain soft-edged fill without outline (light, glow, distant shapes).</summary>

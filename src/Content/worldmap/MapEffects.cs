@@ -17,18 +17,8 @@ public static class MapEffects
         // A curl of wind: a darker rim (tinted, it reads as a deeper shade of the world's colour) around a white core.
         using var p = new SKPath();
         p.AddArc(new SKRect(12, 12, 52, 52), 0, 280);
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 15,
-            StrokeCap = SKStrokeCap.Round,
-            Color = new SKColor(150, 150, 160),
-        };
-        c.DrawPath(p, paint);
-        paint.StrokeWidth = 8;
-        paint.Color = SKColors.White;
-        c.DrawPath(p, paint);
+        c.Outline(p, new SKColor(150, 150, 160), 15);
+        c.Outline(p, SKColors.White, 8);
     });
 
     public static Texture2D Puff() => Art.Bake("worldmap/fx/puff", 64, 64, Version, c =>
@@ -100,17 +90,10 @@ public static class MapEffects
     public static ParticleSystem Smoke(Transform parent)
     {
         var o = new SceneObject("FxAspirationInSmoke", parent);
-        var fx = o.AddComponent<ParticleSystem>();
+        var fx = o.AddBurst(count: 7, duration: 0.1f, speed: 1.4f, lifetime: 0.5f, size: 0.5f, gravity: -0.05f, MapArt.LayerEffects);
         fx.texture = Puff();
         fx.startColor = new Color(1f, 1f, 1f, 0.9f);
-        fx.burstCount = 7;
-        fx.startSpeed = 1.4f;
-        fx.startLifetime = 0.5f;
-        fx.startSize = 0.5f;
         fx.endSizeFactor = 1.4f;
-        fx.gravityModifier = -0.05f;
-        fx.duration = 0.1f;
-        fx.sortingLayerName = MapArt.LayerEffects;
         return fx;
     }
 
@@ -125,27 +108,14 @@ public static class MapEffects
         var audio = o.AddComponent<AudioSource>();
         audio.clip = fanfare;
         audio.playOnAwake = false;
-        var stars = o.AddComponent<ParticleSystem>();
+        var stars = o.AddBurst(count: 26, duration: 0.2f, speed: 6.5f, lifetime: 1.3f, size: 0.55f, gravity: 0.35f, MapArt.LayerEffects);
         stars.texture = StarBit();
         stars.startColor = Palette.ToEngine(Palette.Yellow);
-        stars.burstCount = 26;
-        stars.startSpeed = 6.5f;
-        stars.startLifetime = 1.3f;
-        stars.startSize = 0.55f;
-        stars.gravityModifier = 0.35f;
         stars.shapeRadius = 0.6f;
-        stars.duration = 0.2f;
-        stars.sortingLayerName = MapArt.LayerEffects;
-        var confetti = new SceneObject("Confetti", o.transform).AddComponent<ParticleSystem>();
+        var confetti = new SceneObject("Confetti", o.transform)
+            .AddBurst(count: 30, duration: 0.2f, speed: 5f, lifetime: 1.6f, size: 0.22f, gravity: 0.25f, MapArt.LayerEffects);
         confetti.startColor = Palette.ToEngine(Palette.Pink);
-        confetti.burstCount = 30;
-        confetti.startSpeed = 5f;
-        confetti.startLifetime = 1.6f;
-        confetti.startSize = 0.22f;
-        confetti.gravityModifier = 0.25f;
         confetti.shapeRadius = 1.2f;
-        confetti.duration = 0.2f;
-        confetti.sortingLayerName = MapArt.LayerEffects;
         o.AddComponent<ResolveBurst>().confetti = confetti;
         return o;
     }

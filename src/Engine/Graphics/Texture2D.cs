@@ -85,20 +85,29 @@ public sealed class Texture2D
     /// </summary>
     public Func<float, Texture2D>? scaledVariant { get; set; }
 
-    private Texture2D? _variant;
-    private float _variantScale;
+    // The last variant and its scale in one object, so a texture shared by engines on several threads never pairs
+    // one scale with another's picture (at worst a variant is made twice).
+    private sealed record Variant(float Scale, Texture2D Texture);
+    private Variant? _variant;
 
     /// <summary>
-    /// The same picture for a window at <paramref name="pixelScale"/>: its variant baked at that scale when it can
-    /// be made again, else this texture. The last variant is kept, so asking every frame costs a comparison.
+    /// The same picture for a window at <paramref name="pixelScale"/>: its variant made at that scale when it can
+    /// be made again, else this texture. The last variant is kept, so asking every frame costs a comparison; asking
+    /// at this texture's own scale lets the variant go (its GPU copy is freed once it is collected).
     /// </summary>
     public Texture2D AtScale(float pixelScale)
     {
-        if (scaledVariant == null || pixelScale == bakeScale) return this;
-        if (_variant != null && _variantScale == pixelScale) return _variant;
-        _variant = scaledVariant(pixelScale);
-        _variantScale = pixelScale;
-        return _variant;
+        if (scaledVariant == null) return this;
+        if (pixelScale == bakeScale)
+        {
+            _variant = null;
+            return this;
+        }
+        var kept = _variant;
+        if (kept != null && kept.Scale == pixelScale) return kept.Texture;
+        var made = scaledVariant(pixelScale);
+        _variant = new Variant(pixelScale, made);
+        return made;
     }
 
     /// <summary>Bumped by <see cref="Apply"/>; the backend uploads a texture whose version it has not seen.</summary>

@@ -39,22 +39,24 @@ public sealed class ScriptedInput
     public ScriptedInput Key(double time, KeyCode key) =>
         Add(new(time, Kind.KeyDown, default, false, key)).Add(new(time + 2.5 / 60.0, Kind.KeyUp, default, false, key));
 
-    /// <summary>Applies every due event in order. Several events due the same frame: a press and its release
-    /// are kept one frame apart so that the frame sees the button down.</summary>
+    /// <summary>
+    /// Applies the due events in order, up to and including the first press or release: a frame sees one button
+    /// change, at the point where it happened. The events after it (a release, or moves that would carry the
+    /// pointer away from where it was pressed or let go) wait for the next frame. So a press, moves and a release
+    /// all due in one frame (a quick hand, a long frame) reach the game as a press, then the moves and the release.
+    /// </summary>
     public void Apply(double now, RawInput raw)
     {
-        var changedButton = false;
         while (_events.Count > 0 && _events[0].Time <= now + 1e-9)
         {
             var e = _events[0];
-            if ((e.What is Kind.Press or Kind.Release) && changedButton) break;
             _events.RemoveAt(0);
             var p = e.WorldPoint && Camera.main is { } cam ? cam.WorldToScreen(e.Point) : e.Point;
             switch (e.What)
             {
-                case Kind.Press: raw.MousePosition = p; raw.MouseButtons[0] = true; changedButton = true; break;
+                case Kind.Press: raw.MousePosition = p; raw.MouseButtons[0] = true; return;
                 case Kind.Move: raw.MousePosition = p; break;
-                case Kind.Release: raw.MousePosition = p; raw.MouseButtons[0] = false; changedButton = true; break;
+                case Kind.Release: raw.MousePosition = p; raw.MouseButtons[0] = false; return;
                 case Kind.KeyDown: raw.KeysHeld.Add(e.Key); break;
                 case Kind.KeyUp: raw.KeysHeld.Remove(e.Key); break;
             }

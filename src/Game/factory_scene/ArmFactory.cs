@@ -140,7 +140,7 @@ public class ArmFactory : Component
             {
                 wasIdle = false;
                 _animator?.SetTrigger("deploy");
-                if (deploySound != null) GlobalSoundEmmiter.PlaySound(deploySound, transform.position);
+                if (deploySound != null) GlobalSoundEmmiter.PlaySound(deploySound, transform.position, FactorySpeed.SoundPitch);
                 yield return new WaitSeconds(0.5f);
             }
 
@@ -158,7 +158,7 @@ public class ArmFactory : Component
                 _animator?.SetTrigger("grab");
                 continue;
             }
-            if (grabSound != null) GlobalSoundEmmiter.PlaySound(grabSound, transform.position);
+            if (grabSound != null) GlobalSoundEmmiter.PlaySound(grabSound, transform.position, FactorySpeed.SoundPitch);
             Attach(piece);
             yield return new WaitSeconds(0.45f);
             yield return GoTo(cell + offsetDestination + new Vector2(5f, 0f), 1f);

@@ -105,6 +105,6 @@ public class BadPieceFx : Component
         transform.position = piece.transform.position;
         EmitChunks(piece.piece);
         fx_child?.Emit(PARTICLES);
-        if (piecePop != null) GlobalSoundEmmiter.PlaySound(piecePop, transform.position, GameRandom.Range(0.8f, 1.2f));
+        if (piecePop != null) GlobalSoundEmmiter.PlaySound(piecePop, transform.position, GameRandom.Range(0.8f, 1.2f) * FactorySpeed.SoundPitch);
     }
 }

@@ -82,14 +82,14 @@ public class Bloc_AnimationLink : Component
     /// <summary>Sets the trigger on the next frame (for animation events).</summary>
     public void LaunchAction(string _data) => Set(_data);
 
-    /// <summary>Plays the clip at the link's position, pitch 1, unless some link already played it this frame.</summary>
+    /// <summary>Plays the clip at the link's position, at the factory's pitch, unless some link already played it this frame.</summary>
     public void PlaySound(AudioClip? clip)
     {
         if (clip == null) return;
         var frame = Time.frameCount;
         if (_lastPlayed.TryGetValue(clip.name, out var last) && last == frame) return;
         _lastPlayed[clip.name] = frame;
-        GlobalSoundEmmiter.PlaySound(clip, transform.position, 1f);
+        GlobalSoundEmmiter.PlaySound(clip, transform.position, FactorySpeed.SoundPitch);
     }
 
     /// <summary>Animation events pass text: the clip is looked up by resource name.</summary>
@@ -104,13 +104,13 @@ public class Bloc_AnimationLink : Component
         PlaySound(clip);
     }
 
-    /// <summary>A clip drawn uniformly from <see cref="audioList"/>, at the link's position, pitch 1 (no per-frame check).</summary>
+    /// <summary>A clip drawn uniformly from <see cref="audioList"/>, at the link's position and the factory's pitch (no per-frame check).</summary>
     public void PlayRandonSoundFromList()
     {
         if (audioList == null || audioList.Length == 0) return;
         var clip = audioList[GameRandom.Range(0, audioList.Length)];
         if (clip == null) return;
-        GlobalSoundEmmiter.PlaySound(clip, transform.position, 1f);
+        GlobalSoundEmmiter.PlaySound(clip, transform.position, FactorySpeed.SoundPitch);
     }
 
     protected void Set(string trigger)

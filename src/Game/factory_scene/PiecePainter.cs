@@ -7,7 +7,8 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// Paints piece pictures into a 128 × 128 RGBA buffer, row 0 at the bottom (the engine's texture layout), x to the
 /// right and y upwards. Inside a transparent 10-pixel margin, four 54 × 54 quadrants hold two triangle cells each;
-/// an outline of 8-pixel stamps runs round the filled shape on its transparent side.
+/// an outline of 8-pixel stamps runs round the filled shape on its transparent side. At a whole-number scale every
+/// length is that many times larger (a 256 × 256 picture at scale 2, see <see cref="PiecePictureGrid"/>).
 /// <para>
 /// The result is pixel for pixel what painting each pixel and each stamp one at a time, in order, gives; this
 /// version gets there faster: triangles are filled as row spans, a stamp writes a block row per vector, and since
@@ -27,8 +28,6 @@ public static class PiecePainter
     /// <summary>Origin that centres a quadrant on the picture's median: 64 − 54 / 2.</summary>
     public const int CentredOrigin = 37;
 
-    private const int SatStride = _imageWidth + 1;
-
     /// <summary>Side of the box a cell's symbol is drawn in, centred near the incentre of the cell's triangle.</summary>
     public const int SymbolSize = 28;
     /// <summary>Offsets of the symbol box inside the quadrant: near its legs, and far along (54 − 2 − 28).</summary>
@@ -44,47 +43,41 @@ public static class PiecePainter
     private static readonly uint FilledAlphaMin;
     // Pixels whose stored alpha is below this take the outline (alpha below 0.9).
     private static readonly uint OutlineAlphaLimit;
-    private static readonly bool[] InDisc = new bool[_lineSize * _lineSize];
-    // Per block row, all-ones lanes where the stamp's disc is.
-    private static readonly Vector256<uint>[] DiscRows = new Vector256<uint>[_lineSize];
-    // Coverage of each symbol's box, by enum value (read-only after start-up).
-    private static readonly byte[][] SymbolMasks =
-        Enum.GetValues<ColorSymbol>().Select(s => ColorSymbols.Mask(s, SymbolSize)).ToArray();
-
     // Summed-area table of the opaque pixels: (red, green, blue, count) sums of the pixels below and left of each entry.
     // Scratch of one painting: per thread, so engines on different threads paint side by side.
     [ThreadStatic] private static Vector128<uint>[]? _sat;
-    private static Vector128<uint>[] Sat => _sat ??= new Vector128<uint>[SatStride * SatStride];
+    [ThreadStatic] private static int _satStride;
+
+    private static Vector128<uint>[] SatFor(int width)
+    {
+        _satStride = width + 1;
+        if (_sat == null || _sat.Length < _satStride * _satStride) _sat = new Vector128<uint>[_satStride * _satStride];
+        return _sat;
+    }
 
     static PiecePainter()
     {
         while (FilledAlphaMin < 256 && !(FilledAlphaMin / 255f > 0.99f)) FilledAlphaMin++;
         while (OutlineAlphaLimit < 256 && OutlineAlphaLimit / 255f < 0.9f) OutlineAlphaLimit++;
-        var lanes = new uint[_lineSize];
-        for (var dy = -_lineHalf; dy < _lineHalf; dy++)
-        {
-            for (var dx = -_lineHalf; dx < _lineHalf; dx++)
-            {
-                var inside = dx * dx + dy * dy <= 16;
-                InDisc[(dy + _lineHalf) * _lineSize + dx + _lineHalf] = inside;
-                lanes[dx + _lineHalf] = inside ? uint.MaxValue : 0u;
-            }
-            DiscRows[dy + _lineHalf] = Vector256.Create(lanes);
-        }
     }
+
+    /// <summary>Pixels across a picture painted at <paramref name="scale"/>.</summary>
+    public static int WidthAt(int scale) => PiecePictureGrid.At(scale).Width;
 
     /// <summary>
     /// The board picture: every quadrant painted (empty cells transparent black), then the outline.
     /// <paramref name="colors"/>[k] is the colour of cell k (unused for empty cells); <paramref name="symbols"/>[k],
-    /// when given, the symbol drawn last on cell k's triangle.
+    /// when given, the symbol drawn last on cell k's triangle. <paramref name="pixels"/> holds the picture at
+    /// <paramref name="scale"/> (<see cref="WidthAt"/> squared).
     /// </summary>
     public static void PaintBoard(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border, Span<Color32> pixels,
-        ReadOnlySpan<ColorSymbol> symbols = default)
+        ReadOnlySpan<ColorSymbol> symbols = default, int scale = 1)
     {
+        var g = PiecePictureGrid.At(scale);
         Span<int> x0 = stackalloc int[8];
         Span<int> y0 = stackalloc int[8];
-        for (var k = 0; k < 8; k++) { x0[k] = OriginX[k]; y0[k] = OriginY[k]; }
-        Paint(cells, colors, border, pixels, x0, y0, symbols);
+        for (var k = 0; k < 8; k++) { x0[k] = g.OriginX(k); y0[k] = g.OriginY(k); }
+        Paint(g, cells, colors, border, pixels, x0, y0, symbols);
     }
 
     /// <summary>
@@ -92,81 +85,85 @@ public static class PiecePainter
     /// (<paramref name="horizontal"/>): its quadrants are moved to the picture's centre line on that axis.
     /// </summary>
     public static void PaintInterface(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, bool vertical, bool horizontal,
-        Color border, Span<Color32> pixels, ReadOnlySpan<ColorSymbol> symbols = default)
+        Color border, Span<Color32> pixels, ReadOnlySpan<ColorSymbol> symbols = default, int scale = 1)
     {
+        var g = PiecePictureGrid.At(scale);
         Span<int> x0 = stackalloc int[8];
         Span<int> y0 = stackalloc int[8];
         for (var k = 0; k < 8; k++)
         {
-            x0[k] = vertical ? CentredOrigin : OriginX[k];
-            y0[k] = horizontal ? CentredOrigin : OriginY[k];
+            x0[k] = vertical ? g.CentredOrigin : g.OriginX(k);
+            y0[k] = horizontal ? g.CentredOrigin : g.OriginY(k);
         }
-        Paint(cells, colors, border, pixels, x0, y0, symbols);
+        Paint(g, cells, colors, border, pixels, x0, y0, symbols);
     }
 
-    private static void Paint(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border, Span<Color32> pixels,
-        ReadOnlySpan<int> x0, ReadOnlySpan<int> y0, ReadOnlySpan<ColorSymbol> symbols)
+    private static void Paint(PiecePictureGrid g, ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border,
+        Span<Color32> pixels, ReadOnlySpan<int> x0, ReadOnlySpan<int> y0, ReadOnlySpan<ColorSymbol> symbols)
     {
         if (symbols.Length is not (0 or 8)) throw new ArgumentException("one symbol per cell, or none", nameof(symbols));
         if (cells.Length != 8) throw new ArgumentException("a piece has 8 cells", nameof(cells));
         if (colors.Length < 8) throw new ArgumentException("one colour per cell", nameof(colors));
-        if (pixels.Length != _imageWidth * _imageWidth) throw new ArgumentException("the picture is 128 x 128", nameof(pixels));
+        if (pixels.Length != g.Width * g.Width) throw new ArgumentException($"the picture is {g.Width} x {g.Width}", nameof(pixels));
         pixels.Clear();
-        int minX = _imageWidth, minY = _imageWidth, maxX = 0, maxY = 0;
+        int minX = g.Width, minY = g.Width, maxX = 0, maxY = 0;
         for (var id = 0; id < 8; id++)
         {
             if (cells[id] == '0') continue;
             minX = Math.Min(minX, x0[id]); minY = Math.Min(minY, y0[id]);
-            maxX = Math.Max(maxX, x0[id] + QuadrantSize); maxY = Math.Max(maxY, y0[id] + QuadrantSize);
+            maxX = Math.Max(maxX, x0[id] + g.Quadrant); maxY = Math.Max(maxY, y0[id] + g.Quadrant);
             if ((id & 1) == 0 && cells[id + 1] == cells[id])
             {
-                FillRect(pixels, x0[id], y0[id], colors[id]);
+                FillRect(g, pixels, x0[id], y0[id], colors[id]);
                 id++;
             }
-            else FillTriangle(pixels, id, x0[id], y0[id], colors[id]);
+            else FillTriangle(g, pixels, id, x0[id], y0[id], colors[id]);
         }
         if (minX >= maxX) return;
-        BuildSat(pixels, minX, minY, maxX, maxY);
+        BuildSat(g, pixels, minX, minY, maxX, maxY);
         _lastSum = Vector128<uint>.Zero;
         for (var id = 0; id < 8; id++)
         {
             if (cells[id] == '0') continue;
             if ((id & 1) == 0 && cells[id + 1] == cells[id])
             {
-                RectBorder(pixels, x0[id], y0[id], border);
+                RectBorder(g, pixels, x0[id], y0[id], border);
                 id++;
             }
-            else TriangleBorder(pixels, id, x0[id], y0[id], border);
+            else TriangleBorder(g, pixels, id, x0[id], y0[id], border);
         }
         if (symbols.IsEmpty) return;
         for (var id = 0; id < 8; id++)
-            if (cells[id] != '0' && symbols[id] != ColorSymbol.None) DrawSymbol(pixels, id, x0[id], y0[id], colors[id], symbols[id]);
+            if (cells[id] != '0' && symbols[id] != ColorSymbol.None) DrawSymbol(g, pixels, id, x0[id], y0[id], colors[id], symbols[id]);
     }
 
     /// <summary>Lower-left corner of cell <paramref name="id"/>'s symbol box, from its quadrant's corner.</summary>
-    public static (int x, int y) SymbolOrigin(int id) => id switch
+    public static (int x, int y) SymbolOrigin(int id) => SymbolOrigin(PiecePictureGrid.At(1), id);
+
+    private static (int x, int y) SymbolOrigin(PiecePictureGrid g, int id) => id switch
     {
-        0 or 5 => (SymbolNear, SymbolFar),   // upper left of the rising diagonal
-        1 or 4 => (SymbolFar, SymbolNear),   // lower right of it
-        2 or 7 => (SymbolFar, SymbolFar),    // upper right of the falling diagonal
-        _ => (SymbolNear, SymbolNear),       // lower left of it
+        0 or 5 => (g.SymbolNear, g.SymbolFar),   // upper left of the rising diagonal
+        1 or 4 => (g.SymbolFar, g.SymbolNear),   // lower right of it
+        2 or 7 => (g.SymbolFar, g.SymbolFar),    // upper right of the falling diagonal
+        _ => (g.SymbolNear, g.SymbolNear),       // lower left of it
     };
 
     /// <summary>
     /// Mixes the symbol's ink (contrasting with the cell's colour) into the pixels by the mask's coverage:
     /// each channel (p × (255 − a) + ink × a + 127) / 255; the pixel keeps its alpha.
     /// </summary>
-    private static void DrawSymbol(Span<Color32> px, int id, int x0, int y0, Color32 color, ColorSymbol symbol)
+    private static void DrawSymbol(PiecePictureGrid g, Span<Color32> px, int id, int x0, int y0, Color32 color, ColorSymbol symbol)
     {
-        var mask = SymbolMasks[(int)symbol];
+        var mask = g.SymbolMasks[(int)symbol];
         var ink = ColorSymbols.Ink(color);
-        var (ox, oy) = SymbolOrigin(id);
-        for (var j = 0; j < SymbolSize; j++)
+        var (ox, oy) = SymbolOrigin(g, id);
+        var size = g.SymbolSize;
+        for (var j = 0; j < size; j++)
         {
-            var row = px.Slice((y0 + oy + j) * _imageWidth + x0 + ox, SymbolSize);
-            for (var i = 0; i < SymbolSize; i++)
+            var row = px.Slice((y0 + oy + j) * g.Width + x0 + ox, size);
+            for (var i = 0; i < size; i++)
             {
-                int a = mask[j * SymbolSize + i];
+                int a = mask[j * size + i];
                 if (a == 0) continue;
                 ref var p = ref row[i];
                 p = new Color32(Mix(p.r, ink.r, a), Mix(p.g, ink.g, a), Mix(p.b, ink.b, a), p.a);
@@ -176,43 +173,45 @@ public static class PiecePainter
 
     private static byte Mix(byte p, byte ink, int a) => (byte)((p * (255 - a) + ink * a + 127) / 255);
 
-    private static void FillRect(Span<Color32> px, int x0, int y0, Color32 c)
+    private static void FillRect(PiecePictureGrid g, Span<Color32> px, int x0, int y0, Color32 c)
     {
-        for (var j = 0; j < QuadrantSize; j++) px.Slice((y0 + j) * _imageWidth + x0, QuadrantSize).Fill(c);
+        for (var j = 0; j < g.Quadrant; j++) px.Slice((y0 + j) * g.Width + x0, g.Quadrant).Fill(c);
     }
 
     /// <summary>Row j of a cell's triangle covers local columns [from, to): the cell's side of the quadrant diagonal.</summary>
-    private static void FillTriangle(Span<Color32> px, int id, int x0, int y0, Color32 c)
+    private static void FillTriangle(PiecePictureGrid g, Span<Color32> px, int id, int x0, int y0, Color32 c)
     {
-        for (var j = 0; j < QuadrantSize; j++)
+        var q = g.Quadrant;
+        for (var j = 0; j < q; j++)
         {
             int from, to;
             switch (id)
             {
-                case 0: case 5: from = 0; to = j + 1; break;                      // j >= i
-                case 1: case 4: from = j + 1; to = QuadrantSize; break;           // j < i
-                case 2: case 7: from = QuadrantSize - j; to = QuadrantSize; break; // i + j >= 54
-                default: from = 0; to = QuadrantSize - j; break;                  // i + j < 54
+                case 0: case 5: from = 0; to = j + 1; break;  // j >= i
+                case 1: case 4: from = j + 1; to = q; break;  // j < i
+                case 2: case 7: from = q - j; to = q; break;  // i + j >= quadrant
+                default: from = 0; to = q - j; break;         // i + j < quadrant
             }
-            if (to > from) px.Slice((y0 + j) * _imageWidth + x0 + from, to - from).Fill(c);
+            if (to > from) px.Slice((y0 + j) * g.Width + x0 + from, to - from).Fill(c);
         }
     }
 
     /// <summary>Sums (red, green, blue, count) of the opaque pixels inside [minX, maxX) × [minY, maxY); outside it there are none.</summary>
-    private static void BuildSat(Span<Color32> px, int minX, int minY, int maxX, int maxY)
+    private static void BuildSat(PiecePictureGrid g, Span<Color32> px, int minX, int minY, int maxX, int maxY)
     {
         _satMinX = minX; _satMinY = minY; _satMaxX = maxX; _satMaxY = maxY;
-        var sat = Sat;
-        Array.Clear(sat, minY * SatStride + minX, maxX - minX + 1);
+        var sat = SatFor(g.Width);
+        var stride = _satStride;
+        Array.Clear(sat, minY * stride + minX, maxX - minX + 1);
         var words = MemoryMarshal.Cast<Color32, uint>(px);
         var opaqueMin = FilledAlphaMin;
         for (var y = minY; y < maxY; y++)
         {
             var run = Vector128<uint>.Zero;
-            var above = y * SatStride + 1;
-            var here = above + SatStride;
+            var above = y * stride + 1;
+            var here = above + stride;
             sat[here - 1 + minX] = Vector128<uint>.Zero;
-            var row = words.Slice(y * _imageWidth, _imageWidth);
+            var row = words.Slice(y * g.Width, g.Width);
             for (var x = minX; x < maxX; x++)
             {
                 var w = row[x];
@@ -232,43 +231,47 @@ public static class PiecePainter
 
     private static uint Word(Color32 c) => (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
 
-    private static void RectBorder(Span<Color32> px, int x0, int y0, Color border)
+    private static void RectBorder(PiecePictureGrid g, Span<Color32> px, int x0, int y0, Color border)
     {
-        for (var x = x0; x < x0 + QuadrantSize; x++)
+        var q = g.Quadrant;
+        for (var x = x0; x < x0 + q; x++)
         {
-            Stamp(px, x, y0, border);
-            Stamp(px, x, y0 + QuadrantSize, border);
+            Stamp(g, px, x, y0, border);
+            Stamp(g, px, x, y0 + q, border);
         }
-        for (var y = y0; y < y0 + QuadrantSize; y++)
+        for (var y = y0; y < y0 + q; y++)
         {
-            Stamp(px, x0, y, border);
-            Stamp(px, x0 + QuadrantSize, y, border);
+            Stamp(g, px, x0, y, border);
+            Stamp(g, px, x0 + q, y, border);
         }
     }
 
-    private static void TriangleBorder(Span<Color32> px, int id, int x0, int y0, Color border)
+    private static void TriangleBorder(PiecePictureGrid g, Span<Color32> px, int id, int x0, int y0, Color border)
     {
-        var hy = id is 0 or 2 or 5 or 7 ? y0 + QuadrantSize : y0;
-        for (var x = x0; x < x0 + QuadrantSize; x++) Stamp(px, x, hy, border);
-        var vx = id is 1 or 2 or 4 or 7 ? x0 + QuadrantSize : x0;
-        for (var y = y0; y < y0 + QuadrantSize; y++) Stamp(px, vx, y, border);
+        var q = g.Quadrant;
+        var hy = id is 0 or 2 or 5 or 7 ? y0 + q : y0;
+        for (var x = x0; x < x0 + q; x++) Stamp(g, px, x, hy, border);
+        var vx = id is 1 or 2 or 4 or 7 ? x0 + q : x0;
+        for (var y = y0; y < y0 + q; y++) Stamp(g, px, vx, y, border);
         var rising = id is 0 or 1 or 4 or 5;
-        for (var k = 0; k < QuadrantSize; k++) Stamp(px, rising ? x0 + k : x0 + QuadrantSize - k, y0 + k, border);
+        for (var k = 0; k < q; k++) Stamp(g, px, rising ? x0 + k : x0 + q - k, y0 + k, border);
     }
 
     /// <summary>One outline stamp at (x, y): see <see cref="PieceRenderer.ApplyLocal"/>.</summary>
-    private static void Stamp(Span<Color32> px, int x, int y, Color border)
+    private static void Stamp(PiecePictureGrid g, Span<Color32> px, int x, int y, Color border)
     {
-        var w = Math.Min(_lineSize, _imageWidth - x);
-        var h = Math.Min(_lineSize, _imageWidth - y);
+        int size = g.Line, half = g.LineHalf, width = g.Width;
+        var w = Math.Min(size, width - x);
+        var h = Math.Min(size, width - y);
         if (w <= 0 || h <= 0) return;
-        int bx = x - _lineHalf, by = y - _lineHalf;
+        int bx = x - half, by = y - half;
         // The block clipped to where opaque pixels can be.
         int qx0 = Math.Max(bx, _satMinX), qy0 = Math.Max(by, _satMinY);
         int qx1 = Math.Min(bx + w, _satMaxX), qy1 = Math.Min(by + h, _satMaxY);
         if (qx1 <= qx0 || qy1 <= qy0) return;
-        var sat = Sat;
-        var sum = sat[qy1 * SatStride + qx1] - sat[qy1 * SatStride + qx0] - sat[qy0 * SatStride + qx1] + sat[qy0 * SatStride + qx0];
+        var sat = _sat!;
+        var stride = _satStride;
+        var sum = sat[qy1 * stride + qx1] - sat[qy1 * stride + qx0] - sat[qy0 * stride + qx1] + sat[qy0 * stride + qx0];
         var n = (int)sum.GetElement(3);
         if (n == 0 || n == w * h) return;
 
@@ -285,34 +288,37 @@ public static class PiecePainter
         var words = MemoryMarshal.Cast<Color32, uint>(px);
         var inWord = _lastInside;
         var outWord = _lastOutside;
-        if (Vector256.IsHardwareAccelerated && x >= _lineHalf && y >= _lineHalf && x + _lineHalf <= _imageWidth && y + _lineHalf <= _imageWidth)
+        if (Vector256.IsHardwareAccelerated && x >= half && y >= half && x + half <= width && y + half <= width)
         {
-            // Whole block inside the picture: one 8-pixel row per vector.
+            // Whole block inside the picture: each block row in runs of 8 pixels, one vector each.
             var vin = Vector256.Create(inWord);
             var vout = Vector256.Create(outWord);
             var limit = Vector256.Create(OutlineAlphaLimit);
+            var runs = g.Scale;
             ref var first = ref MemoryMarshal.GetReference(words);
-            for (var r = 0; r < _lineSize; r++)
-            {
-                var at = (nuint)((by + r) * _imageWidth + bx);
-                var current = Vector256.LoadUnsafe(ref first, at);
-                var takes = Vector256.LessThan(Vector256.ShiftRightLogical(current, 24), limit);
-                var stamp = Vector256.ConditionalSelect(DiscRows[r], vin, vout);
-                Vector256.ConditionalSelect(takes, stamp, current).StoreUnsafe(ref first, at);
-            }
+            for (var r = 0; r < size; r++)
+                for (var run = 0; run < runs; run++)
+                {
+                    var at = (nuint)((by + r) * width + bx + 8 * run);
+                    var current = Vector256.LoadUnsafe(ref first, at);
+                    var takes = Vector256.LessThan(Vector256.ShiftRightLogical(current, 24), limit);
+                    var stamp = Vector256.ConditionalSelect(g.DiscRuns[r * runs + run], vin, vout);
+                    Vector256.ConditionalSelect(takes, stamp, current).StoreUnsafe(ref first, at);
+                }
             return;
         }
-        int dxFrom = Math.Max(-_lineHalf, -x), dyFrom = Math.Max(-_lineHalf, -y);
-        int dxTo = Math.Min(_lineHalf, _imageWidth - x), dyTo = Math.Min(_lineHalf, _imageWidth - y);
+        int dxFrom = Math.Max(-half, -x), dyFrom = Math.Max(-half, -y);
+        int dxTo = Math.Min(half, width - x), dyTo = Math.Min(half, width - y);
+        var inDisc = g.InDisc;
         for (var dy = dyFrom; dy < dyTo; dy++)
         {
-            var row = (y + dy) * _imageWidth + x;
-            var mask = (dy + _lineHalf) * _lineSize + _lineHalf;
+            var row = (y + dy) * width + x;
+            var mask = (dy + half) * size + half;
             for (var dx = dxFrom; dx < dxTo; dx++)
             {
                 var i = row + dx;
                 if (words[i] >> 24 >= OutlineAlphaLimit) continue;
-                words[i] = InDisc[mask + dx] ? inWord : outWord;
+                words[i] = inDisc[mask + dx] ? inWord : outWord;
             }
         }
     }

@@ -89,25 +89,53 @@ public partial class PieceRenderer
     /// <summary>A new board picture of the piece: all four quadrants inside the margin, with the outline.</summary>
     public static Texture2D CreatTexture(Piece piece)
     {
-        var texture = NewPicture(piece);
-        PiecePainter.PaintBoard(piece._data, CellColors(piece), border, texture.Pixels, CellSymbols(piece));
-        texture.Apply();
+        var texture = NewPicture(piece, interfaceLayout: false);
         State.BoardPicturesPainted++;
         return texture;
     }
 
     /// <summary>A new interface picture: a one-column piece centred across, a one-row piece centred up and down.</summary>
-    public static Texture2D CreatTextureUI(Piece piece)
+    public static Texture2D CreatTextureUI(Piece piece) => NewPicture(piece, interfaceLayout: true);
+
+    /// <summary>
+    /// Design pixels across a picture on the board at the play camera's closest zoom (2 units × 0.35, at 100 design
+    /// pixels per unit); the interface shows pictures no larger.
+    /// </summary>
+    public const float DESIGN_PIXELS_ACROSS = 70f;
+
+    /// <summary>
+    /// The whole-number scale a picture is painted at for a window at <paramref name="pixelScale"/>: the smallest
+    /// giving at least one picture pixel per window pixel at <see cref="DESIGN_PIXELS_ACROSS"/> (the 128-pixel
+    /// picture already covers windows up to 1.8 times the design size).
+    /// </summary>
+    public static int PictureScaleFor(float pixelScale) =>
+        Math.Clamp((int)MathF.Ceiling(pixelScale * DESIGN_PIXELS_ACROSS / PiecePainter._imageWidth - 0.001f), 1, PiecePictureGrid.MaxScale);
+
+    /// <summary>
+    /// The picture at the design size, able to paint itself again for a larger window (same drawing, more pixels):
+    /// the cells, colours and symbols are taken now, so the variant matches the picture it stands for.
+    /// </summary>
+    private static Texture2D NewPicture(Piece piece, bool interfaceLayout)
     {
-        var texture = NewPicture(piece);
-        PiecePainter.PaintInterface(piece._data, CellColors(piece), piece.CanBeVertical(), piece.CanBeHorizontal(), border,
-            texture.Pixels, CellSymbols(piece));
-        texture.Apply();
+        var cells = (char[])piece._data.Clone();
+        var colors = CellColors(piece);
+        var symbols = CellSymbols(piece);
+        var vertical = interfaceLayout && piece.CanBeVertical();
+        var horizontal = interfaceLayout && piece.CanBeHorizontal();
+        var name = "Piece " + piece.standardName;
+        Texture2D Paint(int scale, float pixelScale)
+        {
+            var width = PiecePainter.WidthAt(scale);
+            var t = new Texture2D(width, width, scale == 1 ? name : name + " x" + scale) { filterMode = FilterMode.Bilinear, bakeScale = pixelScale };
+            if (interfaceLayout) PiecePainter.PaintInterface(cells, colors, vertical, horizontal, border, t.Pixels, symbols, scale);
+            else PiecePainter.PaintBoard(cells, colors, border, t.Pixels, symbols, scale);
+            t.Apply();
+            return t;
+        }
+        var texture = Paint(1, 1f);
+        texture.scaledVariant = s => PictureScaleFor(s) is var k && k > 1 ? Paint(k, s) : texture;
         return texture;
     }
-
-    private static Texture2D NewPicture(Piece piece) =>
-        new(PiecePainter._imageWidth, PiecePainter._imageWidth, "Piece " + piece.standardName) { filterMode = FilterMode.Bilinear };
 
     /// <summary>Each cell's symbol from the colour bank, or none at all when the grown-ups switched symbols off.</summary>
     private static ColorSymbol[] CellSymbols(Piece piece)

@@ -126,6 +126,8 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
 
         var start = ButtonWorldPosition(entry.button, pointer);
         bl.transform.position = new Vector3(start, 0f);
+        // A fresh press: whatever the input's last press left (Ended) must not end this drag before it starts.
+        manager.Pointers.SetPhase(id, TouchPhase.Began);
         StartRoutine(manager.DragBloc(id, bl, start, false));
 
         if (entry.quantity > 0)

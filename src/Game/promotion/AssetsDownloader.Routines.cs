@@ -116,22 +116,13 @@ public partial class AssetsDownloader
                     {
                         if (File.Exists(manifestCache)) b.oldVersion = GetVersionFile(manifestCache);
                         failedUrl = ArchiveDirectory(manifestPath) + b.name;
-                        var archive = WebRequest.Get(failedUrl, MaxArchiveBytes);
-                        while (!archive.isDone) yield return null;
-                        error = archive.error;
-                        var bytes = archive.bytes;
-                        archive.Dispose();
-                        if (error == null)
+                        var fetched = new FetchedArchive();
+                        yield return FetchArchive(failedUrl, b.name, fetched);
+                        error = fetched.error;
+                        if (fetched.archive != null)
                         {
-                            var open = Task.Run(() => OpenArchive(bytes, b.name));
-                            while (!open.IsCompleted) yield return null;
-                            var (opened, why) = open.Result;
-                            error = why;
-                            if (opened != null)
-                            {
-                                if (!TryWrite(archivePath, bytes) || !TryWrite(manifestCache, manifestBytes)) error = "cannot store the bundle";
-                                else SetDataBundle(b, archivePath, opened);
-                            }
+                            if (!TryWrite(archivePath, fetched.bytes) || !TryWrite(manifestCache, manifestBytes)) error = "cannot store the bundle";
+                            else SetDataBundle(b, archivePath, fetched.archive);
                         }
                     }
                 }
@@ -139,24 +130,15 @@ public partial class AssetsDownloader
             if (fromCache && error == null)
             {
                 failedUrl = "file://" + archivePath;
-                var cached = WebRequest.Get(failedUrl, MaxArchiveBytes);
-                while (!cached.isDone) yield return null;
-                error = cached.error;
-                var bytes = cached.bytes;
-                cached.Dispose();
-                if (error == null)
+                var fetched = new FetchedArchive();
+                yield return FetchArchive(failedUrl, b.name, fetched);
+                error = fetched.error;
+                if (fetched.archive != null)
                 {
-                    var open = Task.Run(() => OpenArchive(bytes, b.name));
-                    while (!open.IsCompleted) yield return null;
-                    var (opened, why) = open.Result;
-                    error = why;
-                    if (opened != null)
-                    {
-                        MarkRead(archivePath);
-                        MarkRead(manifestCache);
-                        SetDataBundle(b, archivePath, opened);
-                        b.oldVersion = b.version;
-                    }
+                    MarkRead(archivePath);
+                    MarkRead(manifestCache);
+                    SetDataBundle(b, archivePath, fetched.archive);
+                    b.oldVersion = b.version;
                 }
             }
         }
@@ -168,6 +150,29 @@ public partial class AssetsDownloader
         }
         Log.Warning("[Promo] " + failedUrl + " " + error);
         downloadFailed?.Invoke(manifestPath, downDatas);
+    }
+
+    /// <summary>What <see cref="FetchArchive"/> got: the bytes, and the opened archive or why there is none.</summary>
+    private sealed class FetchedArchive
+    {
+        public byte[] bytes = Array.Empty<byte>();
+        public AssetArchive? archive;
+        public string? error;
+    }
+
+    /// <summary>A nested routine: fetches the archive at <paramref name="url"/> and opens it off the main thread.</summary>
+    private static IEnumerator FetchArchive(string url, string name, FetchedArchive into)
+    {
+        var request = WebRequest.Get(url, MaxArchiveBytes);
+        while (!request.isDone) yield return null;
+        into.error = request.error;
+        into.bytes = request.bytes;
+        request.Dispose();
+        if (into.error != null) yield break;
+        var bytes = into.bytes;
+        var open = Task.Run(() => OpenArchive(bytes, name));
+        while (!open.IsCompleted) yield return null;
+        (into.archive, into.error) = open.Result;
     }
 
     private static (AssetArchive? archive, string? error) OpenArchive(byte[] bytes, string name)

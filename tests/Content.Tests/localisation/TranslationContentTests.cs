@@ -10,30 +10,27 @@ namespace Gearvale.Content.Tests.localisation;
 
 public sealed class TranslationContentTests : IDisposable
 {
-    private readonly Runtime _rt;
+    private readonly ArtEngine _engine;
 
     public TranslationContentTests()
     {
-        Log.WriteToConsole = false;
-        Art.UseDiskCache = false;
         SystemInfo.languageOverride = SystemLanguage.German;
-        _rt = new Runtime();
-        SortingLayer.Define(ContentCatalog.SortingLayers);
-        LocalisationContent.Register(_rt);
-        Sounds.SoundContent.Register(_rt);
-        DebugWidgetsScene.Register(_rt);
+        _engine = new ArtEngine();
+        LocalisationContent.Register(_engine.Rt);
+        Sounds.SoundContent.Register(_engine.Rt);
+        DebugWidgetsScene.Register(_engine.Rt);
     }
 
     public void Dispose()
     {
-        _rt.Dispose();
+        _engine.Dispose();
         SystemInfo.languageOverride = null;
     }
 
     [Fact]
     public void Shipped_table_has_four_languages_and_a_text_in_each_for_every_entry()
     {
-        var table = _rt.Resources.Load<TranslationAsset>(TranslationAsset.ResourceName)!;
+        var table = _engine.Rt.Resources.Load<TranslationAsset>(TranslationAsset.ResourceName)!;
         Assert.Equal(new[] { SystemLanguage.English, SystemLanguage.French, SystemLanguage.German, SystemLanguage.Spanish }, table.langs);
         foreach (var c in table.categories)
             foreach (var e in c.entries)
@@ -41,7 +38,7 @@ public sealed class TranslationContentTests : IDisposable
         var (cat, entry) = table.Find("Parents", "title");
         Assert.Equal("Frag einen Erwachsenen", table.GetText(cat, entry));
         Assert.Equal(25, table.categories.Single(c => c.name == "Levels").NbEntries);
-        Assert.Equal("1.0.0", _rt.Resources.Load<string>(Quarlen.Tools.TextReplacer_Version.ResourceName));
+        Assert.Equal("1.0.0", _engine.Rt.Resources.Load<string>(Quarlen.Tools.TextReplacer_Version.ResourceName));
     }
 
     [Fact]
@@ -64,8 +61,8 @@ public sealed class TranslationContentTests : IDisposable
     public void Widgets_scene_builds_translates_and_answers_the_pointer()
     {
         using var log = Log.Capture();
-        _rt.Scenes.LoadScene(DebugWidgetsScene.SceneName);
-        _rt.RunFor(0.2);
+        _engine.Rt.Scenes.LoadScene(DebugWidgetsScene.SceneName);
+        _engine.Rt.RunFor(0.2);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         var texts = SceneObject.FindObjectsOfType<Text>().ToDictionary(t => t.transform.Path(), t => t.text);
         Assert.Equal("Meine Aufträge", texts["Canvas/Languages/Active"]);
@@ -73,28 +70,28 @@ public sealed class TranslationContentTests : IDisposable
         Assert.Equal("Eichelweg", texts["Canvas/LevelList/Content/W1_1/Label"]);
 
         var counter = SceneObject.Find("Counter")!.GetComponent<RectTransform>()!.screenRect.center;
-        var script = ((HeadlessPlatform)_rt.Platform).Script;
-        script.Tap(_rt.Clock.time, counter);
-        _rt.RunFor(0.2);
+        var script = ((HeadlessPlatform)_engine.Rt.Platform).Script;
+        script.Tap(_engine.Rt.Clock.time, counter);
+        _engine.Rt.RunFor(0.2);
         Assert.Equal("Clicked 1 time", SceneObject.Find("Counter")!.GetComponentInChildren<Text>()!.text);
 
-        var device = (HeadlessAudioDevice)_rt.Audio;
+        var device = (HeadlessAudioDevice)_engine.Rt.Audio;
         var before = device.TotalStarted;
-        script.Tap(_rt.Clock.time, SceneObject.Find("Sound")!.GetComponent<RectTransform>()!.screenRect.center);
-        _rt.RunFor(0.2);
+        script.Tap(_engine.Rt.Clock.time, SceneObject.Find("Sound")!.GetComponent<RectTransform>()!.screenRect.center);
+        _engine.Rt.RunFor(0.2);
         Assert.Equal(before + 1, device.TotalStarted);
         Assert.Equal(Sounds.GameSounds.Click, device.Played[^1].Clip);
 
         // Open the pop-up, then the back key closes it without quitting.
         var open = SceneObject.Find("OpenPopup")!.GetComponent<RectTransform>()!.screenRect.center;
-        script.Tap(_rt.Clock.time, open);
-        _rt.RunFor(0.2);
+        script.Tap(_engine.Rt.Clock.time, open);
+        _engine.Rt.RunFor(0.2);
         var popup = SceneObject.Find("Popup")!;
         Assert.True(popup.activeSelf);
-        script.Key(_rt.Clock.time, KeyCode.Escape);
-        _rt.RunFor(0.2);
+        script.Key(_engine.Rt.Clock.time, KeyCode.Escape);
+        _engine.Rt.RunFor(0.2);
         Assert.False(popup.activeSelf);
-        Assert.False(_rt.QuitRequested);
+        Assert.False(_engine.Rt.QuitRequested);
         Assert.Empty(Exit.Instance!.toInterract);
     }
 }

@@ -56,6 +56,10 @@ public sealed class PictureScaleTests : IDisposable
             Assert.Equal(2f, p.drawn.bakeScale);
             Assert.Equal((2 * p.own.width, 2 * p.own.height), (p.drawn.width, p.drawn.height));
         });
+        // The pieces' pictures too, painted again with twice the pixels.
+        var pieces = BakedSprites().Where(p => p.own.name.StartsWith("Piece ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, p => Assert.Equal((256, 256), (p.drawn.width, p.drawn.height)));
         // Same quads, in design pixels.
         Assert.Equal(design, _rt.LastDrawList.Items.ToArray().Select(i => (i.P0, i.P2)).ToArray());
 
@@ -63,5 +67,52 @@ public sealed class PictureScaleTests : IDisposable
         _rt.PixelScale = 1f;
         _rt.Step(0);
         Assert.All(BakedSprites(), p => Assert.Same(p.own, p.drawn));
+    }
+
+    /// <summary>
+    /// Texture pixels across each drawn quad of a texture made by code outside the art baker (pieces, colour
+    /// symbols, inventory icons), per window pixel it covers, the least of each kind.
+    /// </summary>
+    private Dictionary<string, float> CodeDrawnDensity(float pixelScale)
+    {
+        var density = new Dictionary<string, float>();
+        foreach (var i in _rt.LastDrawList.Items)
+        {
+            if (i.Kind != DrawKind.Quad || i.Texture is not { } t) continue;
+            var kind = t.name.StartsWith("Piece ", StringComparison.Ordinal) ? "piece"
+                : t.name.StartsWith("Symbol ", StringComparison.Ordinal) ? "symbol"
+                : t.name.StartsWith("inventory/", StringComparison.Ordinal) ? "icon" : null;
+            var across = (i.P1 - i.P0).Length() * pixelScale;
+            if (kind == null || across < 1) continue;
+            var texels = MathF.Abs(i.UvMax.X - i.UvMin.X) * t.width / across;
+            density[kind] = density.TryGetValue(kind, out var d) ? MathF.Min(d, texels) : texels;
+        }
+        return density;
+    }
+
+    /// <summary>
+    /// However large the window, the pieces, the machines' colour symbols and the inventory icons are drawn with at
+    /// least one texture pixel per window pixel (not magnified by the filter), and at the design size from their
+    /// own pictures.
+    /// </summary>
+    [Theory]
+    [InlineData("W1_1_TREE", 1, "icon piece")]    // a belt in the inventory
+    [InlineData("W1_5_BOAT", 2, "icon piece symbol")]  // a painter: its colour mark shows a symbol
+    public void Pieces_colour_symbols_and_icons_are_never_magnified_at_any_window_size(string blueprint, int puzzle, string kinds)
+    {
+        Assert.True(PlayEntry.Open(_rt, blueprint, puzzle));
+        Assert.True(_rt.RunUntil(() => FactoryManager.instance != null && Board.instance != null, 3));
+        _rt.RunFor(0.5);
+        foreach (var scale in new[] { 1f, 1.5f, 2f, 2.5f, 3f, 4f })
+        {
+            _rt.PixelScale = scale;
+            _rt.Step(0);
+            var density = CodeDrawnDensity(scale);
+            Assert.Equal(kinds.Split(' '), density.Keys.Order());
+            Assert.All(density, d => Assert.True(d.Value >= 1f, $"{d.Key} at scale {scale}: {d.Value:F2} texture pixels per window pixel"));
+        }
+        _rt.PixelScale = 1f;
+        _rt.Step(0);
+        Assert.All(BakedSprites().Where(p => p.own.name.StartsWith("Symbol ", StringComparison.Ordinal)), p => Assert.Same(p.own, p.drawn));
     }
 }

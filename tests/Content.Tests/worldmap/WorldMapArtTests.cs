@@ -9,23 +9,9 @@ namespace Gearvale.Content.Tests.worldmap;
 
 public sealed class WorldMapArtTests : IDisposable
 {
-    private readonly Runtime _rt;
-    private readonly bool _diskCache;
+    private readonly ArtEngine _engine = new();
 
-    public WorldMapArtTests()
-    {
-        Log.WriteToConsole = false;
-        _diskCache = Art.UseDiskCache;
-        Art.UseDiskCache = false;
-        _rt = new Runtime();
-        SortingLayer.Define(ContentCatalog.SortingLayers);
-    }
-
-    public void Dispose()
-    {
-        _rt.Dispose();
-        Art.UseDiskCache = _diskCache;
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Fact]
     public void Every_node_has_one_construction_with_a_well_formed_unique_blueprint_name()
@@ -111,21 +97,21 @@ public sealed class WorldMapArtTests : IDisposable
         Assert.Equal(5, TruckArt.GaugeSprites().Distinct().Count());
 
         var animator = truck.GetComponentInChildren<Animator>()!;
-        _rt.RunFor(0.1);
+        _engine.Rt.RunFor(0.1);
         animator.Play("Moving");
-        _rt.RunFor(0.3);
+        _engine.Rt.RunFor(0.3);
         Assert.Equal("Moving", animator.GetCurrentAnimatorStateInfo(0).name);
         animator.SetTrigger("Static");
-        _rt.RunFor(0.3);
+        _engine.Rt.RunFor(0.3);
         Assert.Equal("Static", animator.GetCurrentAnimatorStateInfo(0).name);
         animator.Play("MiniTruck_Stop");
-        _rt.RunFor(1.0);
+        _engine.Rt.RunFor(1.0);
         Assert.Equal("Static", animator.GetCurrentAnimatorStateInfo(0).name);
         animator.Play("MiniTruck_Trap_Tube_Opening");
-        _rt.RunFor(1.5);
+        _engine.Rt.RunFor(1.5);
         Assert.True(truck.transform.Find("Renderer/Body/Tube")!.sceneObject.activeSelf);
         animator.Play("MiniTruck_Trap_Tube_Closing");
-        _rt.RunFor(1.5);
+        _engine.Rt.RunFor(1.5);
         Assert.Equal("Static", animator.GetCurrentAnimatorStateInfo(0).name);
         Assert.False(truck.transform.Find("Renderer/Body/Tube")!.sceneObject.activeSelf);
     }
@@ -196,16 +182,9 @@ public sealed class WorldMapArtTests : IDisposable
 
 public sealed class WorldMapMarkerAndEffectTests : IDisposable
 {
-    private readonly Runtime _rt;
+    private readonly ArtEngine _engine = new();
 
-    public WorldMapMarkerAndEffectTests()
-    {
-        Log.WriteToConsole = false;
-        _rt = new Runtime();
-        SortingLayer.Define(ContentCatalog.SortingLayers);
-    }
-
-    public void Dispose() => _rt.Dispose();
+    public void Dispose() => _engine.Dispose();
 
     [Theory]
     [InlineData(1f, 0.76f, 0.18f, true)]   // the suggested gold
@@ -216,7 +195,7 @@ public sealed class WorldMapMarkerAndEffectTests : IDisposable
     {
         var point = MapMarker.Build(new SceneObject("Path").transform, Vector2.Zero);
         point.GetComponent<SpriteRenderer>()!.color = new Color(r, g, b, 1f);
-        _rt.RunFor(0.05);
+        _engine.Rt.RunFor(0.05);
         Assert.Equal(done, point.transform.Find("Done_Star")!.sceneObject.activeSelf);
         Assert.Equal(!done, point.transform.Find("Unlock_Go")!.sceneObject.activeSelf);
     }
@@ -230,7 +209,7 @@ public sealed class WorldMapMarkerAndEffectTests : IDisposable
         var funnel = whirl.transform.Find("Funnel")!.sceneObject.GetComponent<ParticleSystem>()!;
         for (var i = 0; i < 90; i++)
         {
-            _rt.RunFor(1.0 / 60);
+            _engine.Rt.RunFor(1.0 / 60);
             // The stream lies down and to the right of the mouth and heads back to it.
             foreach (var p in funnel.particles)
             {

@@ -15,23 +15,9 @@ public sealed class WorldMapClearanceTests : IDisposable
     /// <summary>Alpha from which a pixel counts as painted (soft shadows and glows below it do not hide anything).</summary>
     private const byte Painted = 64;
 
-    private readonly Runtime _rt;
-    private readonly bool _diskCache;
+    private readonly ArtEngine _engine = new();
 
-    public WorldMapClearanceTests()
-    {
-        Log.WriteToConsole = false;
-        _diskCache = Art.UseDiskCache;
-        Art.UseDiskCache = false;
-        _rt = new Runtime();
-        SortingLayer.Define(ContentCatalog.SortingLayers);
-    }
-
-    public void Dispose()
-    {
-        _rt.Dispose();
-        Art.UseDiskCache = _diskCache;
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Fact]
     public void The_parked_truck_covers_no_ruin_loose_piece_or_construction_anywhere_on_the_map()

@@ -41,5 +41,28 @@ public sealed class PixelScaleTests
         list.PixelScale = 1f;
         list.Add(new DrawItem { Texture = art });
         Assert.Same(art, list[0].Texture);
+
+        // Back at its own scale the variant was let go (its GPU copy can be freed): a later scale makes it again.
+        list.Clear();
+        list.PixelScale = 2f;
+        list.Add(new DrawItem { Texture = art });
+        Assert.Equal(new[] { 2f, 2f }, asked);
+    }
+
+    [Fact]
+    public void Particle_dot_has_the_same_soft_shape_with_more_pixels_at_a_larger_scale()
+    {
+        var dot = ParticleTexture.Dot;
+        Assert.Same(dot, dot.AtScale(1f));
+        foreach (var scale in new[] { 2f, 1.5f })
+        {
+            var big = dot.AtScale(scale);
+            var size = (int)(ParticleTexture.Size * scale);
+            Assert.Equal((size, size, scale), (big.width, big.height, big.bakeScale));
+            // Opaque core, soft rim, clear corners, as the design-size dot.
+            Assert.Equal(255, big.GetPixel(size / 2, size / 2).a);
+            Assert.InRange(big.GetPixel(size / 2, size - 1 - size / 12).a, (byte)1, (byte)254);
+            Assert.Equal(0, big.GetPixel(0, 0).a);
+        }
     }
 }

@@ -49,6 +49,21 @@ public sealed class ScriptedInputTests
     }
 
     [Fact]
+    public void A_press_moves_and_release_due_in_one_frame_are_each_seen_where_they_happened()
+    {
+        using var rt = new Runtime();
+        var rec = new SceneObject("r").AddComponent<Recorder>();
+        ((HeadlessPlatform)rt.Platform).Script
+            .Press(0.01, new Vector2(5, 5)).Move(0.011, new Vector2(50, 5)).Release(0.012, new Vector2(90, 5))
+            .Move(0.013, new Vector2(400, 400)).Press(0.014, new Vector2(7, 7));
+        // One long frame makes every event due at once.
+        rt.Step(0.3);
+        Assert.Equal(new Vector2(5, 5), rt.Input.mousePosition);
+        rt.RunFor(0.1);
+        Assert.Equal(new[] { "down 5,5 f1", "up 90,5 f2", "down 7,7 f3" }, rec.Events);
+    }
+
+    [Fact]
     public void Reset_input_axes_hides_input_for_the_rest_of_the_frame()
     {
         using var rt = new Runtime();

@@ -93,11 +93,21 @@ internal sealed class FactoryInputFixture : IDisposable
 
     public Rect ButtonRect(EBloc kind) => Bar.Find(kind)!.button!.GetComponent<RectTransform>()!.screenRect;
 
-    /// <summary>A machine of the bank put on a cell directly (set-up for tests that need a free machine there).</summary>
-    public Bloc Place(EBloc kind, int x, int y)
+    /// <summary>
+    /// A machine of the bank put on a cell directly, with its settings when given (set-up for tests that need a free
+    /// machine there). It is brought out of the hidden bank first, as a drag does: a machine is created when it first
+    /// runs, and created only once on the board it would forget the links just made.
+    /// </summary>
+    public Bloc Place(EBloc kind, int x, int y, string? rawData = null)
     {
         var bl = Controller.GetBlocFromInventory(kind.ToString())!;
         bl.sceneObject.SetActive(true);
+        bl.transform.SetParent(Controller.transform, true);
+        if (rawData != null)
+        {
+            bl.LoadRawData(rawData);
+            bl.UpdateRenderer();
+        }
         bl.position = new IVector2(x, y);
         Assert.True(Board.AddBloc(bl));
         Rt.Step(Frame);

@@ -46,22 +46,25 @@ public sealed class PiecePainterTests
         return cells.Any(c => c != '0') && (top.All(i => cells[i] == '0') || bottom.All(i => cells[i] == '0'));
     }
 
-    internal static Color32[] Fast(string cells, bool ui = false, bool? vertical = null, bool? horizontal = null, bool symbols = false)
+    internal static Color32[] Fast(string cells, bool ui = false, bool? vertical = null, bool? horizontal = null, bool symbols = false,
+        int scale = 1)
     {
         var colors = cells.Select(c => (Color32)ColorOf(c)).ToArray();
         var marks = symbols ? cells.Select(c => c == '0' ? ColorSymbol.None : SymbolOf(c)).ToArray() : Array.Empty<ColorSymbol>();
-        var px = new Color32[128 * 128];
-        if (ui) PiecePainter.PaintInterface(cells, colors, vertical ?? InColumn(cells), horizontal ?? InRow(cells), Border, px, marks);
-        else PiecePainter.PaintBoard(cells, colors, Border, px, marks);
+        var px = new Color32[128 * scale * 128 * scale];
+        if (ui)
+            PiecePainter.PaintInterface(cells, colors, vertical ?? InColumn(cells), horizontal ?? InRow(cells), Border, px, marks, scale);
+        else PiecePainter.PaintBoard(cells, colors, Border, px, marks, scale);
         return px;
     }
 
     private static void AssertSame(Texture2D plain, Color32[] fast, string what)
     {
         var expected = plain.Pixels;
+        Assert.Equal(expected.Length, fast.Length);
         for (var i = 0; i < expected.Length; i++)
             if (expected[i] != fast[i])
-                Assert.Fail($"{what}: pixel ({i % 128}, {i / 128}) is {fast[i]}, the plain painter gives {expected[i]}");
+                Assert.Fail($"{what}: pixel ({i % plain.width}, {i / plain.width}) is {fast[i]}, the plain painter gives {expected[i]}");
     }
 
     /// <summary>
@@ -97,6 +100,34 @@ public sealed class PiecePainterTests
         {
             var cells = Pattern(id, palette);
             AssertSame(plain[id], Fast(cells, true, InColumn(cells), InRow(cells), symbols), "interface " + cells);
+        }
+    }
+
+    /// <summary>
+    /// Pictures painted at a larger scale for big windows are the same drawing with every length scaled: the plain
+    /// painter at that scale, for a spread of patterns (every quadrant shape, the outline's edge cases at the border).
+    /// </summary>
+    [Theory]
+    [InlineData(2, "BRYGAEWM", true)]
+    [InlineData(2, "TTHHTTHH", false)]
+    [InlineData(3, "RRGGBBYY", true)]
+    [InlineData(4, "RGRGRGRG", true)]
+    public void Scaled_pictures_match_the_plain_painter_at_that_scale(int scale, string palette, bool symbols)
+    {
+        var ids = scale == 2 ? Enumerable.Range(0, 256).Where(id => id % 5 == 0 || id == 255).ToArray() : new[] { 255, 0b1010_0101, 0b0110_0000, 0b0000_1111 };
+        var board = new Texture2D[ids.Length];
+        var ui = new Texture2D[ids.Length];
+        Parallel.For(0, ids.Length, n =>
+        {
+            var cells = Pattern(ids[n], palette);
+            board[n] = PlainPiecePainter.Board(cells, ColorOf, Border, symbols ? SymbolOf : null, scale);
+            ui[n] = PlainPiecePainter.Interface(cells, InColumn(cells), InRow(cells), ColorOf, Border, symbols ? SymbolOf : null, scale);
+        });
+        for (var n = 0; n < ids.Length; n++)
+        {
+            var cells = Pattern(ids[n], palette);
+            AssertSame(board[n], Fast(cells, symbols: symbols, scale: scale), $"board {cells} at scale {scale}");
+            AssertSame(ui[n], Fast(cells, true, InColumn(cells), InRow(cells), symbols, scale), $"interface {cells} at scale {scale}");
         }
     }
 
@@ -234,5 +265,9 @@ public sealed class PiecePainterTests
         Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[100]));
         Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR", colors, Border, new Color32[128 * 128]));
         Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[128 * 128], new ColorSymbol[3]));
+        // A buffer of the design size is not a picture at scale 2; scales past the largest are refused.
+        Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[128 * 128], scale: 2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[128 * 128], scale: 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[640 * 640], scale: 5));
     }
 }

@@ -5,46 +5,47 @@ namespace Gearvale.Game.Tests.FactoryScene;
 
 /// <summary>
 /// The piece picture painted the slow, literal way: one pixel at a time through the texture's own read and write,
-/// every step in the documented order. The game's fast painter must match it pixel for pixel.
+/// every step in the documented order. The game's fast painter must match it pixel for pixel. At a whole-number
+/// scale k every length is k times larger: picture 128k, margin 10k, quadrant 54k, stamp 8k, symbol box 28k.
 /// </summary>
 internal static class PlainPiecePainter
 {
     private static readonly (int x, int y)[] Quadrants = { (64, 64), (64, 64), (64, 10), (64, 10), (10, 10), (10, 10), (10, 64), (10, 64) };
 
-    public static Texture2D Board(string cells, Func<char, Color> colorOf, Color border, Func<char, ColorSymbol>? symbolOf = null)
+    public static Texture2D Board(string cells, Func<char, Color> colorOf, Color border, Func<char, ColorSymbol>? symbolOf = null,
+        int scale = 1)
     {
-        var t = new Texture2D(128, 128);
-        DrawMargin(t);
+        var t = new Texture2D(128 * scale, 128 * scale);
+        DrawMargin(t, scale);
+        (int x, int y) Area(int id) => (Quadrants[id].x * scale, Quadrants[id].y * scale);
         for (var id = 0; id < 8; id++)
         {
             var c = cells[id] == '0' ? new Color(0, 0, 0, 0) : colorOf(cells[id]);
-            var area = Quadrants[id];
-            if (id % 2 == 0 && cells[id + 1] == cells[id]) { DrawRect(t, area, c); id++; }
-            else DrawTriangle(t, id, area, c);
+            if (id % 2 == 0 && cells[id + 1] == cells[id]) { DrawRect(t, Area(id), c, scale); id++; }
+            else DrawTriangle(t, id, Area(id), c, scale);
         }
-        DrawBorders(t, cells, id => Quadrants[id], border);
-        if (symbolOf != null) DrawSymbols(t, cells, id => Quadrants[id], colorOf, symbolOf);
+        DrawBorders(t, cells, Area, border, scale);
+        if (symbolOf != null) DrawSymbols(t, cells, Area, colorOf, symbolOf, scale);
         return t;
     }
 
     public static Texture2D Interface(string cells, bool vertical, bool horizontal, Func<char, Color> colorOf, Color border,
-        Func<char, ColorSymbol>? symbolOf = null)
+        Func<char, ColorSymbol>? symbolOf = null, int scale = 1)
     {
-        var t = new Texture2D(128, 128);
-        for (var x = 0; x <= 118; x += x == 110 ? 8 : 10)
-            for (var i = x; i < x + 10; i++)
-                for (var y = 0; y < 128; y++) t.SetPixel(i, y, new Color(0, 0, 0, 0));
-        (int x, int y) Area(int id) => (vertical ? 37 : Quadrants[id].x, horizontal ? 37 : Quadrants[id].y);
+        var t = new Texture2D(128 * scale, 128 * scale);
+        for (var x = 0; x < 128 * scale; x++)
+            for (var y = 0; y < 128 * scale; y++) t.SetPixel(x, y, new Color(0, 0, 0, 0));
+        (int x, int y) Area(int id) => (vertical ? 37 * scale : Quadrants[id].x * scale, horizontal ? 37 * scale : Quadrants[id].y * scale);
         for (var id = 0; id < 8; id++)
         {
             if (cells[id] == '0') continue;
             var c = colorOf(cells[id]);
-            if (id % 2 == 1) DrawTriangle(t, id, Area(id), c);
-            else if (cells[id + 1] == cells[id]) { DrawRect(t, Area(id), c); id++; }
-            else DrawTriangle(t, id, Area(id), c);
+            if (id % 2 == 1) DrawTriangle(t, id, Area(id), c, scale);
+            else if (cells[id + 1] == cells[id]) { DrawRect(t, Area(id), c, scale); id++; }
+            else DrawTriangle(t, id, Area(id), c, scale);
         }
-        DrawBorders(t, cells, Area, border);
-        if (symbolOf != null) DrawSymbols(t, cells, Area, colorOf, symbolOf);
+        DrawBorders(t, cells, Area, border, scale);
+        if (symbolOf != null) DrawSymbols(t, cells, Area, colorOf, symbolOf, scale);
         return t;
     }
 
@@ -53,8 +54,9 @@ internal static class PlainPiecePainter
     /// triangle's two legs), each pixel mixed toward the ink by the symbol's coverage, alpha kept.
     /// </summary>
     private static void DrawSymbols(Texture2D t, string cells, Func<int, (int x, int y)> area, Func<char, Color> colorOf,
-        Func<char, ColorSymbol> symbolOf)
+        Func<char, ColorSymbol> symbolOf, int k)
     {
+        int q = 54 * k, box = 28 * k, near = 2 * k;
         for (var id = 0; id < 8; id++)
         {
             if (cells[id] == '0') continue;
@@ -65,12 +67,12 @@ internal static class PlainPiecePainter
             // Legs of the triangle: left or right side, top or bottom side of the quadrant.
             var right = id is 1 or 2 or 4 or 7;
             var top = id is 0 or 2 or 5 or 7;
-            var bx = ax + (right ? 54 - 2 - 28 : 2);
-            var by = ay + (top ? 54 - 2 - 28 : 2);
-            for (var j = 0; j < 28; j++)
-                for (var i = 0; i < 28; i++)
+            var bx = ax + (right ? q - near - box : near);
+            var by = ay + (top ? q - near - box : near);
+            for (var j = 0; j < box; j++)
+                for (var i = 0; i < box; i++)
                 {
-                    int a = ColorSymbols.Coverage(symbol, 28, i, j);
+                    int a = ColorSymbols.Coverage(symbol, box, i, j);
                     if (a == 0) continue;
                     var p = t.GetPixel(bx + i, by + j);
                     t.SetPixel(bx + i, by + j, new Color32(
@@ -81,81 +83,91 @@ internal static class PlainPiecePainter
         }
     }
 
-    private static void DrawMargin(Texture2D t)
+    private static void DrawMargin(Texture2D t, int k)
     {
         var clear = new Color(0, 0, 0, 0);
-        for (var a = 0; a < 10; a++)
-            for (var b = 0; b < 128; b++)
+        int m = 10 * k, w = 128 * k;
+        for (var a = 0; a < m; a++)
+            for (var b = 0; b < w; b++)
             {
-                t.SetPixel(a, b, clear); t.SetPixel(118 + a, b, clear);
-                t.SetPixel(b, a, clear); t.SetPixel(b, 118 + a, clear);
+                t.SetPixel(a, b, clear); t.SetPixel(w - m + a, b, clear);
+                t.SetPixel(b, a, clear); t.SetPixel(b, w - m + a, clear);
             }
     }
 
-    private static void DrawRect(Texture2D t, (int x, int y) area, Color c)
+    private static void DrawRect(Texture2D t, (int x, int y) area, Color c, int k)
     {
-        for (var i = 0; i < 54; i++)
-            for (var j = 0; j < 54; j++) t.SetPixel(area.x + i, area.y + j, c);
+        for (var i = 0; i < 54 * k; i++)
+            for (var j = 0; j < 54 * k; j++) t.SetPixel(area.x + i, area.y + j, c);
     }
 
-    private static void DrawTriangle(Texture2D t, int id, (int x, int y) area, Color c)
+    private static void DrawTriangle(Texture2D t, int id, (int x, int y) area, Color c, int k)
     {
+        var q = 54 * k;
         var wantBelow = id is 1 or 3 or 4 or 6;
-        for (var i = 0; i < 54; i++)
-            for (var j = 0; j < 54; j++)
+        for (var i = 0; i < q; i++)
+            for (var j = 0; j < q; j++)
             {
-                var s = id is 0 or 1 or 4 or 5 ? (54 - i) + j : i + j;
-                if ((54 > s) == wantBelow) t.SetPixel(area.x + i, area.y + j, c);
+                var s = id is 0 or 1 or 4 or 5 ? (q - i) + j : i + j;
+                if ((q > s) == wantBelow) t.SetPixel(area.x + i, area.y + j, c);
             }
     }
 
-    private static void DrawBorders(Texture2D t, string cells, Func<int, (int x, int y)> area, Color border)
+    private static void DrawBorders(Texture2D t, string cells, Func<int, (int x, int y)> area, Color border, int k)
     {
         for (var id = 0; id < 8; id++)
         {
             if (cells[id] == '0') continue;
-            if (id % 2 == 1) DrawTriangleBorder(t, id, area(id), border);
-            else if (cells[id + 1] == cells[id]) { DrawRectBorder(t, area(id), border); id++; }
-            else DrawTriangleBorder(t, id, area(id), border);
+            if (id % 2 == 1) DrawTriangleBorder(t, id, area(id), border, k);
+            else if (cells[id + 1] == cells[id]) { DrawRectBorder(t, area(id), border, k); id++; }
+            else DrawTriangleBorder(t, id, area(id), border, k);
         }
     }
 
-    private static void DrawRectBorder(Texture2D t, (int x, int y) a, Color border)
+    private static void DrawRectBorder(Texture2D t, (int x, int y) a, Color border, int k)
     {
-        for (var x = a.x; x <= a.x + 53; x++) { ApplyLocal(t, x, a.y, border); ApplyLocal(t, x, a.y + 54, border); }
-        for (var y = a.y; y <= a.y + 53; y++) { ApplyLocal(t, a.x, y, border); ApplyLocal(t, a.x + 54, y, border); }
+        var q = 54 * k;
+        for (var x = a.x; x < a.x + q; x++) { ApplyLocal(t, x, a.y, border, k); ApplyLocal(t, x, a.y + q, border, k); }
+        for (var y = a.y; y < a.y + q; y++) { ApplyLocal(t, a.x, y, border, k); ApplyLocal(t, a.x + q, y, border, k); }
     }
 
-    private static void DrawTriangleBorder(Texture2D t, int id, (int x, int y) a, Color border)
+    private static void DrawTriangleBorder(Texture2D t, int id, (int x, int y) a, Color border, int k)
     {
-        for (var x = a.x; x <= a.x + 53; x++) ApplyLocal(t, x, id is 0 or 2 or 5 or 7 ? a.y + 54 : a.y, border);
-        for (var y = a.y; y <= a.y + 53; y++) ApplyLocal(t, id is 1 or 2 or 4 or 7 ? a.x + 54 : a.x, y, border);
-        for (var k = 0; k <= 53; k++)
+        var q = 54 * k;
+        for (var x = a.x; x < a.x + q; x++) ApplyLocal(t, x, id is 0 or 2 or 5 or 7 ? a.y + q : a.y, border, k);
+        for (var y = a.y; y < a.y + q; y++) ApplyLocal(t, id is 1 or 2 or 4 or 7 ? a.x + q : a.x, y, border, k);
+        for (var d = 0; d < q; d++)
         {
-            if (id is 0 or 1 or 4 or 5) ApplyLocal(t, a.x + k, a.y + k, border);
-            else ApplyLocal(t, a.x + 54 - k, a.y + k, border);
+            if (id is 0 or 1 or 4 or 5) ApplyLocal(t, a.x + d, a.y + d, border, k);
+            else ApplyLocal(t, a.x + q - d, a.y + d, border, k);
         }
     }
 
-    public static void ApplyLocal(Texture2D t, int x, int y, Color border)
+    /// <summary>
+    /// One outline stamp at (x, y): the mean colour of the filled pixels (alpha above 0.99) of the 8k-pixel block
+    /// around it, darkened by the border, on the block's not-yet-opaque pixels (alpha under 0.9): alpha 1 inside
+    /// the disc of radius 4k, 0 outside. Nothing when the block is all filled or holds no filled pixel.
+    /// </summary>
+    public static void ApplyLocal(Texture2D t, int x, int y, Color border, int k = 1)
     {
-        int w = Math.Min(8, 128 - x), h = Math.Min(8, 128 - y);
+        int line = 8 * k, half = 4 * k, width = 128 * k;
+        int w = Math.Min(line, width - x), h = Math.Min(line, width - y);
         int n = 0, r = 0, g = 0, b = 0;
         for (var by = 0; by < h; by++)
             for (var bx = 0; bx < w; bx++)
             {
-                var p = t.GetPixel(x - 4 + bx, y - 4 + by);
+                var p = t.GetPixel(x - half + bx, y - half + by);
                 if (((Color)p).a > 0.99f) { n++; r += p.r; g += p.g; b += p.b; }
             }
         if (n == 0 || n == w * h) return;
         float ar = r / (float)n / 255f, ag = g / (float)n / 255f, ab = b / (float)n / 255f;
-        for (var dx = -4; dx <= 3; dx++)
-            for (var dy = -4; dy <= 3; dy++)
+        for (var dx = -half; dx < half; dx++)
+            for (var dy = -half; dy < half; dy++)
             {
-                if (x + dx >= 128 || y + dy >= 128) continue;
+                if (x + dx >= width || y + dy >= width) continue;
                 if (((Color)t.GetPixel(x + dx, y + dy)).a >= 0.9f) continue;
                 var d2 = dx * dx + dy * dy;
-                var a = d2 <= 16 ? 1 : 16 / d2;
+                var a = d2 <= half * half ? 1 : half * half / d2;
                 t.SetPixel(x + dx, y + dy, new Color(ar, ag, ab, a) * border);
             }
     }

@@ -1,3 +1,4 @@
+using Gearvale.Content.Scenes.Transitions;
 using Gearvale.Engine;
 
 namespace Gearvale.Content.Scenes.InGame;
@@ -21,15 +22,17 @@ internal static class DoorsAnimation
     public const float ShutX = -56f;
     public const float OpenX = -816f;
 
+    private static readonly MirroredPanelClips Clips = new(Left, Right, Gear, ClipProperty.PositionX);
+
     public static AnimatorController Build()
     {
         var c = new AnimatorController("TransitionDoors");
         c.Trigger("intro").Trigger("outro");
-        c.AddState("Open", Pose("Doors_Open", OpenX, gear: false));
-        c.AddState("Close", Move("Doors_Close", (0f, OpenX), (0.78f, ShutX + 14f), (0.9f, ShutX - 10f), (1f, ShutX))
+        c.AddState("Open", Clips.Pose("Doors_Open", OpenX, gear: false));
+        c.AddState("Close", Clips.Move("Doors_Close", (0f, OpenX), (0.78f, ShutX + 14f), (0.9f, ShutX - 10f), (1f, ShutX))
             .AddEvent(0.02f, SoundEvent));
         c.AddState("Loop", Loop());
-        c.AddState("Opening", Move("Doors_Opening", (0f, ShutX), (0.15f, ShutX + 12f), (1f, OpenX))
+        c.AddState("Opening", Clips.Move("Doors_Opening", (0f, ShutX), (0.15f, ShutX + 12f), (1f, OpenX))
             .AddEvent(0.02f, SoundEvent));
         c.BaseLayer.defaultState = "Open";
 
@@ -40,30 +43,9 @@ internal static class DoorsAnimation
         return c;
     }
 
-    private static AnimationClip Pose(string name, float leftX, bool gear)
-    {
-        var clip = new AnimationClip(name);
-        clip.SetCurve(Left, ClipProperty.PositionX, AnimationCurve.Constant(0f, 0.1f, leftX));
-        clip.SetCurve(Right, ClipProperty.PositionX, AnimationCurve.Constant(0f, 0.1f, -leftX));
-        clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, 0.1f, gear ? 1f : 0f));
-        return clip;
-    }
-
-    private static AnimationClip Move(string name, params (float time, float x)[] keys)
-    {
-        var clip = new AnimationClip(name);
-        clip.SetCurve(Left, ClipProperty.PositionX, AnimationCurve.Smooth(keys));
-        clip.SetCurve(Right, ClipProperty.PositionX, AnimationCurve.Smooth(keys.Select(k => (k.time, -k.x)).ToArray()));
-        clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, keys[^1].time, 0f));
-        return clip;
-    }
-
     private static AnimationClip Loop()
     {
-        var clip = new AnimationClip("Doors_Loop", loop: true);
-        clip.SetCurve(Left, ClipProperty.PositionX, AnimationCurve.Constant(0f, 1.2f, ShutX));
-        clip.SetCurve(Right, ClipProperty.PositionX, AnimationCurve.Constant(0f, 1.2f, -ShutX));
-        clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, 1.2f, 1f));
+        var clip = Clips.Shut("Doors_Loop", ShutX, 1.2f);
         var pulse = AnimationCurve.Smooth((0f, 1f), (0.6f, 1.1f), (1.2f, 1f));
         clip.SetCurve(Gear, ClipProperty.ScaleX, pulse);
         clip.SetCurve(Gear, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (0.6f, 1.1f), (1.2f, 1f)));

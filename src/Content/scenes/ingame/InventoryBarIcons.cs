@@ -11,12 +11,22 @@ namespace Gearvale.Content.Scenes.InGame;
 /// The inventory buttons' pictures: each machine kind drawn as the board shows it, by stamping the sprites of its
 /// catalogue template (their transforms, tints and drawing order) onto one texture. A kind whose template has no
 /// sprite gets a plain plate with its initial. Pictures are kept per template, so every play of the scene reuses them.
+/// A window that would magnify an icon gets it stamped again, larger, from the parts' own pictures at its scale.
 /// </summary>
 public static class InventoryBarIcons
 {
     public const int Size = 128;
     /// <summary>World units shown across an icon: one board cell plus a small margin.</summary>
     public const float View = 1.4f;
+    /// <summary>Design pixels across an icon on its button (the bar's icon box).</summary>
+    public const float DESIGN_PIXELS_ACROSS = 70f;
+
+    /// <summary>
+    /// Pixels across an icon for a window at <paramref name="pixelScale"/>: at least one icon pixel per window pixel,
+    /// in steps of 8, never below <see cref="Size"/> (which covers windows up to 1.8 times the design size).
+    /// </summary>
+    public static int SizeFor(float pixelScale) =>
+        Math.Max(Size, 8 * (int)MathF.Ceiling(Runtime.QuantisePixelScale(pixelScale) * DESIGN_PIXELS_ACROSS / 8f));
 
     // Keyed weakly by the engine's own template: the pictures go when that engine's catalogue goes.
     private static readonly ConditionalWeakTable<SceneObject, Sprite> Cache = new();
@@ -79,25 +89,33 @@ public static class InventoryBarIcons
         Matrix3x2.Invert(template.transform.localToWorld, out var toRoot);
         var parts = found.Select(f => Part.Of(f.r, toRoot)).ToArray();
         var name = "inventory/" + template.name;
+        var texture = Stamped(name, Size, parts, 1f);
+        // Asked on the main thread as the draw list is built: the parts' pictures at that scale are at hand then.
+        texture.scaledVariant = s =>
+            SizeFor(s) is var size && size > Size ? Stamped(name, size, parts.Select(p => p.AtScale(s)).ToArray(), s) : texture;
+        return Sprite.Create(texture, null, null, Size, name);
+    }
+
+    private static Texture2D Stamped(string name, int size, Part[] parts, float pixelScale)
+    {
         var work = new Deferred<(byte[] rgba, List<LogEntry> notes)>(() =>
         {
             var notes = new List<LogEntry>();
-            var rgba = ArtBake.Draw(name, Size, Size, c =>
+            var rgba = ArtBake.Draw(name, size, size, c =>
             {
                 // Root units to icon pixels: centred, y down.
-                var k = Size / View;
-                var toIcon = new SKMatrix(k, 0, Size / 2f, 0, -k, Size / 2f, 0, 0, 1);
+                var k = size / View;
+                var toIcon = new SKMatrix(k, 0, size / 2f, 0, -k, size / 2f, 0, 0, 1);
                 foreach (var part in parts) part.Stamp(c, toIcon);
             }, notes, out _);
             return (rgba, notes);
         }).InBackground();
-        var texture = Texture2D.FromDeferred(Size, Size, name, () =>
+        return Texture2D.FromDeferred(size, size, name, () =>
         {
             var (rgba, notes) = work.Result;
             foreach (var note in notes) Log.Write(note.Level, note.Message);
-            return Texture2D.TopDownRgbaToPixels(Size, Size, rgba);
-        });
-        return Sprite.Create(texture, null, null, Size, name);
+            return Texture2D.TopDownRgbaToPixels(size, size, rgba);
+        }, pixelScale);
     }
 
     // Renderers of nodes shown by default (an inactive node hides its subtree, as on the board).
@@ -110,15 +128,35 @@ public static class InventoryBarIcons
     }
 
     /// <summary>One sprite to stamp, as plain values: its texture's pixels come from <see cref="Art.PixelsOf"/>.</summary>
-    private sealed record Part(Func<Color32[]> Pixels, int TextureWidth, int X0, int Y0, int W, int H, float Ppu,
-        Vector2 Pivot, bool FlipX, bool FlipY, Matrix3x2 ToRoot, Color Tint)
+    private sealed record Part(Texture2D Texture, Func<Color32[]> Pixels, int TextureWidth, int X0, int Y0, int W, int H,
+        float Ppu, Vector2 Pivot, bool FlipX, bool FlipY, Matrix3x2 ToRoot, Color Tint)
     {
         public static Part Of(SpriteRenderer r, Matrix3x2 toRoot)
         {
             var s = r.sprite!;
             var rect = s.rect;
-            return new Part(Art.PixelsOf(s.texture), s.texture.width, (int)rect.x, (int)rect.y, (int)rect.width,
+            return new Part(s.texture, Art.PixelsOf(s.texture), s.texture.width, (int)rect.x, (int)rect.y, (int)rect.width,
                 (int)rect.height, s.pixelsPerUnit, s.pivot, r.flipX, r.flipY, r.transform.localToWorld * toRoot, r.color);
+        }
+
+        /// <summary>The same part from its texture's picture at <paramref name="pixelScale"/> (its region and pixels per unit scaled alike).</summary>
+        public Part AtScale(float pixelScale)
+        {
+            var scaled = Texture.AtScale(pixelScale);
+            if (scaled == Texture) return this;
+            var f = scaled.width / (float)Texture.width;
+            int At(int v) => (int)MathF.Round(v * f);
+            return this with
+            {
+                Texture = scaled,
+                Pixels = Art.PixelsOf(scaled),
+                TextureWidth = scaled.width,
+                X0 = At(X0),
+                Y0 = At(Y0),
+                W = Math.Min(At(W), scaled.width - At(X0)),
+                H = Math.Min(At(H), scaled.height - At(Y0)),
+                Ppu = Ppu * f,
+            };
         }
 
         public void Stamp(SKCanvas c, SKMatrix toIcon)

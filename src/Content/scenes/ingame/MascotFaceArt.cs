@@ -107,17 +107,5 @@ public static class MascotFaceArt
         Ink(c, path, 3.5f);
     }
 
-    private static void Ink(SKCanvas c, SKPath path, float width)
-    {
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-            StrokeWidth = width,
-            Color = Palette.Ink,
-        };
-        c.DrawPath(path, paint);
-    }
+    private static void Ink(SKCanvas c, SKPath path, float width) => c.Outline(path, Palette.Ink, width);
 }

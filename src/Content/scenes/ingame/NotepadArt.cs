@@ -44,16 +44,7 @@ public static class NotepadArt
         c.Circle(new SKPoint(20, 20), 17, Palette.Green);
         using var check = new SKPath();
         check.MoveTo(11, 21); check.LineTo(17, 27); check.LineTo(29, 13);
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 5,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-            Color = Palette.White,
-        };
-        c.DrawPath(check, paint);
+        c.Outline(check, Palette.White, 5);
     }, 1f);
 
     public static Sprite RowBand(Band band, int number) => Art.Sprite("notepad/band_" + band.ToString().ToLowerInvariant() + "_" + number,
@@ -79,16 +70,7 @@ public static class NotepadArt
             c.Circle(badge, 26, Palette.Green, ShapeLook.Inset);
             using var check = new SKPath();
             check.MoveTo(31, 42); check.LineTo(40, 51); check.LineTo(57, 31);
-            using var paint = new SKPaint
-            {
-                IsAntialias = true,
-                Style = SKPaintStyle.Stroke,
-                StrokeWidth = 8,
-                StrokeCap = SKStrokeCap.Round,
-                StrokeJoin = SKStrokeJoin.Round,
-                Color = Palette.White,
-            };
-            c.DrawPath(check, paint);
+            c.Outline(check, Palette.White, 8);
         }
         else
         {

@@ -29,15 +29,6 @@ public static class OutputsPanelArt
         c.Circle(new SKPoint(32, 32), 25, Palette.Green);
         using var check = new SKPath();
         check.MoveTo(20, 33); check.LineTo(29, 42); check.LineTo(45, 23);
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 7,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-            Color = Palette.White,
-        };
-        c.DrawPath(check, paint);
+        c.Outline(check, Palette.White, 7);
     }, 1f);
 }

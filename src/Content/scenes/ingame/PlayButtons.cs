@@ -88,10 +88,9 @@ public static class PlayButtons
     public static Sprite UndoPicture() => Art.Sprite("play/undo", 112, 112, ArtVersion, c =>
     {
         c.Circle(new SKPoint(56, 54), 48, Palette.Yellow);
-        using var paint = new SKPaint { Color = Palette.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, StrokeCap = SKStrokeCap.Round };
         using var hook = new SKPath();
         hook.AddArc(new SKRect(34, 34, 82, 82), 180, 250);
-        c.DrawPath(hook, paint);
+        c.Outline(hook, Palette.White, 12);
         using var head = ArtPaths.RoundedPolygon(new[] { new SKPoint(20, 56), new SKPoint(34, 34), new SKPoint(50, 58) }, 3);
         c.Shape(head, Palette.White, ShapeLook.Outline);
     }, 1f);
@@ -100,10 +99,9 @@ public static class PlayButtons
     public static Sprite ResetPicture() => Art.Sprite("play/reset", 112, 112, ArtVersion, c =>
     {
         c.Circle(new SKPoint(56, 54), 48, Palette.Pink);
-        using var paint = new SKPaint { Color = Palette.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, StrokeCap = SKStrokeCap.Round };
         using var ring = new SKPath();
         ring.AddArc(new SKRect(24, 22, 88, 86), 300, 300);
-        c.DrawPath(ring, paint);
+        c.Outline(ring, Palette.White, 9);
         using var head = ArtPaths.RoundedPolygon(new[] { new SKPoint(74, 16), new SKPoint(92, 34), new SKPoint(68, 40) }, 3);
         c.Shape(head, Palette.White, ShapeLook.Outline);
         c.RoundedBox(new SKRect(42, 40, 70, 68), Palette.Cream, 5);

@@ -18,20 +18,24 @@ internal static class CurtainAnimation
     public const string SoundEvent = "Play";
     public const float Seconds = 0.45f;
 
-    /// <summary>Anchored y of the top half (anchored on the top edge by its own top) shut and open; the bottom half mirrors it.</summary>
-    /// <summary>Shut, each half reaches past its screen edge, so the closing bounce never shows a gap there.</summary>
+    /// <summary>
+    /// Anchored y of the top half (anchored on the top edge by its own top) shut and open; the bottom half mirrors it.
+    /// Shut, each half reaches past its screen edge, so the closing bounce never shows a gap there.
+    /// </summary>
     public const float ShutY = 24f;
     public const float OpenY = CurtainArt.HalfHeight + 20f;
+
+    private static readonly MirroredPanelClips Clips = new(Top, Bottom, Gear, ClipProperty.PositionY);
 
     public static AnimatorController Build()
     {
         var c = new AnimatorController("Curtain");
         c.Trigger(CloseTrigger).Trigger(OpenTrigger);
-        c.AddState("Open", Pose("Curtain_Open", OpenY, gear: false));
-        c.AddState("Close", Move("Curtain_Close", (0f, OpenY), (0.75f * Seconds, ShutY - 14f), (0.88f * Seconds, ShutY + 8f), (Seconds, ShutY))
+        c.AddState("Open", Clips.Pose("Curtain_Open", OpenY, gear: false));
+        c.AddState("Close", Clips.Move("Curtain_Close", (0f, OpenY), (0.75f * Seconds, ShutY - 14f), (0.88f * Seconds, ShutY + 8f), (Seconds, ShutY))
             .AddEvent(0.01f, SoundEvent));
         c.AddState("Closed", Closed());
-        c.AddState("Opening", Move("Curtain_Opening", (0f, ShutY), (0.2f * Seconds, ShutY - 10f), (Seconds, OpenY))
+        c.AddState("Opening", Clips.Move("Curtain_Opening", (0f, ShutY), (0.2f * Seconds, ShutY - 10f), (Seconds, OpenY))
             .AddEvent(0.01f, SoundEvent));
         c.BaseLayer.defaultState = "Open";
         c.BaseLayer.states.Find(s => s.name == "Close")!.AddTransition("Closed").ExitAt(1f);
@@ -41,30 +45,9 @@ internal static class CurtainAnimation
         return c;
     }
 
-    private static AnimationClip Pose(string name, float y, bool gear)
-    {
-        var clip = new AnimationClip(name);
-        clip.SetCurve(Top, ClipProperty.PositionY, AnimationCurve.Constant(0f, 0.1f, y));
-        clip.SetCurve(Bottom, ClipProperty.PositionY, AnimationCurve.Constant(0f, 0.1f, -y));
-        clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, 0.1f, gear ? 1f : 0f));
-        return clip;
-    }
-
-    private static AnimationClip Move(string name, params (float time, float y)[] keys)
-    {
-        var clip = new AnimationClip(name);
-        clip.SetCurve(Top, ClipProperty.PositionY, AnimationCurve.Smooth(keys));
-        clip.SetCurve(Bottom, ClipProperty.PositionY, AnimationCurve.Smooth(keys.Select(k => (k.time, -k.y)).ToArray()));
-        clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, keys[^1].time, 0f));
-        return clip;
-    }
-
     private static AnimationClip Closed()
     {
-        var clip = new AnimationClip("Curtain_Closed", loop: true);
-        clip.SetCurve(Top, ClipProperty.PositionY, AnimationCurve.Constant(0f, 1.2f, ShutY));
-        clip.SetCurve(Bottom, ClipProperty.PositionY, AnimationCurve.Constant(0f, 1.2f, -ShutY));
-        clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, 1.2f, 1f));
+        var clip = Clips.Shut("Curtain_Closed", ShutY, 1.2f);
         // A friendly rocking, not a spin: the gear has a face.
         clip.SetCurve(Gear, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.3f, 10f), (0.9f, -10f), (1.2f, 0f)));
         clip.SetCurve(Gear, ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1f), (0.6f, 1.08f), (1.2f, 1f)));

@@ -36,17 +36,17 @@ internal sealed class SectionWriter(Score score, Section section, float start, i
         var tune = MelodyWriter.Tune(chords, _perBar, section.TuneSeed, score.Calm);
         var tuneOctave = 1 + section.TuneOctave;
         if (parts.HasFlag(Part.Lead))
-        {
-            var lead = section.LeadB ? _band.LeadB : _band.Lead;
-            foreach (var n in tune)
-                tones.Add(lead.Note(At(n.Beat), n.Beats * _beat, key.Note(n.Degree, tuneOctave), Accent(n.Beat), _seed++));
-        }
+            Phrase(tones, section.LeadB ? _band.LeadB : _band.Lead, tune, tuneOctave, Accent);
+        // Without the tune playing, the second voice still avoids it: it is written against the same tune.
         if (parts.HasFlag(Part.Counter))
-        {
-            // Without the tune playing, the second voice still avoids it: it is written against the same tune.
-            foreach (var n in MelodyWriter.Counter(chords, _perBar, tune, 7))
-                tones.Add(_band.Counter.Note(At(n.Beat), n.Beats * _beat, key.Note(n.Degree, tuneOctave - 1), 1f, _seed++));
-        }
+            Phrase(tones, _band.Counter, MelodyWriter.Counter(chords, _perBar, tune, 7), tuneOctave - 1, _ => 1f);
+    }
+
+    /// <summary>Plays written notes (scale degrees of the key, in <paramref name="octave"/>) on <paramref name="voice"/>, each at the velocity its beat is given.</summary>
+    private void Phrase(List<Tone> tones, Instrument voice, List<WrittenNote> notes, int octave, Func<float, float> velocity)
+    {
+        foreach (var n in notes)
+            tones.Add(voice.Note(At(n.Beat), n.Beats * _beat, score.Key.Note(n.Degree, octave), velocity(n.Beat), _seed++));
     }
 
     // The bar's first beat a little stronger: the tune breathes with the metre.
@@ -91,7 +91,6 @@ internal sealed class SectionWriter(Score score, Section section, float start, i
     // Each world's own sound, sparse and soft: it colours the section, it never keeps time.
     private void Colour(List<Tone> tones, Key key, int root, int bar, int b0)
     {
-        var barSeconds = _perBar * _beat;
         switch (_band.Texture)
         {
             case Music.Texture.Birds when bar % 4 == 1:
@@ -117,19 +116,7 @@ internal sealed class SectionWriter(Score score, Section section, float start, i
                 }
             case Music.Texture.Waves when bar % 2 == 0:
                 // A wave rolling in and out over two bars: low-passed noise that swells and fades.
-                tones.Add(new Tone
-                {
-                    At = At(b0),
-                    Length = barSeconds * 2,
-                    Wave = Wave.Noise,
-                    Filter = FilterMode.LowPass,
-                    Cutoff = 450f,
-                    CutoffEnd = 800f,
-                    Gain = 0.16f,
-                    Attack = barSeconds * 0.9f,
-                    Release = barSeconds * 1.1f,
-                    Seed = _seed++,
-                });
+                tones.Add(NoiseSwell(b0, bars: 2, attackBars: 0.9f, releaseBars: 1.1f, FilterMode.LowPass, 450f, 800f, gain: 0.16f));
                 break;
             case Music.Texture.Leaves:
                 // Wooden knocks on the off-beats, like sticks on a log.
@@ -146,20 +133,8 @@ internal sealed class SectionWriter(Score score, Section section, float start, i
                 });
                 break;
             case Music.Texture.Wind when bar % 4 == 0:
-                tones.Add(new Tone
-                {
-                    At = At(b0),
-                    Length = barSeconds * 4,
-                    Wave = Wave.Noise,
-                    Filter = FilterMode.BandPass,
-                    Cutoff = 600f,
-                    CutoffEnd = 950f,
-                    Resonance = 4f,
-                    Gain = 0.07f,
-                    Attack = barSeconds * 1.5f,
-                    Release = barSeconds * 2f,
-                    Seed = _seed++,
-                });
+                // A gust over four bars: a narrow band of noise rising as it swells.
+                tones.Add(NoiseSwell(b0, bars: 4, attackBars: 1.5f, releaseBars: 2f, FilterMode.BandPass, 600f, 950f, gain: 0.07f) with { Resonance = 4f });
                 break;
             case Music.Texture.Bells when bar % 4 == 3:
                 // A clock-tower pair of bells, far away.
@@ -167,5 +142,28 @@ internal sealed class SectionWriter(Score score, Section section, float start, i
                 tones.Add(new Tone { At = At(b0 + 1), Length = 1.8f, Freq = Pitch.Hz(key.Note(0, 1)), Wave = Wave.Bell, Gain = 0.09f, Decay = 2f, Release = 0.5f });
                 break;
         }
+    }
+
+    /// <summary>
+    /// Noise through a filter whose cutoff glides from <paramref name="cutoff"/> to <paramref name="cutoffEnd"/> Hz,
+    /// from the bar starting at beat <paramref name="b0"/> for <paramref name="bars"/> bars: swelling in over
+    /// <paramref name="attackBars"/> and fading over the last <paramref name="releaseBars"/> of them.
+    /// </summary>
+    private Tone NoiseSwell(int b0, int bars, float attackBars, float releaseBars, FilterMode filter, float cutoff, float cutoffEnd, float gain)
+    {
+        var barSeconds = _perBar * _beat;
+        return new Tone
+        {
+            At = At(b0),
+            Length = barSeconds * bars,
+            Wave = Wave.Noise,
+            Filter = filter,
+            Cutoff = cutoff,
+            CutoffEnd = cutoffEnd,
+            Gain = gain,
+            Attack = barSeconds * attackBars,
+            Release = barSeconds * releaseBars,
+            Seed = _seed++,
+        };
     }
 }

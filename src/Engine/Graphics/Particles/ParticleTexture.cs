@@ -1,16 +1,33 @@
 namespace Gearvale.Engine;
 
-/// <summary>The default particle picture: a 32-pixel white dot with a soft edge (alpha carries the shape).</summary>
+/// <summary>
+/// The default particle picture: a 32-pixel white dot with a soft edge (alpha carries the shape), and the same dot
+/// with 32 × the scale pixels for a window at a larger pixel scale.
+/// </summary>
 public static class ParticleTexture
 {
-    // Made once for the process (on whichever thread asks first) and never written again.
-    private static readonly Lazy<Texture2D> DotTexture = new(() => MakeDot(32));
+    public const int Size = 32;
+
+    // Made once for the process (on whichever thread asks first), pixels never written again. The dot keeps its
+    // variant for the last scale asked (Texture2D.AtScale); one made for another scale replaces it.
+    private static readonly Lazy<Texture2D> DotTexture = new(() =>
+    {
+        var dot = MakeDot(Size, 1f);
+        dot.scaledVariant = s => DotAt(dot, s);
+        return dot;
+    });
 
     public static Texture2D Dot => DotTexture.Value;
 
-    private static Texture2D MakeDot(int size)
+    private static Texture2D DotAt(Texture2D dot, float pixelScale)
     {
-        var t = new Texture2D(size, size, "particle-dot");
+        var size = (int)MathF.Ceiling(Size * Runtime.QuantisePixelScale(pixelScale));
+        return size <= Size ? dot : MakeDot(size, pixelScale);
+    }
+
+    private static Texture2D MakeDot(int size, float bakeScale)
+    {
+        var t = new Texture2D(size, size, "particle-dot") { bakeScale = bakeScale };
         var r = size / 2f;
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)

@@ -91,24 +91,27 @@ public sealed class FactoryDrag : FactoryPart
     }
 
     /// <summary>
-    /// Takes the machine off the board and above it, with the indicator on it. A fixed machine, or one the board will
-    /// not let go, cancels the drag at once. Answers whether the machine is fixed.
+    /// Drops the machine's pieces, then takes it off the board and above it, with the indicator on it. A fixed
+    /// machine, or one the board will not let go, cancels the drag at once. Answers whether the machine is fixed.
     /// </summary>
     private bool Lift(int id, Bloc bl, SceneObject? indicator, bool needRemove)
     {
         var board = Board.instance;
         var pointers = controller.Pointers;
         bl.transform.SetParent(transform, true);
-        pointers.SetPhase(id, TouchPhase.Moved);
+        // An input already let go (press, moves and release seen within a frame or two) is put down at once.
+        if (pointers.InputPhase(id) != TouchPhase.Ended) pointers.SetPhase(id, TouchPhase.Moved);
         if (indicator != null)
         {
             indicator.transform.position = bl.transform.position;
             indicator.SetActive(true);
         }
         var isFixed = bl.lockStatutMask != Bloc.ELockStatut.None;
+        // Its pieces drop while it is still linked: a belt it feeds then forgets its waiting list, as when the
+        // pieces drop on the board. Taken off first, it would find no link and leave that list behind.
+        bl.ReleasePiece();
         if (isFixed || (needRemove && (board == null || !board.Remove(bl))))
             pointers.SetPhase(id, TouchPhase.Canceled);
-        bl.ReleasePiece();
         SwapDragLayers(bl);
         bl.GetComponentInChildren<Animator>(true)?.SetTrigger("drag");
         GlobalSoundEmmiter.PlaySound(controller.grabAudioClip, bl.transform.position, 1f);

@@ -73,8 +73,7 @@ public sealed class FactoryHistory : FactoryPart
         switch (move.kind)
         {
             case EMove.Place when onBoard:
-                board.Remove(move.bloc);
-                move.bloc.ReleasePiece();
+                TakeOff(board, move.bloc);
                 controller.Bank.AddToInventory(move.bloc);
                 return true;
             case EMove.Move when onBoard:
@@ -100,8 +99,7 @@ public sealed class FactoryHistory : FactoryPart
         foreach (var bloc in board.inGameBlocs.ToList())
         {
             if (ofLevel.Contains(bloc)) continue;
-            board.Remove(bloc);
-            bloc.ReleasePiece();
+            TakeOff(board, bloc);
             controller.Bank.AddToInventory(bloc);
         }
         foreach (var machine in _level)
@@ -117,8 +115,7 @@ public sealed class FactoryHistory : FactoryPart
     // Onto a cell, from wherever it stands (or from the bank); back to the bar when the cell will not take it.
     private bool PutOn(Board board, Bloc bloc, IVector2 cell)
     {
-        board.Remove(bloc);
-        bloc.ReleasePiece();
+        TakeOff(board, bloc);
         bloc.sceneObject.SetActive(true);
         bloc.transform.SetParent(controller.transform, true);
         bloc.position = cell;
@@ -129,5 +126,12 @@ public sealed class FactoryHistory : FactoryPart
         }
         controller.Bank.AddToInventory(bloc);
         return false;
+    }
+
+    // Its pieces drop while it is still linked, as when it is lifted: a belt it fed forgets its waiting list.
+    private static void TakeOff(Board board, Bloc bloc)
+    {
+        bloc.ReleasePiece();
+        board.Remove(bloc);
     }
 }

@@ -22,7 +22,10 @@ public sealed class FactoryTaps : FactoryPart
         if (bl.canDrag)
         {
             yield return ActionBloc(id, bl, timeBegining, initialInputPosition);
-            if (controller.Pointers.InputPhase(id) is TouchPhase.Ended or TouchPhase.Canceled) yield break;
+            var phase = controller.Pointers.InputPhase(id);
+            if (phase == TouchPhase.Canceled || (phase == TouchPhase.Ended && !ReleasedAway(id, initialInputPosition))) yield break;
+            // Still down, or let go away from the press before a frame saw it move: carried, and put down at once in
+            // the second case.
             yield return controller.Drag.DragBloc(id, bl, initialInputPosition, true);
         }
         else if (bl is Bloc_Input)
@@ -60,6 +63,8 @@ public sealed class FactoryTaps : FactoryPart
         switch (pointers.InputPhase(id))
         {
             case TouchPhase.Ended:
+                // Released away from the press (the moves came in the frame of the release): a drag, not a tap.
+                if (ReleasedAway(id, initialInputPosition)) break;
                 if (verbose) Log.Info("[Factory] Touch End on " + bl.name);
                 // A tap that would change nothing is refused visibly rather than clicked silently.
                 if (!bl.tapChangesSomething)
@@ -76,6 +81,13 @@ public sealed class FactoryTaps : FactoryPart
                 break;
         }
     }
+
+    /// <summary>
+    /// Whether an input that has ended was let go at least √<see cref="_deltaDrag"/> units from where it was pressed.
+    /// Its pointer stays where it was released, so its position now is the release point.
+    /// </summary>
+    private static bool ReleasedAway(int id, Vector2 initialInputPosition) =>
+        Vector2.DistanceSquared(FactoryPointers.InputWorldPosition(id), initialInputPosition) >= _deltaDrag;
 
     /// <summary>The refusal: the refusal sound and <c>frameOfShaking</c> frames of jitter around the machine's cell, then back exactly on it.</summary>
     public IEnumerator Refuse(Bloc bl)

@@ -151,8 +151,9 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
     /// <summary>
     /// Plays a clip at a world point (or at a local point under <paramref name="parent"/>) through a pooled source of
     /// the default template or of the named "/AudioPools/" template. The source goes back to its stack when the clip
-    /// is over (seconds of game time at pitch 1), or, with a release condition, in the first frame the condition
-    /// answers true; a looping play without a condition keeps its source. A missing clip is logged and nothing plays.
+    /// is over (unscaled seconds at pitch 1, whatever the time scale), or, with a release condition, in the first
+    /// frame the condition answers true; a looping play without a condition keeps its source. A missing clip is logged
+    /// and nothing plays.
     /// Answers the source (null only once the application is quitting).
     /// </summary>
     public static AudioSource? PlaySound(AudioClip? clip, Vector3 position, float pitch = 1f,
@@ -220,7 +221,13 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
         }
         source.Play();
         if (updateCondition != null) yield return new WaitUntil(() => Gone(source) || Test(updateCondition, source));
-        else if (!loop) yield return new WaitSeconds(clip.length);
+        else if (!loop)
+        {
+            // The engine's unscaled seconds: at the factory's 2× or 4× game time a wait in game time cut the clip to a
+            // half or a quarter.
+            var end = Time.unscaledTime + clip.length;
+            yield return new WaitUntil(() => Gone(source) || Time.unscaledTime >= end - 1e-4f);
+        }
         else yield return new WaitUntil(() => Gone(source));
         if (Gone(source)) yield break;
         Release(source);

@@ -47,6 +47,21 @@ public sealed class GlobalSoundEmmiterTests : SoundFixture
     }
 
     [Fact]
+    public void A_clip_played_while_game_time_runs_four_times_faster_still_plays_to_its_end()
+    {
+        rt.Clock.timeScale = 4f;
+        var s = Play(Clip("one", 1f), pitch: 1.25f);
+        // Its end comes after 0.8 s of real time at pitch 1.25, not after a second of game time (a quarter of that).
+        for (var frame = 0; frame < 45; frame++) rt.Step(1 / 60.0);
+        Assert.True(s.isPlaying);
+        Assert.True(s.sceneObject.activeSelf);
+        for (var frame = 0; frame < 18; frame++) rt.Step(1 / 60.0);
+        Assert.False(s.isPlaying);
+        Assert.False(s.sceneObject.activeSelf);
+        Assert.Equal(1, Emitter.FreeCount("AudioPool"));
+    }
+
+    [Fact]
     public void A_loop_without_a_condition_keeps_its_source_for_ever()
     {
         var s = Play(Clip("hum", 1f), loop: true);

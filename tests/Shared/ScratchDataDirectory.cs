@@ -1,12 +1,12 @@
 using System.Runtime.CompilerServices;
 using Gearvale.Engine;
 
-namespace Gearvale.Game.Tests;
+namespace Gearvale.Tests;
 
 /// <summary>
-/// Before any test runs, points the process's data directory at a fresh temporary one (removed at exit), so no test
-/// ever reads or writes the player's own; a test that needs a directory to itself sets its engine's
-/// <see cref="Runtime.DataDirectoryOverride"/>.
+/// Compiled into each test project (linked, not copied). Before any test runs, points the process's data directory
+/// at a fresh temporary one (removed at exit), so no test ever reads or writes the player's own; a test that needs
+/// a directory to itself sets its engine's <see cref="Runtime.DataDirectoryOverride"/>.
 /// </summary>
 internal static class ScratchDataDirectory
 {
