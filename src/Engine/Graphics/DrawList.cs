@@ -35,11 +35,15 @@ public sealed class DrawList
     /// </summary>
     public float PixelScale { get; set; } = 1f;
 
+    /// <summary>Quads are shrunk to their texture's visible part as they are added (<see cref="VisibleQuad"/>).</summary>
+    public bool TrimToVisible { get; set; } = true;
+
     public void Add(in DrawItem item)
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[Count] = item;
         if (item.Texture is { scaledVariant: not null } t) _items[Count].Texture = t.AtScale(PixelScale);
+        if (TrimToVisible) VisibleQuad.Trim(ref _items[Count]);
         _items[Count].Seq = Count;
         Count++;
     }

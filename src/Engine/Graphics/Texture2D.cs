@@ -137,6 +137,11 @@ public sealed class Texture2D
 
     public void Apply() => Version++;
 
+    /// <summary>The visible part of the pixels of one version (see <see cref="VisibleQuad"/>); replaced whole.</summary>
+    internal sealed record VisibleArea(int Version, Rect Uv);
+
+    internal VisibleArea? visibleArea;
+
     /// <summary>Builds a texture from RGBA bytes stored top row first (the usual image order).</summary>
     public static Texture2D FromTopDownRgba(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
     {

@@ -41,6 +41,9 @@ public sealed class PictureScaleTests : IDisposable
     [Fact]
     public void At_2560x1440_the_draw_list_carries_art_baked_at_twice_the_design_scale_and_the_layout_is_unchanged()
     {
+        // The layout is compared as placed: quads not shrunk to their pictures' visible part, whose edge moves by a
+        // texel of the picture at each scale.
+        _rt.LastDrawList.TrimToVisible = false;
         Assert.True(PlayEntry.Open(_rt, "W1_1_TREE"));
         Assert.True(_rt.RunUntil(() => FactoryManager.instance != null && Board.instance != null, 3));
         _rt.RunFor(0.5);
