@@ -1,4 +1,3 @@
-using Gearvale.Content;
 using Gearvale.Engine;
 using Gearvale.Engine.RaylibBackend;
 
@@ -31,11 +30,9 @@ public static class LayerCheck
             o.Autoplay = true;
         }
         var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
-        using var window = new RaylibPlatform(GameHost.Title, w, h, targetFps: 0);
-        using var rt = new Runtime(window, o.Seed);
-        ContentCatalog.Register(rt);
-        if (o.Autoplay) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
-        if (!GameHost.StartScene(rt, o)) return 2;
+        using var tool = ToolWindow.Open(o);
+        if (tool == null) return 2;
+        var (window, rt) = (tool.Window, tool.Runtime);
 
         var seconds = o.Seconds ?? DefaultSeconds;
         var checks = 0; var failed = 0; var layered = 0;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Gearvale.Content;
 using Gearvale.Engine;
 using Gearvale.Engine.RaylibBackend;
 using Gearvale.Engine.RaylibBackend.Diagnostics;
@@ -73,11 +72,9 @@ public static class WindowBench
         if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("window-bench needs a display (xvfb-run)"); return 3; }
         const int frames = 600;
         var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
-        using var window = new RaylibPlatform(GameHost.Title, w, h, targetFps: 0);
-        using var rt = new Runtime(window, o.Seed);
-        ContentCatalog.Register(rt);
-        if (o.Autoplay) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
-        if (!GameHost.StartScene(rt, o)) return 2;
+        using var tool = ToolWindow.Open(o);
+        if (tool == null) return 2;
+        var (window, rt) = (tool.Window, tool.Runtime);
         if (o.Blueprint != null)
         {
             // Full flow: the solution placed (with --autoplay), pieces riding; the level kept from winning and leaving.

@@ -1,0 +1,36 @@
+using Gearvale.Content;
+using Gearvale.Engine;
+using Gearvale.Engine.RaylibBackend;
+
+namespace Gearvale.App;
+
+/// <summary>
+/// The real window, uncapped, with an engine, the content and the scene the options name, for the tools that measure
+/// or check the window (autoplay attached when asked). Disposing closes the engine, then the window.
+/// </summary>
+internal sealed class ToolWindow : IDisposable
+{
+    public RaylibPlatform Window { get; }
+    public Runtime Runtime { get; }
+
+    private ToolWindow(RaylibPlatform window, Runtime runtime) { Window = window; Runtime = runtime; }
+
+    /// <summary>The window with its scene started; null (everything closed again) when the scene cannot start.</summary>
+    public static ToolWindow? Open(AppOptions o)
+    {
+        var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
+        var window = new RaylibPlatform(GameHost.Title, w, h, targetFps: 0);
+        var tool = new ToolWindow(window, new Runtime(window, o.Seed));
+        ContentCatalog.Register(tool.Runtime);
+        if (o.Autoplay) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(tool.Runtime, window.Script ??= new ScriptedInput());
+        if (GameHost.StartScene(tool.Runtime, o)) return tool;
+        tool.Dispose();
+        return null;
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Window.Dispose();
+    }
+}
