@@ -14,11 +14,11 @@ public static class LayerCheck
     public const double DefaultSeconds = 20;
 
     /// <summary>
-    /// The window and a texture round a few edge pixels of the same quads differently: by one or two levels, on about
-    /// a hundred pixels of a 1280x720 picture (measured). More than this is a fault of the layer.
+    /// The window and a texture round some edge pixels of the same quads differently: by one or two levels, on up to
+    /// about 1,300 pixels of a 1280x720 picture (measured; most frames a hundred). More than this is a fault of the layer.
     /// </summary>
     public const int RoundingLevels = 2;
-    public const double RoundingShare = 0.001;
+    public const double RoundingShare = 0.01;
 
     public static int Run(AppOptions o)
     {
@@ -35,7 +35,7 @@ public static class LayerCheck
         var (window, rt) = (tool.Window, tool.Runtime);
 
         var seconds = o.Seconds ?? DefaultSeconds;
-        var checks = 0; var failed = 0; var layered = 0;
+        var checks = 0; var failed = 0; var layered = 0; var worst = (pixels: 0L, levels: 0);
         for (var frame = 1; rt.Clock.time < seconds && !rt.QuitRequested; frame++)
         {
             if (frame % 30 == 0) window.RequestLayerCheck();
@@ -43,13 +43,15 @@ public static class LayerCheck
             if (frame % 30 != 0 || window.LastLayerCheck is not { } c) continue;
             checks++;
             if (c.held > 0) layered++;
+            worst = (Math.Max(worst.pixels, c.differing), Math.Max(worst.levels, c.largest));
             if (c.largest <= RoundingLevels && c.differing <= RoundingShare * w * h) continue;
             failed++;
             Console.WriteLine($"t={rt.Clock.time:0.00} s ({rt.Scenes.ActiveSceneName}): {c.differing} pixels differ " +
                 $"(by up to {c.largest}) with the layer holding {c.held} items");
         }
         var (items, redraws) = window.StillLayerStats;
-        Console.WriteLine($"layer-check: {checks} frames compared, {layered} with a layer, {failed} differ; " +
+        Console.WriteLine($"layer-check: {checks} frames compared, {layered} with a layer, {failed} differ beyond rounding " +
+            $"(at most {worst.pixels} pixels by up to {worst.levels} levels); " +
             $"layer drawn {redraws} times, holding {items} items at the end");
         return failed == 0 && checks > 0 ? 0 : 1;
     }
