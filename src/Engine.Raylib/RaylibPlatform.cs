@@ -172,33 +172,36 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Raylib.ClearBackground(ToRl(list.ClearColor));
             Raylib.EndScissorMode();
         }
-        // GL counts viewport rows from the bottom of the window.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(x, windowH - (y + h), w, h);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
         // Design pixels at the picture's zoom, as a texture of the picture's size under the 2D camera shows them
         // (the picture's whole pixels may hold a fraction of a design pixel more than the design size).
         double viewW = w / zoom, viewH = h / zoom;
-        Rlgl.Ortho(0, viewW, viewH, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        View(x, windowH - (y + h), w, h, viewW, viewH);
         if (still > 0) _still.Draw((float)viewW, (float)viewH);
         executor.Scale = zoom;
         executor.Origin = new Vector2(x, y);
         executor.Execute(list, still, list.Count - still);
         executor.Origin = Vector2.Zero;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, windowW, windowH);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, windowW, windowH, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        View(0, 0, windowW, windowH, windowW, windowH);
         if (_windowShot != null) { CaptureWindow(_windowShot); _windowShot = null; }
         if (_checkLayer) { CheckLayer(list, x, y, w, h, still); _checkLayer = false; }
         Raylib.EndDrawing();
         _textures.Sweep();
+    }
+
+    /// <summary>
+    /// Draws from here on into the window rectangle (<paramref name="x"/>, <paramref name="bottom"/>: GL counts rows
+    /// from the bottom of the window) of <paramref name="w"/> x <paramref name="h"/> pixels, which shows
+    /// <paramref name="viewW"/> x <paramref name="viewH"/> units, y down.
+    /// </summary>
+    private static void View(int x, int bottom, int w, int h, double viewW, double viewH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, bottom, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, viewW, viewH, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     public Vector2 MeasureText(string text, float fontSize) => Executor.Measure(text, fontSize);

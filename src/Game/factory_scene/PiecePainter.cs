@@ -46,12 +46,14 @@ public static class PiecePainter
     // Summed-area table of the opaque pixels: (red, green, blue, count) sums of the pixels below and left of each entry.
     // Scratch of one painting: per thread, so engines on different threads paint side by side.
     [ThreadStatic] private static Vector128<uint>[]? _sat;
-    [ThreadStatic] private static int _satStride;
+
+    /// <summary>Entries a row of the summed-area table of a picture <paramref name="width"/> pixels across.</summary>
+    private static int SatStride(int width) => width + 1;
 
     private static Vector128<uint>[] SatFor(int width)
     {
-        _satStride = width + 1;
-        if (_sat == null || _sat.Length < _satStride * _satStride) _sat = new Vector128<uint>[_satStride * _satStride];
+        var stride = SatStride(width);
+        if (_sat == null || _sat.Length < stride * stride) _sat = new Vector128<uint>[stride * stride];
         return _sat;
     }
 
@@ -201,7 +203,7 @@ public static class PiecePainter
     {
         _satMinX = minX; _satMinY = minY; _satMaxX = maxX; _satMaxY = maxY;
         var sat = SatFor(g.Width);
-        var stride = _satStride;
+        var stride = SatStride(g.Width);
         Array.Clear(sat, minY * stride + minX, maxX - minX + 1);
         var words = MemoryMarshal.Cast<Color32, uint>(px);
         var opaqueMin = FilledAlphaMin;
@@ -270,7 +272,7 @@ public static class PiecePainter
         int qx1 = Math.Min(bx + w, _satMaxX), qy1 = Math.Min(by + h, _satMaxY);
         if (qx1 <= qx0 || qy1 <= qy0) return;
         var sat = _sat!;
-        var stride = _satStride;
+        var stride = SatStride(g.Width);
         var sum = sat[qy1 * stride + qx1] - sat[qy1 * stride + qx0] - sat[qy0 * stride + qx1] + sat[qy0 * stride + qx0];
         var n = (int)sum.GetElement(3);
         if (n == 0 || n == w * h) return;

@@ -9,29 +9,10 @@ namespace Gearvale.Content.Tests.Scenes;
 /// <summary>The real play scene, entered through the doors as the world map does, with the shipped machines.</summary>
 public sealed class InGameSceneTests : IDisposable
 {
-    private readonly string _dataDir;
-    private readonly Runtime _rt;
+    private readonly PlaySceneEngine _engine = new();
+    private Runtime _rt => _engine.Rt;
 
-    public InGameSceneTests()
-    {
-        Art.UseDiskCache = false;
-        Log.WriteToConsole = false;
-        _dataDir = Path.Combine(Path.GetTempPath(), "gearvale-ingame-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDir);
-        _rt = new Runtime { DataDirectoryOverride = _dataDir };
-        ContentCatalog.Register(_rt);
-        if (!_rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(_rt);
-        SaveProfile.WipeSave();
-    }
-
-    public void Dispose()
-    {
-        _rt.Dispose();
-        Log.WriteToConsole = true;
-        // Sounds and art still being made in the background write into the folder.
-        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _engine.Dispose();
 
     /// <summary>A two-level blueprint of the shipped development level, under a name that names node (0, 1).</summary>
     private BlueprintData TwoLevels(string name = "W1_2_TEST")

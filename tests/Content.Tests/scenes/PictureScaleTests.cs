@@ -11,26 +11,10 @@ namespace Gearvale.Content.Tests.Scenes;
 /// </summary>
 public sealed class PictureScaleTests : IDisposable
 {
-    private readonly string _dataDir = Directory.CreateTempSubdirectory("gv-scale-").FullName;
-    private readonly Runtime _rt;
+    private readonly PlaySceneEngine _engine = new();
+    private Runtime _rt => _engine.Rt;
 
-    public PictureScaleTests()
-    {
-        Art.UseDiskCache = false;
-        Log.WriteToConsole = false;
-        _rt = new Runtime { DataDirectoryOverride = _dataDir };
-        ContentCatalog.Register(_rt);
-        if (!_rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(_rt);
-        SaveProfile.WipeSave();
-    }
-
-    public void Dispose()
-    {
-        _rt.Dispose();
-        Log.WriteToConsole = true;
-        BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _engine.Dispose();
 
     /// <summary>(drawn texture, the renderer's own texture) of every sprite item drawn with baked art.</summary>
     private List<(Texture2D drawn, Texture2D own)> BakedSprites() =>
