@@ -188,12 +188,27 @@ public static class VerifyLevels
 
         public string Path => _dir.FullName;
 
+        /// <summary>
+        /// Removes the folder once the engines' background work (sounds and art made for their caches, written
+        /// here) has finished: deleting while it still writes leaves the folder behind. One more try after a
+        /// file written at the last moment.
+        /// </summary>
         public void Dispose()
         {
-            try { _dir.Delete(recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            for (var attempt = 0; ; attempt++)
             {
-                Engine.Log.Warning("[verify-levels] cannot remove " + _dir.FullName + ": " + e.Message);
+                BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
+                try
+                {
+                    _dir.Delete(recursive: true);
+                    return;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    if (attempt == 0 && e is IOException) continue;
+                    Engine.Log.Warning("[verify-levels] cannot remove " + _dir.FullName + ": " + e.Message);
+                    return;
+                }
             }
         }
     }
