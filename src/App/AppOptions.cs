@@ -21,6 +21,8 @@ public sealed class AppOptions
     /// <summary>Quit right after the first presented frame of this scene (start-up timing).</summary>
     public string? FirstFrameOf;
     public (int w, int h)? Window;
+    /// <summary>layer-check: the size the window changes to halfway through.</summary>
+    public (int w, int h)? Resize;
     public string? DataDir;
     public string? Lang;
     public bool Verbose;
@@ -47,6 +49,7 @@ public sealed class AppOptions
         "  --window-screenshot FILE  save the whole window (with letterbox bars) at --at S\n" +
         "  --first-frame SCENE     quit right after the first frame of SCENE, printing the time since launch\n" +
         "  --window WxH            initial window size (default 1280x720)\n" +
+        "  --resize WxH            layer-check: the window's size from halfway through\n" +
         "  --data-dir DIR          persistent data directory (default $XDG_DATA_HOME/Gearvale)\n" +
         "  --seed N                random seed (default 12345)\n" +
         "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
@@ -64,6 +67,13 @@ public sealed class AppOptions
             var a = args[i];
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value");
             string FileName() => Next() is { Length: > 0 } f ? f : throw new ArgumentException($"{a} needs a file name, not an empty one");
+            (int, int) Size(string name)
+            {
+                var v = Next().Split('x');
+                if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 64 || h < 64)
+                    throw new ArgumentException(name + " needs WIDTHxHEIGHT, e.g. 1024x768");
+                return (w, h);
+            }
             double Number() => double.TryParse(Next(), NumberStyles.Float, inv, out var v) && v >= 0 ? v : throw new ArgumentException($"{a} needs a non-negative number");
             switch (a)
             {
@@ -97,14 +107,8 @@ public sealed class AppOptions
                         o.Port = port is >= 1 and <= 65535 && port == Math.Floor(port) ? (int)port : throw new ArgumentException("--port needs a number 1..65535");
                         break;
                     }
-                case "--window":
-                    {
-                        var v = Next().Split('x');
-                        if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 64 || h < 64)
-                            throw new ArgumentException("--window needs WIDTHxHEIGHT, e.g. 1024x768");
-                        o.Window = (w, h);
-                        break;
-                    }
+                case "--window": o.Window = Size("--window"); break;
+                case "--resize": o.Resize = Size("--resize"); break;
                 case "-h": case "--help": o.Command = "help"; break;
                 default:
                     if (a.StartsWith('-')) throw new ArgumentException($"unknown option {a}");

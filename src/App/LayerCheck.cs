@@ -35,14 +35,24 @@ public static class LayerCheck
         var (window, rt) = (tool.Window, tool.Runtime);
 
         var seconds = o.Seconds ?? DefaultSeconds;
-        var checks = 0; var failed = 0; var layered = 0; var worst = (pixels: 0L, levels: 0);
+        var resized = o.Resize == null;
+        var checks = 0; var failed = 0; var layered = 0; var inPart = 0; var worst = (pixels: 0L, levels: 0);
         for (var frame = 1; rt.Clock.time < seconds && !rt.QuitRequested; frame++)
         {
+            if (!resized && rt.Clock.time >= seconds / 2)
+            {
+                // A new size mid-run: the picture is drawn whole again and the checks go on at that size.
+                window.SetWindowSize(o.Resize!.Value.w, o.Resize.Value.h);
+                window.MoveWindow(0, 0); // wholly on the screen, where the display can be read back
+                (w, h) = o.Resize.Value;
+                resized = true;
+            }
             if (frame % 30 == 0) window.RequestLayerCheck();
             rt.Step(1.0 / 60.0);
             if (frame % 30 != 0 || window.LastLayerCheck is not { } c) continue;
             checks++;
             if (c.held > 0) layered++;
+            if (c.inPart) inPart++;
             worst = (Math.Max(worst.pixels, c.differing), Math.Max(worst.levels, c.largest));
             if (c.largest <= RoundingLevels && c.differing <= RoundingShare * w * h) continue;
             failed++;
@@ -50,9 +60,12 @@ public static class LayerCheck
                 $"(by up to {c.largest}) with the layer holding {c.held} items");
         }
         var (items, redraws) = window.StillLayerStats;
-        Console.WriteLine($"layer-check: {checks} frames compared, {layered} with a layer, {failed} differ beyond rounding " +
+        Console.WriteLine($"layer-check: {checks} frames compared, {layered} with a layer, " +
+            (window.PartialPresents ? $"{inPart} read back from the display after a partial present, " : "whole frames swapped, ") +
+            $"{failed} differ beyond rounding " +
             $"(at most {worst.pixels} pixels by up to {worst.levels} levels); " +
             $"layer drawn {redraws} times, holding {items} items at the end");
-        return failed == 0 && checks > 0 ? 0 : 1;
+        // With partial presents, the partial path itself must have been checked.
+        return failed == 0 && checks > 0 && (!window.PartialPresents || inPart > 0) ? 0 : 1;
     }
 }

@@ -51,10 +51,11 @@ public static class WindowBench
     /// The game capped at 60 frames per second as it is played: frames shown a second and the process's CPU time
     /// (every thread, the software rasteriser's included) over ten seconds, in cores.
     /// </summary>
-    private static (double fps, double cores) AtSixtyFps(Runtime rt, RaylibPlatform window)
+    private static (double fps, double cores, string presents) AtSixtyFps(Runtime rt, RaylibPlatform window)
     {
         window.CapFrameRate(60);
         for (var f = 0; f < 120; f++) rt.Step(1.0 / 60.0);
+        var damage0 = window.Damage;
         using var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
         var sw = Stopwatch.StartNew();
@@ -64,7 +65,13 @@ public static class WindowBench
         var cpu = (process.TotalProcessorTime - cpu0).TotalSeconds;
         var wall = sw.Elapsed.TotalSeconds;
         window.CapFrameRate(0);
-        return (frames / wall, cpu / wall);
+        var (partial, whole, pixels) = window.Damage;
+        partial -= damage0.partial; whole -= damage0.whole; pixels -= damage0.pixels;
+        var shown = (double)Raylib_cs.Raylib.GetRenderWidth() * Raylib_cs.Raylib.GetRenderHeight() * Math.Max(1, partial + whole);
+        var presents = window.PartialPresents
+            ? $"partial presents: {partial} frames in part, {whole} whole, {100 * pixels / shown:0.0} % of the window drawn a frame on average"
+            : "whole frames swapped (no partial presents on this driver)";
+        return (frames / wall, cpu / wall, presents);
     }
 
     public static int Run(AppOptions o)
@@ -109,8 +116,9 @@ public static class WindowBench
             var scale = window.Box.Scale;
             bare.AddRange(BareQuadLoop.FrameTimesMs(BareQuadLoop.SpreadQuads(perFrameNow), frames / Rounds, warmupFrames: 10, scale));
             same.AddRange(BareQuadLoop.FrameTimesMs(ScreenRects(rt.LastDrawList), frames / Rounds, warmupFrames: 10, scale));
+            window.InvalidatePicture();
         }
-        var (fps, cores) = AtSixtyFps(rt, window);
+        var (fps, cores, presents) = AtSixtyFps(rt, window);
         var perFrame = (int)(quads / game.Count);
         var gameMs = Median(game);
         var bareMs = Median(bare);
@@ -125,6 +133,7 @@ public static class WindowBench
         Console.WriteLine($"still layer: the first {window.StillLayerStats.items} items, drawn {window.StillLayerStats.redraws} times");
         Console.WriteLine($"game  median {gameMs:0.000} ms ({1000 / gameMs:0} fps uncapped)");
         Console.WriteLine($"at 60 fps: {fps:0.0} frames a second, {cores:0.00} cores ({cores * 1000 / fps:0.0} ms of CPU a frame, every thread of the process)");
+        Console.WriteLine(presents);
         Console.WriteLine($"bare  median {bareMs:0.000} ms for as many 64-pixel textured quads (ratio {gameMs / bareMs:0.00})");
         Console.WriteLine($"bare  median {sameMs:0.000} ms for the game's own quad rectangles, one texture (ratio {gameMs / sameMs:0.00})");
         return 0;

@@ -26,18 +26,27 @@ internal sealed class DrawListExecutor(TextureCache textures, FontAtScale<Font> 
     /// <summary>Where the picture's top-left corner is in the target, in target pixels (scissor rectangles are moved by it).</summary>
     public Vector2 Origin { get; set; }
 
+    /// <summary>
+    /// When set, nothing is drawn outside this box (target pixels, top-left origin): each item's own clip is cut to
+    /// it. The caller has it scissored already.
+    /// </summary>
+    public PixelBox? Bound { get; set; }
+
     public void Execute(DrawList list) => Execute(list, 0, list.Count);
 
-    /// <summary>Executes the items [start, start + count) of the list.</summary>
-    public void Execute(DrawList list, int start, int count)
+    /// <summary>Executes the items [start, start + count) of the list (only those <paramref name="only"/> lets through, when given).</summary>
+    public void Execute(DrawList list, int start, int count, Func<int, bool>? only = null)
     {
         _blend = Engine.BlendMode.Alpha;
         _clip = default;
         _lastTexture = 0;
         TextureChanges = 0;
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
-        foreach (ref readonly var item in list.Items.Slice(start, count))
+        var items = list.Items;
+        for (var i = start; i < start + count; i++)
         {
+            if (only != null && !only(i)) continue;
+            ref readonly var item = ref items[i];
             SetBlend(item.Blend);
             SetClip(item.Clip);
             switch (item.Kind)
@@ -74,8 +83,11 @@ internal sealed class DrawListExecutor(TextureCache textures, FontAtScale<Font> 
             // Round both edges so neighbouring clip rectangles share their border pixel instead of overlapping.
             int x0 = (int)MathF.Round(clip.x * Scale + Origin.X), y0 = (int)MathF.Round(clip.y * Scale + Origin.Y);
             int x1 = (int)MathF.Round((clip.x + clip.width) * Scale + Origin.X), y1 = (int)MathF.Round((clip.y + clip.height) * Scale + Origin.Y);
-            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            var box = new PixelBox(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            if (Bound is { } bound) box = box.Intersect(bound);
+            Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         }
+        else if (Bound is { } bound) Raylib.BeginScissorMode(bound.X, bound.Y, bound.Width, bound.Height);
         else Raylib.EndScissorMode();
         _clip = clip;
     }

@@ -63,6 +63,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         var (fonts, builtIn) = FontLoader.Load();
         _usesBuiltInFont = builtIn;
         _executor = new DrawListExecutor(_textures, fonts);
+        _partial = PartialPresent.TryStart(_targetFps);
+        if (_partial != null) _damage = new FrameDamage(_executor.Measure);
     }
 
     private DrawListExecutor Executor
@@ -79,6 +81,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         Open();
         Raylib.SetTargetFPS(framesPerSecond);
+        if (_partial != null) _partial.TargetFps = framesPerSecond;
     }
 
     public bool IsHeadless => false;
@@ -93,7 +96,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
     /// <summary>Length of the last frame in seconds; 0 before the window is open.</summary>
-    public float FrameTime => IsOpen ? Raylib.GetFrameTime() : 0f;
+    public float FrameTime => !IsOpen ? 0f : _partial != null ? _partial.FrameTime : Raylib.GetFrameTime();
     public Letterbox Box => _box;
 
     /// <summary>When set, the pointer comes from this script instead of the real mouse (keys stay real).</summary>
@@ -162,6 +165,77 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib.BeginDrawing();
         int windowW = Raylib.GetRenderWidth(), windowH = Raylib.GetRenderHeight();
         int x = (int)MathF.Floor(_box.OffsetX), y = (int)MathF.Floor(_box.OffsetY);
+        var placement = (x, y, windowW, windowH);
+        var resized = placement != _placement;
+        _placement = placement;
+        // Design pixels at the picture's zoom, as a texture of the picture's size under the 2D camera shows them
+        // (the picture's whole pixels may hold a fraction of a design pixel more than the design size).
+        double viewW = w / zoom, viewH = h / zoom;
+        var whole = true;
+        if (_partial != null && _damage != null)
+        {
+            // A new layer needs no redraw of its own: its items give the same pixels through it as drawn straight
+            // (what changed among them is damage like any other change).
+            if (resized) _damage.Invalidate();
+            _damage.Observe(list, w, h, zoom);
+            whole = _damage.Whole;
+        }
+        executor.Scale = zoom;
+        executor.Origin = new Vector2(x, y);
+        if (whole) DrawWhole(list, still, x, y, w, h, windowW, windowH, viewW, viewH);
+        else DrawDamage(list, still, x, y, w, h, windowH, viewW, viewH);
+        executor.Origin = Vector2.Zero;
+        View(0, 0, windowW, windowH, windowW, windowH);
+        if (_windowShot != null) { CaptureWindow(_windowShot); _windowShot = null; }
+        var checkShown = _checkLayer && _partial != null && !resized;
+        if (_checkLayer && !checkShown) { CheckLayer(list, x, y, w, h, still, null); _checkLayer = false; }
+        if (_partial == null || resized)
+        {
+            // A swap also lets the driver take the window's new size; the back buffer is not kept through it.
+            Raylib.EndDrawing();
+            _damage?.Invalidate();
+        }
+        else
+        {
+            _shown.Clear();
+            if (whole) _shown.Add(new PixelBox(0, 0, windowW, windowH));
+            else foreach (var b in _damage!.Boxes) _shown.Add(b with { X = b.X + x, Y = b.Y + y });
+            Damage = (Damage.partial + (whole ? 0 : 1), Damage.whole + (whole ? 1 : 0), Damage.pixels + Area(_shown));
+            _partial.EndFrame(_shown);
+            if (checkShown)
+            {
+                // What the display took from the partial copies, not just the back buffer behind them.
+                CheckLayer(list, x, y, w, h, still, _partial.GrabShown());
+                _checkLayer = false;
+            }
+        }
+        _textures.Sweep();
+    }
+
+    private static long Area(List<PixelBox> boxes)
+    {
+        long a = 0;
+        foreach (var b in boxes) a += b.Area;
+        return a;
+    }
+
+    private PartialPresent? _partial;
+    private FrameDamage? _damage;
+    private (int, int, int, int) _placement;
+    private readonly List<PixelBox> _shown = new();
+
+    /// <summary>The next frame is drawn whole: call after drawing into the window other than through <see cref="Present"/>.</summary>
+    public void InvalidatePicture() => _damage?.Invalidate();
+
+    /// <summary>True when frames show only their changed boxes (software GL on X11; see <see cref="PartialPresent"/>).</summary>
+    public bool PartialPresents => _partial != null;
+
+    /// <summary>Frames shown in part and whole since the window opened, and the window pixels they drew (diagnostics).</summary>
+    public (long partial, long whole, long pixels) Damage { get; private set; }
+
+    // The layer's copy (or the clear colour) under every item above it, over the whole picture.
+    private void DrawWhole(DrawList list, int still, int x, int y, int w, int h, int windowW, int windowH, double viewW, double viewH)
+    {
         var bars = x > 0 || y > 0 || w < windowW || h < windowH;
         if (bars) Raylib.ClearBackground(Raylib_cs.Color.Black);
         // The layer's copy replaces every pixel of the picture; without it the picture starts from the clear colour.
@@ -172,20 +246,28 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Raylib.ClearBackground(ToRl(list.ClearColor));
             Raylib.EndScissorMode();
         }
-        // Design pixels at the picture's zoom, as a texture of the picture's size under the 2D camera shows them
-        // (the picture's whole pixels may hold a fraction of a design pixel more than the design size).
-        double viewW = w / zoom, viewH = h / zoom;
         View(x, windowH - (y + h), w, h, viewW, viewH);
         if (still > 0) _still.Draw((float)viewW, (float)viewH);
-        executor.Scale = zoom;
-        executor.Origin = new Vector2(x, y);
-        executor.Execute(list, still, list.Count - still);
-        executor.Origin = Vector2.Zero;
-        View(0, 0, windowW, windowH, windowW, windowH);
-        if (_windowShot != null) { CaptureWindow(_windowShot); _windowShot = null; }
-        if (_checkLayer) { CheckLayer(list, x, y, w, h, still); _checkLayer = false; }
-        Raylib.EndDrawing();
-        _textures.Sweep();
+        Executor.Execute(list, still, list.Count - still);
+    }
+
+    // The same, inside each damaged box only, with just the items that reach into it; the rest of the back buffer
+    // still holds the last frame's pixels.
+    private void DrawDamage(DrawList list, int still, int x, int y, int w, int h, int windowH, double viewW, double viewH)
+    {
+        var executor = Executor;
+        View(x, windowH - (y + h), w, h, viewW, viewH);
+        foreach (var box in _damage!.Boxes)
+        {
+            var inWindow = box with { X = box.X + x, Y = box.Y + y };
+            Raylib.BeginScissorMode(inWindow.X, inWindow.Y, inWindow.Width, inWindow.Height);
+            if (still > 0) _still.Draw((float)viewW, (float)viewH);
+            else Raylib.ClearBackground(ToRl(list.ClearColor));
+            executor.Bound = inWindow;
+            executor.Execute(list, still, list.Count - still, i => _damage.BoundsOf(i).Overlaps(box));
+            executor.Bound = null;
+            Raylib.EndScissorMode();
+        }
     }
 
     /// <summary>
@@ -236,18 +318,21 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// </summary>
     public void RequestLayerCheck() => _checkLayer = true;
 
-    /// <summary>The last check: pixels that differ, the largest channel difference, and how many items the layer held then.</summary>
-    public (long differing, int largest, int held)? LastLayerCheck { get; private set; }
+    /// <summary>
+    /// The last check: pixels that differ, the largest channel difference, how many items the layer held then, and
+    /// whether the frame was shown in part (what the display showed was compared, after a partial present).
+    /// </summary>
+    public (long differing, int largest, int held, bool inPart)? LastLayerCheck { get; private set; }
 
-    private void CheckLayer(DrawList list, int x, int y, int w, int h, int held)
+    private void CheckLayer(DrawList list, int x, int y, int w, int h, int held, Image? shown)
     {
         Rlgl.DrawRenderBatchActive();
-        var window = Raylib.LoadImageFromScreen();
+        var window = shown ?? Raylib.LoadImageFromScreen();
         var whole = WholePicture.Draw(list, w, h, _designW, Executor);
         var (differing, largest) = WholePicture.Compare(window, x, y, whole);
         Raylib.UnloadImage(window);
         Raylib.UnloadImage(whole);
-        LastLayerCheck = (differing, largest, held);
+        LastLayerCheck = (differing, largest, held, shown != null && _partial!.LastShownInPart);
     }
 
     private string? _windowShot;
@@ -274,6 +359,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         Open();
         Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>Moves the window's top-left corner to that desktop position.</summary>
+    public void MoveWindow(int x, int y)
+    {
+        Open();
+        Raylib.SetWindowPosition(x, y);
     }
 
     internal static Raylib_cs.Color ToRl(Engine.Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
