@@ -7,7 +7,8 @@ namespace Gearvale.Engine.RaylibBackend;
 /// The window backend: a resizable window showing the 1280x720 design picture letterboxed, 60 frames per second,
 /// drawn at the window's own resolution straight into the window (the design layout is scaled into the letterboxed
 /// picture's rectangle; the engine's pixel scale follows, so the art is baked for it; the still bottom of the picture
-/// comes from a cached layer, see <see cref="StillLayer"/>),
+/// comes from a cached layer, see <see cref="StillLayer"/>; under software GL only the changed boxes are drawn and shown,
+/// see <see cref="PartialPresent"/>),
 /// F11 toggles fullscreen, Escape is only the game's back key (it never closes the window), the mouse is mapped back
 /// to design coordinates, text uses DejaVu Sans, screenshots draw the last picture again into a texture.
 /// </summary>
