@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -9,7 +8,6 @@ namespace Gearvale.Engine.RaylibBackend;
 /// part of a core. The back buffer is never swapped, so it keeps the last picture: the frame draws only its damaged
 /// boxes there and copies just those to the window (GLX_MESA_copy_sub_buffer, which leaves the back buffer as it is).
 /// Without software GL, that extension or GLX, <see cref="TryStart"/> answers null and the window swaps whole frames.
-/// This replaces raylib's end of frame: it presents, keeps the frame rate and polls the input itself.
 /// Main thread only.
 /// </summary>
 internal sealed class PartialPresent
@@ -20,13 +18,8 @@ internal sealed class PartialPresent
     private const int GlRenderer = 0x1F01;
     private const int GlxScreen = 0x800C;
     private readonly IntPtr _display;
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private double _frameStart;
 
     private PartialPresent(IntPtr display) => _display = display;
-
-    /// <summary>Length of the last frame in seconds (raylib's own timer only runs when it ends the frame).</summary>
-    public float FrameTime { get; private set; }
 
     /// <summary>
     /// Every this many frames the whole back buffer is shown, so a window the desktop uncovered (and did not keep)
@@ -36,11 +29,8 @@ internal sealed class PartialPresent
 
     private int _sinceRefresh;
 
-    /// <summary>Frames per second to keep (0: as fast as possible).</summary>
-    public int TargetFps { get; set; }
-
     /// <summary>Call with the window's GL context current. Logs why it is not used when it is not.</summary>
-    public static PartialPresent? TryStart(int targetFps)
+    public static PartialPresent? TryStart()
     {
         var setting = Environment.GetEnvironmentVariable(Setting);
         if (setting is not (null or "" or "swap" or "partial"))
@@ -63,7 +53,7 @@ internal sealed class PartialPresent
                            renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
             if (!software && setting != "partial") return null;
             Log.Info("[Window] partial presents on " + renderer);
-            return new PartialPresent(display) { TargetFps = targetFps };
+            return new PartialPresent(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -72,10 +62,10 @@ internal sealed class PartialPresent
     }
 
     /// <summary>
-    /// Ends the frame begun with raylib's BeginDrawing: flushes the batch, copies the boxes (window pixels, top-left
-    /// origin; none: nothing changed) to the window, waits out the frame and polls the input.
+    /// Shows the frame drawn since raylib's BeginDrawing: flushes the batch and copies the boxes (window pixels,
+    /// top-left origin; none: nothing changed) to the window, or the whole back buffer once a second.
     /// </summary>
-    public void EndFrame(IReadOnlyList<PixelBox> windowBoxes)
+    public void Show(IReadOnlyList<PixelBox> windowBoxes)
     {
         Rlgl.DrawRenderBatchActive();
         var drawable = Native.glXGetCurrentDrawable();
@@ -84,22 +74,11 @@ internal sealed class PartialPresent
         {
             _sinceRefresh = 0;
             Native.glXCopySubBufferMESA(_display, drawable, 0, 0, windowW, windowH);
+            return;
         }
-        else
-        {
-            foreach (var b in windowBoxes)
-                if (!b.IsEmpty) Native.glXCopySubBufferMESA(_display, drawable, b.X, windowH - b.Bottom, b.Width, b.Height);
-            if (windowBoxes.Count == 0) Native.glFlush();
-        }
-        if (TargetFps > 0)
-        {
-            var left = _frameStart + 1.0 / TargetFps - _clock.Elapsed.TotalSeconds;
-            if (left > 0) Raylib.WaitTime(left);
-        }
-        var now = _clock.Elapsed.TotalSeconds;
-        FrameTime = (float)(now - _frameStart);
-        _frameStart = now;
-        Raylib.PollInputEvents();
+        foreach (var b in windowBoxes)
+            if (!b.IsEmpty) Native.glXCopySubBufferMESA(_display, drawable, b.X, windowH - b.Bottom, b.Width, b.Height);
+        if (windowBoxes.Count == 0) Native.glFlush();
     }
 
     /// <summary>Whether the last frame was shown in part only (not a whole refresh).</summary>

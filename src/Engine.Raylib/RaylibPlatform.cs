@@ -60,11 +60,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib.InitWindow(_windowW, _windowH, _title);
         if (Icon is { } icon) WindowIdentity.SetIcon(icon.size, icon.rgba);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_targetFps);
+        _pacer = new FramePacer(_targetFps);
         var (fonts, builtIn) = FontLoader.Load();
         _usesBuiltInFont = builtIn;
         _executor = new DrawListExecutor(_textures, fonts);
-        _partial = PartialPresent.TryStart(_targetFps);
+        _partial = PartialPresent.TryStart();
         if (_partial != null) _damage = new FrameDamage(_executor.Measure);
     }
 
@@ -81,8 +81,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void CapFrameRate(int framesPerSecond)
     {
         Open();
-        Raylib.SetTargetFPS(framesPerSecond);
-        if (_partial != null) _partial.TargetFps = framesPerSecond;
+        _pacer!.TargetFps = framesPerSecond;
     }
 
     public bool IsHeadless => false;
@@ -97,7 +96,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
     /// <summary>Length of the last frame in seconds; 0 before the window is open.</summary>
-    public float FrameTime => !IsOpen ? 0f : _partial != null ? _partial.FrameTime : Raylib.GetFrameTime();
+    public float FrameTime => _pacer?.FrameTime ?? 0f;
     public Letterbox Box => _box;
 
     /// <summary>When set, the pointer comes from this script instead of the real mouse (keys stay real).</summary>
@@ -193,7 +192,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (_partial == null || resized)
         {
             // A swap also lets the driver take the window's new size; the back buffer is not kept through it.
-            Raylib.EndDrawing();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
             _damage?.Invalidate();
         }
         else
@@ -202,7 +202,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             if (whole) _shown.Add(new PixelBox(0, 0, windowW, windowH));
             else foreach (var b in _damage!.Boxes) _shown.Add(b with { X = b.X + x, Y = b.Y + y });
             Damage = (Damage.partial + (whole ? 0 : 1), Damage.whole + (whole ? 1 : 0), Damage.pixels + Area(_shown));
-            _partial.EndFrame(_shown);
+            _partial.Show(_shown);
             if (checkShown)
             {
                 // What the display took from the partial copies, not just the back buffer behind them.
@@ -210,6 +210,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
                 _checkLayer = false;
             }
         }
+        _pacer!.EndFrame();
         _textures.Sweep();
     }
 
@@ -220,6 +221,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         return a;
     }
 
+    private FramePacer? _pacer;
     private PartialPresent? _partial;
     private FrameDamage? _damage;
     private (int, int, int, int) _placement;
