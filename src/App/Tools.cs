@@ -43,6 +43,7 @@ public static class Tools
                 }
             case "window-bench": return WindowBench.Run(options);
             case "layer-check": return LayerCheck.Run(options);
+            case "input-check": return InputCheck.Run(options);
             case "window-soak": return WindowSoak.Run(options);
             case "verify-levels":
                 {

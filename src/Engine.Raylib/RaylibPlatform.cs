@@ -187,31 +187,31 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         executor.Origin = Vector2.Zero;
         View(0, 0, windowW, windowH, windowW, windowH);
         if (_windowShot != null) { CaptureWindow(_windowShot); _windowShot = null; }
-        var checkShown = _checkLayer && _partial != null && !resized;
-        if (_checkLayer && !checkShown) { CheckLayer(list, x, y, w, h, still, null); _checkLayer = false; }
-        if (_partial == null || resized)
+
+        // A swap also lets the driver take the window's new size; the back buffer is not kept through it.
+        var inPart = _partial != null && !resized;
+        if (_checkLayer && !inPart) { CheckLayer(list, x, y, w, h, still, null); _checkLayer = false; }
+        if (inPart) ShowBoxes(whole, x, y, windowW, windowH);
+        else
         {
-            // A swap also lets the driver take the window's new size; the back buffer is not kept through it.
             Rlgl.DrawRenderBatchActive();
             Raylib.SwapScreenBuffer();
             _damage?.Invalidate();
         }
-        else
-        {
-            _shown.Clear();
-            if (whole) _shown.Add(new PixelBox(0, 0, windowW, windowH));
-            else foreach (var b in _damage!.Boxes) _shown.Add(b with { X = b.X + x, Y = b.Y + y });
-            Damage = (Damage.partial + (whole ? 0 : 1), Damage.whole + (whole ? 1 : 0), Damage.pixels + Area(_shown));
-            _partial.Show(_shown);
-            if (checkShown)
-            {
-                // What the display took from the partial copies, not just the back buffer behind them.
-                CheckLayer(list, x, y, w, h, still, _partial.GrabShown());
-                _checkLayer = false;
-            }
-        }
+        // With partial presents, what the display took from the copies is checked, not just the back buffer behind.
+        if (_checkLayer) { CheckLayer(list, x, y, w, h, still, _partial!.GrabShown()); _checkLayer = false; }
         _pacer!.EndFrame();
         _textures.Sweep();
+    }
+
+    // The damaged boxes (or the whole window) copied from the kept back buffer to the window.
+    private void ShowBoxes(bool whole, int x, int y, int windowW, int windowH)
+    {
+        _shown.Clear();
+        if (whole) _shown.Add(new PixelBox(0, 0, windowW, windowH));
+        else foreach (var b in _damage!.Boxes) _shown.Add(b with { X = b.X + x, Y = b.Y + y });
+        Damage = (Damage.partial + (whole ? 0 : 1), Damage.whole + (whole ? 1 : 0), Damage.pixels + Area(_shown));
+        _partial!.Show(_shown);
     }
 
     private static long Area(List<PixelBox> boxes)
@@ -363,6 +363,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Open();
         Raylib.SetWindowSize(width, height);
     }
+
+    /// <summary>Where the window's top-left corner is on the desktop (desktop pixels).</summary>
+    public Vector2 WindowPosition => IsOpen ? Raylib.GetWindowPosition() : Vector2.Zero;
 
     /// <summary>Moves the window's top-left corner to that desktop position.</summary>
     public void MoveWindow(int x, int y)
