@@ -63,7 +63,7 @@ public static class GameHost
         }
     }
 
-    private static bool LoadScript(Runtime rt, string path)
+    internal static bool LoadScript(Runtime rt, string path)
     {
         try
         {

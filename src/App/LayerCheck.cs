@@ -59,6 +59,7 @@ public static class LayerCheck
             Console.WriteLine($"t={rt.Clock.time:0.00} s ({rt.Scenes.ActiveSceneName}): {c.differing} pixels differ " +
                 $"(by up to {c.largest}) with the layer holding {c.held} items");
         }
+        if (o.Screenshot != null) window.SaveScreenshot(o.Screenshot); // the last frame, to see where a script ended
         var (items, redraws) = window.StillLayerStats;
         Console.WriteLine($"layer-check: {checks} frames compared, {layered} with a layer, " +
             (window.PartialPresents ? $"{inPart} read back from the display after a partial present, " : "whole frames swapped, ") +

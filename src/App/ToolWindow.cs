@@ -6,7 +6,7 @@ namespace Gearvale.App;
 
 /// <summary>
 /// The real window, uncapped, with an engine, the content and the scene the options name, for the tools that measure
-/// or check the window (autoplay attached when asked). Disposing closes the engine, then the window.
+/// or check the window (autoplay or a script of pointer input attached when asked). Disposing closes the engine, then the window.
 /// </summary>
 internal sealed class ToolWindow : IDisposable
 {
@@ -23,7 +23,7 @@ internal sealed class ToolWindow : IDisposable
         var tool = new ToolWindow(window, new Runtime(window, o.Seed));
         ContentCatalog.Register(tool.Runtime);
         if (o.Autoplay) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(tool.Runtime, window.Script ??= new ScriptedInput());
-        if (GameHost.StartScene(tool.Runtime, o)) return tool;
+        if ((o.Script == null || GameHost.LoadScript(tool.Runtime, o.Script)) && GameHost.StartScene(tool.Runtime, o)) return tool;
         tool.Dispose();
         return null;
     }
