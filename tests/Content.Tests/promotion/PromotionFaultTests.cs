@@ -40,7 +40,8 @@ public class PromotionFaultTests
             "traversal only" => p => p == Main ? Text(Manifest("../../save.ff", "..", "a/../../decoy.txt", ".hidden")) : null,
             _ => throw new ArgumentException(fault),
         };
-        if (fault == "down") url = "http://127.0.0.1:" + ClosedPort();
+        using var refusing = fault == "down" ? RefusingPort() : null;
+        if (refusing != null) url = "http://127.0.0.1:" + ((IPEndPoint)refusing.LocalEndPoint!).Port;
         using var log = Log.Capture();
         using var rt = world.Start(url);
         var loader = PromoWorld.Loader(rt);
@@ -170,10 +171,12 @@ public class PromotionFaultTests
         return memory.ToArray();
     }
 
-    private static int ClosedPort()
+    // A loopback port bound but never listening: connections are refused, and no server started by a test running
+    // alongside can take the port while this one holds it (a port freed after a probe could be).
+    private static Socket RefusingPort()
     {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
     }
 }
