@@ -177,6 +177,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             // A new layer needs no redraw of its own: its items give the same pixels through it as drawn straight
             // (what changed among them is damage like any other change).
             if (resized) _damage.Invalidate();
+            // Focus moving to or from the window often comes with it being uncovered: show it whole at once.
+            var focused = Raylib.IsWindowFocused();
+            if (focused != _focused) _damage.Invalidate();
+            _focused = focused;
             _damage.Observe(list, w, h, zoom);
             whole = _damage.Whole;
         }
@@ -225,6 +229,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private PartialPresent? _partial;
     private FrameDamage? _damage;
     private (int, int, int, int) _placement;
+    private bool _focused;
     private readonly List<PixelBox> _shown = new();
 
     /// <summary>The next frame is drawn whole: call after drawing into the window other than through <see cref="Present"/>.</summary>
