@@ -172,7 +172,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         // (the picture's whole pixels may hold a fraction of a design pixel more than the design size).
         double viewW = w / zoom, viewH = h / zoom;
         var whole = true;
-        if (_partial != null && _damage != null)
+        if (_damage != null) // only with partial presents
         {
             // A new layer needs no redraw of its own: its items give the same pixels through it as drawn straight
             // (what changed among them is damage like any other change).

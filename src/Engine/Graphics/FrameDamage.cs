@@ -1,12 +1,11 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Gearvale.Engine;
 
 /// <summary>
 /// Which pixels of the picture can differ from the last frame's, so a backend that keeps the last picture can draw
 /// only there. A pixel's colour follows from the items that cover it, in order; so the damage is the bounds of every
-/// item that appeared, went, or changed (any field <see cref="StillPrefix"/> compares), and of every unchanged item
+/// item that appeared, went, or changed (see <see cref="KeptFrame"/>), and of every unchanged item
 /// that changed places with another (those outside the longest run kept in the same order). Everything else is the
 /// same pixels as before. Pure bookkeeping, the same headless and in the window.
 /// </summary>
@@ -19,10 +18,8 @@ public sealed class FrameDamage
     public const double WholeShare = 0.8;
 
     private readonly Func<string, float, Vector2> _measure;
-    private DrawItem[] _last = [];
-    private int[] _lastVersions = [];
+    private readonly KeptFrame _last = new();
     private PixelBox[] _lastBounds = [];
-    private int _lastCount;
     private bool _forget = true;
     private (int w, int h, float zoom, Color clear) _lastFrame;
 
@@ -74,7 +71,7 @@ public sealed class FrameDamage
         var kept = LongestIncreasingRun(items.Length);
         for (var i = 0; i < items.Length; i++)
             if (_matched[i] < 0 || !kept[i]) _raw.Add(_bounds[i]);
-        for (var j = 0; j < _lastCount; j++)
+        for (var j = 0; j < _last.Count; j++)
             if (!_taken[j]) _raw.Add(_lastBounds[j]);
         Merge(Math.Max(64, picture.Area / 256));
         long area = 0;
@@ -88,17 +85,17 @@ public sealed class FrameDamage
 
     private void Match(ReadOnlySpan<DrawItem> items)
     {
-        for (var j = 0; j < _lastCount; j++) _byHash[j] = (Hash(_last[j], _lastVersions[j]), j);
-        Array.Sort(_byHash, 0, _lastCount);
-        Array.Clear(_taken, 0, _lastCount);
+        for (var j = 0; j < _last.Count; j++) _byHash[j] = (_last.HashOf(j), j);
+        Array.Sort(_byHash, 0, _last.Count);
+        Array.Clear(_taken, 0, _last.Count);
         for (var i = 0; i < items.Length; i++)
         {
             _matched[i] = -1;
-            var h = Hash(items[i], items[i].Texture?.Version ?? 0);
-            for (var k = LowerBound(h); k < _lastCount && _byHash[k].hash == h; k++)
+            var h = KeptFrame.Hash(items[i]);
+            for (var k = LowerBound(h); k < _last.Count && _byHash[k].hash == h; k++)
             {
                 var j = _byHash[k].index;
-                if (_taken[j] || !StillPrefix.Same(items[i], _last[j], _lastVersions[j])) continue;
+                if (_taken[j] || !_last.Same(items[i], j)) continue;
                 _taken[j] = true;
                 _matched[i] = j;
                 break;
@@ -108,7 +105,7 @@ public sealed class FrameDamage
 
     private int LowerBound(int h)
     {
-        int lo = 0, hi = _lastCount;
+        int lo = 0, hi = _last.Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
@@ -248,29 +245,12 @@ public sealed class FrameDamage
         return (x0, y0, x1, y1);
     }
 
-    // Equal items hash equally (the fields Same compares; arrays by identity, vertices by their count and first).
-    private static int Hash(in DrawItem it, int version)
-    {
-        var h = new HashCode();
-        h.Add(it.Kind);
-        h.Add(it.Texture == null ? 0 : RuntimeHelpers.GetHashCode(it.Texture));
-        h.Add(version);
-        h.Add(it.P0); h.Add(it.P1); h.Add(it.P2); h.Add(it.P3);
-        h.Add(it.UvMin); h.Add(it.UvMax);
-        h.Add(it.Color); h.Add(it.Blend); h.Add(it.Clip);
-        h.Add(it.Text); h.Add(it.FontSize); h.Add(it.TextPosition); h.Add(it.Rotation);
-        if (it.Vertices is { Length: > 0 } v) { h.Add(v.Length); h.Add(v[0]); }
-        return h.ToHashCode();
-    }
-
     private void Grow(int n)
     {
         if (_bounds.Length >= n) return;
         var size = n * 2;
         Array.Resize(ref _bounds, size);
         Array.Resize(ref _matched, size);
-        Array.Resize(ref _last, size);
-        Array.Resize(ref _lastVersions, size);
         Array.Resize(ref _lastBounds, size);
         Array.Resize(ref _byHash, size);
         Array.Resize(ref _taken, size);
@@ -278,11 +258,7 @@ public sealed class FrameDamage
 
     private void Remember(ReadOnlySpan<DrawItem> items)
     {
-        // Kept whole, as StillPrefix keeps them: a mesh item owns its screen vertex array.
-        Array.Clear(_last, items.Length, Math.Max(0, _lastCount - items.Length));
-        items.CopyTo(_last);
-        for (var i = 0; i < items.Length; i++) _lastVersions[i] = items[i].Texture?.Version ?? 0;
+        _last.Keep(items);
         Array.Copy(_bounds, _lastBounds, items.Length);
-        _lastCount = items.Length;
     }
 }

@@ -3,10 +3,8 @@ namespace Gearvale.Engine;
 /// <summary>
 /// Finds the still bottom of the picture — backgrounds, walls, the board's floor and frame — so a backend can keep it
 /// drawn in a layer and draw only the items above it each frame. The still part is the longest run of leading items
-/// of the sorted draw list that came out identical frame after frame: same kind, texture (and its version), corners,
-/// texture region, colour, blend, clip, text, and for meshes the same screen vertices and the same uv, colour and
-/// index arrays (a mesh replaces those arrays when it changes, never writes them in place). Pure bookkeeping: no
-/// drawing, so it is the same headless and in the window.
+/// of the sorted draw list that came out identical frame after frame (<see cref="KeptFrame"/> says what identical is).
+/// Pure bookkeeping: no drawing, so it is the same headless and in the window.
 /// </summary>
 public sealed class StillPrefix
 {
@@ -21,9 +19,7 @@ public sealed class StillPrefix
     /// <summary>Fewer still items than this are not worth a layer.</summary>
     public const int MinItems = 2;
 
-    private DrawItem[] _last = Array.Empty<DrawItem>();
-    private int[] _lastVersions = Array.Empty<int>();
-    private int _lastCount;
+    private readonly KeptFrame _last = new();
     private int _settled;
     private int _candidate;
     private Color _heldClear;
@@ -43,7 +39,7 @@ public sealed class StillPrefix
     {
         var items = list.Items;
         var still = StillLength(items);
-        Remember(items);
+        _last.Keep(items);
         if (Held > 0 && (!list.ClearColor.Equals(_heldClear) || _heldSize != (pictureWidth, pictureHeight)))
         {
             // The whole picture changed (a new clear colour or size): wait for a still run to settle again.
@@ -89,35 +85,9 @@ public sealed class StillPrefix
 
     private int StillLength(ReadOnlySpan<DrawItem> items)
     {
-        var n = Math.Min(items.Length, _lastCount);
+        var n = Math.Min(items.Length, _last.Count);
         for (var i = 0; i < n; i++)
-            if (!Same(items[i], _last[i], _lastVersions[i])) return i;
+            if (!_last.Same(items[i], i)) return i;
         return n;
     }
-
-    private void Remember(ReadOnlySpan<DrawItem> items)
-    {
-        if (_last.Length < items.Length)
-        {
-            _last = new DrawItem[items.Length * 2];
-            _lastVersions = new int[items.Length * 2];
-        }
-        // The previous frame's items are kept whole: a mesh item owns its screen vertex array, so it stays as drawn.
-        Array.Clear(_last, items.Length, Math.Max(0, _lastCount - items.Length));
-        items.CopyTo(_last);
-        for (var i = 0; i < items.Length; i++) _lastVersions[i] = items[i].Texture?.Version ?? 0;
-        _lastCount = items.Length;
-    }
-
-    internal static bool Same(in DrawItem a, in DrawItem b, int bVersion) =>
-        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && (a.Texture?.Version ?? 0) == bVersion &&
-        a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3 && a.UvMin == b.UvMin && a.UvMax == b.UvMax &&
-        a.Color.Equals(b.Color) && a.Blend == b.Blend && a.Clip.Equals(b.Clip) &&
-        a.Text == b.Text && a.FontSize == b.FontSize && a.Align == b.Align && a.TextPosition == b.TextPosition &&
-        a.Rotation == b.Rotation &&
-        ReferenceEquals(a.Uvs, b.Uvs) && ReferenceEquals(a.VertexColors, b.VertexColors) &&
-        ReferenceEquals(a.Indices, b.Indices) && SameVertices(a.Vertices, b.Vertices);
-
-    private static bool SameVertices(System.Numerics.Vector2[]? a, System.Numerics.Vector2[]? b) =>
-        ReferenceEquals(a, b) || (a != null && b != null && a.AsSpan().SequenceEqual(b));
 }
