@@ -230,6 +230,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private FrameDamage? _damage;
     private (int, int, int, int) _placement;
     private bool _focused;
+    // The box DrawDamage is drawing, and the one filter on it (made once: no allocation per box and frame).
+    private PixelBox _drawingBox;
+    private Func<int, bool>? _reachesBox;
     private readonly List<PixelBox> _shown = new();
 
     /// <summary>The next frame is drawn whole: call after drawing into the window other than through <see cref="Present"/>.</summary>
@@ -272,7 +275,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             if (still > 0) _still.Draw((float)viewW, (float)viewH);
             else Raylib.ClearBackground(ToRl(list.ClearColor));
             executor.Bound = inWindow;
-            executor.Execute(list, still, list.Count - still, i => _damage.BoundsOf(i).Overlaps(box));
+            _drawingBox = box;
+            executor.Execute(list, still, list.Count - still, _reachesBox ??= i => _damage.BoundsOf(i).Overlaps(_drawingBox));
             executor.Bound = null;
             Raylib.EndScissorMode();
         }
