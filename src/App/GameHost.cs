@@ -38,6 +38,7 @@ public static class GameHost
 
         using var rt = new Runtime(platform, o.Seed);
         if (audio != null) rt.Audio = audio;
+        if (window != null) rt.HeapSettle = new HeapSettle(rt);
         try
         {
             ContentCatalog.Register(rt);
