@@ -4,13 +4,15 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// One arithmetic question of the parental gate: a and b from 1 to 8; a sum (always), a difference (only when
-/// a &gt; b) or a product (only when a or b is 2 or 5); the right result on one label, distinct wrong numbers from
-/// 1 to <see cref="MaxAnswer"/> on the others, drawn without repeats from a shuffled pool.
+/// a &gt; b) or a product (only when a or b is 2 or 5); the right result on one label, distinct wrong numbers on
+/// the others, drawn without repeats from the result's neighbours of the same size (<see cref="Neighbours"/>): all
+/// one-digit or all two-digit, so no label stands out and "the small one" is no better than any other guess.
 /// </summary>
 public sealed class GateQuestion
 {
     public const int MinOperand = 1, MaxOperand = 8;
-    public const int MaxAnswer = 44;
+    /// <summary>How far a wrong number may lie from a one-digit result, and from a two-digit one.</summary>
+    public const int OneDigitSpread = 4, TwoDigitSpread = 6;
 
     public enum Operation { Addition = 0, Subtraction = 1, Multiplication = 2 }
 
@@ -71,12 +73,25 @@ public sealed class GateQuestion
         return Build(random, a, b, op, good, labels);
     }
 
+    /// <summary>
+    /// The wrong numbers a result may be shown with: as many digits as the result, at most
+    /// <see cref="OneDigitSpread"/> (one digit) or <see cref="TwoDigitSpread"/> (two digits) from it, the result
+    /// itself excluded; at least four of them for every result from 1 to 99.
+    /// </summary>
+    public static int[] Neighbours(int result)
+    {
+        var (low, high, spread) = result < 10 ? (1, 9, OneDigitSpread) : (10, 99, TwoDigitSpread);
+        var from = Math.Max(low, result - spread);
+        var to = Math.Min(high, result + spread);
+        return Enumerable.Range(from, to - from + 1).Where(n => n != result).ToArray();
+    }
+
     /// <summary>The question for given operands and operation (refused pairs throw): the labels' numbers drawn.</summary>
     public static GateQuestion Build(Random random, int a, int b, Operation op, int goodAnswer, int labels)
     {
         if (!Accepts(op, a, b)) throw new ArgumentException($"{a} {Sign(op)} {b} is not asked");
         var result = Result(op, a, b);
-        var pool = Enumerable.Range(1, MaxAnswer).Where(n => n != result).ToArray();
+        var pool = Neighbours(result);
         random.Shuffle(pool);
         var answers = new int[Math.Max(0, labels)];
         var next = 0;
