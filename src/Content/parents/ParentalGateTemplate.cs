@@ -87,11 +87,11 @@ public static class ParentalGateTemplate
     /// <summary>The sleeping padlock in the middle of the screen, its ring filling as the sleep passes.</summary>
     private static SceneObject BuildSleepNotice(Transform root)
     {
-        var notice = ParentsUi.Rect(root, "SleepNotice", ParentsUi.Centre, new Vector2(300, 300), Vector2.Zero);
+        var notice = ParentsUi.Rect(root, "SleepNotice", ParentsUi.Centre, new Vector2(230, 230), Vector2.Zero);
         var disc = notice.sceneObject.AddComponent<Image>();
         disc.sprite = ParentsArt.EntryAsleep();
         disc.raycastTarget = false;
-        var ring = ParentsUi.Rect(notice.transform, "Ring", ParentsUi.Centre, new Vector2(360, 360), Vector2.Zero).sceneObject.AddComponent<Image>();
+        var ring = ParentsUi.Rect(notice.transform, "Ring", ParentsUi.Centre, new Vector2(280, 280), Vector2.Zero).sceneObject.AddComponent<Image>();
         ring.color = Palette.ToEngine(Palette.Yellow);
         ring.raycastTarget = false;
         var sleep = notice.sceneObject.AddComponent<GateSleepPicture>();

@@ -91,12 +91,34 @@ public sealed class GateQuestion
     {
         if (!Accepts(op, a, b)) throw new ArgumentException($"{a} {Sign(op)} {b} is not asked");
         var result = Result(op, a, b);
-        var pool = Neighbours(result);
+        var pool = WrongNumbers(random, result, Math.Max(0, labels - 1));
         random.Shuffle(pool);
         var answers = new int[Math.Max(0, labels)];
         var next = 0;
         for (var i = 0; i < answers.Length; i++)
             answers[i] = i == goodAnswer ? result : next < pool.Length ? pool[next++] : 0;
         return new GateQuestion(a, b, op, goodAnswer, answers);
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> distinct neighbours of the result (fewer when it has fewer). How many lie below the
+    /// result is drawn among the splits its neighbours allow, so the right answer is not the smallest or the
+    /// largest label more often than its place in the number line forces.
+    /// </summary>
+    private static int[] WrongNumbers(Random random, int result, int count)
+    {
+        var all = Neighbours(result);
+        var below = all.Where(n => n < result).ToArray();
+        var above = all.Where(n => n > result).ToArray();
+        var splits = Enumerable.Range(0, count + 1).Where(k => k <= below.Length && count - k <= above.Length).ToArray();
+        if (splits.Length == 0)
+        {
+            random.Shuffle(all);
+            return all.Take(count).ToArray();
+        }
+        var under = splits[random.Next(splits.Length)];
+        random.Shuffle(below);
+        random.Shuffle(above);
+        return below.Take(under).Concat(above.Take(count - under)).ToArray();
     }
 }
