@@ -18,7 +18,7 @@ public static class DataFiles
         string file = Path.GetFileName(path);
         try
         {
-            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxFileBytes));
+            using var doc = CheckedJson.Parse(CheckedJson.ReadText(path, MaxFileBytes));
             if (!doc.RootElement.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
             {
                 Log.Error("[Factory] Blueprint file " + file + " skipped: \"levels\" is missing or not a list");
@@ -50,7 +50,7 @@ public static class DataFiles
         string file = Path.GetFileName(path);
         try
         {
-            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxFileBytes));
+            using var doc = CheckedJson.Parse(CheckedJson.ReadText(path, MaxFileBytes));
             if (!doc.RootElement.TryGetProperty("colors", out var list) || list.ValueKind != JsonValueKind.Array)
             {
                 Log.Error("[Color Bank] " + file + " skipped: \"colors\" is missing or not a list");

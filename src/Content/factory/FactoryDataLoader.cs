@@ -42,7 +42,7 @@ public static class FactoryDataLoader
     public static FactoryData? LoadLevel(string path)
     {
         string text;
-        try { text = BoundedFile.ReadAllText(path, MaxFileBytes); }
+        try { text = CheckedJson.ReadText(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("[Factory] Level file " + path + " can't be read: " + e.Message);
@@ -57,7 +57,7 @@ public static class FactoryDataLoader
         if (json.Length > MaxFileBytes) return report.Fail("larger than " + MaxFileBytes + " bytes");
         try
         {
-            using var doc = JsonDocument.Parse(json, Options);
+            using var doc = CheckedJson.Parse(json, Options);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return report.Fail("the file is not a JSON object");
             var level = new FactoryData { name = assetName };
@@ -87,6 +87,10 @@ public static class FactoryDataLoader
                 else report.Bad("tutorial", "the name of a kind the inventory bar offers", tutorial);
             }
             return report.Errors.Count > 0 ? report.FailOnErrors() : level;
+        }
+        catch (BrokenTextException e)
+        {
+            return report.Fail(e.Message);
         }
         catch (JsonException e)
         {
