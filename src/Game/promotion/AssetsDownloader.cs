@@ -52,6 +52,11 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
             data = Directory.CreateTempSubdirectory("gearvale-promo-").FullName;
             Log.Warning("[Promo] no data directory (" + problem + "): promotion content is not kept");
         }
+        else if (CacheFolder.Below(data, "Assets") == null)
+        {
+            // A linked cache root is not followed (said once): this run's content goes to a temporary folder.
+            data = Directory.CreateTempSubdirectory("gearvale-promo-").FullName;
+        }
         assetsCachePath = data.Replace('\\', '/') + "/Assets/";
         try { Directory.CreateDirectory(assetsCachePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot create the cache " + assetsCachePath + ": " + e.Message); }

@@ -58,21 +58,10 @@ public sealed class CommandLineFaultTests : IDisposable
         string Fill(string s) => s.Replace("FILE", file).Replace("PIPE", pipe).Replace("NAN", nan).Replace("CUT", cut).Replace("ROOT", _root);
         var cwd = Directory.CreateDirectory(Path.Combine(_root, "cwd")).FullName;
 
-        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = cwd, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gearvale.dll"));
-        foreach (var a in args) start.ArgumentList.Add(Fill(a));
-        start.Environment.Remove("GEARVALE_DATA_DIR");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, "xdg");
-        if (env.Length > 0) start.Environment[env[..env.IndexOf('=')]] = Fill(env[(env.IndexOf('=') + 1)..]);
-        if (env.StartsWith("HOME=", StringComparison.Ordinal)) start.Environment.Remove("XDG_DATA_HOME");
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await p.WaitForExitAsync(timeout.Token);
-        var output = await stdout + await stderr;
+        var extra = env.Length == 0 ? null : new Dictionary<string, string> { [env[..env.IndexOf('=')]] = Fill(env[(env.IndexOf('=') + 1)..]) };
+        var (code, output) = await GameProcess.Run(args.Select(Fill), cwd, Path.Combine(_root, "xdg"), extra);
 
-        Assert.True(exitCode == p.ExitCode, what + ": exit " + p.ExitCode + "\n" + output);
+        Assert.True(exitCode == code, what + ": exit " + code + "\n" + output);
         var expected = Fill(message);
         Assert.Single(output.Split('\n'), l => l.Contains(expected, StringComparison.Ordinal));
         Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
