@@ -266,7 +266,8 @@ public class WorldManager : Component
             _inputLockIntro = false;
             yield break;
         }
-        if (node.Statut == SaveProfile.EStatut.Unlock)
+        var enteredBefore = node.Statut != SaveProfile.EStatut.Unlock;
+        if (!enteredBefore)
         {
             if (_truck != null)
             {
@@ -278,7 +279,12 @@ public class WorldManager : Component
             node.Statut = SaveProfile.EStatut.InProgress;
         }
         var doors = EasySingleton.GetObject(TransitionDoors.REGISTRY_KEY)?.GetComponent<TransitionDoors>();
-        if (doors != null) doors.LauchTransition(node.blueprint);
+        if (doors != null)
+        {
+            // A node the child knows opens without ceremony: quick doors.
+            doors.quickEntry = enteredBefore;
+            doors.LauchTransition(node.blueprint);
+        }
         else Log.Error("[WorldMap] no doors registered as \"" + TransitionDoors.REGISTRY_KEY + "\": the node's puzzles cannot open");
         yield return WaitEndOfFrame.Instance;
     }
