@@ -20,6 +20,8 @@ public sealed class AppOptions
     public string? WindowScreenshot;
     /// <summary>Quit right after the first presented frame of this scene (start-up timing).</summary>
     public string? FirstFrameOf;
+    /// <summary>Quit at the first frame a puzzle is playable: the play scene shown, nothing covering it (launch-to-puzzle timing).</summary>
+    public bool UntilPlayable;
     public (int w, int h)? Window;
     /// <summary>layer-check: the size the window changes to halfway through.</summary>
     public (int w, int h)? Resize;
@@ -48,6 +50,7 @@ public sealed class AppOptions
         "  --screenshot FILE       save the picture (design size) at --at S seconds (default 1), then quit\n" +
         "  --window-screenshot FILE  save the whole window (with letterbox bars) at --at S\n" +
         "  --first-frame SCENE     quit right after the first frame of SCENE, printing the time since launch\n" +
+        "  --until-playable        quit at the first frame a puzzle can be played (doors open), printing the time since launch\n" +
         "  --window WxH            initial window size (default 1280x720)\n" +
         "  --resize WxH            layer-check: the window's size from halfway through\n" +
         "  --data-dir DIR          persistent data directory (default $XDG_DATA_HOME/Gearvale)\n" +
@@ -98,6 +101,7 @@ public sealed class AppOptions
                 case "--window-screenshot": o.WindowScreenshot = FileName(); break;
                 case "--at": o.ScreenshotAt = Number(); break;
                 case "--first-frame": o.FirstFrameOf = Next(); break;
+                case "--until-playable": o.UntilPlayable = true; break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
