@@ -306,7 +306,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Engine textures with a GPU copy, and atlas pages in use (the memory soak watches both).</summary>
     public (int textures, int atlasPages) GpuCopies => (_textures.Count, _textures.Pages);
 
-    public void OpenURL(string url) => SystemLinkOpener.Open(url);
+    public LinkAttempt OpenURL(string url) => SystemLinkOpener.Open(url);
 
     /// <summary>
     /// Writes the last presented picture as PNG, at the window's resolution (letterbox bars excluded): the last list
