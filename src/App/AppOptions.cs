@@ -53,13 +53,13 @@ public sealed class AppOptions
         "  --until-playable        quit at the first frame a puzzle can be played (doors open), printing the time since launch\n" +
         "  --window WxH            initial window size (default 1280x720)\n" +
         "  --resize WxH            layer-check: the window's size from halfway through\n" +
-        "  --data-dir DIR          persistent data directory (default $XDG_DATA_HOME/Gearvale)\n" +
+        "  --data-dir DIR          persistent data directory (default $GEARVALE_DATA_DIR, else the system's: %APPDATA%\\Gearvale, ~/Library/Application Support/Gearvale, $XDG_DATA_HOME/Gearvale)\n" +
         "  --seed N                random seed (default 12345)\n" +
         "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
         "  --verbose               verbose log\n" +
         "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
         "  --promo-url URL         the promotion server's base address (empty: the corner is off; default from settings.json)\n" +
-        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); monkey [--seconds S] [--seed N] (random taps on the menu's padlock and around it, S s in all over three seeds, default 6000: erasures and outward links counted); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
+        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); monkey [--seconds S] [--seed N] (random taps on the menu's padlock and around it, S s in all over three seeds, default 6000: erasures and outward links counted); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); write-icons DIR (the packages' icons: .ico, .icns, PNGs); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
 
     /// <summary>Window sides in pixels: below the smallest the picture is unreadable, above the largest no screen or GL texture holds it.</summary>
     public const int MinWindowSide = 64, MaxWindowSide = 8192;
