@@ -80,6 +80,14 @@ public static class Tools
                     Console.WriteLine("menu entry " + written.entry + ", icon " + written.icon);
                     return 0;
                 }
+            case "write-icons":
+                {
+                    if (options.Rest.Count != 1) { Console.Error.WriteLine("usage: Gearvale write-icons DIR"); return 2; }
+                    if (!UsableOutputFolder("write-icons", options.Rest[0])) return 2;
+                    var files = Content.IconFiles.WriteAll(options.Rest[0], Content.IconFiles.ThemeSizes);
+                    Console.WriteLine($"{files.Count} icon files written to {Path.GetFullPath(options.Rest[0])}");
+                    return 0;
+                }
             case "art-review":
                 {
                     var dir = options.Rest.FirstOrDefault() ?? "art-review";
