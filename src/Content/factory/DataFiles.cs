@@ -7,7 +7,7 @@ namespace Gearvale.Content.Factory;
 /// <summary>Blueprints and the colour set, read from their JSON files; faults are logged and skipped.</summary>
 public static class DataFiles
 {
-    public static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
+    public static string DataDirectory => AppFiles.Combine("data");
 
     /// <summary>A blueprint or colour set is a few hundred bytes: anything past this is not one.</summary>
     public const int MaxFileBytes = 256 * 1024;

@@ -27,7 +27,7 @@ public static class LocalisationContent
         Converters = { new JsonStringEnumConverter<SystemLanguage>() },
     };
 
-    public static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data", "translations");
+    public static string DataDirectory => AppFiles.Combine("data", "translations");
 
     public static void Register(Runtime rt)
     {

@@ -17,7 +17,7 @@ public static class ParentsSettingsFile
     public const int MaxText = 500;
     public const int MaxLaunches = 1000;
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "data", FileName);
+    public static string DefaultPath => AppFiles.Combine("data", FileName);
 
     /// <summary>The settings in <paramref name="path"/>; each fault logged (as an error) and listed in <paramref name="faults"/>.</summary>
     public static ParentsSettings Load(string path, List<string>? faults = null)

@@ -94,7 +94,7 @@ public sealed class SoundLibrary
             var (cache, frames) = (Cache, SoundSynth.FrameCount(recipe, rate));
             var work = new Deferred<Made>(() => Make(cache, recipe, rate, frames));
             if (inBackground) work.InBackground();
-            var clip = AudioClip.FromDeferred(recipe.Name, 1, rate, frames, () => TakeOver(work.Result));
+            var clip = AudioClip.FromDeferredPcm16(recipe.Name, 1, rate, frames, () => TakeOver(work.Result));
             _clips[recipe.Name] = clip;
             _work[recipe.Name] = work;
             return clip;
@@ -108,7 +108,7 @@ public sealed class SoundLibrary
         lock (_gate) return _work.TryGetValue(clip.name, out var w) && w.IsDone;
     }
 
-    private sealed record Made(float[] Samples, bool FromCache, List<LogEntry> Notes);
+    private sealed record Made(short[] Samples, bool FromCache, List<LogEntry> Notes);
 
     // Any thread: only the inputs it is given.
     private static Made Make(SoundCache cache, SoundRecipe recipe, int rate, int frames)
@@ -121,11 +121,11 @@ public sealed class SoundLibrary
             samples = SoundSynth.Render(recipe, rate);
             cache.Write(recipe, rate, samples, notes);
         }
-        return new Made(AudioClip.Pcm16ToFloats(samples), fromCache, notes);
+        return new Made(samples, fromCache, notes);
     }
 
     // On the thread that first uses the clip.
-    private float[] TakeOver(Made made)
+    private short[] TakeOver(Made made)
     {
         foreach (var note in made.Notes) Log.Write(note.Level, note.Message);
         lock (_gate)
