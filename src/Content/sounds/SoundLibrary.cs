@@ -41,9 +41,10 @@ public sealed class SoundLibrary
         }
     }
 
-    /// <summary>"&lt;data directory&gt;/cache/sounds", or null without a usable data directory (nothing is cached).</summary>
+    /// <summary>"&lt;data directory&gt;/cache/sounds", or null without a usable data directory or with a linked
+    /// cache folder (<see cref="CacheFolder"/>): nothing is cached then.</summary>
     public static string? DefaultCacheDirectory =>
-        DataDirectory.TryGetPath(out var data, out _) ? Path.Combine(data, "cache", "sounds") : null;
+        CacheFolder.Get("sounds");
 
     public SoundCache Cache { get; }
     public int SampleRate { get; }
