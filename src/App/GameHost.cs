@@ -41,7 +41,11 @@ public static class GameHost
 
         using var rt = new Runtime(platform, o.Seed);
         if (audio != null) rt.Audio = audio;
-        if (window != null) rt.HeapSettle = new HeapSettle(rt);
+        if (window != null)
+        {
+            rt.HeapSettle = new HeapSettle(rt);
+            Art.ReleaseOldScenes = true;
+        }
         try
         {
             ContentCatalog.Register(rt);

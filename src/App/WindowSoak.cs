@@ -54,6 +54,7 @@ public static class WindowSoak
         ContentCatalog.Register(rt);
         using var sound = ToolSound.Open(rt);
         rt.HeapSettle = new HeapSettle(rt);
+        Art.ReleaseOldScenes = true;
         Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
         if (!GameHost.StartScene(rt, o)) return 2;
 

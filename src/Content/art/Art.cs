@@ -45,11 +45,14 @@ public static class Art
     public const string ToolkitVersion = "1";
 
     private static readonly object Gate = new();
-    // Held weakly: a texture no live scene draws any more (the intro's, once the map shows) goes at the next full
-    // collection, its GPU copy with it, instead of staying for the whole run; asked for again, it is loaded again
-    // from the disk cache. Dead entries are swept when the table has doubled.
+    // Held weakly, and the textures asked for since the last KeptSceneLoads scene loads strongly (all of them unless
+    // ReleaseOldScenes): in the window a texture no recent scene asked for (the intro's, once the map shows) goes at
+    // the next full collection, its GPU copy with it, instead of staying for the whole run; asked for again, it is
+    // loaded again from the disk cache. Dead entries are swept when the table has doubled.
     private static readonly Dictionary<string, WeakReference<Texture2D>> Loaded = new();
     private static int _sweepLoadedAt = 64;
+    public const int KeptSceneLoads = 1;
+    private static readonly Queue<HashSet<Texture2D>> Recent = new(new[] { new HashSet<Texture2D>() });
     private static readonly Dictionary<string, ArtDrawing> Known = new();
     // The bake behind each baked texture, so other background work can wait for its pixels without the texture.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Deferred<ArtBake.Result>> Bakes =
@@ -117,7 +120,11 @@ public static class Art
         lock (Gate)
         {
             if (scale == 1f) Known.TryAdd(key, new ArtDrawing(name, width, height, version, draw));
-            if (Loaded.TryGetValue(key, out var weak) && weak.TryGetTarget(out var known)) return known;
+            if (Loaded.TryGetValue(key, out var weak) && weak.TryGetTarget(out var known))
+            {
+                Recent.Last().Add(known);
+                return known;
+            }
 
             var cache = UseDiskCache ? CacheDirectory : null;
             if (cache != null) SweepOnce(cache);
@@ -128,6 +135,7 @@ public static class Art
             var texture = Texture2D.FromDeferred(pw, ph, name, () => TakeOver(work.Result), scale);
             texture.scaledVariant = s => Bake(name, width, height, version, draw, s);
             Loaded[key] = new WeakReference<Texture2D>(texture);
+            Recent.Last().Add(texture);
             if (Loaded.Count >= _sweepLoadedAt)
             {
                 foreach (var (k, w) in Loaded)
@@ -188,7 +196,32 @@ public static class Art
     /// <summary>Forgets the in-memory textures (the disk cache stays): the next bake loads or draws again.</summary>
     public static void ForgetLoaded()
     {
-        lock (Gate) Loaded.Clear();
+        lock (Gate)
+        {
+            Loaded.Clear();
+            Recent.Clear();
+            Recent.Enqueue(new HashSet<Texture2D>());
+        }
+    }
+
+    /// <summary>
+    /// Whether textures that no recent scene asked for are let go (the window sets it; headless runs, the tests' many
+    /// engines among them, keep every texture for the run so each is baked or read once).
+    /// </summary>
+    public static bool ReleaseOldScenes { get; set; }
+
+    /// <summary>
+    /// A scene has loaded (its textures asked for): with <see cref="ReleaseOldScenes"/>, the textures asked for
+    /// before the last <see cref="KeptSceneLoads"/> loads are held weakly from now on.
+    /// </summary>
+    public static void SceneLoaded()
+    {
+        if (!ReleaseOldScenes) return;
+        lock (Gate)
+        {
+            Recent.Enqueue(new HashSet<Texture2D>());
+            while (Recent.Count > KeptSceneLoads + 1) Recent.Dequeue();
+        }
     }
 
     /// <summary>Draws without any cache, on this thread: straight (unpremultiplied) RGBA bytes, top row first.</summary>
