@@ -53,13 +53,16 @@ public sealed class AppOptions
         "  --until-playable        quit at the first frame a puzzle can be played (doors open), printing the time since launch\n" +
         "  --window WxH            initial window size (default 1280x720)\n" +
         "  --resize WxH            layer-check: the window's size from halfway through\n" +
-        "  --data-dir DIR          persistent data directory (default $XDG_DATA_HOME/Gearvale)\n" +
+        "  --data-dir DIR          persistent data directory (default $GEARVALE_DATA_DIR, else the system's: %APPDATA%\\Gearvale, ~/Library/Application Support/Gearvale, $XDG_DATA_HOME/Gearvale)\n" +
         "  --seed N                random seed (default 12345)\n" +
         "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
         "  --verbose               verbose log\n" +
         "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
         "  --promo-url URL         the promotion server's base address (empty: the corner is off; default from settings.json)\n" +
-        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
+        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); monkey [--seconds S] [--seed N] (random taps on the menu's padlock and around it, S s in all over three seeds, default 6000: erasures and outward links counted); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); write-icons DIR (the packages' icons: .ico, .icns, PNGs); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
+
+    /// <summary>Window sides in pixels: below the smallest the picture is unreadable, above the largest no screen or GL texture holds it.</summary>
+    public const int MinWindowSide = 64, MaxWindowSide = 8192;
 
     public static AppOptions Parse(string[] args)
     {
@@ -73,17 +76,23 @@ public sealed class AppOptions
             (int, int) Size(string name)
             {
                 var v = Next().Split('x');
-                if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 64 || h < 64)
-                    throw new ArgumentException(name + " needs WIDTHxHEIGHT, e.g. 1024x768");
+                if (v.Length != 2 || !int.TryParse(v[0], NumberStyles.None, inv, out var w) || !int.TryParse(v[1], NumberStyles.None, inv, out var h)
+                    || w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide)
+                    throw new ArgumentException(name + " needs WIDTHxHEIGHT, each " + MinWindowSide + " to " + MaxWindowSide + ", e.g. 1024x768");
                 return (w, h);
             }
-            double Number() => double.TryParse(Next(), NumberStyles.Float, inv, out var v) && v >= 0 ? v : throw new ArgumentException($"{a} needs a non-negative number");
+            // Finite only: "1e309" reads as infinity and "NaN" compares false with every limit.
+            double Number() => double.TryParse(Next(), NumberStyles.Float, inv, out var v) && double.IsFinite(v) && v >= 0
+                ? v : throw new ArgumentException($"{a} needs a non-negative number");
+            // A count or a seed is never cut or cast: 2.7 or 1e20 is refused, not read as 2 or as a wrapped number.
+            int Whole() => Number() is var v && v == Math.Floor(v) && v <= int.MaxValue
+                ? (int)v : throw new ArgumentException($"{a} needs a whole number from 0 to {int.MaxValue}");
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
                 case "--scene": o.Scene = Next(); break;
                 case "--blueprint": o.Blueprint = Next(); break;
-                case "--puzzle": o.Puzzle = (int)Number(); break;
+                case "--puzzle": o.Puzzle = Whole(); break;
                 case "--level": o.Level = FileName(); break;
                 case "--seconds": o.Seconds = Number(); break;
                 case "--script": o.Script = FileName(); break;
@@ -97,7 +106,7 @@ public sealed class AppOptions
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
                 case "--unlock-all": o.UnlockAll = true; break;
-                case "--seed": o.Seed = (int)Number(); o.SeedGiven = true; break;
+                case "--seed": o.Seed = Whole(); o.SeedGiven = true; break;
                 case "--promo-url":
                     {
                         var url = Next();
@@ -107,8 +116,8 @@ public sealed class AppOptions
                     }
                 case "--port":
                     {
-                        var port = Number();
-                        o.Port = port is >= 1 and <= 65535 && port == Math.Floor(port) ? (int)port : throw new ArgumentException("--port needs a number 1..65535");
+                        var port = Whole();
+                        o.Port = port is >= 1 and <= 65535 ? port : throw new ArgumentException("--port needs a number 1..65535");
                         break;
                     }
                 case "--window": o.Window = Size("--window"); break;

@@ -87,6 +87,12 @@ public static class GameHost
 
     internal static bool StartScene(Runtime rt, AppOptions o)
     {
+        // Waiting for a scene that does not exist would run until --seconds, or for ever.
+        if (o.FirstFrameOf != null && !rt.Scenes.RegisteredNames.Contains(o.FirstFrameOf))
+        {
+            Console.Error.WriteLine($"Gearvale: --first-frame: no scene named \"{o.FirstFrameOf}\"; scenes: {string.Join(", ", rt.Scenes.RegisteredNames)}");
+            return false;
+        }
         if (o.Blueprint != null && o.Scene == Content.Scenes.InGame.InGameScene.SceneName)
         {
             if (Content.Scenes.InGame.PlayEntry.OpenDirect(rt, o.Blueprint, o.Puzzle ?? -1)) return true;
