@@ -51,6 +51,12 @@ public static class Tools
                     if (options.Seconds is <= 0) { Console.Error.WriteLine("usage: Gearvale verify-levels [--seconds S], S > 0"); return 2; }
                     return Content.Tools.VerifyLevels.Run(Console.Out, null, options.Seconds ?? Content.Tools.VerifyLevels.WinLimit);
                 }
+            case "monkey":
+                {
+                    // --seconds: the tapping in all, shared by three seeds from --seed.
+                    if (options.Seconds is <= 0 || options.Rest.Count > 0) { Console.Error.WriteLine("usage: Gearvale monkey [--seconds S] [--seed N], S > 0"); return 2; }
+                    return Content.Tools.MonkeyRun.Run(Console.Out, options.Seed, options.Seconds ?? 6000);
+                }
             case "export-sounds":
                 {
                     var dir = options.Rest.FirstOrDefault() ?? "sounds";

@@ -114,6 +114,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (Runtime.Current is { } rt) rt.PixelScale = _box.Scale;
         raw.KeysHeld.Clear();
         foreach (var (rl, key) in Keys) if (Raylib.IsKeyDown(rl)) raw.KeysHeld.Add(key);
+        // The window's queue of keys pressed since the last poll: one pressed and released in between is kept.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (KeyOf((KeyboardKey)k) is { } key) raw.KeysPressed.Add(key);
         if (Script != null)
         {
             Script.Apply(Runtime.Current?.Clock.time ?? 0, raw);
@@ -305,7 +308,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Engine textures with a GPU copy, and atlas pages in use (the memory soak watches both).</summary>
     public (int textures, int atlasPages) GpuCopies => (_textures.Count, _textures.Pages);
 
-    public void OpenURL(string url) => SystemLinkOpener.Open(url);
+    public LinkAttempt OpenURL(string url) => SystemLinkOpener.Open(url);
 
     /// <summary>
     /// Writes the last presented picture as PNG, at the window's resolution (letterbox bars excluded): the last list
@@ -386,6 +389,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     internal static Raylib_cs.Color ToRl(Engine.Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
+
+    private static KeyCode? KeyOf(KeyboardKey rl)
+    {
+        foreach (var (r, key) in Keys) if (r == rl) return key;
+        return null;
+    }
 
     private static (KeyboardKey, KeyCode)[] BuildKeyMap()
     {

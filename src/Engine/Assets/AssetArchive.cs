@@ -94,7 +94,7 @@ public sealed class AssetArchive
     {
         try
         {
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
+            using var doc = CheckedJson.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("entry \"" + entryName + "\" is not a JSON object");
         }
         catch (JsonException e) { throw new InvalidDataException("entry \"" + entryName + "\" is not valid JSON: " + e.Message, e); }
@@ -114,7 +114,7 @@ public sealed class AssetArchive
     public JsonDocument? LoadDescription(string entryName)
     {
         if (!entryName.EndsWith(".json", StringComparison.Ordinal) || LoadBytes(entryName) is not { } bytes) return null;
-        return JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
+        return CheckedJson.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
     }
 
     /// <summary>A picture entry decoded once, or null (absent, or not a readable plain PNG: logged).</summary>

@@ -34,30 +34,56 @@ public static class SystemLinkOpener
         return info;
     }
 
-    /// <summary>Starts the opener and lets it run; false (logged) when it cannot be started.</summary>
-    public static bool Open(string url)
+    /// <summary>
+    /// Starts the opener and lets it run. The attempt fails at once when the opener cannot be started, and later when
+    /// it ends with a non-zero status (it found no program for the link, or that program failed); it is opened when
+    /// the opener ends well, or at once when the shell's handler took the link without a process of its own.
+    /// </summary>
+    public static LinkAttempt Open(string url)
     {
+        var attempt = new LinkAttempt(url);
         var info = StartInfo(url);
+        string opener = info.UseShellExecute ? "the shell's handler" : info.FileName;
         try
         {
-            using var process = Process.Start(info);
-            // The shell's handler may hand the link to a program already running and start no process of its own.
-            if (process == null && !info.UseShellExecute) return false;
-            if (process != null && info.RedirectStandardOutput)
+            if (info.UseShellExecute)
             {
-                // Drain its output so it never blocks on a full pipe; nobody waits for it to end.
-                process.OutputDataReceived += static (_, _) => { };
-                process.ErrorDataReceived += static (_, _) => { };
-                process.BeginOutputReadLine();
-                process.BeginErrorReadLine();
+                // The shell's handler may hand the link to a program already running and start no process of its own.
+                using var shell = Process.Start(info);
+                Log.Info("[Link] opened " + url);
+                attempt.Finish(true);
+                return attempt;
             }
-            Log.Info("[Link] opened " + url);
-            return true;
+            var process = new Process { StartInfo = info, EnableRaisingEvents = true };
+            // Drain its output so it never blocks on a full pipe; the answer is its exit status.
+            process.OutputDataReceived += static (_, _) => { };
+            process.ErrorDataReceived += static (_, _) => { };
+            process.Exited += (_, _) =>
+            {
+                int code;
+                try { code = process.ExitCode; }
+                catch (InvalidOperationException) { code = -1; }
+                process.Dispose();
+                if (code == 0) Log.Info("[Link] opened " + url);
+                else Log.Warning("[Link] " + opener + " could not open " + url + " (status " + code + ")");
+                attempt.Finish(code == 0);
+            };
+            if (!process.Start())
+            {
+                process.Dispose();
+                attempt.Finish(false);
+                return attempt;
+            }
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            Log.Info("[Link] handed to " + opener + ": " + url);
+            return attempt;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Error("[Link] cannot start " + (info.UseShellExecute ? "the shell's handler" : info.FileName) + " for " + url + ": " + e.Message);
-            return false;
+            Log.Error("[Link] cannot start " + opener + " for " + url + ": " + e.Message);
+            attempt.Finish(false);
+            return attempt;
         }
     }
 }
