@@ -122,7 +122,15 @@ public static class Tools
             case "serve-promo":
                 {
                     if (options.Rest.Count != 1 || !Directory.Exists(options.Rest[0])) { Console.Error.WriteLine("usage: Gearvale serve-promo DIR [--port N]"); return 2; }
-                    using var server = new Content.Promotion.LoopbackServer(options.Rest[0], options.Port ?? 8765);
+                    Content.Promotion.LoopbackServer started;
+                    try { started = new Content.Promotion.LoopbackServer(options.Rest[0], options.Port ?? 8765); }
+                    catch (System.Net.HttpListenerException e)
+                    {
+                        // Most often the port is taken (another server, another copy of this tool).
+                        Console.Error.WriteLine("serve-promo: cannot listen on 127.0.0.1:" + (options.Port ?? 8765) + " (" + e.Message + "); try another --port");
+                        return 2;
+                    }
+                    using var server = started;
                     Console.WriteLine("serving " + Path.GetFullPath(options.Rest[0]) + " on " + server.BaseUrl + " (loopback only); Ctrl+C stops");
                     using var stop = new ManualResetEventSlim();
                     Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };

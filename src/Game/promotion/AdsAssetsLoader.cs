@@ -47,12 +47,15 @@ public class AdsAssetsLoader : Component
         mainReady = stampReady = false;
         _downloader = AssetsDownloader.Instance;
         if (_downloader == null) return;
+        var version = VersionPub.version.ToString(CultureInfo.InvariantCulture);
+        // A version folder that is a link is not followed (said once): the corner stays off rather than write through it.
+        if (CacheFolder.Below(_downloader.assetsCachePath, version) == null) { _downloader = null; return; }
         _downloader.downloadPartCompleted += CompletPart;
         _downloader.downloadFailed += Failed;
         var platform = PlatformIdentifier.platform.ToString();
-        link = link.TrimEnd('/') + "/" + platform + "/" + VersionPub.version.ToString(CultureInfo.InvariantCulture);
+        link = link.TrimEnd('/') + "/" + platform + "/" + version;
         mainManifest = link + "/" + platform + ".manifest";
-        _downloader.SetDirectoryCache = VersionPub.version.ToString(CultureInfo.InvariantCulture);
+        _downloader.SetDirectoryCache = version;
         try { Directory.CreateDirectory(_downloader.GetCachePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot create " + _downloader.GetCachePath + ": " + e.Message); }
         _downloader.StartRoutine(_downloader.DownloadMainManifest(mainManifest, downDatas));

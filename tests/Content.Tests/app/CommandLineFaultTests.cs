@@ -18,7 +18,7 @@ public sealed class CommandLineFaultTests : IDisposable
     }
 
     // Placeholders in a case: FILE is a plain file, PIPE a named pipe, NAN a script with a NaN time, CUT a picture cut off
-    // in its pixel data, ROOT the scratch root.
+    // in its pixel data, ROOT the scratch root, PORT a loopback port held by another server.
     public static TheoryData<string, string[], string, string, int> Cases() => new()
     {
         { "data folder is a file", ["--headless", "--seconds", "0", "--data-dir", "FILE"], "", "the data folder FILE is a file; playing on, but progress will not be kept", 0 },
@@ -39,6 +39,7 @@ public sealed class CommandLineFaultTests : IDisposable
         { "image check of a pipe", ["image-check", "PIPE"], "", "PIPE: not a regular file (a named pipe)", 1 },
         { "image check of a PNG cut short", ["image-check", "CUT"], "", "not a readable image: CUT (PNG pixel data cut short)", 1 },
         { "image check of a folder", ["image-check", "ROOT"], "", "ROOT: not a regular file (a folder)", 1 },
+        { "content served on a port already taken", ["serve-promo", "ROOT", "--port", "PORT"], "", "serve-promo: cannot listen on 127.0.0.1:PORT", 2 },
         { "drawings written under a file", ["art-review", "FILE/review"], "", "art-review: FILE/review is under FILE, which is a file", 2 },
     };
 
@@ -55,7 +56,9 @@ public sealed class CommandLineFaultTests : IDisposable
         var cut = Path.Combine(_root, "cut.png");
         var whole = Gearvale.Content.Promotion.PromoArt.EncodePng(Enumerable.Range(0, 64 * 64 * 4).Select(i => (byte)(i * 7)).ToArray(), 64, 64);
         await File.WriteAllBytesAsync(cut, whole.AsSpan(0, whole.Length * 2 / 3).ToArray());
-        string Fill(string s) => s.Replace("FILE", file).Replace("PIPE", pipe).Replace("NAN", nan).Replace("CUT", cut).Replace("ROOT", _root);
+        using var holder = new Gearvale.Content.Promotion.LoopbackServer(null);
+        string Fill(string s) => s.Replace("FILE", file).Replace("PIPE", pipe).Replace("NAN", nan).Replace("CUT", cut).Replace("ROOT", _root)
+            .Replace("PORT", holder.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var cwd = Directory.CreateDirectory(Path.Combine(_root, "cwd")).FullName;
 
         var extra = env.Length == 0 ? null : new Dictionary<string, string> { [env[..env.IndexOf('=')]] = Fill(env[(env.IndexOf('=') + 1)..]) };

@@ -29,7 +29,7 @@ public sealed class SpecialCacheFileTests : IDisposable
         { "profile is a link to a file outside", "cache/startup.jitprofile is a link, not followed" },
         { "profile is a folder", "cache/startup.jitprofile is not a regular file (a folder)" },
         { "cache folder is a link to a folder outside", "[Cache] DATA/cache is a link, not a plain folder" },
-        { "art folder is a link to a folder outside", "[Cache] DATA/cache/art is a link, not a plain folder" },
+        { "sounds folder is a link to a folder outside", "[Cache] DATA/cache/sounds is a link, not a plain folder" },
     };
 
     [Theory]
@@ -56,15 +56,15 @@ public sealed class SpecialCacheFileTests : IDisposable
             case "cache folder is a link to a folder outside":
                 Directory.CreateSymbolicLink(Cache, Outside);
                 break;
-            case "art folder is a link to a folder outside":
+            case "sounds folder is a link to a folder outside":
                 Directory.CreateDirectory(Cache);
-                Directory.CreateSymbolicLink(Path.Combine(Cache, "art"), Outside);
+                Directory.CreateSymbolicLink(Path.Combine(Cache, "sounds"), Outside);
                 break;
             default: throw new ArgumentException(fixture);
         }
         var cwd = Directory.CreateDirectory(Path.Combine(_root, "cwd")).FullName;
 
-        // Long enough for the first drawings and sounds to be made and cached, and for the profile to be written at exit.
+        // Long enough for the first sounds to be made and cached, and for the profile to be written at exit.
         var (code, output) = await GameProcess.Run(["--headless", "--seconds", "2", "--data-dir", Data], cwd, Path.Combine(_root, "xdg"), seconds: 90);
 
         Assert.True(code == 0, fixture + ": exit " + code + "\n" + output);
@@ -82,6 +82,6 @@ public sealed class SpecialCacheFileTests : IDisposable
         Assert.True(code == 0, output);
         Assert.DoesNotContain("[Cache]", output, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(Cache, "startup.jitprofile")), output);
-        Assert.NotEmpty(Directory.EnumerateFiles(Path.Combine(Cache, "art")));
+        Assert.NotEmpty(Directory.EnumerateFiles(Path.Combine(Cache, "sounds")));
     }
 }

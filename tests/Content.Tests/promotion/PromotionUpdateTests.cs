@@ -190,4 +190,26 @@ public class PromotionUpdateTests
             Assert.All(opened, b => Assert.True(b.bundle is null or { isUnloaded: true }, departure + ": " + b.name + " is still open"));
         }
     }
+
+    [Theory]
+    [InlineData("Assets")]
+    [InlineData("Assets/0")]
+    public void A_linked_cache_folder_is_never_written_through(string folder)
+    {
+        using var world = new PromoWorld();
+        var outside = Directory.CreateTempSubdirectory("gearvale-outside-").FullName;
+        try
+        {
+            var link = Path.Combine(world.Data, folder);
+            Directory.CreateDirectory(Path.GetDirectoryName(link)!);
+            Directory.CreateSymbolicLink(link, outside);
+            using var log = Log.Capture();
+            using var rt = world.Start();
+            rt.RunFor(3);
+            Assert.True(log.Contains("[Cache] " + link + " is a link, not a plain folder", LogLevel.Warning), string.Join("\n", log.Entries.Select(e => e.Message)));
+            Assert.Empty(Directory.EnumerateFileSystemEntries(outside));
+            world.AssertDecoysSurvive();
+        }
+        finally { Directory.Delete(outside, recursive: true); }
+    }
 }
