@@ -74,7 +74,11 @@ public class ParentalCheckManager : Component
     /// <summary>Sleep after the first, second, … wrong answer in a row, in seconds; the last repeats.</summary>
     public static readonly double[] SleepSeconds = { 15, 30, 60, 120, 240, 480, 600 };
 
+    /// <summary>Presses beside the answers this soon after the gate opens are ignored (the second tap of a double tap on the padlock).</summary>
+    public float missGraceSeconds = 0.4f;
+
     [NonCloned] private double _noticeUntil;
+    [NonCloned] private double _openedAt;
 
     private Routine? _watch;
     private BackButtonRegister? _register;
@@ -180,6 +184,7 @@ public class ParentalCheckManager : Component
         cb_d = withData;
         datas = d;
         type = kind;
+        _openedAt = Time.unscaledTime;
         panel?.SetActive(true);
         if (_watch != null) StopRoutine(_watch);
         _watch = isActiveAndEnabled ? StartRoutine(WatchPanel()) : null;
@@ -227,8 +232,12 @@ public class ParentalCheckManager : Component
         else simple?.Invoke(pass);
     }
 
-    /// <summary>A press on the gate beside the answers (its veil, its card): a wrong answer.</summary>
-    public void Miss() => ButtonAnswer(-1);
+    /// <summary>A press on the gate beside the answers (its veil, its card): a wrong answer, after a short grace.</summary>
+    public void Miss()
+    {
+        if (Time.unscaledTime - _openedAt < missGraceSeconds) return;
+        ButtonAnswer(-1);
+    }
 
     /// <summary>The close button: hides the gate without an answer.</summary>
     public void Close()

@@ -126,6 +126,20 @@ public sealed class GrownUpsCornerTests : IDisposable
     }
 
     [Fact]
+    public void A_double_tap_on_the_padlock_leaves_the_gate_open_for_the_grown_up()
+    {
+        var entry = Corner.entryButton!.GetComponent<RectTransform>()!.screenRect.center;
+        var script = ((HeadlessPlatform)_rt.Platform).Script;
+        script.Tap(_rt.Clock.time + 0.02, entry);
+        script.Tap(_rt.Clock.time + 0.2, entry);
+        _rt.RunFor(0.4);
+        Assert.True(Gate.IsRunning);
+        Assert.False(ParentalCheckManager.IsAsleep);
+        Answer(right: true);
+        Assert.True(Corner.IsOpen);
+    }
+
+    [Fact]
     public void Volumes_fullscreen_and_language_take_effect_at_once_and_survive_a_restart()
     {
         OpenCorner();

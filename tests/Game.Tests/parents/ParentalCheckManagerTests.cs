@@ -147,6 +147,11 @@ public sealed class ParentalCheckManagerTests
         GateFixture.Close(gate).Press();
         Assert.False(ParentalCheckManager.IsAsleep);
         Assert.True(gate.NewControl(verdicts.Add));
+        // The second tap of a double tap on the padlock lands at once beside the answers: it does not count.
+        GateFixture.Backdrop(gate).Press();
+        Assert.Empty(verdicts);
+        Assert.True(gate.IsRunning);
+        rt.RunFor(gate.missGraceSeconds + 0.05);
         GateFixture.Backdrop(gate).Press();
         Assert.Equal(new[] { false }, verdicts);
         Assert.True(ParentalCheckManager.IsAsleep);
