@@ -44,7 +44,8 @@ public static class Notepad
         foreach (var blueprint in blueprints)
         {
             var current = ReferenceEquals(blueprint, played) || (played != null && blueprint.name == played.name);
-            BuildBlueprint(pages.transform, blueprint.name, blueprint.levels, current ? FactoryManager.currentLevel : -1).SetActive(false);
+            // The series being played as its track plays it (the gentle track's is shorter).
+            BuildBlueprint(pages.transform, blueprint.name, current ? played!.levels : blueprint.levels, current ? FactoryManager.currentLevel : -1).SetActive(false);
         }
         if (played == null)
         {
