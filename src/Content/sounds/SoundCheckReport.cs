@@ -64,7 +64,11 @@ public static class SoundCheckReport
     public static SuiteFigures MeasureHour(SuiteTakes takes, float seconds)
     {
         var (x, count, shortest) = Hour(takes, seconds);
-        return RepeatCheck.Measure(takes.Suite.Name, x, Suite.Rate, count, shortest);
+        var figures = RepeatCheck.Measure(takes.Suite.Name, x, Suite.Rate, count, shortest);
+        // An hour is 160 MB: give it back before the next suite's, instead of letting the heap grow by it.
+        x = null!;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return figures;
     }
 
     /// <summary>
