@@ -38,8 +38,9 @@ public static class TrackChooserTemplate
         image.sprite = picture;
         image.preserveAspect = true;
         image.raycastTarget = false;
-        var tick = ParentsUi.Rect(r.transform, "Tick", new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(8, 8));
-        tick.pivot = new Vector2(1f, 1f);
+        // Top left, where neither stair reaches.
+        var tick = ParentsUi.Rect(r.transform, "Tick", new Vector2(0f, 1f), new Vector2(56, 56), new Vector2(-8, 8));
+        tick.pivot = new Vector2(0f, 1f);
         var tickImage = tick.sceneObject.AddComponent<Image>();
         tickImage.sprite = Tick();
         tickImage.raycastTarget = false;
