@@ -27,7 +27,12 @@ public sealed class SuiteTakes
     public Suite Suite => _suite;
 
     /// <summary>The samples of take <paramref name="take"/> (any thread).</summary>
-    public float[] Samples(int take) => _suite.Assemble(take, SectionSamples, _gain.Value);
+    public float[] Samples(int take)
+    {
+        // The sections a take needs (and the first take, for the suite's gain) made side by side when not made yet.
+        Parallel.ForEach(_suite.Plan(take).Concat(_suite.Plan(0)).Distinct(), Prepare);
+        return _suite.Assemble(take, SectionSamples, _gain.Value);
+    }
 
     /// <summary>As <see cref="Samples"/>, into the start of <paramref name="into"/>; answers the frames.</summary>
     public int SamplesInto(int take, float[] into) => _suite.AssembleInto(take, SectionSamples, _gain.Value, into);
