@@ -94,6 +94,8 @@ public sealed class FactoryHistory : FactoryPart
     {
         var board = Board.instance;
         if (board == null || controller.hasWon) return;
+        // A move of its own: the board changed (a hint offered for the old one is withdrawn).
+        movesMade++;
         _moves.Clear();
         var ofLevel = new HashSet<Bloc>(_level.Select(m => m.bloc));
         foreach (var bloc in board.inGameBlocs.ToList())
