@@ -117,11 +117,11 @@ public sealed class HintHand : Component
             switch (hint.action)
             {
                 case Hint.EAction.Place:
-                    yield return Carry(button, cell, Ghost(fm, hint.machine, null, 0));
+                    yield return Carry(button, cell, Ghost(fm, hint.machine, null, 0), Acted);
                     break;
                 case Hint.EAction.Move:
                 case Hint.EAction.Remove:
-                    yield return Carry(press, release, board.GetBlocAt(hint.action == Hint.EAction.Move ? hint.from! : hint.cell) is { } m ? Ghost(fm, m.myName, m, 0) : null);
+                    yield return Carry(press, release, board.GetBlocAt(hint.action == Hint.EAction.Move ? hint.from! : hint.cell) is { } m ? Ghost(fm, m.myName, m, 0) : null, Acted);
                     break;
                 case Hint.EAction.Reset:
                     // The question open: its "start again" answer is the one to press.
@@ -130,14 +130,14 @@ public sealed class HintHand : Component
                         var again = WidgetPoint("StartAgain", cell);
                         if (!resetAsked) Log.Info("[Hint] start again: tap " + Pixels(again) + " ×1");
                         resetAsked = true;
-                        yield return Press(again);
+                        yield return Press(again, Acted);
                     }
-                    else yield return Press(press);
+                    else yield return Press(press, Acted);
                     break;
                 default:
                     var machine = board.GetBlocAt(hint.cell);
                     var turned = machine != null && machine is not Bloc_Input ? Ghost(fm, machine.myName, machine, hint.taps) : null;
-                    for (var i = 0; i < hint.taps && !Acted(); i++) yield return Press(cell);
+                    for (var i = 0; i < hint.taps && !Acted(); i++) yield return Press(cell, Acted);
                     // The machine as the taps leave it, a moment, then back as it stands.
                     if (turned != null)
                     {
@@ -188,59 +188,29 @@ public sealed class HintHand : Component
         return new Vector3(FactoryPointers.ScreenToWorld(rect.screenRect.center), fallback.Z);
     }
 
-    /// <summary>
-    /// A copy of a machine that never runs, to show: a kind as the bar gives it, or <paramref name="like"/> with its
-    /// settings after <paramref name="taps"/> more taps. Inactive until placed.
-    /// </summary>
     private Bloc? Ghost(FactoryManager fm, EBloc kind, Bloc? like, int taps)
     {
         DropGhost();
-        var ghost = fm.Bank.NewBloc(kind, transform);
-        if (ghost == null) return null;
-        if (like != null)
-        {
-            try { ghost.LoadRawData(like.GetRawData()); }
-            catch (Exception e) when (e is ArgumentException or NotSupportedException) { }
-            var target = BlocSetting.Of(like).value + taps;
-            // A belt's own tap relinks it on the board: the ghost is only turned.
-            if (ghost is Bloc_Belt belt) belt.orientation = (Bloc_Belt.EOrientation)(((target % 4) + 4) % 4);
-            else BlocSetting.TapTo(ghost, target % Math.Max(1, BlocSetting.Of(ghost).period));
-        }
-        ghost.sceneObject.SetActive(true);
-        ghost.UpdateRenderer();
-        ghost.sceneObject.SetActive(false);
-        foreach (var r in ghost.GetComponentsInChildren<SpriteRenderer>(true))
-        {
-            r.sortingLayerName = "Foreground";
-            r.sortingOrder -= 1;
-        }
-        _ghost = ghost;
-        return ghost;
+        return _ghost = MachineGhost.Make(fm, kind, like, taps, transform);
     }
 
     private void DropGhost()
     {
-        if (_ghost == null) return;
-        if (!_ghost.IsDestroyed) SceneObject.Destroy(_ghost.sceneObject);
+        MachineGhost.Drop(_ghost);
         _ghost = null;
     }
 
-    private static void Fade(Bloc ghost, float alpha)
-    {
-        foreach (var r in ghost.GetComponentsInChildren<SpriteRenderer>(true)) r.color = r.color.WithAlpha(alpha);
-    }
-
     // Pressed at the start, carried (gently at both ends), released at the end; in real time. A ghost rides under the finger.
-    private IEnumerator Carry(Vector3 from, Vector3 to, Bloc? ghost)
+    private IEnumerator Carry(Vector3 from, Vector3 to, Bloc? ghost, Func<bool> stop)
     {
         var obj = hand!.sceneObject;
         if (ghost != null)
         {
             ghost.sceneObject.SetActive(true);
-            Fade(ghost, GHOST_ALPHA);
+            MachineGhost.Fade(ghost, GHOST_ALPHA);
         }
         const float seconds = 1.6f;
-        for (var t = 0f; t < seconds; t += Time.unscaledDeltaTime)
+        for (var t = 0f; t < seconds && !stop(); t += Time.unscaledDeltaTime)
         {
             var u = t / seconds;
             var k = Math.Clamp((u - 0.15f) / 0.7f, 0f, 1f);
@@ -254,11 +224,11 @@ public sealed class HintHand : Component
         }
     }
 
-    private IEnumerator Press(Vector3 at)
+    private IEnumerator Press(Vector3 at, Func<bool> stop)
     {
         var obj = hand!.sceneObject;
         obj.transform.position = at;
-        for (var t = 0f; t < PRESS; t += Time.unscaledDeltaTime)
+        for (var t = 0f; t < PRESS && !stop(); t += Time.unscaledDeltaTime)
         {
             var u = t / PRESS;
             var s = 1f + (PRESS_SCALE - 1f) * MathF.Sin(MathF.PI * Math.Clamp(u / 0.7f, 0f, 1f));

@@ -256,4 +256,17 @@ public class HintTests
         Assert.True(hints.offered);
         Assert.Equal("tap 1 1 ×3", hints.offer?.ToString());
     }
+
+    [Theory]
+    // The painter's first appearance has its bar hand; the house's walls offer nothing new.
+    [InlineData("W1_2_HOUSE", 2, "W1_2_HOUSE_3_DOOR", EBloc.Color, true)]
+    [InlineData("W1_2_HOUSE", 0, "W1_2_HOUSE_1_WALLS", EBloc.Belt, false)]
+    public void A_machine_first_offered_gets_the_bar_hand(string blueprint, int puzzle, string level, EBloc kind, bool hand)
+    {
+        using var f = new MascotSceneFixture(blueprint: blueprint, puzzle: puzzle);
+        Assert.Equal(level, f.Controller.configuration!.name);
+        Assert.Equal(hand ? kind : null, BarTutorial.KindFor(f.Controller.configuration));
+        var button = UI_inventoryLink.instance!.Find(kind)!.button!;
+        Assert.Equal(hand, button.transform.Find("Hand")!.sceneObject.activeInHierarchy);
+    }
 }

@@ -5,7 +5,8 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// The child's moves, to take them back: a machine placed from the bar, moved, taken off the board, or tapped.
 /// <see cref="Undo"/> takes back the last one; <see cref="ResetBoard"/> puts every machine the child placed back on
-/// the bar and every machine of the level back on its cell with its own setting. Both work while the factory runs.
+/// the bar and every machine of the level back on its cell with its own setting, holding no piece. Both work while the
+/// factory runs.
 /// </summary>
 public sealed class FactoryHistory : FactoryPart
 {
@@ -110,7 +111,12 @@ public sealed class FactoryHistory : FactoryPart
             var standing = board.GetBlocAt(machine.cell) == machine.bloc;
             if (!standing && (controller.Bank.Take(machine.bloc) || board.inGameBlocs.Contains(machine.bloc)))
                 standing = PutOn(board, machine.bloc, machine.cell);
-            if (standing) BlocSetting.TapTo(machine.bloc, machine.setting);
+            if (!standing) continue;
+            BlocSetting.TapTo(machine.bloc, machine.setting);
+            // The board starts again empty: a piece left in one of the level's machines (a half waiting in a fixed
+            // joiner, a belt backed up) would jam the fresh start.
+            machine.bloc.ReleasePiece();
+            machine.bloc.ResetState();
         }
     }
 
