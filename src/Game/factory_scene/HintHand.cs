@@ -34,6 +34,11 @@ public sealed class HintHand : Component
     public SceneObject? bulb;
     /// <summary>The hand, drawn with its fingertip at the object's origin (a world sprite). Editor-set.</summary>
     public SpriteRenderer? hand;
+    /// <summary>
+    /// The same hand on the interface (an image, fingertip at its pivot, inactive), for the presses on buttons: it
+    /// goes under the button it presses, so it is drawn over it and over the question that covers the board. Editor-set.
+    /// </summary>
+    public RectTransform? uiHand;
     public AudioClip? offerSound;
     /// <summary>Played as each round of the hand begins.</summary>
     public AudioClip? handSound;
@@ -49,6 +54,7 @@ public sealed class HintHand : Component
     {
         bulb?.SetActive(false);
         hand?.sceneObject.SetActive(false);
+        uiHand?.sceneObject.SetActive(false);
     }
 
     protected override void OnDestroy() => DropGhost();
@@ -124,15 +130,15 @@ public sealed class HintHand : Component
                     yield return Carry(press, release, board.GetBlocAt(hint.action == Hint.EAction.Move ? hint.from! : hint.cell) is { } m ? Ghost(fm, m.myName, m, 0) : null, Acted);
                     break;
                 case Hint.EAction.Reset:
+                    obj.SetActive(false);
                     // The question open: its "start again" answer is the one to press.
                     if (SceneObject.FindObjectOfType<PlayControls>() is { isAskingReset: true })
                     {
-                        var again = WidgetPoint("StartAgain", cell);
-                        if (!resetAsked) Log.Info("[Hint] start again: tap " + Pixels(again) + " ×1");
+                        if (!resetAsked) Log.Info("[Hint] start again: tap " + Pixels(WidgetPoint("StartAgain", cell)) + " ×1");
                         resetAsked = true;
-                        yield return Press(again, Acted);
+                        yield return PressButton("StartAgain", Acted);
                     }
-                    else yield return Press(press, Acted);
+                    else yield return PressButton("ResetButton", Acted);
                     break;
                 default:
                     var machine = board.GetBlocAt(hint.cell);
@@ -156,6 +162,7 @@ public sealed class HintHand : Component
         }
         DropGhost();
         obj.SetActive(false);
+        uiHand?.sceneObject.SetActive(false);
         _showing = null;
         fm.Hints.Showing();
     }
@@ -222,6 +229,24 @@ public sealed class HintHand : Component
             if (ghost != null) ghost.transform.position = new Vector3(at.X, at.Y, at.Z - 0.5f);
             yield return null;
         }
+    }
+
+    // The interface hand pressing the middle of a button, once.
+    private IEnumerator PressButton(string name, Func<bool> stop)
+    {
+        if (uiHand == null || SceneObject.Find(name) is not { activeInHierarchy: true } button) yield break;
+        uiHand.transform.SetParent(button.transform, false);
+        uiHand.anchorMin = uiHand.anchorMax = new Vector2(0.5f, 0.5f);
+        uiHand.anchoredPosition = Vector2.Zero;
+        uiHand.sceneObject.SetActive(true);
+        for (var t = 0f; t < PRESS && !stop(); t += Time.unscaledDeltaTime)
+        {
+            var u = t / PRESS;
+            var s = 1f + (PRESS_SCALE - 1f) * MathF.Sin(MathF.PI * Math.Clamp(u / 0.7f, 0f, 1f));
+            uiHand.transform.localScale = new Vector3(s, s, 1f);
+            yield return null;
+        }
+        uiHand.transform.localScale = Vector3.One;
     }
 
     private IEnumerator Press(Vector3 at, Func<bool> stop)

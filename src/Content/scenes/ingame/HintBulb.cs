@@ -13,6 +13,8 @@ public static class HintBulb
 {
     public const string ArtVersion = "1";
     public const float Size = 96f;
+    /// <summary>Canvas units of the hand that presses buttons.</summary>
+    public const float UiHandSize = 110f;
 
     public static HintHand Build(InGameParts parts)
     {
@@ -46,6 +48,14 @@ public static class HintBulb
         sprite.sortingOrder = 100;
         hints.hand = sprite;
         hints.handSound = SoundContent.Clip(GameSounds.Whoosh);
+
+        var uiHand = new SceneObject("HintUiHand", parts.canvas.transform);
+        hints.uiHand = uiHand.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(UiHandSize, UiHandSize), Vector2.Zero,
+            new Vector2(0.2f, 0.8f));
+        var handImage = uiHand.AddComponent<Image>();
+        handImage.sprite = OutlinedHand();
+        // Shown over the button it presses: the child's own press must still reach the button.
+        handImage.raycastTarget = false;
         return hints;
     }
 
