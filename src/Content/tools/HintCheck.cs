@@ -30,17 +30,21 @@ public static partial class HintCheck
     public const double CaseLimit = 600;
 
     private const double Frame = 1.0 / 60.0;
+    /// <summary>Frames while nothing is pressed (waiting for a hint, pieces flowing): a 30 fps device, half the work.</summary>
+    private const double WaitFrame = 1.0 / 30.0;
 
-    public sealed record CaseResult(string level, int index, bool won, int hints, int limit, string problem, string story);
+    public sealed record CaseResult(string level, int index, bool won, int hints, int limit, string problem, string story, double gameSeconds = 0);
 
     /// <summary>
-    /// Checks every shipped puzzle (or those whose blueprint name contains <paramref name="only"/>), writing a line per
-    /// puzzle, the failures with what was done, and the totals; 0 when every state was won within its limit.
+    /// Checks every shipped puzzle (or those whose blueprint name contains <paramref name="only"/>; those of the data
+    /// files in <paramref name="dataDirectory"/> when given), writing a line per puzzle, the failures with what was done,
+    /// and the totals; 0 when every state was won within its limit.
     /// </summary>
-    public static int Run(TextWriter output, int states = DefaultStates, int threads = 0, string? only = null, int seed = 1)
+    public static int Run(TextWriter output, int states = DefaultStates, int threads = 0, string? only = null, int seed = 1,
+        string? dataDirectory = null)
     {
         if (states < 1) throw new ArgumentOutOfRangeException(nameof(states), states, "at least one state per puzzle");
-        var puzzles = VerifyLevels.Blueprints()
+        var puzzles = VerifyLevels.Blueprints(dataDirectory)
             .Where(b => only == null || b.name.Contains(only, StringComparison.Ordinal))
             .SelectMany(b => Enumerable.Range(0, b.puzzles).Select(p => (b.name, p)))
             .ToList();
@@ -54,7 +58,7 @@ public static partial class HintCheck
         var results = new ConcurrentBag<(int order, CaseResult result)>();
         var started = DateTime.UtcNow;
         Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : Environment.ProcessorCount },
-            c => results.Add((c.k, Case(c.name, c.p, c.i, seed, scratch))));
+            c => results.Add((c.k, Case(c.name, c.p, c.i, seed, scratch, dataDirectory))));
 
         var failures = 0;
         var tried = 0;
@@ -78,21 +82,31 @@ public static partial class HintCheck
             }
         }
         output.WriteLine("hint-check: " + tried + " states tried, " + won + " won, largest number of hints " + most.hints
-                         + (most.level.Length > 0 ? " (" + most.level + ")" : "") + ", "
+                         + (most.level.Length > 0 ? " (" + most.level + ")" : "") + "; "
+                         + results.Average(r => r.result.gameSeconds).ToString("0", CultureInfo.InvariantCulture) + " s of game time a state, "
                          + (DateTime.UtcNow - started).TotalSeconds.ToString("0", CultureInfo.InvariantCulture) + " s");
         return failures == 0 ? 0 : 1;
     }
 
     /// <summary>One state of one puzzle: random moves from the start, then the hints, on an engine of its own.</summary>
-    public static CaseResult Case(string blueprint, int puzzle, int index, int seed = 1, VerifyLevels.ScratchDirectory? scratch = null)
+    public static CaseResult Case(string blueprint, int puzzle, int index, int seed = 1, VerifyLevels.ScratchDirectory? scratch = null,
+        string? dataDirectory = null)
     {
-        using var scope = new VerifyLevels.Scope(null, scratch);
-        var player = new CasePlayer(scope, blueprint, puzzle, index, new Random(HashCode.Combine(seed, blueprint.GetHashCode(StringComparison.Ordinal), puzzle, index)));
+        using var scope = new VerifyLevels.Scope(dataDirectory, scratch);
+        var player = new CasePlayer(scope, blueprint, puzzle, index, new Random(StableSeed(seed, blueprint, puzzle, index)));
         try { return player.Play(); }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException)
         {
             return player.Result(false, "the check itself broke: " + e.GetType().Name + ": " + e.Message);
         }
+    }
+
+    // The same states on every run and machine (a string's own hash changes from process to process).
+    private static int StableSeed(int seed, string blueprint, int puzzle, int index)
+    {
+        var h = 2166136261u;
+        foreach (var c in blueprint + "#" + puzzle + "#" + index + "#" + seed) h = (h ^ c) * 16777619u;
+        return (int)(h & 0x7fffffff);
     }
 
     [GeneratedRegex(@"^\[Hint\] (?<what>.+?): (?:drag (?<x1>-?\d+) (?<y1>-?\d+) -> (?<x2>-?\d+) (?<y2>-?\d+)|tap (?<tx>-?\d+) (?<ty>-?\d+) ×(?<n>\d+))$")]
@@ -124,6 +138,7 @@ public static partial class HintCheck
         private FactoryData? _level;
         private int _hints;
         private int _logSeen;
+        private int _hintsTaken;
 
         public CasePlayer(VerifyLevels.Scope scope, string blueprint, int puzzle, int index, Random rng)
         {
@@ -139,7 +154,7 @@ public static partial class HintCheck
         private int Limit => HintFactor * Math.Max(1, _level?.solution.Count ?? 1);
 
         public CaseResult Result(bool won, string problem) =>
-            new(_level?.name ?? _blueprint + " #" + _puzzle, _index, won, _hints, Limit, problem, string.Join("; ", _story));
+            new(_level?.name ?? _blueprint + " #" + _puzzle, _index, won, _hints, Limit, problem, string.Join("; ", _story), Rt.Clock.time);
 
         public CaseResult Play()
         {
@@ -158,7 +173,7 @@ public static partial class HintCheck
             if (settle > 0)
             {
                 _story.Add("wait " + settle + " s");
-                Rt.RunUntil(Won, settle);
+                Rt.RunUntil(Won, settle, WaitFrame);
             }
 
             // Then only the hints.
@@ -179,6 +194,7 @@ public static partial class HintCheck
                                          + (FactoryManager.instance?.Hints.Next()?.ToString() ?? "nothing") + ")");
                 }
                 _hints++;
+                _hintsTaken = FactoryManager.instance?.Hints.hintsShown ?? _hintsTaken;
                 _story.Add("hint " + hint.what);
                 if (_hints > Limit) return Result(false, "more than " + Limit + " hints");
                 Perform(hint);
@@ -204,13 +220,15 @@ public static partial class HintCheck
                 problem = "no hint hand or controller";
                 return false;
             }
-            if (!Rt.RunUntil(() => Won() || (fm.Hints.offered && hand.showing == null) || HasNewHintLine(), HintWait))
+            // A hint taken shows in the hand's count at once (the line is read afterwards).
+            bool NewHint() => fm.Hints.hintsShown > _hintsTaken;
+            if (!Rt.RunUntil(() => Won() || (fm.Hints.offered && hand.showing == null) || NewHint(), HintWait, WaitFrame))
             {
                 var next = fm.Hints.Next();
                 problem = "no hint offered within " + HintWait + " s (the planner says " + (next?.ToString() ?? "nothing") + ")";
                 return false;
             }
-            if (Won() || HasNewHintLine()) return true;
+            if (Won() || NewHint()) return true;
             if (ScreenCentre("HintBulb") is not { } bulb)
             {
                 problem = "the bulb is offered but not on screen";
@@ -219,8 +237,6 @@ public static partial class HintCheck
             Do(s => s.Tap(Rt.Clock.time + Frame, bulb));
             return true;
         }
-
-        private bool HasNewHintLine() => _scope.Log.Entries.Skip(_logSeen).Any(e => e.Message.StartsWith("[Hint] ", StringComparison.Ordinal));
 
         private LoggedHint? NextHintLine(double seconds)
         {
