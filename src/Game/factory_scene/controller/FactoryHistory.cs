@@ -12,7 +12,8 @@ public sealed class FactoryHistory : FactoryPart
 {
     public enum EMove { Place, Move, Remove, Tap }
 
-    public readonly record struct Move(EMove kind, Bloc bloc, IVector2 from, IVector2 to);
+    /// <summary>One move; <paramref name="setting"/> is the setting a removed machine had on its cell (the bar resets it).</summary>
+    public readonly record struct Move(EMove kind, Bloc bloc, IVector2 from, IVector2 to, int setting = 0);
 
     private readonly record struct LevelMachine(Bloc bloc, IVector2 cell, int setting);
 
@@ -53,7 +54,7 @@ public sealed class FactoryHistory : FactoryPart
     public void Removed(Bloc bloc, IVector2 from)
     {
         movesMade++;
-        _moves.Add(new Move(EMove.Remove, bloc, from, from));
+        _moves.Add(new Move(EMove.Remove, bloc, from, from, BlocSetting.Of(bloc).value));
     }
 
     public void Tapped(Bloc bloc)
@@ -80,7 +81,9 @@ public sealed class FactoryHistory : FactoryPart
             case EMove.Move when onBoard:
                 return PutOn(board, move.bloc, move.from);
             case EMove.Remove when controller.Bank.Take(move.bloc):
-                return PutOn(board, move.bloc, move.from);
+                if (!PutOn(board, move.bloc, move.from)) return false;
+                BlocSetting.TapTo(move.bloc, move.setting);
+                return true;
             case EMove.Tap when onBoard:
                 var setting = BlocSetting.Of(move.bloc);
                 for (var i = 1; i < setting.period; i++) move.bloc.ChangeState();
