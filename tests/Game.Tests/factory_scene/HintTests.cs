@@ -269,4 +269,32 @@ public class HintTests
         var button = UI_inventoryLink.instance!.Find(kind)!.button!;
         Assert.Equal(hand, button.transform.Find("Hand")!.sceneObject.activeInHierarchy);
     }
+
+    [Fact]
+    public void A_carry_hint_takes_a_ghost_of_the_machine_from_the_bar_to_the_cell_and_logs_the_path()
+    {
+        using var f = Open("W1_3_FLOWER", 1, "W1_3_FLOWER_2_PETALS");
+        f.Rt.RunFor(FactoryHints.IDLE_SECONDS + 1);
+        f.Press("HintBulb");
+        var hand = SceneObject.FindObjectOfType<HintHand>()!;
+        Assert.Equal("place Belt on 1 1", hand.showing?.ToString());
+        var bar = UI_inventoryLink.instance!.ButtonScreenCentre(EBloc.Belt)!.Value;
+        var cell = Camera.main!.WorldToScreen(f.CellWorld(1, 1));
+        Assert.Contains(f.Log.Entries, e => e.Message == FormattableString.Invariant(
+            $"[Hint] place Belt on 1 1: drag {MathF.Round(bar.X)} {MathF.Round(bar.Y)} -> {MathF.Round(cell.X)} {MathF.Round(cell.Y)}"));
+        var distances = new List<float>();
+        for (var k = 0; k < 60 * 2; k++)
+        {
+            f.Rt.Step(MascotSceneFixture.Frame);
+            var ghost = hand.GetComponentsInChildren<Bloc_Belt>().SingleOrDefault(g => g.sceneObject.activeInHierarchy);
+            if (ghost == null) continue;
+            // Under the finger, never on the board.
+            Assert.Equal(hand.hand!.transform.position.XY(), ghost.transform.position.XY());
+            Assert.DoesNotContain(ghost, f.Board.inGameBlocs);
+            distances.Add(System.Numerics.Vector2.Distance(ghost.transform.position.XY(), f.CellWorld(1, 1)));
+        }
+        Assert.True(distances.Count > 30);
+        Assert.True(distances[0] > 2f && distances.Min() < 0.05f, "from " + distances[0] + " to " + distances.Min());
+        Assert.Null(f.Board.GetBlocAt(new IVector2(1, 1)));
+    }
 }
