@@ -73,7 +73,8 @@ public sealed class FactoryHints : FactoryPart
     public void Watch()
     {
         var board = Board.instance;
-        if (board == null || controller.hasWon)
+        // The main menu's showcase has no fox to give hints.
+        if (board == null || controller.hasWon || controller is FactoryManager_SpecialMainMenuEdition)
         {
             _offer = null;
             return;
@@ -135,12 +136,15 @@ public sealed class FactoryHints : FactoryPart
     {
         var signature = 17;
         var anyInputOn = false;
-        foreach (var b in board.inGameBlocs)
+        var blocs = board.inGameBlocs;
+        for (var i = 0; i < blocs.Count; i++)
         {
+            var b = blocs[i];
             signature = signature * 31 + (int)b.status;
             signature = signature * 31 + b.timeSinceAction;
-            foreach (var pc in b.storedPieces)
-                signature = signature * 31 + (pc == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pc));
+            var pieces = b.storedPieces;
+            for (var k = 0; k < pieces.Count; k++)
+                signature = signature * 31 + (pieces[k] is { } pc ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pc) : 0);
             if (b is Bloc_Input input)
             {
                 anyInputOn |= input.isOn;
@@ -157,7 +161,8 @@ public sealed class FactoryHints : FactoryPart
     private bool WatchDeliveries()
     {
         var missing = 0;
-        foreach (var o in controller.Outputs.levelOutputs) missing += Math.Max(0, o.quantity);
+        var outputs = controller.Outputs.levelOutputs;
+        for (var k = 0; k < outputs.Count; k++) missing += Math.Max(0, outputs[k].quantity);
         var delivered = _missing >= 0 && missing < _missing;
         if (delivered) _lastUsefulDelivery = Time.time;
         _missing = missing;
