@@ -169,9 +169,16 @@ public class HintTests
         Assert.False(hints.offered);
         Assert.False(hand.bulb.activeSelf);
 
-        // Offered again later, it is the move the board needs now.
+        // Offered again later, it is the move the board needs now; an undo takes that offer away too.
         f.Rt.RunFor(FactoryHints.IDLE_SECONDS + 1);
         Assert.Equal("tap 1 1 ×3", hints.offer?.ToString());
+        Assert.True(f.Controller.History.Undo());
+        f.Rt.Step(MascotSceneFixture.Frame);
+        Assert.False(hints.offered);
+        f.Rt.RunFor(FactoryHints.LED_SECONDS + 1);
+        Assert.False(hints.offered);
+        f.Rt.RunFor(FactoryHints.IDLE_SECONDS);
+        Assert.Equal("place Belt on 1 1", hints.offer?.ToString());
     }
 
     [Fact]

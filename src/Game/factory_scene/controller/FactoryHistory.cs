@@ -70,6 +70,8 @@ public sealed class FactoryHistory : FactoryPart
         if (board == null || _moves.Count == 0 || controller.hasWon) return false;
         var move = _moves[^1];
         _moves.RemoveAt(_moves.Count - 1);
+        // The board changes back: a move of its own (a hint offered for the board before is withdrawn).
+        movesMade++;
         if (move.bloc.IsDestroyed) return false;
         var onBoard = board.GetBlocAt(move.to) == move.bloc;
         switch (move.kind)
