@@ -1,3 +1,5 @@
+using Gearvale.Engine;
+
 namespace Gearvale.App;
 
 /// <summary>Subcommands of the executable (developer and CI tools).</summary>
@@ -79,6 +81,12 @@ public static class Tools
             case "install-desktop":
                 {
                     if (options.Rest.Count > 1) { Console.Error.WriteLine("usage: Gearvale install-desktop [DIR]"); return 2; }
+                    if (HostSystem.Current != HostOS.Linux && options.Rest.Count == 0)
+                    {
+                        // Windows and macOS show the icon the package carries; there is no menu folder to write.
+                        Console.Error.WriteLine("Gearvale: install-desktop writes a Linux desktop's menu entry; this system shows the package's own icon");
+                        return 2;
+                    }
                     var (entries, icons) = options.Rest.Count == 1
                         ? (options.Rest[0], options.Rest[0])
                         : Content.Tools.DesktopInstall.DefaultFolders();

@@ -68,7 +68,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _executor = new DrawListExecutor(_textures, fonts);
         _partial = PartialPresent.TryStart();
         if (_partial != null) _damage = new FrameDamage(_executor.Measure);
+        _rawPresses = RawButtonPresses.Open();
     }
+
+    // Presses between two polls, which the window's button state alone would lose; null where it cannot be watched.
+    private RawButtonPresses? _rawPresses;
 
     private DrawListExecutor Executor
     {
@@ -119,6 +123,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             if (KeyOf((KeyboardKey)k) is { } key) raw.KeysPressed.Add(key);
         if (Script != null)
         {
+            // The real mouse is ignored meanwhile; its presses are read all the same, so none queue up.
+            _rawPresses?.Drain(raw.MousePresses, keep: false);
             Script.Apply(Runtime.Current?.Clock.time ?? 0, raw);
             return;
         }
@@ -127,6 +133,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         raw.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         raw.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         raw.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        _rawPresses?.Drain(raw.MousePresses, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
         raw.Wheel += Raylib.GetMouseWheelMove();
     }
 
@@ -413,6 +420,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Dispose()
     {
         if (!IsOpen) return;
+        _rawPresses?.Dispose();
         _textures.Dispose();
         _still.Dispose();
         _executor?.Fonts.Dispose();
