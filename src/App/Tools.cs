@@ -53,6 +53,12 @@ public static class Tools
                     if (options.Seconds is <= 0) { Console.Error.WriteLine("usage: Gearvale verify-levels [--seconds S], S > 0"); return 2; }
                     return Content.Tools.VerifyLevels.Run(Console.Out, null, options.Seconds ?? Content.Tools.VerifyLevels.WinLimit);
                 }
+            case "hint-check":
+                {
+                    if (options.Rest.Count > 0) { Console.Error.WriteLine("usage: Gearvale hint-check [--states N] [--threads N] [--blueprint NAME] [--seed N]"); return 2; }
+                    return Content.Tools.HintCheck.Run(Console.Out, options.States ?? Content.Tools.HintCheck.DefaultStates, options.Threads ?? 0,
+                        options.Blueprint, options.SeedGiven ? options.Seed : 1);
+                }
             case "monkey":
                 {
                     // --seconds: the tapping in all, shared by three seeds from --seed.
