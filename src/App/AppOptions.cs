@@ -56,7 +56,7 @@ public sealed class AppOptions
         "  --verbose               verbose log\n" +
         "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
         "  --promo-url URL         the promotion server's base address (empty: the corner is off; default from settings.json)\n" +
-        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
+        "tools: verify-levels [--seconds S | curriculum] (plays every shipped puzzle from its solution, S s of game time to win, default 120; curriculum: only the bare-board and between-puzzle checks); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
 
     public static AppOptions Parse(string[] args)
     {

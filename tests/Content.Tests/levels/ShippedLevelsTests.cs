@@ -6,8 +6,8 @@ using Quarlen.Gearvale;
 namespace Gearvale.Content.Tests.Levels;
 
 /// <summary>
-/// Every shipped puzzle is played from its reference solution on the real play scene and must win in under half a
-/// minute, as long as the design table says; left alone, or played by its written wrong try, it must not. The showcase must run by itself. The first world's series are laid out as its map needs them.
+/// Every shipped puzzle is played from its reference solution on the real play scene and must win within
+/// 25 s, as long as the design table says; left alone, or played by its written wrong try, it must not. The showcase must run by itself. The first world's series are laid out as its map needs them.
 /// </summary>
 public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : IClassFixture<ShippedLevelsTests.Scratch>
 {
@@ -19,7 +19,7 @@ public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : ICl
     }
 
     /// <summary>Game time a reference solution may take, doors and notepad included.</summary>
-    public const double PuzzleSeconds = 30;
+    public const double PuzzleSeconds = VerifyLevels.PuzzleLimit;
 
     public static TheoryData<string, int> Puzzles()
     {
@@ -35,7 +35,7 @@ public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : ICl
     {
         var outcome = VerifyLevels.CheckPuzzle(blueprint, puzzle, scratch: scratch.Directory);
         Assert.True(outcome.ok, outcome.ToString());
-        // A child's puzzle is over in well under half a minute of play.
+        // A child's puzzle is over in well under half a minute of play, doors and notepad included.
         Assert.InRange(outcome.winSeconds, 3, PuzzleSeconds);
         // The design table states the time it takes, to the second.
         var line = CurriculumTable.Read()[outcome.level];
