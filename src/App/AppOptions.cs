@@ -20,6 +20,8 @@ public sealed class AppOptions
     public string? WindowScreenshot;
     /// <summary>Quit right after the first presented frame of this scene (start-up timing).</summary>
     public string? FirstFrameOf;
+    /// <summary>Quit at the first frame a puzzle is playable: the play scene shown, nothing covering it (launch-to-puzzle timing).</summary>
+    public bool UntilPlayable;
     public (int w, int h)? Window;
     /// <summary>layer-check: the size the window changes to halfway through.</summary>
     public (int w, int h)? Resize;
@@ -35,6 +37,8 @@ public sealed class AppOptions
     public string? PromoUrl;
     public int? Port;
     public List<string> Rest = new();
+    public int? States;                     // hint-check: board states per puzzle
+    public int? Threads;                    // hint-check: engines at once
 
     public const string Usage =
         "usage: Gearvale [TOOL] [options]\n" +
@@ -48,15 +52,19 @@ public sealed class AppOptions
         "  --screenshot FILE       save the picture (design size) at --at S seconds (default 1), then quit\n" +
         "  --window-screenshot FILE  save the whole window (with letterbox bars) at --at S\n" +
         "  --first-frame SCENE     quit right after the first frame of SCENE, printing the time since launch\n" +
+        "  --until-playable        quit at the first frame a puzzle can be played (doors open), printing the time since launch\n" +
         "  --window WxH            initial window size (default 1280x720)\n" +
         "  --resize WxH            layer-check: the window's size from halfway through\n" +
-        "  --data-dir DIR          persistent data directory (default $XDG_DATA_HOME/Gearvale)\n" +
+        "  --data-dir DIR          persistent data directory (default $GEARVALE_DATA_DIR, else the system's: %APPDATA%\\Gearvale, ~/Library/Application Support/Gearvale, $XDG_DATA_HOME/Gearvale)\n" +
         "  --seed N                random seed (default 12345)\n" +
         "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
         "  --verbose               verbose log\n" +
         "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
         "  --promo-url URL         the promotion server's base address (empty: the corner is off; default from settings.json)\n" +
-        "tools: verify-levels [--seconds S | curriculum] (plays every shipped puzzle from its solution, S s of game time to win, default 120; curriculum: only the bare-board and between-puzzle checks); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
+        "tools: verify-levels [--seconds S | curriculum] (plays every shipped puzzle from its solution, S s of game time to win, default 120; curriculum: only the bare-board and between-puzzle checks); hint-check [--states N] [--threads N] [--blueprint NAME] [--seed N] (random board states per puzzle, then only the logged hints, to the win); monkey [--seconds S] [--seed N] (random taps on the menu's padlock and around it, S s in all over three seeds, default 6000: erasures and outward links counted); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); write-icons DIR (the packages' icons: .ico, .icns, PNGs); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
+
+    /// <summary>Window sides in pixels: below the smallest the picture is unreadable, above the largest no screen or GL texture holds it.</summary>
+    public const int MinWindowSide = 64, MaxWindowSide = 8192;
 
     public static AppOptions Parse(string[] args)
     {
@@ -70,17 +78,23 @@ public sealed class AppOptions
             (int, int) Size(string name)
             {
                 var v = Next().Split('x');
-                if (v.Length != 2 || !int.TryParse(v[0], out var w) || !int.TryParse(v[1], out var h) || w < 64 || h < 64)
-                    throw new ArgumentException(name + " needs WIDTHxHEIGHT, e.g. 1024x768");
+                if (v.Length != 2 || !int.TryParse(v[0], NumberStyles.None, inv, out var w) || !int.TryParse(v[1], NumberStyles.None, inv, out var h)
+                    || w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide)
+                    throw new ArgumentException(name + " needs WIDTHxHEIGHT, each " + MinWindowSide + " to " + MaxWindowSide + ", e.g. 1024x768");
                 return (w, h);
             }
-            double Number() => double.TryParse(Next(), NumberStyles.Float, inv, out var v) && v >= 0 ? v : throw new ArgumentException($"{a} needs a non-negative number");
+            // Finite only: "1e309" reads as infinity and "NaN" compares false with every limit.
+            double Number() => double.TryParse(Next(), NumberStyles.Float, inv, out var v) && double.IsFinite(v) && v >= 0
+                ? v : throw new ArgumentException($"{a} needs a non-negative number");
+            // A count or a seed is never cut or cast: 2.7 or 1e20 is refused, not read as 2 or as a wrapped number.
+            int Whole() => Number() is var v && v == Math.Floor(v) && v <= int.MaxValue
+                ? (int)v : throw new ArgumentException($"{a} needs a whole number from 0 to {int.MaxValue}");
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
                 case "--scene": o.Scene = Next(); break;
                 case "--blueprint": o.Blueprint = Next(); break;
-                case "--puzzle": o.Puzzle = (int)Number(); break;
+                case "--puzzle": o.Puzzle = Whole(); break;
                 case "--level": o.Level = FileName(); break;
                 case "--seconds": o.Seconds = Number(); break;
                 case "--script": o.Script = FileName(); break;
@@ -89,11 +103,12 @@ public sealed class AppOptions
                 case "--window-screenshot": o.WindowScreenshot = FileName(); break;
                 case "--at": o.ScreenshotAt = Number(); break;
                 case "--first-frame": o.FirstFrameOf = Next(); break;
+                case "--until-playable": o.UntilPlayable = true; break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
                 case "--unlock-all": o.UnlockAll = true; break;
-                case "--seed": o.Seed = (int)Number(); o.SeedGiven = true; break;
+                case "--seed": o.Seed = Whole(); o.SeedGiven = true; break;
                 case "--promo-url":
                     {
                         var url = Next();
@@ -103,10 +118,12 @@ public sealed class AppOptions
                     }
                 case "--port":
                     {
-                        var port = Number();
-                        o.Port = port is >= 1 and <= 65535 && port == Math.Floor(port) ? (int)port : throw new ArgumentException("--port needs a number 1..65535");
+                        var port = Whole();
+                        o.Port = port is >= 1 and <= 65535 ? port : throw new ArgumentException("--port needs a number 1..65535");
                         break;
                     }
+                case "--states": o.States = Math.Max(1, (int)Number()); break;
+                case "--threads": o.Threads = (int)Number(); break;
                 case "--window": o.Window = Size("--window"); break;
                 case "--resize": o.Resize = Size("--resize"); break;
                 case "-h": case "--help": o.Command = "help"; break;

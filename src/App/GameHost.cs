@@ -87,6 +87,12 @@ public static class GameHost
 
     internal static bool StartScene(Runtime rt, AppOptions o)
     {
+        // Waiting for a scene that does not exist would run until --seconds, or for ever.
+        if (o.FirstFrameOf != null && !rt.Scenes.RegisteredNames.Contains(o.FirstFrameOf))
+        {
+            Console.Error.WriteLine($"Gearvale: --first-frame: no scene named \"{o.FirstFrameOf}\"; scenes: {string.Join(", ", rt.Scenes.RegisteredNames)}");
+            return false;
+        }
         if (o.Blueprint != null && o.Scene == Content.Scenes.InGame.InGameScene.SceneName)
         {
             if (Content.Scenes.InGame.PlayEntry.OpenDirect(rt, o.Blueprint, o.Puzzle ?? -1)) return true;
@@ -113,13 +119,20 @@ public static class GameHost
         return false;
     }
 
-    /// <summary>True (after one line on stdout) once a frame of the scene --first-frame names has been presented.</summary>
+    /// <summary>
+    /// True (after one line on stdout) once a frame of the scene --first-frame names has been presented, or with
+    /// --until-playable once the play scene shows with nothing covering it.
+    /// </summary>
     private static bool FirstFrameShown(Runtime rt, AppOptions o)
     {
-        if (o.FirstFrameOf == null || rt.Scenes.ActiveSceneName != o.FirstFrameOf) return false;
+        string what;
+        if (o.FirstFrameOf != null && rt.Scenes.ActiveSceneName == o.FirstFrameOf) what = "first frame of " + o.FirstFrameOf;
+        else if (o.UntilPlayable && rt.Scenes.ActiveSceneName == Content.Scenes.InGame.InGameScene.SceneName && !Quarlen.Tools.ScreenCover.isCovered)
+            what = "puzzle playable";
+        else return false;
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"first frame of {o.FirstFrameOf}: frame {rt.Clock.frameCount}, {since.TotalMilliseconds:F0} ms after launch"));
+            $"{what}: frame {rt.Clock.frameCount}, {since.TotalMilliseconds:F0} ms after launch"));
         return true;
     }
 

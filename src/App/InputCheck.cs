@@ -9,7 +9,8 @@ namespace Gearvale.App;
 /// <summary>
 /// The window's real input ("input-check"): keys and clicks sent to the display as a person's would be, on the main
 /// menu in a letterboxed window. F12 and Ctrl+F12 must write nothing into the working directory and leave the window
-/// open; a click on the play button, aimed through the letterbox, must leave the menu. Exit 1 when one fails.
+/// open; a quick click on the play button (pressed and let go between two frames), aimed through the letterbox, must
+/// leave the menu. Exit 1 when one fails.
 /// </summary>
 public static class InputCheck
 {
@@ -56,16 +57,17 @@ public static class InputCheck
             var onScreen = window.WindowPosition + window.Box.ToWindow(play.ComputeScreenRect().center);
             hands.MoveTo((int)onScreen.X, (int)onScreen.Y);
             Play(0.3);
+            // Pressed and let go between two frames, as a quick tap in a long frame: the window must still see it.
             hands.LeftButton(true);
-            Play(0.15);
             hands.LeftButton(false);
+            hands.Sync();
             if (!rt.RunUntil(() => rt.Scenes.ActiveSceneName != scene, 15))
-                failures.Add($"a click on the play button at ({onScreen.X:0}, {onScreen.Y:0}) on the screen did not leave {scene}");
+                failures.Add($"a quick click (pressed and let go between two frames) on the play button at ({onScreen.X:0}, {onScreen.Y:0}) on the screen did not leave {scene}");
         }
 
         foreach (var f in failures) Console.WriteLine("input-check: " + f);
         Console.WriteLine(failures.Count == 0
-            ? $"input-check: F12 and Ctrl+F12 wrote nothing and kept the window; a click on the play button went from {scene} to {rt.Scenes.ActiveSceneName}"
+            ? $"input-check: F12 and Ctrl+F12 wrote nothing and kept the window; a quick click on the play button went from {scene} to {rt.Scenes.ActiveSceneName}"
             : $"input-check: {failures.Count} failed");
         return failures.Count == 0 ? 0 : 1;
     }

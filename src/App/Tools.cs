@@ -1,3 +1,5 @@
+using Gearvale.Engine;
+
 namespace Gearvale.App;
 
 /// <summary>Subcommands of the executable (developer and CI tools).</summary>
@@ -52,6 +54,18 @@ public static class Tools
                     if (options.Seconds is <= 0 || options.Rest.Count > 0) { Console.Error.WriteLine("usage: Gearvale verify-levels [--seconds S | curriculum], S > 0"); return 2; }
                     return Content.Tools.VerifyLevels.Run(Console.Out, null, options.Seconds ?? Content.Tools.VerifyLevels.WinLimit);
                 }
+            case "hint-check":
+                {
+                    if (options.Rest.Count > 0) { Console.Error.WriteLine("usage: Gearvale hint-check [--states N] [--threads N] [--blueprint NAME] [--seed N]"); return 2; }
+                    return Content.Tools.HintCheck.Run(Console.Out, options.States ?? Content.Tools.HintCheck.DefaultStates, options.Threads ?? 0,
+                        options.Blueprint, options.SeedGiven ? options.Seed : 1);
+                }
+            case "monkey":
+                {
+                    // --seconds: the tapping in all, shared by three seeds from --seed.
+                    if (options.Seconds is <= 0 || options.Rest.Count > 0) { Console.Error.WriteLine("usage: Gearvale monkey [--seconds S] [--seed N], S > 0"); return 2; }
+                    return Content.Tools.MonkeyRun.Run(Console.Out, options.Seed, options.Seconds ?? 6000);
+                }
             case "export-sounds":
                 {
                     var dir = options.Rest.FirstOrDefault() ?? "sounds";
@@ -68,11 +82,25 @@ public static class Tools
             case "install-desktop":
                 {
                     if (options.Rest.Count > 1) { Console.Error.WriteLine("usage: Gearvale install-desktop [DIR]"); return 2; }
+                    if (HostSystem.Current != HostOS.Linux && options.Rest.Count == 0)
+                    {
+                        // Windows and macOS show the icon the package carries; there is no menu folder to write.
+                        Console.Error.WriteLine("Gearvale: install-desktop writes a Linux desktop's menu entry; this system shows the package's own icon");
+                        return 2;
+                    }
                     var (entries, icons) = options.Rest.Count == 1
                         ? (options.Rest[0], options.Rest[0])
                         : Content.Tools.DesktopInstall.DefaultFolders();
                     var written = Content.Tools.DesktopInstall.Install(entries, icons, LaunchCommand());
                     Console.WriteLine("menu entry " + written.entry + ", icon " + written.icon);
+                    return 0;
+                }
+            case "write-icons":
+                {
+                    if (options.Rest.Count != 1) { Console.Error.WriteLine("usage: Gearvale write-icons DIR"); return 2; }
+                    if (!UsableOutputFolder("write-icons", options.Rest[0])) return 2;
+                    var files = Content.IconFiles.WriteAll(options.Rest[0], Content.IconFiles.ThemeSizes);
+                    Console.WriteLine($"{files.Count} icon files written to {Path.GetFullPath(options.Rest[0])}");
                     return 0;
                 }
             case "art-review":
@@ -101,7 +129,15 @@ public static class Tools
             case "serve-promo":
                 {
                     if (options.Rest.Count != 1 || !Directory.Exists(options.Rest[0])) { Console.Error.WriteLine("usage: Gearvale serve-promo DIR [--port N]"); return 2; }
-                    using var server = new Content.Promotion.LoopbackServer(options.Rest[0], options.Port ?? 8765);
+                    Content.Promotion.LoopbackServer started;
+                    try { started = new Content.Promotion.LoopbackServer(options.Rest[0], options.Port ?? 8765); }
+                    catch (System.Net.HttpListenerException e)
+                    {
+                        // Most often the port is taken (another server, another copy of this tool).
+                        Console.Error.WriteLine("serve-promo: cannot listen on 127.0.0.1:" + (options.Port ?? 8765) + " (" + e.Message + "); try another --port");
+                        return 2;
+                    }
+                    using var server = started;
                     Console.WriteLine("serving " + Path.GetFullPath(options.Rest[0]) + " on " + server.BaseUrl + " (loopback only); Ctrl+C stops");
                     using var stop = new ManualResetEventSlim();
                     Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };

@@ -8,7 +8,8 @@ namespace Gearvale.App;
 /// <summary>
 /// Median frame time of a scene in the real window, uncapped, against a bare raylib loop drawing the same number of
 /// textured quads at the same picture size (--window WxH), run side by side in the same window. Prints both, their
-/// ratio and the game's frames per second.
+/// ratio and the game's frames per second; then the game capped at 60 fps, with its music and sounds on the sound device
+/// as a player hears them: the whole process's CPU (the mixer's thread included) and whether the device paced it.
 /// </summary>
 public static class WindowBench
 {
@@ -51,7 +52,7 @@ public static class WindowBench
     /// The game capped at 60 frames per second as it is played: frames shown a second and the process's CPU time
     /// (every thread, the software rasteriser's included) over ten seconds, in cores.
     /// </summary>
-    private static (double fps, double cores, string presents) AtSixtyFps(Runtime rt, RaylibPlatform window)
+    private static (double fps, double cores, string presents) AtSixtyFps(Runtime rt, RaylibPlatform window, ToolSound? sound)
     {
         window.CapFrameRate(60);
         for (var f = 0; f < 120; f++) rt.Step(1.0 / 60.0);
@@ -59,6 +60,7 @@ public static class WindowBench
         using var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
         var sw = Stopwatch.StartNew();
+        sound?.Restart();
         var frames = 0;
         while (sw.Elapsed.TotalSeconds < 10) { rt.Step(1.0 / 60.0); frames++; }
         process.Refresh();
@@ -79,7 +81,7 @@ public static class WindowBench
         if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("window-bench needs a display (xvfb-run)"); return 3; }
         const int frames = 600;
         var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
-        using var tool = ToolWindow.Open(o);
+        using var tool = ToolWindow.Open(o, sound: true);
         if (tool == null) return 2;
         var (window, rt) = (tool.Window, tool.Runtime);
         if (o.Blueprint != null)
@@ -118,7 +120,7 @@ public static class WindowBench
             same.AddRange(BareQuadLoop.FrameTimesMs(ScreenRects(rt.LastDrawList), frames / Rounds, warmupFrames: 10, scale));
             window.InvalidatePicture();
         }
-        var (fps, cores, presents) = AtSixtyFps(rt, window);
+        var (fps, cores, presents) = AtSixtyFps(rt, window, tool.Sound);
         var perFrame = (int)(quads / game.Count);
         var gameMs = Median(game);
         var bareMs = Median(bare);
@@ -134,6 +136,7 @@ public static class WindowBench
         Console.WriteLine($"game  median {gameMs:0.000} ms ({1000 / gameMs:0} fps uncapped)");
         Console.WriteLine($"at 60 fps: {fps:0.0} frames a second, {cores:0.00} cores ({cores * 1000 / fps:0.0} ms of CPU a frame, every thread of the process)");
         Console.WriteLine(presents);
+        if (tool.Sound != null) Console.WriteLine(tool.Sound.Describe());
         Console.WriteLine($"bare  median {bareMs:0.000} ms for as many 64-pixel textured quads (ratio {gameMs / bareMs:0.00})");
         Console.WriteLine($"bare  median {sameMs:0.000} ms for the game's own quad rectangles, one texture (ratio {gameMs / sameMs:0.00})");
         return 0;

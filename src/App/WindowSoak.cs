@@ -10,7 +10,9 @@ namespace Gearvale.App;
 /// and the level kept from ending (pieces ride for good), while the process's resident memory, the managed heap and
 /// the GPU copies are sampled. After a warm-up the resident memory must stay flat: the growth rate between the
 /// samples (median of the second half against the first) must stay under the limit, unless the whole rise is a
-/// one-off step of a few megabytes; otherwise the tool fails (exit 1).
+/// one-off step of a few megabytes; otherwise the tool fails (exit 1). Music and sounds play on the sound device as a
+/// player hears them; each sample also reads the whole process's CPU since the last (the mixer's thread included),
+/// and the end says whether the device paced the mixer.
 /// "window-soak bare" runs the baseline instead: the same window drawing a bare raylib loop, no engine.
 /// </summary>
 public static class WindowSoak
@@ -50,12 +52,16 @@ public static class WindowSoak
         if (o.Rest.Contains("bare")) return Bare(window, seconds, text: !o.Rest.Contains("quads-only"));
         using var rt = new Runtime(window, o.Seed);
         ContentCatalog.Register(rt);
+        using var sound = ToolSound.Open(rt);
         Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
         if (!GameHost.StartScene(rt, o)) return 2;
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var samples = new List<(double t, long rssKb)>();
         var next = 0.0;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var (cpuLast, tLast) = (process.TotalProcessorTime, 0.0);
+        var cpuAfterWarmUp = (cpu: TimeSpan.Zero, t: 0.0);
         // "replay": each win goes back to the start scene and the puzzle is entered again (a child playing on).
         var replay = o.Rest.Contains("replay") && o.Blueprint != null;
         var kept = replay;
@@ -81,10 +87,22 @@ public static class WindowSoak
             next += SampleEverySeconds;
             var rss = ResidentKb();
             var (textures, pages) = window.GpuCopies;
+            process.Refresh();
+            var cpu = process.TotalProcessorTime;
+            var cores = t > tLast ? (cpu - cpuLast).TotalSeconds / (t - tLast) : 0;
+            (cpuLast, tLast) = (cpu, t);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  managed {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  gpu copies {textures} ({pages} atlas pages)  frame {rt.Clock.frameCount}  plays {plays}"));
-            if (t >= WarmUpSeconds) samples.Add((t, rss));
+                $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  managed {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  gpu copies {textures} ({pages} atlas pages)  cpu {cores,4:0.00} cores  frame {rt.Clock.frameCount}  plays {plays}"));
+            if (t >= WarmUpSeconds)
+            {
+                if (samples.Count == 0) cpuAfterWarmUp = (cpu, t);
+                samples.Add((t, rss));
+            }
         }
+        if (samples.Count > 1)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"window-soak: {(cpuLast - cpuAfterWarmUp.cpu).TotalSeconds / (tLast - cpuAfterWarmUp.t):0.00} cores after the warm-up (every thread of the process); peak resident {PeakResidentKb() / 1024.0:0.0} MB"));
+        Console.WriteLine("window-soak: " + sound.Describe());
         return Verdict(samples);
     }
 
@@ -125,11 +143,15 @@ public static class WindowSoak
         return (dt > 0 ? rise / dt : 0, rise);
     }
 
-    private static long ResidentKb()
+    private static long ResidentKb() => StatusKb("VmRSS:");
+
+    private static long PeakResidentKb() => StatusKb("VmHWM:");
+
+    private static long StatusKb(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+            if (line.StartsWith(field, StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(field.Length).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
         return 0;
     }
 }

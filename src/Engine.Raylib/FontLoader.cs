@@ -3,18 +3,45 @@ using Raylib_cs;
 namespace Gearvale.Engine.RaylibBackend;
 
 /// <summary>
-/// Finds DejaVu Sans through the usual fontconfig locations and loads it with every glyph the game shows
-/// (Latin with accents, "∞", typographic quotes and dashes). Falls back to raylib's built-in font with a warning.
+/// Finds DejaVu Sans and loads it with every glyph the game shows (Latin with accents, "∞", typographic quotes and
+/// dashes): GEARVALE_FONT, else the copy shipped with the game (fonts/ beside data/), else the system's (the usual
+/// fontconfig locations; the system's and the user's font folders on Windows and macOS). Falls back to raylib's
+/// built-in font with a warning.
 /// </summary>
 internal static class FontLoader
 {
-    private static readonly string[] Candidates =
+    public const string FileName = "DejaVuSans.ttf";
+
+    private static readonly string[] LinuxFolders =
     {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/local/share/fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/TTF",
+        "/usr/share/fonts/dejavu",
+        "/usr/local/share/fonts",
     };
+
+    /// <summary>The places looked at after GEARVALE_FONT, in order.</summary>
+    public static IEnumerable<string> Candidates(HostOS os, string appFiles, Func<string, string?> env, string home)
+    {
+        yield return Path.Combine(appFiles, "fonts", FileName);
+        var folders = new List<string>();
+        if (os == HostOS.Windows)
+        {
+            if (env("WINDIR") is { Length: > 0 } windir) folders.Add(Path.Combine(windir, "Fonts"));
+            if (env("LOCALAPPDATA") is { Length: > 0 } local) folders.Add(Path.Combine(local, "Microsoft", "Windows", "Fonts"));
+        }
+        else if (os == HostOS.MacOS)
+        {
+            folders.Add("/Library/Fonts");
+            if (home.Length > 0) folders.Add(Path.Combine(home, "Library", "Fonts"));
+        }
+        else
+        {
+            folders.AddRange(LinuxFolders);
+            if (home.Length > 0) folders.Add(Path.Combine(home, ".local", "share", "fonts"));
+        }
+        foreach (var f in folders) yield return Path.Combine(f, FileName);
+    }
 
     public const int BaseSize = 64;
 
@@ -22,11 +49,8 @@ internal static class FontLoader
     {
         var env = Environment.GetEnvironmentVariable("GEARVALE_FONT");
         if (!string.IsNullOrEmpty(env) && IsUsableFont(env)) return env;
-        foreach (var c in Candidates) if (IsUsableFont(c)) return c;
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) return null;
-        var local = Path.Combine(home, ".local", "share", "fonts", "DejaVuSans.ttf");
-        return IsUsableFont(local) ? local : null;
+        return Candidates(HostSystem.Current, AppFiles.Root, Environment.GetEnvironmentVariable, home ?? "").FirstOrDefault(IsUsableFont);
     }
 
     /// <summary>A font file is far under this; raylib reads the whole file.</summary>
@@ -75,6 +99,7 @@ internal static class FontLoader
             Log.Warning("[Window] could not load " + path + "; using the built-in font");
             return (BuiltIn(), true);
         }
+        Log.Info("[Window] font " + path);
         return (new FontAtScale<Font>(font, BaseSize, (int px, out Font f) => TryLoadScaled(path, px, out f), Raylib.UnloadFont), false);
     }
 

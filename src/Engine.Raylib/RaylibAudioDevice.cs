@@ -51,6 +51,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Play(int voice, AudioClip clip, float volume, float pitch, float pan, bool loop, float offsetSeconds)
     {
         if (_open) _mixer.Play(voice, clip, volume, pitch, pan, loop, offsetSeconds);
+        // Said even when no device opened: the log tells what would have been heard.
+        PlayedSound.LogIfVerbose(clip, volume, pitch, loop, voice);
     }
 
     public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);

@@ -9,7 +9,7 @@ namespace Gearvale.Engine.RaylibBackend;
 /// picture's rectangle; the engine's pixel scale follows, so the art is baked for it; the still bottom of the picture
 /// comes from a cached layer, see <see cref="StillLayer"/>; under software GL only the changed boxes are drawn and shown,
 /// see <see cref="PartialPresent"/>),
-/// F11 toggles fullscreen, Escape is only the game's back key (it never closes the window), the mouse is mapped back
+/// F11 (and the system's own chord, see <see cref="FullscreenKeys"/>) toggles fullscreen, Escape is only the game's back key (it never closes the window), the mouse is mapped back
 /// to design coordinates, text uses DejaVu Sans, screenshots draw the last picture again into a texture.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform, IDisposable
@@ -20,8 +20,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private Letterbox _box;
     private readonly int _designW, _designH;
 
-    /// <summary>True when no display can be opened: check before constructing (raylib aborts without one).</summary>
+    /// <summary>False when no display can be opened: check before constructing (raylib aborts without one). Windows
+    /// and macOS always have their desktop; elsewhere an X11 or Wayland display must be named.</summary>
     public static bool DisplayAvailable =>
+        HostSystem.Current != HostOS.Linux ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
@@ -66,7 +68,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _executor = new DrawListExecutor(_textures, fonts);
         _partial = PartialPresent.TryStart();
         if (_partial != null) _damage = new FrameDamage(_executor.Measure);
+        _rawPresses = RawButtonPresses.Open();
     }
+
+    // Presses between two polls, which the window's button state alone would lose; null where it cannot be watched.
+    private RawButtonPresses? _rawPresses;
 
     private DrawListExecutor Executor
     {
@@ -106,14 +112,19 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         Open();
         var raw = input.Raw;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+        if (FullscreenKeys.Toggled(HostSystem.Current, k => Raylib.IsKeyPressed(k), k => Raylib.IsKeyDown(k))) Screen.fullScreen = !Screen.fullScreen;
         FollowFullscreen();
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _designW, _designH);
         if (Runtime.Current is { } rt) rt.PixelScale = _box.Scale;
         raw.KeysHeld.Clear();
         foreach (var (rl, key) in Keys) if (Raylib.IsKeyDown(rl)) raw.KeysHeld.Add(key);
+        // The window's queue of keys pressed since the last poll: one pressed and released in between is kept.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (KeyOf((KeyboardKey)k) is { } key) raw.KeysPressed.Add(key);
         if (Script != null)
         {
+            // The real mouse is ignored meanwhile; its presses are read all the same, so none queue up.
+            _rawPresses?.Drain(raw.MousePresses, keep: false);
             Script.Apply(Runtime.Current?.Clock.time ?? 0, raw);
             return;
         }
@@ -122,6 +133,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         raw.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         raw.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         raw.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        _rawPresses?.Drain(raw.MousePresses, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
         raw.Wheel += Raylib.GetMouseWheelMove();
     }
 
@@ -303,7 +315,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Engine textures with a GPU copy, and atlas pages in use (the memory soak watches both).</summary>
     public (int textures, int atlasPages) GpuCopies => (_textures.Count, _textures.Pages);
 
-    public void OpenURL(string url) => SystemLinkOpener.Open(url);
+    public LinkAttempt OpenURL(string url) => SystemLinkOpener.Open(url);
 
     /// <summary>
     /// Writes the last presented picture as PNG, at the window's resolution (letterbox bars excluded): the last list
@@ -385,6 +397,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     internal static Raylib_cs.Color ToRl(Engine.Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
 
+    private static KeyCode? KeyOf(KeyboardKey rl)
+    {
+        foreach (var (r, key) in Keys) if (r == rl) return key;
+        return null;
+    }
+
     private static (KeyboardKey, KeyCode)[] BuildKeyMap()
     {
         var map = new List<(KeyboardKey, KeyCode)>
@@ -402,6 +420,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Dispose()
     {
         if (!IsOpen) return;
+        _rawPresses?.Dispose();
         _textures.Dispose();
         _still.Dispose();
         _executor?.Fonts.Dispose();

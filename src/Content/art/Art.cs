@@ -73,11 +73,11 @@ public static class Art
 
     /// <summary>
     /// Where baked PNGs are kept: "&lt;data directory&gt;/cache/art" unless set (tests, tools); null resets. Null when
-    /// there is no usable data directory: nothing is cached then.
+    /// there is no usable data directory, or the folder or "cache" is a link (<see cref="CacheFolder"/>): nothing is cached then.
     /// </summary>
     public static string? CacheDirectory
     {
-        get => _cacheDirectory ?? (DataDirectory.TryGetPath(out var data, out _) ? System.IO.Path.Combine(data, "cache", "art") : null);
+        get => _cacheDirectory ?? CacheFolder.Get("art");
         set => _cacheDirectory = value;
     }
 

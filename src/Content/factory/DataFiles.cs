@@ -7,7 +7,7 @@ namespace Gearvale.Content.Factory;
 /// <summary>Blueprints and the colour set, read from their JSON files; faults are logged and skipped.</summary>
 public static class DataFiles
 {
-    public static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
+    public static string DataDirectory => AppFiles.Combine("data");
 
     /// <summary>A blueprint or colour set is a few hundred bytes: anything past this is not one.</summary>
     public const int MaxFileBytes = 256 * 1024;
@@ -18,7 +18,7 @@ public static class DataFiles
         string file = Path.GetFileName(path);
         try
         {
-            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxFileBytes));
+            using var doc = CheckedJson.Parse(CheckedJson.ReadText(path, MaxFileBytes));
             if (!doc.RootElement.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
             {
                 Log.Error("[Factory] Blueprint file " + file + " skipped: \"levels\" is missing or not a list");
@@ -28,8 +28,12 @@ public static class DataFiles
             foreach (var el in list.EnumerateArray())
             {
                 var name = el.ValueKind == JsonValueKind.String ? el.GetString() : null;
-                if (name != null && levelByName(name) is { } level) levels.Add(level);
-                else Log.Warning("[Factory] " + file + ": level " + el + " not found, left out");
+                if (name == null || levelByName(name) is not { } level) Log.Warning("[Factory] " + file + ": level " + el + " not found, left out");
+                // The fox's bubble counts at most this many pieces: a longer order could never be asked for.
+                else if (Scenes.InGame.PlayedLevel.Total(level) is var total and > Scenes.InGame.PlayedLevel.MaxTotal)
+                    Log.Warning("[Factory] " + file + ": level " + el + " left out: its outputs ask for " + total + " pieces in all, more than the " +
+                                Scenes.InGame.PlayedLevel.MaxTotal + " a puzzle may");
+                else levels.Add(level);
             }
             return new BlueprintData { name = Path.GetFileNameWithoutExtension(path), levels = levels.ToArray() };
         }
@@ -50,7 +54,7 @@ public static class DataFiles
         string file = Path.GetFileName(path);
         try
         {
-            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxFileBytes));
+            using var doc = CheckedJson.Parse(CheckedJson.ReadText(path, MaxFileBytes));
             if (!doc.RootElement.TryGetProperty("colors", out var list) || list.ValueKind != JsonValueKind.Array)
             {
                 Log.Error("[Color Bank] " + file + " skipped: \"colors\" is missing or not a list");

@@ -16,9 +16,10 @@ public static class DevFactoryScene
     /// <summary>Registers the scene for a level file; answers the scene name, or null when the file is unusable.</summary>
     public static string? RegisterLevelFile(Runtime rt, string levelFile)
     {
-        var level = FactoryDataLoader.LoadLevel(levelFile);
-        if (level == null) return null;
         if (!rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(rt);
+        // Checked against the game's colour set: a letter it lacks would play on as a colour nobody chose.
+        var level = FactoryDataLoader.LoadLevel(levelFile, rt.Resources.Load<ColorBankData>(ColorBank.RESOURCE_NAME));
+        if (level == null) return null;
         rt.Scenes.Register(SceneName, scene => Build(scene, level));
         return SceneName;
     }

@@ -18,13 +18,14 @@ public static class FactoryContent
     public static void Register(Runtime rt, string dataDirectory)
     {
         var bankFile = Path.Combine(dataDirectory, "ColorBank.json");
-        if (File.Exists(bankFile) && DataFiles.LoadColorBank(bankFile) is { } bank) rt.Resources.Register(ColorBank.RESOURCE_NAME, bank);
+        var bank = File.Exists(bankFile) ? DataFiles.LoadColorBank(bankFile) : null;
+        if (bank != null) rt.Resources.Register(ColorBank.RESOURCE_NAME, bank);
         else Log.Error("[Color Bank] " + bankFile + " missing or unreadable");
 
         var levels = new Dictionary<string, FactoryData>(StringComparer.Ordinal);
         foreach (var file in Files(Path.Combine(dataDirectory, LevelFolder)))
         {
-            if (FactoryDataLoader.LoadLevel(file) is not { } level) continue;
+            if (FactoryDataLoader.LoadLevel(file, bank) is not { } level) continue;
             levels[level.name] = level;
             rt.Resources.Register(LevelFolder + "/" + level.name, level);
         }

@@ -14,7 +14,10 @@ internal sealed class LevelReport
     private readonly string _file;
     private readonly List<string> _errors = new();
 
-    public LevelReport(string file) { _file = file; }
+    public LevelReport(string file, ColorBankData? bank = null) { _file = file; Bank = bank; }
+
+    /// <summary>The colour set the level's letters must come from; null checks only their form.</summary>
+    public ColorBankData? Bank { get; }
 
     public IReadOnlyList<string> Errors => _errors;
 
@@ -36,6 +39,19 @@ internal sealed class LevelReport
         _errors.Add(path + " must be " + expected + ", found " + Shown(found));
 
     public void Bad(string path, string what) => _errors.Add(path + " " + what);
+
+    /// <summary>
+    /// Each field of <paramref name="obj"/> that is not one of <paramref name="known"/> is reported (a misspelt field
+    /// would otherwise be dropped without a word) and ignored.
+    /// </summary>
+    public void UnknownFields(JsonElement obj, string path, params string[] known)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) return;
+        foreach (var p in obj.EnumerateObject())
+            if (System.Array.IndexOf(known, p.Name) < 0)
+                Log.Warning("[Factory] " + _file + ": " + Join(path, p.Name) + " is not a field of " + (path.Length == 0 ? "a level" : path) +
+                            " (" + string.Join(", ", known) + "), ignored");
+    }
 
     /// <summary>A whole number in [min, max]; absent gives <paramref name="absent"/>; anything else is an error (null).</summary>
     public int? Int(JsonElement obj, string field, string path, int min, int max, int? absent)

@@ -28,6 +28,7 @@ internal static class SolutionLoader
             report.Skip(where, "no action (Place, Tap or Wait)");
             return null;
         }
+        report.UnknownFields(el, where, "action", "name", "position", "times", "seconds");
         var step = new SolutionStep { action = action };
         if (action == SolutionStep.EAction.Wait)
         {

@@ -27,7 +27,7 @@ public static class LocalisationContent
         Converters = { new JsonStringEnumConverter<SystemLanguage>() },
     };
 
-    public static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data", "translations");
+    public static string DataDirectory => AppFiles.Combine("data", "translations");
 
     public static void Register(Runtime rt)
     {
@@ -40,7 +40,7 @@ public static class LocalisationContent
     {
         try
         {
-            return Parse(BoundedFile.ReadAllText(path, MaxTableBytes), path);
+            return Parse(CheckedJson.ReadText(path, MaxTableBytes), path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -55,6 +55,8 @@ public static class LocalisationContent
     /// </summary>
     public static TranslationAsset? Parse(string json, string origin = "table")
     {
+        // Every text and key checked first: the reader would throw on a broken one instead of saying where.
+        CheckedJson.Check(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var table = JsonSerializer.Deserialize<TranslationAsset>(json, Options);
         if (table == null) return null;
         // Lists a file left out or set to null are empty: a hand-edited table must not crash the first label.

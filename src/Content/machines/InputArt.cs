@@ -27,13 +27,15 @@ public static class InputArt
 
     /// <summary>
     /// The chute paths, from their far end to the hopper, as Bezier (start, control, control, end) runs in units.
-    /// A chute that comes down from above does so left of x = -1.4, clear of the inventory panel's right edge; every
-    /// run meets the next one level, so the tube shows no kink.
+    /// The two chutes of a two-input level (0 for the lower input, 1 for the upper) come in from the left, the lower
+    /// one from a little below, the upper one from a little above, so they never cross and never run behind the
+    /// buttons of the top-left corner; the trunk level's (3) comes down from above. Every run meets the next one
+    /// level, so the tube shows no kink.
     /// </summary>
     private static readonly Vector2[][] Paths =
     {
-        new[] { new Vector2(-3.2f, 9f), new Vector2(-3.2f, 3f), new Vector2(-2.4f, 0f), new Vector2(-1.1f, 0f), new Vector2(-0.6f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
-        new[] { new Vector2(-2.1f, 9f), new Vector2(-2.1f, 2.6f), new Vector2(-2.1f, 0f), new Vector2(-0.9f, 0f), new Vector2(-0.6f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
+        new[] { new Vector2(-9f, -0.7f), new Vector2(-5.5f, -0.7f), new Vector2(-4.6f, 0f), new Vector2(-1.4f, 0f), new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
+        new[] { new Vector2(-9f, 0.7f), new Vector2(-5.5f, 0.7f), new Vector2(-4.6f, 0f), new Vector2(-1.4f, 0f), new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
         new[] { new Vector2(-9f, 2.4f), new Vector2(-5.5f, 2.4f), new Vector2(-4.6f, 0f), new Vector2(-1.4f, 0f), new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
         new[] { new Vector2(-6.5f, 8f), new Vector2(-1.2f, 6f), new Vector2(-4.6f, 0f), new Vector2(-1.2f, 0f), new Vector2(-0.7f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
     };

@@ -8,15 +8,19 @@ namespace Gearvale.Content.Parents;
 
 /// <summary>
 /// The grown-ups' corner as a template (resource <see cref="Resource"/>): a canvas above the game's interface
-/// holding the entry button "Entry" (a padlock disc) and the hidden settings panel: music and effects sliders,
-/// fullscreen, the colour symbols, the languages, the support mail, the store page, the erase of progress and its confirmation, and
-/// the round close button. The <see cref="GrownUpsCorner"/> component wires every button when a copy is made.
+/// holding the entry button "Entry" (a padlock disc that sleeps, with a filling ring, while the gate sleeps) and the
+/// hidden settings panel: music and effects sliders, fullscreen, the colour symbols, the languages, the support
+/// mail, the store page, the erase of progress (held down while its ring fills) and its confirmation, and the round
+/// close button. The <see cref="GrownUpsCorner"/> component wires every button when a copy is made.
 /// </summary>
 public static class GrownUpsCornerTemplate
 {
     public const string Resource = "Templates/GrownUpsCorner";
     public const int CanvasOrder = 20000;
     public static readonly string[] LanguageNames = { "English", "Français", "Deutsch", "Español" };
+    public const float EraseHoldSeconds = 3f;
+    /// <summary>The support mail's subject in the translation table's "Mail" category.</summary>
+    public const string SupportSubjectEntry = "bug_report";
 
     public static void Register(Runtime rt) => rt.Resources.RegisterFactory(Resource, () => Build(ParentsContent.Settings()));
 
@@ -32,6 +36,12 @@ public static class GrownUpsCornerTemplate
         entryImage.sprite = ParentsArt.EntryButton();
         var entryButton = entry.sceneObject.AddComponent<Button>();
         entryButton.targetGraphic = entryImage;
+        var sleep = entry.sceneObject.AddComponent<GateSleepPicture>();
+        sleep.picture = entryImage;
+        sleep.awake = entryImage.sprite;
+        sleep.asleep = ParentsArt.EntryAsleep();
+        sleep.ring = Ring(entry.transform, "SleepRing", 150, Palette.Yellow);
+        sleep.ringFrames = ParentsArt.RingFrames();
 
         var panel = new SceneObject("Panel", root.transform);
         panel.SetActive(false);
@@ -75,9 +85,17 @@ public static class GrownUpsCornerTemplate
         var send = mail.sceneObject.AddComponent<SendMail>();
         send.email = settings.supportEmail;
         send.subject = settings.supportSubject;
+        send.subjectEntry = SupportSubjectEntry;
         var store = ParentsUi.Button(card, "StorePage", "Store page", 28, ParentsUi.Centre, new Vector2(300, 96), new Vector2(0, -225), Palette.Lime, ("Settings", "store"));
         store.sceneObject.AddComponent<Quarlen.Lumiroo.LaunchLink>().link = settings.storePage;
         corner.eraseButton = ParentsUi.Button(card, "Erase", "Erase all progress", 28, ParentsUi.Centre, new Vector2(300, 96), new Vector2(330, -225), Palette.Red, ("Menu", "erase"));
+        var hold = corner.eraseButton.sceneObject.AddComponent<HoldToConfirm>();
+        hold.holdSeconds = EraseHoldSeconds;
+        hold.ring = Ring(corner.eraseButton.transform, "HoldRing", 180, Palette.Yellow);
+        hold.ringFrames = ParentsArt.RingFrames();
+        hold.pressSound = SoundContent.Clip(GameSounds.Click);
+        hold.doneSound = SoundContent.Clip(GameSounds.Drop);
+        corner.eraseHold = hold;
 
         BuildConfirm(panel.transform, corner);
         return root;
@@ -96,6 +114,17 @@ public static class GrownUpsCornerTemplate
         corner.confirm = confirm;
         corner.confirmYes = ParentsUi.Button(card, "Yes", "Erase", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(-160, 50), Palette.Red, ("Settings", "erase_yes"));
         corner.confirmNo = ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(160, 50), Palette.Green, ("Settings", "erase_no"));
+    }
+
+    /// <summary>A filling ring centred on its parent, hidden until it has something to show.</summary>
+    private static Image Ring(Transform parent, string name, float size, SkiaSharp.SKColor tint)
+    {
+        var image = ParentsUi.Rect(parent, name, ParentsUi.Centre, new Vector2(size, size), Vector2.Zero).sceneObject.AddComponent<Image>();
+        image.color = Palette.ToEngine(tint);
+        image.raycastTarget = false;
+        image.preserveAspect = true;
+        image.sceneObject.SetActive(false);
+        return image;
     }
 
     private static void RowLabel(Transform card, string name, string text, float y, (string, string) key) =>

@@ -25,15 +25,17 @@ public static class ParentsContent
 
     /// <summary>
     /// Puts the grown-ups' corner into the scene being built, with the rating prompt (which counts launches, once
-    /// per launch, and shows itself when due): its entry button fills <paramref name="mount"/> (an
-    /// empty place of the scene's interface), its panel and the scene's gate go on their own canvases above it.
+    /// per launch, and shows when due as the corner opens, never elsewhere): its entry button fills
+    /// <paramref name="mount"/> (an empty place of the scene's interface), its panel and the scene's gate go on
+    /// their own canvases above it.
     /// </summary>
     public static GrownUpsCorner Mount(RectTransform mount)
     {
         ParentalGateTemplate.Ensure();
-        RateMeTemplate.Place();
+        var rateMe = RateMeTemplate.Place();
         var template = Resources.Load<SceneObject>(GrownUpsCornerTemplate.Resource) ?? GrownUpsCornerTemplate.Build(Settings());
         var corner = SceneObject.Instantiate(template).GetComponent<GrownUpsCorner>()!;
+        corner.rateMe = rateMe;
         var entry = corner.entryButton!.GetComponent<RectTransform>()!;
         entry.transform.SetParent(mount.transform, false);
         entry.Stretch(0, 0, 0, 0);

@@ -17,7 +17,7 @@ public static class ParentsSettingsFile
     public const int MaxText = 500;
     public const int MaxLaunches = 1000;
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "data", FileName);
+    public static string DefaultPath => AppFiles.Combine("data", FileName);
 
     /// <summary>The settings in <paramref name="path"/>; each fault logged (as an error) and listed in <paramref name="faults"/>.</summary>
     public static ParentsSettings Load(string path, List<string>? faults = null)
@@ -39,7 +39,7 @@ public static class ParentsSettingsFile
             if (!info.Exists) { Fault("(file)", "missing; using the defaults"); return settings; }
             if (info.LinkTarget != null || (info.Attributes & FileAttributes.Directory) != 0) { Fault("(file)", "not a regular file"); return settings; }
             if (info.Length > MaxBytes) { Fault("(file)", $"larger than {MaxBytes} bytes"); return settings; }
-            json = ReadBounded(path);
+            json = CheckedJson.ReadText(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -48,7 +48,7 @@ public static class ParentsSettingsFile
         }
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = CheckedJson.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { Fault("(root)", "must be an object"); return settings; }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -71,19 +71,6 @@ public static class ParentsSettingsFile
             Fault("(json)", e.Message);
         }
         return settings;
-    }
-
-    // Stops one byte past the limit: a file that grows after the size check never fills the memory.
-    private static string ReadBounded(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[MaxBytes + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
-        if (length > MaxBytes) throw new IOException($"larger than {MaxBytes} bytes");
-        var text = System.Text.Encoding.UTF8.GetString(buffer, 0, length);
-        return text.StartsWith('\uFEFF') ? text[1..] : text;
     }
 
     private static void Rating(JsonElement el, ParentsSettings settings, Action<string, string> fault)

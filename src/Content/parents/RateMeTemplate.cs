@@ -7,7 +7,8 @@ using Quarlen.Tools;
 namespace Gearvale.Content.Parents;
 
 /// <summary>
-/// The rating prompt as a template (resource <see cref="Resource"/>): a canvas above the interface, below the gate,
+/// The rating prompt as a template (resource <see cref="Resource"/>): a canvas above the grown-ups' corner (where
+/// alone it shows), below the gate,
 /// with the hidden "Container" holding the two pop-ups, "Enjoy" (do you enjoy building factories? yes, no) and
 /// "Feedback" (would you tell us what to do better? yes, no), each with the round close button ("quit": later).
 /// The <see cref="RateMe"/> component takes its store page, mail and schedule from the settings file.
@@ -15,7 +16,7 @@ namespace Gearvale.Content.Parents;
 public static class RateMeTemplate
 {
     public const string Resource = "Templates/RateMe";
-    public const int CanvasOrder = 19000;
+    public const int CanvasOrder = GrownUpsCornerTemplate.CanvasOrder + 500;
 
     public static void Register(Runtime rt) => rt.Resources.RegisterFactory(Resource, () => Build(ParentsContent.Settings()));
 
@@ -38,6 +39,7 @@ public static class RateMeTemplate
         rate.delayedPopUp = settings.delayedPopUp;
         rate.emailAddress = settings.feedbackEmail;
         rate.subject = settings.feedbackSubject;
+        rate.subjectEntry = "feedback_subject";
         rate.text = settings.feedbackBody;
 
         var container = new SceneObject("Container", root.transform);

@@ -14,7 +14,9 @@ public sealed class LoopbackServer : IDisposable
 {
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
-    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay = default);
+    /// <summary>An answer; with <paramref name="SendOnly"/>, the full length is announced but only that many bytes
+    /// are sent before the connection drops (a transfer cut short).</summary>
+    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay = default, int? SendOnly = null);
 
     private HttpListener _listener = new();
     private readonly string? _root;
@@ -80,6 +82,13 @@ public sealed class LoopbackServer : IDisposable
             if (answer.Delay > TimeSpan.Zero) Thread.Sleep(answer.Delay);
             context.Response.StatusCode = answer.Status;
             context.Response.ContentLength64 = answer.Body.Length;
+            if (answer.SendOnly is { } sent)
+            {
+                context.Response.OutputStream.Write(answer.Body.AsSpan(0, Math.Clamp(sent, 0, answer.Body.Length)));
+                context.Response.OutputStream.Flush();
+                context.Response.Abort();
+                return;
+            }
             context.Response.OutputStream.Write(answer.Body);
             context.Response.Close();
         }

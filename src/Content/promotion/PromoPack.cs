@@ -62,7 +62,7 @@ public static class PromoPack
     private static int PackBundle(string file, string name, string folder, string ffmpeg, ref bool changed)
     {
         JsonObject d;
-        try { d = JsonNode.Parse(File.ReadAllText(file)) as JsonObject ?? throw new InvalidDataException(file + ": not a JSON object"); }
+        try { d = JsonNode.Parse(Checked(File.ReadAllText(file))) as JsonObject ?? throw new InvalidDataException(file + ": not a JSON object"); }
         catch (JsonException e) { throw new InvalidDataException(file + ": " + e.Message, e); }
         foreach (var p in d)
             if (Array.IndexOf(BundleKeys, p.Key) < 0) throw new InvalidDataException(file + ": unknown field \"" + p.Key + "\"");
@@ -102,6 +102,12 @@ public static class PromoPack
                 if (!File.Exists(target)) MakeVideo(ffmpeg, target, w, h, seconds, colour);
             }
         return value;
+    }
+
+    private static string Checked(string json)
+    {
+        CheckedJson.Check(json);
+        return json;
     }
 
     private static int Int(JsonObject d, string key, string file, int min, int max)

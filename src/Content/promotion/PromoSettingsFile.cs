@@ -23,7 +23,7 @@ public static class PromoSettingsFile
         string? url = null, ffmpeg = null;
         try
         {
-            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxBytes), new JsonDocumentOptions { MaxDepth = 4 });
+            using var doc = CheckedJson.Parse(BoundedFile.ReadAllBytes(path, MaxBytes), new JsonDocumentOptions { MaxDepth = 4 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("expected an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {

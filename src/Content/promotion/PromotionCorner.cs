@@ -16,8 +16,11 @@ public static class PromotionCorner
 
     public static AdsAssetsLoader? Mount(Transform canvas, RectTransform badgePlace)
     {
-        var url = Runtime.Current?.GetOrCreate<PromotionSettings>().baseUrl ?? "";
+        var rt = Runtime.Current;
+        var url = rt?.GetOrCreate<PromotionSettings>().baseUrl ?? "";
         if (url.Length == 0) return null;
+        // The bundles' pictures are decoded by this backend's codec (the engine holds none).
+        rt!.GetOrCreate<PictureSettings>().Decoder ??= SkiaPictureDecoder.Instance;
         var obj = new SceneObject("AdsAssetsLoader", canvas);
         obj.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
         var loader = obj.AddComponent<AdsAssetsLoader>();

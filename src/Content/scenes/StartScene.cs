@@ -8,7 +8,7 @@ namespace Gearvale.Content.Scenes;
 
 /// <summary>
 /// The first screen: the game's name over a sunny factory-land backdrop with turning gears and the music starting;
-/// after <see cref="Seconds"/> its timer hands over to the main menu through the gear curtain.
+/// after <see cref="Seconds"/>, or at the first tap, it hands over to the main menu through the gear curtain.
 /// </summary>
 public static class StartScene
 {
@@ -50,6 +50,8 @@ public static class StartScene
         trigger.scene = Menu.MainMenuScene.SceneName;
         trigger.distantTriggerDelay = true;
         trigger.distantTrigger = loader;
+        // A child who taps does not wait.
+        trigger.skipOnTap = true;
     }
 
     private static SceneObject Place(string name, string texture, Vector3 at, float ppu, string layer, int order, Transform? parent = null)

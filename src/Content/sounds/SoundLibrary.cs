@@ -41,9 +41,10 @@ public sealed class SoundLibrary
         }
     }
 
-    /// <summary>"&lt;data directory&gt;/cache/sounds", or null without a usable data directory (nothing is cached).</summary>
+    /// <summary>"&lt;data directory&gt;/cache/sounds", or null without a usable data directory or with a linked
+    /// cache folder (<see cref="CacheFolder"/>): nothing is cached then.</summary>
     public static string? DefaultCacheDirectory =>
-        DataDirectory.TryGetPath(out var data, out _) ? Path.Combine(data, "cache", "sounds") : null;
+        CacheFolder.Get("sounds");
 
     public SoundCache Cache { get; }
     public int SampleRate { get; }
@@ -93,7 +94,7 @@ public sealed class SoundLibrary
             var (cache, frames) = (Cache, SoundSynth.FrameCount(recipe, rate));
             var work = new Deferred<Made>(() => Make(cache, recipe, rate, frames));
             if (inBackground) work.InBackground();
-            var clip = AudioClip.FromDeferred(recipe.Name, 1, rate, frames, () => TakeOver(work.Result));
+            var clip = AudioClip.FromDeferredPcm16(recipe.Name, 1, rate, frames, () => TakeOver(work.Result));
             _clips[recipe.Name] = clip;
             _work[recipe.Name] = work;
             return clip;
@@ -107,7 +108,7 @@ public sealed class SoundLibrary
         lock (_gate) return _work.TryGetValue(clip.name, out var w) && w.IsDone;
     }
 
-    private sealed record Made(float[] Samples, bool FromCache, List<LogEntry> Notes);
+    private sealed record Made(short[] Samples, bool FromCache, List<LogEntry> Notes);
 
     // Any thread: only the inputs it is given.
     private static Made Make(SoundCache cache, SoundRecipe recipe, int rate, int frames)
@@ -120,11 +121,11 @@ public sealed class SoundLibrary
             samples = SoundSynth.Render(recipe, rate);
             cache.Write(recipe, rate, samples, notes);
         }
-        return new Made(AudioClip.Pcm16ToFloats(samples), fromCache, notes);
+        return new Made(samples, fromCache, notes);
     }
 
     // On the thread that first uses the clip.
-    private float[] TakeOver(Made made)
+    private short[] TakeOver(Made made)
     {
         foreach (var note in made.Notes) Log.Write(note.Level, note.Message);
         lock (_gate)

@@ -8,7 +8,7 @@ public static class SoundWav
 {
     public static byte[] Encode(AudioClip clip)
     {
-        var data = clip.Data;
+        var data = clip.Pcm16;
         var bytes = new byte[44 + data.Length * 2];
         var s = bytes.AsSpan();
         "RIFF"u8.CopyTo(s);
@@ -24,7 +24,7 @@ public static class SoundWav
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], data.Length * 2);
         for (var i = 0; i < data.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)Math.Clamp(MathF.Round(data[i] * 32767f), -32767f, 32767f));
+            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], data[i]);
         return bytes;
     }
 

@@ -22,12 +22,13 @@ public static class DataFileCheck
         Log.WriteToConsole = false;
         try
         {
-            Check(problems, "ColorBank.json", () => DataFiles.LoadColorBank(Path.Combine(root, "ColorBank.json")));
+            ColorBankData? bank = null;
+            Check(problems, "ColorBank.json", () => bank = DataFiles.LoadColorBank(Path.Combine(root, "ColorBank.json")));
             var levels = new Dictionary<string, FactoryData>(StringComparer.Ordinal);
             foreach (var file in Files(root, FactoryContent.LevelFolder))
                 Check(problems, FactoryContent.LevelFolder + "/" + Path.GetFileName(file), () =>
                 {
-                    var level = FactoryDataLoader.LoadLevel(file);
+                    var level = FactoryDataLoader.LoadLevel(file, bank);
                     if (level != null) levels[level.name] = level;
                     return level;
                 });

@@ -267,7 +267,7 @@ public static class VerifyLevels
     }
 
     /// <summary>A headless engine with the game's content, its log captured, saves in a scratch directory.</summary>
-    private sealed class Scope : IDisposable
+    internal sealed class Scope : IDisposable
     {
         private readonly ScratchDirectory? _ownScratch;
         private readonly bool _previousConsole;

@@ -53,6 +53,9 @@ public sealed class DisplayInput : IDisposable
         _ = Native.XFlush(_display);
     }
 
+    /// <summary>Waits until the display has taken every event sent so far (they reach the window before its next poll).</summary>
+    public void Sync() => _ = Native.XSync(_display, 0);
+
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
@@ -65,6 +68,7 @@ public sealed class DisplayInput : IDisposable
         [DllImport("libX11.so.6")] public static extern IntPtr XOpenDisplay(IntPtr name);
         [DllImport("libX11.so.6")] public static extern int XCloseDisplay(IntPtr display);
         [DllImport("libX11.so.6")] public static extern int XFlush(IntPtr display);
+        [DllImport("libX11.so.6")] public static extern int XSync(IntPtr display, int discard);
         [DllImport("libX11.so.6")] public static extern byte XKeysymToKeycode(IntPtr display, ulong keySymbol);
         [DllImport("libXtst.so.6")] public static extern int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
         [DllImport("libXtst.so.6")] public static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool down, ulong delay);

@@ -8,7 +8,7 @@ namespace Gearvale.Engine;
 /// <see cref="TemplateSuffix"/>), PNG pictures (".png") and media (".mp4"). Data only, never code. Opening is strict:
 /// every entry a plain single-segment name (<see cref="PlainName"/>), of a known kind, within its size limit, no
 /// duplicates, every description a JSON object; anything else refuses the whole archive with
-/// <see cref="InvalidDataException"/> naming the entry. Pictures are decoded on first load. What the game builds from
+/// <see cref="InvalidDataException"/> naming the entry. Pictures are decoded on first load, by the platform's decoder. What the game builds from
 /// an entry is kept with <see cref="GetOrAdd{T}"/> and dropped (scene objects destroyed) by <see cref="Unload"/>.
 /// Main thread, except <see cref="Open"/> which is pure.
 /// </summary>
@@ -94,7 +94,7 @@ public sealed class AssetArchive
     {
         try
         {
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
+            using var doc = CheckedJson.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("entry \"" + entryName + "\" is not a JSON object");
         }
         catch (JsonException e) { throw new InvalidDataException("entry \"" + entryName + "\" is not valid JSON: " + e.Message, e); }
@@ -114,18 +114,31 @@ public sealed class AssetArchive
     public JsonDocument? LoadDescription(string entryName)
     {
         if (!entryName.EndsWith(".json", StringComparison.Ordinal) || LoadBytes(entryName) is not { } bytes) return null;
-        return JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
+        return CheckedJson.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
     }
 
-    /// <summary>A picture entry decoded once, or null (absent, or not a readable plain PNG: logged).</summary>
+    /// <summary>
+    /// A picture entry decoded once by the running engine's <see cref="PictureSettings.Decoder"/> (any PNG of at most
+    /// <see cref="PictureSettings.MaxSide"/> pixels a side), or null: absent, unreadable, or no decoder (logged).
+    /// </summary>
     public Texture2D? LoadTexture(string entryName)
     {
         if (!entryName.EndsWith(".png", StringComparison.Ordinal)) return null;
         return GetOrAdd("texture:" + entryName, () =>
         {
             if (LoadBytes(entryName) is not { } bytes) return null;
-            try { return PngReader.Decode(bytes, name + "/" + entryName); }
-            catch (InvalidDataException e) { Log.Warning("[Archive] " + name + "/" + entryName + ": " + e.Message); return null; }
+            var where = "[Archive] " + name + "/" + entryName + ": ";
+            if (Runtime.Current?.GetOrCreate<PictureSettings>().Decoder is not { } decoder)
+            {
+                Log.Warning(where + "no picture decoder on this platform");
+                return null;
+            }
+            try
+            {
+                var (width, height, rgba) = decoder.DecodeRgba(bytes, PictureSettings.MaxSide);
+                return Texture2D.FromTopDownRgba(width, height, rgba, name + "/" + entryName);
+            }
+            catch (InvalidDataException e) { Log.Warning(where + e.Message); return null; }
         });
     }
 

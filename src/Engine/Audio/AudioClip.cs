@@ -1,36 +1,40 @@
 namespace Gearvale.Engine;
 
 /// <summary>
-/// A sound: PCM samples as floats in [-1, 1], interleaved by channel, at <see cref="frequency"/> frames per second.
+/// A sound: signed 16-bit PCM samples, interleaved by channel, at <see cref="frequency"/> frames per second (half the
+/// memory of floats: a minute of music is 5 MB, not 10). Float samples given to it are in [-1, 1] and kept to 16 bits.
 /// Immutable once made (the output device reads the samples from its own thread). A clip made by
-/// <see cref="FromDeferred"/> knows its length at once and gets its samples when first played or read.
+/// <see cref="FromDeferred"/> or <see cref="FromDeferredPcm16"/> knows its length at once and gets its samples when
+/// first played or read.
 /// </summary>
 public sealed class AudioClip
 {
     private static int _nextId;
-    private float[]? _data;
-    private Func<float[]>? _pending;
+    private short[]? _data;
+    private Func<short[]>? _pending;
     private readonly int _frames;
     private readonly int _id = Interlocked.Increment(ref _nextId);
 
-    /// <summary>Copies the interleaved float samples.</summary>
+    /// <summary>From float samples in [-1, 1] (NaN is silence, beyond the range is clamped), kept as 16-bit.</summary>
     public AudioClip(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
+        : this(name, FloatsToPcm16(interleaved), channels, frequency)
     {
-        if (channels < 1 || channels > 2) throw new ArgumentOutOfRangeException(nameof(channels), "1 or 2 channels");
-        if (frequency < 1000 || frequency > 192000) throw new ArgumentOutOfRangeException(nameof(frequency));
+    }
+
+    private AudioClip(string name, short[] interleaved, int channels, int frequency)
+    {
+        CheckFormat(channels, frequency);
         if (interleaved.Length % channels != 0) throw new ArgumentException("sample count is not a whole number of frames", nameof(interleaved));
         this.name = name;
         this.channels = channels;
         this.frequency = frequency;
-        _data = interleaved.ToArray();
-        Sanitise(_data);
+        _data = interleaved;
         _frames = _data.Length / channels;
     }
 
-    private AudioClip(string name, int channels, int frequency, int frames, Func<float[]> pending)
+    private AudioClip(string name, int channels, int frequency, int frames, Func<short[]> pending)
     {
-        if (channels < 1 || channels > 2) throw new ArgumentOutOfRangeException(nameof(channels), "1 or 2 channels");
-        if (frequency < 1000 || frequency > 192000) throw new ArgumentOutOfRangeException(nameof(frequency));
+        CheckFormat(channels, frequency);
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         this.name = name;
         this.channels = channels;
@@ -39,22 +43,35 @@ public sealed class AudioClip
         _pending = pending;
     }
 
+    private static void CheckFormat(int channels, int frequency)
+    {
+        if (channels < 1 || channels > 2) throw new ArgumentOutOfRangeException(nameof(channels), "1 or 2 channels");
+        if (frequency < 1000 || frequency > 192000) throw new ArgumentOutOfRangeException(nameof(frequency));
+    }
+
     /// <summary>
-    /// A clip of <paramref name="frames"/> frames whose samples come from <paramref name="samples"/>, called once on
-    /// the thread that first plays or reads it (it may wait there for background work). The samples must hold
+    /// A clip of <paramref name="frames"/> frames whose float samples come from <paramref name="samples"/>, called once
+    /// on the thread that first plays or reads it (it may wait there for background work). The samples must hold
     /// exactly frames × channels values.
     /// </summary>
     public static AudioClip FromDeferred(string name, int channels, int frequency, int frames, Func<float[]> samples)
     {
         ArgumentNullException.ThrowIfNull(samples);
+        return new AudioClip(name, channels, frequency, frames, () => FloatsToPcm16(samples()));
+    }
+
+    /// <summary>As <see cref="FromDeferred"/> with 16-bit samples, which the clip keeps as they are (no copy).</summary>
+    public static AudioClip FromDeferredPcm16(string name, int channels, int frequency, int frames, Func<short[]> samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
         return new AudioClip(name, channels, frequency, frames, samples);
     }
 
-    /// <summary>From signed 16-bit samples, interleaved by channel.</summary>
+    /// <summary>From signed 16-bit samples, interleaved by channel (copied).</summary>
     public static AudioClip FromPcm16(string name, ReadOnlySpan<short> interleaved, int channels, int frequency) =>
-        new(name, Pcm16ToFloats(interleaved), channels, frequency);
+        new(name, interleaved.ToArray(), channels, frequency);
 
-    /// <summary>Float samples from signed 16-bit ones; pure, any thread.</summary>
+    /// <summary>Float samples from signed 16-bit ones (full scale is 32768); pure, any thread.</summary>
     public static float[] Pcm16ToFloats(ReadOnlySpan<short> interleaved)
     {
         var f = new float[interleaved.Length];
@@ -62,14 +79,19 @@ public sealed class AudioClip
         return f;
     }
 
-    // A NaN or an out-of-range sample would be a crackle or worse on the device: keep the contract here.
-    private static void Sanitise(float[] data)
+    /// <summary>
+    /// 16-bit samples from floats, the inverse of <see cref="Pcm16ToFloats"/> to the nearest step; a NaN or an
+    /// out-of-range sample would be a crackle or worse on the device, so NaN is silence and the rest is clamped.
+    /// </summary>
+    public static short[] FloatsToPcm16(ReadOnlySpan<float> interleaved)
     {
-        for (var i = 0; i < data.Length; i++)
+        var p = new short[interleaved.Length];
+        for (var i = 0; i < p.Length; i++)
         {
-            var s = data[i];
-            data[i] = float.IsNaN(s) ? 0f : Math.Clamp(s, -1f, 1f);
+            var s = interleaved[i];
+            p[i] = float.IsNaN(s) ? (short)0 : (short)Math.Clamp(MathF.Round(s * 32768f), short.MinValue, short.MaxValue);
         }
+        return p;
     }
 
     /// <summary>False while a deferred clip's samples have not been asked for yet.</summary>
@@ -78,14 +100,13 @@ public sealed class AudioClip
     /// <summary>Finishes the samples now (a no-op for a clip that has them).</summary>
     public void Complete() => _ = Buffer;
 
-    private float[] Buffer => _data ?? Resolve();
+    private short[] Buffer => _data ?? Resolve();
 
-    private float[] Resolve()
+    private short[] Resolve()
     {
         var data = _pending!();
         if (data.Length != _frames * channels)
             throw new InvalidOperationException($"deferred samples of {name} hold {data.Length} values, not {_frames} frames");
-        Sanitise(data);
         _pending = null;
         return _data = data;
     }
@@ -102,11 +123,14 @@ public sealed class AudioClip
     /// <summary>Length in seconds at pitch 1.</summary>
     public float length => (float)samples / frequency;
 
-    /// <summary>The interleaved samples (read-only view).</summary>
-    public ReadOnlySpan<float> Data => Buffer;
+    /// <summary>The interleaved samples as floats in [-1, 1): a new array on each call (tools and tests).</summary>
+    public ReadOnlySpan<float> Data => Pcm16ToFloats(Buffer);
+
+    /// <summary>The interleaved 16-bit samples as kept (read-only view).</summary>
+    public ReadOnlySpan<short> Pcm16 => Buffer;
 
     /// <summary>The samples array itself, for the output device only (never written).</summary>
-    internal float[] RawData => Buffer;
+    internal short[] RawData => Buffer;
 
     /// <summary>A number unique to this clip within the process.</summary>
     public int GetInstanceID() => _id;

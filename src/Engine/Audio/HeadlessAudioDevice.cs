@@ -1,7 +1,18 @@
 namespace Gearvale.Engine;
 
 /// <summary>One sound started on a device: clip name, game time of the start, settings at the start.</summary>
-public readonly record struct PlayedSound(string Clip, double Time, float Volume, float Pitch, bool Loop, int Voice);
+public readonly record struct PlayedSound(string Clip, double Time, float Volume, float Pitch, bool Loop, int Voice)
+{
+    /// <summary>The verbose log's line for a sound started, the same from every device.</summary>
+    public string LogLine() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"[Sound] play {Clip} at {Time:0.000} s, volume {Volume:0.##}, pitch {Pitch:0.##}{(Loop ? ", looping" : "")} (voice {Voice})");
+
+    /// <summary>Writes <see cref="LogLine"/> when the log is verbose (nothing is built otherwise).</summary>
+    public static void LogIfVerbose(AudioClip clip, float volume, float pitch, bool loop, int voice)
+    {
+        if (Log.Verbose) Log.Debug(new PlayedSound(clip.name, Runtime.Current?.Clock.time ?? 0, volume, pitch, loop, voice).LogLine());
+    }
+}
 
 /// <summary>
 /// The default device: plays nothing, keeps a log of the sounds started and the current state of live voices,
@@ -59,7 +70,9 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         };
         TotalStarted++;
         if (_played.Count >= LogCapacity && _played.Count > 0) _played.RemoveRange(0, Math.Max(1, _played.Count - LogCapacity + 1));
-        _played.Add(new PlayedSound(clip.name, Runtime.Current?.Clock.time ?? 0, volume, pitch, loop, voice));
+        var played = new PlayedSound(clip.name, Runtime.Current?.Clock.time ?? 0, volume, pitch, loop, voice);
+        _played.Add(played);
+        if (Log.Verbose) Log.Debug(played.LogLine());
     }
 
     public void SetVolume(int voice, float volume) { if (_voices.TryGetValue(voice, out var v)) v.Volume = volume; }

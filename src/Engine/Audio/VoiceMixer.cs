@@ -11,7 +11,7 @@ public sealed class VoiceMixer : IAudioDevice
 {
     private sealed class Voice
     {
-        public required float[] Data;
+        public required short[] Data;   // 16-bit, full scale 32768
         public int Channels;
         public int Frames;
         public int Rate;            // the clip's frames per second
@@ -128,6 +128,9 @@ public sealed class VoiceMixer : IAudioDevice
         v.Pan = p1;
         var data = v.Data;
         var pos = v.Position;
+        // The 16-bit scale folded into the gain.
+        g0 *= 1f / 32768f;
+        g1 *= 1f / 32768f;
         for (var f = 0; f < frames; f++)
         {
             if (pos >= v.Frames)
@@ -142,12 +145,12 @@ public sealed class VoiceMixer : IAudioDevice
             float l, r;
             if (v.Channels == 1)
             {
-                l = r = data[i0] + (data[i1] - data[i0]) * frac;
+                l = r = data[i0] + (float)(data[i1] - data[i0]) * frac;
             }
             else
             {
-                l = data[i0 * 2] + (data[i1 * 2] - data[i0 * 2]) * frac;
-                r = data[i0 * 2 + 1] + (data[i1 * 2 + 1] - data[i0 * 2 + 1]) * frac;
+                l = data[i0 * 2] + (float)(data[i1 * 2] - data[i0 * 2]) * frac;
+                r = data[i0 * 2 + 1] + (float)(data[i1 * 2 + 1] - data[i0 * 2 + 1]) * frac;
             }
             var t = (float)f / frames;
             var g = g0 + (g1 - g0) * t;

@@ -24,9 +24,18 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Every link the game asked to open, in order.</summary>
     public IReadOnlyList<string> OpenedLinks => _openedLinks;
 
-    public void OpenURL(string url)
+    /// <summary>Makes every link fail, as a machine without a working opener would (the game must say so on screen).</summary>
+    public bool FailLinks { get; set; }
+
+    public LinkAttempt OpenURL(string url)
     {
         _openedLinks.Add(url);
+        if (FailLinks)
+        {
+            Log.Warning("[Link] headless, failed: " + url);
+            return LinkAttempt.Finished(url, false);
+        }
         Log.Info("[Link] headless, not opened: " + url);
+        return LinkAttempt.Finished(url, true);
     }
 }

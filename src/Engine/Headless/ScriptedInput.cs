@@ -57,7 +57,7 @@ public sealed class ScriptedInput
                 case Kind.Press: raw.MousePosition = p; raw.MouseButtons[0] = true; return;
                 case Kind.Move: raw.MousePosition = p; break;
                 case Kind.Release: raw.MousePosition = p; raw.MouseButtons[0] = false; return;
-                case Kind.KeyDown: raw.KeysHeld.Add(e.Key); break;
+                case Kind.KeyDown: raw.KeysHeld.Add(e.Key); raw.KeysPressed.Add(e.Key); break;
                 case Kind.KeyUp: raw.KeysHeld.Remove(e.Key); break;
             }
         }

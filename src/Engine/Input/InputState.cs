@@ -10,7 +10,7 @@ namespace Gearvale.Engine;
 public sealed class InputState
 {
     private readonly bool[] _held = new bool[3], _down = new bool[3], _up = new bool[3];
-    private readonly HashSet<KeyCode> _keysHeld = new(), _keysDown = new(), _keysUp = new();
+    private readonly HashSet<KeyCode> _keysHeld = new(), _keysDown = new(), _keysUp = new(), _keysNow = new();
     private readonly Dictionary<int, Vector2> _fingers = new();
     private readonly List<Touch> _touches = new();
     private bool _reset;
@@ -64,6 +64,12 @@ public sealed class InputState
         Raw.Wheel = 0;
 
         var mouseButtons = (bool[])Raw.MouseButtons.Clone();
+        // A press released before this frame saw it is held for this one frame: down now, up on the next.
+        for (var i = 0; i < 3; i++)
+        {
+            if (Raw.MousePresses[i] > 0 && !_held[i]) mouseButtons[i] = true;
+            Raw.MousePresses[i] = 0;
+        }
         var mousePos = Raw.MousePosition;
         // A touch screen without a mouse: the first finger drives the mouse too.
         if (simulateMouseWithTouches && !Raw.MousePresent && Raw.Fingers.Count > 0)
@@ -82,10 +88,15 @@ public sealed class InputState
         mousePosition = mousePos;
 
         _keysDown.Clear(); _keysUp.Clear();
-        foreach (var k in Raw.KeysHeld) if (!_keysHeld.Contains(k)) _keysDown.Add(k);
-        foreach (var k in _keysHeld) if (!Raw.KeysHeld.Contains(k)) _keysUp.Add(k);
+        _keysNow.Clear();
+        _keysNow.UnionWith(Raw.KeysHeld);
+        // Likewise a key pressed and released between two frames: held for this frame, released on the next.
+        foreach (var k in Raw.KeysPressed) if (!_keysHeld.Contains(k)) _keysNow.Add(k);
+        Raw.KeysPressed.Clear();
+        foreach (var k in _keysNow) if (!_keysHeld.Contains(k)) _keysDown.Add(k);
+        foreach (var k in _keysHeld) if (!_keysNow.Contains(k)) _keysUp.Add(k);
         _keysHeld.Clear();
-        _keysHeld.UnionWith(Raw.KeysHeld);
+        _keysHeld.UnionWith(_keysNow);
 
         _touches.Clear();
         foreach (var (id, pos) in Raw.Fingers)

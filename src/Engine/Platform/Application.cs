@@ -11,22 +11,27 @@ public static class Application
 
     private static readonly string[] Schemes = { "https", "http", "mailto" };
 
-    /// <summary>Opens the link with the system; false (logged) when refused or when no engine runs.</summary>
-    public static bool OpenURL(string? url)
+    /// <summary>Opens the link with the system; false (logged) when refused, when no engine runs or when the opener failed at once.</summary>
+    public static bool OpenURL(string? url) => OpenLink(url).Outcome != LinkOutcome.Failed;
+
+    /// <summary>
+    /// Opens the link with the system and returns the attempt, whose outcome may come later (the opener's answer);
+    /// a refused link, or one without a running engine, is failed at once (logged).
+    /// </summary>
+    public static LinkAttempt OpenLink(string? url)
     {
         if (!IsAllowedLink(url, out var reason))
         {
             Log.Warning("[Link] refused " + Describe(url) + ": " + reason);
-            return false;
+            return LinkAttempt.Finished(url ?? "", false);
         }
         var rt = Runtime.Current;
         if (rt == null)
         {
             Log.Warning("[Link] no running engine to open " + url);
-            return false;
+            return LinkAttempt.Finished(url!, false);
         }
-        rt.Platform.OpenURL(url!);
-        return true;
+        return rt.Platform.OpenURL(url!);
     }
 
     /// <summary>Whether <paramref name="url"/> may leave the game, and why not.</summary>

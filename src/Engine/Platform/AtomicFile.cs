@@ -5,7 +5,9 @@ namespace Gearvale.Engine;
 /// <summary>
 /// Replaces a file so that a crash or power loss leaves either the old or the new content: write a temporary file
 /// ".&lt;name&gt;.&lt;16 random hex&gt;.tmp" in the same directory (created exclusively, so two writers never share
-/// one), flush it to disk, then rename it over the target. Any thread.
+/// one), flush it to disk, then rename it over the target. On Windows the temporary file is written through to the
+/// disk and swapped in with the system's file replace (the old content stays under the name until the new one takes
+/// it; a rename over an existing file is not guaranteed to be). Any thread.
 /// </summary>
 public static class AtomicFile
 {
@@ -19,17 +21,43 @@ public static class AtomicFile
         var temp = System.IO.Path.Combine(dir, "." + System.IO.Path.GetFileName(path) + "." + random + TempSuffix);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var windows = HostSystem.Current == HostOS.Windows;
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096,
+                       windows ? FileOptions.WriteThrough : FileOptions.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            if (windows) ReplaceOnWindows(temp, path);
+            else File.Move(temp, path, overwrite: true);
         }
         catch
         {
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
+        }
+    }
+
+    // The first write has nothing to replace; a target that appears meanwhile (another writer) is replaced after all.
+    private static void ReplaceOnWindows(string temp, string path)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            if (File.Exists(path))
+            {
+                try
+                {
+                    File.Replace(temp, path, destinationBackupFileName: null, ignoreMetadataErrors: true);
+                    return;
+                }
+                catch (FileNotFoundException) when (attempt < 3 && File.Exists(temp)) { continue; }
+            }
+            try
+            {
+                File.Move(temp, path, overwrite: false);
+                return;
+            }
+            catch (IOException) when (attempt < 3 && File.Exists(path)) { }
         }
     }
 

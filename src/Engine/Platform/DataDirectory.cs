@@ -2,7 +2,7 @@ namespace Gearvale.Engine;
 
 /// <summary>
 /// The persistent data directory: the current engine's <see cref="Runtime.DataDirectoryOverride"/> (tests, tools),
-/// else --data-dir, else GEARVALE_DATA_DIR, else $XDG_DATA_HOME/Gearvale, else $HOME/.local/share/Gearvale.
+/// else --data-dir, else GEARVALE_DATA_DIR, else the system's place for it (see <see cref="Default"/>).
 /// Created on first use. One that cannot be used (a file, a folder that cannot be created, an empty --data-dir, a
 /// relative path, a HOME that does not exist) never stops the game: <see cref="TryGetPath"/> says why, and
 /// <see cref="Path"/> throws <see cref="DataDirectoryUnavailableException"/> (an IOException), so every reader and
@@ -53,16 +53,43 @@ public static class DataDirectory
         if (process != null) return process.Length == 0 ? ("", "--data-dir is empty") : Absolute(process, "--data-dir");
         var env = Environment.GetEnvironmentVariable("GEARVALE_DATA_DIR");
         if (!string.IsNullOrEmpty(env)) return Absolute(env, "GEARVALE_DATA_DIR");
-        // A relative XDG_DATA_HOME is invalid and ignored, as the base directory rules say.
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return (System.IO.Path.Combine(xdg, "Gearvale"), "");
-        // Never a home folder made up by the game, and never the current folder when HOME is unset.
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Default(HostSystem.Current, Environment.GetEnvironmentVariable, SystemFolder);
+    }
+
+    /// <summary>
+    /// The system's own place for an application's data, without the overrides: on Windows the roaming application
+    /// data folder (%APPDATA%\Gearvale), on macOS ~/Library/Application Support/Gearvale, elsewhere
+    /// $XDG_DATA_HOME/Gearvale, else $HOME/.local/share/Gearvale. Never a folder made up by the game, and never the
+    /// current folder when the system names none.
+    /// </summary>
+    public static (string path, string problem) Default(HostOS os, Func<string, string?> env, Func<Environment.SpecialFolder, string> folder)
+    {
+        if (os == HostOS.Windows)
+        {
+            var appData = folder(Environment.SpecialFolder.ApplicationData);
+            if (string.IsNullOrEmpty(appData)) appData = env("APPDATA") ?? "";
+            if (appData.Length == 0) return ("", "the application data folder (APPDATA) is not known");
+            if (!System.IO.Path.IsPathRooted(appData)) return ("", "APPDATA (" + appData + ") is not an absolute path");
+            return (System.IO.Path.Combine(appData, "Gearvale"), "");
+        }
+        if (os == HostOS.Linux)
+        {
+            // A relative XDG_DATA_HOME is invalid and ignored, as the base directory rules say.
+            var xdg = env("XDG_DATA_HOME");
+            if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return (System.IO.Path.Combine(xdg, "Gearvale"), "");
+        }
+        var home = env("HOME");
+        if (string.IsNullOrEmpty(home)) home = folder(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home)) return ("", "HOME is not set");
         if (!System.IO.Path.IsPathRooted(home) || !Directory.Exists(home)) return ("", "HOME (" + home + ") is not an existing folder");
-        return (System.IO.Path.Combine(home, ".local", "share", "Gearvale"), "");
+        return os == HostOS.MacOS
+            ? (System.IO.Path.Combine(home, "Library", "Application Support", "Gearvale"), "")
+            : (System.IO.Path.Combine(home, ".local", "share", "Gearvale"), "");
     }
+
+    // Without creating anything: the folder is made by TryGetPath, with its own error.
+    private static string SystemFolder(Environment.SpecialFolder f) =>
+        Environment.GetFolderPath(f, Environment.SpecialFolderOption.DoNotVerify);
 
     private static (string, string) Absolute(string path, string what) =>
         System.IO.Path.IsPathRooted(path) ? (path, "") : ("", what + " (" + path + ") is not an absolute path");

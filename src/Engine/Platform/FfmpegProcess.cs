@@ -19,14 +19,38 @@ public sealed class FfmpegProcess : IDisposable
 
     private FfmpegProcess(Process process) => _process = process;
 
-    /// <summary>Whether <paramref name="ffmpegPath"/> names a program that exists (a bare name is looked up on PATH).</summary>
-    public static bool Exists(string ffmpegPath)
+    /// <summary>Whether <paramref name="ffmpegPath"/> names a program that exists (see <see cref="Locate(string)"/>).</summary>
+    public static bool Exists(string ffmpegPath) => Locate(ffmpegPath) != null;
+
+    /// <summary>The program <paramref name="ffmpegPath"/> names on this system, as a full path; null when there is none.</summary>
+    public static string? Locate(string ffmpegPath) =>
+        Locate(ffmpegPath, HostSystem.Current, Environment.GetEnvironmentVariable("PATH"), AppContext.BaseDirectory);
+
+    /// <summary>
+    /// A name with a folder in it is taken as it is. A bare name is looked for beside the game's executable
+    /// (<paramref name="appFolder"/>: a copy shipped or dropped there), then in each folder of
+    /// <paramref name="pathVariable"/>, then where the system's package managers put programs that a desktop
+    /// launcher's PATH often lacks (macOS: /opt/homebrew/bin, /usr/local/bin, /opt/local/bin). On Windows the
+    /// name gets ".exe" when it has no extension and PATH is split on ';'.
+    /// </summary>
+    public static string? Locate(string ffmpegPath, HostOS os, string? pathVariable, string appFolder)
     {
-        if (string.IsNullOrEmpty(ffmpegPath)) return false;
-        if (ffmpegPath.Contains('/')) return File.Exists(ffmpegPath);
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
-            if (File.Exists(Path.Combine(dir, ffmpegPath))) return true;
-        return false;
+        if (string.IsNullOrEmpty(ffmpegPath)) return null;
+        var windows = os == HostOS.Windows;
+        if (ffmpegPath.Contains('/') || (windows && ffmpegPath.Contains('\\')))
+            return File.Exists(ffmpegPath) ? Path.GetFullPath(ffmpegPath) : null;
+        var name = windows && !Path.HasExtension(ffmpegPath) ? ffmpegPath + ".exe" : ffmpegPath;
+        var folders = new List<string> { appFolder };
+        folders.AddRange((pathVariable ?? "").Split(windows ? ';' : ':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        if (os == HostOS.MacOS) folders.AddRange(["/opt/homebrew/bin", "/usr/local/bin", "/opt/local/bin"]);
+        foreach (var dir in folders)
+        {
+            // Only absolute folders: an empty or relative PATH entry would mean the current folder.
+            if (!Path.IsPathRooted(dir)) continue;
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return Path.GetFullPath(candidate);
+        }
+        return null;
     }
 
     /// <summary>Starts ffmpeg reading <paramref name="file"/> and writing raw data to its standard output.</summary>

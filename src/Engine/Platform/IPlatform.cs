@@ -16,6 +16,13 @@ public interface IPlatform
     /// <summary>Size in screen pixels of one line of text at that font size.</summary>
     Vector2 MeasureText(string text, float fontSize);
 
-    /// <summary>Opens a link already checked by <see cref="Application.OpenURL"/>; a backend without one logs it.</summary>
-    void OpenURL(string url) => Log.Info("[Link] no opener on this platform: " + url);
+    /// <summary>
+    /// Opens a link already checked by <see cref="Application.OpenURL"/>; the attempt carries the opener's answer. A
+    /// backend without an opener logs it and fails.
+    /// </summary>
+    LinkAttempt OpenURL(string url)
+    {
+        Log.Warning("[Link] no opener on this platform: " + url);
+        return LinkAttempt.Finished(url, false);
+    }
 }

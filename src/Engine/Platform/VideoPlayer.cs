@@ -53,9 +53,9 @@ public sealed class VideoPlayer : Component
         _time = 0;
         _shown = -1;
         framesShown = 0;
-        var ffmpeg = Runtime.Current?.GetOrCreate<VideoSettings>().FfmpegPath ?? "ffmpeg";
+        var named = Runtime.Current?.GetOrCreate<VideoSettings>().FfmpegPath ?? "ffmpeg";
         var file = url.StartsWith("file://", StringComparison.Ordinal) ? new Uri(url).LocalPath : url;
-        if (!FfmpegProcess.Exists(ffmpeg)) { Fail("no ffmpeg program at \"" + ffmpeg + "\" (install the ffmpeg package)"); return; }
+        if (FfmpegProcess.Locate(named) is not { } ffmpeg) { Fail("no ffmpeg program at \"" + named + "\" (install the ffmpeg package)"); return; }
         if (!File.Exists(file)) { Fail("no video file \"" + file + "\""); return; }
         if (width is < 2 or > 2048 || height is < 2 or > 2048 || frameRate is < 1 or > 60) { Fail("bad size or rate"); return; }
         try

@@ -77,7 +77,14 @@ public sealed class WebRequest : IDisposable
             if (!response.IsSuccessStatusCode) { Finish(null, "HTTP " + responseCode); return; }
             if (response.Content.Headers.ContentLength > maxBytes) { Finish(null, TooLarge()); return; }
             await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-            Finish(await ReadBounded(body, token).ConfigureAwait(false), null);
+            var read = await ReadBounded(body, token).ConfigureAwait(false);
+            // A body shorter than its stated length is a transfer cut short, never a smaller file.
+            if (read != null && response.Content.Headers.ContentLength is { } stated && read.Length != stated)
+            {
+                Finish(null, CutShort + " (" + read.Length + " of " + stated + " bytes)");
+                return;
+            }
+            Finish(read, null);
         }
         catch (Exception e) { Finish(null, Describe(e, token)); }
     }
@@ -114,10 +121,14 @@ public sealed class WebRequest : IDisposable
 
     private string TooLarge() => "answer larger than " + maxBytes + " bytes";
 
+    private const string CutShort = "answer cut short";
+
     private string Describe(Exception e, CancellationToken token) =>
         e is OperationCanceledException && token.IsCancellationRequested
             ? (_disposed ? "cancelled" : "timed out")
-            : e.GetBaseException().Message;
+            : e is HttpIOException { HttpRequestError: HttpRequestError.ResponseEnded }
+                ? CutShort + " (the server closed the connection before the end)"
+                : e.GetBaseException().Message;
 
     private void Finish(byte[]? body, string? error)
     {

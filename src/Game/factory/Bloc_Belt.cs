@@ -152,7 +152,8 @@ public class Bloc_Belt : Bloc_1_to_1
     public override void ChangeState()
     {
         var board = Board.instance;
-        board?.Remove(this);
+        // Turned off the board (a machine given back to the bar takes its start setting again) it stays off.
+        var wasOnBoard = board != null && board.Remove(this);
         orientation = (EOrientation)(((int)orientation + 1) % 4);
         // The feeders queued for the old direction start over: one that ends up in front (or is removed unlinked)
         // would otherwise be waited for forever, and every other feeder refused.
@@ -167,7 +168,7 @@ public class Bloc_Belt : Bloc_1_to_1
         }
         // A piece that had not arrived half way is lost with the turn.
         if (_movePiece[0].i < 0.5f && _storedPieces[0] != null) ReleasePiece();
-        board?.AddBloc(this);
+        if (wasOnBoard) board!.AddBloc(this);
     }
 
     public override void UpdateRenderer()

@@ -4,22 +4,38 @@ using Gearvale.Engine.UI;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// What the fox's speech bubble says: the piece still wanted (the first expected product not yet delivered in full,
-/// in the level's order) and how many of it are still missing, counting down as the robot arm delivers. Read
-/// from the controller's own copy of the expected quantities every frame after the animations, so it is never stale.
+/// What the fox's speech bubble says: every product the level asks for, one row each in the level's order, its
+/// picture and how many are still missing, counting down as the robot arm delivers. A product delivered in full
+/// keeps its row (nothing moves), faint and without a number. Read from the controller's own copy of the expected
+/// quantities every frame after the animations, so it is never stale.
 /// </summary>
 public sealed class BubbleGoal : Component
 {
-    /// <summary>Shows the wanted piece's interface picture.</summary>
-    public RawImage? icon;
-    /// <summary>Shows the number still missing.</summary>
-    public Image? count;
+    /// <summary>One product's row: its picture, its count, and the group that fades the row once it is complete.</summary>
+    [Serializable]
+    public sealed class Row
+    {
+        public RawImage? icon;
+        public Image? count;
+        public CanvasGroup? look;
+    }
+
+    /// <summary>Opacity of the row of a product delivered in full.</summary>
+    public const float DONE_ALPHA = 0.35f;
+
+    /// <summary>Rows, first product first; a level with more products than rows shows the first ones.</summary>
+    public List<Row> rows = new();
     /// <summary>numbers[n − 1] reads "×n"; more than the array holds shows its last entry.</summary>
     public Sprite[] numbers = Array.Empty<Sprite>();
 
-    [NonCloned] private string? _painting;
+    [NonCloned] private readonly HashSet<string> _painting = new();
 
-    /// <summary>The piece shown and the number still missing; null piece once everything is delivered.</summary>
+    /// <summary>The first row's picture (the first product's).</summary>
+    public RawImage? icon => rows.Count > 0 ? rows[0].icon : null;
+    /// <summary>The first row's count.</summary>
+    public Image? count => rows.Count > 0 ? rows[0].count : null;
+
+    /// <summary>The first product not yet delivered in full and the number still missing; null piece once everything is delivered.</summary>
     public (Piece? piece, int missing) Wanted()
     {
         var outputs = FactoryManager.instance?.levelOutputs;
@@ -31,17 +47,34 @@ public sealed class BubbleGoal : Component
 
     protected override void OnLateUpdate()
     {
-        var (piece, missing) = Wanted();
-        if (piece == null) return;
-        if (count != null && numbers.Length > 0) count.sprite = numbers[Math.Clamp(missing, 1, numbers.Length) - 1];
+        var outputs = FactoryManager.instance?.levelOutputs;
+        if (outputs == null) return;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var shown = i < outputs.Count;
+            if (row.look != null) row.look.sceneObject.SetActive(shown);
+            if (!shown) continue;
+            var missing = outputs[i].quantity;
+            if (row.look != null) row.look.alpha = missing > 0 ? 1f : DONE_ALPHA;
+            if (row.count != null)
+            {
+                row.count.enabled = missing > 0;
+                if (missing > 0 && numbers.Length > 0) row.count.sprite = numbers[Math.Min(missing, numbers.Length) - 1];
+            }
+            ShowPiece(row.icon, outputs[i].piece);
+        }
+    }
+
+    private void ShowPiece(RawImage? icon, Piece piece)
+    {
         if (icon == null) return;
         var name = piece.standardName;
         var texture = PieceRenderer.GetMaterialUI(name)?.mainTexture;
         if (texture != null) icon.texture = texture;
-        else if (_painting != name)
+        else if (_painting.Add(name))
         {
             // Painted once per piece and kept by the shared interface cache; shown from the next frame on.
-            _painting = name;
             var scratch = new Piece(piece);
             scratch.UpdateCachedData();
             StartRoutine(PieceRenderer.GenerateMaterialUI(scratch));

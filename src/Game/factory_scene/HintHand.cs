@@ -34,6 +34,11 @@ public sealed class HintHand : Component
     public SceneObject? bulb;
     /// <summary>The hand, drawn with its fingertip at the object's origin (a world sprite). Editor-set.</summary>
     public SpriteRenderer? hand;
+    /// <summary>
+    /// The same hand on the interface (an image, fingertip at its pivot, inactive), for the presses on buttons: it
+    /// goes under the button it presses, so it is drawn over it and over the question that covers the board. Editor-set.
+    /// </summary>
+    public RectTransform? uiHand;
     public AudioClip? offerSound;
     /// <summary>Played as each round of the hand begins.</summary>
     public AudioClip? handSound;
@@ -49,6 +54,7 @@ public sealed class HintHand : Component
     {
         bulb?.SetActive(false);
         hand?.sceneObject.SetActive(false);
+        uiHand?.sceneObject.SetActive(false);
     }
 
     protected override void OnDestroy() => DropGhost();
@@ -117,27 +123,27 @@ public sealed class HintHand : Component
             switch (hint.action)
             {
                 case Hint.EAction.Place:
-                    yield return Carry(button, cell, Ghost(fm, hint.machine, null, 0));
+                    yield return Carry(button, cell, Ghost(fm, hint.machine, null, 0), Acted);
                     break;
                 case Hint.EAction.Move:
                 case Hint.EAction.Remove:
-                    yield return Carry(press, release, board.GetBlocAt(hint.action == Hint.EAction.Move ? hint.from! : hint.cell) is { } m ? Ghost(fm, m.myName, m, 0) : null);
+                    yield return Carry(press, release, board.GetBlocAt(hint.action == Hint.EAction.Move ? hint.from! : hint.cell) is { } m ? Ghost(fm, m.myName, m, 0) : null, Acted);
                     break;
                 case Hint.EAction.Reset:
+                    obj.SetActive(false);
                     // The question open: its "start again" answer is the one to press.
                     if (SceneObject.FindObjectOfType<PlayControls>() is { isAskingReset: true })
                     {
-                        var again = WidgetPoint("StartAgain", cell);
-                        if (!resetAsked) Log.Info("[Hint] start again: tap " + Pixels(again) + " ×1");
+                        if (!resetAsked) Log.Info("[Hint] start again: tap " + Pixels(WidgetPoint("StartAgain", cell)) + " ×1");
                         resetAsked = true;
-                        yield return Press(again);
+                        yield return PressButton("StartAgain", Acted);
                     }
-                    else yield return Press(press);
+                    else yield return PressButton("ResetButton", Acted);
                     break;
                 default:
                     var machine = board.GetBlocAt(hint.cell);
                     var turned = machine != null && machine is not Bloc_Input ? Ghost(fm, machine.myName, machine, hint.taps) : null;
-                    for (var i = 0; i < hint.taps && !Acted(); i++) yield return Press(cell);
+                    for (var i = 0; i < hint.taps && !Acted(); i++) yield return Press(cell, Acted);
                     // The machine as the taps leave it, a moment, then back as it stands.
                     if (turned != null)
                     {
@@ -156,6 +162,7 @@ public sealed class HintHand : Component
         }
         DropGhost();
         obj.SetActive(false);
+        uiHand?.sceneObject.SetActive(false);
         _showing = null;
         fm.Hints.Showing();
     }
@@ -188,59 +195,29 @@ public sealed class HintHand : Component
         return new Vector3(FactoryPointers.ScreenToWorld(rect.screenRect.center), fallback.Z);
     }
 
-    /// <summary>
-    /// A copy of a machine that never runs, to show: a kind as the bar gives it, or <paramref name="like"/> with its
-    /// settings after <paramref name="taps"/> more taps. Inactive until placed.
-    /// </summary>
     private Bloc? Ghost(FactoryManager fm, EBloc kind, Bloc? like, int taps)
     {
         DropGhost();
-        var ghost = fm.Bank.NewBloc(kind, transform);
-        if (ghost == null) return null;
-        if (like != null)
-        {
-            try { ghost.LoadRawData(like.GetRawData()); }
-            catch (Exception e) when (e is ArgumentException or NotSupportedException) { }
-            var target = BlocSetting.Of(like).value + taps;
-            // A belt's own tap relinks it on the board: the ghost is only turned.
-            if (ghost is Bloc_Belt belt) belt.orientation = (Bloc_Belt.EOrientation)(((target % 4) + 4) % 4);
-            else BlocSetting.TapTo(ghost, target % Math.Max(1, BlocSetting.Of(ghost).period));
-        }
-        ghost.sceneObject.SetActive(true);
-        ghost.UpdateRenderer();
-        ghost.sceneObject.SetActive(false);
-        foreach (var r in ghost.GetComponentsInChildren<SpriteRenderer>(true))
-        {
-            r.sortingLayerName = "Foreground";
-            r.sortingOrder -= 1;
-        }
-        _ghost = ghost;
-        return ghost;
+        return _ghost = MachineGhost.Make(fm, kind, like, taps, transform);
     }
 
     private void DropGhost()
     {
-        if (_ghost == null) return;
-        if (!_ghost.IsDestroyed) SceneObject.Destroy(_ghost.sceneObject);
+        MachineGhost.Drop(_ghost);
         _ghost = null;
     }
 
-    private static void Fade(Bloc ghost, float alpha)
-    {
-        foreach (var r in ghost.GetComponentsInChildren<SpriteRenderer>(true)) r.color = r.color.WithAlpha(alpha);
-    }
-
     // Pressed at the start, carried (gently at both ends), released at the end; in real time. A ghost rides under the finger.
-    private IEnumerator Carry(Vector3 from, Vector3 to, Bloc? ghost)
+    private IEnumerator Carry(Vector3 from, Vector3 to, Bloc? ghost, Func<bool> stop)
     {
         var obj = hand!.sceneObject;
         if (ghost != null)
         {
             ghost.sceneObject.SetActive(true);
-            Fade(ghost, GHOST_ALPHA);
+            MachineGhost.Fade(ghost, GHOST_ALPHA);
         }
         const float seconds = 1.6f;
-        for (var t = 0f; t < seconds; t += Time.unscaledDeltaTime)
+        for (var t = 0f; t < seconds && !stop(); t += Time.unscaledDeltaTime)
         {
             var u = t / seconds;
             var k = Math.Clamp((u - 0.15f) / 0.7f, 0f, 1f);
@@ -254,11 +231,29 @@ public sealed class HintHand : Component
         }
     }
 
-    private IEnumerator Press(Vector3 at)
+    // The interface hand pressing the middle of a button, once.
+    private IEnumerator PressButton(string name, Func<bool> stop)
+    {
+        if (uiHand == null || SceneObject.Find(name) is not { activeInHierarchy: true } button) yield break;
+        uiHand.transform.SetParent(button.transform, false);
+        uiHand.anchorMin = uiHand.anchorMax = new Vector2(0.5f, 0.5f);
+        uiHand.anchoredPosition = Vector2.Zero;
+        uiHand.sceneObject.SetActive(true);
+        for (var t = 0f; t < PRESS && !stop(); t += Time.unscaledDeltaTime)
+        {
+            var u = t / PRESS;
+            var s = 1f + (PRESS_SCALE - 1f) * MathF.Sin(MathF.PI * Math.Clamp(u / 0.7f, 0f, 1f));
+            uiHand.transform.localScale = new Vector3(s, s, 1f);
+            yield return null;
+        }
+        uiHand.transform.localScale = Vector3.One;
+    }
+
+    private IEnumerator Press(Vector3 at, Func<bool> stop)
     {
         var obj = hand!.sceneObject;
         obj.transform.position = at;
-        for (var t = 0f; t < PRESS; t += Time.unscaledDeltaTime)
+        for (var t = 0f; t < PRESS && !stop(); t += Time.unscaledDeltaTime)
         {
             var u = t / PRESS;
             var s = 1f + (PRESS_SCALE - 1f) * MathF.Sin(MathF.PI * Math.Clamp(u / 0.7f, 0f, 1f));

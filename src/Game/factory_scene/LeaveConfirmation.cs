@@ -21,10 +21,10 @@ public sealed class LeaveConfirmation : Component
         if (dialog != null) dialog.SetActive(false);
     }
 
-    /// <summary>The back button: shows the question, the board waiting meanwhile.</summary>
+    /// <summary>The back button: shows the question, the board waiting meanwhile (not while another question is open).</summary>
     public void Ask()
     {
-        if (dialog == null || dialog.activeSelf) return;
+        if (dialog == null || dialog.activeSelf || !Quarlen.Tools.OneQuestion.TryOpen(dialog)) return;
         var board = Board.instance;
         _pausedBoard = board != null && board.isActif;
         if (_pausedBoard) board!.Pause();

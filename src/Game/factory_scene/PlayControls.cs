@@ -37,9 +37,11 @@ public sealed class PlayControls : Component
 
     public void Undo() => FactoryManager.instance?.History.Undo();
 
+    /// <summary>The reset button: shows the question, unless the level is won or another question is open.</summary>
     public void AskReset()
     {
-        if (resetDialog != null && FactoryManager.instance is { hasWon: false }) resetDialog.SetActive(true);
+        if (resetDialog != null && FactoryManager.instance is { hasWon: false } && Quarlen.Tools.OneQuestion.TryOpen(resetDialog))
+            resetDialog.SetActive(true);
     }
 
     /// <summary>"Keep playing": the question goes, nothing changed.</summary>

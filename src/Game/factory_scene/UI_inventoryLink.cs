@@ -25,7 +25,12 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         public Text? textQuantity;
         /// <summary>Machines left; negative is unlimited.</summary>
         public int quantity;
+        /// <summary>The slot has held machines in this play: emptied, it keeps its place (faint) so the others do not move.</summary>
+        public bool slotKept;
     }
+
+    /// <summary>Opacity of an emptied slot: a faint outline where the machine was.</summary>
+    public const float EMPTY_SLOT_ALPHA = 0.3f;
 
     public List<Datas> buttons = new();
     /// <summary>How far the tutorial hand swoops from its rest point, in world units (converted to the bar's units on screen).</summary>
@@ -56,7 +61,7 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
             }
             AddBloc(entry.name, entry.quantity, true);
         }
-        var tutorial = level.name == TUTO_LEVEL ? EBloc.Belt : level.tutorial;
+        var tutorial = level.name == TUTO_LEVEL ? EBloc.Belt : BarTutorial.KindFor(level);
         if (tutorial is { } kind && Find(kind) is { button: { } shown })
             StartRoutine(MoveHand_Tuto(shown.sceneObject));
     }
@@ -86,6 +91,7 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         if (isInit)
         {
             data.quantity = quantity;
+            data.slotKept = false;
             var trigger = obj.GetComponent<EventTrigger>() ?? obj.AddComponent<EventTrigger>();
             trigger.triggers.Clear();
             trigger.Add(EventTriggerType.PointerDown, DragCallBack);
@@ -137,11 +143,17 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         }
     }
 
-    /// <summary>Shows the count ("∞" when unlimited), and hides and disables the button at zero.</summary>
+    /// <summary>
+    /// Shows the count ("∞" when unlimited) and disables the button at zero. A slot that never held a machine is
+    /// hidden; one emptied stays where it is, faint, so a child's next drag from a neighbour's place finds that neighbour.
+    /// </summary>
     private static void Refresh(Datas data)
     {
         if (data.button == null) return;
-        data.button.sceneObject.SetActive(data.quantity != 0);
+        if (data.quantity != 0) data.slotKept = true;
+        data.button.sceneObject.SetActive(data.slotKept);
+        var look = data.button.GetComponent<CanvasGroup>() ?? data.button.sceneObject.AddComponent<CanvasGroup>();
+        look.alpha = data.quantity != 0 ? 1f : EMPTY_SLOT_ALPHA;
         if (data.textQuantity != null) data.textQuantity.text = data.quantity < 0 ? UNLIMITED : data.quantity.ToString(System.Globalization.CultureInfo.InvariantCulture);
         data.button.interactable = data.quantity != 0;
     }

@@ -8,10 +8,12 @@ namespace Quarlen.Tools;
 /// The grown-ups' corner: its entry button asks the parental gate and, passed, shows the settings panel. There the
 /// music and effects sliders set the mixers at once, the fullscreen button switches the window, the symbols button
 /// shows or hides the colour symbols on every piece and machine, the language
-/// buttons relabel every translated text, and the erase button asks the gate again and then a confirmation before
-/// the progress goes. Every choice is remembered in the preferences (<see cref="GrownUpsSettings"/>). The mail and
-/// store buttons carry their own gated components (<see cref="SendMail"/>, <see cref="LaunchLink"/>). The wiring
-/// is done when the component is created, so a copy of the template wires itself.
+/// buttons relabel every translated text, and the erase button must be held down (<see cref="eraseHold"/>, its ring
+/// filling) before it asks the gate again and then a confirmation whose two answers swap sides at random, so no tap
+/// by chance reaches the end. Every choice is remembered in the preferences (<see cref="GrownUpsSettings"/>). The
+/// mail and store buttons carry their own gated components (<see cref="SendMail"/>, <see cref="LaunchLink"/>); the
+/// rating prompt (<see cref="rateMe"/>), when due, shows here and nowhere else. The wiring is done when the
+/// component is created, so a copy of the template wires itself.
 /// </summary>
 public class GrownUpsCorner : Component
 {
@@ -27,11 +29,15 @@ public class GrownUpsCorner : Component
     /// <summary>One per <see cref="GrownUpsSettings.Languages"/>, then the system's.</summary>
     public Button[] languageButtons = Array.Empty<Button>();
     public Button? eraseButton;
+    /// <summary>On the erase button: the hold that starts the erase (a tap does nothing).</summary>
+    public HoldToConfirm? eraseHold;
     public SceneObject? confirm;
     public Button? confirmYes;
     public Button? confirmNo;
     public AudioMixer? musicMixer;
     public AudioMixer? effectsMixer;
+    /// <summary>The rating prompt of the scene; it shows when the corner opens, if it is due this launch.</summary>
+    public Quarlen.Gearvale.RateMe? rateMe;
     /// <summary>Entries of the fullscreen state's texts in the translation table, shown in the active language.</summary>
     public string textCategory = "Settings";
     public string fullscreenOn = "on";
@@ -55,9 +61,9 @@ public class GrownUpsCorner : Component
             SystemLanguage? lang = i < GrownUpsSettings.Languages.Length ? GrownUpsSettings.Languages[i] : null;
             languageButtons[i]?.onClick.AddListener(() => ChooseLanguage(lang));
         }
-        eraseButton?.onClick.AddListener(AskErase);
+        eraseHold?.onHeld.AddListener(AskErase);
         confirmYes?.onClick.AddListener(ConfirmErase);
-        confirmNo?.onClick.AddListener(() => confirm?.SetActive(false));
+        confirmNo?.onClick.AddListener(CloseConfirm);
         panel?.SetActive(false);
         confirm?.SetActive(false);
     }
@@ -72,6 +78,7 @@ public class GrownUpsCorner : Component
         confirm?.SetActive(false);
         panel?.SetActive(true);
         ShowChoices();
+        rateMe?.ShowIfDue();
     }
 
     public void Close()
@@ -117,14 +124,38 @@ public class GrownUpsCorner : Component
         ShowChoices();
     }
 
-    /// <summary>The erase button: the gate again, then the confirmation.</summary>
-    public void AskErase() => ParentalCheckManager.Ask(pass => { if (pass) confirm?.SetActive(true); });
+    /// <summary>The erase button held to the end: the gate again, then the confirmation.</summary>
+    public void AskErase() => ParentalCheckManager.Ask(pass => { if (pass) ShowConfirm(); });
+
+    /// <summary>The erase question, its two answers placed on sides drawn at random (a tap learnt by place does not work).</summary>
+    public void ShowConfirm()
+    {
+        if (confirm == null || !IsOpen || !OneQuestion.TryOpen(confirm)) return;
+        var yes = confirmYes?.GetComponent<RectTransform>();
+        var no = confirmNo?.GetComponent<RectTransform>();
+        if (yes != null && no != null)
+        {
+            var x = Math.Abs(yes.anchoredPosition.X);
+            var yesLeft = ParentsState.GateRandomSource.Next(2) == 0;
+            yes.anchoredPosition = yes.anchoredPosition with { X = yesLeft ? -x : x };
+            no.anchoredPosition = no.anchoredPosition with { X = yesLeft ? x : -x };
+        }
+        confirm.SetActive(true);
+    }
 
     public void ConfirmErase()
     {
         if (!IsConfirming) return;
-        confirm!.SetActive(false);
+        CloseConfirm();
         EraseProgress();
+    }
+
+    public void CloseConfirm()
+    {
+        if (confirm == null || !confirm.activeSelf) return;
+        var register = confirm.GetComponent<BackButtonRegister>();
+        if (register != null) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
+        confirm.SetActive(false);
     }
 
     /// <summary>

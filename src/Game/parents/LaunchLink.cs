@@ -23,6 +23,6 @@ public class LaunchLink : Component
 
     public void ControlResult(bool pass)
     {
-        if (pass) Application.OpenURL(link);
+        if (pass) OutwardLink.Open(link);
     }
 }

@@ -12,6 +12,13 @@ namespace Quarlen.Tools;
 /// and the first answer pressed ends the check: the panel hides, the callback runs once with the verdict, and the
 /// next check draws a new question. The close button (an object named "close") and the back key hide the panel
 /// without an answer: the callback is then never called. One gate per scene: a second destroys itself.
+/// <para>
+/// A check a child cannot pass by chance: a press on the gate that is not the right answer — a wrong answer, the
+/// veil or the card around the answers (objects named "backdrop" or "card" with a button) — ends the check as
+/// wrong, and then the gate sleeps for <see cref="SleepSeconds"/> (growing with each wrong answer in a row, reset by
+/// a right one and by a new launch). While it sleeps every request is refused with a soft sound and the sleeping
+/// padlock (<see cref="sleepNotice"/>, <see cref="GateSleepPicture"/>) shows how long is left.
+/// </para>
 /// </summary>
 public class ParentalCheckManager : Component
 {
@@ -58,10 +65,41 @@ public class ParentalCheckManager : Component
     /// <summary>The question on show, null between checks.</summary>
     [NonCloned] public GateQuestion? current;
 
+    /// <summary>Shown for <see cref="sleepNoticeSeconds"/> when a request is refused while the gate sleeps (outside the panel).</summary>
+    public SceneObject? sleepNotice;
+    public float sleepNoticeSeconds = 2.5f;
+    /// <summary>The soft sound of a request refused while the gate sleeps.</summary>
+    public AudioClip? asleepSound;
+
+    /// <summary>Sleep after the first, second, … wrong answer in a row, in seconds; the last repeats.</summary>
+    public static readonly double[] SleepSeconds = { 15, 30, 60, 120, 240, 480, 600 };
+
+    /// <summary>Presses beside the answers this soon after the gate opens are ignored (the second tap of a double tap on the padlock).</summary>
+    public float missGraceSeconds = 0.4f;
+
+    [NonCloned] private double _noticeUntil;
+    [NonCloned] private double _openedAt;
+
     private Routine? _watch;
     private BackButtonRegister? _register;
 
     public bool IsRunning => type != TypeCheck.None;
+
+    /// <summary>Whether the gate of the running engine sleeps after a wrong answer (every request is refused).</summary>
+    public static bool IsAsleep => ParentsState.CurrentOrNull is { } s && Time.unscaledTime < s.SleepUntil;
+
+    /// <summary>How much of the current sleep has passed, 0 to 1 (1 when awake).</summary>
+    public static float SleepProgress
+    {
+        get
+        {
+            if (ParentsState.CurrentOrNull is not { } s || s.SleepUntil <= s.SleepFrom) return 1f;
+            return (float)Math.Clamp((Time.unscaledTime - s.SleepFrom) / (s.SleepUntil - s.SleepFrom), 0, 1);
+        }
+    }
+
+    /// <summary>The sleep after <paramref name="wrongInARow"/> wrong answers (1 or more).</summary>
+    public static double SleepFor(int wrongInARow) => SleepSeconds[Math.Clamp(wrongInARow, 1, SleepSeconds.Length) - 1];
 
     protected override void OnCreate()
     {
@@ -75,6 +113,12 @@ public class ParentalCheckManager : Component
         state.Gate = this;
         Init();
         panel?.SetActive(false);
+        sleepNotice?.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (sleepNotice != null && sleepNotice.activeSelf && (Time.unscaledTime >= _noticeUntil || !IsAsleep)) sleepNotice.SetActive(false);
     }
 
     protected override void OnDisable() => ResetCheck();
@@ -104,11 +148,14 @@ public class ParentalCheckManager : Component
         answer = labels.ToArray();
         var close = NamedDepthFirst(sceneObject, n => n.Equals("close", StringComparison.OrdinalIgnoreCase)).FirstOrDefault();
         close?.GetComponent<Button>()?.onClick.AddListener(Close);
+        foreach (var miss in NamedDepthFirst(sceneObject, n => n.Equals("backdrop", StringComparison.OrdinalIgnoreCase)
+                     || n.Equals("card", StringComparison.OrdinalIgnoreCase)))
+            miss.GetComponent<Button>()?.onClick.AddListener(Miss);
         _register = panel?.GetComponent<BackButtonRegister>();
         type = TypeCheck.None;
     }
 
-    /// <summary>Starts a check; false (and the callback never runs) when one is already running.</summary>
+    /// <summary>Starts a check; false (and the callback never runs) when one is already running or the gate sleeps.</summary>
     public bool NewControl(ControlCheck check) => Begin(TypeCheck.Simple, check, null, null);
 
     /// <summary>Starts a check whose callback gets <paramref name="d"/> back.</summary>
@@ -122,10 +169,22 @@ public class ParentalCheckManager : Component
             if (isVerbose) Log.Debug("[Parents] a check is already running: request ignored");
             return false;
         }
+        if (IsAsleep)
+        {
+            Log.Info("[Parents] the gate sleeps: request refused");
+            if (asleepSound != null) GlobalSoundEmmiter.PlaySound(asleepSound, System.Numerics.Vector3.Zero);
+            if (sleepNotice != null && !sleepNotice.IsDestroyed)
+            {
+                sleepNotice.SetActive(true);
+                _noticeUntil = Time.unscaledTime + sleepNoticeSeconds;
+            }
+            return false;
+        }
         cb = simple;
         cb_d = withData;
         datas = d;
         type = kind;
+        _openedAt = Time.unscaledTime;
         panel?.SetActive(true);
         if (_watch != null) StopRoutine(_watch);
         _watch = isActiveAndEnabled ? StartRoutine(WatchPanel()) : null;
@@ -152,13 +211,32 @@ public class ParentalCheckManager : Component
     public void ButtonAnswer(int id)
     {
         if (type == TypeCheck.None) return;
-        var pass = id == idGoodAnswers;
+        var pass = id >= 0 && id == idGoodAnswers;
         var (kind, simple, withData, d) = (type, cb, cb_d, datas);
-        if (isVerbose) Log.Debug("[Parents] answer " + id + (pass ? ": right" : ": wrong"));
+        Log.Info("[Parents] gate answered " + (pass ? "right" : id >= 0 ? "wrong" : "beside the answers"));
+        var state = ParentsState.Current;
+        if (pass)
+        {
+            state.WrongAnswers = 0;
+            state.SleepFrom = state.SleepUntil = 0;
+        }
+        else
+        {
+            state.WrongAnswers++;
+            state.SleepFrom = Time.unscaledTime;
+            state.SleepUntil = state.SleepFrom + SleepFor(state.WrongAnswers);
+        }
         HidePanel();
         ResetCheck();
         if (kind == TypeCheck.Datas) withData?.Invoke(pass, d);
         else simple?.Invoke(pass);
+    }
+
+    /// <summary>A press on the gate beside the answers (its veil, its card): a wrong answer, after a short grace.</summary>
+    public void Miss()
+    {
+        if (Time.unscaledTime - _openedAt < missGraceSeconds) return;
+        ButtonAnswer(-1);
     }
 
     /// <summary>The close button: hides the gate without an answer.</summary>

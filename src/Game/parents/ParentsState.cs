@@ -4,13 +4,21 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// What the grown-ups' features keep for the running engine (one per engine, never per process-wide static): the
-/// scene's gate, the gate's own random source, and whether the rating prompt already counted this launch.
+/// scene's gate, the gate's own random source, its sleep after wrong answers, whether the rating prompt already
+/// counted this launch and is due, and the links on their way out whose answer is awaited. A new launch starts
+/// awake.
 /// </summary>
 public sealed class ParentsState
 {
     internal ParentalCheckManager? Gate;
     internal Random? GateRandom;
     internal bool RatingCounted;
+    /// <summary>The prompt is due this launch: it shows the next time the grown-ups' corner opens.</summary>
+    internal bool RatingDue;
+    /// <summary>Wrong answers since the last right one; the sleep after the last, from and until (unscaled seconds).</summary>
+    internal int WrongAnswers;
+    internal double SleepFrom, SleepUntil;
+    internal readonly List<OutwardLink.Watched> Links = new();
 
     public static ParentsState Current =>
         (Runtime.Current ?? throw new InvalidOperationException("no running engine")).GetOrCreate<ParentsState>();

@@ -3,9 +3,11 @@ using Gearvale.Engine;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// The rating prompt. Counted once per launch (the first time the component starts in the running engine, however
-/// often its scene is visited): the first showing comes after <see cref="firstPopUp"/> counted launches, a
-/// postponed one ("later") after <see cref="delayedPopUp"/> more; an answer ends it for good. A "yes" leads
+/// The rating prompt, for grown-ups only: it never shows on the child's path, only when the grown-ups' corner opens
+/// (<see cref="ShowIfDue"/>) in a launch where it is due. Counted once per launch (the first time the component
+/// starts in the running engine, however often its scene is visited): it is first due after
+/// <see cref="firstPopUp"/> counted launches, a postponed one ("later") after <see cref="delayedPopUp"/> more; a
+/// launch where it is due but the corner is not opened counts nothing, so it stays due; an answer ends it for good. A "yes" leads
 /// through the parental gate to the store page, a "no" to a second pop-up offering (through the gate) a feedback
 /// mail. State in the preferences "shown" (<see cref="WaitPopUp"/>) and "rateme" (launches since the last showing).
 /// </summary>
@@ -23,6 +25,8 @@ public class RateMe : Component
     public int delayedPopUp = 5;
     public string emailAddress = "";
     public string subject = "";
+    /// <summary>The subject's entry in the translation table ("Mail" category): the mail goes in the chosen language.</summary>
+    public string subjectEntry = "";
     public string text = "";
     public SceneObject? feedback;
     public SceneObject? enjoy;
@@ -41,8 +45,20 @@ public class RateMe : Component
             (int)WaitPopUp.FIRST => n >= firstPopUp,
             _ => true,
         };
-        if (due) StartRateMe();
+        if (due) state.RatingDue = true;
         else Preferences.SetInt(CounterKey, n + 1);
+    }
+
+    /// <summary>Whether the prompt waits for the grown-ups' corner this launch.</summary>
+    public static bool IsDue => Quarlen.Tools.ParentsState.CurrentOrNull?.RatingDue == true;
+
+    /// <summary>The corner opened: the prompt shows when it is due this launch (once).</summary>
+    public void ShowIfDue()
+    {
+        var state = Quarlen.Tools.ParentsState.Current;
+        if (!state.RatingDue) return;
+        state.RatingDue = false;
+        StartRateMe();
     }
 
     /// <summary>Whether the prompt is on screen.</summary>
@@ -106,14 +122,14 @@ public class RateMe : Component
     public void StorePage(bool pass)
     {
         if (!pass) return;
-        Application.OpenURL(storePageGoogle);
+        Quarlen.Tools.OutwardLink.Open(storePageGoogle);
         DisableRateMe();
     }
 
     public void SendEmail(bool pass)
     {
         if (!pass) return;
-        Application.OpenURL(Quarlen.Tools.MailLink.Build(emailAddress, subject, text));
+        Quarlen.Tools.OutwardLink.Open(Quarlen.Tools.MailLink.Build(emailAddress, Quarlen.Tools.MailLink.Subject(subject, subjectEntry), text));
         DisableRateMe();
     }
 

@@ -5,12 +5,15 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// A button that writes a mail to us: pressed, it asks the parental gate; passed, it opens the mail program with
-/// <see cref="email"/>, <see cref="subject"/> and <see cref="body"/> (see <see cref="MailLink"/>).
+/// <see cref="email"/>, the subject in the chosen language (<see cref="subjectEntry"/>, else <see cref="subject"/>)
+/// and <see cref="body"/> (see <see cref="MailLink"/>); a mail program that cannot be started is shown on screen.
 /// </summary>
 public class SendMail : Component
 {
     public string email = "";
     public string subject = "Bug report";
+    /// <summary>The subject's entry in the translation table ("Mail" category): the mail goes in the chosen language.</summary>
+    public string subjectEntry = "";
     public string body = "";
 
     protected override void OnCreate()
@@ -28,6 +31,6 @@ public class SendMail : Component
 
     public void Control(bool pass)
     {
-        if (pass) Application.OpenURL(MailLink.Build(email, subject, body));
+        if (pass) OutwardLink.Open(MailLink.Build(email, MailLink.Subject(subject, subjectEntry), body));
     }
 }

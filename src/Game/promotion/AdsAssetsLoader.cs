@@ -35,6 +35,8 @@ public class AdsAssetsLoader : Component
 
     [NonCloned] private readonly HashSet<string> _shown = new(StringComparer.Ordinal);
     [NonCloned] private AssetsDownloader? _downloader;
+    /// <summary>Every set of records this loader has handled (the server's, the cached ones shown offline): each one's archives are closed when it goes.</summary>
+    [NonCloned] private readonly List<DownloadDatas> _handled = new();
 
     public bool IsReady => mainReady && stampReady;
 
@@ -45,12 +47,15 @@ public class AdsAssetsLoader : Component
         mainReady = stampReady = false;
         _downloader = AssetsDownloader.Instance;
         if (_downloader == null) return;
+        var version = VersionPub.version.ToString(CultureInfo.InvariantCulture);
+        // A version folder that is a link is not followed (said once): the corner stays off rather than write through it.
+        if (CacheFolder.Below(_downloader.assetsCachePath, version) == null) { _downloader = null; return; }
         _downloader.downloadPartCompleted += CompletPart;
         _downloader.downloadFailed += Failed;
         var platform = PlatformIdentifier.platform.ToString();
-        link = link.TrimEnd('/') + "/" + platform + "/" + VersionPub.version.ToString(CultureInfo.InvariantCulture);
+        link = link.TrimEnd('/') + "/" + platform + "/" + version;
         mainManifest = link + "/" + platform + ".manifest";
-        _downloader.SetDirectoryCache = VersionPub.version.ToString(CultureInfo.InvariantCulture);
+        _downloader.SetDirectoryCache = version;
         try { Directory.CreateDirectory(_downloader.GetCachePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot create " + _downloader.GetCachePath + ": " + e.Message); }
         _downloader.StartRoutine(_downloader.DownloadMainManifest(mainManifest, downDatas));
@@ -69,6 +74,7 @@ public class AdsAssetsLoader : Component
     {
         if (_downloader == null) return;
         downDatas = datas;
+        if (!_handled.Contains(datas)) _handled.Add(datas);
         if (path == mainManifest)
         {
             foreach (var record in datas.datas)
@@ -180,6 +186,7 @@ public class AdsAssetsLoader : Component
     {
         if (offline || _shown.Count > 0 || _downloader?.CachedFile(AssetsDownloader.FileNameOf(mainManifest)) is not { } cached) return null;
         var records = AssetsDownloader.LoadManifest(FileHandler.ReadFile(cached));
+        AssetsDownloader.MarkRead(cached);
         return records.datas.Length > 0 ? records : null;
     }
 
@@ -191,7 +198,13 @@ public class AdsAssetsLoader : Component
 
     protected override void OnDisable()
     {
-        foreach (var b in downDatas.datas) b.bundle?.Unload(true);
+        if (!_handled.Contains(downDatas)) _handled.Add(downDatas);
+        foreach (var datas in _handled)
+        {
+            // Downloads still running for this screen close what they open (the downloader outlives the screen).
+            datas.closed = true;
+            foreach (var b in datas.datas) b.bundle?.Unload(true);
+        }
         if (_downloader != null && !_downloader.IsDestroyed)
         {
             _downloader.downloadPartCompleted -= CompletPart;

@@ -9,7 +9,8 @@ public partial class AssetsDownloader
     /// <summary>
     /// Fetches the main manifest at <paramref name="manifestMainPath"/>. A readable one is reported through
     /// <see cref="downloadPartCompleted"/>; when newer than the cached copy, the bundles it no longer lists are
-    /// deleted from the cache and it replaces the copy. A failure, or an answer that is not a manifest, is reported
+    /// deleted from the cache, and it replaces the copy once every bundle it names has loaded (an update cut short
+    /// leaves the old copy, so the next start checks every bundle's manifest again). A failure, or an answer that is not a manifest, is reported
     /// through <see cref="downloadFailed"/> with <paramref name="downDatas"/> (its tries counted) or, without one,
     /// the cached manifest's records.
     /// </summary>
@@ -33,7 +34,9 @@ public partial class AssetsDownloader
             else
             {
                 d.shouldUpdate = DownManifestNewer(text, fileName);
-                if (d.shouldUpdate && !StoreMainManifest(cachedPath, d, request.bytes)) error = "cannot store the manifest";
+                // Compared with the server's: the copy is in use, whatever the file system does with access times.
+                if (File.Exists(cachedPath)) MarkRead(cachedPath);
+                if (d.shouldUpdate) StoreMainManifest(cachedPath, d, request.bytes);
             }
         }
         request.Dispose();
@@ -54,7 +57,7 @@ public partial class AssetsDownloader
         downloadFailed?.Invoke(url, report);
     }
 
-    private bool StoreMainManifest(string cachedPath, DownloadDatas fresh, byte[] bytes)
+    private void StoreMainManifest(string cachedPath, DownloadDatas fresh, byte[] bytes)
     {
         var old = LoadManifest(FileHandler.ReadFile(cachedPath));
         foreach (var record in old.datas)
@@ -63,7 +66,16 @@ public partial class AssetsDownloader
             DeleteCached(record.name + ".manifest");
             DeleteCached(record.name);
         }
-        return TryWrite(cachedPath, bytes);
+        fresh.pendingManifest = (cachedPath, bytes);
+        CommitMainManifest(fresh);
+    }
+
+    /// <summary>Stores the main manifest <paramref name="datas"/> came with once every bundle it names has loaded.</summary>
+    private static void CommitMainManifest(DownloadDatas datas)
+    {
+        if (datas.pendingManifest is not { } pending || !Array.TrueForAll(datas.datas, b => b.isDone)) return;
+        datas.pendingManifest = null;
+        TryWrite(pending.path, pending.bytes);
     }
 
     private static bool TryWrite(string path, byte[] bytes)
@@ -143,8 +155,15 @@ public partial class AssetsDownloader
             }
         }
         currDown.Remove(manifestPath);
+        if (downDatas.closed && b?.bundle is { } late)
+        {
+            late.Unload(true);
+            b.bundle = null;
+            b.isDone = false;
+        }
         if (error == null)
         {
+            CommitMainManifest(downDatas);
             downloadPartCompleted?.Invoke(manifestPath, downDatas);
             yield break;
         }

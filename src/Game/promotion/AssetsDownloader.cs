@@ -52,6 +52,11 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
             data = Directory.CreateTempSubdirectory("gearvale-promo-").FullName;
             Log.Warning("[Promo] no data directory (" + problem + "): promotion content is not kept");
         }
+        else if (CacheFolder.Below(data, "Assets") == null)
+        {
+            // A linked cache root is not followed (said once): this run's content goes to a temporary folder.
+            data = Directory.CreateTempSubdirectory("gearvale-promo-").FullName;
+        }
         assetsCachePath = data.Replace('\\', '/') + "/Assets/";
         try { Directory.CreateDirectory(assetsCachePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot create the cache " + assetsCachePath + ": " + e.Message); }
@@ -89,14 +94,14 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
     {
         if (string.IsNullOrEmpty(text)) return "";
         var end = text.IndexOf('\n');
-        return end < 0 ? text : text[..end];
+        return (end < 0 ? text : text[..end]).TrimEnd('\r');
     }
 
     // ---- manifests ----
 
     /// <summary>
     /// Parses a main manifest: the version line, three ignored lines, then records of four lines (name on the
-    /// second, order key on the fourth, each the text after the first colon up to the next). A record whose name is
+    /// second, order key on the fourth, each the text after the first colon up to the next). Lines end with LF or CRLF. A record whose name is
     /// not a plain file name is skipped and logged; any other reading error gives an empty result (version -1).
     /// </summary>
     public static DownloadDatas LoadManifest(string? manifestText)
@@ -104,7 +109,8 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
         if (string.IsNullOrEmpty(manifestText)) return new DownloadDatas();
         try
         {
-            var lines = manifestText.Split('\n');
+            // A server that writes CRLF line ends is read like one that writes LF: a kept '\r' would end every name.
+            var lines = manifestText.Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
             var result = new DownloadDatas { version = GetVersion(lines[0]) };
             var records = new List<BundleDatas>();
             var count = Math.Max(0, (lines.Length - manifestHeader) / bundleInfosSize);
@@ -179,6 +185,8 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
     /// <summary>Opening a cached file counts as reading it, whatever the file system's access-time policy.</summary>
     internal static void MarkRead(string path)
     {
+        // Never through a link: the time would be set on whatever it points to.
+        if (!FileHandler.IsRegularFile(path)) return;
         try { File.SetLastAccessTimeUtc(path, DateTime.UtcNow); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

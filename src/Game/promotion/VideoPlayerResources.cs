@@ -20,6 +20,8 @@ public class VideoPlayerResources : AssetsResources
         {
             if (!file.Contains(".mp4", StringComparison.Ordinal) || CachedCopy(file) is not { } path) continue;
             if (vp != null) vp.url = path;
+            // The player streams the file later, perhaps never: using it counts as reading it for the cache's clean.
+            AssetsDownloader.MarkRead(path);
             base.Load();
             return;
         }

@@ -54,6 +54,9 @@ public partial class PuzzleNode
             SetColorAll(a);
             yield return null;
         }
+        SetColorAll(1f);
+        // Seen once: the next visit to the map shows the road as it is.
+        SaveProfile.ForgetLastLevelUnlock(id);
     }
 
     /// <summary>Zooms the camera onto the node over <paramref name="speed"/> seconds.</summary>

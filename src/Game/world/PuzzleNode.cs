@@ -121,12 +121,12 @@ public partial class PuzzleNode : Component
         });
     }
 
-    /// <summary>The marker of the truck's node pulses.</summary>
+    /// <summary>The marker of the truck's node pulses; the others rest at their own size (the truck may just have left).</summary>
     protected override void OnUpdate()
     {
-        if (_spritePoint == null || SaveProfile.CurrentInstance == null || SaveProfile.location != id) return;
-        var s = 1f + 0.2f * MathF.Abs(MathF.Sin(3.5f * Time.time));
-        _spritePoint.transform.localScale = new Vector3(s, s, 1f);
+        if (_spritePoint == null || SaveProfile.CurrentInstance == null) return;
+        var s = SaveProfile.location == id ? 1f + 0.2f * MathF.Abs(MathF.Sin(3.5f * Time.time)) : 1f;
+        if (_spritePoint.transform.localScale.X != s) _spritePoint.transform.localScale = new Vector3(s, s, 1f);
     }
 
     /// <summary>A tap on the node: refused while locked or without a series, otherwise passed on to the manager.</summary>
@@ -145,7 +145,8 @@ public partial class PuzzleNode : Component
             return;
         }
         var manager = WorldManager.instance;
-        Play(manager != null && manager.isInputLock ? clicNotAllow : clicAllow);
+        // A celebration (or the truck's intro) holds every tap: the child hears the refusal, not a promise.
+        Play(manager != null && (manager.isInputLock || manager.isInputLockIntro) ? clicNotAllow : clicAllow);
         WorldManager.ClicOnNode(this, false);
     }
 

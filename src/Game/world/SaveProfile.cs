@@ -152,6 +152,9 @@ public sealed partial class SaveProfile
     public static bool IsLastLevelDone(LevelCoordinate toCompare) =>
         _instance != null && _instance._lastLevelDone == toCompare;
 
+    /// <summary>The node's road has been revealed: it is no longer among the latest unlocks (in memory only).</summary>
+    public static void ForgetLastLevelUnlock(LevelCoordinate node) => _instance?._lastLevelUnlock.Remove(node);
+
     public static void ResetLastLevelDone()
     {
         if (_instance != null) _instance._lastLevelDone = LevelCoordinate.None;

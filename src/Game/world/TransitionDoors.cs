@@ -43,6 +43,10 @@ public class TransitionDoors : Component, IScreenCover
     public const float MINIMUM_CLOSED_TIME = 0.5f;
     /// <summary>Seconds the opening takes at normal speed.</summary>
     public const float OPENING_TIME = 1f;
+    /// <summary>Animation speed of a quick entry (a node entered before): closing and opening take half as long.</summary>
+    public const float QUICK_SPEED = 2f;
+    /// <summary>Seconds the doors stay shut on the loaded scene before opening: a first entry, a quick one.</summary>
+    public const float SETTLE_TIME = 1.6f, QUICK_SETTLE_TIME = 0.4f;
 
     /// <summary>Target of the next sequence; rewritten by the play scene and by <see cref="Escape"/>.</summary>
     public Level toLoad = Level.GameScene;
@@ -51,8 +55,14 @@ public class TransitionDoors : Component, IScreenCover
     /// <summary>Scene loaded instead of a target that is not part of the game (yet).</summary>
     public string fallbackScene = "1_Start";
     public bool verbose;
+    /// <summary>
+    /// Set by the world map before <see cref="LauchTransition"/> for a node the child has entered before: the doors
+    /// close and open twice as fast and hardly wait on the loaded scene. One entry only; the next one is normal again.
+    /// </summary>
+    public bool quickEntry;
 
     private Animator? _animator;
+    private bool _quick;
     private Canvas? _canvas;
     private Routine? _animation;
     private bool _locked;
@@ -62,6 +72,8 @@ public class TransitionDoors : Component, IScreenCover
     public bool isLocked => _locked;
     public bool canvasShown => _canvas != null && _canvas.enabled;
     public bool coversScreen => canvasShown && !IsDestroyed;
+    /// <summary>The running entry is a quick one (the play scene opens the doors sooner).</summary>
+    public bool isQuickEntry => _quick && _status is EStatus.In or EStatus.Loop or EStatus.Out;
 
     /// <summary>The doors registered under <see cref="REGISTRY_KEY"/>, or null.</summary>
     public static TransitionDoors? registered => EasySingleton.GetObject(REGISTRY_KEY)?.GetComponent<TransitionDoors>();
@@ -111,6 +123,8 @@ public class TransitionDoors : Component, IScreenCover
         var progress = SaveProfile.GetCurrentLevelProgress();
         FactoryManager.currentLevel = progress < 0 ? 0 : progress;
         ShowCanvas(true);
+        _quick = quickEntry;
+        quickEntry = false;
         // A sequence still opening from the previous load would otherwise act on the new target when it ends.
         if (_animation != null) StopRoutine(_animation);
         _animation = StartRoutine(DelayAnimation(false));
@@ -121,6 +135,7 @@ public class TransitionDoors : Component, IScreenCover
     {
         if (_locked) return;
         _locked = true;
+        _quick = false;
         ShowCanvas(true);
         if (_animation != null) StopRoutine(_animation);
         var active = Runtime.Current?.Scenes.ActiveSceneName ?? "";
@@ -135,12 +150,14 @@ public class TransitionDoors : Component, IScreenCover
         ShowCanvas(true);
         _status = EStatus.In;
         mixerMusic?.TransitionTo("Mute", 0.25f);
+        var quick = !isExit && _quick;
+        var speed = isExit || quick ? QUICK_SPEED : 1f;
         if (_animator != null)
         {
             _animator.SetTrigger("intro");
-            _animator.speed = isExit ? 2f : 1f;
+            _animator.speed = speed;
         }
-        yield return new WaitSeconds(1f);
+        yield return new WaitSeconds(quick ? 1f / speed : 1f);
 
         var scenes = Runtime.Current!.Scenes;
         scenes.backgroundLoadingPriority = LoadPriority.Low;
@@ -176,7 +193,7 @@ public class TransitionDoors : Component, IScreenCover
             SceneObject.Destroy(sceneObject);
             yield break;
         }
-        yield return new WaitSeconds(1.6f);
+        yield return new WaitSeconds(quick ? QUICK_SETTLE_TIME : SETTLE_TIME);
         if (_locked) yield break;
 
         _status = EStatus.Out;
@@ -184,9 +201,11 @@ public class TransitionDoors : Component, IScreenCover
         // would keep them shut over the picture until the overlay goes.
         if (_animator != null && _animator.GetCurrentAnimatorStateInfo(0).name == "Loop") _animator.SetTrigger("outro");
         RestoreMusic(0.5f);
-        yield return new WaitSeconds(OPENING_TIME);
+        yield return new WaitSeconds(OPENING_TIME / speed);
 
         ShowCanvas(false);
+        _quick = false;
+        if (_animator != null) _animator.speed = 1f;
         if (toLoad == Level.MainScene) SceneObject.Destroy(sceneObject);
     }
 

@@ -29,6 +29,7 @@ public class WorldManager : Component
     private PuzzleNode? _clicdestination;
     private bool _inputLock = true;
     private bool _inputLockIntro = true;
+    private bool _tripToSave;
 
     /// <summary>The live manager; null outside the map scene.</summary>
     public static WorldManager? instance
@@ -145,6 +146,16 @@ public class WorldManager : Component
         _currentPosition = node;
         _inputLock = false;
         _inputLockIntro = false;
+        SaveArrival();
+    }
+
+    // A trip ordered by a tap is kept in the file when the truck arrives (within its world or, after the drive in
+    // from the side, in another), so a relaunch finds it there; placing the truck on a map opened anew saves nothing.
+    private void SaveArrival()
+    {
+        if (!_tripToSave) return;
+        _tripToSave = false;
+        SaveProfile.Save();
     }
 
     /// <summary>The truck's arrival at the end of a trip (or where a trip had to stop).</summary>
@@ -158,6 +169,7 @@ public class WorldManager : Component
         _clicdestination = arrived;
         if (truck != null && arrived != null)
             truck.transform.localScale = arrived.FoxTruckOrientation == PuzzleNode.EOrientation.left ? new Vector3(-1, 1, 1) : Vector3.One;
+        SaveArrival();
     }
 
     /// <summary>
@@ -218,6 +230,7 @@ public class WorldManager : Component
             _currentPosition = node;
             SaveProfile.location = node.id;
             _clicdestination = node;
+            _tripToSave = true;
             _truck.MoveAlong(trip, TruckFinishedMovement);
             if (node.id.x != worldBefore) StartRoutine(MoveCameraToWorld(node));
             if (verbose) Log.Info("[WorldMap] trip of " + trip.Length + " nodes to " + node.id);
@@ -253,13 +266,25 @@ public class WorldManager : Component
             _inputLockIntro = false;
             yield break;
         }
-        if (node.Statut == SaveProfile.EStatut.Unlock && _truck != null)
+        var enteredBefore = node.Statut != SaveProfile.EStatut.Unlock;
+        if (!enteredBefore)
         {
-            yield return node.TransitionCameraIn(CameraInSpeed);
-            yield return node.TransitionAspiration(_truck);
+            if (_truck != null)
+            {
+                yield return node.TransitionCameraIn(CameraInSpeed);
+                yield return node.TransitionAspiration(_truck);
+            }
+            // Entered once: the suction is not played again, and the menu's play button no longer shows the intro.
+            SaveProfile.SetlevelCompletion(node.id.x, node.id.y, SaveProfile.EStatut.InProgress, SaveProfile.GetCurrentLevelProgress());
+            node.Statut = SaveProfile.EStatut.InProgress;
         }
         var doors = EasySingleton.GetObject(TransitionDoors.REGISTRY_KEY)?.GetComponent<TransitionDoors>();
-        if (doors != null) doors.LauchTransition(node.blueprint);
+        if (doors != null)
+        {
+            // A node the child knows opens without ceremony: quick doors.
+            doors.quickEntry = enteredBefore;
+            doors.LauchTransition(node.blueprint);
+        }
         else Log.Error("[WorldMap] no doors registered as \"" + TransitionDoors.REGISTRY_KEY + "\": the node's puzzles cannot open");
         yield return WaitEndOfFrame.Instance;
     }

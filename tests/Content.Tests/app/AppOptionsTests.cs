@@ -39,9 +39,40 @@ public sealed class AppOptionsTests
     [InlineData("--window", "10x10")]
     [InlineData("--first-frame")]
     [InlineData("--frobnicate")]
+    // Numbers that are not finite, or not whole where a count or a seed is wanted, or sizes past any screen.
+    [InlineData("--seconds", "1e309")]
+    [InlineData("--seconds", "-1e309")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "Infinity")]
+    [InlineData("--at", "1e400")]
+    [InlineData("--puzzle", "2.7")]
+    [InlineData("--puzzle", "-1")]
+    [InlineData("--puzzle", "1e309")]
+    [InlineData("--seed", "1e20")]
+    [InlineData("--seed", "2147483648")]
+    [InlineData("--seed", "0.5")]
+    [InlineData("--port", "8080.5")]
+    [InlineData("--window", "99999x99999")]
+    [InlineData("--window", "1280x8193")]
+    [InlineData("--window", "+1280x720")]
+    [InlineData("--resize", "1e3x720")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(args));
         Assert.Contains(args[0], e.Message);
     }
+
+    [Theory]
+    [InlineData("--puzzle", "0", 0)]
+    [InlineData("--seed", "2147483647", int.MaxValue)]
+    [InlineData("--seed", "1e3", 1000)]
+    public void Whole_numbers_at_their_limits_are_read(string option, string value, int expected)
+    {
+        var o = AppOptions.Parse(new[] { option, value });
+        Assert.Equal(expected, option == "--puzzle" ? o.Puzzle : o.Seed);
+    }
+
+    [Fact]
+    public void Window_sides_at_their_limits_are_read() =>
+        Assert.Equal((AppOptions.MinWindowSide, AppOptions.MaxWindowSide), AppOptions.Parse(new[] { "--window", "64x8192" }).Window);
 }

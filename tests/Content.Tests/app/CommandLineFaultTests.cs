@@ -17,7 +17,8 @@ public sealed class CommandLineFaultTests : IDisposable
         catch (IOException) { }
     }
 
-    // Placeholders in a case: FILE is a plain file, PIPE a named pipe, NAN a script with a NaN time, ROOT the scratch root.
+    // Placeholders in a case: FILE is a plain file, PIPE a named pipe, NAN a script with a NaN time, CUT a picture cut off
+    // in its pixel data, ROOT the scratch root, PORT a loopback port held by another server.
     public static TheoryData<string, string[], string, string, int> Cases() => new()
     {
         { "data folder is a file", ["--headless", "--seconds", "0", "--data-dir", "FILE"], "", "the data folder FILE is a file; playing on, but progress will not be kept", 0 },
@@ -32,6 +33,13 @@ public sealed class CommandLineFaultTests : IDisposable
         { "unknown language", ["--headless", "--seconds", "0", "--lang", "xx"], "", "--lang \"xx\" is not a language code (en, fr, de, es); using the system's language", 0 },
         { "language without texts", ["--headless", "--seconds", "0", "--lang", "it"], "", "there are no Italian texts (en, fr, de, es); showing English", 0 },
         { "sounds exported onto a file", ["export-sounds", "FILE"], "", "export-sounds: FILE is a file, not a folder", 2 },
+        { "quit time past the largest number", ["--headless", "--seconds", "1e309"], "", "--seconds needs a non-negative number", 2 },
+        { "first frame of no scene", ["--headless", "--seconds", "1", "--first-frame", "nope"], "", "--first-frame: no scene named \"nope\"", 2 },
+        { "image check of a text file", ["image-check", "FILE"], "", "not a readable image: FILE (not a PNG picture)", 1 },
+        { "image check of a pipe", ["image-check", "PIPE"], "", "PIPE: not a regular file (a named pipe)", 1 },
+        { "image check of a PNG cut short", ["image-check", "CUT"], "", "not a readable image: CUT (PNG pixel data cut short)", 1 },
+        { "image check of a folder", ["image-check", "ROOT"], "", "ROOT: not a regular file (a folder)", 1 },
+        { "content served on a port already taken", ["serve-promo", "ROOT", "--port", "PORT"], "", "serve-promo: cannot listen on 127.0.0.1:PORT", 2 },
         { "drawings written under a file", ["art-review", "FILE/review"], "", "art-review: FILE/review is under FILE, which is a file", 2 },
     };
 
@@ -45,24 +53,18 @@ public sealed class CommandLineFaultTests : IDisposable
         using (var mk = Process.Start("mkfifo", pipe)) await mk.WaitForExitAsync();
         var nan = Path.Combine(_root, "script.txt");
         await File.WriteAllTextAsync(nan, "0 tap 1 1\nNaN tap 1 2\n");
-        string Fill(string s) => s.Replace("FILE", file).Replace("PIPE", pipe).Replace("NAN", nan).Replace("ROOT", _root);
+        var cut = Path.Combine(_root, "cut.png");
+        var whole = Gearvale.Content.Promotion.PromoArt.EncodePng(Enumerable.Range(0, 64 * 64 * 4).Select(i => (byte)(i * 7)).ToArray(), 64, 64);
+        await File.WriteAllBytesAsync(cut, whole.AsSpan(0, whole.Length * 2 / 3).ToArray());
+        using var holder = new Gearvale.Content.Promotion.LoopbackServer(null);
+        string Fill(string s) => s.Replace("FILE", file).Replace("PIPE", pipe).Replace("NAN", nan).Replace("CUT", cut).Replace("ROOT", _root)
+            .Replace("PORT", holder.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var cwd = Directory.CreateDirectory(Path.Combine(_root, "cwd")).FullName;
 
-        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = cwd, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gearvale.dll"));
-        foreach (var a in args) start.ArgumentList.Add(Fill(a));
-        start.Environment.Remove("GEARVALE_DATA_DIR");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(_root, "xdg");
-        if (env.Length > 0) start.Environment[env[..env.IndexOf('=')]] = Fill(env[(env.IndexOf('=') + 1)..]);
-        if (env.StartsWith("HOME=", StringComparison.Ordinal)) start.Environment.Remove("XDG_DATA_HOME");
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await p.WaitForExitAsync(timeout.Token);
-        var output = await stdout + await stderr;
+        var extra = env.Length == 0 ? null : new Dictionary<string, string> { [env[..env.IndexOf('=')]] = Fill(env[(env.IndexOf('=') + 1)..]) };
+        var (code, output) = await GameProcess.Run(args.Select(Fill), cwd, Path.Combine(_root, "xdg"), extra);
 
-        Assert.True(exitCode == p.ExitCode, what + ": exit " + p.ExitCode + "\n" + output);
+        Assert.True(exitCode == code, what + ": exit " + code + "\n" + output);
         var expected = Fill(message);
         Assert.Single(output.Split('\n'), l => l.Contains(expected, StringComparison.Ordinal));
         Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);

@@ -12,7 +12,7 @@ public class FactoryDataTests
                         "pieces": [ ["R","R","0","0","0","0","0","0"], "0000GGGG" ] } ],
           "outputs": [ { "piece": ["0","0","R","R","0","0","0","0"], "quantity": 2 } ],
           "onBoard": [ { "name": "Belt", "position": { "x": 0, "y": 1 }, "rawDatas": "1", "lockStatutMask": 3 } ],
-          "inventory": [ { "name": "Belt", "quantity": -1 }, { "name": 3, "quantity": 2 } ],
+          "inventory": [ { "name": "Belt", "quantity": -1 }, { "name": 1, "quantity": 2 } ],
           "autoSetOutput": false }
         """;
 
@@ -27,7 +27,7 @@ public class FactoryDataTests
         Assert.Equal(("00RR0000", 2), (level.outputs[0].piece.standardName, level.outputs[0].quantity));
         var bloc = Assert.Single(level.onBoard);
         Assert.Equal((EBloc.Belt, "1", Bloc.ELockStatut.Position | Bloc.ELockStatut.Behavior), (bloc.name, bloc.rawDatas, bloc.lockStatutMask));
-        Assert.Equal(new[] { (EBloc.Belt, -1), (EBloc.Turn, 2) }, level.inventory.Select(i => (i.name, i.quantity)));
+        Assert.Equal(new[] { (EBloc.Belt, -1), (EBloc.Split, 2) }, level.inventory.Select(i => (i.name, i.quantity)));
     }
 
     [Theory]

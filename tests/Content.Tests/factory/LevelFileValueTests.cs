@@ -117,4 +117,98 @@ public sealed class LevelFileValueTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    private static readonly ColorBankData ShippedBank = DataFiles.LoadColorBank(Path.Combine(DataFiles.DataDirectory, "ColorBank.json"))!;
+
+    /// <summary>
+    /// Values a level file can hold that the game would play wrongly without a word. <c>refused</c>: the level is
+    /// refused (an error naming the field); otherwise it loads with a warning naming the field. Either way the data
+    /// check of verify-levels fails on the file.
+    /// </summary>
+    public static TheoryData<string, string, string, bool> MisplayedValues => new()
+    {
+        { "[ \"RRRRRRRR\" ]", "[ [\"R\", \"R\", \"R\", \"R\", 5, \"R\", \"R\", \"R\"] ]", "inputs[0].pieces[0][4] must be a one-character text (\"0\" or a colour letter), found 5", true },
+        { "[ \"RRRRRRRR\" ]", "[ [\"R\", null, \"R\", \"R\", \"R\", \"R\", \"R\", \"R\"] ]", "inputs[0].pieces[0][1] must be a one-character text (\"0\" or a colour letter), found null", true },
+        { "[ \"RRRRRRRR\" ]", "[ [{}, \"R\", \"R\", \"R\", \"R\", \"R\", \"R\", \"R\"] ]", "inputs[0].pieces[0][0] must be a one-character text (\"0\" or a colour letter), found an object", true },
+        { "[ \"RRRRRRRR\" ]", "[ \"RRRRQRRR\" ]", "inputs[0].pieces[0] must hold colour letters of the colour set, found 'Q'", true },
+        { "\"piece\": \"RRRRRRRR\"", "\"piece\": \"RRRRRRRz\"", "outputs[0].piece must hold colour letters of the colour set, found 'z'", true },
+        { "\"rawDatas\": \"1\"", "\"rawDatas\": 1e308", "onBoard[0].rawDatas must be a direction from 0 to 3, found 1e308", true },
+        { "\"rawDatas\": \"1\"", "\"rawDatas\": \"4\"", "onBoard[0].rawDatas must be a direction from 0 to 3, found the text \"4\"", true },
+        { "\"name\": \"Belt\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"1\"", "\"name\": \"Split\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"7\"",
+            "onBoard[0].rawDatas must be a direction from 0 to 3, found the text \"7\"", true },
+        { "\"name\": \"Belt\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"1\"", "\"name\": \"Color\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"\"",
+            "onBoard[0].rawDatas must be 1 to 16 colour letters, found the text \"\"", true },
+        { "\"name\": \"Belt\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"1\"", "\"name\": \"Color\", \"position\": { \"x\": 0, \"y\": 1 }",
+            "onBoard[0].rawDatas is missing: a painter needs its colour letters", true },
+        { "\"name\": \"Belt\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"1\"", "\"name\": \"Condition_color\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"RQ\"",
+            "onBoard[0].rawDatas must be colour letters of the colour set ('Q' is not one)", true },
+        { "\"name\": \"Belt\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"1\"", "\"name\": \"Turn\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"left\"",
+            "onBoard[0].rawDatas must be \"True\" (clockwise) or \"False\"", true },
+        { "\"name\": \"Belt\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"1\"", "\"name\": \"Trash\", \"position\": { \"x\": 0, \"y\": 1 }, \"rawDatas\": \"1\"",
+            "onBoard[0].rawDatas must be empty (this machine has no setting)", true },
+        { "{ \"name\": \"Belt\", \"quantity\": -1 }", "{ \"name\": \"Color\", \"quantity\": 2 }", "inventory[0].name must be Belt (entry 0 is the count of that kind", true },
+        { "{ \"name\": \"Belt\", \"quantity\": -1 }", "{ \"name\": \"Belt\", \"quantity\": -1 }, { \"name\": \"Color\", \"quantity\": 1, \"rawDatas\": \"0\" }",
+            "inventory[1].name must be Split", true },
+        { "\"autoSetOutput\": true", "\"autoSetOuput\": true", "autoSetOuput is not a field of a level", false },
+        { "\"displayId\": 2", "\"displayID\": 2", "inputs[0].displayID is not a field of inputs[0]", false },
+        { "\"lockStatutMask\": 3", "\"lockStatusMask\": 3", "onBoard[0].lockStatusMask is not a field of onBoard[0]", false },
+        { "\"quantity\": 2 }", "\"quantity\": 2, \"colour\": \"R\" }", "outputs[0].colour is not a field of outputs[0]", false },
+        { "\"y\": 3 }", "\"y\": 3, \"z\": 1 }", "size.z is not a field of size", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MisplayedValues))]
+    public void A_value_the_game_would_misplay_is_named_by_file_and_field_and_fails_the_data_check(string from, string to, string what, bool refused)
+    {
+        var json = Good.Replace(from, to);
+        Assert.NotEqual(Good, json);
+        using var log = Log.Capture();
+        Log.WriteToConsole = false;
+        FactoryData? level;
+        try { level = FactoryDataLoader.ParseLevel(json, "L", "L.json", ShippedBank); }
+        finally { Log.WriteToConsole = true; }
+        Assert.Contains(log.Entries, e => e.Level == (refused ? LogLevel.Error : LogLevel.Warning) && e.Message.Contains("L.json", StringComparison.Ordinal)
+                                          && e.Message.Contains(what, StringComparison.Ordinal));
+        Assert.Equal(refused, level == null);
+
+        // The same file among the shipped colour set: verify-levels' data check names it.
+        var dir = Directory.CreateTempSubdirectory("gearvale-level-check-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, FactoryContent.LevelFolder));
+            File.Copy(Path.Combine(DataFiles.DataDirectory, "ColorBank.json"), Path.Combine(dir, "ColorBank.json"));
+            File.WriteAllText(Path.Combine(dir, FactoryContent.LevelFolder, "L.json"), json);
+            var problem = Assert.Single(Tools.DataFileCheck.Problems(dir));
+            Assert.StartsWith("levels/L.json: FAILED: ", problem);
+            Assert.Contains(what, problem);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_puzzle_asking_for_more_pieces_than_the_fox_counts_is_left_out_of_its_series()
+    {
+        var dir = Directory.CreateTempSubdirectory("gearvale-level-check-").FullName;
+        try
+        {
+            var json = Good.Replace("\"quantity\": 2", "\"quantity\": " + (Gearvale.Content.Scenes.InGame.PlayedLevel.MaxTotal + 1));
+            var fits = Good.Replace("\"quantity\": 2", "\"quantity\": " + Gearvale.Content.Scenes.InGame.PlayedLevel.MaxTotal);
+            var levels = new Dictionary<string, FactoryData?>
+            {
+                ["Long"] = FactoryDataLoader.ParseLevel(json, "Long", "Long.json", ShippedBank),
+                ["Fits"] = FactoryDataLoader.ParseLevel(fits, "Fits", "Fits.json", ShippedBank),
+            };
+            var file = Path.Combine(dir, "W9_SERIES.json");
+            File.WriteAllText(file, "{ \"levels\": [ \"Fits\", \"Long\" ] }");
+            using var log = Log.Capture();
+            Log.WriteToConsole = false;
+            BlueprintData? blueprint;
+            try { blueprint = DataFiles.LoadBlueprint(file, n => levels[n]); }
+            finally { Log.WriteToConsole = true; }
+            Assert.Equal(new[] { "Fits" }, blueprint!.levels.Select(l => l.name));
+            var line = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning).Message;
+            Assert.Contains("W9_SERIES.json: level Long left out: its outputs ask for 41 pieces in all, more than the 40", line);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

@@ -7,31 +7,31 @@ namespace Gearvale.Content.Tests.Levels;
 
 /// <summary>
 /// Every shipped puzzle is played from its reference solution on the real play scene and must win within
-/// 25 s, as long as the design table says; left alone, or played by its written wrong try, it must not. The showcase must run by itself. The first world's series are laid out as its map needs them.
+/// 25 s, as long as the design table says; left alone, or played by its written wrong try, it must not. The puzzles
+/// are dealt round-robin into <see cref="ShippedPuzzles.Shards"/> test classes, which xunit runs side by side (each
+/// check has its own engine; each class its own scratch data directory, so a class's saves never meet another's and
+/// its art and sound caches bake once).
 /// </summary>
-public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : IClassFixture<ShippedLevelsTests.Scratch>
+public abstract class ShippedPuzzles(ShippedLevelsTests.Scratch scratch)
 {
-    /// <summary>One data directory for the class's checks, so the art and sound caches bake once.</summary>
-    public sealed class Scratch : IDisposable
-    {
-        public readonly VerifyLevels.ScratchDirectory Directory = new();
-        public void Dispose() => Directory.Dispose();
-    }
+    public const int Shards = 8;
 
     /// <summary>Game time a reference solution may take, doors and notepad included.</summary>
     public const double PuzzleSeconds = VerifyLevels.PuzzleLimit;
 
-    public static TheoryData<string, int> Puzzles()
+    /// <summary>Every shipped puzzle, by blueprint name then number.</summary>
+    public static IReadOnlyList<(string blueprint, int puzzle)> All() =>
+        VerifyLevels.Blueprints().SelectMany(b => Enumerable.Range(0, b.puzzles).Select(i => (b.name, i))).ToList();
+
+    public static TheoryData<string, int> Puzzles(int shard)
     {
         var data = new TheoryData<string, int>();
-        foreach (var (name, count) in VerifyLevels.Blueprints())
-            for (var i = 0; i < count; i++) data.Add(name, i);
+        var all = All();
+        for (var i = shard; i < all.Count; i += Shards) data.Add(all[i].blueprint, all[i].puzzle);
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Puzzles))]
-    public void Each_puzzle_is_won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle)
+    protected void Check(string blueprint, int puzzle)
     {
         var outcome = VerifyLevels.CheckPuzzle(blueprint, puzzle, scratch: scratch.Directory);
         Assert.True(outcome.ok, outcome.ToString());
@@ -41,6 +41,78 @@ public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : ICl
         var line = CurriculumTable.Read()[outcome.level];
         Assert.True(Math.Abs(line.winSeconds - outcome.winSeconds) <= 1,
             outcome.level + ": the table says " + line.winSeconds + " s, the solution took " + outcome.winSeconds + " s");
+    }
+}
+
+public sealed class ShippedPuzzles0(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+{
+    [Theory, MemberData(nameof(Puzzles), 0)]
+    public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
+}
+
+public sealed class ShippedPuzzles1(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+{
+    [Theory, MemberData(nameof(Puzzles), 1)]
+    public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
+}
+
+public sealed class ShippedPuzzles2(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+{
+    [Theory, MemberData(nameof(Puzzles), 2)]
+    public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
+}
+
+public sealed class ShippedPuzzles3(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+{
+    [Theory, MemberData(nameof(Puzzles), 3)]
+    public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
+}
+
+public sealed class ShippedPuzzles4(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+{
+    [Theory, MemberData(nameof(Puzzles), 4)]
+    public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
+}
+
+public sealed class ShippedPuzzles5(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+{
+    [Theory, MemberData(nameof(Puzzles), 5)]
+    public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
+}
+
+public sealed class ShippedPuzzles6(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+{
+    [Theory, MemberData(nameof(Puzzles), 6)]
+    public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
+}
+
+public sealed class ShippedPuzzles7(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+{
+    [Theory, MemberData(nameof(Puzzles), 7)]
+    public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
+}
+
+/// <summary>
+/// The showcase must run by itself; the shards hold every shipped puzzle; the first world's series are laid out as its
+/// map needs them.
+/// </summary>
+public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : IClassFixture<ShippedLevelsTests.Scratch>
+{
+    /// <summary>One data directory for a class's checks, so the art and sound caches bake once per class.</summary>
+    public sealed class Scratch : IDisposable
+    {
+        public readonly VerifyLevels.ScratchDirectory Directory = new();
+        public void Dispose() => Directory.Dispose();
+    }
+
+    [Fact]
+    public void The_shards_deal_out_every_shipped_puzzle_once()
+    {
+        var dealt = Enumerable.Range(0, ShippedPuzzles.Shards)
+            .SelectMany(k => ShippedPuzzles.Puzzles(k).Select(row => ((string)row[0], (int)row[1]))).ToList();
+        Assert.Equal(ShippedPuzzles.All().Order(), dealt.Order());
+        var classes = typeof(ShippedPuzzles).Assembly.GetTypes().Count(t => t.IsSubclassOf(typeof(ShippedPuzzles)));
+        Assert.Equal(ShippedPuzzles.Shards, classes);
     }
 
     [Fact]

@@ -92,8 +92,8 @@ public sealed class VerifyLevelsDataTests : IDisposable
     {
         File.Copy(Shipped("levels/" + VerifyLevels.ShowcaseLevel + ".json"), Path.Combine(_dir, "levels", VerifyLevels.ShowcaseLevel + ".json"));
         var trunk = Path.Combine(_dir, "levels", "W1_1_TREE_1_TRUNK.json");
-        File.WriteAllText(trunk, File.ReadAllText(trunk).Replace("[\"K\", \"K\", \"K\", \"K\", \"K\", \"K\", \"K\", \"K\"], \"quantity\"",
-            "[\"K\", \"K\", \"K\", \"K\", \"Z\", \"Z\", \"Z\", \"Z\"], \"quantity\""));
+        const string output = "{\"piece\": [\"K\", \"K\", \"K\", \"K\", \"K\", \"K\", \"K\", \"K\"], \"quantity\": 3}";
+        File.WriteAllText(trunk, File.ReadAllText(trunk).Replace(output, string.Join(", ", Enumerable.Repeat(output, 4))));
         File.WriteAllText(Path.Combine(_dir, "blueprints", "W1_2_HOUSE.json"), "{ \"levels\": [ \"W1_2_HOUSE_1_WALLS\" ] }");
         var report = new StringWriter();
 
@@ -102,7 +102,7 @@ public sealed class VerifyLevelsDataTests : IDisposable
         var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(1, code);
         Assert.StartsWith("blueprints/W1_2_HOUSE.json: FAILED: ", lines[0]);
-        Assert.Contains(lines, l => l.StartsWith("W1_1_TREE_1_TRUNK: FAILED: cannot be won as written: outputs[0] uses the colour letter 'Z'", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("W1_1_TREE_1_TRUNK: FAILED: cannot be won as written: 4 outputs wanted but the last column has room for 3", StringComparison.Ordinal));
         Assert.Contains("verify-levels: 1 data file(s) FAILED to load cleanly", lines);
     }
 

@@ -55,6 +55,25 @@ public sealed class GrownUpsCornerTests : IDisposable
 
     private void Tap(Component c) => Tap(c.GetComponent<RectTransform>()!.screenRect.center);
 
+    /// <summary>A finger held still on <paramref name="c"/> for <paramref name="seconds"/>, then lifted.</summary>
+    private void Hold(Component c, double seconds)
+    {
+        var at = c.GetComponent<RectTransform>()!.screenRect.center;
+        var script = ((HeadlessPlatform)_rt.Platform).Script;
+        script.Press(_rt.Clock.time + 0.02, at);
+        script.Release(_rt.Clock.time + 0.02 + seconds, at);
+        _rt.RunFor(seconds + 0.15);
+    }
+
+    private void Key(KeyCode key)
+    {
+        ((HeadlessPlatform)_rt.Platform).Script.Key(_rt.Clock.time + 0.02, key);
+        _rt.RunFor(0.15);
+    }
+
+    /// <summary>Lets the gate's sleep pass at once (what comes after a wrong answer is tested here, not the sleep).</summary>
+    private static void Wake() => ParentsState.Current.SleepUntil = 0;
+
     private void TapAt(Slider s, float fraction)
     {
         var r = s.GetComponent<RectTransform>()!.screenRect;
@@ -77,16 +96,47 @@ public sealed class GrownUpsCornerTests : IDisposable
     }
 
     [Fact]
-    public void A_wrong_answer_keeps_the_corner_shut_and_the_right_one_opens_it()
+    public void A_wrong_answer_keeps_the_corner_shut_and_the_padlock_asleep_until_its_ring_has_filled()
     {
         Tap(Corner.entryButton!);
         Assert.True(Gate.panel!.activeSelf);
         Answer(right: false);
         Assert.False(Gate.panel.activeSelf);
         Assert.False(Corner.IsOpen);
+
+        // Asleep: the padlock shows it with a ring filling, and taps on it open nothing.
+        var sleep = Corner.entryButton!.GetComponent<GateSleepPicture>()!;
+        var entry = Corner.entryButton.GetComponent<Image>()!;
+        Assert.Same(sleep.asleep, entry.sprite);
+        Assert.True(sleep.ring!.sceneObject.activeSelf);
+        var firstRing = sleep.ring.sprite;
+        _rt.RunFor(7.5);
+        Assert.NotSame(firstRing, sleep.ring.sprite);
+        Assert.Same(sleep.ringFrames[ParentsArt.RingSteps / 2], sleep.ring.sprite);
+        Tap(Corner.entryButton);
+        Assert.False(Gate.panel.activeSelf);
+        Assert.True(Gate.sleepNotice!.activeSelf);
+        _rt.RunFor(ParentalCheckManager.SleepSeconds[0] / 2);
+        Assert.Same(sleep.awake, entry.sprite);
+        Assert.False(sleep.ring.sceneObject.activeSelf);
+        Assert.False(Gate.sleepNotice.activeSelf);
         OpenCorner();
         Tap(Corner.closeButton!);
         Assert.False(Corner.IsOpen);
+    }
+
+    [Fact]
+    public void A_double_tap_on_the_padlock_leaves_the_gate_open_for_the_grown_up()
+    {
+        var entry = Corner.entryButton!.GetComponent<RectTransform>()!.screenRect.center;
+        var script = ((HeadlessPlatform)_rt.Platform).Script;
+        script.Tap(_rt.Clock.time + 0.02, entry);
+        script.Tap(_rt.Clock.time + 0.2, entry);
+        _rt.RunFor(0.4);
+        Assert.True(Gate.IsRunning);
+        Assert.False(ParentalCheckManager.IsAsleep);
+        Answer(right: true);
+        Assert.True(Corner.IsOpen);
     }
 
     [Fact]
@@ -166,8 +216,10 @@ public sealed class GrownUpsCornerTests : IDisposable
         var store = Corner.panel.transform.Find("Card/StorePage")!.GetComponent<Button>()!;
         Tap(mail);
         Answer(right: false);
+        Wake();
         Tap(store);
         Answer(right: false);
+        Wake();
         Assert.Empty(Links);
         Tap(mail);
         Answer(right: true);
@@ -178,15 +230,28 @@ public sealed class GrownUpsCornerTests : IDisposable
     }
 
     [Fact]
-    public void Progress_is_erased_only_after_the_gate_and_the_confirmation()
+    public void Progress_is_erased_only_after_a_three_second_hold_the_gate_and_the_confirmation()
     {
         SaveProfile.LoadOrCreat();
         SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
         OpenCorner();
+        var ring = Corner.eraseHold!.ring!;
+        // A tap, a double tap, a hold let go early: nothing asks anything.
         Tap(Corner.eraseButton!);
+        Tap(Corner.eraseButton!);
+        Hold(Corner.eraseButton!, 2.4);
+        Assert.False(Gate.IsRunning);
+        Assert.False(Corner.IsConfirming);
+        _rt.RunFor(1);
+        Assert.False(ring.sceneObject.activeSelf);
+
+        // Held while the ring fills: the gate; a wrong answer ends it there.
+        Hold(Corner.eraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+        Assert.True(Gate.IsRunning);
         Answer(right: false);
         Assert.False(Corner.IsConfirming);
-        Tap(Corner.eraseButton!);
+        Wake();
+        Hold(Corner.eraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
         Answer(right: true);
         Assert.True(Corner.IsConfirming);
         Assert.True(File.Exists(SaveProfile.filePath));
@@ -194,8 +259,20 @@ public sealed class GrownUpsCornerTests : IDisposable
         Assert.False(Corner.IsConfirming);
         Assert.True(File.Exists(SaveProfile.filePath));
 
-        Tap(Corner.eraseButton!);
-        Answer(right: true);
+        // The two answers change sides at random from one asking to the next.
+        var yesSides = new HashSet<bool>();
+        for (var n = 0; n < 12; n++)
+        {
+            Hold(Corner.eraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+            Answer(right: true);
+            Assert.True(Corner.IsConfirming);
+            var yes = Corner.confirmYes!.GetComponent<RectTransform>()!.screenRect.center.X;
+            var no = Corner.confirmNo!.GetComponent<RectTransform>()!.screenRect.center.X;
+            Assert.NotEqual(yes < 640, no < 640);
+            yesSides.Add(yes < 640);
+            if (n < 11) Tap(Corner.confirmNo!);
+        }
+        Assert.Equal(2, yesSides.Count);
         Tap(Corner.confirmYes!);
         Assert.False(File.Exists(SaveProfile.filePath));
         // The running game forgets it too: the next save does not write the old progress back.
@@ -203,19 +280,52 @@ public sealed class GrownUpsCornerTests : IDisposable
         Assert.True(Corner.IsOpen);
     }
 
+    [Theory]
+    [InlineData("SupportMail", true)]
+    [InlineData("StorePage", false)]
+    public void A_link_that_cannot_leave_the_game_shows_its_crossed_out_picture_for_a_few_seconds(string button, bool mail)
+    {
+        ((HeadlessPlatform)_rt.Platform).FailLinks = true;
+        OpenCorner();
+        Tap(Corner.panel!.transform.Find("Card/" + button)!.GetComponent<Button>()!);
+        Answer(right: true);
+        var notice = Gate.GetComponent<LinkFailureNotice>()!;
+        Assert.True(notice.IsShowing);
+        Assert.Same(mail ? notice.mailFailed : notice.webFailed, notice.picture!.sprite);
+        _rt.RunFor(notice.showSeconds - 0.5);
+        Assert.True(notice.IsShowing);
+        _rt.RunFor(1);
+        Assert.False(notice.IsShowing);
+    }
+
     [Fact]
-    public void The_rating_prompt_shows_when_due_and_the_back_key_postpones_it()
+    public void The_support_mail_is_written_in_the_chosen_language()
+    {
+        OpenCorner();
+        Tap(Corner.languageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.French)]);
+        Tap(Corner.panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!);
+        Answer(right: true);
+        Assert.Equal("mailto:" + ParentsContent.Settings().supportEmail + "?subject=Signaler%20un%20probl%C3%A8me&body=", Links.Single());
+    }
+
+    [Fact]
+    public void The_rating_prompt_shows_only_in_the_corner_when_due_and_the_back_key_postpones_it()
     {
         Assert.False(SceneObject.FindObjectOfType<RateMe>()!.IsShown);
         Preferences.SetInt(RateMe.CounterKey, 7);
         Restart();
         var prompt = SceneObject.FindObjectOfType<RateMe>()!;
+        _rt.RunFor(2);
+        Assert.False(prompt.IsShown);
+        OpenCorner();
         Assert.True(prompt.IsShown);
         Assert.True(prompt.enjoy!.activeSelf);
-        ((HeadlessPlatform)_rt.Platform).Script.Key(_rt.Clock.time + 0.02, KeyCode.Escape);
-        _rt.RunFor(0.15);
+        Key(KeyCode.Escape);
         Assert.False(prompt.IsShown);
+        Assert.True(Corner.IsOpen);
         Assert.Equal((int)RateMe.WaitPopUp.DELAYED, Preferences.GetInt(RateMe.ShownKey));
+        Key(KeyCode.Backspace);
+        Assert.False(Corner.IsOpen);
         Assert.False(_rt.QuitRequested);
     }
 }

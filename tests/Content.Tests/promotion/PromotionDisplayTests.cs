@@ -15,8 +15,10 @@ public class PromotionDisplayTests
         return loader;
     }
 
-    [Fact]
-    public void The_badge_opens_the_panel_and_the_back_key_closes_it_without_quitting_only_while_it_is_shown()
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Backspace)]
+    public void The_badge_opens_the_panel_and_the_back_key_closes_it_without_quitting_only_while_it_is_shown(KeyCode back)
     {
         using var world = new PromoWorld();
         using var rt = world.Start();
@@ -26,15 +28,42 @@ public class PromotionDisplayTests
         Assert.True(loader.main!.activeSelf);
 
         var script = ((HeadlessPlatform)rt.Platform).Script;
-        script.Key(rt.Clock.time + 0.05, KeyCode.Escape);
+        script.Key(rt.Clock.time + 0.05, back);
         rt.RunFor(0.3);
         Assert.False(loader.main.activeSelf);
         Assert.False(rt.IsQuitting);
 
         // Panel hidden: the back key is the menu's again (here, an empty stack quits).
-        script.Key(rt.Clock.time + 0.05, KeyCode.Escape);
+        script.Key(rt.Clock.time + 0.05, back);
         rt.RunFor(0.3);
         Assert.True(rt.IsQuitting);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Backspace)]
+    public void With_the_gate_open_over_the_panel_the_back_key_closes_the_gate_first(KeyCode back)
+    {
+        using var world = new PromoWorld();
+        using var rt = world.Start(withGate: true);
+        var loader = Ready(world, rt);
+        rt.RunFor(0.2);
+        loader.stamp!.GetComponent<Button>()!.Press();
+        rt.RunFor(0.1);
+        loader.content[0].transform.Find("Store")!.sceneObject.GetComponent<Button>()!.Press();
+        var gate = ParentalCheckManager.Instance!;
+        Assert.True(gate.IsRunning);
+
+        var script = ((HeadlessPlatform)rt.Platform).Script;
+        script.Key(rt.Clock.time + 0.05, back);
+        rt.RunFor(0.3);
+        Assert.False(gate.panel!.activeSelf);
+        Assert.True(loader.main!.activeSelf);
+        script.Key(rt.Clock.time + 0.05, back);
+        rt.RunFor(0.3);
+        Assert.False(loader.main.activeSelf);
+        Assert.False(rt.IsQuitting);
+        Assert.Empty(((HeadlessPlatform)rt.Platform).OpenedLinks);
     }
 
     public static TheoryData<string, bool, string?> StoreCases => new()

@@ -12,7 +12,7 @@ public class PromotionVideoTests
     private static void RequireFfmpeg() =>
         Assert.True(FfmpegProcess.Exists("ffmpeg"), "ffmpeg is not installed: these tests need it (CI installs it; here: apt-get install -y ffmpeg)");
 
-    private const string VideoItem = """
+    internal const string VideoItem = """
         { "name": "Item", "rect": { "size": [400, 120] }, "components": [ { "kind": "Image", "sprite": "p.png" }, { "kind": "VideoPlayerResources", "files": [ "clip.mp4" ] } ],
           "children": [
             { "name": "Poster", "components": [ { "kind": "Image", "sprite": "p.png" } ] },

@@ -53,6 +53,56 @@ public sealed class SceneChainTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_start_screen_moves_on_at_once_and_the_timer_then_starts_nothing_more()
+    {
+        _h.Open(ContentCatalog.StartSceneName);
+        _h.RunFor(0.3);
+        _h.Script.Tap(_h.Rt.Clock.time + 0.05, new System.Numerics.Vector2(640, 360));
+        Assert.True(_h.RunUntilShown(MainMenuScene.SceneName, 3));
+        Assert.True(_h.Rt.Clock.time < StartScene.Seconds, "the menu showed only at " + _h.Rt.Clock.time + " s");
+        _h.RunFor(StartScene.Seconds);
+        Assert.Equal(new[] { MainMenuScene.SceneName }, _h.Loaded);
+    }
+
+    /// <summary>Game seconds from a tap on the truck's node to its puzzle shown with nothing covering it.</summary>
+    private double NodeEntrySeconds()
+    {
+        _h.TapNode(0, 0);
+        var tapped = _h.Rt.Clock.time;
+        Assert.True(_h.RunUntil(() => _h.Active == TransitionDoors.GAME_SCENE, 15));
+        Assert.True(_h.RunUntilShown(TransitionDoors.GAME_SCENE, 10));
+        return _h.Rt.Clock.time - tapped;
+    }
+
+    [Fact]
+    public void A_node_entered_before_opens_on_its_puzzle_in_half_the_time_of_a_first_entry()
+    {
+        SaveProfile.LoadOrCreat();
+        SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.InProgress, 1);
+        _h.Open(SceneChainHost.Map);
+        var again = NodeEntrySeconds();
+        Assert.Equal(1, FactoryManager.currentLevel);
+        Assert.InRange(again, 1.0, 2.5);
+
+        // Back on the map, the doors of the next entry are the full ones again unless the node was entered before: it was.
+        _h.Back();
+        Assert.True(_h.RunUntilShown(SceneChainHost.Map, 10));
+        Assert.InRange(NodeEntrySeconds(), 1.0, 2.5);
+        AssertSilentWhileCovered();
+    }
+
+    [Fact]
+    public void A_first_entry_keeps_its_zoom_suction_and_full_doors()
+    {
+        SaveProfile.LoadOrCreat();
+        SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Unlock, -1);
+        SaveProfile.SetlevelCompletion(0, 1, SaveProfile.EStatut.Unlock, -1);
+        SaveProfile.location = new LevelCoordinate(0, 0);
+        _h.Open(SceneChainHost.Map);
+        Assert.True(NodeEntrySeconds() > 6.0);
+    }
+
+    [Fact]
     public void Play_on_a_new_profile_shows_the_whole_intro_then_the_map()
     {
         _h.Open(MainMenuScene.SceneName);

@@ -17,6 +17,6 @@ public sealed class SoundWavTests
         Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
         Assert.Equal(8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
         var samples = Enumerable.Range(0, 4).Select(i => BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + i * 2))).ToArray();
-        Assert.Equal(new short[] { 16384, -32767, 0, 32767 }, samples);
+        Assert.Equal(new short[] { 16384, short.MinValue, 0, short.MaxValue }, samples);
     }
 }

@@ -57,17 +57,36 @@ public class AssetArchiveTests
         Assert.Null(archive.LoadBytes("clip.mp4"));
     }
 
-    public static TheoryData<byte[], string> BadPictures => new()
+    [Fact]
+    public void Pictures_are_decoded_by_the_engine_decoder_and_none_means_refused_with_a_line()
     {
-        { Encoding.ASCII.GetBytes("not a png"), "not a PNG" },
-        { new byte[] { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13 }, "cut short" },
-    };
+        var archive = AssetArchive.Open(Zip(("p.png", new byte[] { 1, 2, 3 })), "bundle");
+        using (var rt = new Runtime())
+        using (var log = Log.Capture())
+        {
+            Assert.Null(archive.LoadTexture("p.png"));
+            Assert.True(log.Contains("[Archive] bundle/p.png: no picture decoder on this platform", LogLevel.Warning));
+        }
+        using (var rt = new Runtime())
+        {
+            // A decoder that answers one red pixel for any file, and one that refuses: the archive keeps the first's picture.
+            rt.GetOrCreate<PictureSettings>().Decoder = new OnePixel();
+            var texture = AssetArchive.Open(Zip(("p.png", new byte[] { 1 })), "bundle").LoadTexture("p.png")!;
+            Assert.Equal((1, 1, new Color32(255, 0, 0, 255)), (texture.width, texture.height, texture.GetPixel(0, 0)));
+            rt.GetOrCreate<PictureSettings>().Decoder = new Refusing();
+            using var log = Log.Capture();
+            Assert.Null(AssetArchive.Open(Zip(("q.png", new byte[] { 1 })), "bundle").LoadTexture("q.png"));
+            Assert.True(log.Contains("[Archive] bundle/q.png: refused at " + PictureSettings.MaxSide, LogLevel.Warning));
+        }
+    }
 
-    [Theory]
-    [MemberData(nameof(BadPictures))]
-    public void A_bad_picture_is_refused(byte[] png, string reason)
+    private sealed class OnePixel : IPictureDecoder
     {
-        var e = Assert.Throws<InvalidDataException>(() => PngReader.DecodeRgba(png));
-        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+        public (int width, int height, byte[] rgba) DecodeRgba(ReadOnlySpan<byte> file, int maxSide) => (1, 1, new byte[] { 255, 0, 0, 255 });
+    }
+
+    private sealed class Refusing : IPictureDecoder
+    {
+        public (int width, int height, byte[] rgba) DecodeRgba(ReadOnlySpan<byte> file, int maxSide) => throw new InvalidDataException("refused at " + maxSide);
     }
 }

@@ -151,7 +151,10 @@ public sealed class AudioSourceTests
         var stereo = new AudioClip("s", new[] { 0.5f, -0.5f, float.NaN, 7f }, 2, 8000);
         Assert.Equal(2, stereo.samples);
         Assert.Equal(2f / 8000, stereo.length);
-        Assert.Equal(new[] { 0.5f, -0.5f, 0f, 1f }, stereo.Data.ToArray());
+        // Kept as 16-bit samples: NaN is silence, beyond full scale is clamped to the largest step.
+        Assert.Equal(new short[] { 16384, -16384, 0, short.MaxValue }, stereo.Pcm16.ToArray());
+        Assert.Equal(new[] { 0.5f, -0.5f, 0f, 32767 / 32768f }, stereo.Data.ToArray());
+        Assert.Equal(new short[] { short.MinValue, 1, -1 }, new AudioClip("steps", new[] { -3f, 1.4f / 32768, -0.6f / 32768 }, 1, 8000).Pcm16.ToArray());
 
         var pcm = AudioClip.FromPcm16("p", new short[] { short.MinValue, 0, 16384 }, 1, 8000);
         Assert.Equal(new[] { -1f, 0f, 0.5f }, pcm.Data.ToArray());

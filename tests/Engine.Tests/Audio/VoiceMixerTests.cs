@@ -3,6 +3,8 @@ namespace Gearvale.Engine.Tests.Audio;
 public sealed class VoiceMixerTests
 {
     private const int Rate = 8000;
+    // Clips keep 16-bit samples: a level comes back within one step.
+    private const float OneStep = 1f / 32768;
 
     private static AudioClip Constant(float value, int frames, int channels = 1) =>
         new("c", Enumerable.Repeat(value, frames * channels).ToArray(), channels, Rate);
@@ -42,7 +44,7 @@ public sealed class VoiceMixerTests
         var ramp = new AudioClip("ramp", Enumerable.Range(0, 10).Select(i => i / 20f).ToArray(), 1, Rate);
         m.Play(7, ramp, 1f, 1f, 0f, true, 0f);
         var o = Mix(m, 25);
-        Assert.Equal(new[] { 0f, 0.05f, 0.45f, 0f, 0.05f, 0.2f }, new[] { 0, 1, 9, 10, 11, 24 }.Select(f => o[f * 2]), new ToleranceComparer(1e-5f));
+        Assert.Equal(new[] { 0f, 0.05f, 0.45f, 0f, 0.05f, 0.2f }, new[] { 0, 1, 9, 10, 11, 24 }.Select(f => o[f * 2]), new ToleranceComparer(OneStep));
         Assert.Equal(1, m.VoiceCount);
         m.Stop(7);
         Assert.All(Mix(m, 10), s => Assert.Equal(0f, s));
@@ -76,7 +78,8 @@ public sealed class VoiceMixerTests
         for (var f = 0; f < 100; f++) { data[f * 2] = 0.1f; data[f * 2 + 1] = -0.2f; }
         m.Play(1, new AudioClip("st", data, 2, Rate), 1f, 1f, 0f, false, 50f / Rate);
         var o = Mix(m, 100);
-        Assert.Equal((0.1f, -0.2f), (o[0], o[1]));
+        Assert.Equal(0.1f, o[0], OneStep);
+        Assert.Equal(-0.2f, o[1], OneStep);
         Assert.Equal(49, LastSoundingFrame(o));
     }
 

@@ -48,4 +48,32 @@ public sealed class WebRequestTests : IDisposable
         Assert.True(r.isDone);
         Assert.NotNull(r.error);
     }
+
+    /// <summary>A server's answer, its head and body as sent, and the error the request must end with (null: success with the body).</summary>
+    public static TheoryData<string, string, string, string?> Answers => new()
+    {
+        { "whole body", "HTTP/1.1 200 OK\r\nContent-Length: 10\r\nConnection: close\r\n\r\n", "0123456789", null },
+        { "body shorter than its length", "HTTP/1.1 200 OK\r\nContent-Length: 1000\r\nConnection: close\r\n\r\n", "0123456789", "cut short" },
+        { "empty body of a stated length", "HTTP/1.1 200 OK\r\nContent-Length: 10\r\nConnection: close\r\n\r\n", "", "cut short" },
+        { "length past the limit", "HTTP/1.1 200 OK\r\nContent-Length: 100000\r\nConnection: close\r\n\r\n", "0123456789", "larger than" },
+        { "chunked body cut short", "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n", "a\r\n01234", "" },
+        { "server error", "HTTP/1.1 500 Internal Server Error\r\nContent-Length: 4\r\nConnection: close\r\n\r\n", "boom", "HTTP 500" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void An_answer_cut_short_or_refused_is_an_error_never_a_shorter_body(string what, string head, string body, string? error)
+    {
+        using var server = new RawLoopbackServer(System.Text.Encoding.ASCII.GetBytes(head + body));
+        var r = Wait(WebRequest.Get(server.Url, 1000));
+        if (error == null)
+        {
+            Assert.True(r.error == null, what + ": " + r.error);
+            Assert.Equal(body, r.text);
+            return;
+        }
+        Assert.True(r.error != null, what + ": succeeded with " + r.bytes.Length + " bytes");
+        Assert.Contains(error, r.error, StringComparison.Ordinal);
+        Assert.Empty(r.bytes);
+    }
 }

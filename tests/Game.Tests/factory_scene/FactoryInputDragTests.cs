@@ -162,9 +162,17 @@ public class FactoryInputDragTests
     [Fact]
     public void Every_free_kind_from_the_bar_floats_wholly_on_drag_layers_and_lands_back_on_its_board_layers()
     {
-        var kinds = Enumerable.Range(0, FactoryManager.InventoryKinds).Select(k => ((EBloc)k, 1)).ToArray();
+        // Four kinds a level at most, as the shipped levels offer: an emptied slot keeps its place, and eight slots
+        // would run past the screen's bottom edge.
+        var free = Enumerable.Range(0, FactoryManager.InventoryKinds).Select(k => (EBloc)k).Where(k => k != EBloc.Obstacle).ToArray();
+        foreach (var chunk in free.Chunk(4)) EachKindFloatsOnDragLayers(chunk);
+    }
+
+    private static void EachKindFloatsOnDragLayers(EBloc[] offered)
+    {
+        var kinds = offered.Select(k => (k, 1)).ToArray();
         using var f = new FactoryInputFixture(InputLevels.Make("INPUT_TEST", true, kinds));
-        foreach (var (kind, _) in kinds.Where(k => k.Item1 != EBloc.Obstacle))
+        foreach (var (kind, _) in kinds)
         {
             var screen = f.ButtonRect(kind).center;
             var to = f.CellWorld((int)kind % 4, (int)kind / 4 * 2);

@@ -30,9 +30,20 @@ public sealed class FactoryManagerMainMenuTests : SaveProfileTestBase
         s.Rt.Step(1.0 / 60.0);
         Assert.True(Board.instance.isActif);
         Assert.False(fm.enabled);
-        var w = Camera.main!.orthographicSize * Camera.main.aspect;
-        var expected = Board.instance.GetWorldPosition(new IVector2(3, 2)) + new Vector3(0.5f * w, -0.75f, -10f);
-        Assert.Equal(expected, Camera.main.transform.position);
+        // Framed whole: from the inputs' column to the last one, on screen, and below the grown-ups' corner (top left, 136 px).
+        var board = Board.instance;
+        var half = Board.SQUARE_SIZE / 2f;
+        Vector2 Screen(IVector2 cell, float dx, float dy)
+        {
+            var p = board.GetWorldPosition(cell);
+            return Camera.main!.WorldToScreen(new Vector2(p.X + dx, p.Y + dy));
+        }
+        var topLeft = Screen(new IVector2(-1, board.size.y - 1), -half, half);
+        var bottomRight = Screen(new IVector2(board.size.x - 1, 0), half, -half);
+        Assert.InRange(topLeft.X, 0f, 60f);
+        Assert.InRange(topLeft.Y, 136f, 200f);
+        Assert.InRange(bottomRight.X, topLeft.X, 1000f);
+        Assert.InRange(bottomRight.Y, topLeft.Y, 720f);
         Assert.Equal("MainMenu", mixer.currentSnapshot?.name);
         // Every input is switched on and nothing is locked.
         var input = Assert.Single(SceneObject.FindObjectsOfType<Bloc_Input>());

@@ -169,9 +169,16 @@ public class HintTests
         Assert.False(hints.offered);
         Assert.False(hand.bulb.activeSelf);
 
-        // Offered again later, it is the move the board needs now.
+        // Offered again later, it is the move the board needs now; an undo takes that offer away too.
         f.Rt.RunFor(FactoryHints.IDLE_SECONDS + 1);
         Assert.Equal("tap 1 1 ×3", hints.offer?.ToString());
+        Assert.True(f.Controller.History.Undo());
+        f.Rt.Step(MascotSceneFixture.Frame);
+        Assert.False(hints.offered);
+        f.Rt.RunFor(FactoryHints.LED_SECONDS + 1);
+        Assert.False(hints.offered);
+        f.Rt.RunFor(FactoryHints.IDLE_SECONDS);
+        Assert.Equal("place Belt on 1 1", hints.offer?.ToString());
     }
 
     [Fact]
@@ -255,5 +262,46 @@ public class HintTests
         f.Rt.RunFor(2);
         Assert.True(hints.offered);
         Assert.Equal("tap 1 1 ×3", hints.offer?.ToString());
+    }
+
+    [Theory]
+    // The painter's first appearance has its bar hand; the house's walls offer nothing new.
+    [InlineData("W1_2_HOUSE", 2, "W1_2_HOUSE_3_DOOR", EBloc.Color, true)]
+    [InlineData("W1_2_HOUSE", 0, "W1_2_HOUSE_1_WALLS", EBloc.Belt, false)]
+    public void A_machine_first_offered_gets_the_bar_hand(string blueprint, int puzzle, string level, EBloc kind, bool hand)
+    {
+        using var f = new MascotSceneFixture(blueprint: blueprint, puzzle: puzzle);
+        Assert.Equal(level, f.Controller.configuration!.name);
+        Assert.Equal(hand ? kind : null, BarTutorial.KindFor(f.Controller.configuration));
+        var button = UI_inventoryLink.instance!.Find(kind)!.button!;
+        Assert.Equal(hand, button.transform.Find("Hand")!.sceneObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_carry_hint_takes_a_ghost_of_the_machine_from_the_bar_to_the_cell_and_logs_the_path()
+    {
+        using var f = Open("W1_3_FLOWER", 1, "W1_3_FLOWER_2_PETALS");
+        f.Rt.RunFor(FactoryHints.IDLE_SECONDS + 1);
+        f.Press("HintBulb");
+        var hand = SceneObject.FindObjectOfType<HintHand>()!;
+        Assert.Equal("place Belt on 1 1", hand.showing?.ToString());
+        var bar = UI_inventoryLink.instance!.ButtonScreenCentre(EBloc.Belt)!.Value;
+        var cell = Camera.main!.WorldToScreen(f.CellWorld(1, 1));
+        Assert.Contains(f.Log.Entries, e => e.Message == FormattableString.Invariant(
+            $"[Hint] place Belt on 1 1: drag {MathF.Round(bar.X)} {MathF.Round(bar.Y)} -> {MathF.Round(cell.X)} {MathF.Round(cell.Y)}"));
+        var distances = new List<float>();
+        for (var k = 0; k < 60 * 2; k++)
+        {
+            f.Rt.Step(MascotSceneFixture.Frame);
+            var ghost = hand.GetComponentsInChildren<Bloc_Belt>().SingleOrDefault(g => g.sceneObject.activeInHierarchy);
+            if (ghost == null) continue;
+            // Under the finger, never on the board.
+            Assert.Equal(hand.hand!.transform.position.XY(), ghost.transform.position.XY());
+            Assert.DoesNotContain(ghost, f.Board.inGameBlocs);
+            distances.Add(System.Numerics.Vector2.Distance(ghost.transform.position.XY(), f.CellWorld(1, 1)));
+        }
+        Assert.True(distances.Count > 30);
+        Assert.True(distances[0] > 2f && distances.Min() < 0.05f, "from " + distances[0] + " to " + distances.Min());
+        Assert.Null(f.Board.GetBlocAt(new IVector2(1, 1)));
     }
 }

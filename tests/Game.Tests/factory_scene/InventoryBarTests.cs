@@ -34,42 +34,48 @@ public class InventoryBarTests
         f.AssertNoErrors();
     }
 
+    private static float Alpha(FactoryInputFixture f, EBloc kind) => f.Bar.Find(kind)!.button!.GetComponent<CanvasGroup>()?.alpha ?? 1f;
+
     [Fact]
-    public void The_panel_fits_the_shown_buttons_and_vanishes_with_the_last_one()
+    public void An_emptied_slot_stays_faint_in_its_place_so_nothing_moves_under_the_finger()
     {
         using var f = new FactoryInputFixture(InputLevels.Make("INPUT_TEST", true, (EBloc.Belt, 1), (EBloc.Turn, 1)));
         Rect Bar() => f.Bar.GetComponent<RectTransform>()!.screenRect;
         var panel = f.Bar.GetComponent<Image>()!;
-
         var two = Bar();
         var belt = f.ButtonRect(EBloc.Belt);
         var turn = f.ButtonRect(EBloc.Turn);
         // No tall empty column: the panel ends within a button's margin below the last shown one.
         Assert.True(two.yMin <= belt.yMin && turn.yMax <= two.yMax && two.yMax - turn.yMax < 20f);
-        Assert.True(panel.enabled);
+        Assert.Equal((1f, 1f), (Alpha(f, EBloc.Belt), Alpha(f, EBloc.Turn)));
 
         f.DragFromButton(EBloc.Belt, f.CellWorld(0, 0));
-        Assert.False(Shown(f, EBloc.Belt));
-        var one = Bar();
-        Assert.True(one.height < two.height);
-        // The remaining button moves up into the panel that shrank round it.
-        var moved = f.ButtonRect(EBloc.Turn);
-        Assert.True(moved.yMin >= one.yMin && moved.yMax <= one.yMax);
+        Assert.True(Shown(f, EBloc.Belt));
+        Assert.False(f.Bar.Find(EBloc.Belt)!.button!.interactable);
+        Assert.Equal(UI_inventoryLink.EMPTY_SLOT_ALPHA, Alpha(f, EBloc.Belt));
+        Assert.Equal("0", Count(f, EBloc.Belt));
+        Assert.Equal(turn, f.ButtonRect(EBloc.Turn));
+        Assert.Equal(two, Bar());
 
+        // A drag from the emptied place grabs nothing; the turn is still where it was.
+        f.DragFromButton(EBloc.Belt, f.CellWorld(1, 0));
+        Assert.Null(f.Board.GetBlocAt(new IVector2(1, 0)));
         f.DragFromButton(EBloc.Turn, f.CellWorld(1, 0));
-        Assert.False(panel.enabled);
-        Assert.False(Bar().Contains(one.center));
-
-        // Given back: the panel shows again round the button.
-        f.Drag(f.CellWorld(1, 0), f.CellWorld(1, -2));
-        Assert.True(Shown(f, EBloc.Turn));
+        Assert.IsType<Bloc_Turn>(f.Board.GetBlocAt(new IVector2(1, 0)));
         Assert.True(panel.enabled);
-        Assert.Equal(one.height, Bar().height, 0.5f);
+        Assert.Equal((UI_inventoryLink.EMPTY_SLOT_ALPHA, UI_inventoryLink.EMPTY_SLOT_ALPHA), (Alpha(f, EBloc.Belt), Alpha(f, EBloc.Turn)));
+
+        // Given back: the slot fills again, in the same place.
+        f.Drag(f.CellWorld(1, 0), f.CellWorld(1, -2));
+        Assert.Equal(1f, Alpha(f, EBloc.Turn));
+        Assert.True(f.Bar.Find(EBloc.Turn)!.button!.interactable);
+        Assert.Equal(turn, f.ButtonRect(EBloc.Turn));
+        Assert.Equal(two, Bar());
         f.AssertNoErrors();
     }
 
     [Fact]
-    public void Three_belts_count_down_to_a_hidden_button_and_one_dragged_off_the_board_shows_it_again()
+    public void Three_belts_count_down_to_an_empty_slot_and_one_dragged_off_the_board_fills_it_again()
     {
         using var f = new FactoryInputFixture(InputLevels.Belts(3));
         Assert.Equal("3", Count(f, EBloc.Belt));
@@ -80,7 +86,8 @@ public class InventoryBarTests
             Assert.IsType<Bloc_Belt>(f.Board.GetBlocAt(new IVector2(x, 0)));
             counts.Add(Shown(f, EBloc.Belt) ? Count(f, EBloc.Belt) : "hidden");
         }
-        Assert.Equal(new[] { "2", "1", "hidden" }, counts);
+        Assert.Equal(new[] { "2", "1", "0" }, counts);
+        Assert.Equal(UI_inventoryLink.EMPTY_SLOT_ALPHA, Alpha(f, EBloc.Belt));
         Assert.False(f.Bar.Find(EBloc.Belt)!.button!.interactable);
 
         // The placed belt at (3, 0) goes back: off the board, to the inventory.
@@ -91,11 +98,12 @@ public class InventoryBarTests
         Assert.True(Shown(f, EBloc.Belt));
         Assert.True(f.Bar.Find(EBloc.Belt)!.button!.interactable);
         Assert.Equal("1", Count(f, EBloc.Belt));
+        Assert.Equal(1f, Alpha(f, EBloc.Belt));
 
         // And it can be taken again: the same machine comes out of the bank.
         f.DragFromButton(EBloc.Belt, f.CellWorld(4, 2));
         Assert.Same(placed, f.Board.GetBlocAt(new IVector2(4, 2)));
-        Assert.False(Shown(f, EBloc.Belt));
+        Assert.Equal(UI_inventoryLink.EMPTY_SLOT_ALPHA, Alpha(f, EBloc.Belt));
         f.AssertNoErrors();
     }
 
@@ -156,7 +164,8 @@ public class InventoryBarTests
 
     [Theory]
     [InlineData(UI_inventoryLink.TUTO_LEVEL, true)]
-    [InlineData("W1_1_TREE_1_TRUNK", false)]
+    // A later puzzle: belts were offered before it.
+    [InlineData("W1_3_FLOWER_1_STEM", false)]
     public void Only_the_tutorial_level_shows_the_hand_swooping_over_the_belt_button(string levelName, bool hand)
     {
         using var f = new FactoryInputFixture(InputLevels.Belts(3, levelName));

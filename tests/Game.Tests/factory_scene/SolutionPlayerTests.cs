@@ -44,7 +44,7 @@ public class SolutionPlayerTests
         Assert.True(input!.isOn);
         // Both belts were taken from the bar, which has none left.
         Assert.Equal(0, f.Bar.Find(EBloc.Belt)!.quantity);
-        Assert.False(f.Bar.Find(EBloc.Belt)!.button!.sceneObject.activeSelf);
+        Assert.False(f.Bar.Find(EBloc.Belt)!.button!.interactable);
         Assert.DoesNotContain(f.Log.Entries, e => e.Message.Contains("not performed"));
     }
 

@@ -16,6 +16,7 @@ internal static class GateFixture
         panel.SetActive(false);
         panel.AddComponent<RectTransform>();
         panel.AddComponent<BackButtonRegister>().toRegister = new[] { panel };
+        new SceneObject("Backdrop", panel.transform).AddComponent<Button>();
         new SceneObject("Question", panel.transform).AddComponent<Text>();
         for (var i = 0; i < answers; i++)
         {
@@ -30,6 +31,11 @@ internal static class GateFixture
 
     public static Button Answer(ParentalCheckManager gate, int i) =>
         gate.transform.Find("Panel/Answer" + (i + 1))!.GetComponent<Button>()!;
+
+    public static Button Backdrop(ParentalCheckManager gate) => gate.transform.Find("Panel/Backdrop")!.GetComponent<Button>()!;
+
+    /// <summary>Lets the gate's sleep pass at once (for tests of what comes after a wrong answer, not of the sleep).</summary>
+    public static void Wake() => ParentsState.Current.SleepUntil = 0;
 
     public static Button Close(ParentalCheckManager gate) => gate.transform.Find("Panel/Close")!.GetComponent<Button>()!;
 }

@@ -3,7 +3,7 @@ using Op = Quarlen.Tools.GateQuestion.Operation;
 
 namespace Gearvale.Game.Tests.Parents;
 
-public sealed class GateQuestionTests
+public sealed class GateQuestionTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Theory]
     [InlineData(3, 7, Op.Subtraction, false, 0)]
@@ -37,8 +37,10 @@ public sealed class GateQuestionTests
         Assert.Equal("1 + 6 ?", GateQuestion.Build(new Random(1), 1, 6, Op.Addition, 0, 4).Text);
     }
 
+    private static int Digits(int n) => n < 10 ? 1 : 2;
+
     [Fact]
-    public void Every_drawn_question_has_one_right_label_and_distinct_wrong_numbers_from_1_to_44()
+    public void Every_drawn_question_has_one_right_label_and_distinct_wrong_numbers_of_its_size_close_to_it()
     {
         var random = new Random(2024);
         var seen = new HashSet<Op>();
@@ -53,21 +55,51 @@ public sealed class GateQuestionTests
             Assert.Equal(q.result, q.answers[q.goodAnswer]);
             Assert.Single(q.answers, x => x == q.result);
             Assert.Equal(4, q.answers.Distinct().Count());
-            Assert.All(q.answers, x => Assert.InRange(x, 1, 44));
+            // No label stands out by its size: "the only one-digit number" gives nothing away.
+            Assert.All(q.answers, x => Assert.Equal(Digits(q.result), Digits(x)));
+            var spread = q.result < 10 ? GateQuestion.OneDigitSpread : GateQuestion.TwoDigitSpread;
+            Assert.All(q.answers, x => Assert.InRange(x, Math.Max(1, q.result - spread), q.result + spread));
         }
         Assert.Equal(3, seen.Count);
     }
 
-    [Theory]
-    [InlineData(44)]
-    [InlineData(60)]
-    public void Forty_four_labels_or_more_still_end_each_number_once_and_the_rest_blank(int labels)
+    [Fact]
+    public void Picking_by_size_or_place_wins_about_as_often_as_a_blind_guess()
     {
-        var q = GateQuestion.Build(new Random(3), 8, 5, Op.Multiplication, 10, labels);
-        var shown = q.answers.Where(x => x > 0).ToArray();
-        Assert.Equal(44, shown.Length); // the right result and all 43 other numbers from 1 to 44
-        Assert.Equal(shown.Length, shown.Distinct().Count());
-        Assert.Equal(labels - 44, q.answers.Count(x => x == 0));
-        Assert.Equal(40, q.answers[10]);
+        var random = new Random(77);
+        const int draws = 20000;
+        int smallest = 0, largest = 0, first = 0;
+        for (var n = 0; n < draws; n++)
+        {
+            var q = GateQuestion.Draw(random, 4);
+            if (q.answers.Min() == q.result) smallest++;
+            if (q.answers.Max() == q.result) largest++;
+            if (q.answers[0] == q.result) first++;
+        }
+        output.WriteLine($"smallest {smallest / (double)draws:F3}, largest {largest / (double)draws:F3}, first {first / (double)draws:F3}");
+        // A blind guess wins one time in four. The edges of the number line (1 and 10 have no smaller neighbour
+        // of their size) leave "the small one" a little better: measured 0.33; with wrong numbers from 1 to 44 a
+        // small result was the smallest label more than half of the time.
+        Assert.InRange(smallest / (double)draws, 0.22, 0.36);
+        Assert.InRange(largest / (double)draws, 0.20, 0.30);
+        Assert.InRange(first / (double)draws, 0.23, 0.27);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { 2, 3, 4, 5 })]
+    [InlineData(9, new[] { 5, 6, 7, 8 })]
+    [InlineData(10, new[] { 11, 12, 13, 14, 15, 16 })]
+    [InlineData(40, new[] { 34, 35, 36, 37, 38, 39, 41, 42, 43, 44, 45, 46 })]
+    public void Neighbours_keep_the_results_number_of_digits(int result, int[] expected) =>
+        Assert.Equal(expected, GateQuestion.Neighbours(result));
+
+    [Fact]
+    public void More_labels_than_neighbours_leave_the_rest_blank_and_repeat_nothing()
+    {
+        // 8 - 7 = 1 has four one-digit neighbours: six labels show five numbers and one blank.
+        var q = GateQuestion.Build(new Random(3), 8, 7, Op.Subtraction, 4, 6);
+        Assert.Equal(1, q.answers[4]);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, q.answers.Where(x => x > 0).Order().ToArray());
+        Assert.Single(q.answers, x => x == 0);
     }
 }

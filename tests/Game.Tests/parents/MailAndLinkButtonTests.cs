@@ -45,7 +45,9 @@ public sealed class MailAndLinkButtonTests
         foreach (var b in new[] { mail, link, store })
         {
             b.Press();
+            Assert.True(gate.IsRunning);
             gate.ButtonAnswer((gate.idGoodAnswers + 1) % 4);
+            GateFixture.Wake();
         }
         Assert.Empty(links);
         foreach (var b in new[] { mail, link, store })
@@ -91,6 +93,7 @@ public sealed class MailAndLinkButtonTests
             Assert.True(File.Exists(SaveProfile.filePath));
             cheat.SecureWipe();
             gate.ButtonAnswer((gate.idGoodAnswers + 1) % 4);
+            GateFixture.Wake();
             cheat.SecureWipe();
             gate.Close();
             Assert.True(File.Exists(SaveProfile.filePath));

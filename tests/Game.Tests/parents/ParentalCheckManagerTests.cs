@@ -58,6 +58,7 @@ public sealed class ParentalCheckManagerTests
         Assert.Equal(new[] { false }, verdicts);
 
         var second = new List<bool>();
+        Wake(rt);
         gate.NewControl(second.Add);
         gate.ButtonAnswer(gate.idGoodAnswers);
         gate.ButtonAnswer(0);
@@ -88,6 +89,89 @@ public sealed class ParentalCheckManagerTests
         Assert.False(gate.panel.activeSelf);
         Assert.False(gate.IsRunning);
         Assert.Empty(first);
+    }
+
+    /// <summary>Lets the sleep pass as time does (frames of a third of a second, the longest a frame advances).</summary>
+    private static void Wake(Runtime rt)
+    {
+        Assert.True(rt.RunUntil(() => !ParentalCheckManager.IsAsleep, ParentalCheckManager.SleepSeconds[^1] + 1, step: 1 / 3.0));
+        rt.Step(1 / 60.0);
+    }
+
+    [Fact]
+    public void A_wrong_answer_puts_the_gate_to_sleep_longer_each_time_and_a_right_one_wakes_it_for_good()
+    {
+        var (rt, gate) = Scene();
+        using var _ = rt;
+        using var log = Log.Capture();
+        var verdicts = new List<bool>();
+        var slept = new List<double>();
+        for (var wrong = 1; wrong <= ParentalCheckManager.SleepSeconds.Length + 1; wrong++)
+        {
+            Assert.True(gate.NewControl(verdicts.Add));
+            gate.ButtonAnswer((gate.idGoodAnswers + 1) % 4);
+            var from = rt.Clock.unscaledTime;
+            Assert.True(ParentalCheckManager.IsAsleep);
+            // Asleep, every request is refused and answers nobody: a tap on the padlock opens nothing.
+            rt.RunFor(1, step: 1 / 3.0);
+            Assert.False(gate.NewControl(verdicts.Add));
+            Assert.False(gate.panel!.activeSelf);
+            Assert.InRange(ParentalCheckManager.SleepProgress, 0.001f, 0.2f);
+            Wake(rt);
+            slept.Add(Math.Round(rt.Clock.unscaledTime - from));
+        }
+        Assert.Equal(new double[] { 15, 30, 60, 120, 240, 480, 600, 600 }, slept);
+        Assert.All(verdicts, Assert.False);
+        Assert.Equal(ParentalCheckManager.SleepSeconds.Length + 1, verdicts.Count);
+        Assert.True(log.Contains("[Parents] the gate sleeps: request refused", LogLevel.Info));
+
+        // One right answer: awake at once, and the next wrong one sleeps the shortest time again.
+        gate.NewControl(verdicts.Add);
+        gate.ButtonAnswer(gate.idGoodAnswers);
+        Assert.True(verdicts[^1]);
+        Assert.False(ParentalCheckManager.IsAsleep);
+        Assert.True(gate.NewControl(verdicts.Add));
+        gate.ButtonAnswer((gate.idGoodAnswers + 1) % 4);
+        var again = rt.Clock.unscaledTime;
+        Wake(rt);
+        Assert.Equal(15, Math.Round(rt.Clock.unscaledTime - again));
+    }
+
+    [Fact]
+    public void A_press_beside_the_answers_is_a_wrong_answer_and_the_close_button_is_not()
+    {
+        var (rt, gate) = Scene();
+        using var _ = rt;
+        var verdicts = new List<bool>();
+        gate.NewControl(verdicts.Add);
+        GateFixture.Close(gate).Press();
+        Assert.False(ParentalCheckManager.IsAsleep);
+        Assert.True(gate.NewControl(verdicts.Add));
+        // The second tap of a double tap on the padlock lands at once beside the answers: it does not count.
+        GateFixture.Backdrop(gate).Press();
+        Assert.Empty(verdicts);
+        Assert.True(gate.IsRunning);
+        rt.RunFor(gate.missGraceSeconds + 0.05);
+        GateFixture.Backdrop(gate).Press();
+        Assert.Equal(new[] { false }, verdicts);
+        Assert.True(ParentalCheckManager.IsAsleep);
+        Assert.False(gate.panel!.activeSelf);
+    }
+
+    [Fact]
+    public void A_new_launch_starts_with_the_gate_awake()
+    {
+        var (rt, gate) = Scene();
+        using (rt)
+        {
+            gate.NewControl(_ => { });
+            gate.ButtonAnswer((gate.idGoodAnswers + 1) % 4);
+            Assert.True(ParentalCheckManager.IsAsleep);
+        }
+        var (next, nextGate) = Scene();
+        using var __ = next;
+        Assert.False(ParentalCheckManager.IsAsleep);
+        Assert.True(nextGate.NewControl(_ => { }));
     }
 
     [Fact]
@@ -123,6 +207,8 @@ public sealed class ParentalCheckManagerTests
         int passes = 0, callbacks = 0, presses = 0;
         for (var n = 0; n < checks; n++)
         {
+            // The question alone is measured here: each check starts awake (the sleep is tested on its own).
+            ParentsState.Current.SleepUntil = 0;
             gate.NewControl(pass => { callbacks++; if (pass) passes++; });
             // A child hammering the buttons: one to eight presses on random buttons, repeats included.
             var count = child.Next(1, 9);

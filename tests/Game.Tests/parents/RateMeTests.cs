@@ -15,7 +15,10 @@ public sealed class RateMeTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    /// <summary>One launch of the game: a new engine on the same data directory, the menu with the prompt and a gate.</summary>
+    /// <summary>
+    /// One launch of the game: a new engine on the same data directory, the menu with the prompt and a gate; the
+    /// grown-ups' corner is opened (<see cref="OpenCorner"/>) only when asked.
+    /// </summary>
     private sealed class Launch : IDisposable
     {
         public readonly Runtime rt;
@@ -49,6 +52,9 @@ public sealed class RateMeTests : IDisposable
             rt.Step(1 / 60.0);
         }
 
+        /// <summary>The grown-ups' corner opening: where alone the prompt may show.</summary>
+        public void OpenCorner() => prompt.ShowIfDue();
+
         public IReadOnlyList<string> Links => ((HeadlessPlatform)rt.Platform).OpenedLinks;
         public void Dispose() => rt.Dispose();
     }
@@ -65,6 +71,9 @@ public sealed class RateMeTests : IDisposable
         for (var n = 1; n <= launches; n++)
         {
             using var launch = new Launch(_dir);
+            // Never on the child's path: due or not, the menu shows no prompt until the corner opens.
+            Assert.False(launch.prompt.IsShown);
+            launch.OpenCorner();
             if (!launch.prompt.IsShown) continue;
             shown.Add(n);
             onShown?.Invoke(launch);
@@ -94,6 +103,29 @@ public sealed class RateMeTests : IDisposable
     }
 
     [Fact]
+    public void A_due_prompt_waits_for_a_launch_where_the_corner_opens()
+    {
+        for (var n = 1; n <= 7; n++) using (new Launch(_dir)) { }
+        for (var n = 8; n <= 10; n++)
+        {
+            using var launch = new Launch(_dir);
+            Assert.True(RateMe.IsDue);
+            Assert.False(launch.prompt.IsShown);
+        }
+        using (var launch = new Launch(_dir))
+        {
+            launch.OpenCorner();
+            Assert.True(launch.prompt.IsShown);
+            Assert.False(RateMe.IsDue);
+            // Opening the corner again in the same launch shows nothing more.
+            launch.prompt.EnjoyResponse("quit");
+            launch.OpenCorner();
+            Assert.False(launch.prompt.IsShown);
+        }
+        Assert.Equal(1, Pref(RateMe.CounterKey));
+    }
+
+    [Fact]
     public void Visiting_the_menu_again_in_the_same_launch_counts_nothing()
     {
         using (var launch = new Launch(_dir))
@@ -107,11 +139,13 @@ public sealed class RateMeTests : IDisposable
     {
         ShowingsOver(7);
         using var launch = new Launch(_dir);
+        launch.OpenCorner();
         Assert.True(launch.prompt.IsShown);
         launch.prompt.EnjoyResponse("yes");
         launch.gate.ButtonAnswer((launch.gate.idGoodAnswers + 1) % 4);
         Assert.Empty(launch.Links);
         Assert.True(launch.prompt.IsShown);
+        GateFixture.Wake();
 
         launch.prompt.EnjoyResponse("yes");
         var right = launch.gate.idGoodAnswers;
@@ -127,6 +161,7 @@ public sealed class RateMeTests : IDisposable
     {
         ShowingsOver(7);
         using var launch = new Launch(_dir);
+        launch.OpenCorner();
         launch.prompt.EnjoyResponse("no");
         launch.prompt.FeedBackResponse("yes");
         launch.gate.ButtonAnswer(launch.gate.idGoodAnswers);

@@ -40,6 +40,7 @@ public static class InventoryBar
         // Every button has its hand: a level names the one the hand points at when it introduces that machine.
         foreach (var entry in bar.buttons)
             if (entry.button is { } button) BuildHand(button.transform);
+        obj.AddComponent<InventoryBarLevelPictures>();
         var fit = obj.AddComponent<InventoryBarFit>();
         fit.panel = panel;
         fit.Fit();

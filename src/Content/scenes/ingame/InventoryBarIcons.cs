@@ -47,19 +47,49 @@ public static class InventoryBarIcons
         }
     }
 
+    // Pictures of templates given a level's settings (a painter's colours), per template and settings.
+    private static readonly ConditionalWeakTable<SceneObject, Dictionary<string, Sprite>> WithSettings = new();
+
+    /// <summary>
+    /// The picture of a kind as a level gives it: the catalogue's machine with the level's settings for that kind
+    /// (<paramref name="rawDatas"/>, a painter's colours: it shows the first), or <see cref="For(EBloc, BlocData?)"/> without any.
+    /// </summary>
+    public static Sprite For(EBloc kind, BlocData? catalogue, string? rawDatas)
+    {
+        if (string.IsNullOrEmpty(rawDatas)) return For(kind, catalogue);
+        SceneObject? template = null;
+        foreach (var info in catalogue?.blocs ?? new List<BlocData.BlocInfo>())
+            if (info.name == kind && info.gameObject != null) { template = info.gameObject; break; }
+        if (template == null) return Fallback(kind);
+        lock (WithSettings)
+        {
+            var known = WithSettings.GetOrCreateValue(template);
+            if (known.TryGetValue(rawDatas, out var sprite)) return sprite;
+            sprite = Posed(template, rawDatas) ?? For(kind, catalogue);
+            known[rawDatas] = sprite;
+            return sprite;
+        }
+    }
+
     /// <summary>
     /// The picture of a copy of the template in the pose a placed machine takes (its renderer updated, as a copy
     /// does when it is created), so a belt's icon points the way a belt from the bar first points. The copy is
-    /// detached: it never runs and the template is left untouched.
+    /// detached: it never runs and the template is left untouched. <paramref name="rawDatas"/>, when given, are the
+    /// settings a level gives the machine.
     /// </summary>
-    public static Sprite? Posed(SceneObject template)
+    public static Sprite? Posed(SceneObject template, string? rawDatas = null)
     {
         var holder = SceneObject.CreateDetached("InventoryIconPose");
         try
         {
             var copy = SceneObject.Instantiate(template, holder.transform);
-            try { copy.GetComponent<Bloc>()?.UpdateRenderer(); }
-            catch (Exception e) when (e is NullReferenceException or InvalidOperationException or IndexOutOfRangeException)
+            try
+            {
+                var bloc = copy.GetComponent<Bloc>();
+                if (!string.IsNullOrEmpty(rawDatas)) bloc?.LoadRawData(rawDatas);
+                bloc?.UpdateRenderer();
+            }
+            catch (Exception e) when (e is NullReferenceException or InvalidOperationException or IndexOutOfRangeException or ArgumentException or NotSupportedException)
             {
                 Log.Warning("[Inventory] " + template.name + " cannot take its placed pose for its icon: " + e.Message);
             }

@@ -24,11 +24,12 @@ public static class Mascot
         var level = PlayedLevel.Of(parts);
         var largest = PlayedLevel.LargestTotal(level);
 
+        var rows = Math.Clamp(level?.outputs.Count ?? 1, 1, BubbleArt.MaxRows);
         var fox = BuildFox(mount.transform);
-        var bubble = BuildBubble(mount.transform, largest);
+        var bubble = BuildBubble(mount.transform, largest, rows);
         // Where the bubble stands once open (it pops from nothing): kept clear of the board from the start.
         var area = new SceneObject("BubbleArea", mount.transform).AddComponent<RectTransform>();
-        area.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), BubblePosition, BubbleArt.TailPoint);
+        area.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.HeightFor(rows)), BubblePosition, BubbleArt.TailPointFor(rows));
         area.sceneObject.AddComponent<BoardKeepClear>();
 
         var link = mount.sceneObject.AddComponent<UI_Link>();
@@ -76,27 +77,31 @@ public static class Mascot
         return fox;
     }
 
-    private static Animator BuildBubble(Transform parent, int largest)
+    private static Animator BuildBubble(Transform parent, int largest, int rows)
     {
         var obj = new SceneObject("Bubble", parent);
         var rect = obj.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.Height), BubblePosition, BubbleArt.TailPoint);
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.HeightFor(rows)), BubblePosition, BubbleArt.TailPointFor(rows));
         obj.transform.localScale = Vector3.Zero;
         var shape = obj.AddComponent<Image>();
-        shape.sprite = BubbleArt.Shape();
+        shape.sprite = BubbleArt.Shape(rows);
         shape.raycastTarget = false;
 
-        // The wanted piece itself and how many are still missing, kept up to date by the bubble's goal.
-        var icon = Child(obj.transform, "Icon", new Vector2(0f, 1f), new Vector2(60f, 60f), new Vector2(44f, -52f));
-        var iconImage = icon.sceneObject.AddComponent<RawImage>();
-        iconImage.raycastTarget = false;
-        var count = Child(obj.transform, "Count", new Vector2(0f, 1f), new Vector2(96f, 72f), new Vector2(110f, -52f));
-        var countImage = count.sceneObject.AddComponent<Image>();
-        countImage.sprite = BubbleArt.Number(Math.Max(1, largest));
-        countImage.raycastTarget = false;
+        // Each wanted piece itself and how many are still missing, one row a product, kept up to date by the bubble's goal.
         var goal = obj.AddComponent<BubbleGoal>();
-        goal.icon = iconImage;
-        goal.count = countImage;
+        for (var r = 0; r < rows; r++)
+        {
+            var row = Child(obj.transform, "Row" + r, new Vector2(0f, 1f), new Vector2(BubbleArt.Width, BubbleArt.RowStep), new Vector2(BubbleArt.Width / 2f, -52f - r * BubbleArt.RowStep));
+            var look = row.sceneObject.AddComponent<CanvasGroup>();
+            var icon = Child(row.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(44f, 0f));
+            var iconImage = icon.sceneObject.AddComponent<RawImage>();
+            iconImage.raycastTarget = false;
+            var count = Child(row.transform, "Count", new Vector2(0f, 0.5f), new Vector2(96f, 72f), new Vector2(110f, 0f));
+            var countImage = count.sceneObject.AddComponent<Image>();
+            countImage.sprite = BubbleArt.Number(Math.Max(1, largest));
+            countImage.raycastTarget = false;
+            goal.rows.Add(new BubbleGoal.Row { icon = iconImage, count = countImage, look = look });
+        }
         goal.numbers = Enumerable.Range(1, largest).Select(BubbleArt.Number).ToArray();
         var animator = obj.AddComponent<Animator>();
         animator.runtimeAnimatorController = MascotAnimation.Bubble(largest);

@@ -21,8 +21,8 @@ public static class MainMenuScene
     /// <summary>Empty mounts, filled by the parents' corner and the promotion corner.</summary>
     public const string ParentsCorner = "ParentsCorner";
     public const string PromotionBadge = "PromotionBadge";
-    /// <summary>The showcase runs on the left half; the title and the play button stand in the right half.</summary>
-    private const float RightColumnX = 330f;
+    /// <summary>The showcase runs whole on the left; the play button stands in the column right of it (offset from the centre).</summary>
+    private const float RightColumnX = 492f;
 
     public static void Register(Runtime rt) => rt.Scenes.Register(SceneName, Build);
 
@@ -71,8 +71,8 @@ public static class MainMenuScene
         var root = obj.transform;
 
         var title = new SceneObject("Title", root);
-        // On the floor under the button: the showcase's robot arm works along the top of the screen.
-        title.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(500f, 122f), new Vector2(RightColumnX, 60f), new Vector2(0.5f, 0f));
+        // On the floor under the showcase: the showcase's robot arm works along the top of the screen.
+        title.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(400f, 98f), new Vector2(-150f, 14f), new Vector2(0.5f, 0f));
         var titleImage = title.AddComponent<Image>();
         titleImage.sprite = Sprite.Create(Resources.Load<Texture2D>("start/title")!);
         titleImage.raycastTarget = false;

@@ -18,6 +18,8 @@ public static class TransitionOverlay
     public const string MyTransitionResource = "Templates/MyTransition";
     /// <summary>Above the doors and every canvas of the game.</summary>
     public const int CanvasOrder = 1100;
+    /// <summary>The curtain (start screen to menu, menu to map or intro) stays shut at least this long, seconds.</summary>
+    public const float MyTransitionDelay = 0.8f;
 
     public static void Register(Runtime rt)
     {
@@ -57,12 +59,16 @@ public static class TransitionOverlay
         if (kind == typeof(Transition))
         {
             var t = root.AddComponent<Transition>();
+            t.delay = MyTransitionDelay;
             t.inTrigger = close;
             t.outTrigger = open;
         }
         else
         {
             var t = root.AddComponent<MyTransition>();
+            // Shut no longer than the next scene needs to load, and not less than a blink: a returning child
+            // reaches the map quickly.
+            t.delay = MyTransitionDelay;
             t.inTrigger = close;
             t.outTrigger = open;
             t.mixerMusic = Resources.Load<AudioMixer>(SoundContent.MusicMixer);

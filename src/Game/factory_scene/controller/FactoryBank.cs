@@ -13,11 +13,17 @@ public sealed class FactoryBank : FactoryPart
     public const int UNLIMITED_PREBUILT = 10;
 
     private Dictionary<EBloc, Queue<Bloc>> _preInstantiateBlocs = new();
+    /// <summary>The setting each machine the bank built came with: it takes it again whenever it goes back to the bar.</summary>
+    private readonly Dictionary<Bloc, int> _startSetting = new();
     /// <summary>The bank's object: inactive, so the machines waiting in it never run.</summary>
     private SceneObject? _bank;
 
     /// <summary>Starts empty (at the controller's creation).</summary>
-    public void Clear() => _preInstantiateBlocs = new Dictionary<EBloc, Queue<Bloc>>();
+    public void Clear()
+    {
+        _preInstantiateBlocs = new Dictionary<EBloc, Queue<Bloc>>();
+        _startSetting.Clear();
+    }
 
     /// <summary>Fills the bank: entry k of the level's inventory gives the count of kind k; a negative count is unlimited.</summary>
     public void PreLoadInventory()
@@ -59,6 +65,8 @@ public sealed class FactoryBank : FactoryPart
         if (!_preInstantiateBlocs.TryGetValue(bl.myName, out var queue))
             _preInstantiateBlocs[bl.myName] = queue = new Queue<Bloc>();
         queue.Enqueue(bl);
+        // Every machine comes out of the bar as the level gives it: the same taps give the same result after a reset.
+        if (_startSetting.TryGetValue(bl, out var start)) BlocSetting.TapTo(bl, start);
         bl.sceneObject.SetActive(false);
         if (_bank != null) bl.transform.SetParent(_bank.transform, false);
         var bar = InventoryBar;
@@ -106,6 +114,7 @@ public sealed class FactoryBank : FactoryPart
                 Log.Error("[Factory] " + controller.configuration!.name + ": bad inventory settings \"" + raw + "\" for " + kind + ": " + e.Message);
             }
         }
+        _startSetting[bloc] = BlocSetting.Of(bloc).value;
         return bloc;
     }
 

@@ -37,6 +37,8 @@ public sealed class FactoryHints : FactoryPart
     private int _missing = -1;
     private float _lastUsefulDelivery = float.NegativeInfinity;
     private bool _wasJammed;
+    private bool _wasProven;
+    private int _refusalsSeen;
 
     /// <summary>Whether the light bulb is showing.</summary>
     public bool offered => _offer != null;
@@ -63,24 +65,32 @@ public sealed class FactoryHints : FactoryPart
         _missing = -1;
         _lastUsefulDelivery = float.NegativeInfinity;
         _wasJammed = false;
+        _wasProven = false;
+        _refusalsSeen = 0;
     }
 
     /// <summary>Per frame, from the controller.</summary>
     public void Watch()
     {
         var board = Board.instance;
-        if (board == null || controller.hasWon)
+        // The main menu's showcase has no fox to give hints.
+        if (board == null || controller.hasWon || controller is FactoryManager_SpecialMainMenuEdition)
         {
             _offer = null;
             return;
         }
-        WatchDeliveries();
+        var delivered = WatchDeliveries();
         var newTick = board.processID != _tickSeen;
         if (newTick)
         {
             _tickSeen = board.processID;
             WatchPieces(board);
         }
+        // What the planner reads from the pieces changed: an offer is planned again in this very frame.
+        var proven = Proven();
+        var replan = newTick || delivered || proven != _wasProven || controller.Outputs.refusals != _refusalsSeen;
+        _wasProven = proven;
+        _refusalsSeen = controller.Outputs.refusals;
         var moves = controller.History.movesMade;
         if (!board.isActif || moves != _movesSeen)
         {
@@ -102,7 +112,7 @@ public sealed class FactoryHints : FactoryPart
         if (_offer != null)
         {
             // The pieces can change the move while the bulb shows (a jam, a lost factory, the child's layout delivering).
-            if (newTick) _offer = Next();
+            if (replan) _offer = Next();
             return;
         }
         var first = FirstAction();
@@ -126,12 +136,15 @@ public sealed class FactoryHints : FactoryPart
     {
         var signature = 17;
         var anyInputOn = false;
-        foreach (var b in board.inGameBlocs)
+        var blocs = board.inGameBlocs;
+        for (var i = 0; i < blocs.Count; i++)
         {
+            var b = blocs[i];
             signature = signature * 31 + (int)b.status;
             signature = signature * 31 + b.timeSinceAction;
-            foreach (var pc in b.storedPieces)
-                signature = signature * 31 + (pc == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pc));
+            var pieces = b.storedPieces;
+            for (var k = 0; k < pieces.Count; k++)
+                signature = signature * 31 + (pieces[k] is { } pc ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pc) : 0);
             if (b is Bloc_Input input)
             {
                 anyInputOn |= input.isOn;
@@ -144,14 +157,19 @@ public sealed class FactoryHints : FactoryPart
         _pieceSignature = signature;
     }
 
-    // Per frame: a delivery of a product that was still missing.
-    private void WatchDeliveries()
+    // Per frame: whether a product that was still missing was delivered.
+    private bool WatchDeliveries()
     {
         var missing = 0;
-        foreach (var o in controller.Outputs.levelOutputs) missing += Math.Max(0, o.quantity);
-        if (_missing >= 0 && missing < _missing) _lastUsefulDelivery = Time.time;
+        var outputs = controller.Outputs.levelOutputs;
+        for (var k = 0; k < outputs.Count; k++) missing += Math.Max(0, outputs[k].quantity);
+        var delivered = _missing >= 0 && missing < _missing;
+        if (delivered) _lastUsefulDelivery = Time.time;
         _missing = missing;
+        return delivered;
     }
+
+    private bool Proven() => Time.time - _lastUsefulDelivery <= PROVEN_SECONDS && controller.Outputs.refusals == _refusalsAtLastMove;
 
     /// <summary>Whether the factory can no longer deliver: every input has run dry and no piece is left on the board.</summary>
     private static bool Lost(Board board)
@@ -174,8 +192,7 @@ public sealed class FactoryHints : FactoryPart
     public BoardReading Read()
     {
         var board = Board.instance!;
-        var proven = Time.time - _lastUsefulDelivery <= PROVEN_SECONDS && controller.Outputs.refusals == _refusalsAtLastMove;
-        return BoardReading.Of(board, controller.History.LevelSetting, BarCount, jammed, Lost(board), proven);
+        return BoardReading.Of(board, controller.History.LevelSetting, BarCount, jammed, Lost(board), Proven());
     }
 
     /// <summary>The move the hand would show now; null on a solved board or one with nothing left to change.</summary>
@@ -189,11 +206,13 @@ public sealed class FactoryHints : FactoryPart
     /// <summary>The bulb was tapped (or the hand plays at once): the move to show, planned afresh (the offer is taken), or null.</summary>
     public Hint? Take()
     {
+        // Planned afresh; when the pieces changed the plan in the very frame of the tap, the bulb still shows what it offered.
+        var offered = _offer;
         _offer = null;
         _showAtOnce = false;
         _lastActivity = Time.unscaledTime;
         _refusalsAtLastHint = controller.Outputs.refusals;
-        var hint = Next();
+        var hint = Next() ?? offered;
         if (hint != null) _hintsShown++;
         return hint;
     }

@@ -5,13 +5,15 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// The child's moves, to take them back: a machine placed from the bar, moved, taken off the board, or tapped.
 /// <see cref="Undo"/> takes back the last one; <see cref="ResetBoard"/> puts every machine the child placed back on
-/// the bar and every machine of the level back on its cell with its own setting. Both work while the factory runs.
+/// the bar and every machine of the level back on its cell with its own setting, holding no piece. Both work while the
+/// factory runs.
 /// </summary>
 public sealed class FactoryHistory : FactoryPart
 {
     public enum EMove { Place, Move, Remove, Tap }
 
-    public readonly record struct Move(EMove kind, Bloc bloc, IVector2 from, IVector2 to);
+    /// <summary>One move; <paramref name="setting"/> is the setting a removed machine had on its cell (the bar resets it).</summary>
+    public readonly record struct Move(EMove kind, Bloc bloc, IVector2 from, IVector2 to, int setting = 0);
 
     private readonly record struct LevelMachine(Bloc bloc, IVector2 cell, int setting);
 
@@ -52,7 +54,7 @@ public sealed class FactoryHistory : FactoryPart
     public void Removed(Bloc bloc, IVector2 from)
     {
         movesMade++;
-        _moves.Add(new Move(EMove.Remove, bloc, from, from));
+        _moves.Add(new Move(EMove.Remove, bloc, from, from, BlocSetting.Of(bloc).value));
     }
 
     public void Tapped(Bloc bloc)
@@ -68,6 +70,8 @@ public sealed class FactoryHistory : FactoryPart
         if (board == null || _moves.Count == 0 || controller.hasWon) return false;
         var move = _moves[^1];
         _moves.RemoveAt(_moves.Count - 1);
+        // The board changes back: a move of its own (a hint offered for the board before is withdrawn).
+        movesMade++;
         if (move.bloc.IsDestroyed) return false;
         var onBoard = board.GetBlocAt(move.to) == move.bloc;
         switch (move.kind)
@@ -79,7 +83,9 @@ public sealed class FactoryHistory : FactoryPart
             case EMove.Move when onBoard:
                 return PutOn(board, move.bloc, move.from);
             case EMove.Remove when controller.Bank.Take(move.bloc):
-                return PutOn(board, move.bloc, move.from);
+                if (!PutOn(board, move.bloc, move.from)) return false;
+                BlocSetting.TapTo(move.bloc, move.setting);
+                return true;
             case EMove.Tap when onBoard:
                 var setting = BlocSetting.Of(move.bloc);
                 for (var i = 1; i < setting.period; i++) move.bloc.ChangeState();
@@ -110,7 +116,12 @@ public sealed class FactoryHistory : FactoryPart
             var standing = board.GetBlocAt(machine.cell) == machine.bloc;
             if (!standing && (controller.Bank.Take(machine.bloc) || board.inGameBlocs.Contains(machine.bloc)))
                 standing = PutOn(board, machine.bloc, machine.cell);
-            if (standing) BlocSetting.TapTo(machine.bloc, machine.setting);
+            if (!standing) continue;
+            BlocSetting.TapTo(machine.bloc, machine.setting);
+            // The board starts again empty: a piece left in one of the level's machines (a half waiting in a fixed
+            // joiner, a belt backed up) would jam the fresh start.
+            machine.bloc.ReleasePiece();
+            machine.bloc.ResetState();
         }
     }
 

@@ -16,30 +16,41 @@ public class BubbleScreenTests
         && item.UvMin == new System.Numerics.Vector2(sprite.rect.x / sprite.texture.width, sprite.rect.y / sprite.texture.height);
 
     [Fact]
-    public void The_bubble_shows_the_next_missing_piece_and_counts_it_down_as_products_arrive()
+    public void The_bubble_shows_every_product_with_its_count_and_a_delivered_one_fades_in_its_place()
     {
         using var f = new MascotSceneFixture(MascotTests.RedRedBlue());
         f.Press("Play");
         f.Rt.RunUntil(() => f.BubbleState == "Open_3", 3.0);
         f.Rt.RunFor(0.5);
         var goal = f.Link.bulle!.GetComponent<BubbleGoal>()!;
-        var icon = goal.icon!;
-        var count = goal.count!;
+        Assert.Equal(2, goal.rows.Count);
 
-        void AssertShows(string piece, int missing)
+        // Each row: its piece's picture and "×missing"; null missing: delivered, faint and without a number.
+        void AssertShows(params (string piece, int? missing)[] rows)
         {
             f.Rt.Step(MascotSceneFixture.Frame);
             f.Rt.Step(MascotSceneFixture.Frame);
-            var picture = PieceRenderer.GetMaterialUI(piece)?.mainTexture;
-            Assert.NotNull(picture);
-            Assert.Same(picture, Drawn(f.Rt, icon).Texture);
-            Assert.True(Shows(Drawn(f.Rt, count), BubbleArt.Number(missing)), piece + " x" + missing);
+            var drawn = f.Rt.LastDrawList!.Items.ToArray();
+            for (var r = 0; r < rows.Length; r++)
+            {
+                var (piece, missing) = rows[r];
+                var row = goal.rows[r];
+                var picture = PieceRenderer.GetMaterialUI(piece)?.mainTexture;
+                Assert.NotNull(picture);
+                Assert.Same(picture, Drawn(f.Rt, row.icon!).Texture);
+                if (missing is { } n) Assert.True(Shows(Drawn(f.Rt, row.count!), BubbleArt.Number(n)), piece + " x" + n);
+                else Assert.DoesNotContain(drawn, i => ReferenceEquals(i.Source, row.count));
+                Assert.Equal(missing == null ? BubbleGoal.DONE_ALPHA : 1f, row.look!.alpha);
+            }
         }
 
-        AssertShows("RRRRRRRR", 2);
+        AssertShows(("RRRRRRRR", 2), ("BBBBBBBB", 1));
+        var second = f.Rt.LastDrawList!.Items.ToArray().Single(i => ReferenceEquals(i.Source, goal.rows[1].icon)).P0;
         Assert.True(f.Controller.OutputReceive(new Piece("RRRRRRRR")));
-        AssertShows("RRRRRRRR", 1);
+        AssertShows(("RRRRRRRR", 1), ("BBBBBBBB", 1));
         Assert.True(f.Controller.OutputReceive(new Piece("RRRRRRRR")));
-        AssertShows("BBBBBBBB", 1);
+        AssertShows(("RRRRRRRR", null), ("BBBBBBBB", 1));
+        // The blue row has not moved up into the red one's place.
+        Assert.Equal(second, Drawn(f.Rt, goal.rows[1].icon!).P0);
     }
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Gearvale.Content.Scenes.InGame;
+using Gearvale.Engine;
+using Gearvale.Engine.UI;
+using Quarlen.Gearvale;
+
+namespace Gearvale.Content.Tests.Scenes;
+
+/// <summary>The play scene's two questions (leave, start again), asked by taps on their buttons as a child would.</summary>
+public sealed class OneQuestionTests : IDisposable
+{
+    private readonly PlaySceneEngine _engine = new();
+    private Runtime _rt => _engine.Rt;
+
+    public void Dispose() => _engine.Dispose();
+
+    private void Tap(string path)
+    {
+        var rect = SceneObject.Find(path)!.GetComponent<RectTransform>()!.screenRect;
+        ((HeadlessPlatform)_rt.Platform).Script.Tap(_rt.Clock.time + 0.02, rect.center);
+        _rt.RunFor(0.15);
+    }
+
+    [Fact]
+    public void Only_one_question_shows_at_a_time_and_either_frees_the_place_when_answered()
+    {
+        FactoryManager.configurationObject = null;
+        _rt.Scenes.LoadScene(InGameScene.SceneName);
+        _rt.RunFor(4);
+        var leave = SceneObject.FindObjectOfType<LeaveConfirmation>()!;
+        var controls = SceneObject.FindObjectOfType<PlayControls>()!;
+
+        // Reset first, then back: the leave question waits; answered, the place is free again.
+        Tap("ResetButton");
+        Assert.True(controls.isAskingReset);
+        Tap("BackButton");
+        Assert.False(leave.isAsking);
+        Tap("Keep");
+        Assert.False(controls.isAskingReset);
+
+        // Back first, then reset.
+        Tap("BackButton");
+        Assert.True(leave.isAsking);
+        Tap("ResetButton");
+        Assert.False(controls.isAskingReset);
+        Tap("Stay");
+        Assert.False(leave.isAsking);
+        Tap("ResetButton");
+        Assert.True(controls.isAskingReset);
+        Assert.False(leave.isAsking);
+    }
+}
