@@ -120,7 +120,7 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
                 if (index >= count) throw new FormatException("a record cut short at line " + h);
                 var name = lines[h + 1].Split(':')[1].Trim(' ');
                 var value = int.Parse(lines[h + 3].Split(':')[1].Trim(' '), NumberStyles.Integer, CultureInfo.InvariantCulture);
-                if (!PlainName.IsPlainSegment(name)) { Log.Warning("[Promo] manifest record " + index + ": bundle name \"" + Shorten(name) + "\" is not a plain file name, skipped"); continue; }
+                if (!PlainName.IsPlainSegment(name)) { Log.Warning("[Promo] manifest record " + index + ": bundle name \"" + Log.Outside(name, 60) + "\" is not a plain file name, skipped"); continue; }
                 if (records.Exists(r => r.name == name)) { Log.Warning("[Promo] manifest record " + index + ": bundle \"" + name + "\" listed twice, skipped"); continue; }
                 records.Add(new BundleDatas { name = name, value = value });
             }
@@ -134,7 +134,6 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
         }
     }
 
-    private static string Shorten(string s) => s.Length > 60 ? s[..60] + "…" : s;
 
     // ---- cache ----
 
@@ -142,7 +141,7 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
     public string? CachedFile(string name)
     {
         var path = PlainName.ResolveInside(GetCachePath, name);
-        if (path == null) Log.Warning("[Promo] \"" + Shorten(name) + "\" is not a plain file name: not stored");
+        if (path == null) Log.Warning("[Promo] \"" + Log.Outside(name, 60) + "\" is not a plain file name: not stored");
         return path;
     }
 

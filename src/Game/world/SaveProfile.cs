@@ -29,8 +29,21 @@ public sealed partial class SaveProfile
     private const string FoxLevelMember = "FoxLevel";
     private const string ProgressSuffix = "p";
 
-    // The loaded profile belongs to the running engine.
-    private static SaveProfile? _instance { get => GameState.CurrentOrNull?.Profile; set => GameState.Current.Profile = value; }
+    // The loaded profile of the chosen track belongs to the running engine.
+    private static SaveProfile? _instance
+    {
+        get
+        {
+            var state = GameState.CurrentOrNull;
+            return state == null ? null : PlayTracks.Current == EPlayTrack.Gentle ? state.GentleProfile : state.Profile;
+        }
+        set
+        {
+            var state = GameState.Current;
+            if (PlayTracks.Current == EPlayTrack.Gentle) state.GentleProfile = value;
+            else state.Profile = value;
+        }
+    }
 
     // [world][level]
     private readonly EStatut[][] _levelCompletion;
