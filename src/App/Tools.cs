@@ -50,7 +50,8 @@ public static class Tools
             case "verify-levels":
                 {
                     // --seconds: game time a solution may take to win (and the cap on how long a puzzle is left alone).
-                    if (options.Seconds is <= 0) { Console.Error.WriteLine("usage: Gearvale verify-levels [--seconds S], S > 0"); return 2; }
+                    if (options.Rest is ["curriculum"]) return Content.Tools.VerifyLevels.RunCurriculum(Console.Out);
+                    if (options.Seconds is <= 0 || options.Rest.Count > 0) { Console.Error.WriteLine("usage: Gearvale verify-levels [--seconds S | curriculum], S > 0"); return 2; }
                     return Content.Tools.VerifyLevels.Run(Console.Out, null, options.Seconds ?? Content.Tools.VerifyLevels.WinLimit);
                 }
             case "hint-check":
