@@ -70,6 +70,7 @@ public static class GrownUpsCornerTemplate
         RowLabel(card, "SymbolsLabel", "Colour symbols", -35, ("Settings", "symbols"));
         corner.symbolsButton = ParentsUi.Button(card, "ColorSymbols", "On", 30, ParentsUi.Centre, new Vector2(220, 72), new Vector2(0, -35), Palette.White);
         corner.symbolsState = corner.symbolsButton.transform.Find("Label")!.GetComponent<Text>();
+        TrackChooserTemplate.Add(card);
 
         RowLabel(card, "LanguageLabel", "Language", -120, ("Settings", "language"));
         var langs = new List<Button>();

@@ -151,3 +151,127 @@ public static class SoundCheck
 
     private static string F(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 }
+
+/// <summary>
+/// The figures of an hour of a suite as it is played, take after take (each next one starting under the last
+/// seconds of the one before): levels as for a piece, the shortest take, and the longest stretch heard twice
+/// sample for sample (<see cref="Repeat"/>, seconds; where it starts the first and the second time).
+/// </summary>
+public sealed record SuiteFigures(
+    string Name, float Seconds, int Takes, float ShortestTake, float Peak, float Loudness, float Dc, float Quietest,
+    float Repeat, float RepeatFirst, float RepeatSecond, IReadOnlyList<string> Faults)
+{
+    public bool Ok => Faults.Count == 0;
+}
+
+/// <summary>The checks of a suite's hour and the search for exactly repeated stretches.</summary>
+public static class RepeatCheck
+{
+    /// <summary>How long a suite is played for the check: an hour in one world.</summary>
+    public const float HourSeconds = 3600f;
+    /// <summary>The longest stretch an hour may play twice exactly (a tune or two; a whole turn is too long).</summary>
+    public const float MaxRepeatSeconds = 120f;
+    /// <summary>Samples hashed at a time; stretches shorter than this plus <see cref="Stride"/> are not looked for.</summary>
+    public const int Window = 4096;
+
+    /// <summary>Reference windows are taken this many samples apart (at the music's rate, a second).</summary>
+    public static int Stride(int rate) => rate;
+
+    public static SuiteFigures Measure(string name, short[] x, int rate, int takes, float shortestTake)
+    {
+        var faults = new List<string>();
+        var peak = 0;
+        double sum = 0, energy = 0;
+        foreach (var v in x) { peak = Math.Max(peak, Math.Abs((int)v)); sum += v; energy += (double)v * v; }
+        var n = Math.Max(1, x.Length);
+        var peakDb = SoundCheck.Db(peak / 32768f);
+        var dc = (float)(sum / n / 32768);
+        var loudness = SoundCheck.Db((float)(Math.Sqrt(energy / n) / 32768));
+        if (peak >= 32000) faults.Add("clips");
+        else if (peakDb > SoundCheck.MaxPeakDb) faults.Add($"peak {peakDb:0.0} dB above {SoundCheck.MaxPeakDb:0.0}");
+        if (MathF.Abs(dc) > SoundCheck.MaxDc) faults.Add($"DC offset {dc:0.0000}");
+        var (low, high) = SoundCheck.PieceBand;
+        if (loudness < low || loudness > high) faults.Add($"loudness {loudness:0.0} dB outside {low:0.0} to {high:0.0}");
+        var quietest = SoundCheck.Db(QuietestSecond(x, rate) / 32768f);
+        if (quietest < SoundCheck.MinQuietestDb) faults.Add($"a silent second inside ({quietest:0.0} dB)");
+        if (x.Length > 0 && Math.Max(Math.Abs((int)x[0]), Math.Abs((int)x[^1])) / 32768f > SoundCheck.MaxEdge) faults.Add("starts or ends with a click");
+        if (shortestTake < SoundCheck.MinPieceSeconds) faults.Add($"a take of {shortestTake:0.0} s");
+        var (length, first, second) = LongestRepeat(x, Window, Stride(rate));
+        var repeat = (float)length / rate;
+        if (repeat > MaxRepeatSeconds) faults.Add($"{repeat:0.0} s heard twice exactly (at {first / (float)rate:0} s and {second / (float)rate:0} s)");
+        return new SuiteFigures(name, (float)x.Length / rate, takes, shortestTake, peakDb, loudness, dc, quietest, repeat,
+            first / (float)rate, second / (float)rate, faults);
+    }
+
+    // The hour's first and last seconds are the music starting from and ending in silence, not a gap.
+    private static float QuietestSecond(short[] x, int rate)
+    {
+        if (x.Length < 3 * rate) return 0f;
+        x = x[rate..^rate];
+        double e = 0;
+        for (var i = 0; i < rate; i++) e += (double)x[i] * x[i];
+        var best = e;
+        for (var i = rate; i < x.Length; i++)
+        {
+            e += (double)x[i] * x[i] - (double)x[i - rate] * x[i - rate];
+            if (i % 256 == 0) best = Math.Min(best, e);
+        }
+        return (float)Math.Sqrt(Math.Max(0, best) / rate);
+    }
+
+    /// <summary>
+    /// The longest stretch of <paramref name="x"/> that occurs twice, sample for sample (the two may overlap): its
+    /// length and both starts, the earlier first. Every such stretch at least <paramref name="window"/> +
+    /// <paramref name="stride"/> long is found: a window starting at each multiple of the stride is hashed, every
+    /// window of the signal is hashed rolling and looked up among them, and each hit is checked and grown sample by
+    /// sample both ways (a stretch already grown along the same distance is not grown again).
+    /// </summary>
+    public static (int length, int first, int second) LongestRepeat(ReadOnlySpan<short> x, int window, int stride)
+    {
+        var n = x.Length;
+        if (window < 1 || stride < 1 || n < window + 1) return (0, 0, 0);
+        const ulong B = 0x100000001B3UL;
+        var bw = 1UL;
+        for (var i = 0; i < window; i++) bw *= B;
+        ulong HashAt(ReadOnlySpan<short> s, int at)
+        {
+            var h = 0UL;
+            for (var i = 0; i < window; i++) h = h * B + (ushort)s[at + i];
+            return h;
+        }
+        var refs = new Dictionary<ulong, List<int>>();
+        const int bloomBits = 22;
+        var bloom = new ulong[(1 << bloomBits) / 64];
+        for (var p = 0; p + window <= n; p += stride)
+        {
+            var h = HashAt(x, p);
+            if (!refs.TryGetValue(h, out var list)) refs[h] = list = new List<int>(1);
+            list.Add(p);
+            var b = (int)(h >> (64 - bloomBits));
+            bloom[b >> 6] |= 1UL << (b & 63);
+        }
+        var covered = new Dictionary<int, int>();
+        var best = (length: 0, first: 0, second: 0);
+        var rolling = HashAt(x, 0);
+        for (var q = 0; ; q++)
+        {
+            var b = (int)(rolling >> (64 - bloomBits));
+            if ((bloom[b >> 6] & (1UL << (b & 63))) != 0 && refs.TryGetValue(rolling, out var hits))
+                foreach (var p in hits)
+                {
+                    if (p == q) continue;
+                    int a = Math.Min(p, q), c = Math.Max(p, q), d = c - a;
+                    if (covered.TryGetValue(d, out var end) && end > c) continue;
+                    var back = 0;
+                    while (a - back > 0 && x[a - back - 1] == x[c - back - 1]) back++;
+                    var ahead = 0;
+                    while (c + ahead < n && x[a + ahead] == x[c + ahead]) ahead++;
+                    covered[d] = c + ahead;
+                    if (back + ahead > best.length) best = (back + ahead, a - back, c - back);
+                }
+            if (q + window >= n) break;
+            rolling = rolling * B + (ushort)x[q + window] - (ushort)x[q] * bw;
+        }
+        return best;
+    }
+}

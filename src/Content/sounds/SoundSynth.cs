@@ -26,7 +26,7 @@ public static class SoundSynth
         var body = extra > 0 ? mix.AsSpan(0, frames) : mix.AsSpan();
         LowPass(body, recipe.Soften, rate, recipe.Loop != LoopJoin.None);
         BlockDc(body, rate, recipe.Loop != LoopJoin.None);
-        return Quantise(body, recipe.Peak, recipe.Loudness);
+        return Quantise(body, recipe.Peak, recipe.Loudness, recipe.Gain);
     }
 
     /// <summary>Adds one tone; with <paramref name="wrap"/> &gt; 0 samples past the end land at the start.</summary>
@@ -125,8 +125,11 @@ public static class SoundSynth
         }
     }
 
-    /// <summary>Scales to the recipe's peak (or to its loudness, the peak as a ceiling) and rounds to 16 bits.</summary>
-    private static short[] Quantise(ReadOnlySpan<float> x, float peak, float loudness)
+    /// <summary>
+    /// Scales to the recipe's peak (or to its loudness, the peak as a ceiling), or by its fixed gain, and rounds to 16
+    /// bits (a fixed gain that overshoots is clamped at full scale).
+    /// </summary>
+    private static short[] Quantise(ReadOnlySpan<float> x, float peak, float loudness, float fixedGain = 0f)
     {
         var max = 0f;
         double energy = 0;
@@ -135,6 +138,7 @@ public static class SoundSynth
         var gain = max > 1e-9f ? ceiling / max : 0f;
         var rms = (float)Math.Sqrt(energy / Math.Max(1, x.Length));
         if (loudness > 0 && rms > 1e-9f) gain = Math.Min(gain, loudness / rms);
+        if (fixedGain > 0) gain = fixedGain;
         var result = new short[x.Length];
         for (var i = 0; i < x.Length; i++)
             result[i] = (short)Math.Clamp(MathF.Round(x[i] * gain * 32767f), -32767f, 32767f);

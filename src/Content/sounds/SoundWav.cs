@@ -28,7 +28,10 @@ public static class SoundWav
         return bytes;
     }
 
-    /// <summary>Writes every clip of the library as "&lt;name&gt;.wav" into the directory; answers the files written.</summary>
+    /// <summary>
+    /// Writes every clip of the library as "&lt;name&gt;.wav" into the directory, and the first two takes of each puzzle
+    /// suite ("&lt;name&gt; take 0.wav"); answers the files written.
+    /// </summary>
     public static IReadOnlyList<string> ExportAll(SoundLibrary library, string directory)
     {
         Directory.CreateDirectory(directory);
@@ -38,6 +41,17 @@ public static class SoundWav
             var path = Path.Combine(directory, clip.name + ".wav");
             AtomicFile.WriteAllBytes(path, Encode(clip));
             files.Add(path);
+        }
+        foreach (var suite in SoundCatalog.Suites)
+        {
+            var takes = new Music.SuiteTakes(suite, library.Cache);
+            for (var k = 0; k < 2; k++)
+            {
+                var clip = new AudioClip($"{suite.Name} take {k}", takes.Samples(k), 1, Music.Suite.Rate);
+                var path = Path.Combine(directory, clip.name + ".wav");
+                AtomicFile.WriteAllBytes(path, Encode(clip));
+                files.Add(path);
+            }
         }
         return files;
     }

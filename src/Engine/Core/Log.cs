@@ -45,6 +45,25 @@ public static class Log
         Console.Error.WriteLine(prefix + message);
     }
 
+    /// <summary>
+    /// Text from outside the game (a server's file name, a link) made fit for one log line: control characters shown
+    /// as '?', every run of blanks as one space, cut to <paramref name="max"/> characters with an ellipsis.
+    /// </summary>
+    public static string Outside(string text, int max = 120)
+    {
+        var sb = new System.Text.StringBuilder(Math.Min(text.Length, max + 1));
+        bool blank = false;
+        foreach (char c in text)
+        {
+            if (sb.Length > max) break;
+            if (char.IsWhiteSpace(c)) { blank = true; continue; }
+            if (blank && sb.Length > 0) sb.Append(' ');
+            blank = false;
+            sb.Append(char.IsControl(c) || char.IsSurrogate(c) ? '?' : c);
+        }
+        return sb.Length > max ? sb.ToString(0, max) + "…" : sb.ToString();
+    }
+
     /// <summary>Receives every entry until the returned handle is disposed.</summary>
     public static IDisposable Listen(Action<LogEntry> listener)
     {

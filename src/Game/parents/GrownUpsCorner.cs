@@ -159,18 +159,16 @@ public class GrownUpsCorner : Component
     }
 
     /// <summary>
-    /// Deletes the save file and starts the running game on a fresh profile too: otherwise the next save would
-    /// write the erased progress back.
+    /// Deletes the save files of both tracks and starts the running game on a fresh profile too: otherwise the next
+    /// save would write the erased progress back.
     /// </summary>
     public static void EraseProgress()
     {
-        SaveProfile.WipeSave();
+        foreach (var track in Enum.GetValues<EPlayTrack>()) SaveProfile.WipeSave(track);
         var state = GameState.Current;
-        if (state.Profile != null)
-        {
-            state.Profile = null;
-            SaveProfile.LoadOrCreat();
-        }
+        var loaded = state.Profile != null || state.GentleProfile != null;
+        state.Profile = state.GentleProfile = null;
+        if (loaded) SaveProfile.LoadOrCreat();
         Log.Info("[Parents] progress erased");
     }
 

@@ -30,6 +30,10 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
     public event Action<string, DownloadDatas>? downloadCompleted;
     public event Action<string, DownloadDatas>? downloadPartCompleted;
     public event Action<string, DownloadDatas>? downloadFailed;
+    /// <summary>The main manifest's outcome, raised beside the two events above (the corner listens to this one).</summary>
+    public event Action<MainManifestOutcome>? MainManifestDone;
+    /// <summary>One bundle's outcome, raised beside the two events above (the corner listens to this one).</summary>
+    public event Action<BundleOutcome>? BundleDone;
     public List<string> currDown = new();
 
     private bool _initialised;
@@ -120,7 +124,7 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
                 if (index >= count) throw new FormatException("a record cut short at line " + h);
                 var name = lines[h + 1].Split(':')[1].Trim(' ');
                 var value = int.Parse(lines[h + 3].Split(':')[1].Trim(' '), NumberStyles.Integer, CultureInfo.InvariantCulture);
-                if (!PlainName.IsPlainSegment(name)) { Log.Warning("[Promo] manifest record " + index + ": bundle name \"" + Shorten(name) + "\" is not a plain file name, skipped"); continue; }
+                if (!PlainName.IsPlainSegment(name)) { Log.Warning("[Promo] manifest record " + index + ": bundle name \"" + Log.Outside(name, 60) + "\" is not a plain file name, skipped"); continue; }
                 if (records.Exists(r => r.name == name)) { Log.Warning("[Promo] manifest record " + index + ": bundle \"" + name + "\" listed twice, skipped"); continue; }
                 records.Add(new BundleDatas { name = name, value = value });
             }
@@ -134,7 +138,6 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
         }
     }
 
-    private static string Shorten(string s) => s.Length > 60 ? s[..60] + "…" : s;
 
     // ---- cache ----
 
@@ -142,7 +145,7 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
     public string? CachedFile(string name)
     {
         var path = PlainName.ResolveInside(GetCachePath, name);
-        if (path == null) Log.Warning("[Promo] \"" + Shorten(name) + "\" is not a plain file name: not stored");
+        if (path == null) Log.Warning("[Promo] \"" + Log.Outside(name, 60) + "\" is not a plain file name: not stored");
         return path;
     }
 
@@ -191,3 +194,12 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
+
+/// <summary>
+/// How a main manifest request ended: its records when <paramref name="Ok"/>; otherwise the caller's records (their
+/// tries counted) or, without any, the cached manifest's.
+/// </summary>
+public readonly record struct MainManifestOutcome(bool Ok, DownloadDatas Records);
+
+/// <summary>How one bundle request ended: the bundle manifest's address it was asked by, and the records that hold it.</summary>
+public readonly record struct BundleOutcome(bool Ok, string ManifestPath, DownloadDatas Records);

@@ -35,7 +35,7 @@ public static partial class PromoTemplateReader
     {
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var k)) throw new TemplateException(path, "expected an object with a \"kind\"");
         var kind = String(k, path + ".kind", 40);
-        if (!Kinds.TryGetValue(kind, out var fields)) throw new TemplateException(path + ".kind", "\"" + Short(kind) + "\" is not a component kind of the promotion corner");
+        if (!Kinds.TryGetValue(kind, out var fields)) throw new TemplateException(path + ".kind", "\"" + Log.Outside(kind, 40) + "\" is not a component kind of the promotion corner");
         RequireObject(e, path, fields.Append("kind").ToArray());
         JsonElement v;
         bool Has(string field, out JsonElement value) => e.TryGetProperty(field, out value);
@@ -82,7 +82,7 @@ public static partial class PromoTemplateReader
                     if (!Has("action", out v)) break;
                     var name = String(v, P("action"), 60);
                     var action = System.Array.Find(Enum.GetValues<EPromoAction>(), a => PromoButtonAction.Name(a) == name);
-                    if (PromoButtonAction.Name(action) != name) throw new TemplateException(P("action"), "\"" + Short(name) + "\" is not a call a promotion button may make");
+                    if (PromoButtonAction.Name(action) != name) throw new TemplateException(P("action"), "\"" + Log.Outside(name, 40) + "\" is not a call a promotion button may make");
                     var binding = obj.AddComponent<PromoButtonAction>();
                     binding.action = action;
                     var type = PromoButtonAction.TargetType(action);
@@ -172,6 +172,6 @@ public static partial class PromoTemplateReader
         var s = String(e, path, 20);
         return Enum.TryParse<TextAnchor>(s, ignoreCase: false, out var a) && Enum.IsDefined(a) && !char.IsDigit(s[0])
             ? a
-            : throw new TemplateException(path, "\"" + Short(s) + "\" is not an alignment (UpperLeft … LowerRight)");
+            : throw new TemplateException(path, "\"" + Log.Outside(s, 40) + "\" is not an alignment (UpperLeft … LowerRight)");
     }
 }

@@ -102,11 +102,10 @@ public static partial class PromoTemplateReader
     {
         if (e.ValueKind != JsonValueKind.Object) throw new TemplateException(path, "expected an object, found " + Kind(e));
         foreach (var p in e.EnumerateObject())
-            if (System.Array.IndexOf(keys, p.Name) < 0) throw new TemplateException(path, "unknown field \"" + Short(p.Name) + "\"");
+            if (System.Array.IndexOf(keys, p.Name) < 0) throw new TemplateException(path, "unknown field \"" + Log.Outside(p.Name, 40) + "\"");
     }
 
     private static string Kind(JsonElement e) => e.ValueKind.ToString().ToLowerInvariant();
-    private static string Short(string s) => s.Length > 40 ? s[..40] + "…" : s;
 
     private static JsonElement.ArrayEnumerator Array(JsonElement e, string path, int max)
     {
@@ -148,7 +147,7 @@ public static partial class PromoTemplateReader
     private static string PlainSegment(JsonElement e, string path)
     {
         var s = String(e, path, PlainName.MaxLength);
-        if (!PlainName.IsPlainSegment(s)) throw new TemplateException(path, "\"" + Short(s) + "\" is not a plain name");
+        if (!PlainName.IsPlainSegment(s)) throw new TemplateException(path, "\"" + Log.Outside(s, 40) + "\" is not a plain name");
         return s;
     }
 
@@ -184,7 +183,7 @@ public static partial class PromoTemplateReader
     {
         var target = String(e, path, 400);
         foreach (var segment in target.Split('/', StringSplitOptions.RemoveEmptyEntries))
-            if (!PlainName.IsPlainSegment(segment)) throw new TemplateException(path, "\"" + Short(target) + "\" is not a path of plain names");
+            if (!PlainName.IsPlainSegment(segment)) throw new TemplateException(path, "\"" + Log.Outside(target, 40) + "\" is not a path of plain names");
         context.Links.Add(root =>
         {
             var found = target.Length == 0 ? root.transform : root.transform.Find(target);

@@ -18,8 +18,10 @@ public sealed partial class SaveProfile
     // The full path of a save file that failed to load and must be set aside before the next save replaces it.
     private static string? _unreadableFile { get => GameState.CurrentOrNull?.UnreadableSaveFile; set => GameState.Current.UnreadableSaveFile = value; }
 
-    /// <summary>The persistent data directory followed by "/save.ff".</summary>
-    public static string filePath => Path.Combine(DataDirectory.Path, fileName);
+    /// <summary>The persistent data directory followed by "/save.ff" (the gentle track's file when that track is chosen).</summary>
+    public static string filePath => FilePathOf(PlayTracks.Current);
+
+    public static string FilePathOf(EPlayTrack track) => Path.Combine(DataDirectory.Path, PlayTracks.FileNameOf(track));
 
     /// <summary>Makes the instance, once per engine: the save file's profile, else the default one (not written).</summary>
     public static void LoadOrCreat()
@@ -101,11 +103,14 @@ public sealed partial class SaveProfile
     }
 
     /// <summary>Deletes the save file; the instance in memory is left unchanged (the next save writes it back).</summary>
-    public static void WipeSave()
+    public static void WipeSave() => WipeSave(PlayTracks.Current);
+
+    /// <summary>Deletes one track's save file.</summary>
+    public static void WipeSave(EPlayTrack track)
     {
         try
         {
-            var path = filePath;
+            var path = FilePathOf(track);
             File.Delete(path);
             if (_unreadableFile == Path.GetFullPath(path)) _unreadableFile = null;
             Log.Info("[SaveProfile] save file wiped");

@@ -107,7 +107,7 @@ public class TransitionDoors : Component, IScreenCover
     }
 
     /// <summary>
-    /// Enters a node's puzzles: records the blueprint (a different one restarts at its first puzzle), takes the
+    /// Enters a node's puzzles: records the blueprint as the chosen track plays it (<see cref="PlayTracks"/>), takes the
     /// puzzle index from the saved progress of the truck's node, and plays the doors to <see cref="toLoad"/>.
     /// </summary>
     public void LauchTransition(BlueprintData? blueprint)
@@ -118,8 +118,10 @@ public class TransitionDoors : Component, IScreenCover
             Log.Warning("[Transition] the doors are leaving on the back key; entering " + (blueprint?.name ?? "(none)") + " is skipped");
             return;
         }
-        FactoryManager.configurationObject = blueprint;
+        FactoryManager.configurationObject = PlayTracks.SeriesOf(blueprint);
         SaveProfile.LoadOrCreat();
+        // The saved progress count is the index of the puzzle to play, whoever entered: the map after a launch or the
+        // win routine, which saved it just before; whatever index the controller held is overwritten.
         var progress = SaveProfile.GetCurrentLevelProgress();
         FactoryManager.currentLevel = progress < 0 ? 0 : progress;
         ShowCanvas(true);

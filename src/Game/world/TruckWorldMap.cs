@@ -237,7 +237,7 @@ public class TruckWorldMap : Component
         }
         var location = SaveProfile.location;
         var status = SaveProfile.GetlevelCompletion(location.x, location.y);
-        var levels = WorldManager.instance?.GetPuzzle(location)?.blueprint?.levels.Length ?? 0;
+        var levels = PlayTracks.PuzzlesOf(WorldManager.instance?.GetPuzzle(location)?.blueprint?.levels.Length ?? 0, PlayTracks.Current);
         // A node without a series (or an empty one) has nothing to count.
         if (status is not (SaveProfile.EStatut.InProgress or SaveProfile.EStatut.Complet) || levels == 0) ApplyProgress(0f);
         else ApplyProgress(SaveProfile.GetCurrentLevelProgress() / (float)levels);

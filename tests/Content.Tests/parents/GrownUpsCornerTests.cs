@@ -328,4 +328,31 @@ public sealed class GrownUpsCornerTests : IDisposable
         Assert.False(Corner.IsOpen);
         Assert.False(_rt.QuitRequested);
     }
+
+    [Fact]
+    public void The_stair_pictures_choose_the_track_at_once_and_the_choice_is_ticked_and_kept()
+    {
+        OpenCorner();
+        var chooser = Corner.panel!.GetComponentInChildren<TrackChooser>()!;
+        // The full track at first: its stair ticked and larger, the gentle one plain.
+        Assert.Equal(EPlayTrack.Full, PlayTracks.Current);
+        Assert.Equal((true, false), (chooser.fullTick!.activeSelf, chooser.gentleTick!.activeSelf));
+        Assert.True(chooser.fullButton!.transform.localScale.X > chooser.gentleButton!.transform.localScale.X);
+
+        using (var log = Log.Capture())
+        {
+            Tap(chooser.gentleButton);
+            Assert.Contains(log.Entries, e => e.Message == "[Parents] track: gentle");
+        }
+        Assert.Equal(EPlayTrack.Gentle, PlayTracks.Current);
+        Assert.Equal((false, true), (chooser.fullTick.activeSelf, chooser.gentleTick.activeSelf));
+
+        Restart();
+        Assert.Equal(EPlayTrack.Gentle, PlayTracks.Current);
+        OpenCorner();
+        chooser = Corner.panel!.GetComponentInChildren<TrackChooser>()!;
+        Assert.Equal((false, true), (chooser.fullTick!.activeSelf, chooser.gentleTick!.activeSelf));
+        Tap(chooser.fullButton!);
+        Assert.Equal(EPlayTrack.Full, PlayTracks.Current);
+    }
 }

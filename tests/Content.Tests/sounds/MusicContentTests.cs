@@ -45,7 +45,7 @@ public sealed class MusicContentTests : IDisposable
     public void Each_scene_has_its_piece_by_the_world_it_is_about(string scene, int truck, int puzzle, string? piece)
     {
         Assert.Equal(piece, MusicContent.PieceFor(scene, () => truck, () => puzzle));
-        if (piece != null) Assert.NotNull(SoundCatalog.Find(piece));
+        if (piece != null) Assert.True(SoundCatalog.Find(piece) != null || SoundCatalog.FindSuite(piece) != null, piece);
     }
 
     [Fact]
@@ -67,7 +67,10 @@ public sealed class MusicContentTests : IDisposable
     {
         var worlds = MusicSounds.WorldThemes.Concat(MusicSounds.PuzzlePieces).Append(MusicSounds.MenuTheme).ToList();
         Assert.Equal(worlds.Count, worlds.Distinct().Count());
-        Assert.All(worlds.Append(MusicSounds.SeriesStinger).Append(MusicSounds.WorldStinger), n => Assert.NotNull(SoundCatalog.Find(n)));
+        Assert.All(worlds.Except(MusicSounds.PuzzlePieces).Append(MusicSounds.SeriesStinger).Append(MusicSounds.WorldStinger), n => Assert.NotNull(SoundCatalog.Find(n)));
+        // Each world's puzzles are a suite of their own, in that world's colour.
+        Assert.Equal(MusicSounds.PuzzlePieces, SoundCatalog.Suites.Select(s => s.Name));
+        Assert.Equal(5, SoundCatalog.Suites.Select(s => s.Band.Texture).Distinct().Count());
         var themes = SoundCatalog.Scores.Where(s => MusicSounds.WorldThemes.Contains(s.Name)).ToList();
         Assert.Equal(5, themes.Count);
         Assert.Equal(5, themes.Select(s => s.Band.Lead).Distinct().Count());
@@ -90,12 +93,12 @@ public sealed class MusicContentTests : IDisposable
         {
             "[Music] silence -> MusicMenu over 2.5 s",
             "[Music] MusicMenu -> MusicMeadow over 2.5 s",
-            "[Music] MusicMeadow -> PuzzleMeadow over 2.5 s",
+            "[Music] MusicMeadow -> PuzzleMeadow take 0 over 2.5 s",
         }, changes);
         var device = (HeadlessAudioDevice)_rt.Audio;
-        Assert.Equal(new[] { "MusicMenu", "MusicMeadow", "PuzzleMeadow" }, device.Played.Select(p => p.Clip));
+        Assert.Equal(new[] { "MusicMenu", "MusicMeadow", "PuzzleMeadow take 0" }, device.Played.Select(p => p.Clip));
         var voice = Assert.Single(device.Voices.Values);
-        Assert.Equal("PuzzleMeadow", voice.Clip.name);
+        Assert.Equal("PuzzleMeadow take 0", voice.Clip.name);
         Assert.Equal(_rt.Resources.Load<AudioMixer>(SoundContent.MusicMixer)!.FindGroup("Music")!.volume, voice.Volume, 3);
         // Nothing hears a silent device: the pieces were never synthesised.
         Assert.Equal(0, _library.Synthesised);

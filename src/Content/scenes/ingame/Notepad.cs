@@ -20,7 +20,7 @@ public static class Notepad
     public const float RowGap = 10f;
     public const float CardSize = 66f;
     public const float CardGap = 10f;
-    /// <summary>Header stars: one per puzzle of a series.</summary>
+    /// <summary>Header stars: one per puzzle of a series, three at most (a shorter track's series has fewer).</summary>
     public const int StarCount = 3;
 
 
@@ -44,7 +44,8 @@ public static class Notepad
         foreach (var blueprint in blueprints)
         {
             var current = ReferenceEquals(blueprint, played) || (played != null && blueprint.name == played.name);
-            BuildBlueprint(pages.transform, blueprint.name, blueprint.levels, current ? FactoryManager.currentLevel : -1).SetActive(false);
+            // The series being played as its track plays it (the gentle track's is shorter).
+            BuildBlueprint(pages.transform, blueprint.name, current ? played!.levels : blueprint.levels, current ? FactoryManager.currentLevel : -1).SetActive(false);
         }
         if (played == null)
         {
@@ -57,7 +58,7 @@ public static class Notepad
 
         var notepad = obj.AddComponent<NotePadUI>();
         notepad.root = pages.transform;
-        notepad.stars = BuildStars(sheet.transform);
+        notepad.stars = BuildStars(sheet.transform, Math.Clamp(played?.levels.Length ?? StarCount, 1, StarCount));
         notepad.starSolved = NotepadArt.Star(solved: true);
         notepad.fox = parts.mascot.sceneObject.GetComponent<UI_Link>();
 
@@ -116,16 +117,18 @@ public static class Notepad
         done.SetActive(false);
     }
 
-    // Three stars on the header ribbon, all still to earn: the notepad fills one per solved puzzle when it starts.
-    private static Image[] BuildStars(Transform sheet)
+    // The stars on the header ribbon, all still to earn: the notepad fills one per solved puzzle when it starts. A
+    // series of two shows two, so every star can be earned.
+    private static Image[] BuildStars(Transform sheet, int count)
     {
-        var stars = new Image[StarCount];
-        for (var k = 0; k < StarCount; k++)
+        var stars = new Image[count];
+        for (var k = 0; k < count; k++)
         {
             var obj = new SceneObject("Star" + (k + 1), sheet);
-            var size = k == 1 ? 44f : 36f;
+            var middle = (count - 1) / 2f;
+            var size = k == middle ? 44f : 36f;
             obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(size, size),
-                new Vector2((k - 1) * 48f, -72f), new Vector2(0.5f, 0.5f));
+                new Vector2((k - middle) * 48f, -72f), new Vector2(0.5f, 0.5f));
             stars[k] = obj.AddComponent<Image>();
             stars[k].sprite = NotepadArt.Star(solved: false);
             stars[k].raycastTarget = false;

@@ -39,9 +39,10 @@ public static partial class PlayEntry
         doors.LauchTransition(blueprint);
         if (puzzle >= 0)
         {
-            if (puzzle < blueprint.levels.Length) FactoryManager.currentLevel = puzzle;
-            else Log.Warning("[Factory] blueprint " + blueprintName + " has " + blueprint.levels.Length
-                             + " puzzles; starting at puzzle " + FactoryManager.currentLevel + ", not " + puzzle);
+            var played = FactoryManager.configurationObject?.levels.Length ?? 0;
+            if (puzzle < played) FactoryManager.currentLevel = puzzle;
+            else Log.Warning("[Factory] blueprint " + blueprintName + " has " + played
+                             + " puzzles on this track; starting at puzzle " + FactoryManager.currentLevel + ", not " + puzzle);
         }
         return true;
     }

@@ -9,7 +9,8 @@ namespace Gearvale.Content.Sounds.Music;
 /// Which piece each scene plays, and the director that plays them: made with the first scene loaded, kept across
 /// loads, on the music mixer's "Music" group (stingers on its "Stingers" group). The start screen, the intro and the
 /// main menu have the menu's theme (one piece from the first screen to the menu, never restarted); the world map the
-/// theme of the world the truck stands in; the play scene the puzzle piece of the blueprint's world. Any other scene
+/// theme of the world the truck stands in; the play scene the puzzle suite of the blueprint's world (its takes go on
+/// from one visit to the next). Any other scene
 /// leaves the music as it is.
 /// </summary>
 public static class MusicContent
@@ -60,6 +61,9 @@ public static class MusicContent
                     ? library.Request(recipe, inBackground: !silent)
                     : null;
             director.isReady = silent ? null : library.IsMade;
+            var suites = SoundCatalog.Suites.ToDictionary(s => s.Name, s => new SuiteTakes(s, library.Cache).ToMusicSuite(inBackground: !silent), StringComparer.Ordinal);
+            director.suiteForScene = sceneName =>
+                PieceFor(sceneName, TruckWorld, PuzzleWorld) is { } piece && suites.TryGetValue(piece, out var suite) ? suite : null;
             director.seriesStinger = library.Request(SoundCatalog.Find(MusicSounds.SeriesStinger)!, inBackground: !silent);
             director.worldStinger = library.Request(SoundCatalog.Find(MusicSounds.WorldStinger)!, inBackground: !silent);
             // Later loads reach the director itself; this first one it has missed.

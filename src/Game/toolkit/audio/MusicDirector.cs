@@ -3,9 +3,11 @@ using Gearvale.Engine;
 namespace Quarlen.Tools;
 
 /// <summary>
-/// The music of the game: one looping piece for the active scene, chosen by <see cref="pieceForScene"/> from the
-/// scene's name each time a scene is loaded, crossfaded from the piece before (equal power, over
-/// <see cref="crossfadeSeconds"/> of unscaled time; the same piece carries on untouched). A piece whose samples are
+/// The music of the game: one piece for the active scene, chosen by <see cref="suiteForScene"/> or
+/// <see cref="pieceForScene"/> from the scene's name each time a scene is loaded, crossfaded from the piece before
+/// (equal power, over <see cref="crossfadeSeconds"/> of unscaled time; the same piece carries on untouched). A
+/// looping piece is one clip played round; a <see cref="MusicSuite"/> is a row of takes, the next started when the
+/// one playing has the suite's overlap left (it rings out under the new one, at full level). A piece whose samples are
 /// still being made (<see cref="isReady"/>) starts once they are; the piece before plays until then. Under a jingle
 /// (<see cref="DuckUnder"/>) or a stinger (<see cref="PlayStinger"/>) the music dips and comes back. The director
 /// owns its sources' volumes; the mixer group they play on keeps its own snapshots (the doors mute it while they
@@ -24,19 +26,28 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     public AudioMixerGroup? stingerGroup;
     /// <summary>The stingers of a finished series (a construction stands) and of a finished world.</summary>
     public AudioClip? seriesStinger, worldStinger;
-    /// <summary>The piece of a scene by name; null leaves the music as it is.</summary>
+    /// <summary>The looping piece of a scene by name; null leaves the music as it is.</summary>
     public Func<string, AudioClip?>? pieceForScene;
+    /// <summary>The suite of a scene by name, asked before <see cref="pieceForScene"/>; null: the scene has none.</summary>
+    public Func<string, MusicSuite?>? suiteForScene;
     /// <summary>Whether a clip can start without waiting for its samples; unset: always.</summary>
     public Func<AudioClip, bool>? isReady;
     public bool verbose;
 
     private AudioSource? _current, _previous, _stinger;
     private AudioClip? _wanted;
+    // The suite whose next take is _wanted, and the suite playing.
+    private MusicSuite? _wantedSuite, _suite;
+    // The take before the one playing, ringing out at full level (not faded).
+    private bool _previousRunsOut;
     private double _fadeStart = double.NegativeInfinity;
     private float _previousFrom;
     private double _duckUntil = double.NegativeInfinity;
     private float _duck = 1f;
     private Runtime? _subscribed;
+
+    /// <summary>The suite playing, null while a looping piece plays.</summary>
+    public MusicSuite? suite => _suite;
 
     /// <summary>The piece playing (or fading in), null before the first.</summary>
     public AudioClip? piece => _current != null && _current.isPlaying ? _current.clip : null;
@@ -71,6 +82,11 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     /// <summary>Moves to the piece of the named scene (nothing when it has none, or when it is the one playing).</summary>
     public void Follow(string sceneName)
     {
+        if (suiteForScene?.Invoke(sceneName) is { } suite)
+        {
+            Play(suite);
+            return;
+        }
         var clip = pieceForScene?.Invoke(sceneName);
         if (clip == null)
         {
@@ -85,9 +101,21 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     {
         if (ReferenceEquals(clip, _wanted)) return;
         if (_wanted == null && ReferenceEquals(clip, piece)) return;
+        _wantedSuite = null;
         _wanted = clip;
         if (Ready(clip)) StartWanted();
         else Log.Info("[Music] " + clip.name + " is not ready yet: it starts when it is");
+    }
+
+    /// <summary>Crossfades to the suite's next take (nothing when the suite is the one playing or asked for).</summary>
+    public void Play(MusicSuite suite)
+    {
+        if (ReferenceEquals(suite, _wantedSuite)) return;
+        if (_wanted == null && ReferenceEquals(suite, _suite) && piece != null) return;
+        _wantedSuite = suite;
+        _wanted = suite.Next;
+        if (Ready(_wanted)) StartWanted();
+        else Log.Info("[Music] " + _wanted.name + " is not ready yet: it starts when it is");
     }
 
     /// <summary>Dips the music while the jingle plays (from now, for its length).</summary>
@@ -123,7 +151,8 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
 
     private static double Now => Runtime.Current?.Clock.unscaledTime ?? 0;
 
-    private bool Ready(AudioClip clip) => isReady == null || isReady(clip);
+    private bool Ready(AudioClip clip) =>
+        _wantedSuite != null && ReferenceEquals(clip, _wantedSuite.Next) ? _wantedSuite.NextIsReady : isReady == null || isReady(clip);
 
     private void StartWanted()
     {
@@ -135,14 +164,41 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
         (_previous, _current) = (_current, _previous);
         _previousFrom = _previous != null && _previous.isPlaying ? _previous.volume / Math.Max(1e-4f, pieceVolume * _duck) : 0f;
         _current!.clip = clip;
-        _current.loop = true;
+        _current.loop = _wantedSuite == null;
         _current.volume = 0f;
         _current.Play();
         _fadeStart = Now;
+        _previousRunsOut = false;
+        _suite = _wantedSuite;
+        _wantedSuite = null;
+        _suite?.Advance();
         var from = _previous != null && _previous.isPlaying ? _previous.clip!.name : "silence";
         Log.Info($"[Music] {from} -> {clip.name} over {crossfadeSeconds:0.##} s");
         ApplyLevels();
     }
+
+    // The take playing is at its end (or over): the suite's next starts at full level and the old one rings out.
+    private void ChainNext()
+    {
+        var suite = _suite!;
+        var old = _current;
+        if (_previous != null && _previous.isPlaying) _previous.Stop();
+        (_previous, _current) = (_current, _previous);
+        var clip = suite.Next;
+        _current!.clip = clip;
+        _current.loop = false;
+        _current.Play();
+        _fadeStart = double.NegativeInfinity;
+        _previousRunsOut = old != null && old.isPlaying;
+        suite.Advance();
+        Log.Info(_previousRunsOut
+            ? $"[Music] {clip.name} starts under the last {old!.clip!.length - old.time:0.##} s of {old.clip.name}"
+            : $"[Music] {clip.name} starts (the take before was over)");
+        ApplyLevels();
+    }
+
+    private bool TakeIsEnding => _current != null && (!_current.isPlaying
+        || (_current.clip is { } c && c.length - _current.time <= _suite!.overlapSeconds));
 
     private void EnsureSources()
     {
@@ -163,6 +219,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     protected override void OnUpdate()
     {
         if (_wanted != null && Ready(_wanted)) StartWanted();
+        else if (_wanted == null && _suite != null && TakeIsEnding && _suite.NextIsReady) ChainNext();
         var step = Time.unscaledDeltaTime;
         var target = Now < _duckUntil ? duckedLevel : 1f;
         var rate = (1f - duckedLevel) / Math.Max(1e-3f, target < _duck ? duckAttackSeconds : duckReleaseSeconds);
@@ -176,7 +233,8 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
         var level = pieceVolume * _duck;
         if (_current != null && _current.isPlaying) _current.volume = level * MathF.Sin(t * MathF.PI / 2);
         if (_previous == null || !_previous.isPlaying) return;
-        if (t >= 1f) _previous.Stop();
+        if (_previousRunsOut) _previous.volume = level;
+        else if (t >= 1f) _previous.Stop();
         else _previous.volume = level * _previousFrom * MathF.Cos(t * MathF.PI / 2);
     }
 }

@@ -14,12 +14,14 @@ public class NotepadScreenTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void The_current_puzzles_pieces_are_drawn_opaque_and_the_stars_count_the_solved_puzzles(int puzzle)
+    [InlineData(0, EPlayTrack.Full, 3)]
+    [InlineData(1, EPlayTrack.Full, 3)]
+    [InlineData(2, EPlayTrack.Full, 3)]
+    // The gentle track's series of two: two stars, both to be earned.
+    [InlineData(1, EPlayTrack.Gentle, 2)]
+    public void The_current_puzzles_pieces_are_drawn_opaque_and_the_stars_count_the_solved_puzzles(int puzzle, EPlayTrack track, int stars)
     {
-        using var f = new MascotSceneFixture(blueprint: "W1_5_BOAT", puzzle: puzzle);
+        using var f = new MascotSceneFixture(blueprint: "W1_5_BOAT", puzzle: puzzle, track: track);
         var notepad = f.Notepad;
         Assert.NotEmpty(notepad.notDone);
         var pictures = notepad.notDone.SelectMany(p => p.images.Where(g => g is RawImage && g.isActiveAndEnabled)).ToList();
@@ -27,7 +29,7 @@ public class NotepadScreenTests
         Assert.Equal(pictures.Count, drawn.Count);
         Assert.All(drawn, i => Assert.Equal(1f, i.Color.a, 3));
 
-        Assert.Equal(3, notepad.stars.Length);
+        Assert.Equal(stars, notepad.stars.Length);
         var solved = notepad.starSolved!;
         for (var k = 0; k < notepad.stars.Length; k++)
         {

@@ -188,4 +188,58 @@ public sealed class MusicDirectorTests : IDisposable
         _rt.RunFor(1);
         Assert.Equal(Group * Director.duckedLevel, Heard("Menu"), 3);
     }
+
+    // A suite of 10-second takes overlapping by 1 s; take 2 is slow to be made until "made" holds it.
+    private MusicSuite Suite(HashSet<int> made, List<int> asked) => new("Calm", k =>
+    {
+        asked.Add(k);
+        return (Clip("Calm take " + k, 10f), () => made.Contains(k));
+    }, overlapSeconds: 1f);
+
+    [Fact]
+    public void A_suite_plays_take_after_take_each_under_the_end_of_the_last_and_goes_on_after_a_visit_elsewhere()
+    {
+        var made = new HashSet<int> { 0, 1, 3, 4, 5 };
+        var asked = new List<int>();
+        var suite = Suite(made, asked);
+        Director.suiteForScene = n => n == "5_InGame" ? suite : null;
+        Load("5_InGame");
+        Assert.Equal("Calm take 0", Director.piece!.name);
+        Assert.False(Director.currentSource!.loop);
+        // The next take is made ahead, before it is due.
+        Assert.Equal(new[] { 0, 1 }, asked);
+        _rt.RunFor(8.5);
+        Assert.Equal("Calm take 0", Director.piece!.name);
+
+        // With 1 s left, take 1 starts at full level and take 0 rings out under it, not faded.
+        _rt.RunFor(0.6);
+        Assert.Equal("Calm take 1", Director.piece!.name);
+        Assert.Equal(Group, Heard("Calm take 1"), 3);
+        Assert.Equal(Group, Heard("Calm take 0"), 3);
+        Assert.Contains(_log.Entries, e => e.Message.StartsWith("[Music] Calm take 1 starts under the last", StringComparison.Ordinal));
+        _rt.RunFor(1.2);
+        Assert.False(Director.previousSource!.isPlaying);
+
+        // Take 2 is late: take 1 plays to its end, then take 2 starts as soon as it is made.
+        _rt.RunFor(9);
+        Assert.Null(Director.piece);
+        made.Add(2);
+        _rt.Step(1 / 60f);
+        Assert.Equal("Calm take 2", Director.piece!.name);
+        Assert.Contains(_log.Entries, e => e.Message == "[Music] Calm take 2 starts (the take before was over)");
+
+        // To the map and back: the suite goes on with take 3, crossfaded in, instead of starting over.
+        Load("3_WorldMap");
+        _rt.RunFor(3);
+        Assert.Equal("Meadow", Director.piece!.name);
+        Load("5_InGame");
+        Assert.Contains(_log.Entries, e => e.Message == "[Music] Meadow -> Calm take 3 over 2.5 s");
+        _rt.RunFor(3);
+        Assert.Equal(Group, Heard("Calm take 3"), 3);
+        Assert.Equal(0f, Heard("Meadow"));
+        // A scene of the same suite carries the take on.
+        Director.Follow("5_InGame");
+        Assert.Equal("Calm take 3", Director.piece!.name);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, asked);
+    }
 }
