@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearvale.Engine;
 
-namespace Gearvale.Engine.Tests.Animation;
+namespace Gearvale.Engine.Tests.Graphics.Particles;
 
 public sealed class ParticleSystemTests : IDisposable
 {

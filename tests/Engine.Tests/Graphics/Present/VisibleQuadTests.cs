@@ -2,7 +2,7 @@ using System.Numerics;
 using Gearvale.Engine;
 using Xunit;
 
-namespace Gearvale.Engine.Tests.Graphics;
+namespace Gearvale.Engine.Tests.Graphics.Present;
 
 public class VisibleQuadTests
 {
