@@ -46,7 +46,8 @@ public partial class ContentStartupBenchmarks
     [Benchmark]
     public int ArtCold() => BakeAll();
 
-    /// <summary>The same, every bake on the calling thread one after another (the baseline of the parallel bake).</summary>
+    /// <summary>The same, every bake on the calling thread one after another (the baseline of the parallel
+    /// bake).</summary>
     [Benchmark]
     public int ArtColdOneThread()
     {

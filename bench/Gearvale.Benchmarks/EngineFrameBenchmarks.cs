@@ -74,9 +74,22 @@ public class EngineFrameBenchmarks
         for (var i = 0; i < _items.Length; i++)
         {
             var f = i * 0.37f;
-            _items[i] = new Item { Layer = i % 3, Order = (i * 7) % 11, Depth = f, A = new(f, 1), B = new(f + 1, 1), C = new(f + 1, 2), D = new(f, 2) };
+            _items[i] =
+                new Item
+                {
+                    Layer = i % 3,
+                    Order = (i * 7) % 11,
+                    Depth = f,
+                    A = new(f, 1),
+                    B = new(f + 1, 1),
+                    C = new(f + 1, 2),
+                    D = new(f, 2)
+                };
         }
-        Array.Sort(_items, static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth));
+        Array.Sort(_items,
+            static (a, b) =>
+            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order)
+            : b.Depth.CompareTo(a.Depth));
         return _items.Length;
     }
 

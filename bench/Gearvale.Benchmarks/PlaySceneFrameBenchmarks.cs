@@ -32,8 +32,11 @@ public class PlaySceneFrameBenchmarks
         ContentCatalog.Register(_rt);
         var parts = Puzzle.Split(':');
         SolutionPlayer.Attach(_rt, ((HeadlessPlatform)_rt.Platform).Script);
-        if (!PlayEntry.Open(_rt, parts[0], int.Parse(parts[1], CultureInfo.InvariantCulture))) throw new InvalidOperationException("no series " + parts[0]);
-        if (!_rt.RunUntil(() => FactoryManager.instance != null, 20)) throw new InvalidOperationException("play scene never opened");
+        if (!PlayEntry.Open(_rt, parts[0],
+            int.Parse(parts[1], CultureInfo.InvariantCulture))) throw new InvalidOperationException("no series "
+            + parts[0]);
+        if (!_rt.RunUntil(() => FactoryManager.instance != null, 20)) throw new InvalidOperationException(
+            "play scene never opened");
         foreach (var o in FactoryManager.instance!.levelOutputs) o.quantity = 1_000_000;
         // The solution is placed and pieces are riding every lane by then.
         _rt.RunFor(16);

@@ -30,7 +30,8 @@ public class WidgetsFrameBenchmarks
         _rt.Input.Raw.MousePosition = new Vector2(170, 122);
         _rt.RunFor(1);
         // Measure the real scene, not an empty one.
-        if (_rt.LastDrawList.Count < 50) throw new InvalidOperationException($"debug_Widgets drew only {_rt.LastDrawList.Count} items");
+        if (_rt.LastDrawList.Count < 50) throw new InvalidOperationException(
+            $"debug_Widgets drew only {_rt.LastDrawList.Count} items");
     }
 
     [GlobalCleanup]

@@ -4,7 +4,8 @@ using Gearvale.Engine.RaylibBackend;
 
 namespace Gearvale.App;
 
-/// <summary>Builds the engine with the window or headless platform, registers the content and runs the frame loop.</summary>
+/// <summary>Builds the engine with the window or headless platform, registers the content and runs the frame
+/// loop.</summary>
 public static class GameHost
 {
     public const string Title = "Gearvale";
@@ -13,7 +14,9 @@ public static class GameHost
     {
         if (!o.Headless && !RaylibPlatform.DisplayAvailable)
         {
-            Console.Error.WriteLine("Gearvale: no display found (DISPLAY is not set); run it on a desktop, under xvfb-run, or with --headless");
+            Console.Error.WriteLine(
+                "Gearvale: no display found (DISPLAY is not set); run it on a desktop, under xvfb-run, or with " +
+                "--headless");
             return 3;
         }
         if (o.Headless && (o.Screenshot != null || o.WindowScreenshot != null))
@@ -58,7 +61,13 @@ public static class GameHost
             if (o.Autoplay)
             {
                 // The reference solution drives the pointer, as a child would; the real mouse is ignored meanwhile.
-                var target = rt.Platform switch { HeadlessPlatform h => h.Script, RaylibPlatform w => w.Script ??= new ScriptedInput(), _ => null };
+                var target =
+                    rt.Platform switch
+                    {
+                        HeadlessPlatform h => h.Script,
+                        RaylibPlatform w => w.Script ??= new ScriptedInput(),
+                        _ => null
+                    };
                 if (target != null) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, target);
             }
             if (!StartScene(rt, o)) return 2;
@@ -99,7 +108,9 @@ public static class GameHost
         // Waiting for a scene that does not exist would run until --seconds, or for ever.
         if (o.FirstFrameOf != null && !rt.Scenes.RegisteredNames.Contains(o.FirstFrameOf))
         {
-            Console.Error.WriteLine($"Gearvale: --first-frame: no scene named \"{o.FirstFrameOf}\"; scenes: {string.Join(", ", rt.Scenes.RegisteredNames)}");
+            Console.Error.WriteLine(
+                $"Gearvale: --first-frame: no scene named \"{o.FirstFrameOf}\"; scenes: " +
+                $"{string.Join(", ", rt.Scenes.RegisteredNames)}");
             return false;
         }
         if (o.Blueprint != null && o.Scene == Content.Scenes.InGame.InGameScene.SceneName)
@@ -120,11 +131,16 @@ public static class GameHost
         if (o.Level != null)
         {
             var dev = Content.Factory.DevFactoryScene.RegisterLevelFile(rt, o.Level);
-            if (dev == null) { Console.Error.WriteLine($"Gearvale: cannot open level file {o.Level} (see the log above)"); return false; }
+            if (dev == null)
+            {
+                Console.Error.WriteLine(
+                $"Gearvale: cannot open level file {o.Level} (see the log above)"); return false;
+            }
             name = dev;
         }
         if (rt.Scenes.LoadScene(name) != null) return true;
-        Console.Error.WriteLine($"Gearvale: no scene named \"{name}\"; scenes: {string.Join(", ", rt.Scenes.RegisteredNames)}");
+        Console.Error.WriteLine(
+            $"Gearvale: no scene named \"{name}\"; scenes: {string.Join(", ", rt.Scenes.RegisteredNames)}");
         return false;
     }
 
@@ -135,8 +151,10 @@ public static class GameHost
     private static bool FirstFrameShown(Runtime rt, AppOptions o)
     {
         string what;
-        if (o.FirstFrameOf != null && rt.Scenes.ActiveSceneName == o.FirstFrameOf) what = "first frame of " + o.FirstFrameOf;
-        else if (o.UntilPlayable && rt.Scenes.ActiveSceneName == Content.Scenes.InGame.InGameScene.SceneName && !Quarlen.Tools.ScreenCover.isCovered)
+        if (o.FirstFrameOf != null && rt.Scenes.ActiveSceneName == o.FirstFrameOf) what =
+            "first frame of " + o.FirstFrameOf;
+        else if (o.UntilPlayable && rt.Scenes.ActiveSceneName == Content.Scenes.InGame.InGameScene.SceneName
+            && !Quarlen.Tools.ScreenCover.isCovered)
             what = "puzzle playable";
         else return false;
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;

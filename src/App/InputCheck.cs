@@ -16,11 +16,19 @@ public static class InputCheck
 {
     public static int Run(AppOptions o)
     {
-        if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("input-check needs a display (xvfb-run)"); return 3; }
+        if (!RaylibPlatform.DisplayAvailable)
+        {
+            Console.Error.WriteLine(
+            "input-check needs a display (xvfb-run)"); return 3;
+        }
         o.Scene ??= "2_MainMenu";
         o.Window ??= (1500, 1000);
         using var hands = DisplayInput.Open();
-        if (hands == null) { Console.Error.WriteLine("input-check needs the X test extension (libXtst) on the display"); return 3; }
+        if (hands == null)
+        {
+            Console.Error.WriteLine(
+            "input-check needs the X test extension (libXtst) on the display"); return 3;
+        }
         using var tool = ToolWindow.Open(o);
         if (tool == null) return 2;
         var (window, rt) = (tool.Window, tool.Runtime);
@@ -47,7 +55,8 @@ public static class InputCheck
             Play(0.3);
         }
         var added = Directory.GetFileSystemEntries(folder).Where(e => !before.Contains(e)).ToList();
-        if (added.Count > 0) failures.Add("F12 and Ctrl+F12 wrote into the working directory: " + string.Join(", ", added));
+        if (added.Count > 0) failures.Add("F12 and Ctrl+F12 wrote into the working directory: "
+            + string.Join(", ", added));
         if (window.CloseRequested) failures.Add("the keys closed the window");
 
         var play = SceneObject.Find("Play")?.GetComponent<RectTransform>();
@@ -62,12 +71,15 @@ public static class InputCheck
             hands.LeftButton(false);
             hands.Sync();
             if (!rt.RunUntil(() => rt.Scenes.ActiveSceneName != scene, 15))
-                failures.Add($"a quick click (pressed and let go between two frames) on the play button at ({onScreen.X:0}, {onScreen.Y:0}) on the screen did not leave {scene}");
+                failures.Add(
+                    $"a quick click (pressed and let go between two frames) on the play button at ({onScreen.X:0}, " +
+                    $"{onScreen.Y:0}) on the screen did not leave {scene}");
         }
 
         foreach (var f in failures) Console.WriteLine("input-check: " + f);
         Console.WriteLine(failures.Count == 0
-            ? $"input-check: F12 and Ctrl+F12 wrote nothing and kept the window; a quick click on the play button went from {scene} to {rt.Scenes.ActiveSceneName}"
+            ? $"input-check: F12 and Ctrl+F12 wrote nothing and kept the window; a quick click on the play button " +
+                $"went from {scene} to {rt.Scenes.ActiveSceneName}"
             : $"input-check: {failures.Count} failed");
         return failures.Count == 0 ? 0 : 1;
     }

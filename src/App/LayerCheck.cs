@@ -15,14 +15,19 @@ public static class LayerCheck
 
     /// <summary>
     /// The window and a texture round some edge pixels of the same quads differently: by one or two levels, on up to
-    /// about 1,300 pixels of a 1280x720 picture (measured; most frames a hundred). More than this is a fault of the layer.
+    /// about 1,300 pixels of a 1280x720 picture (measured; most frames a hundred). More than this is a fault of the
+    /// layer.
     /// </summary>
     public const int RoundingLevels = 2;
     public const double RoundingShare = 0.01;
 
     public static int Run(AppOptions o)
     {
-        if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("layer-check needs a display (xvfb-run)"); return 3; }
+        if (!RaylibPlatform.DisplayAvailable)
+        {
+            Console.Error.WriteLine(
+            "layer-check needs a display (xvfb-run)"); return 3;
+        }
         if (o.Scene == null && o.Level == null && o.Blueprint == null)
         {
             o.Blueprint = "W1_4_SUN";
@@ -62,7 +67,8 @@ public static class LayerCheck
         if (o.Screenshot != null) window.SaveScreenshot(o.Screenshot); // the last frame, to see where a script ended
         var (items, redraws) = window.StillLayerStats;
         Console.WriteLine($"layer-check: {checks} frames compared, {layered} with a layer, " +
-            (window.PartialPresents ? $"{inPart} read back from the display after a partial present, " : "whole frames swapped, ") +
+            (window.PartialPresents ? $"{inPart} read back from the display after a partial present, "
+                : "whole frames swapped, ") +
             $"{failed} differ beyond rounding " +
             $"(at most {worst.pixels} pixels by up to {worst.levels} levels); " +
             $"layer drawn {redraws} times, holding {items} items at the end");

@@ -3,7 +3,8 @@ using Gearvale.Engine;
 
 namespace Gearvale.App;
 
-/// <summary>What the player's grown-up is told once at start, in one line each, when something outside is not right.</summary>
+/// <summary>What the player's grown-up is told once at start, in one line each, when something outside is not
+/// right.</summary>
 public static class StartupChecks
 {
     /// <summary>
@@ -13,7 +14,9 @@ public static class StartupChecks
     public static void UseLanguage(string code, TextWriter say)
     {
         var lang = SystemInfo.ParseLocale(code);
-        var table = LocalisationContent.LoadTable(Path.Combine(LocalisationContent.DataDirectory, LocalisationContent.TableFile));
+        var table =
+            LocalisationContent.LoadTable(
+            Path.Combine(LocalisationContent.DataDirectory, LocalisationContent.TableFile));
         var known = table?.langs ?? new List<SystemLanguage>();
         var codes = string.Join(", ", known.Select(SystemInfo.CodeOf).Where(c => c.Length > 0));
         if (lang == SystemLanguage.Unknown)

@@ -40,7 +40,8 @@ internal static class StartupProfile
         }
     }
 
-    /// <summary>Why the file cannot be handed to the runtime, or null when it is absent or a regular file within the limit.</summary>
+    /// <summary>Why the file cannot be handed to the runtime, or null when it is absent or a regular file within the
+    /// limit.</summary>
     internal static string? Problem(string path)
     {
         var info = new FileInfo(path);

@@ -22,7 +22,8 @@ internal sealed class ToolSound : IDisposable
 
     private ToolSound(RaylibAudioDevice device) => _device = device;
 
-    /// <summary>Opens the device and gives it to the engine; before the first scene starts, so its music is heard.</summary>
+    /// <summary>Opens the device and gives it to the engine; before the first scene starts, so its music is
+    /// heard.</summary>
     public static ToolSound Open(Runtime rt)
     {
         var sound = new ToolSound(new RaylibAudioDevice());
@@ -42,7 +43,8 @@ internal sealed class ToolSound : IDisposable
     /// <summary>Frames mixed a second since <see cref="Restart"/>.</summary>
     public double FramesPerSecond => (_device.FramesMixed - _frames0) / Math.Max(1e-6, _clock.Elapsed.TotalSeconds);
 
-    /// <summary>One line: silent, paced, or mixing faster than real time (the figures then overstate the CPU).</summary>
+    /// <summary>One line: silent, paced, or mixing faster than real time (the figures then overstate the
+    /// CPU).</summary>
     public string Describe()
     {
         if (_device.IsSilent) return "sound: silent (no sound device opened): the figures leave out the mixer";
@@ -50,9 +52,11 @@ internal sealed class ToolSound : IDisposable
         var share = rate / RaylibAudioDevice.OutputRate;
         var paced = Math.Abs(share - 1) <= PacedTolerance;
         return paced
-            ? string.Create(CultureInfo.InvariantCulture, $"sound: on, paced by the device ({rate:0} frames mixed a second)")
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"sound: on, paced by the device ({rate:0} frames mixed a second)")
             : string.Create(CultureInfo.InvariantCulture,
-                $"sound: on, NOT paced: {rate:0} frames mixed a second, {share:0.0}x real time (an always-writable device; its thread spins and the CPU is overstated)");
+                $"sound: on, NOT paced: {rate:0} frames mixed a second, {share:0.0}x real time (an always-writable " +
+                    $"device; its thread spins and the CPU is overstated)");
     }
 
     public void Dispose() => _device.Dispose();

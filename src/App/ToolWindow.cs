@@ -17,7 +17,8 @@ internal sealed class ToolWindow : IDisposable
 
     private ToolWindow(RaylibPlatform window, Runtime runtime) { Window = window; Runtime = runtime; }
 
-    /// <summary>The window with its scene started; null (everything closed again) when the scene cannot start.</summary>
+    /// <summary>The window with its scene started; null (everything closed again) when the scene cannot
+    /// start.</summary>
     public static ToolWindow? Open(AppOptions o, bool sound = false)
     {
         var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
@@ -27,8 +28,10 @@ internal sealed class ToolWindow : IDisposable
         tool.Runtime.HeapSettle = new HeapSettle(tool.Runtime);
         Art.ReleaseOldScenes = true;
         if (sound) tool.Sound = ToolSound.Open(tool.Runtime);
-        if (o.Autoplay) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(tool.Runtime, window.Script ??= new ScriptedInput());
-        if ((o.Script == null || GameHost.LoadScript(tool.Runtime, o.Script)) && GameHost.StartScene(tool.Runtime, o)) return tool;
+        if (o.Autoplay) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(tool.Runtime,
+            window.Script ??= new ScriptedInput());
+        if ((o.Script == null || GameHost.LoadScript(tool.Runtime, o.Script))
+            && GameHost.StartScene(tool.Runtime, o)) return tool;
         tool.Dispose();
         return null;
     }

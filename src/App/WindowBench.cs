@@ -8,8 +8,9 @@ namespace Gearvale.App;
 /// <summary>
 /// Median frame time of a scene in the real window, uncapped, against a bare raylib loop drawing the same number of
 /// textured quads at the same picture size (--window WxH), run side by side in the same window. Prints both, their
-/// ratio and the game's frames per second; then the game capped at 60 fps, with its music and sounds on the sound device
-/// as a player hears them: the whole process's CPU (the mixer's thread included) and whether the device paced it.
+/// ratio and the game's frames per second; then the game capped at 60 fps, with its music and sounds on the sound
+/// device as a player hears them: the whole process's CPU (the mixer's thread included) and whether the device paced
+/// it.
 /// </summary>
 public static class WindowBench
 {
@@ -52,7 +53,8 @@ public static class WindowBench
     /// The game capped at 60 frames per second as it is played: frames shown a second and the process's CPU time
     /// (every thread, the software rasteriser's included) over ten seconds, in cores.
     /// </summary>
-    private static (double fps, double cores, string presents) AtSixtyFps(Runtime rt, RaylibPlatform window, ToolSound? sound)
+    private static (double fps, double cores, string presents) AtSixtyFps(Runtime rt, RaylibPlatform window,
+        ToolSound? sound)
     {
         window.CapFrameRate(60);
         for (var f = 0; f < 120; f++) rt.Step(1.0 / 60.0);
@@ -69,16 +71,23 @@ public static class WindowBench
         window.CapFrameRate(0);
         var (partial, whole, pixels) = window.Damage;
         partial -= damage0.partial; whole -= damage0.whole; pixels -= damage0.pixels;
-        var shown = (double)Raylib_cs.Raylib.GetRenderWidth() * Raylib_cs.Raylib.GetRenderHeight() * Math.Max(1, partial + whole);
+        var shown =
+            (double)Raylib_cs.Raylib.GetRenderWidth() * Raylib_cs.Raylib.GetRenderHeight() * Math.Max(1,
+            partial + whole);
         var presents = window.PartialPresents
-            ? $"partial presents: {partial} frames in part, {whole} whole, {100 * pixels / shown:0.0} % of the window drawn a frame on average"
+            ? $"partial presents: {partial} frames in part, {whole} whole, {100 * pixels / shown:0.0} % of the " +
+                $"window drawn a frame on average"
             : "whole frames swapped (no partial presents on this driver)";
         return (frames / wall, cpu / wall, presents);
     }
 
     public static int Run(AppOptions o)
     {
-        if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("window-bench needs a display (xvfb-run)"); return 3; }
+        if (!RaylibPlatform.DisplayAvailable)
+        {
+            Console.Error.WriteLine(
+            "window-bench needs a display (xvfb-run)"); return 3;
+        }
         const int frames = 600;
         var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
         using var tool = ToolWindow.Open(o, sound: true);
@@ -88,7 +97,8 @@ public static class WindowBench
         {
             // Full flow: the solution placed (with --autoplay), pieces riding; the level kept from winning and leaving.
             rt.RunUntil(() => Quarlen.Gearvale.FactoryManager.instance != null, 20);
-            foreach (var output in Quarlen.Gearvale.FactoryManager.instance?.levelOutputs ?? []) output.quantity = 1_000_000;
+            foreach (var output in Quarlen.Gearvale.FactoryManager.instance?.levelOutputs ?? []) output.quantity =
+                1_000_000;
             rt.RunFor(16);
         }
 
@@ -116,8 +126,11 @@ public static class WindowBench
             var perFrameNow = (int)(quads / game.Count);
             // The baselines draw at the game's picture scale, into a picture as large as the game's.
             var scale = window.Box.Scale;
-            bare.AddRange(BareQuadLoop.FrameTimesMs(BareQuadLoop.SpreadQuads(perFrameNow), frames / Rounds, warmupFrames: 10, scale));
-            same.AddRange(BareQuadLoop.FrameTimesMs(ScreenRects(rt.LastDrawList), frames / Rounds, warmupFrames: 10, scale));
+            bare.AddRange(
+                BareQuadLoop.FrameTimesMs(BareQuadLoop.SpreadQuads(perFrameNow), frames / Rounds, warmupFrames: 10,
+                scale));
+            same.AddRange(
+                BareQuadLoop.FrameTimesMs(ScreenRects(rt.LastDrawList), frames / Rounds, warmupFrames: 10, scale));
             window.InvalidatePicture();
         }
         var (fps, cores, presents) = AtSixtyFps(rt, window, tool.Sound);
@@ -127,18 +140,31 @@ public static class WindowBench
         var sameMs = Median(same);
         var items = rt.LastDrawList.Items.ToArray();
         var clips = 0; var blends = 0;
-        for (var i = 1; i < items.Length; i++) { if (!items[i].Clip.Equals(items[i - 1].Clip)) clips++; if (items[i].Blend != items[i - 1].Blend) blends++; }
+        for (var i =
+            1; i < items.Length; i++)
+        {
+            if (!items[i].Clip.Equals(
+            items[i - 1].Clip)) clips++; if (items[i].Blend != items[i - 1].Blend) blends++;
+        }
         Console.WriteLine($"window {w}x{h}, picture scale {window.Box.Scale:0.##}");
         Console.WriteLine($"scene {rt.Scenes.ActiveSceneName}: {perFrame} draw items a frame " +
             $"({items.Count(i => i.Kind == DrawKind.Quad)} quads, {items.Count(i => i.Kind == DrawKind.Text)} texts, " +
-            $"{items.Count(i => i.Kind == DrawKind.Triangles)} meshes; {window.LastTextureChanges} texture, {clips} clip and {blends} blend changes)");
-        Console.WriteLine($"still layer: the first {window.StillLayerStats.items} items, drawn {window.StillLayerStats.redraws} times");
+            $"{items.Count(i => i.Kind == DrawKind.Triangles)} meshes; {window.LastTextureChanges} texture, {clips} " +
+                $"clip and {blends} blend changes)");
+        Console.WriteLine(
+            $"still layer: the first {window.StillLayerStats.items} items, drawn {window.StillLayerStats.redraws} " +
+            $"times");
         Console.WriteLine($"game  median {gameMs:0.000} ms ({1000 / gameMs:0} fps uncapped)");
-        Console.WriteLine($"at 60 fps: {fps:0.0} frames a second, {cores:0.00} cores ({cores * 1000 / fps:0.0} ms of CPU a frame, every thread of the process)");
+        Console.WriteLine(
+            $"at 60 fps: {fps:0.0} frames a second, {cores:0.00} cores ({cores * 1000 / fps:0.0} ms of CPU a frame, " +
+            $"every thread of the process)");
         Console.WriteLine(presents);
         if (tool.Sound != null) Console.WriteLine(tool.Sound.Describe());
-        Console.WriteLine($"bare  median {bareMs:0.000} ms for as many 64-pixel textured quads (ratio {gameMs / bareMs:0.00})");
-        Console.WriteLine($"bare  median {sameMs:0.000} ms for the game's own quad rectangles, one texture (ratio {gameMs / sameMs:0.00})");
+        Console.WriteLine(
+            $"bare  median {bareMs:0.000} ms for as many 64-pixel textured quads (ratio {gameMs / bareMs:0.00})");
+        Console.WriteLine(
+            $"bare  median {sameMs:0.000} ms for the game's own quad rectangles, one texture (ratio " +
+            $"{gameMs / sameMs:0.00})");
         return 0;
     }
 }

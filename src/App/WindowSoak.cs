@@ -36,11 +36,17 @@ public static class WindowSoak
 
     public static int Run(AppOptions o)
     {
-        if (!RaylibPlatform.DisplayAvailable) { Console.Error.WriteLine("window-soak needs a display (xvfb-run)"); return 3; }
+        if (!RaylibPlatform.DisplayAvailable)
+        {
+            Console.Error.WriteLine(
+            "window-soak needs a display (xvfb-run)"); return 3;
+        }
         var seconds = o.Seconds ?? DefaultSeconds;
         if (seconds < WarmUpSeconds + 4 * SampleEverySeconds)
         {
-            Console.Error.WriteLine($"window-soak: --seconds must leave at least {4 * SampleEverySeconds} s after the {WarmUpSeconds} s warm-up");
+            Console.Error.WriteLine(
+                $"window-soak: --seconds must leave at least {4 * SampleEverySeconds} s after the {WarmUpSeconds} s " +
+                $"warm-up");
             return 2;
         }
         if (o.Scene == null && o.Level == null)
@@ -80,7 +86,8 @@ public static class WindowSoak
             }
             if (replay)
             {
-                var onStart = rt.Scenes.ActiveSceneName == ContentCatalog.StartSceneName && Quarlen.Gearvale.FactoryManager.instance == null;
+                var onStart = rt.Scenes.ActiveSceneName == ContentCatalog.StartSceneName
+                    && Quarlen.Gearvale.FactoryManager.instance == null;
                 if (onStart && left && GameHost.StartScene(rt, o)) { plays++; left = false; }
                 else if (!onStart) left = true;
             }
@@ -94,7 +101,9 @@ public static class WindowSoak
             var cores = t > tLast ? (cpu - cpuLast).TotalSeconds / (t - tLast) : 0;
             (cpuLast, tLast) = (cpu, t);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  managed {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  gpu copies {textures} ({pages} atlas pages)  cpu {cores,4:0.00} cores  frame {rt.Clock.frameCount}  plays {plays}"));
+                $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  managed {GC.GetTotalMemory(false) / 1048576.0,6:0.0} " +
+                    $"MB  gpu copies {textures} ({pages} atlas pages)  cpu {cores,4:0.00} cores  frame " +
+                    $"{rt.Clock.frameCount}  plays {plays}"));
             if (t >= WarmUpSeconds)
             {
                 if (samples.Count == 0) cpuAfterWarmUp = (cpu, t);
@@ -103,7 +112,9 @@ public static class WindowSoak
         }
         if (samples.Count > 1)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"window-soak: {(cpuLast - cpuAfterWarmUp.cpu).TotalSeconds / (tLast - cpuAfterWarmUp.t):0.00} cores after the warm-up (every thread of the process); peak resident {PeakResidentKb() / 1024.0:0.0} MB"));
+                $"window-soak: {(cpuLast - cpuAfterWarmUp.cpu).TotalSeconds / (tLast - cpuAfterWarmUp.t):0.00} cores " +
+                    $"after the warm-up (every thread of the process); peak resident {PeakResidentKb() / 1024.0:0.0} " +
+                    $"MB"));
         Console.WriteLine("window-soak: " + sound.Describe());
         return Verdict(samples);
     }
@@ -116,7 +127,9 @@ public static class WindowSoak
         Gearvale.Engine.RaylibBackend.Diagnostics.BareQuadLoop.Soak(120, seconds, SampleEverySeconds, t =>
         {
             var rss = ResidentKb();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  (bare loop)"));
+            Console.WriteLine(
+                string.Create(CultureInfo.InvariantCulture,
+                $"{t,6:0} s  resident {rss / 1024.0,7:0.0} MB  (bare loop)"));
             if (t >= WarmUpSeconds) samples.Add((t, rss));
         }, text);
         return Verdict(samples);
@@ -128,7 +141,10 @@ public static class WindowSoak
         var (slope, riseKb) = Slope(samples);
         var ok = slope <= LimitKbPerSecond || riseKb <= StepAllowanceKb;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"window-soak: resident memory {(ok ? "flat" : "GROWS")}: {slope:0.00} kB/s after the warm-up ({slope * 3.6:0.0} MB an hour; limit {LimitKbPerSecond} kB/s beyond a one-off step of {StepAllowanceKb / 1024:0} MB; rise {riseKb / 1024:0.0} MB), {samples[0].rssKb / 1024.0:0.0} → {samples[^1].rssKb / 1024.0:0.0} MB"));
+            $"window-soak: resident memory {(ok ? "flat" : "GROWS")}: {slope:0.00} kB/s after the warm-up " +
+                $"({slope * 3.6:0.0} MB an hour; limit {LimitKbPerSecond} kB/s beyond a one-off step of " +
+                $"{StepAllowanceKb / 1024:0} MB; rise {riseKb / 1024:0.0} MB), {samples[0].rssKb / 1024.0:0.0} → " +
+                $"{samples[^1].rssKb / 1024.0:0.0} MB"));
         return ok ? 0 : 1;
     }
 

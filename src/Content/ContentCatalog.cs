@@ -8,9 +8,9 @@ namespace Gearvale.Content;
 /// sorting layers (process-wide: one order for every engine); reads the data files at once (colour bank, levels,
 /// blueprints; a bad file is logged and left out); registers the rest as named resource factories, made on first
 /// load (drawings baked with their cache, synthesised sounds, translations, machine, door and animation templates);
-/// registers the scenes by name (the start scene, the world map, the play scene, the debug scenes); and hands the play scene the
-/// builders of its parts (board art, robot arm, bad-piece burst, inventory bar, outputs panel, mascot, notepad).
-/// No scene is loaded and nothing is drawn.
+/// registers the scenes by name (the start scene, the world map, the play scene, the debug scenes); and hands the play
+/// scene the builders of its parts (board art, robot arm, bad-piece burst, inventory bar, outputs panel, mascot,
+/// notepad). No scene is loaded and nothing is drawn.
 /// </summary>
 public static class ContentCatalog
 {
@@ -28,7 +28,8 @@ public static class ContentCatalog
         "Foreground", "FX", "UI",
     };
 
-    /// <summary>The layers of a machine being carried: drawn over the interface, so it never slips under the inventory bar.</summary>
+    /// <summary>The layers of a machine being carried: drawn over the interface, so it never slips under the inventory
+    /// bar.</summary>
     public static readonly string[] DragLayers =
     {
         "Drag_Bloc_Down", "Drag_Bloc_scrolling", "Drag", "Drag_Piece", "Drag_Bloc_Up", "Drag_Bloc_Deco",

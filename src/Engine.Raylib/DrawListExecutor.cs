@@ -20,10 +20,12 @@ internal sealed class DrawListExecutor(TextureCache textures, FontAtScale<Font> 
     /// <summary>The game's font at the design size (measurements) and at the picture's scale (drawing).</summary>
     public FontAtScale<Font> Fonts { get; } = fonts;
 
-    /// <summary>Target pixels per design pixel (the 2D camera's zoom): scissor rectangles are given in target pixels.</summary>
+    /// <summary>Target pixels per design pixel (the 2D camera's zoom): scissor rectangles are given in target
+    /// pixels.</summary>
     public float Scale { get; set; } = 1f;
 
-    /// <summary>Where the picture's top-left corner is in the target, in target pixels (scissor rectangles are moved by it).</summary>
+    /// <summary>Where the picture's top-left corner is in the target, in target pixels (scissor rectangles are moved by
+    /// it).</summary>
     public Vector2 Origin { get; set; }
 
     /// <summary>
@@ -34,7 +36,8 @@ internal sealed class DrawListExecutor(TextureCache textures, FontAtScale<Font> 
 
     public void Execute(DrawList list) => Execute(list, 0, list.Count);
 
-    /// <summary>Executes the items [start, start + count) of the list (only those <paramref name="only"/> lets through, when given).</summary>
+    /// <summary>Executes the items [start, start + count) of the list (only those <paramref name="only"/> lets through,
+    /// when given).</summary>
     public void Execute(DrawList list, int start, int count, Func<int, bool>? only = null)
     {
         _blend = Engine.BlendMode.Alpha;
@@ -82,7 +85,8 @@ internal sealed class DrawListExecutor(TextureCache textures, FontAtScale<Font> 
         {
             // Round both edges so neighbouring clip rectangles share their border pixel instead of overlapping.
             int x0 = (int)MathF.Round(clip.x * Scale + Origin.X), y0 = (int)MathF.Round(clip.y * Scale + Origin.Y);
-            int x1 = (int)MathF.Round((clip.x + clip.width) * Scale + Origin.X), y1 = (int)MathF.Round((clip.y + clip.height) * Scale + Origin.Y);
+            int x1 = (int)MathF.Round((clip.x + clip.width) * Scale + Origin.X),
+                y1 = (int)MathF.Round((clip.y + clip.height) * Scale + Origin.Y);
             var box = new PixelBox(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
             if (Bound is { } bound) box = box.Intersect(bound);
             Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
@@ -133,7 +137,10 @@ internal sealed class DrawListExecutor(TextureCache textures, FontAtScale<Font> 
             for (var k = 0; k < 3; k++)
             {
                 var v = it.Indices[i + k];
-                var col = ToRl((it.VertexColors != null && v < it.VertexColors.Length ? it.VertexColors[v] : Engine.Color.white) * tint);
+                var col =
+                    ToRl(
+                    (it.VertexColors != null
+                    && v < it.VertexColors.Length ? it.VertexColors[v] : Engine.Color.white) * tint);
                 Rlgl.Color4ub(col.R, col.G, col.B, col.A);
                 var uv = gpu.Map(it.Uvs != null && v < it.Uvs.Length ? it.Uvs[v] : Vector2.Zero);
                 Rlgl.TexCoord2f(uv.X, uv.Y);
@@ -158,7 +165,8 @@ internal sealed class DrawListExecutor(TextureCache textures, FontAtScale<Font> 
         {
             var size = Raylib.MeasureTextEx(font, line, it.FontSize, spacing);
             var ox = it.Align switch { TextAlign.Center => size.X / 2f, TextAlign.Right => size.X, _ => 0f };
-            Raylib.DrawTextPro(font, line, it.TextPosition, new Vector2(ox, -y), it.Rotation, it.FontSize, spacing, color);
+            Raylib.DrawTextPro(font, line, it.TextPosition, new Vector2(ox, -y), it.Rotation, it.FontSize, spacing,
+                color);
             y += it.FontSize * 1.15f;
         }
     }

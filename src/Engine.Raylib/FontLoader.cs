@@ -28,7 +28,8 @@ internal static class FontLoader
         if (os == HostOS.Windows)
         {
             if (env("WINDIR") is { Length: > 0 } windir) folders.Add(Path.Combine(windir, "Fonts"));
-            if (env("LOCALAPPDATA") is { Length: > 0 } local) folders.Add(Path.Combine(local, "Microsoft", "Windows", "Fonts"));
+            if (env("LOCALAPPDATA") is { Length: > 0 } local) folders.Add(
+                Path.Combine(local, "Microsoft", "Windows", "Fonts"));
         }
         else if (os == HostOS.MacOS)
         {
@@ -50,7 +51,8 @@ internal static class FontLoader
         var env = Environment.GetEnvironmentVariable("GEARVALE_FONT");
         if (!string.IsNullOrEmpty(env) && IsUsableFont(env)) return env;
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Candidates(HostSystem.Current, AppFiles.Root, Environment.GetEnvironmentVariable, home ?? "").FirstOrDefault(IsUsableFont);
+        return Candidates(HostSystem.Current, AppFiles.Root, Environment.GetEnvironmentVariable, home ?? "")
+            .FirstOrDefault(IsUsableFont);
     }
 
     /// <summary>A font file is far under this; raylib reads the whole file.</summary>
@@ -78,7 +80,9 @@ internal static class FontLoader
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 384; c++) list.Add(c);               // Latin-1 and Latin Extended-A
-        list.AddRange(new[] { 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x2022, 0x20AC, 0x221E, 0x2713, 0x2605, 0x2190, 0x2192, 0x2191, 0x2193 });
+        list.AddRange(
+            new[] { 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x2022, 0x20AC, 0x221E, 0x2713, 0x2605,
+            0x2190, 0x2192, 0x2191, 0x2193 });
         return list.ToArray();
     }
 
@@ -91,7 +95,9 @@ internal static class FontLoader
         var path = FindDejaVu();
         if (path == null)
         {
-            Log.Warning("[Window] DejaVu Sans not found (install fonts-dejavu-core); using the built-in font, accents and \"∞\" will be missing");
+            Log.Warning(
+                "[Window] DejaVu Sans not found (install fonts-dejavu-core); using the built-in font, accents and " +
+                "\"∞\" will be missing");
             return (BuiltIn(), true);
         }
         if (!TryLoad(path, BaseSize, out var font))
@@ -100,7 +106,9 @@ internal static class FontLoader
             return (BuiltIn(), true);
         }
         Log.Info("[Window] font " + path);
-        return (new FontAtScale<Font>(font, BaseSize, (int px, out Font f) => TryLoadScaled(path, px, out f), Raylib.UnloadFont), false);
+        return (
+            new FontAtScale<Font>(font, BaseSize, (int px, out Font f) => TryLoadScaled(path, px, out f),
+            Raylib.UnloadFont), false);
     }
 
     private static FontAtScale<Font> BuiltIn() =>
@@ -109,7 +117,8 @@ internal static class FontLoader
     private static bool TryLoadScaled(string path, int glyphPixels, out Font font)
     {
         if (TryLoad(path, glyphPixels, out font)) return true;
-        Log.Warning("[Window] could not load " + path + " at " + glyphPixels + " px; text is drawn from the design-size glyphs");
+        Log.Warning("[Window] could not load " + path + " at " + glyphPixels
+            + " px; text is drawn from the design-size glyphs");
         return false;
     }
 

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Gearvale.Engine.RaylibBackend;
 
-/// <summary>Fits the design-size picture into the window, centred, keeping its aspect (bars on the sides or top and bottom).</summary>
+/// <summary>Fits the design-size picture into the window, centred, keeping its aspect (bars on the sides or top and
+/// bottom).</summary>
 public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, int DesignWidth, int DesignHeight)
 {
     public static Letterbox Fit(int windowWidth, int windowHeight, int designWidth, int designHeight)

@@ -12,7 +12,8 @@ namespace Gearvale.Engine.RaylibBackend;
 /// </summary>
 internal sealed class PartialPresent
 {
-    /// <summary>Environment switch: "swap" always swaps whole frames, "partial" uses partial presents on any GLX driver that can.</summary>
+    /// <summary>Environment switch: "swap" always swaps whole frames, "partial" uses partial presents on any GLX driver
+    /// that can.</summary>
     public const string Setting = "GEARVALE_PRESENT";
 
     private const int GlRenderer = 0x1F01;
@@ -94,14 +95,18 @@ internal sealed class PartialPresent
         var at = Raylib.GetWindowPosition();
         // Xlib ends the process on a request outside the screen: only a window wholly on it is read.
         var screen = Native.XDefaultScreen(_display);
-        if (at.X < 0 || at.Y < 0 || at.X + w > Native.XDisplayWidth(_display, screen) || at.Y + h > Native.XDisplayHeight(_display, screen))
+        if (at.X < 0 || at.Y < 0 || at.X + w > Native.XDisplayWidth(_display, screen)
+            || at.Y + h > Native.XDisplayHeight(_display, screen))
             return null;
         _ = Native.XSync(_display, 0);
-        var ximage = Native.XGetImage(_display, Native.XDefaultRootWindow(_display), (int)at.X, (int)at.Y, (uint)w, (uint)h, ~0UL, 2 /* ZPixmap */);
+        var ximage =
+            Native.XGetImage(_display, Native.XDefaultRootWindow(_display), (int)at.X, (int)at.Y, (uint)w, (uint)h,
+            ~0UL, 2 /* ZPixmap */);
         if (ximage == IntPtr.Zero) return null;
         try
         {
-            // XImage: data at 16, bytes_per_line at 44, bits_per_pixel at 48 (64-bit Xlib); 32-bit pixels are B, G, R, X.
+            // XImage: data at 16, bytes_per_line at 44, bits_per_pixel at 48 (64-bit Xlib); 32-bit pixels are B, G, R,
+            // X.
             var data = *(byte**)(ximage + 16);
             var stride = *(int*)(ximage + 44);
             if (*(int*)(ximage + 48) != 32 || data == null) return null;
@@ -129,14 +134,20 @@ internal sealed class PartialPresent
         [DllImport("libX11.so.6")] public static extern int XDefaultScreen(IntPtr display);
         [DllImport("libX11.so.6")] public static extern int XDisplayWidth(IntPtr display, int screen);
         [DllImport("libX11.so.6")] public static extern int XDisplayHeight(IntPtr display, int screen);
-        [DllImport("libX11.so.6")] public static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
+        [DllImport("libX11.so.6")]
+        public static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y,
+            uint width, uint height, ulong planes, int format);
         [DllImport("libX11.so.6")] public static extern int XDestroyImage(IntPtr image);
         [DllImport("libGL.so.1")] public static extern IntPtr glXGetCurrentDisplay();
         [DllImport("libGL.so.1")] public static extern IntPtr glXGetCurrentContext();
         [DllImport("libGL.so.1")] public static extern IntPtr glXGetCurrentDrawable();
-        [DllImport("libGL.so.1")] public static extern int glXQueryContext(IntPtr display, IntPtr context, int attribute, out int value);
+        [DllImport("libGL.so.1")]
+        public static extern int glXQueryContext(IntPtr display, IntPtr context,
+            int attribute, out int value);
         [DllImport("libGL.so.1")] public static extern IntPtr glXQueryExtensionsString(IntPtr display, int screen);
-        [DllImport("libGL.so.1")] public static extern void glXCopySubBufferMESA(IntPtr display, IntPtr drawable, int x, int y, int width, int height);
+        [DllImport("libGL.so.1")]
+        public static extern void glXCopySubBufferMESA(IntPtr display, IntPtr drawable, int x,
+            int y, int width, int height);
         [DllImport("libGL.so.1")] public static extern IntPtr glGetString(int name);
         [DllImport("libGL.so.1")] public static extern void glFlush();
     }

@@ -115,8 +115,11 @@ internal sealed unsafe class RawButtonPresses : IDisposable
         [DllImport("libX11.so.6")] public static extern void XFreeEventData(IntPtr display, IntPtr cookie);
         [DllImport("libX11.so.6")] public static extern IntPtr XDefaultRootWindow(IntPtr display);
         [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
-        public static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
+        public static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name,
+            out int opcode, out int firstEvent, out int firstError);
         [DllImport("libXi.so.6")] public static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
-        [DllImport("libXi.so.6")] public static extern int XISelectEvents(IntPtr display, IntPtr window, EventMask* masks, int count);
+        [DllImport("libXi.so.6")]
+        public static extern int XISelectEvents(IntPtr display, IntPtr window,
+            EventMask* masks, int count);
     }
 }

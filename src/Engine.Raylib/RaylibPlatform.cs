@@ -7,10 +7,11 @@ namespace Gearvale.Engine.RaylibBackend;
 /// The window backend: a resizable window showing the 1280x720 design picture letterboxed, 60 frames per second,
 /// drawn at the window's own resolution straight into the window (the design layout is scaled into the letterboxed
 /// picture's rectangle; the engine's pixel scale follows, so the art is baked for it; the still bottom of the picture
-/// comes from a cached layer, see <see cref="StillLayer"/>; under software GL only the changed boxes are drawn and shown,
-/// see <see cref="PartialPresent"/>),
-/// F11 (and the system's own chord, see <see cref="FullscreenKeys"/>) toggles fullscreen, Escape is only the game's back key (it never closes the window), the mouse is mapped back
-/// to design coordinates, text uses DejaVu Sans, screenshots draw the last picture again into a texture.
+/// comes from a cached layer, see <see cref="StillLayer"/>; under software GL only the changed boxes are drawn and
+/// shown, see <see cref="PartialPresent"/>),
+/// F11 (and the system's own chord, see <see cref="FullscreenKeys"/>) toggles fullscreen, Escape is only the game's
+/// back key (it never closes the window), the mouse is mapped back to design coordinates, text uses DejaVu Sans,
+/// screenshots draw the last picture again into a texture.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform, IDisposable
 {
@@ -58,7 +59,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (_executor != null) return;
         // Measurements run uncapped (targetFps 0): no vsync either, or the display paces the frames.
-        Raylib.SetConfigFlags(_targetFps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(_targetFps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint
+            : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_windowW, _windowH, _title);
         if (Icon is { } icon) WindowIdentity.SetIcon(icon.size, icon.rgba);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -112,7 +114,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         Open();
         var raw = input.Raw;
-        if (FullscreenKeys.Toggled(HostSystem.Current, k => Raylib.IsKeyPressed(k), k => Raylib.IsKeyDown(k))) Screen.fullScreen = !Screen.fullScreen;
+        if (FullscreenKeys.Toggled(HostSystem.Current, k => Raylib.IsKeyPressed(k),
+            k => Raylib.IsKeyDown(k))) Screen.fullScreen = !Screen.fullScreen;
         FollowFullscreen();
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _designW, _designH);
         if (Runtime.Current is { } rt) rt.PixelScale = _box.Scale;
@@ -157,7 +160,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly StillLayer _still = new();
     private DrawList? _lastList;
 
-    /// <summary>Leading draw items the still layer stood for in the last frame, and how often it was drawn (diagnostics).</summary>
+    /// <summary>Leading draw items the still layer stood for in the last frame, and how often it was drawn
+    /// (diagnostics).</summary>
     public (int items, int redraws) StillLayerStats => _still.Stats;
 
     /// <summary>
@@ -247,17 +251,21 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private Func<int, bool>? _reachesBox;
     private readonly List<PixelBox> _shown = new();
 
-    /// <summary>The next frame is drawn whole: call after drawing into the window other than through <see cref="Present"/>.</summary>
+    /// <summary>The next frame is drawn whole: call after drawing into the window other than through
+    /// <see cref="Present"/>.</summary>
     public void InvalidatePicture() => _damage?.Invalidate();
 
-    /// <summary>True when frames show only their changed boxes (software GL on X11; see <see cref="PartialPresent"/>).</summary>
+    /// <summary>True when frames show only their changed boxes (software GL on X11; see
+    /// <see cref="PartialPresent"/>).</summary>
     public bool PartialPresents => _partial != null;
 
-    /// <summary>Frames shown in part and whole since the window opened, and the window pixels they drew (diagnostics).</summary>
+    /// <summary>Frames shown in part and whole since the window opened, and the window pixels they drew
+    /// (diagnostics).</summary>
     public (long partial, long whole, long pixels) Damage { get; private set; }
 
     // The layer's copy (or the clear colour) under every item above it, over the whole picture.
-    private void DrawWhole(DrawList list, int still, int x, int y, int w, int h, int windowW, int windowH, double viewW, double viewH)
+    private void DrawWhole(DrawList list, int still, int x, int y, int w, int h, int windowW, int windowH, double viewW,
+        double viewH)
     {
         var bars = x > 0 || y > 0 || w < windowW || h < windowH;
         if (bars) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -276,7 +284,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     // The same, inside each damaged box only, with just the items that reach into it; the rest of the back buffer
     // still holds the last frame's pixels.
-    private void DrawDamage(DrawList list, int still, int x, int y, int w, int h, int windowH, double viewW, double viewH)
+    private void DrawDamage(DrawList list, int still, int x, int y, int w, int h, int windowH, double viewW,
+        double viewH)
     {
         var executor = Executor;
         View(x, windowH - (y + h), w, h, viewW, viewH);
@@ -288,7 +297,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             else Raylib.ClearBackground(ToRl(list.ClearColor));
             executor.Bound = inWindow;
             _drawingBox = box;
-            executor.Execute(list, still, list.Count - still, _reachesBox ??= i => _damage.BoundsOf(i).Overlaps(_drawingBox));
+            executor.Execute(list, still, list.Count - still,
+                _reachesBox ??= i => _damage.BoundsOf(i).Overlaps(_drawingBox));
             executor.Bound = null;
             Raylib.EndScissorMode();
         }
@@ -395,7 +405,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib.SetWindowPosition(x, y);
     }
 
-    internal static Raylib_cs.Color ToRl(Engine.Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
+    internal static Raylib_cs.Color ToRl(Engine.Color c) =>
+        new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255),
+        (byte)(Mathf.Clamp01(c.a) * 255));
 
     private static KeyCode? KeyOf(KeyboardKey rl)
     {
@@ -407,10 +419,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         var map = new List<(KeyboardKey, KeyCode)>
         {
-            (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Enter, KeyCode.Enter),
-            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.F1, KeyCode.F1), (KeyboardKey.F2, KeyCode.F2),
+            (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Backspace, KeyCode.Backspace),
+                (KeyboardKey.Enter, KeyCode.Enter),
+            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.F1, KeyCode.F1),
+                (KeyboardKey.F2, KeyCode.F2),
             (KeyboardKey.F3, KeyCode.F3), (KeyboardKey.F11, KeyCode.F11), (KeyboardKey.F12, KeyCode.F12),
-            (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right), (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down),
+            (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right), (KeyboardKey.Up, KeyCode.Up),
+                (KeyboardKey.Down, KeyCode.Down),
         };
         for (var i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, KeyCode.A + i));
         for (var i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));

@@ -15,7 +15,8 @@ internal sealed class StillLayer : IDisposable
     private RenderTexture2D _layer;
     private bool _ready;
 
-    /// <summary>Leading items the layer stood for in the last frame, and how many times it was drawn (diagnostics).</summary>
+    /// <summary>Leading items the layer stood for in the last frame, and how many times it was drawn
+    /// (diagnostics).</summary>
     public (int items, int redraws) Stats => (_prefix.Held, _prefix.Redraws);
 
     /// <summary>

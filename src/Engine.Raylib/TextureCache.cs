@@ -3,7 +3,8 @@ using Raylib_cs;
 
 namespace Gearvale.Engine.RaylibBackend;
 
-/// <summary>Where a texture lives on the GPU: a texture id and how its coordinates map into it (atlas slot or whole).</summary>
+/// <summary>Where a texture lives on the GPU: a texture id and how its coordinates map into it (atlas slot or
+/// whole).</summary>
 internal readonly record struct GpuTexture(uint Id, Vector2 UvOffset, Vector2 UvScale)
 {
     public Vector2 Map(Vector2 uv) => UvOffset + uv * UvScale;
@@ -62,10 +63,19 @@ internal sealed class TextureCache : IDisposable
         {
             fixed (Color32* p = tex.Pixels)
             {
-                var image = new Image { Data = p, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image =
+                    new Image
+                    {
+                        Data = p,
+                        Width = tex.width,
+                        Height = tex.height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8
+                    };
                 e.Own = Raylib.LoadTextureFromImage(image);
             }
-            Raylib.SetTextureFilter(e.Own, tex.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(e.Own,
+                tex.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(e.Own, tex.wrapMode == WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             e.Ref = new GpuTexture(e.Own.Id, Vector2.Zero, Vector2.One);
         }
@@ -74,7 +84,8 @@ internal sealed class TextureCache : IDisposable
     }
 
     private static bool AtlasFits(Engine.Texture2D tex) =>
-        tex.width <= AtlasLimit && tex.height <= AtlasLimit && tex.wrapMode == WrapMode.Clamp && tex.filterMode == FilterMode.Bilinear;
+        tex.width <= AtlasLimit && tex.height <= AtlasLimit && tex.wrapMode == WrapMode.Clamp
+            && tex.filterMode == FilterMode.Bilinear;
 
     private bool TryPlace(Engine.Texture2D tex, out TextureAtlas page, out int x, out int y)
     {

@@ -9,7 +9,8 @@ namespace Gearvale.Engine.RaylibBackend;
 /// </summary>
 internal static class WholePicture
 {
-    /// <summary>The picture as an image (top row first, RGBA); unload it with <see cref="Raylib.UnloadImage"/>.</summary>
+    /// <summary>The picture as an image (top row first, RGBA); unload it with
+    /// <see cref="Raylib.UnloadImage"/>.</summary>
     public static Image Draw(DrawList? list, int width, int height, int designWidth, DrawListExecutor executor)
     {
         var target = Raylib.LoadRenderTexture(width, height);

@@ -18,7 +18,8 @@ public sealed class GameState
         (Runtime.Current ?? throw new InvalidOperationException("no running engine: game state lives in a Runtime"))
         .GetOrCreate<GameState>();
 
-    /// <summary>The current engine's state, or null when no engine runs on this thread (reads that may answer "none").</summary>
+    /// <summary>The current engine's state, or null when no engine runs on this thread (reads that may answer
+    /// "none").</summary>
     public static GameState? CurrentOrNull => Runtime.Current?.GetOrCreate<GameState>();
 
     // ---- the factory floor ----
@@ -78,7 +79,8 @@ public sealed class GameState
 
     // ---- the world map ----
     internal WorldManager? LiveWorldMap;
-    /// <summary>The node whose construction celebration runs, and that routine: reveals wait while it is alive.</summary>
+    /// <summary>The node whose construction celebration runs, and that routine: reveals wait while it is
+    /// alive.</summary>
     internal PuzzleNode? CelebratingNode;
     internal Routine? Celebration;
     /// <summary>The truck's intro drive has been played in this engine's life.</summary>

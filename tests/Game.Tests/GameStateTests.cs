@@ -44,15 +44,20 @@ public sealed class GameStateTests
             if (!PlayEntry.Open(rt, blueprint, puzzle)) run.faults.Add("cannot open " + blueprint);
             for (var frame = 0; frame < 60 * 120 && run.faults.Count == 0; frame++)
             {
-                if (!lockstep.SignalAndWait(TimeSpan.FromSeconds(30))) { run.faults.Add("the other engine stalled"); break; }
+                if (!lockstep.SignalAndWait(
+                    TimeSpan.FromSeconds(30))) { run.faults.Add("the other engine stalled"); break; }
                 rt.Step(1.0 / 60.0);
                 if (FactoryManager.instance is not { } controller || Board.instance is not { } board) continue;
                 run.framesChecked++;
-                if (!ReferenceEquals(board, SceneObject.FindObjectOfType<Board>())) run.faults.Add("Board.instance is not this engine's board");
-                if (!ReferenceEquals(controller, SceneObject.FindObjectOfType<FactoryManager>())) run.faults.Add("FactoryManager.instance is not this engine's");
-                if (FactoryManager.configurationObject?.name != blueprint) run.faults.Add("blueprint " + FactoryManager.configurationObject?.name);
+                if (!ReferenceEquals(board, SceneObject.FindObjectOfType<Board>())) run.faults.Add(
+                    "Board.instance is not this engine's board");
+                if (!ReferenceEquals(controller, SceneObject.FindObjectOfType<FactoryManager>())) run.faults.Add(
+                    "FactoryManager.instance is not this engine's");
+                if (FactoryManager.configurationObject?.name != blueprint) run.faults.Add("blueprint "
+                    + FactoryManager.configurationObject?.name);
                 if (FactoryManager.currentLevel != puzzle) run.faults.Add("puzzle " + FactoryManager.currentLevel);
-                if (!ReferenceEquals(FactoryHooks.outputJudge, controller)) run.faults.Add("the output judge is not this engine's controller");
+                if (!ReferenceEquals(FactoryHooks.outputJudge, controller)) run.faults.Add(
+                    "the output judge is not this engine's controller");
                 run.board = board;
                 run.controller = controller;
                 run.colorBank = ColorBank.instance;
@@ -79,7 +84,8 @@ public sealed class GameStateTests
         var tb = new Thread(() => b = Play("W1_2_HOUSE", 1, lockstep));
         ta.Start();
         tb.Start();
-        Assert.True(ta.Join(TimeSpan.FromMinutes(3)) && tb.Join(TimeSpan.FromMinutes(3)), "an engine's thread did not finish");
+        Assert.True(ta.Join(TimeSpan.FromMinutes(3)) && tb.Join(TimeSpan.FromMinutes(3)),
+            "an engine's thread did not finish");
 
         foreach (var (run, level) in new[] { (a!, "W1_1_TREE_1_TRUNK"), (b!, "W1_2_HOUSE_2_ROOF") })
         {
@@ -102,12 +108,16 @@ public sealed class GameStateTests
         var accessors = new (string name, Func<object?> read, Func<object?> own)[]
         {
             ("Board.instance", () => Board.instance, () => SceneObject.FindObjectOfType<Board>()),
-            ("FactoryManager.instance", () => FactoryManager.instance, () => SceneObject.FindObjectOfType<FactoryManager>()),
+            ("FactoryManager.instance", () => FactoryManager.instance,
+                () => SceneObject.FindObjectOfType<FactoryManager>()),
             ("ColorBank.instance", () => ColorBank.instance, () => SceneObject.FindObjectOfType<ColorBank>()),
-            ("UI_inventoryLink.instance", () => UI_inventoryLink.instance, () => SceneObject.FindObjectOfType<UI_inventoryLink>(true)),
+            ("UI_inventoryLink.instance", () => UI_inventoryLink.instance,
+                () => SceneObject.FindObjectOfType<UI_inventoryLink>(true)),
             ("NotePadUI.instance", () => NotePadUI.instance, () => SceneObject.FindObjectOfType<NotePadUI>(true)),
-            ("FactoryHooks.outputJudge", () => FactoryHooks.outputJudge, () => SceneObject.FindObjectOfType<FactoryManager>()),
-            ("MonoSingleton<RoutineHolder>.Instance", () => RoutineHolder.Instance, () => SceneObject.FindObjectOfType<RoutineHolder>(true)),
+            ("FactoryHooks.outputJudge", () => FactoryHooks.outputJudge,
+                () => SceneObject.FindObjectOfType<FactoryManager>()),
+            ("MonoSingleton<RoutineHolder>.Instance", () => RoutineHolder.Instance,
+                () => SceneObject.FindObjectOfType<RoutineHolder>(true)),
         };
 
         var seen = new Dictionary<string, object?>();
@@ -121,7 +131,8 @@ public sealed class GameStateTests
                 var value = read();
                 Assert.True(value != null, name + " is null");
                 Assert.True(ReferenceEquals(own(), value), name + " is not the current engine's");
-                if (seen.TryGetValue(name, out var other)) Assert.False(ReferenceEquals(other, value), name + " is shared");
+                if (seen.TryGetValue(name, out var other)) Assert.False(ReferenceEquals(other, value),
+                    name + " is shared");
                 seen[name] = value;
             }
         }

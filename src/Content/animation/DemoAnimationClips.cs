@@ -31,14 +31,17 @@ internal static class DemoAnimationClips
         return clip;
     }
 
-    /// <summary>Hops 1.2 units high, squashes on landing and puffs a few sparks ("Emit" on the root's particles).</summary>
+    /// <summary>Hops 1.2 units high, squashes on landing and puffs a few sparks ("Emit" on the root's
+    /// particles).</summary>
     public static AnimationClip Bounce()
     {
         var clip = Base("DemoBounce", 0.8f);
         clip.SetCurve(Body, ClipProperty.PositionY, new AnimationCurve(
             new Keyframe(0f, 0f, 0f, 6f), new Keyframe(0.4f, 1.2f, 0f, 0f), new Keyframe(0.8f, 0f, -6f, 0f)));
-        clip.SetCurve(Body, ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1.25f), (0.12f, 0.92f), (0.68f, 0.95f), (0.8f, 1.25f)));
-        clip.SetCurve(Body, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 0.75f), (0.12f, 1.1f), (0.68f, 1.05f), (0.8f, 0.75f)));
+        clip.SetCurve(Body, ClipProperty.ScaleX,
+            AnimationCurve.Smooth((0f, 1.25f), (0.12f, 0.92f), (0.68f, 0.95f), (0.8f, 1.25f)));
+        clip.SetCurve(Body, ClipProperty.ScaleY,
+            AnimationCurve.Smooth((0f, 0.75f), (0.12f, 1.1f), (0.68f, 1.05f), (0.8f, 0.75f)));
         Hold(clip, ClipProperty.Rotation, 0f);
         White(clip);
         clip.AddEvent(0.8f, nameof(ParticleSystem.Emit), 6);

@@ -10,7 +10,8 @@ namespace Gearvale.Content;
 /// <item><see cref="BuildBouncer"/>: a round character with an animator of three states, "Idle", "Bounce" and
 /// "Rainbow", switched from any state by the triggers "idle", "bounce" and "rainbow" (<see cref="Triggers"/>);
 /// bouncing puffs sparks through a clip event. <c>DemoAnimations.BuildBouncer(parent, new Vector3(x, y, 0))</c>,
-/// then <c>obj.GetComponent&lt;Animator&gt;().SetTrigger("bounce")</c> or <see cref="NextTrigger"/> from a button.</item>
+/// then <c>obj.GetComponent&lt;Animator&gt;().SetTrigger("bounce")</c> or <see cref="NextTrigger"/> from a
+/// button.</item>
 /// <item><see cref="BuildBurstTemplate"/>: a one-shot particle burst that flies, falls, fades and then destroys
 /// itself; <see cref="PlayBurst"/> places a copy at a point in a colour.</item>
 /// </list>
@@ -51,7 +52,8 @@ public static class DemoAnimations
     /// The bouncer: root (animator and spark particles) with a child "Body" (the sprite), about one unit wide,
     /// standing on <paramref name="position"/>.
     /// </summary>
-    public static SceneObject BuildBouncer(Transform? parent = null, Vector3? position = null, AnimatorController? controller = null)
+    public static SceneObject BuildBouncer(Transform? parent = null, Vector3? position = null,
+        AnimatorController? controller = null)
     {
         var root = new SceneObject("DemoBouncer", parent);
         root.transform.localPosition = position ?? Vector3.Zero;
@@ -76,7 +78,8 @@ public static class DemoAnimations
         return root;
     }
 
-    /// <summary>Fires the trigger of the state after the current one (Idle → Bounce → Rainbow → Idle) and answers it.</summary>
+    /// <summary>Fires the trigger of the state after the current one (Idle → Bounce → Rainbow → Idle) and answers
+    /// it.</summary>
     public static string NextTrigger(Animator animator)
     {
         var current = Array.IndexOf(States, animator.GetCurrentAnimatorStateInfo(0).name);
@@ -85,7 +88,8 @@ public static class DemoAnimations
         return next;
     }
 
-    /// <summary>A detached template (never runs until instantiated): 24 particles in every direction, then gone.</summary>
+    /// <summary>A detached template (never runs until instantiated): 24 particles in every direction, then
+    /// gone.</summary>
     public static SceneObject BuildBurstTemplate()
     {
         var o = SceneObject.CreateDetached("DemoBurst");
@@ -95,7 +99,8 @@ public static class DemoAnimations
         return o;
     }
 
-    /// <summary>Places a copy of the burst template at <paramref name="position"/> in <paramref name="color"/>; it plays at once.</summary>
+    /// <summary>Places a copy of the burst template at <paramref name="position"/> in <paramref name="color"/>; it
+    /// plays at once.</summary>
     public static ParticleSystem PlayBurst(Vector3 position, Color color, SceneObject? template = null)
     {
         template ??= Runtime.Current?.Resources.Load<SceneObject>(BurstResource) ?? BuildBurstTemplate();

@@ -55,12 +55,14 @@ public static class Art
     private static readonly Queue<HashSet<Texture2D>> Recent = new(new[] { new HashSet<Texture2D>() });
     private static readonly Dictionary<string, ArtDrawing> Known = new();
     // The bake behind each baked texture, so other background work can wait for its pixels without the texture.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Deferred<ArtBake.Result>> Bakes =
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D,
+        Deferred<ArtBake.Result>> Bakes =
         new();
 
     [ThreadStatic] private static float _scale;
 
-    /// <summary>Style scale of the drawing being baked on this thread (1 outside a bake); a drawing may override it.</summary>
+    /// <summary>Style scale of the drawing being baked on this thread (1 outside a bake); a drawing may override
+    /// it.</summary>
     public static float Scale
     {
         get => _scale <= 0 ? 1f : _scale;
@@ -80,7 +82,8 @@ public static class Art
 
     /// <summary>
     /// Where baked PNGs are kept: "&lt;data directory&gt;/cache/art" unless set (tests, tools); null resets. Null when
-    /// there is no usable data directory, or the folder or "cache" is a link (<see cref="CacheFolder"/>): nothing is cached then.
+    /// there is no usable data directory, or the folder or "cache" is a link (<see cref="CacheFolder"/>): nothing is
+    /// cached then.
     /// </summary>
     public static string? CacheDirectory
     {
@@ -110,12 +113,15 @@ public static class Art
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(draw);
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "drawing size must be positive");
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width),
+            "drawing size must be positive");
         if (!float.IsFinite(scale) || scale <= 0 || scale > Runtime.MaxPixelScale)
-            throw new ArgumentOutOfRangeException(nameof(scale), "bake scale must be in (0, " + Runtime.MaxPixelScale + "]");
+            throw new ArgumentOutOfRangeException(nameof(scale),
+                "bake scale must be in (0, " + Runtime.MaxPixelScale + "]");
         version ??= "";
         // Scale 1 keeps the key it always had, so the design-size cache stays warm.
-        var scaledName = scale == 1f ? name : name + "@" + scale.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
+        var scaledName =
+            scale == 1f ? name : name + "@" + scale.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
         var key = ArtCache.Key(scaledName, width, height, version);
         lock (Gate)
         {
@@ -182,13 +188,15 @@ public static class Art
 
     public static Texture2D Bake(ArtDrawing d) => Bake(d.Name, d.Width, d.Height, d.Version, d.Draw);
 
-    /// <summary>Every distinct drawing asked for since start, in first-asked order (the art review and benchmarks).</summary>
+    /// <summary>Every distinct drawing asked for since start, in first-asked order (the art review and
+    /// benchmarks).</summary>
     public static IReadOnlyList<ArtDrawing> Drawings
     {
         get { lock (Gate) return Known.Values.ToArray(); }
     }
 
-    /// <summary>Bakes (or loads) a drawing and wraps it in a sprite; the pivot is normalised, centre by default.</summary>
+    /// <summary>Bakes (or loads) a drawing and wraps it in a sprite; the pivot is normalised, centre by
+    /// default.</summary>
     public static Sprite Sprite(string name, int width, int height, string version, Action<SKCanvas> draw,
         float pixelsPerUnit = 100f, Vector2? pivot = null) =>
         Engine.Sprite.Create(Bake(name, width, height, version, draw), null, pivot, pixelsPerUnit, name);
@@ -224,7 +232,8 @@ public static class Art
         }
     }
 
-    /// <summary>Draws without any cache, on this thread: straight (unpremultiplied) RGBA bytes, top row first.</summary>
+    /// <summary>Draws without any cache, on this thread: straight (unpremultiplied) RGBA bytes, top row
+    /// first.</summary>
     public static byte[] Render(int width, int height, Action<SKCanvas> draw)
     {
         var notes = new List<LogEntry>();

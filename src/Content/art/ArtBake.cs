@@ -11,8 +11,10 @@ namespace Gearvale.Content;
 /// </summary>
 internal static class ArtBake
 {
-    /// <summary>Width and Height are the texture's pixels; DrawWidth and DrawHeight the drawing's own canvas size (0: the same).</summary>
-    public sealed record Request(string Name, string Key, int Width, int Height, Action<SKCanvas> Draw, string? CacheDirectory,
+    /// <summary>Width and Height are the texture's pixels; DrawWidth and DrawHeight the drawing's own canvas size (0:
+    /// the same).</summary>
+    public sealed record Request(string Name, string Key, int Width, int Height, Action<SKCanvas> Draw,
+        string? CacheDirectory,
         int DrawWidth = 0, int DrawHeight = 0);
 
     public sealed record Result(Color32[] Pixels, bool Drawn, bool FromCache, IReadOnlyList<LogEntry> Notes);
@@ -23,10 +25,12 @@ internal static class ArtBake
         if (r.CacheDirectory != null)
         {
             var cached = ArtCache.TryLoad(r.CacheDirectory, r.Name, r.Key, r.Width, r.Height, notes);
-            if (cached != null) return new Result(Texture2D.TopDownRgbaToPixels(r.Width, r.Height, cached), false, true, notes);
+            if (cached != null) return new Result(Texture2D.TopDownRgbaToPixels(r.Width, r.Height, cached), false, true,
+                notes);
         }
         var rgba = Draw(r.Name, r.Width, r.Height, r.Draw, notes, out var ok, r.DrawWidth, r.DrawHeight);
-        if (ok && r.CacheDirectory != null) ArtCache.Store(r.CacheDirectory, r.Name, r.Key, r.Width, r.Height, rgba, notes);
+        if (ok && r.CacheDirectory != null) ArtCache.Store(r.CacheDirectory, r.Name, r.Key, r.Width, r.Height, rgba,
+            notes);
         return new Result(Texture2D.TopDownRgbaToPixels(r.Width, r.Height, rgba), ok, false, notes);
     }
 
@@ -35,7 +39,8 @@ internal static class ArtBake
     /// transparent on failure. A drawing made for a <paramref name="drawWidth"/> × <paramref name="drawHeight"/>
     /// canvas (default: the surface's size) is scaled to fill the surface, its style sizes those of its own canvas.
     /// </summary>
-    public static byte[] Draw(string name, int width, int height, Action<SKCanvas> draw, List<LogEntry> notes, out bool ok,
+    public static byte[] Draw(string name, int width, int height, Action<SKCanvas> draw, List<LogEntry> notes,
+        out bool ok,
         int drawWidth = 0, int drawHeight = 0)
     {
         if (drawWidth <= 0) drawWidth = width;
@@ -44,10 +49,12 @@ internal static class ArtBake
         Art.ScaleOfThisThread = Math.Min(drawWidth, drawHeight) / 128f;
         try
         {
-            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            using var surface =
+                SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
                                 ?? throw new InvalidOperationException("could not create a drawing surface");
             surface.Canvas.Clear(SKColors.Transparent);
-            if (drawWidth != width || drawHeight != height) surface.Canvas.Scale((float)width / drawWidth, (float)height / drawHeight);
+            if (drawWidth != width || drawHeight != height) surface.Canvas.Scale((float)width / drawWidth,
+                (float)height / drawHeight);
             draw(surface.Canvas);
             surface.Canvas.Flush();
             using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));

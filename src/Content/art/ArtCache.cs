@@ -11,7 +11,8 @@ namespace Gearvale.Content;
 /// The PNG cache of baked drawings: "&lt;escaped name&gt;_&lt;16 hex&gt;.png" in <see cref="Art.CacheDirectory"/>.
 /// Pixels are stored unpremultiplied, so a warm load gives back exactly the bytes the cold bake drew, and checked
 /// against the SHA-256 of the pixels stored after the PNG. A missing, unreadable, wrongly sized or changed file (or
-/// one that is not a regular file) is treated as a miss and drawn again; a failed write only costs a re-bake next start.
+/// one that is not a regular file) is treated as a miss and drawn again; a failed write only costs a re-bake next
+/// start.
 /// </summary>
 internal static class ArtCache
 {
@@ -22,7 +23,8 @@ internal static class ArtCache
         return Convert.ToHexString(hash, 0, 8).ToLowerInvariant();
     }
 
-    /// <summary>Largest cache file read: far above the biggest drawing's PNG (a 4096 px square is about 64 MiB raw).</summary>
+    /// <summary>Largest cache file read: far above the biggest drawing's PNG (a 4096 px square is about 64 MiB
+    /// raw).</summary>
     public const long MaxFileBytes = 64L << 20;
 
     public static string FilePath(string directory, string name, string key) =>
@@ -32,7 +34,8 @@ internal static class ArtCache
     /// Straight RGBA bytes of the cached PNG, or null when there is no usable file (why goes to
     /// <paramref name="notes"/>). Only a regular file of bounded size is opened. Any thread.
     /// </summary>
-    public static byte[]? TryLoad(string directory, string name, string key, int width, int height, List<LogEntry> notes)
+    public static byte[]? TryLoad(string directory, string name, string key, int width, int height,
+        List<LogEntry> notes)
     {
         byte[] file;
         try
@@ -52,7 +55,8 @@ internal static class ArtCache
             Warn(notes, $"[Art] cache for \"{name}\" unreadable ({e.Message}); drawing it again");
             return null;
         }
-        if (file.Length < TrailerSize || !file.AsSpan(file.Length - TrailerSize, TrailerMagic.Length).SequenceEqual(TrailerMagic))
+        if (file.Length < TrailerSize
+            || !file.AsSpan(file.Length - TrailerSize, TrailerMagic.Length).SequenceEqual(TrailerMagic))
         {
             Warn(notes, $"[Art] cache for \"{name}\" has no checksum; drawing it again");
             return null;
@@ -88,8 +92,10 @@ internal static class ArtCache
 
     private static byte[] Checksum(byte[] rgba) => SHA256.HashData(rgba);
 
-    /// <summary>Writes the cache file atomically and removes older versions of the name; failures go to notes. Any thread.</summary>
-    public static void Store(string directory, string name, string key, int width, int height, byte[] rgba, List<LogEntry> notes)
+    /// <summary>Writes the cache file atomically and removes older versions of the name; failures go to notes. Any
+    /// thread.</summary>
+    public static void Store(string directory, string name, string key, int width, int height, byte[] rgba,
+        List<LogEntry> notes)
     {
         try
         {
@@ -107,7 +113,8 @@ internal static class ArtCache
         }
     }
 
-    private static void Warn(List<LogEntry> notes, string message) => notes.Add(new LogEntry(LogLevel.Warning, message));
+    private static void Warn(List<LogEntry> notes, string message) =>
+        notes.Add(new LogEntry(LogLevel.Warning, message));
 
     /// <summary>Tightly packed RGBA bytes, top row first, whatever the bitmap's row stride.</summary>
     public static byte[] PackedBytes(SKBitmap bitmap)

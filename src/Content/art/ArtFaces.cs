@@ -11,7 +11,8 @@ public enum Mood { Happy, Sad, Surprised, Sleepy, Wink }
 public static class ArtFaces
 {
     /// <summary>A whole face inside <paramref name="area"/> (eyes in the upper half, mouth below).</summary>
-    public static void Face(this SKCanvas c, SKRect area, Mood mood = Mood.Happy, SKPoint look = default, bool cheeks = true)
+    public static void Face(this SKCanvas c, SKRect area, Mood mood = Mood.Happy, SKPoint look = default,
+        bool cheeks = true)
     {
         var eyeR = Math.Min(area.Width * 0.16f, area.Height * 0.22f);
         var eyeY = area.Top + area.Height * 0.38f;

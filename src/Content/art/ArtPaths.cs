@@ -31,7 +31,8 @@ public static class ArtPaths
         return p;
     }
 
-    /// <summary>A polygon through the points with each corner rounded by up to <paramref name="cornerRadius"/>.</summary>
+    /// <summary>A polygon through the points with each corner rounded by up to
+    /// <paramref name="cornerRadius"/>.</summary>
     public static SKPath RoundedPolygon(IReadOnlyList<SKPoint> points, float cornerRadius)
     {
         using var sharp = new SKPath();
@@ -40,7 +41,8 @@ public static class ArtPaths
     }
 
     /// <summary>A chunky star: <paramref name="points"/> tips, inner radius as a fraction of the outer one.</summary>
-    public static SKPath Star(SKPoint center, float radius, int points = 5, float innerRatio = 0.5f, float rotationDeg = 90f)
+    public static SKPath Star(SKPoint center, float radius, int points = 5, float innerRatio = 0.5f,
+        float rotationDeg = 90f)
     {
         if (points < 2) throw new ArgumentOutOfRangeException(nameof(points));
         var pts = new SKPoint[points * 2];
@@ -57,7 +59,8 @@ public static class ArtPaths
     /// A gear wheel: <paramref name="teeth"/> rounded teeth between <paramref name="rootRadius"/> and
     /// <paramref name="tipRadius"/>, with a round hole of <paramref name="holeRadius"/> (0 for none).
     /// </summary>
-    public static SKPath Gear(SKPoint center, float tipRadius, float rootRadius, int teeth, float holeRadius = 0f, float rotationDeg = 0f)
+    public static SKPath Gear(SKPoint center, float tipRadius, float rootRadius, int teeth, float holeRadius = 0f,
+        float rotationDeg = 0f)
     {
         if (teeth < 3) throw new ArgumentOutOfRangeException(nameof(teeth));
         var pts = new List<SKPoint>(teeth * 4);
@@ -97,7 +100,9 @@ public static class ArtPaths
             new(half - head, headHalf), new(half - head, s), new(-half, s),
         };
         var rot = SKMatrix.CreateRotationDegrees(-angleDeg);
-        var pts = local.Select(p => { var q = rot.MapPoint(p); return new SKPoint(q.X + center.X, q.Y + center.Y); }).ToArray();
+        var pts =
+            local.Select(p => { var q = rot.MapPoint(p); return new SKPoint(q.X + center.X, q.Y + center.Y); })
+            .ToArray();
         return RoundedPolygon(pts, thickness * 0.22f);
     }
 

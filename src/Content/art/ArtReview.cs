@@ -11,7 +11,8 @@ public static class ArtReview
 {
     public static readonly SKColor Backdrop = new(0xE8, 0xF4, 0xFF);
 
-    /// <summary>Writes every given drawing (by default every one baked so far) to "&lt;dir&gt;/&lt;name&gt;.png"; returns the files.</summary>
+    /// <summary>Writes every given drawing (by default every one baked so far) to "&lt;dir&gt;/&lt;name&gt;.png";
+    /// returns the files.</summary>
     public static IReadOnlyList<string> Write(string directory, IEnumerable<ArtDrawing>? drawings = null)
     {
         Directory.CreateDirectory(directory);

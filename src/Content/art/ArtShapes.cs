@@ -25,7 +25,8 @@ public enum ShapeLook
 public static class ArtShapes
 {
     /// <summary>Draws any path in the toolkit look.</summary>
-    public static void Shape(this SKCanvas c, SKPath path, SKColor fill, ShapeLook look = ShapeLook.Full, ArtStyle? style = null)
+    public static void Shape(this SKCanvas c, SKPath path, SKColor fill, ShapeLook look = ShapeLook.Full,
+        ArtStyle? style = null)
     {
         style ??= ArtStyle.Default;
         var k = Art.Scale;
@@ -90,7 +91,8 @@ public static class ArtShapes
         var gloss = new SKRect(b.Left + inset, b.Top + b.Height * 0.06f, b.Right - inset, b.Top + b.Height * 0.42f);
         using var paint = new SKPaint { IsAntialias = true };
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, gloss.Top), new SKPoint(0, gloss.Bottom),
-            new[] { new SKColor(255, 255, 255, style.glossAlpha), new SKColor(255, 255, 255, 0) }, SKShaderTileMode.Clamp);
+            new[] { new SKColor(255, 255, 255, style.glossAlpha), new SKColor(255, 255, 255, 0) },
+                SKShaderTileMode.Clamp);
         var r = gloss.Height / 2f;
         c.DrawRoundRect(gloss, r, r, paint);
         paint.Shader.Dispose();
@@ -120,7 +122,8 @@ public static class ArtShapes
         c.Shape(p, fill, look, style);
     }
 
-    /// <summary>A gear with a hub: the hole shows what is underneath, the hub ring gets its own lighter shade.</summary>
+    /// <summary>A gear with a hub: the hole shows what is underneath, the hub ring gets its own lighter
+    /// shade.</summary>
     public static void Gear(this SKCanvas c, SKPoint center, float radius, SKColor fill, int teeth = 8,
         float rotationDeg = 0f, ShapeLook look = ShapeLook.Full, ArtStyle? style = null)
     {
@@ -139,13 +142,15 @@ public static class ArtShapes
         c.Shape(p, fill, look, style);
     }
 
-    public static void Cloud(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full, ArtStyle? style = null)
+    public static void Cloud(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full,
+        ArtStyle? style = null)
     {
         using var p = ArtPaths.Cloud(rect);
         c.Shape(p, fill, look, style);
     }
 
-    public static void Pill(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full, ArtStyle? style = null)
+    public static void Pill(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full,
+        ArtStyle? style = null)
     {
         using var p = ArtPaths.Pill(rect);
         c.Shape(p, fill, look, style);
@@ -161,20 +166,23 @@ public static class ArtShapes
         c.Shape(p, fill, look, style);
     }
 
-    public static void Heart(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full, ArtStyle? style = null)
+    public static void Heart(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full,
+        ArtStyle? style = null)
     {
         using var p = ArtPaths.Heart(rect);
         c.Shape(p, fill, look, style);
     }
 
-    public static void Drop(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full, ArtStyle? style = null)
+    public static void Drop(this SKCanvas c, SKRect rect, SKColor fill, ShapeLook look = ShapeLook.Full,
+        ArtStyle? style = null)
     {
         using var p = ArtPaths.Drop(rect);
         c.Shape(p, fill, look, style);
     }
 
     /// <summary>A bright twinkle: light fill, no shadow, a thin outline so it reads on white too.</summary>
-    public static void Sparkle(this SKCanvas c, SKPoint center, float radius, SKColor? fill = null, ArtStyle? style = null)
+    public static void Sparkle(this SKCanvas c, SKPoint center, float radius, SKColor? fill = null,
+        ArtStyle? style = null)
     {
         using var p = ArtPaths.Sparkle(center, radius);
         c.Shape(p, fill ?? Palette.Lighten(Palette.Yellow, 0.5f), ShapeLook.Shade | ShapeLook.Outline, style);
@@ -193,7 +201,8 @@ public static class ArtShapes
             StrokeWidth = Math.Max(1f, radius * 0.3f),
             Color = style.OutlineFor(Palette.Metal),
         };
-        c.DrawLine(center.X - radius * 0.5f, center.Y + radius * 0.5f, center.X + radius * 0.5f, center.Y - radius * 0.5f, paint);
+        c.DrawLine(center.X - radius * 0.5f, center.Y + radius * 0.5f, center.X + radius * 0.5f,
+            center.Y - radius * 0.5f, paint);
     }
 
     /// <summary>

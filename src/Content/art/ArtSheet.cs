@@ -47,7 +47,8 @@ public static class ArtSheet
         {
             c.RoundedBox(new SKRect(10, 10, 150, 150), Palette.Slate);
             c.RoundedBox(new SKRect(36, 36, 124, 124), Palette.Darken(Palette.Slate, 0.3f), look: ShapeLook.Inset);
-            foreach (var (x, y) in new[] { (24f, 24f), (136f, 24f), (24f, 136f), (136f, 136f) }) c.Bolt(new SKPoint(x, y), 7);
+            foreach (var (x, y) in new[] { (24f, 24f), (136f, 24f), (24f, 136f), (136f, 136f) }) c.Bolt(
+                new SKPoint(x, y), 7);
         }),
         D("treats", c =>
         {

@@ -14,7 +14,8 @@ public sealed class ArtStyle
 
     /// <summary>Outline width for a 128 px drawing.</summary>
     public float outlineWidth = 4.5f;
-    /// <summary>How much darker than the fill an outline is (0 = fill colour, 1 = <see cref="outlineColor"/>).</summary>
+    /// <summary>How much darker than the fill an outline is (0 = fill colour, 1 =
+    /// <see cref="outlineColor"/>).</summary>
     public float outlineDarkness = 0.62f;
     /// <summary>The darkest outline: a deep plum rather than black, so edges stay soft.</summary>
     public SKColor outlineColor = new(0x2B, 0x1E, 0x3A);

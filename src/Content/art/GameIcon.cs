@@ -22,9 +22,11 @@ public static class GameIcon
     {
         var rgba = Rgba(size);
         using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        if (bitmap.RowBytes != size * 4) throw new InvalidOperationException("unexpected row stride " + bitmap.RowBytes);
+        if (bitmap.RowBytes != size * 4) throw new InvalidOperationException("unexpected row stride "
+            + bitmap.RowBytes);
         Marshal.Copy(rgba, 0, bitmap.GetPixels(), rgba.Length);
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100) ?? throw new InvalidOperationException("PNG encoding failed");
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100)
+            ?? throw new InvalidOperationException("PNG encoding failed");
         return png.ToArray();
     }
 

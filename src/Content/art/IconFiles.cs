@@ -62,7 +62,9 @@ public static class IconFiles
         var offset = 8;
         foreach (var (type, png) in chunks)
         {
-            if (type.Length != 4 || type.Any(ch => ch > 0x7e || ch < 0x20)) throw new ArgumentException("an .icns type is four ASCII letters, not \"" + type + "\"");
+            if (type.Length != 4
+                || type.Any(ch => ch > 0x7e || ch < 0x20)) throw new ArgumentException(
+                "an .icns type is four ASCII letters, not \"" + type + "\"");
             for (var i = 0; i < 4; i++) file[offset + i] = (byte)type[i];
             BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(offset + 4), (uint)(8 + png.Length));
             png.CopyTo(file, offset + 8);

@@ -38,7 +38,8 @@ public static class Palette
 
     public static SKColor Lighten(SKColor c, float amount) => Mix(c, new SKColor(255, 255, 255, c.Alpha), amount);
 
-    public static SKColor Darken(SKColor c, float amount) => Mix(c, new SKColor(Ink.Red, Ink.Green, Ink.Blue, c.Alpha), amount);
+    public static SKColor Darken(SKColor c, float amount) =>
+        Mix(c, new SKColor(Ink.Red, Ink.Green, Ink.Blue, c.Alpha), amount);
 
     public static SKColor WithAlpha(SKColor c, byte alpha) => c.WithAlpha(alpha);
 

@@ -12,7 +12,8 @@ public static class ParticleBurst
     /// <paramref name="gravity"/> times the standard gravity, drawn on the sorting layer <paramref name="layer"/>.
     /// The rest keeps the system's defaults for the caller to set.
     /// </summary>
-    public static ParticleSystem AddBurst(this SceneObject o, int count, float duration, float speed, float lifetime, float size,
+    public static ParticleSystem AddBurst(this SceneObject o, int count, float duration, float speed, float lifetime,
+        float size,
         float gravity, string layer)
     {
         var ps = o.AddComponent<ParticleSystem>();

@@ -13,7 +13,8 @@ public static class BlocCatalog
     public static BlocData Build()
     {
         var data = new BlocData();
-        foreach (var entry in MachineKinds.All) data.blocs.Add(new BlocData.BlocInfo(entry.kind, entry.BuildTemplate()));
+        foreach (var entry in MachineKinds.All) data.blocs.Add(
+            new BlocData.BlocInfo(entry.kind, entry.BuildTemplate()));
         data.Drag = Drag();
         data.Init();
         return data;

@@ -28,10 +28,13 @@ public static class DataFiles
             foreach (var el in list.EnumerateArray())
             {
                 var name = el.ValueKind == JsonValueKind.String ? el.GetString() : null;
-                if (name == null || levelByName(name) is not { } level) Log.Warning("[Factory] " + file + ": level " + el + " not found, left out");
+                if (name == null
+                    || levelByName(name) is not { } level) Log.Warning("[Factory] " + file + ": level " + el
+                    + " not found, left out");
                 // The fox's bubble counts at most this many pieces: a longer order could never be asked for.
                 else if (Scenes.InGame.PlayedLevel.Total(level) is var total and > Scenes.InGame.PlayedLevel.MaxTotal)
-                    Log.Warning("[Factory] " + file + ": level " + el + " left out: its outputs ask for " + total + " pieces in all, more than the " +
+                    Log.Warning("[Factory] " + file + ": level " + el + " left out: its outputs ask for " + total
+                        + " pieces in all, more than the " +
                                 Scenes.InGame.PlayedLevel.MaxTotal + " a puzzle may");
                 else levels.Add(level);
             }
@@ -63,18 +66,25 @@ public static class DataFiles
             var bank = new ColorBankData();
             foreach (var el in list.EnumerateArray())
             {
-                var alias = el.TryGetProperty("alias", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString() : null;
-                var hex = el.TryGetProperty("color", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
+                var alias = el.TryGetProperty("alias", out var a)
+                    && a.ValueKind == JsonValueKind.String ? a.GetString() : null;
+                var hex = el.TryGetProperty("color", out var c)
+                    && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
                 if (alias is not { Length: 1 } || !IsHexColour(hex))
                 {
-                    Log.Warning("[Color Bank] " + file + ": entry " + el + " skipped: needs a one-letter alias and a #RRGGBB colour");
+                    Log.Warning("[Color Bank] " + file + ": entry " + el
+                        + " skipped: needs a one-letter alias and a #RRGGBB colour");
                     continue;
                 }
-                var symbolName = el.TryGetProperty("symbol", out var sy) && sy.ValueKind == JsonValueKind.String ? sy.GetString() : null;
+                var symbolName = el.TryGetProperty("symbol", out var sy)
+                    && sy.ValueKind == JsonValueKind.String ? sy.GetString() : null;
                 var symbol = ColorSymbols.Parse(symbolName);
                 if (symbol == null)
-                    Log.Warning("[Color Bank] " + file + ": colors[" + bank.colors.Count + "].symbol is " + (sy.ValueKind == JsonValueKind.Undefined ? "missing" : sy.ToString()) +
-                                ", not one of " + string.Join(", ", Enum.GetValues<ColorSymbol>().Skip(1).Select(ColorSymbols.NameOf)));
+                    Log.Warning("[Color Bank] " + file + ": colors[" + bank.colors.Count + "].symbol is "
+                        + (sy.ValueKind == JsonValueKind.Undefined ? "missing" : sy.ToString()) +
+                                ", not one of "
+                                    + string.Join(", ",
+                                    Enum.GetValues<ColorSymbol>().Skip(1).Select(ColorSymbols.NameOf)));
                 bank.colors.Add(new ColorBankData.ColorData(alias[0], Color.FromHex(hex!), symbol ?? ColorSymbol.None));
             }
             bank.Validate();

@@ -13,7 +13,8 @@ public static class DevFactoryScene
 {
     public const string SceneName = "Dev_Factory";
 
-    /// <summary>Registers the scene for a level file; answers the scene name, or null when the file is unusable.</summary>
+    /// <summary>Registers the scene for a level file; answers the scene name, or null when the file is
+    /// unusable.</summary>
     public static string? RegisterLevelFile(Runtime rt, string levelFile)
     {
         if (!rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(rt);

@@ -38,5 +38,6 @@ public static class FactoryContent
     }
 
     private static IEnumerable<string> Files(string directory) =>
-        Directory.Exists(directory) ? Directory.GetFiles(directory, "*.json").OrderBy(f => f, StringComparer.Ordinal) : Array.Empty<string>();
+        Directory.Exists(directory) ? Directory.GetFiles(directory, "*.json").OrderBy(f => f, StringComparer.Ordinal)
+            : Array.Empty<string>();
 }

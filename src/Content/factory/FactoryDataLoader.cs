@@ -15,13 +15,15 @@ namespace Gearvale.Content.Factory;
 /// <remarks>
 /// Level file: { "size": {"x","y"}, "inputs": [{ "position": {"x","y"}, "pieces": [ [8 cells] ], "isLooping",
 /// "displayId" }], "outputs": [{ "piece": [8 cells], "quantity" }], "onBoard": [{ "position", "rawDatas",
-/// "lockStatutMask", "name" }], "inventory": [{ "name", "quantity", "rawDatas" }], "autoSetOutput", "solution" and "wrongTry" (see
+/// "lockStatutMask", "name" }], "inventory": [{ "name", "quantity", "rawDatas" }], "autoSetOutput", "solution" and
+/// "wrongTry" (see
 /// <see cref="SolutionLoader"/>), "tutorial" (a kind of the bar) }. A piece is its 8 cells,
 /// each a one-character string ("0" empty, else a colour letter). Kinds are EBloc names (or numbers).
 /// </remarks>
 public static class FactoryDataLoader
 {
-    /// <summary>Limits far above any real level (the largest shipped is 7x5, under 4 KB): past them the level is refused.</summary>
+    /// <summary>Limits far above any real level (the largest shipped is 7x5, under 4 KB): past them the level is
+    /// refused.</summary>
     public const int MaxFileBytes = 1024 * 1024;
     public const int MaxBoardSide = 64;
     public const int MaxQuantity = 9999;
@@ -38,7 +40,8 @@ public static class FactoryDataLoader
         MaxDepth = 16,
     };
 
-    /// <summary>Reads one level file (a regular file of at most <see cref="MaxFileBytes"/>); the asset's name is the file name without extension.</summary>
+    /// <summary>Reads one level file (a regular file of at most <see cref="MaxFileBytes"/>); the asset's name is the
+    /// file name without extension.</summary>
     public static FactoryData? LoadLevel(string path, ColorBankData? bank = null)
     {
         string text;
@@ -52,7 +55,8 @@ public static class FactoryDataLoader
     }
 
     /// <summary>Fields of a level file and of its items, in the order they are described above.</summary>
-    private static readonly string[] LevelFields = { "size", "inputs", "outputs", "onBoard", "inventory", "autoSetOutput", "solution", "wrongTry", "tutorial" };
+    private static readonly string[] LevelFields =
+        { "size", "inputs", "outputs", "onBoard", "inventory", "autoSetOutput", "solution", "wrongTry", "tutorial" };
     private static readonly string[] InputFields = { "position", "pieces", "isLooping", "displayId" };
     private static readonly string[] OutputFields = { "piece", "quantity" };
     private static readonly string[] BlocFields = { "position", "rawDatas", "lockStatutMask", "name" };
@@ -97,7 +101,9 @@ public static class FactoryDataLoader
                     // hand the child machines the level never meant.
                     var k = level.inventory.Count;
                     if (k < BlocKinds.Bar.Count && entry.name != BlocKinds.Bar[k])
-                        report.Bad(where + ".name", "must be " + BlocKinds.Bar[k] + " (entry " + k + " is the count of that kind: list the kinds in the order " +
+                        report.Bad(where + ".name",
+                            "must be " + BlocKinds.Bar[k] + " (entry " + k
+                            + " is the count of that kind: list the kinds in the order " +
                                                     string.Join(", ", BlocKinds.Bar) + "), found " + entry.name);
                     level.inventory.Add(entry);
                 }
@@ -136,7 +142,11 @@ public static class FactoryDataLoader
         foreach (var (p, at) in report.Items(el, "pieces", where, MaxPiecesPerInput))
             if (ReadPiece(p, at, report) is { } piece) input.pieces.Add(piece);
         // A piece refused as an error already refuses the level: the skip would only hide why.
-        if (input.pieces.Count == 0) { if (report.Errors.Count == errors) report.Skip(where, "no valid piece to emit"); return null; }
+        if (input.pieces.Count == 0)
+        {
+            if (report.Errors.Count == errors) report.Skip(where,
+            "no valid piece to emit"); return null;
+        }
         if (isLooping is { } l) input.isLooping = l;
         if (displayId is { } d) input.displayId = d;
         return input;
@@ -157,13 +167,17 @@ public static class FactoryDataLoader
         return quantity is { } n ? new Bloc_Output.OutputData(piece, n) : null;
     }
 
-    private static FactoryData.BlocOnBoard? ReadBloc(JsonElement el, string where, FactoryData level, LevelReport report)
+    private static FactoryData.BlocOnBoard? ReadBloc(JsonElement el, string where, FactoryData level,
+        LevelReport report)
     {
         if (el.ValueKind != JsonValueKind.Object) { report.Bad(where, "an object", el); return null; }
         report.UnknownFields(el, where, BlocFields);
         var mask = report.Int(el, "lockStatutMask", where, 0, 3, 0);
         if (!el.TryGetProperty("name", out var nameEl) || ReadEnum<EBloc>(nameEl) is not { } kind)
-        { report.Skip(where, "unknown machine kind " + (el.TryGetProperty("name", out var n) ? n.ToString() : "(none)")); return null; }
+        {
+            report.Skip(where,
+            "unknown machine kind " + (el.TryGetProperty("name", out var n) ? n.ToString() : "(none)")); return null;
+        }
         if (kind is EBloc.Input or EBloc.Output)
         { report.Skip(where, kind + " machines are not placed from the board list"); return null; }
         if (report.Cell(el, "position", where, MaxBoardSide + 1) is not { } pos)
@@ -173,15 +187,18 @@ public static class FactoryDataLoader
         var bloc = new FactoryData.BlocOnBoard { name = kind, position = pos };
         if (el.TryGetProperty("rawDatas", out var raw))
         {
-            if (raw.ValueKind is JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
+            if (raw.ValueKind is JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True
+                or JsonValueKind.False)
             {
                 bloc.rawDatas = raw.ValueKind == JsonValueKind.String ? raw.GetString() ?? "" : raw.ToString();
-                if (RawDataCheck.Problem(kind, bloc.rawDatas, report.Bank) is { } expected) report.Bad(where + ".rawDatas", expected, raw);
+                if (RawDataCheck.Problem(kind, bloc.rawDatas, report.Bank) is { } expected) report.Bad(where
+                    + ".rawDatas", expected, raw);
             }
             else report.Bad(where + ".rawDatas", "a text, number or true/false", raw);
         }
         else if (kind is EBloc.Color or EBloc.Condition_color)
-            report.Bad(where + ".rawDatas", "is missing: a " + (kind == EBloc.Color ? "painter" : "colour sorter") + " needs its colour letters");
+            report.Bad(where + ".rawDatas",
+                "is missing: a " + (kind == EBloc.Color ? "painter" : "colour sorter") + " needs its colour letters");
         if (mask is { } m) bloc.lockStatutMask = (Bloc.ELockStatut)m;
         return bloc;
     }
@@ -200,7 +217,9 @@ public static class FactoryDataLoader
         {
             if (raw.ValueKind != JsonValueKind.String || raw.GetString() is not { Length: <= MaxRawDatas } text)
                 report.Bad(where + ".rawDatas", "a text of at most " + MaxRawDatas + " characters", raw);
-            else if (text.Length > 0 && RawDataCheck.Problem(kind, text, report.Bank) is { } expected) report.Bad(where + ".rawDatas", expected, raw);
+            else if (text.Length > 0
+                && RawDataCheck.Problem(kind, text, report.Bank) is { } expected) report.Bad(where + ".rawDatas",
+                expected, raw);
             else entry.rawDatas = text;
         }
         return entry;
@@ -217,7 +236,11 @@ public static class FactoryDataLoader
             foreach (var c in el.EnumerateArray())
             {
                 // A cell of another type is not an empty triangle: it would play on as a letter no colour has.
-                if (c.ValueKind != JsonValueKind.String) { report.Bad(where + "[" + k + "]", "a one-character text (\"0\" or a colour letter)", c); return null; }
+                if (c.ValueKind != JsonValueKind.String)
+                {
+                    report.Bad(where + "[" + k + "]",
+                    "a one-character text (\"0\" or a colour letter)", c); return null;
+                }
                 cells.Add(c.GetString()!);
                 k++;
             }
@@ -229,7 +252,8 @@ public static class FactoryDataLoader
             report.Skip(where, "invalid piece " + el);
             return null;
         }
-        if (report.Bank is { } bank && name.FirstOrDefault(c => c != '0' && !bank.isColorKeyInBank(c)) is var missing and not '\0')
+        if (report.Bank is { } bank
+            && name.FirstOrDefault(c => c != '0' && !bank.isColorKeyInBank(c)) is var missing and not '\0')
         {
             report.Bad(where, "must hold colour letters of the colour set, found '" + missing + "'");
             return null;

@@ -30,7 +30,9 @@ internal sealed class LevelReport
     /// <summary>The level is refused with every error found, or null when there was none.</summary>
     public FactoryData? FailOnErrors() =>
         _errors.Count == 0 ? null
-            : Fail(_errors[0] + (_errors.Count > 1 ? " (and " + (_errors.Count - 1) + " more: " + string.Join("; ", _errors.Skip(1).Take(4)) + ")" : ""));
+            : Fail(_errors[0]
+                + (_errors.Count > 1 ? " (and " + (_errors.Count - 1) + " more: "
+                + string.Join("; ", _errors.Skip(1).Take(4)) + ")" : ""));
 
     public void Skip(string where, string what) =>
         Log.Warning("[Factory] " + _file + ": " + where + " skipped: " + what);
@@ -49,11 +51,13 @@ internal sealed class LevelReport
         if (obj.ValueKind != JsonValueKind.Object) return;
         foreach (var p in obj.EnumerateObject())
             if (System.Array.IndexOf(known, p.Name) < 0)
-                Log.Warning("[Factory] " + _file + ": " + Join(path, p.Name) + " is not a field of " + (path.Length == 0 ? "a level" : path) +
+                Log.Warning("[Factory] " + _file + ": " + Join(path, p.Name) + " is not a field of "
+                    + (path.Length == 0 ? "a level" : path) +
                             " (" + string.Join(", ", known) + "), ignored");
     }
 
-    /// <summary>A whole number in [min, max]; absent gives <paramref name="absent"/>; anything else is an error (null).</summary>
+    /// <summary>A whole number in [min, max]; absent gives <paramref name="absent"/>; anything else is an error
+    /// (null).</summary>
     public int? Int(JsonElement obj, string field, string path, int min, int max, int? absent)
     {
         if (!obj.TryGetProperty(field, out var el)) return absent;
@@ -96,7 +100,11 @@ internal sealed class LevelReport
     {
         if (obj.ValueKind != JsonValueKind.Object || !obj.TryGetProperty(field, out var el)) return null;
         var where = Join(path, field);
-        if (el.ValueKind != JsonValueKind.Object) { Bad(where, "{\"x\": whole number, \"y\": whole number}", el); return null; }
+        if (el.ValueKind != JsonValueKind.Object)
+        {
+            Bad(where, "{\"x\": whole number, \"y\": whole number}",
+            el); return null;
+        }
         var x = Int(el, "x", where, -limit, limit, null);
         var y = Int(el, "y", where, -limit, limit, null);
         if (!el.TryGetProperty("x", out _)) Bad(where + ".x", "is missing");
@@ -113,13 +121,18 @@ internal sealed class LevelReport
         return null;
     }
 
-    /// <summary>The list's items with their paths; a list that is not one, or holds more than max items, is an error.</summary>
+    /// <summary>The list's items with their paths; a list that is not one, or holds more than max items, is an
+    /// error.</summary>
     public IEnumerable<(JsonElement, string)> Items(JsonElement obj, string field, string path, int max)
     {
         if (!obj.TryGetProperty(field, out var list)) yield break;
         var where = Join(path, field);
         if (list.ValueKind != JsonValueKind.Array) { Bad(where, "a list", list); yield break; }
-        if (list.GetArrayLength() > max) { Bad(where, "holds " + list.GetArrayLength() + " items, more than the limit of " + max); yield break; }
+        if (list.GetArrayLength() > max)
+        {
+            Bad(where,
+            "holds " + list.GetArrayLength() + " items, more than the limit of " + max); yield break;
+        }
         var k = 0;
         foreach (var el in list.EnumerateArray()) yield return (el, where + "[" + k++ + "]");
     }

@@ -36,9 +36,11 @@ internal static class RawDataCheck
     private static string? Shapes(string raw)
     {
         if (raw.Length == 0) return null;
-        if (raw.Length % Piece.CELLS != 0 || raw.Length > Piece.CELLS * MaxLetters) return "piece names of " + Piece.CELLS + " cells each";
+        if (raw.Length % Piece.CELLS != 0 || raw.Length > Piece.CELLS * MaxLetters) return "piece names of "
+            + Piece.CELLS + " cells each";
         for (var k = 0; k < raw.Length; k += Piece.CELLS)
-            if (!Piece.IsStandardPiece(raw.Substring(k, Piece.CELLS))) return "piece names of " + Piece.CELLS + " cells each";
+            if (!Piece.IsStandardPiece(raw.Substring(k, Piece.CELLS))) return "piece names of " + Piece.CELLS
+                + " cells each";
         return null;
     }
 }

@@ -11,8 +11,10 @@ namespace Gearvale.Content.Factory;
 /// </summary>
 internal static class SolutionLoader
 {
-    /// <summary>The steps of <paramref name="field"/> ("solution", or "wrongTry": the obvious wrong try, same form).</summary>
-    public static List<SolutionStep> Read(JsonElement root, FactoryData level, LevelReport report, string field = "solution")
+    /// <summary>The steps of <paramref name="field"/> ("solution", or "wrongTry": the obvious wrong try, same
+    /// form).</summary>
+    public static List<SolutionStep> Read(JsonElement root, FactoryData level, LevelReport report,
+        string field = "solution")
     {
         var steps = new List<SolutionStep>();
         foreach (var (el, where) in report.Items(root, field, "", FactoryDataLoader.MaxEntries))

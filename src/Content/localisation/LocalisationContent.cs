@@ -31,8 +31,10 @@ public static class LocalisationContent
 
     public static void Register(Runtime rt)
     {
-        rt.Resources.RegisterFactory(TranslationAsset.ResourceName, () => LoadTable(Path.Combine(DataDirectory, TableFile))!);
-        rt.Resources.RegisterFactory(Quarlen.Tools.TextReplacer_Version.ResourceName, () => LoadVersion(Path.Combine(DataDirectory, VersionFile))!);
+        rt.Resources.RegisterFactory(TranslationAsset.ResourceName,
+            () => LoadTable(Path.Combine(DataDirectory, TableFile))!);
+        rt.Resources.RegisterFactory(Quarlen.Tools.TextReplacer_Version.ResourceName,
+            () => LoadVersion(Path.Combine(DataDirectory, VersionFile))!);
     }
 
     /// <summary>The table in a file, or null (logged) when it is missing or unreadable.</summary>
@@ -51,12 +53,14 @@ public static class LocalisationContent
 
     /// <summary>
     /// Reads a table. An entry whose text count differs from the languages breaks the table's invariant: it is
-    /// padded with null texts (the label keeps its authored text) or cut, and logged, so that every index stays in range.
+    /// padded with null texts (the label keeps its authored text) or cut, and logged, so that every index stays in
+    /// range.
     /// </summary>
     public static TranslationAsset? Parse(string json, string origin = "table")
     {
         // Every text and key checked first: the reader would throw on a broken one instead of saying where.
-        CheckedJson.Check(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        CheckedJson.Check(json,
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var table = JsonSerializer.Deserialize<TranslationAsset>(json, Options);
         if (table == null) return null;
         // Lists a file left out or set to null are empty: a hand-edited table must not crash the first label.
@@ -75,7 +79,9 @@ public static class LocalisationContent
                 e.name ??= "";
                 e.texts ??= Array.Empty<string>();
                 if (e.texts.Length == table.langs.Count) continue;
-                Log.Warning($"[Translation] {origin}: {c.name}/{e.name} has {e.texts.Length} texts for {table.langs.Count} languages");
+                Log.Warning(
+                    $"[Translation] {origin}: {c.name}/{e.name} has {e.texts.Length} texts for {table.langs.Count} " +
+                    $"languages");
                 // A missing text is null, not empty: the label then keeps its authored words instead of going blank.
                 var fixedTexts = new string?[table.langs.Count];
                 for (var i = 0; i < fixedTexts.Length && i < e.texts.Length; i++) fixedTexts[i] = e.texts[i];

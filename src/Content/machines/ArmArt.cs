@@ -34,7 +34,8 @@ public static class ArmArt
         c.Bolt(new SKPoint(104, 64), 6);
     }, 128, 112);
 
-    /// <summary>The left finger, hanging from its hinge at the sprite's top; the right one is the same, flipped.</summary>
+    /// <summary>The left finger, hanging from its hinge at the sprite's top; the right one is the same,
+    /// flipped.</summary>
     public static Sprite Finger() => MachineArt.Sprite("arm/finger", c =>
     {
         using var p = new SKPath();
@@ -45,7 +46,8 @@ public static class ArmArt
         c.Circle(new SKPoint(26, 14), 8, Palette.Metal, ShapeLook.Inset);
     }, 64, 104, new System.Numerics.Vector2(0.4f, 0.87f));
 
-    /// <summary>Builds the arm object with its animator; <see cref="ArmFactory"/> is added and wired by the caller.</summary>
+    /// <summary>Builds the arm object with its animator; <see cref="ArmFactory"/> is added and wired by the
+    /// caller.</summary>
     public static SceneObject Build(Transform? parent)
     {
         var arm = new SceneObject("Arm", parent);
@@ -53,7 +55,8 @@ public static class ArmArt
         var rod = MachineArt.Node(body.transform, "Rod");
         var rodSprite = Rod();
         body.transform.localPosition = new System.Numerics.Vector3(0f, Drop, 0f);
-        for (var k = 0; k < RodPieces; k++) MachineArt.Part(rod.transform, "R" + k, rodSprite, Layer, 0, 0f, 0.6f + k * 1.2f);
+        for (var k = 0; k < RodPieces; k++) MachineArt.Part(rod.transform, "R" + k, rodSprite, Layer, 0, 0f,
+            0.6f + k * 1.2f);
         var head = MachineArt.Part(body.transform, "Head", Head(), Layer, 3);
         var finger = Finger();
         MachineArt.Part(head.transform, "FingerL", finger, Layer, 2, -0.2f, -0.3f);
@@ -70,10 +73,12 @@ public static class ArmArt
     public static AnimatorController Controller()
     {
         var ctl = new AnimatorController("Arm").Trigger("deploy").Trigger("grab").Trigger("reset").Trigger("touch");
-        AnimationClip Pose(string name, float length, bool loop, float headY, float fingers, Action<AnimationClip>? more = null)
+        AnimationClip Pose(string name, float length, bool loop, float headY, float fingers,
+            Action<AnimationClip>? more = null)
         {
             var c = new AnimationClip("Arm_" + name, loop) { length = length };
-            c.SetCurve("Body", ClipProperty.PositionY, AnimationCurve.Smooth((0f, Drop + headY), (length, Drop + headY)));
+            c.SetCurve("Body", ClipProperty.PositionY,
+                AnimationCurve.Smooth((0f, Drop + headY), (length, Drop + headY)));
             c.SetCurve("Body", ClipProperty.Rotation, AnimationCurve.Constant(0f, length, 0f));
             c.SetCurve("Body/Head/FingerL", ClipProperty.Rotation, AnimationCurve.Constant(0f, length, -fingers));
             c.SetCurve("Body/Head/FingerR", ClipProperty.Rotation, AnimationCurve.Constant(0f, length, fingers));
@@ -82,20 +87,29 @@ public static class ArmArt
         }
         var folded = Pose("Folded", 3f, true, 0.35f, 0f, c =>
         {
-            c.SetCurve("Body", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.75f, 2.5f), (2.25f, -2.5f), (3f, 0f)));
-            c.SetCurve("Body", ClipProperty.PositionY, AnimationCurve.Smooth((0f, Drop + 0.35f), (1.5f, Drop + 0.42f), (3f, Drop + 0.35f)));
+            c.SetCurve("Body", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.75f, 2.5f), (2.25f, -2.5f), (3f, 0f)));
+            c.SetCurve("Body", ClipProperty.PositionY,
+                AnimationCurve.Smooth((0f, Drop + 0.35f), (1.5f, Drop + 0.42f), (3f, Drop + 0.35f)));
         });
         var open = Pose("Open", 0.35f, false, 0f, 28f, c =>
-            c.SetCurve("Body/Head/FingerL", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.25f, -34f), (0.35f, -28f))));
+            c.SetCurve("Body/Head/FingerL", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.25f, -34f), (0.35f, -28f))));
         var closed = Pose("Closed", 1.6f, false, 0f, 0f, c =>
-            c.SetCurve("Body/Head/FingerL", ClipProperty.Rotation, AnimationCurve.Smooth((0f, -28f), (0.15f, 2f), (0.25f, 0f))));
-        closed.SetCurve("Body/Head/FingerR", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 28f), (0.15f, -2f), (0.25f, 0f)));
-        open.SetCurve("Body/Head/FingerR", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.25f, 34f), (0.35f, 28f)));
+            c.SetCurve("Body/Head/FingerL", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, -28f), (0.15f, 2f), (0.25f, 0f))));
+        closed.SetCurve("Body/Head/FingerR", ClipProperty.Rotation,
+            AnimationCurve.Smooth((0f, 28f), (0.15f, -2f), (0.25f, 0f)));
+        open.SetCurve("Body/Head/FingerR", ClipProperty.Rotation,
+            AnimationCurve.Smooth((0f, 0f), (0.25f, 34f), (0.35f, 28f)));
         var touch = Pose("Touch", 0.8f, false, 0.35f, 0f, c =>
         {
-            c.SetCurve("Body", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.15f, 12f), (0.35f, -12f), (0.55f, 6f), (0.8f, 0f)));
-            c.SetCurve("Body/Head/FingerL", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.2f, -30f), (0.5f, -30f), (0.8f, 0f)));
-            c.SetCurve("Body/Head/FingerR", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.2f, 30f), (0.5f, 30f), (0.8f, 0f)));
+            c.SetCurve("Body", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.15f, 12f), (0.35f, -12f), (0.55f, 6f), (0.8f, 0f)));
+            c.SetCurve("Body/Head/FingerL", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.2f, -30f), (0.5f, -30f), (0.8f, 0f)));
+            c.SetCurve("Body/Head/FingerR", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.2f, 30f), (0.5f, 30f), (0.8f, 0f)));
         });
         var layer = ctl.BaseLayer;
         layer.AddState("Folded", folded);

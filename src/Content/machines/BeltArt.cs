@@ -27,7 +27,8 @@ public static class BeltArt
         }
     });
 
-    /// <summary>Step <paramref name="frame"/> of the band: the chevrons moved down by frame / Frames of a period.</summary>
+    /// <summary>Step <paramref name="frame"/> of the band: the chevrons moved down by frame / Frames of a
+    /// period.</summary>
     public static Sprite Band(int frame) => MachineArt.Sprite("belt/band" + frame, c =>
     {
         var h = MachineArt.Cell;
@@ -51,7 +52,8 @@ public static class BeltArt
         // Soft shading where the band rolls over the rails' edges.
         using var edge = new SKPaint { IsAntialias = true };
         edge.Shader = SKShader.CreateLinearGradient(new SKPoint(BandLeft, 0), new SKPoint(BandRight, 0),
-            new[] { new SKColor(0, 0, 0, 70), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 70) },
+            new[] { new SKColor(0, 0, 0, 70), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0),
+                new SKColor(0, 0, 0, 70) },
             new[] { 0f, 0.18f, 0.82f, 1f }, SKShaderTileMode.Clamp);
         c.DrawRect(band, edge);
         edge.Shader.Dispose();
@@ -77,7 +79,8 @@ public static class BeltArt
         return renderer;
     }
 
-    /// <summary>Idle shows frame 0; "processing" scrolls for one second (two periods, so it ends where it began).</summary>
+    /// <summary>Idle shows frame 0; "processing" scrolls for one second (two periods, so it ends where it
+    /// began).</summary>
     public static AnimatorController Controller()
     {
         var m = new MachineMotion("Belt");

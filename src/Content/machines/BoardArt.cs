@@ -21,20 +21,24 @@ public static class BoardArt
     public const float FramePadding = 0f;
 
     /// <summary>One floor tile: a soft rounded square with a gentle bevel, on the tile colour.</summary>
-    public static Texture2D Tile(bool dark) => Art.Bake(dark ? "machines/board/tile_dark" : "machines/board/tile_light", 128, 128, MachineArt.Version, c =>
+    public static Texture2D Tile(bool dark) =>
+        Art.Bake(dark ? "machines/board/tile_dark" : "machines/board/tile_light", 128, 128, MachineArt.Version, c =>
     {
         var color = dark ? TileDark : TileLight;
         c.Clear(color);
         using var bevel = new SKPaint { IsAntialias = true };
         bevel.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(128, 128),
-            new[] { Palette.Lighten(color, 0.35f), color, Palette.Darken(color, 0.08f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+            new[] { Palette.Lighten(color, 0.35f), color, Palette.Darken(color, 0.08f) }, new[] { 0f, 0.5f, 1f },
+                SKShaderTileMode.Clamp);
         c.DrawRoundRect(new SKRect(6, 6, 122, 122), 18, 18, bevel);
         bevel.Shader.Dispose();
         using var dot = new SKPaint { IsAntialias = true, Color = Palette.Darken(color, 0.12f) };
-        foreach (var (x, y) in new[] { (18f, 18f), (110f, 18f), (18f, 110f), (110f, 110f) }) c.DrawCircle(x, y, 3.5f, dot);
+        foreach (var (x, y) in new[] { (18f, 18f), (110f, 18f), (18f, 110f), (110f, 110f) }) c.DrawCircle(x, y, 3.5f,
+            dot);
     });
 
-    public static Material FloorMaterial(bool dark) => new("Unlit/Transparent") { name = dark ? "FloorDark" : "FloorLight", mainTexture = Tile(dark) };
+    public static Material FloorMaterial(bool dark) =>
+        new("Unlit/Transparent") { name = dark ? "FloorDark" : "FloorLight", mainTexture = Tile(dark) };
 
     /// <summary>Adds "FloorLight", "FloorDark" (generators) and "Frame" (outline) at the board's origin.</summary>
     public static void Build(Transform board)

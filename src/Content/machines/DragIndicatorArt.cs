@@ -6,11 +6,13 @@ namespace Gearvale.Content;
 /// <summary>
 /// The marker of the cell under a machine being dragged, drawn above every machine: a thick ring round the cell,
 /// green with a tick where the machine may be dropped and red with a cross where it may not (bool
-/// "position_available"), and a white ring popping outwards when it lands (state "Drag_Drop"). The animated child "Indicator" is what the drag code hides over the inventory bar.
+/// "position_available"), and a white ring popping outwards when it lands (state "Drag_Drop"). The animated child
+/// "Indicator" is what the drag code hides over the inventory bar.
 /// </summary>
 public static class DragIndicatorArt
 {
-    /// <summary>The marker's canvas: a cell with a margin all round, so the ring sits outside the machine it frames.</summary>
+    /// <summary>The marker's canvas: a cell with a margin all round, so the ring sits outside the machine it
+    /// frames.</summary>
     public const int Size = 210;
     /// <summary>Marker layer and order: above every machine, the carried one included.</summary>
     public const string Layer = "Drag_Bloc_Deco";
@@ -34,7 +36,8 @@ public static class DragIndicatorArt
         using var symbol = new SKPath();
         if (available)
         {
-            symbol.MoveTo(badge.X - 13, badge.Y + 1); symbol.LineTo(badge.X - 4, badge.Y + 10); symbol.LineTo(badge.X + 13, badge.Y - 9);
+            symbol.MoveTo(badge.X - 13, badge.Y + 1); symbol.LineTo(badge.X - 4,
+                badge.Y + 10); symbol.LineTo(badge.X + 13, badge.Y - 9);
         }
         else
         {
@@ -58,7 +61,8 @@ public static class DragIndicatorArt
         MachineArt.Part(indicator.transform, "Yes", Frame(true), Layer, Order).SetActive(false);
         MachineArt.Part(indicator.transform, "No", Frame(false), Layer, Order);
         MachineArt.Part(indicator.transform, "Ring", Ring(), Layer, Order + 1, tint: new Color(1f, 1f, 1f, 0f));
-        indicator.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.DragIndicator);
+        indicator.AddComponent<Animator>().runtimeAnimatorController =
+            MachineControllers.Get(MachineControllers.DragIndicator);
         return indicator;
     }
 
@@ -70,8 +74,10 @@ public static class DragIndicatorArt
             var c = new AnimationClip("Drag_" + name, loop) { length = length };
             c.SetCurve("Yes", ClipProperty.Active, AnimationCurve.Steps((0f, yes ? 1 : 0), (length, yes ? 1 : 0)));
             c.SetCurve("No", ClipProperty.Active, AnimationCurve.Steps((0f, yes ? 0 : 1), (length, yes ? 0 : 1)));
-            c.SetCurve("", ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1f), (length / 2, yes ? 1.06f : 1f), (length, 1f)));
-            c.SetCurve("", ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (length / 2, yes ? 1.06f : 1f), (length, 1f)));
+            c.SetCurve("", ClipProperty.ScaleX,
+                AnimationCurve.Smooth((0f, 1f), (length / 2, yes ? 1.06f : 1f), (length, 1f)));
+            c.SetCurve("", ClipProperty.ScaleY,
+                AnimationCurve.Smooth((0f, 1f), (length / 2, yes ? 1.06f : 1f), (length, 1f)));
             c.SetColorCurve("Ring", (0f, new Color(1, 1, 1, 0)), (length, new Color(1, 1, 1, 0)));
             c.SetCurve("Ring", ClipProperty.ScaleX, AnimationCurve.Constant(0f, length, 1f));
             c.SetCurve("Ring", ClipProperty.ScaleY, AnimationCurve.Constant(0f, length, 1f));
@@ -88,7 +94,8 @@ public static class DragIndicatorArt
         layer.AddState("Drag_Drop", drop);
         layer.defaultState = "Unavailable";
         layer.FindState("Unavailable")!.AddTransition("Available").When(AnimatorConditionMode.If, "position_available");
-        layer.FindState("Available")!.AddTransition("Unavailable").When(AnimatorConditionMode.IfNot, "position_available");
+        layer.FindState("Available")!.AddTransition("Unavailable")
+            .When(AnimatorConditionMode.IfNot, "position_available");
         return ctl;
     }
 }

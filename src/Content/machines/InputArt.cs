@@ -34,10 +34,14 @@ public static class InputArt
     /// </summary>
     private static readonly Vector2[][] Paths =
     {
-        new[] { new Vector2(-9f, -0.7f), new Vector2(-5.5f, -0.7f), new Vector2(-4.6f, 0f), new Vector2(-1.4f, 0f), new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
-        new[] { new Vector2(-9f, 0.7f), new Vector2(-5.5f, 0.7f), new Vector2(-4.6f, 0f), new Vector2(-1.4f, 0f), new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
-        new[] { new Vector2(-9f, 2.4f), new Vector2(-5.5f, 2.4f), new Vector2(-4.6f, 0f), new Vector2(-1.4f, 0f), new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
-        new[] { new Vector2(-6.5f, 8f), new Vector2(-1.2f, 6f), new Vector2(-4.6f, 0f), new Vector2(-1.2f, 0f), new Vector2(-0.7f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
+        new[] { new Vector2(-9f, -0.7f), new Vector2(-5.5f, -0.7f), new Vector2(-4.6f, 0f), new Vector2(-1.4f, 0f),
+            new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
+        new[] { new Vector2(-9f, 0.7f), new Vector2(-5.5f, 0.7f), new Vector2(-4.6f, 0f), new Vector2(-1.4f, 0f),
+            new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
+        new[] { new Vector2(-9f, 2.4f), new Vector2(-5.5f, 2.4f), new Vector2(-4.6f, 0f), new Vector2(-1.4f, 0f),
+            new Vector2(-0.8f, 0f), new Vector2(-0.4f, 0f), new Vector2(0f, 0f) },
+        new[] { new Vector2(-6.5f, 8f), new Vector2(-1.2f, 6f), new Vector2(-4.6f, 0f), new Vector2(-1.2f, 0f),
+            new Vector2(-0.7f, 0f), new Vector2(-0.3f, 0f), new Vector2(0f, 0f) },
     };
 
     public static Sprite Hopper(int variant) => MachineArt.Sprite("input/hopper" + variant, c =>
@@ -45,14 +49,22 @@ public static class InputArt
         var hue = Hues[variant % Hues.Length];
         c.RoundedBox(new SKRect(8, 14, 152, 146), hue, 30);
         c.RoundedBox(new SKRect(30, 36, 130, 124), Palette.Mix(hue, Palette.Ink, 0.45f), 20, ShapeLook.Inset);
-        foreach (var (x, y) in new[] { (22f, 28f), (138f, 28f), (22f, 132f), (138f, 132f) }) c.Bolt(new SKPoint(x, y), 6f);
+        foreach (var (x, y) in new[] { (22f, 28f), (138f, 28f), (22f, 132f), (138f, 132f) }) c.Bolt(new SKPoint(x, y),
+            6f);
     });
 
     /// <summary>The door on the hopper's right side (a striped flap).</summary>
     public static Sprite Door() => MachineArt.Sprite("input/door", c =>
     {
         c.RoundedBox(new SKRect(6, 6, 34, 122), Palette.Yellow, 12);
-        using var stripe = new SKPaint { IsAntialias = true, Color = Palette.Ink.WithAlpha(150), StrokeWidth = 7, StrokeCap = SKStrokeCap.Round };
+        using var stripe =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Color = Palette.Ink.WithAlpha(150),
+                StrokeWidth = 7,
+                StrokeCap = SKStrokeCap.Round
+            };
         for (var y = 26f; y < 112; y += 26) c.DrawLine(12, y + 8, 28, y - 8, stripe);
     }, 40, 128);
 
@@ -66,8 +78,10 @@ public static class InputArt
         c.Circle(new SKPoint(24, 24), 14, on ? Palette.Lighten(color, 0.2f) : Palette.Darken(color, 0.1f));
     }, 48, 48);
 
-    /// <summary>A length of glass tube seen from the side, drawn along x: the dark inside (back) or the glass rims (front).</summary>
-    public static Sprite Tube(bool front, int variant) => MachineArt.Sprite((front ? "input/tube_front" : "input/tube_back") + variant, c =>
+    /// <summary>A length of glass tube seen from the side, drawn along x: the dark inside (back) or the glass rims
+    /// (front).</summary>
+    public static Sprite Tube(bool front, int variant) =>
+        MachineArt.Sprite((front ? "input/tube_front" : "input/tube_back") + variant, c =>
     {
         var hue = Hues[variant % Hues.Length];
         if (!front)
@@ -87,7 +101,8 @@ public static class InputArt
         c.DrawRect(new SKRect(11, 22, 53, 30), gloss);
     }, 64, 96);
 
-    /// <summary>"Renderer" / "0".."3" (the chute numbers), each with "Tube", "Hopper", "Door", "Lamp_On", "Lamp_Off", a line and an animator.</summary>
+    /// <summary>"Renderer" / "0".."3" (the chute numbers), each with "Tube", "Hopper", "Door", "Lamp_On", "Lamp_Off", a
+    /// line and an animator.</summary>
     public static SceneObject Build(Transform bloc)
     {
         var renderer = MachineArt.Node(bloc, "Renderer");
@@ -101,7 +116,8 @@ public static class InputArt
         var line = chute.AddComponent<Line>();
         var path = Paths[variant];
         line.nodes = new List<Line.Node?>();
-        // Runs of three Bezier controls: node k at path[3k], its right handle path[3k+1], the next node's left handle path[3k+2].
+        // Runs of three Bezier controls: node k at path[3k], its right handle path[3k+1], the next node's left handle
+        // path[3k+2].
         for (var k = 0; k * 3 < path.Length; k++)
         {
             var p = path[k * 3];
@@ -135,14 +151,17 @@ public static class InputArt
         chute.AddComponent<Animator>().runtimeAnimatorController = MachineControllers.Get(MachineControllers.InputDoor);
     }
 
-    /// <summary>Points every <paramref name="spacing"/> units along the Bezier runs, with the path's direction in degrees.</summary>
+    /// <summary>Points every <paramref name="spacing"/> units along the Bezier runs, with the path's direction in
+    /// degrees.</summary>
     public static IEnumerable<(Vector2 at, float angle)> Samples(Vector2[] path, float spacing)
     {
         var poly = new List<Vector2>();
         for (var k = 0; k + 3 < path.Length; k += 3)
             for (var i = 0; i <= 40; i++)
             {
-                var p = Line.GetBezierPositionAt(new Vector3(path[k], 0), new Vector3(path[k + 1], 0), new Vector3(path[k + 2], 0), new Vector3(path[k + 3], 0), i / 40f);
+                var p =
+                    Line.GetBezierPositionAt(new Vector3(path[k], 0), new Vector3(path[k + 1], 0),
+                    new Vector3(path[k + 2], 0), new Vector3(path[k + 3], 0), i / 40f);
                 poly.Add(new Vector2(p.X, p.Y));
             }
         var carry = 0f;
@@ -170,9 +189,11 @@ public static class InputArt
         {
             var c = new AnimationClip("InputDoor_" + name) { length = 0.35f };
             c.SetCurve("Door", ClipProperty.PositionY, AnimationCurve.Smooth((0f, from), (0.35f, to)));
-            c.SetCurve("Door", ClipProperty.ScaleY, AnimationCurve.Smooth((0f, from > to ? 0.3f : 1f), (0.35f, to > from ? 0.3f : 1f)));
+            c.SetCurve("Door", ClipProperty.ScaleY,
+                AnimationCurve.Smooth((0f, from > to ? 0.3f : 1f), (0.35f, to > from ? 0.3f : 1f)));
             c.SetCurve("Lamp_On", ClipProperty.Active, AnimationCurve.Steps((0f, on ? 1f : 0f), (0.35f, on ? 1f : 0f)));
-            c.SetCurve("Lamp_Off", ClipProperty.Active, AnimationCurve.Steps((0f, on ? 0f : 1f), (0.35f, on ? 0f : 1f)));
+            c.SetCurve("Lamp_Off", ClipProperty.Active,
+                AnimationCurve.Steps((0f, on ? 0f : 1f), (0.35f, on ? 0f : 1f)));
             return c;
         }
         ctl.AddState("Closed", Pose("Closed", 0f, 0f, false));

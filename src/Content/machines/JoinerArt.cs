@@ -22,7 +22,8 @@ public static class JoinerArt
     public static Sprite Jaw() => MachineArt.Sprite("joiner/jaw", c =>
     {
         c.RoundedBox(new SKRect(8, 6, 120, 34), Palette.Lime, 12);
-        foreach (var x in new[] { 30f, 64f, 98f }) c.Circle(new SKPoint(x, 20), 5, Palette.Mix(Palette.Lime, Palette.Green, 0.6f), ShapeLook.Inset);
+        foreach (var x in new[] { 30f, 64f, 98f }) c.Circle(new SKPoint(x, 20), 5,
+            Palette.Mix(Palette.Lime, Palette.Green, 0.6f), ShapeLook.Inset);
     }, 128, 40);
 
     /// <summary>"Renderer" / "Body" / "Plate", "JawTop", "JawBottom", "Locked".</summary>
@@ -47,8 +48,10 @@ public static class JoinerArt
             .Rest("Body/JawBottom", ClipProperty.PositionY, -0.52f);
         var press = m.Clip("Processing", 0.8f, false, c =>
         {
-            c.SetCurve("Body/JawTop", ClipProperty.PositionY, AnimationCurve.Smooth((0f, 0.52f), (0.25f, 0.36f), (0.45f, 0.36f), (0.8f, 0.52f)));
-            c.SetCurve("Body/JawBottom", ClipProperty.PositionY, AnimationCurve.Smooth((0f, -0.52f), (0.25f, -0.36f), (0.45f, -0.36f), (0.8f, -0.52f)));
+            c.SetCurve("Body/JawTop", ClipProperty.PositionY,
+                AnimationCurve.Smooth((0f, 0.52f), (0.25f, 0.36f), (0.45f, 0.36f), (0.8f, 0.52f)));
+            c.SetCurve("Body/JawBottom", ClipProperty.PositionY,
+                AnimationCurve.Smooth((0f, -0.52f), (0.25f, -0.36f), (0.45f, -0.36f), (0.8f, -0.52f)));
             MachineMotion.Squash(c, 0.8f, 0.04f);
             c.AddEvent(0.25f, "PlaySound", Sounds.GameSounds.ResourceName(Sounds.GameSounds.JoinerClunk));
         });

@@ -26,7 +26,8 @@ public static class MachineArt
     public static SKPoint Mid => new(Cell / 2f, Cell / 2f);
 
     /// <summary>A baked sprite under "machines/"; pivot normalised (centre by default).</summary>
-    public static Sprite Sprite(string name, Action<SKCanvas> draw, int width = Cell, int height = Cell, Vector2? pivot = null) =>
+    public static Sprite Sprite(string name, Action<SKCanvas> draw, int width = Cell, int height = Cell,
+        Vector2? pivot = null) =>
         Art.Sprite("machines/" + name, width, height, Version, draw, Ppu, pivot);
 
     /// <summary>A child object carrying a sprite on a layer; position in units relative to the parent.</summary>
@@ -61,7 +62,8 @@ public static class MachineArt
     }
 
     /// <summary>An empty grouping node.</summary>
-    public static SceneObject Node(Transform parent, string name, float x = 0f, float y = 0f) => Part(parent, name, null, LayerBody, 0, x, y);
+    public static SceneObject Node(Transform parent, string name, float x = 0f, float y = 0f) =>
+        Part(parent, name, null, LayerBody, 0, x, y);
 
     /// <summary>Pixels of a cell canvas to units (for placing parts drawn on their own canvases).</summary>
     public static float Units(float pixels) => pixels / Ppu;
@@ -99,11 +101,13 @@ public static class MachineArt
         }
         c.RoundedBox(new SKRect(m.X - 20, m.Y - 10, m.X + 20, m.Y + 20), Palette.Yellow, 8);
         c.Circle(new SKPoint(m.X, m.Y + 3), 4.5f, Palette.Ink, ShapeLook.Flat);
-        using var slot = new SKPaint { IsAntialias = true, Color = Palette.Ink, StrokeWidth = 3.5f, StrokeCap = SKStrokeCap.Round };
+        using var slot =
+            new SKPaint { IsAntialias = true, Color = Palette.Ink, StrokeWidth = 3.5f, StrokeCap = SKStrokeCap.Round };
         c.DrawLine(m.X, m.Y + 4, m.X, m.Y + 12, slot);
     }, 64, 64);
 
-    /// <summary>A solid shard of a piece: a white triangle with a dark rim, tinted by the burst with a piece's colour.</summary>
+    /// <summary>A solid shard of a piece: a white triangle with a dark rim, tinted by the burst with a piece's
+    /// colour.</summary>
     public static Sprite Chunk() => Sprite("chunk", c =>
     {
         using var shard = new SKPath();
@@ -123,7 +127,8 @@ public static class MachineArt
         p.Shader.Dispose();
     }, 64, 64);
 
-    /// <summary>Adds the lock marker (hidden until the machine's code shows it) at the machine's top-left corner.</summary>
+    /// <summary>Adds the lock marker (hidden until the machine's code shows it) at the machine's top-left
+    /// corner.</summary>
     public static SceneObject AddLocked(Transform body)
     {
         var o = Part(body, "Locked", Locked(), LayerDeco, 5, -0.42f, 0.42f);

@@ -51,7 +51,8 @@ public static class MachineControllers
         lock (Gate)
         {
             if (Built.TryGetValue(name, out var c)) return c;
-            if (!Builders.TryGetValue(name, out var build)) throw new ArgumentException("no machine controller named " + name, nameof(name));
+            if (!Builders.TryGetValue(name, out var build)) throw new ArgumentException("no machine controller named "
+                + name, nameof(name));
             c = build();
             Built[name] = c;
             return c;

@@ -28,11 +28,13 @@ public sealed class MachineKind
     }
 
     public EBloc kind { get; }
-    /// <summary>The machine's class; its template is named after it, as <see cref="BlocData.Equal(string)"/> expects.</summary>
+    /// <summary>The machine's class; its template is named after it, as <see cref="BlocData.Equal(string)"/>
+    /// expects.</summary>
     public Type blocType { get; }
     public MachineAnimation? animation { get; }
 
-    /// <summary>An entry whose machine is a <typeparamref name="T"/> with <paramref name="settings"/> applied.</summary>
+    /// <summary>An entry whose machine is a <typeparamref name="T"/> with <paramref name="settings"/>
+    /// applied.</summary>
     public static MachineKind Of<T>(EBloc kind, Func<Transform, SceneObject> art, MachineAnimation? animation,
         Action<T>? settings = null) where T : Bloc, new() =>
         new(kind, typeof(T), root =>
@@ -42,7 +44,8 @@ public sealed class MachineKind
             return bloc;
         }, art, animation);
 
-    /// <summary>The catalogue's template of this kind: a detached root with the machine and its finished visual.</summary>
+    /// <summary>The catalogue's template of this kind: a detached root with the machine and its finished
+    /// visual.</summary>
     public SceneObject BuildTemplate()
     {
         var root = SceneObject.CreateDetached(blocType.Name);
@@ -51,7 +54,8 @@ public sealed class MachineKind
         return root;
     }
 
-    /// <summary>Builds the visual under <paramref name="bloc"/>, animated, and makes it the first child (the belt's code turns its first child).</summary>
+    /// <summary>Builds the visual under <paramref name="bloc"/>, animated, and makes it the first child (the belt's
+    /// code turns its first child).</summary>
     public SceneObject BuildVisual(Transform bloc)
     {
         var renderer = _art(bloc);

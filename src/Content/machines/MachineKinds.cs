@@ -42,7 +42,8 @@ public static class MachineKinds
                 OneInOneOut(painter);
             }),
         MachineKind.Of<Bloc_CompareShape>(EBloc.Condition_shape, TesterArt.BuildShape,
-            Linked<Bloc_AnimationLinkCompare>(MachineControllers.TesterShape, () => TesterArt.Controller(colour: false)),
+            Linked<Bloc_AnimationLinkCompare>(MachineControllers.TesterShape,
+                () => TesterArt.Controller(colour: false)),
             Tester),
         MachineKind.Of<Bloc_CompareColor>(EBloc.Condition_color, TesterArt.BuildColor,
             Linked<Bloc_AnimationLinkCompare>(MachineControllers.TesterColor, () => TesterArt.Controller(colour: true)),
@@ -74,13 +75,15 @@ public static class MachineKinds
         All.FirstOrDefault(e => e.kind == kind)
         ?? throw new ArgumentOutOfRangeException(nameof(kind), kind, "no content entry for this machine kind");
 
-    /// <summary>Builds the finished visual of <paramref name="kind"/> under <paramref name="bloc"/> and makes it the first child.</summary>
+    /// <summary>Builds the finished visual of <paramref name="kind"/> under <paramref name="bloc"/> and makes it the
+    /// first child.</summary>
     public static SceneObject BuildVisual(EBloc kind, Transform bloc) => Of(kind).BuildVisual(bloc);
 
     private static MachineAnimation Linked<TLink>(string controller, Func<AnimatorController> build)
         where TLink : Bloc_AnimationLink => new(controller, build, typeof(TLink));
 
-    private static IVector2[] P(params (int x, int y)[] offsets) => offsets.Select(o => new IVector2(o.x, o.y)).ToArray();
+    private static IVector2[] P(params (int x, int y)[] offsets) =>
+        offsets.Select(o => new IVector2(o.x, o.y)).ToArray();
 
     private static void OneInOneOut(Bloc bloc)
     {

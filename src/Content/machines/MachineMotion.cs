@@ -14,7 +14,8 @@ public sealed class MachineMotion
 {
     public const string Body = "Body";
 
-    public static readonly string[] Triggers = { "receiving", "processing", "exit", "blocked", "drag", "drop", "waiting" };
+    public static readonly string[] Triggers =
+        { "receiving", "processing", "exit", "blocked", "drag", "drop", "waiting" };
 
     private readonly string _name;
     private readonly List<(string path, ClipProperty property, float value)> _rest = new();
@@ -36,7 +37,8 @@ public sealed class MachineMotion
         return this;
     }
 
-    /// <summary>A clip starting from the rest pose over its whole length; <paramref name="moves"/> overrides curves.</summary>
+    /// <summary>A clip starting from the rest pose over its whole length; <paramref name="moves"/> overrides
+    /// curves.</summary>
     public AnimationClip Clip(string name, float length, bool loop, Action<AnimationClip>? moves = null)
     {
         var clip = new AnimationClip(_name + "_" + name, loop) { length = length };
@@ -57,37 +59,46 @@ public sealed class MachineMotion
     // and a drift of a fraction of a pixel a frame would redraw each of them whole, all the time.
     public static void Breathe(AnimationClip c, float length)
     {
-        c.SetCurve(Body, ClipProperty.ScaleY, AnimationCurve.Quantised(AnimationCurve.Smooth((0f, 1f), (length / 2, 1.025f), (length, 1f)), BreathStep));
-        c.SetCurve(Body, ClipProperty.ScaleX, AnimationCurve.Quantised(AnimationCurve.Smooth((0f, 1f), (length / 2, 0.99f), (length, 1f)), BreathStep));
+        c.SetCurve(Body, ClipProperty.ScaleY,
+            AnimationCurve.Quantised(AnimationCurve.Smooth((0f, 1f), (length / 2, 1.025f), (length, 1f)), BreathStep));
+        c.SetCurve(Body, ClipProperty.ScaleX,
+            AnimationCurve.Quantised(AnimationCurve.Smooth((0f, 1f), (length / 2, 0.99f), (length, 1f)), BreathStep));
     }
 
     public static void Squash(AnimationClip c, float length, float amount)
     {
-        c.SetCurve(Body, ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1f), (length * 0.35f, 1f + amount), (length, 1f)));
-        c.SetCurve(Body, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (length * 0.35f, 1f - amount), (length, 1f)));
+        c.SetCurve(Body, ClipProperty.ScaleX,
+            AnimationCurve.Smooth((0f, 1f), (length * 0.35f, 1f + amount), (length, 1f)));
+        c.SetCurve(Body, ClipProperty.ScaleY,
+            AnimationCurve.Smooth((0f, 1f), (length * 0.35f, 1f - amount), (length, 1f)));
     }
 
     public static void Stretch(AnimationClip c, float length, float amount)
     {
-        c.SetCurve(Body, ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1f), (length * 0.4f, 1f - amount * 0.6f), (length, 1f)));
-        c.SetCurve(Body, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (length * 0.4f, 1f + amount), (length, 1f)));
+        c.SetCurve(Body, ClipProperty.ScaleX,
+            AnimationCurve.Smooth((0f, 1f), (length * 0.4f, 1f - amount * 0.6f), (length, 1f)));
+        c.SetCurve(Body, ClipProperty.ScaleY,
+            AnimationCurve.Smooth((0f, 1f), (length * 0.4f, 1f + amount), (length, 1f)));
     }
 
     public static void Wobble(AnimationClip c, float length, float degrees)
     {
         var q = length / 4;
-        c.SetCurve(Body, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (q, degrees), (3 * q, -degrees), (length, 0f)));
+        c.SetCurve(Body, ClipProperty.Rotation,
+            AnimationCurve.Smooth((0f, 0f), (q, degrees), (3 * q, -degrees), (length, 0f)));
     }
 
     public static void Shake(AnimationClip c, float degrees)
     {
         c.SetCurve(Body, ClipProperty.Rotation, AnimationCurve.Smooth(
-            (0f, 0f), (0.06f, degrees), (0.14f, -degrees), (0.22f, degrees * 0.6f), (0.3f, -degrees * 0.3f), (0.38f, 0f)));
+            (0f, 0f), (0.06f, degrees), (0.14f, -degrees), (0.22f, degrees * 0.6f), (0.3f, -degrees * 0.3f),
+                (0.38f, 0f)));
     }
 
     /// <summary>
     /// The controller: the machine gives its Idle, Processing and (optionally) Receiving, Exit and Blocked clips;
-    /// Drag and Drop are shared motions of the body. <paramref name="extra"/> may add parameters, states and transitions.
+    /// Drag and Drop are shared motions of the body. <paramref name="extra"/> may add parameters, states and
+    /// transitions.
     /// </summary>
     public AnimatorController Controller(AnimationClip? idle = null, AnimationClip? processing = null,
         AnimationClip? receiving = null, AnimationClip? exit = null, AnimationClip? blocked = null,
@@ -104,13 +115,16 @@ public sealed class MachineMotion
         {
             c.SetCurve(Body, ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1.12f), (0.6f, 1.16f), (1.2f, 1.12f)));
             c.SetCurve(Body, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 1.12f), (0.6f, 1.08f), (1.2f, 1.12f)));
-            c.SetCurve(Body, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.3f, 4f), (0.9f, -4f), (1.2f, 0f)));
+            c.SetCurve(Body, ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.3f, 4f), (0.9f, -4f), (1.2f, 0f)));
             c.SetCurve(Body, ClipProperty.PositionY, AnimationCurve.Constant(0f, 1.2f, 0.08f));
         });
         var drop = Clip("Drop", 0.45f, false, c =>
         {
-            c.SetCurve(Body, ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1.2f), (0.12f, 0.9f), (0.28f, 1.05f), (0.45f, 1f)));
-            c.SetCurve(Body, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 0.8f), (0.12f, 1.12f), (0.28f, 0.97f), (0.45f, 1f)));
+            c.SetCurve(Body, ClipProperty.ScaleX,
+                AnimationCurve.Smooth((0f, 1.2f), (0.12f, 0.9f), (0.28f, 1.05f), (0.45f, 1f)));
+            c.SetCurve(Body, ClipProperty.ScaleY,
+                AnimationCurve.Smooth((0f, 0.8f), (0.12f, 1.12f), (0.28f, 0.97f), (0.45f, 1f)));
         });
 
         var layer = ctl.BaseLayer;

@@ -24,7 +24,8 @@ public static class PainterArt
         c.Circle(new SKPoint(12, 12), 9, Palette.White);
     }, 24, 24);
 
-    /// <summary>The arm: a bar from the right edge with an elbow, drawn so its pivot sits at the plate's right.</summary>
+    /// <summary>The arm: a bar from the right edge with an elbow, drawn so its pivot sits at the plate's
+    /// right.</summary>
     public static Sprite ArmBar() => MachineArt.Sprite("painter/arm", c =>
     {
         c.RoundedBox(new SKRect(14, 26, 112, 46), Palette.Metal, 10);
@@ -83,7 +84,9 @@ public static class PainterArt
         var bristles = MachineArt.Part(brush.transform, "Brush_Color", Bristles(), MachineArt.LayerUp, 4, 0f, -0.3f);
         MachineArt.SymbolSlot(bristles.transform, MachineArt.LayerUp, 5, 0.22f);
         var fx = MachineArt.Node(brush.transform, "FX_Color", 0f, -0.45f);
-        var ps = fx.AddBurst(count: 10, duration: 0.1f, speed: 1.6f, lifetime: 0.45f, size: 0.11f, gravity: 0.35f, MachineArt.LayerDeco);
+        var ps =
+            fx.AddBurst(count: 10, duration: 0.1f, speed: 1.6f, lifetime: 0.45f, size: 0.11f, gravity: 0.35f,
+            MachineArt.LayerDeco);
         ps.playOnAwake = true;
         ps.shapeAngle = 300f;
         fx.SetActive(false);
@@ -91,7 +94,8 @@ public static class PainterArt
         return renderer;
     }
 
-    /// <summary>Processing: the arm swings the brush down onto the piece, dabs twice (splash), and lifts it back.</summary>
+    /// <summary>Processing: the arm swings the brush down onto the piece, dabs twice (splash), and lifts it
+    /// back.</summary>
     public static AnimatorController Controller()
     {
         var m = new MachineMotion("Painter")
@@ -105,9 +109,12 @@ public static class PainterArt
         });
         var paint = m.Clip("Processing", 0.9f, false, c =>
         {
-            c.SetCurve("Body/Arm", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.2f, 22f), (0.35f, 16f), (0.5f, 22f), (0.9f, 0f)));
-            c.SetCurve("Body/Arm/Brush", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.2f, -22f), (0.35f, -10f), (0.5f, -22f), (0.9f, 0f)));
-            c.SetCurve("Body/Arm/Brush/FX_Color", ClipProperty.Active, AnimationCurve.Steps((0f, 0f), (0.2f, 1f), (0.33f, 0f), (0.5f, 1f), (0.7f, 0f), (0.9f, 0f)));
+            c.SetCurve("Body/Arm", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.2f, 22f), (0.35f, 16f), (0.5f, 22f), (0.9f, 0f)));
+            c.SetCurve("Body/Arm/Brush", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.2f, -22f), (0.35f, -10f), (0.5f, -22f), (0.9f, 0f)));
+            c.SetCurve("Body/Arm/Brush/FX_Color", ClipProperty.Active,
+                AnimationCurve.Steps((0f, 0f), (0.2f, 1f), (0.33f, 0f), (0.5f, 1f), (0.7f, 0f), (0.9f, 0f)));
             c.AddEvent(0.2f, "PlaySound", Sounds.GameSounds.ResourceName(Sounds.GameSounds.PainterSplash));
         });
         return m.Controller(idle: idle, processing: paint);

@@ -20,8 +20,10 @@ public static class PassiveArt
         }, 22);
         c.Shape(rock, new SKColor(0xA7, 0x9C, 0xB8));
         c.Cloud(new SKRect(44, 24, 118, 54), Palette.Lime, ShapeLook.Inset);
-        c.Circle(new SKPoint(112, 108), 7, Palette.Mix(new SKColor(0xA7, 0x9C, 0xB8), Palette.Ink, 0.25f), ShapeLook.Flat);
-        c.Circle(new SKPoint(46, 72), 5, Palette.Mix(new SKColor(0xA7, 0x9C, 0xB8), Palette.Ink, 0.25f), ShapeLook.Flat);
+        c.Circle(new SKPoint(112, 108), 7, Palette.Mix(new SKColor(0xA7, 0x9C, 0xB8), Palette.Ink, 0.25f),
+            ShapeLook.Flat);
+        c.Circle(new SKPoint(46, 72), 5, Palette.Mix(new SKColor(0xA7, 0x9C, 0xB8), Palette.Ink, 0.25f),
+            ShapeLook.Flat);
         c.Face(new SKRect(46, 66, 114, 122), Mood.Sleepy);
     });
 
@@ -31,7 +33,14 @@ public static class PassiveArt
         can.MoveTo(34, 52); can.LineTo(126, 52); can.LineTo(116, 144); can.LineTo(44, 144); can.Close();
         using var soft = ArtPaths.Rounded(can, 12);
         c.Shape(soft, Palette.Blue);
-        using var rib = new SKPaint { IsAntialias = true, Color = Palette.Darken(Palette.Blue, 0.25f), StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
+        using var rib =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Color = Palette.Darken(Palette.Blue, 0.25f),
+                StrokeWidth = 5,
+                StrokeCap = SKStrokeCap.Round
+            };
         foreach (var x in new[] { 58f, 102f }) c.DrawLine(x, 64, x + (x < 80 ? 3 : -3), 132, rib);
         c.Face(new SKRect(52, 70, 108, 124), Mood.Happy);
     });
@@ -46,12 +55,21 @@ public static class PassiveArt
     {
         MachineArt.Plate(c, Palette.Purple);
         using var dash = SKPathEffect.CreateDash(new[] { 12f, 8f }, 0);
-        using var ring = new SKPaint { IsAntialias = true, Color = Palette.Yellow, Style = SKPaintStyle.Stroke, StrokeWidth = 5, PathEffect = dash };
+        using var ring =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Color = Palette.Yellow,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 5,
+                PathEffect = dash
+            };
         c.DrawRoundRect(new SKRect(40, 40, 120, 120), 14, 14, ring);
         MachineArt.PortArrow(c, new SKPoint(20, 80), 0, Palette.Cream, 22);
     });
 
-    public static Sprite Star() => MachineArt.Sprite("output/star", c => c.Star(new SKPoint(24, 25), 20, Palette.Yellow), 48, 48);
+    public static Sprite Star() =>
+        MachineArt.Sprite("output/star", c => c.Star(new SKPoint(24, 25), 20, Palette.Yellow), 48, 48);
 
     /// <summary>Obstacle: "Renderer" / "Body" / "Boulder", "Locked". It has no events, only a slow idle.</summary>
     public static SceneObject BuildObstacle(Transform bloc)
@@ -92,7 +110,8 @@ public static class PassiveArt
         return m.Controller(idle: idle);
     }
 
-    /// <summary>The bin gulps when it swallows ("processing"); its repeated hand-over attempts ("exit") stay quiet.</summary>
+    /// <summary>The bin gulps when it swallows ("processing"); its repeated hand-over attempts ("exit") stay
+    /// quiet.</summary>
     public static AnimatorController TrashController()
     {
         var m = new MachineMotion("Trash")
@@ -100,8 +119,10 @@ public static class PassiveArt
             .Rest("Body/Lid", ClipProperty.PositionY, 0.33f);
         var gulp = m.Clip("Processing", 0.8f, false, c =>
         {
-            c.SetCurve("Body/Lid", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.15f, 28f), (0.45f, 28f), (0.6f, -4f), (0.8f, 0f)));
-            c.SetCurve("Body/Lid", ClipProperty.PositionY, AnimationCurve.Smooth((0f, 0.33f), (0.15f, 0.42f), (0.45f, 0.42f), (0.6f, 0.33f), (0.8f, 0.33f)));
+            c.SetCurve("Body/Lid", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.15f, 28f), (0.45f, 28f), (0.6f, -4f), (0.8f, 0f)));
+            c.SetCurve("Body/Lid", ClipProperty.PositionY,
+                AnimationCurve.Smooth((0f, 0.33f), (0.15f, 0.42f), (0.45f, 0.42f), (0.6f, 0.33f), (0.8f, 0.33f)));
             MachineMotion.Squash(c, 0.8f, 0.06f);
             c.AddEvent(0.45f, "PlaySound", Sounds.GameSounds.ResourceName(Sounds.GameSounds.TrashGulp));
         });

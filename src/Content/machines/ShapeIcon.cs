@@ -21,7 +21,8 @@ public static class ShapeIcon
         _ => new[] { (0f, 0f), (1f, 0f), (0f, 1f) },
     };
 
-    /// <summary>The union of the filled cells of <paramref name="standardName"/> inside <paramref name="area"/>.</summary>
+    /// <summary>The union of the filled cells of <paramref name="standardName"/> inside
+    /// <paramref name="area"/>.</summary>
     public static SKPath Path(string standardName, SKRect area)
     {
         var result = new SKPath();

@@ -14,7 +14,8 @@ namespace Gearvale.Content;
 /// </summary>
 public static class TesterArt
 {
-    public static Sprite Plate(bool colour) => MachineArt.Sprite(colour ? "tester/plate_color" : "tester/plate_shape", c =>
+    public static Sprite Plate(bool colour) =>
+        MachineArt.Sprite(colour ? "tester/plate_color" : "tester/plate_shape", c =>
     {
         MachineArt.Plate(c, colour ? Palette.Sky : Palette.Yellow);
         MachineArt.PortArrow(c, new SKPoint(140, 80), 0, Palette.Green, 24);
@@ -24,7 +25,8 @@ public static class TesterArt
     /// <summary>A glowing arrow shown when a piece leaves that way (drawn pointing right).</summary>
     public static Sprite Go(bool yes) => MachineArt.Sprite(yes ? "tester/go_yes" : "tester/go_no", c =>
     {
-        using var glow = new SKPaint { IsAntialias = true, Color = (yes ? Palette.Lime : Palette.Yellow).WithAlpha(150) };
+        using var glow =
+            new SKPaint { IsAntialias = true, Color = (yes ? Palette.Lime : Palette.Yellow).WithAlpha(150) };
         using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
         glow.MaskFilter = blur;
         c.DrawCircle(32, 32, 22, glow);
@@ -50,7 +52,15 @@ public static class TesterArt
         ring.AddCircle(40, 40, 30);
         ring.AddCircle(40, 40, 21);
         c.Shape(ring, Palette.Purple, ShapeLook.Full);
-        using var shine = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 170), Style = SKPaintStyle.Stroke, StrokeWidth = 4, StrokeCap = SKStrokeCap.Round };
+        using var shine =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Color = new SKColor(255, 255, 255, 170),
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 4,
+                StrokeCap = SKStrokeCap.Round
+            };
         c.DrawArc(new SKRect(26, 26, 54, 54), 200, 60, false, shine);
     }, 96, 96);
 
@@ -68,12 +78,20 @@ public static class TesterArt
     /// <summary>A template's silhouette for the sign (any standard name).</summary>
     public static Sprite Shape(string standardName) => MachineArt.Sprite("tester/shape_" + standardName, c =>
     {
-        using var frame = new SKPaint { IsAntialias = true, Color = new SKColor(0xD8, 0xCF, 0xE2), Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
+        using var frame =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Color = new SKColor(0xD8, 0xCF, 0xE2),
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 2
+            };
         c.DrawRect(new SKRect(8, 8, 56, 56), frame);
         ShapeIcon.Draw(c, standardName, new SKRect(8, 8, 56, 56), Palette.Slate);
     }, 64, 64);
 
-    /// <summary>"Renderer" / "Body" / "Plate", "GoYes", "GoNo", "Arm" / "Hand" / "Loupe" / "Color_Ref" / "Symbol"; "Locked".</summary>
+    /// <summary>"Renderer" / "Body" / "Plate", "GoYes", "GoNo", "Arm" / "Hand" / "Loupe" / "Color_Ref" / "Symbol";
+    /// "Locked".</summary>
     public static SceneObject BuildColor(Transform bloc)
     {
         var (renderer, body) = Common(bloc, colour: true);
@@ -86,7 +104,8 @@ public static class TesterArt
         return renderer;
     }
 
-    /// <summary>"Renderer" / "Body" / "Plate", "GoYes", "GoNo", "Sign", "CompareShape" / one child per default template; "Locked".</summary>
+    /// <summary>"Renderer" / "Body" / "Plate", "GoYes", "GoNo", "Sign", "CompareShape" / one child per default
+    /// template; "Locked".</summary>
     public static SceneObject BuildShape(Transform bloc)
     {
         var (renderer, body) = Common(bloc, colour: false);
@@ -138,15 +157,19 @@ public static class TesterArt
         });
         var inspect = m.Clip("Processing", 0.9f, false, c =>
         {
-            c.SetCurve(look, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.25f, -18f), (0.6f, -14f), (0.9f, 0f)));
-            c.SetCurve(look, ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1f), (0.3f, 1.18f), (0.6f, 1.18f), (0.9f, 1f)));
-            c.SetCurve(look, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (0.3f, 1.18f), (0.6f, 1.18f), (0.9f, 1f)));
+            c.SetCurve(look, ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.25f, -18f), (0.6f, -14f), (0.9f, 0f)));
+            c.SetCurve(look, ClipProperty.ScaleX,
+                AnimationCurve.Smooth((0f, 1f), (0.3f, 1.18f), (0.6f, 1.18f), (0.9f, 1f)));
+            c.SetCurve(look, ClipProperty.ScaleY,
+                AnimationCurve.Smooth((0f, 1f), (0.3f, 1.18f), (0.6f, 1.18f), (0.9f, 1f)));
             c.AddEvent(0.3f, "PlaySound", Sounds.GameSounds.ResourceName(Sounds.GameSounds.TesterBlip));
         });
         AnimationClip Exit(bool yes) => m.Clip(yes ? "ExitYes" : "ExitNo", 0.6f, false, c =>
         {
             MachineMotion.Stretch(c, 0.6f, 0.05f);
-            c.SetCurve(yes ? "Body/GoYes" : "Body/GoNo", ClipProperty.Active, AnimationCurve.Steps((0f, 1f), (0.55f, 0f), (0.6f, 0f)));
+            c.SetCurve(yes ? "Body/GoYes" : "Body/GoNo", ClipProperty.Active,
+                AnimationCurve.Steps((0f, 1f), (0.55f, 0f), (0.6f, 0f)));
         });
         var yesClip = Exit(true);
         var noClip = Exit(false);

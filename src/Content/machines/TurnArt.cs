@@ -12,7 +12,8 @@ namespace Gearvale.Content;
 /// </summary>
 public static class TurnArt
 {
-    public static Sprite Plate() => MachineArt.Sprite("turn/plate", c => MachineArt.Plate(c, Palette.Teal, well: false));
+    public static Sprite Plate() =>
+        MachineArt.Sprite("turn/plate", c => MachineArt.Plate(c, Palette.Teal, well: false));
 
     public static Sprite Disc(bool clockwise) => MachineArt.Sprite(clockwise ? "turn/disc_cw" : "turn/disc_ccw", c =>
     {
@@ -60,8 +61,10 @@ public static class TurnArt
         // The piece hangs on the disc from the work until it is handed on: the turn ends and holds at a quarter.
         var turn = m.Clip("Processing", 1.1f, false, c =>
         {
-            c.SetCurve("Body/Disc_CW", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.15f, 6f), (0.75f, -92f), (0.85f, -90f), (1.1f, -90f)));
-            c.SetCurve("Body/Disc_CCW", ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.15f, -6f), (0.75f, 92f), (0.85f, 90f), (1.1f, 90f)));
+            c.SetCurve("Body/Disc_CW", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.15f, 6f), (0.75f, -92f), (0.85f, -90f), (1.1f, -90f)));
+            c.SetCurve("Body/Disc_CCW", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.15f, -6f), (0.75f, 92f), (0.85f, 90f), (1.1f, 90f)));
             c.AddEvent(0.1f, "PlaySound", Sounds.GameSounds.ResourceName(Sounds.GameSounds.TurnWhirr));
         });
         // Processing holds its quarter turn until "exit" (the piece leaves), rather than returning by time.

@@ -22,7 +22,8 @@ public static class GrownUpsCornerTemplate
     /// <summary>The support mail's subject in the translation table's "Mail" category.</summary>
     public const string SupportSubjectEntry = "bug_report";
 
-    public static void Register(Runtime rt) => rt.Resources.RegisterFactory(Resource, () => Build(ParentsContent.Settings()));
+    public static void Register(Runtime rt) =>
+        rt.Resources.RegisterFactory(Resource, () => Build(ParentsContent.Settings()));
 
     public static SceneObject Build(ParentsSettings settings)
     {
@@ -30,7 +31,8 @@ public static class GrownUpsCornerTemplate
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().sortingOrder = CanvasOrder;
 
-        var entry = ParentsUi.Rect(root.transform, "Entry", new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(16, -16));
+        var entry =
+            ParentsUi.Rect(root.transform, "Entry", new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(16, -16));
         entry.pivot = new Vector2(0f, 1f);
         var entryImage = entry.sceneObject.AddComponent<Image>();
         entryImage.sprite = ParentsArt.EntryButton();
@@ -48,8 +50,10 @@ public static class GrownUpsCornerTemplate
         panel.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
         panel.AddComponent<BackButtonRegister>().toRegister = new[] { panel };
         ParentsUi.Backdrop(panel.transform);
-        var card = ParentsUi.Card(panel.transform, "Card", new Vector2(1080, 660), Vector2.Zero, Palette.Cream).transform;
-        ParentsUi.Label(card, "Title", "Grown-ups", 46, new Vector2(0.5f, 1), new Vector2(600, 64), new Vector2(0, -50), translated: ("Menu", "parents"));
+        var card =
+            ParentsUi.Card(panel.transform, "Card", new Vector2(1080, 660), Vector2.Zero, Palette.Cream).transform;
+        ParentsUi.Label(card, "Title", "Grown-ups", 46, new Vector2(0.5f, 1), new Vector2(600, 64), new Vector2(0, -50),
+            translated: ("Menu", "parents"));
 
         var corner = root.AddComponent<GrownUpsCorner>();
         corner.entryButton = entryButton;
@@ -59,16 +63,22 @@ public static class GrownUpsCornerTemplate
         corner.effectsMixer = Resources.Load<AudioMixer>(SoundContent.BlocMixer);
 
         RowLabel(card, "MusicLabel", "Music", 200, ("Menu", "music"));
-        corner.musicSlider = ParentsUi.Slider(card, "MusicVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 200));
+        corner.musicSlider =
+            ParentsUi.Slider(card, "MusicVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 200));
         RowLabel(card, "EffectsLabel", "Sound effects", 125, ("Settings", "effects"));
-        corner.effectsSlider = ParentsUi.Slider(card, "EffectsVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 125));
+        corner.effectsSlider =
+            ParentsUi.Slider(card, "EffectsVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 125));
 
         RowLabel(card, "FullscreenLabel", "Full screen", 50, ("Settings", "fullscreen"));
-        corner.fullscreenButton = ParentsUi.Button(card, "Fullscreen", "Off", 30, ParentsUi.Centre, new Vector2(220, 72), new Vector2(0, 50), Palette.White);
+        corner.fullscreenButton =
+            ParentsUi.Button(card, "Fullscreen", "Off", 30, ParentsUi.Centre, new Vector2(220, 72), new Vector2(0, 50),
+            Palette.White);
         corner.fullscreenState = corner.fullscreenButton.transform.Find("Label")!.GetComponent<Text>();
 
         RowLabel(card, "SymbolsLabel", "Colour symbols", -35, ("Settings", "symbols"));
-        corner.symbolsButton = ParentsUi.Button(card, "ColorSymbols", "On", 30, ParentsUi.Centre, new Vector2(220, 72), new Vector2(0, -35), Palette.White);
+        corner.symbolsButton =
+            ParentsUi.Button(card, "ColorSymbols", "On", 30, ParentsUi.Centre, new Vector2(220, 72),
+            new Vector2(0, -35), Palette.White);
         corner.symbolsState = corner.symbolsButton.transform.Find("Label")!.GetComponent<Text>();
         TrackChooserTemplate.Add(card);
 
@@ -77,19 +87,28 @@ public static class GrownUpsCornerTemplate
         for (var i = 0; i <= LanguageNames.Length; i++)
         {
             var system = i == LanguageNames.Length;
-            langs.Add(ParentsUi.Button(card, system ? "Lang_system" : "Lang_" + GrownUpsSettings.Languages[i], system ? "System" : LanguageNames[i], 24,
-                ParentsUi.Centre, new Vector2(136, 72), new Vector2(-110 + i * 140, -120), Palette.White, system ? ("Settings", "system") : null));
+            langs.Add(
+                ParentsUi.Button(card, system ? "Lang_system" : "Lang_" + GrownUpsSettings.Languages[i],
+                system ? "System" : LanguageNames[i], 24,
+                ParentsUi.Centre, new Vector2(136, 72), new Vector2(-110 + i * 140, -120), Palette.White,
+                    system ? ("Settings", "system") : null));
         }
         corner.languageButtons = langs.ToArray();
 
-        var mail = ParentsUi.Button(card, "SupportMail", "Write to us", 28, ParentsUi.Centre, new Vector2(300, 96), new Vector2(-330, -225), Palette.Sky, ("Mail", "support"));
+        var mail =
+            ParentsUi.Button(card, "SupportMail", "Write to us", 28, ParentsUi.Centre, new Vector2(300, 96),
+            new Vector2(-330, -225), Palette.Sky, ("Mail", "support"));
         var send = mail.sceneObject.AddComponent<SendMail>();
         send.email = settings.supportEmail;
         send.subject = settings.supportSubject;
         send.subjectEntry = SupportSubjectEntry;
-        var store = ParentsUi.Button(card, "StorePage", "Store page", 28, ParentsUi.Centre, new Vector2(300, 96), new Vector2(0, -225), Palette.Lime, ("Settings", "store"));
+        var store =
+            ParentsUi.Button(card, "StorePage", "Store page", 28, ParentsUi.Centre, new Vector2(300, 96),
+            new Vector2(0, -225), Palette.Lime, ("Settings", "store"));
         store.sceneObject.AddComponent<Quarlen.Lumiroo.LaunchLink>().link = settings.storePage;
-        corner.eraseButton = ParentsUi.Button(card, "Erase", "Erase all progress", 28, ParentsUi.Centre, new Vector2(300, 96), new Vector2(330, -225), Palette.Red, ("Menu", "erase"));
+        corner.eraseButton =
+            ParentsUi.Button(card, "Erase", "Erase all progress", 28, ParentsUi.Centre, new Vector2(300, 96),
+            new Vector2(330, -225), Palette.Red, ("Menu", "erase"));
         var hold = corner.eraseButton.sceneObject.AddComponent<HoldToConfirm>();
         hold.holdSeconds = EraseHoldSeconds;
         hold.ring = Ring(corner.eraseButton.transform, "HoldRing", 180, Palette.Yellow);
@@ -109,18 +128,26 @@ public static class GrownUpsCornerTemplate
         confirm.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
         confirm.AddComponent<BackButtonRegister>().toRegister = new[] { confirm };
         ParentsUi.Backdrop(confirm.transform);
-        var card = ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 400), Vector2.Zero, Palette.Cream).transform;
-        ParentsUi.Label(card, "Question", "Start again from the very first factory?", 38, new Vector2(0.5f, 1), new Vector2(640, 150),
+        var card =
+            ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 400), Vector2.Zero, Palette.Cream).transform;
+        ParentsUi.Label(card, "Question", "Start again from the very first factory?", 38, new Vector2(0.5f, 1),
+            new Vector2(640, 150),
             new Vector2(0, -40), translated: ("Menu", "erase_confirm"));
         corner.confirm = confirm;
-        corner.confirmYes = ParentsUi.Button(card, "Yes", "Erase", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(-160, 50), Palette.Red, ("Settings", "erase_yes"));
-        corner.confirmNo = ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(160, 50), Palette.Green, ("Settings", "erase_no"));
+        corner.confirmYes =
+            ParentsUi.Button(card, "Yes", "Erase", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
+            new Vector2(-160, 50), Palette.Red, ("Settings", "erase_yes"));
+        corner.confirmNo =
+            ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(160, 50),
+            Palette.Green, ("Settings", "erase_no"));
     }
 
     /// <summary>A filling ring centred on its parent, hidden until it has something to show.</summary>
     private static Image Ring(Transform parent, string name, float size, SkiaSharp.SKColor tint)
     {
-        var image = ParentsUi.Rect(parent, name, ParentsUi.Centre, new Vector2(size, size), Vector2.Zero).sceneObject.AddComponent<Image>();
+        var image =
+            ParentsUi.Rect(parent, name, ParentsUi.Centre, new Vector2(size, size), Vector2.Zero)
+            .sceneObject.AddComponent<Image>();
         image.color = Palette.ToEngine(tint);
         image.raycastTarget = false;
         image.preserveAspect = true;
@@ -129,5 +156,6 @@ public static class GrownUpsCornerTemplate
     }
 
     private static void RowLabel(Transform card, string name, string text, float y, (string, string) key) =>
-        ParentsUi.Label(card, name, text, 30, ParentsUi.Centre, new Vector2(300, 60), new Vector2(-340, y), TextAnchor.MiddleLeft, key);
+        ParentsUi.Label(card, name, text, 30, ParentsUi.Centre, new Vector2(300, 60), new Vector2(-340, y),
+            TextAnchor.MiddleLeft, key);
 }

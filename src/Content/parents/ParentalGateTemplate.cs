@@ -33,9 +33,11 @@ public static class ParentalGateTemplate
         return SceneObject.Instantiate(template).GetComponent<ParentalCheckManager>()!;
     }
 
-    /// <summary>Centre of answer button <paramref name="i"/> in design pixels (origin top-left), for scripts and tests.</summary>
+    /// <summary>Centre of answer button <paramref name="i"/> in design pixels (origin top-left), for scripts and
+    /// tests.</summary>
     public static Vector2 AnswerCentre(int i) =>
-        new(640 + (i - (Answers - 1) / 2f) * (AnswerSize.X + AnswerSpacing), 360 + CardSize.Y / 2 - AnswersBottom - AnswerSize.Y / 2);
+        new(640 + (i - (Answers - 1) / 2f) * (AnswerSize.X + AnswerSpacing),
+            360 + CardSize.Y / 2 - AnswersBottom - AnswerSize.Y / 2);
 
     public static SceneObject Build()
     {
@@ -53,19 +55,26 @@ public static class ParentalGateTemplate
         var cardRect = ParentsUi.Card(panel.transform, "Card", CardSize, Vector2.Zero, Palette.Cream);
         Pressable(cardRect);
         var card = cardRect.transform;
-        ParentsUi.Label(card, "Title", "Ask a grown-up", 46, new Vector2(0.5f, 1), new Vector2(620, 64), new Vector2(0, -52),
+        ParentsUi.Label(card, "Title", "Ask a grown-up", 46, new Vector2(0.5f, 1), new Vector2(620, 64),
+            new Vector2(0, -52),
             translated: ("Parents", "title"));
-        ParentsUi.Label(card, "Instruction", "To continue, choose the right answer:", 28, new Vector2(0.5f, 1), new Vector2(720, 44),
+        ParentsUi.Label(card, "Instruction", "To continue, choose the right answer:", 28, new Vector2(0.5f, 1),
+            new Vector2(720, 44),
             new Vector2(0, -112), translated: ("Parents", "instruction"));
-        var q = ParentsUi.Label(card, "Question", "? + ? ?", 96, new Vector2(0.5f, 1), new Vector2(640, 120), new Vector2(0, -190));
+        var q =
+            ParentsUi.Label(card, "Question", "? + ? ?", 96, new Vector2(0.5f, 1), new Vector2(640, 120),
+            new Vector2(0, -190));
         q.color = Palette.ToEngine(Palette.Blue);
 
-        var choices = ParentsUi.Rect(card, "Choices", new Vector2(0.5f, 0), new Vector2(800, AnswerSize.Y), new Vector2(0, AnswersBottom));
+        var choices =
+            ParentsUi.Rect(card, "Choices", new Vector2(0.5f, 0), new Vector2(800, AnswerSize.Y),
+            new Vector2(0, AnswersBottom));
         var tints = new[] { Palette.Sky, Palette.Lime, Palette.Orange, Palette.Pink };
         for (var i = 0; i < Answers; i++)
         {
             var x = (i - (Answers - 1) / 2f) * (AnswerSize.X + AnswerSpacing);
-            ParentsUi.Button(choices.transform, "Answer" + (i + 1), "?", 64, ParentsUi.Centre, AnswerSize, new Vector2(x, 0), tints[i]);
+            ParentsUi.Button(choices.transform, "Answer" + (i + 1), "?", 64, ParentsUi.Centre, AnswerSize,
+                new Vector2(x, 0), tints[i]);
         }
         ParentsUi.CloseButton(card);
 
@@ -91,7 +100,9 @@ public static class ParentalGateTemplate
         var disc = notice.sceneObject.AddComponent<Image>();
         disc.sprite = ParentsArt.EntryAsleep();
         disc.raycastTarget = false;
-        var ring = ParentsUi.Rect(notice.transform, "Ring", ParentsUi.Centre, new Vector2(280, 280), Vector2.Zero).sceneObject.AddComponent<Image>();
+        var ring =
+            ParentsUi.Rect(notice.transform, "Ring", ParentsUi.Centre, new Vector2(280, 280), Vector2.Zero)
+            .sceneObject.AddComponent<Image>();
         ring.color = Palette.ToEngine(Palette.Yellow);
         ring.raycastTarget = false;
         var sleep = notice.sceneObject.AddComponent<GateSleepPicture>();
@@ -101,12 +112,16 @@ public static class ParentalGateTemplate
         return notice.sceneObject;
     }
 
-    /// <summary>The notice of a link that could not leave the game: a cream card with the crossed-out picture.</summary>
+    /// <summary>The notice of a link that could not leave the game: a cream card with the crossed-out
+    /// picture.</summary>
     private static void BuildLinkNotice(SceneObject root)
     {
-        var card = ParentsUi.Card(root.transform, "LinkFailed", new Vector2(300, 300), new Vector2(0, 120), Palette.Cream);
+        var card =
+            ParentsUi.Card(root.transform, "LinkFailed", new Vector2(300, 300), new Vector2(0, 120), Palette.Cream);
         card.GetComponent<Image>()!.raycastTarget = false;
-        var picture = ParentsUi.Rect(card.transform, "Picture", ParentsUi.Centre, new Vector2(240, 240), Vector2.Zero).sceneObject.AddComponent<Image>();
+        var picture =
+            ParentsUi.Rect(card.transform, "Picture", ParentsUi.Centre, new Vector2(240, 240), Vector2.Zero)
+            .sceneObject.AddComponent<Image>();
         picture.raycastTarget = false;
         var notice = root.AddComponent<LinkFailureNotice>();
         notice.notice = card.sceneObject;

@@ -46,7 +46,8 @@ public static class ParentsArt
     public static Sprite Fill() => Art.Sprite("parents/fill", 96, 48, Version,
         c => c.Pill(new SKRect(4, 8, 92, 40), Palette.Teal, ShapeLook.Flat));
 
-    /// <summary>The corner's entry: a slate disc with a white padlock, quiet beside the children's bright buttons.</summary>
+    /// <summary>The corner's entry: a slate disc with a white padlock, quiet beside the children's bright
+    /// buttons.</summary>
     public static Sprite EntryButton() => Art.Sprite("parents/entry", 128, 128, Version, c =>
     {
         c.Circle(new SKPoint(64, 62), 54, Palette.Slate);
@@ -75,7 +76,8 @@ public static class ParentsArt
     /// track and a bright band over <paramref name="step"/>/(<paramref name="steps"/> − 1) of the turn. Drawn white
     /// on a faint dark rim, tinted by the image that shows it.
     /// </summary>
-    public static Sprite RingFrame(int step, int steps) => Art.Sprite("parents/ring" + steps + "_" + step, 128, 128, Version, c =>
+    public static Sprite RingFrame(int step, int steps) =>
+        Art.Sprite("parents/ring" + steps + "_" + step, 128, 128, Version, c =>
     {
         var box = new SKRect(12, 12, 116, 116);
         using var rim = Stroke(new SKColor(0x2B, 0x1E, 0x3A, 0x70), 16);
@@ -91,7 +93,8 @@ public static class ParentsArt
 
     public const int RingSteps = 25;
 
-    public static Sprite[] RingFrames() => Enumerable.Range(0, RingSteps).Select(i => RingFrame(i, RingSteps)).ToArray();
+    public static Sprite[] RingFrames() =>
+        Enumerable.Range(0, RingSteps).Select(i => RingFrame(i, RingSteps)).ToArray();
 
     /// <summary>A web or store page that did not open: a blue globe, crossed out in red.</summary>
     public static Sprite WebFailed() => Art.Sprite("parents/web_failed", 192, 192, Version, c =>

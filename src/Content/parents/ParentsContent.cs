@@ -13,7 +13,8 @@ public static class ParentsContent
 {
     public static void Register(Runtime rt)
     {
-        rt.Resources.RegisterFactory(ParentsSettings.ResourceName, () => ParentsSettingsFile.Load(ParentsSettingsFile.DefaultPath));
+        rt.Resources.RegisterFactory(ParentsSettings.ResourceName,
+            () => ParentsSettingsFile.Load(ParentsSettingsFile.DefaultPath));
         ParentalGateTemplate.Register(rt);
         GrownUpsCornerTemplate.Register(rt);
         RateMeTemplate.Register(rt);
@@ -21,7 +22,8 @@ public static class ParentsContent
     }
 
     /// <summary>The settings of the running engine (the file's, or the defaults when no engine has them).</summary>
-    public static ParentsSettings Settings() => Resources.Load<ParentsSettings>(ParentsSettings.ResourceName) ?? new ParentsSettings();
+    public static ParentsSettings Settings() => Resources.Load<ParentsSettings>(ParentsSettings.ResourceName)
+        ?? new ParentsSettings();
 
     /// <summary>
     /// Puts the grown-ups' corner into the scene being built, with the rating prompt (which counts launches, once
@@ -33,7 +35,8 @@ public static class ParentsContent
     {
         ParentalGateTemplate.Ensure();
         var rateMe = RateMeTemplate.Place();
-        var template = Resources.Load<SceneObject>(GrownUpsCornerTemplate.Resource) ?? GrownUpsCornerTemplate.Build(Settings());
+        var template = Resources.Load<SceneObject>(GrownUpsCornerTemplate.Resource)
+            ?? GrownUpsCornerTemplate.Build(Settings());
         var corner = SceneObject.Instantiate(template).GetComponent<GrownUpsCorner>()!;
         corner.rateMe = rateMe;
         var entry = corner.entryButton!.GetComponent<RectTransform>()!;
@@ -49,9 +52,11 @@ public static class ParentsContent
     public static void ApplySavedSettings(Runtime rt, bool language = true)
     {
         rt.MakeCurrent();
-        GrownUpsSettings.ApplyVolumes(rt.Resources.Load<AudioMixer>(SoundContent.MusicMixer), rt.Resources.Load<AudioMixer>(SoundContent.BlocMixer));
+        GrownUpsSettings.ApplyVolumes(rt.Resources.Load<AudioMixer>(SoundContent.MusicMixer),
+            rt.Resources.Load<AudioMixer>(SoundContent.BlocMixer));
         GrownUpsSettings.ApplyFullscreen();
         if (language && GrownUpsSettings.Language != null)
-            GrownUpsSettings.ApplyLanguage(Translation.tr ??= rt.Resources.Load<TranslationAsset>(TranslationAsset.ResourceName));
+            GrownUpsSettings.ApplyLanguage(Translation.tr ??=
+                rt.Resources.Load<TranslationAsset>(TranslationAsset.ResourceName));
     }
 }

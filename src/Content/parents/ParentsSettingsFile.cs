@@ -19,7 +19,8 @@ public static class ParentsSettingsFile
 
     public static string DefaultPath => AppFiles.Combine("data", FileName);
 
-    /// <summary>The settings in <paramref name="path"/>; each fault logged (as an error) and listed in <paramref name="faults"/>.</summary>
+    /// <summary>The settings in <paramref name="path"/>; each fault logged (as an error) and listed in
+    /// <paramref name="faults"/>.</summary>
     public static ParentsSettings Load(string path, List<string>? faults = null)
     {
         faults ??= new List<string>();
@@ -37,7 +38,13 @@ public static class ParentsSettingsFile
             var info = new FileInfo(path);
             if (Directory.Exists(path)) { Fault("(file)", "not a regular file (a folder)"); return settings; }
             if (!info.Exists) { Fault("(file)", "missing; using the defaults"); return settings; }
-            if (info.LinkTarget != null || (info.Attributes & FileAttributes.Directory) != 0) { Fault("(file)", "not a regular file"); return settings; }
+            if (info.LinkTarget != null
+                || (
+                info.Attributes & FileAttributes.Directory) != 0)
+            {
+                Fault("(file)",
+                "not a regular file"); return settings;
+            }
             if (info.Length > MaxBytes) { Fault("(file)", $"larger than {MaxBytes} bytes"); return settings; }
             json = CheckedJson.ReadText(path, MaxBytes);
         }
@@ -48,8 +55,14 @@ public static class ParentsSettingsFile
         }
         try
         {
-            using var doc = CheckedJson.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { Fault("(root)", "must be an object"); return settings; }
+            using var doc =
+                CheckedJson.Parse(json,
+                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Fault("(root)",
+                "must be an object"); return settings;
+            }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 switch (p.Name)
@@ -89,7 +102,8 @@ public static class ParentsSettingsFile
 
     private static void Count(JsonProperty p, int min, ref int target, Action<string, string> fault)
     {
-        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v)) { fault("rating." + p.Name, "must be a whole number"); return; }
+        if (p.Value.ValueKind != JsonValueKind.Number
+            || !p.Value.TryGetInt32(out var v)) { fault("rating." + p.Name, "must be a whole number"); return; }
         if (v < min || v > MaxLaunches) { fault("rating." + p.Name, $"{v} is outside {min}..{MaxLaunches}"); return; }
         target = v;
     }
@@ -106,7 +120,8 @@ public static class ParentsSettingsFile
     {
         if (p.Value.ValueKind != JsonValueKind.String) { fault(p.Name, "must be a string"); return; }
         var s = p.Value.GetString()!;
-        if (!IsMailAddress(s)) { fault(p.Name, $"\"{s}\" is not a mail address (name@domain, no blanks or ?&%#)"); return; }
+        if (!IsMailAddress(
+            s)) { fault(p.Name, $"\"{s}\" is not a mail address (name@domain, no blanks or ?&%#)"); return; }
         target = s;
     }
 
@@ -122,7 +137,8 @@ public static class ParentsSettingsFile
         target = s;
     }
 
-    /// <summary>One "@" between a non-empty name and a dotted domain; printable ASCII without blanks or link syntax.</summary>
+    /// <summary>One "@" between a non-empty name and a dotted domain; printable ASCII without blanks or link
+    /// syntax.</summary>
     public static bool IsMailAddress(string s)
     {
         if (s.Length is < 3 or > 254) return false;

@@ -6,7 +6,8 @@ using SkiaSharp;
 
 namespace Gearvale.Content.Parents;
 
-/// <summary>The widgets of the grown-ups' screens: dimmed backdrop, cards, big tinted buttons, labels, sliders.</summary>
+/// <summary>The widgets of the grown-ups' screens: dimmed backdrop, cards, big tinted buttons, labels,
+/// sliders.</summary>
 internal static class ParentsUi
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -32,7 +33,8 @@ internal static class ParentsUi
         return r;
     }
 
-    public static Text Label(Transform parent, string name, string text, int size, Vector2 anchor, Vector2 box, Vector2 pos,
+    public static Text Label(Transform parent, string name, string text, int size, Vector2 anchor, Vector2 box,
+        Vector2 pos,
         TextAnchor align = TextAnchor.MiddleCenter, (string category, string entry)? translated = null)
     {
         var r = Rect(parent, name, anchor, box, pos);
@@ -50,7 +52,8 @@ internal static class ParentsUi
     }
 
     /// <summary>A rounded button with a centred label; returns the button (its label is the child "Label").</summary>
-    public static Button Button(Transform parent, string name, string caption, int fontSize, Vector2 anchor, Vector2 size, Vector2 pos,
+    public static Button Button(Transform parent, string name, string caption, int fontSize, Vector2 anchor,
+        Vector2 size, Vector2 pos,
         SKColor tint, (string category, string entry)? translated = null)
     {
         var r = Rect(parent, name, anchor, size, pos);
@@ -58,7 +61,9 @@ internal static class ParentsUi
         Sliced(image, ParentsArt.ButtonFace(), tint);
         var button = r.sceneObject.AddComponent<Button>();
         button.targetGraphic = image;
-        var label = Label(r.transform, "Label", caption, fontSize, Centre, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter, translated);
+        var label =
+            Label(r.transform, "Label", caption, fontSize, Centre, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter,
+            translated);
         label.rectTransform!.Stretch(14, 8, 14, 10);
         return button;
     }
@@ -86,7 +91,9 @@ internal static class ParentsUi
         Sliced(fill.sceneObject.AddComponent<Image>(), ParentsArt.Fill(), Palette.White, border: 20);
         fill.sizeDelta = Vector2.Zero;
         slider.fillRect = fill;
-        var handleArea = new SceneObject("Handle Area", track.transform).AddComponent<RectTransform>().Stretch(size.Y / 2, 0, size.Y / 2, 0);
+        var handleArea =
+            new SceneObject("Handle Area", track.transform).AddComponent<RectTransform>()
+            .Stretch(size.Y / 2, 0, size.Y / 2, 0);
         var handle = new SceneObject("Handle", handleArea.transform).AddComponent<RectTransform>();
         handle.sizeDelta = new Vector2(size.Y + 20, 20);
         var knob = handle.sceneObject.AddComponent<Image>();

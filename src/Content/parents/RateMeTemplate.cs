@@ -18,7 +18,8 @@ public static class RateMeTemplate
     public const string Resource = "Templates/RateMe";
     public const int CanvasOrder = GrownUpsCornerTemplate.CanvasOrder + 500;
 
-    public static void Register(Runtime rt) => rt.Resources.RegisterFactory(Resource, () => Build(ParentsContent.Settings()));
+    public static void Register(Runtime rt) =>
+        rt.Resources.RegisterFactory(Resource, () => Build(ParentsContent.Settings()));
 
     /// <summary>A copy in the scene being built.</summary>
     public static RateMe Place()
@@ -48,17 +49,26 @@ public static class RateMeTemplate
         container.AddComponent<RateMeBack>();
         ParentsUi.Backdrop(container.transform);
         rate.container = container;
-        rate.enjoy = PopUp(container.transform, "Enjoy", rate, false, "Do you enjoy building factories?", ("Rating", "enjoy"));
-        rate.feedback = PopUp(container.transform, "Feedback", rate, true, "Would you tell us what we could do better?", ("Rating", "feedback"));
+        rate.enjoy =
+            PopUp(container.transform, "Enjoy", rate, false, "Do you enjoy building factories?", ("Rating", "enjoy"));
+        rate.feedback =
+            PopUp(container.transform, "Feedback", rate, true, "Would you tell us what we could do better?",
+            ("Rating", "feedback"));
         return root;
     }
 
-    private static SceneObject PopUp(Transform container, string name, RateMe rate, bool feedback, string question, (string, string) key)
+    private static SceneObject PopUp(Transform container, string name, RateMe rate, bool feedback, string question,
+        (string, string) key)
     {
         var card = ParentsUi.Card(container, name, new Vector2(760, 420), Vector2.Zero, Palette.Cream);
-        ParentsUi.Label(card.transform, "Question", question, 40, new Vector2(0.5f, 1), new Vector2(600, 160), new Vector2(0, -60), translated: key);
-        Wire(ParentsUi.Button(card.transform, "Yes", "Yes", 34, new Vector2(0.5f, 0), new Vector2(260, 110), new Vector2(-160, 60), Palette.Green, ("Rating", "yes")), rate, "yes", feedback);
-        Wire(ParentsUi.Button(card.transform, "No", "No", 34, new Vector2(0.5f, 0), new Vector2(260, 110), new Vector2(160, 60), Palette.Metal, ("Rating", "no")), rate, "no", feedback);
+        ParentsUi.Label(card.transform, "Question", question, 40, new Vector2(0.5f, 1), new Vector2(600, 160),
+            new Vector2(0, -60), translated: key);
+        Wire(
+            ParentsUi.Button(card.transform, "Yes", "Yes", 34, new Vector2(0.5f, 0), new Vector2(260, 110),
+            new Vector2(-160, 60), Palette.Green, ("Rating", "yes")), rate, "yes", feedback);
+        Wire(
+            ParentsUi.Button(card.transform, "No", "No", 34, new Vector2(0.5f, 0), new Vector2(260, 110),
+            new Vector2(160, 60), Palette.Metal, ("Rating", "no")), rate, "no", feedback);
         Wire(ParentsUi.CloseButton(card.transform), rate, "quit", feedback);
         return card.sceneObject;
     }

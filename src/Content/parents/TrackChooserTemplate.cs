@@ -61,7 +61,8 @@ public static class TrackChooserTemplate
     public static Sprite FullStair() => Art.Sprite("parents/track-full", 128, 128, Version, c =>
     {
         Steps(c, 4, Palette.Sky);
-        using var pole = new SKPaint { IsAntialias = true, Color = Palette.Ink, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
+        using var pole =
+            new SKPaint { IsAntialias = true, Color = Palette.Ink, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
         c.DrawLine(104, 32, 104, 6, pole);
         using var flag = new SKPath();
         flag.MoveTo(106, 7);
@@ -88,7 +89,16 @@ public static class TrackChooserTemplate
     public static Sprite Tick() => Art.Sprite("parents/tick", 64, 64, Version, c =>
     {
         c.Circle(new SKPoint(32, 31), 27, Palette.Green);
-        using var tick = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = Palette.White };
+        using var tick =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 8,
+                StrokeCap = SKStrokeCap.Round,
+                StrokeJoin = SKStrokeJoin.Round,
+                Color = Palette.White
+            };
         using var path = new SKPath();
         path.MoveTo(19, 32);
         path.LineTo(28, 41);

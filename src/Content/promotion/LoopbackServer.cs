@@ -66,7 +66,9 @@ public sealed class LoopbackServer : IDisposable
         {
             HttpListenerContext context;
             try { context = _listener.GetContext(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException
+                or InvalidOperationException)
+            { return; }
             ThreadPool.QueueUserWorkItem(_ => Respond(context));
         }
     }
@@ -78,7 +80,9 @@ public sealed class LoopbackServer : IDisposable
         Interlocked.Increment(ref _requests);
         try
         {
-            var answer = context.Request.HttpMethod != "GET" ? new Answer(405, Array.Empty<byte>()) : Handler?.Invoke(path) ?? FromFolder(path);
+            var answer =
+                context.Request.HttpMethod != "GET" ? new Answer(405, Array.Empty<byte>()) : Handler?.Invoke(path)
+                ?? FromFolder(path);
             if (answer.Delay > TimeSpan.Zero) Thread.Sleep(answer.Delay);
             context.Response.StatusCode = answer.Status;
             context.Response.ContentLength64 = answer.Body.Length;
@@ -92,13 +96,15 @@ public sealed class LoopbackServer : IDisposable
             context.Response.OutputStream.Write(answer.Body);
             context.Response.Close();
         }
-        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException
+            or InvalidOperationException)
         {
             try { context.Response.Abort(); } catch (ObjectDisposedException) { }
         }
     }
 
-    /// <summary>The file at that path below the folder: every segment a plain name, a regular file of bounded size.</summary>
+    /// <summary>The file at that path below the folder: every segment a plain name, a regular file of bounded
+    /// size.</summary>
     public Answer FromFolder(string path)
     {
         if (_root == null) return NotFound;

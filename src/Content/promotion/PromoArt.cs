@@ -51,14 +51,21 @@ public static class PromoArt
             "play" => k =>
             {
                 k.Shape(ArtPaths.Circle(c, r), Palette.Green);
-                k.Shape(ArtPaths.RoundedPolygon(new[] { new SKPoint(c.X - r * 0.3f, c.Y - r * 0.45f), new SKPoint(c.X + r * 0.5f, c.Y), new SKPoint(c.X - r * 0.3f, c.Y + r * 0.45f) }, 4), Palette.White);
+                k.Shape(
+                    ArtPaths.RoundedPolygon(
+                    new[] { new SKPoint(c.X - r * 0.3f, c.Y - r * 0.45f), new SKPoint(c.X + r * 0.5f, c.Y),
+                    new SKPoint(c.X - r * 0.3f, c.Y + r * 0.45f) }, 4), Palette.White);
             }
             ,
             "pause" => k =>
             {
                 k.Shape(ArtPaths.Circle(c, r), Palette.Orange);
-                k.Shape(ArtPaths.RoundedBox(new SKRect(c.X - r * 0.4f, c.Y - r * 0.45f, c.X - r * 0.1f, c.Y + r * 0.45f), 4), Palette.White);
-                k.Shape(ArtPaths.RoundedBox(new SKRect(c.X + r * 0.1f, c.Y - r * 0.45f, c.X + r * 0.4f, c.Y + r * 0.45f), 4), Palette.White);
+                k.Shape(
+                    ArtPaths.RoundedBox(new SKRect(c.X - r * 0.4f, c.Y - r * 0.45f, c.X - r * 0.1f, c.Y + r * 0.45f),
+                    4), Palette.White);
+                k.Shape(
+                    ArtPaths.RoundedBox(new SKRect(c.X + r * 0.1f, c.Y - r * 0.45f, c.X + r * 0.4f, c.Y + r * 0.45f),
+                    4), Palette.White);
             }
             ,
             "store" => k =>
@@ -67,7 +74,8 @@ public static class PromoArt
                 k.Shape(ArtPaths.Arrow(c, Math.Min(w, h) * 0.5f, 0, h * 0.18f), Palette.White);
             }
             ,
-            "gear" when parts.Length == 2 => k => k.Shape(ArtPaths.Gear(c, r, r * 0.8f, 12, r * 0.25f, 0), Colour(parts[1])),
+            "gear" when parts.Length == 2 => k =>
+                k.Shape(ArtPaths.Gear(c, r, r * 0.8f, 12, r * 0.25f, 0), Colour(parts[1])),
             "piece" when parts.Length == 3 => k => ShapeIcon.Draw(k, parts[1], box, Colour(parts[2])),
             _ => throw new ArgumentException("unknown drawing \"" + drawing + "\""),
         };
@@ -102,13 +110,16 @@ public static class PromoArt
         return png.ToArray();
     }
 
-    /// <summary>One frame of the sample video: a gear of that colour turned by <paramref name="turn"/> (0..1) over the sky.</summary>
+    /// <summary>One frame of the sample video: a gear of that colour turned by <paramref name="turn"/> (0..1) over the
+    /// sky.</summary>
     public static byte[] VideoFrame(int w, int h, float turn, string colour) => Art.Render(w, h, k =>
     {
         k.Clear(Palette.Lighten(Palette.Sky, 0.35f));
         var c = new SKPoint(w / 2f, h / 2f);
         var r = h * 0.38f;
         k.Shape(ArtPaths.Gear(c, r, r * 0.8f, 12, r * 0.25f, turn * 360f), Colour(colour));
-        k.Shape(ArtPaths.Gear(new SKPoint(c.X + r * 1.55f, c.Y - r * 0.3f), r * 0.6f, r * 0.48f, 8, r * 0.15f, -turn * 540f + 11f), Palette.Yellow);
+        k.Shape(
+            ArtPaths.Gear(new SKPoint(c.X + r * 1.55f, c.Y - r * 0.3f), r * 0.6f, r * 0.48f, 8, r * 0.15f,
+            -turn * 540f + 11f), Palette.Yellow);
     });
 }

@@ -23,11 +23,16 @@ public static class PromoSettingsFile
         string? url = null, ffmpeg = null;
         try
         {
-            using var doc = CheckedJson.Parse(BoundedFile.ReadAllBytes(path, MaxBytes), new JsonDocumentOptions { MaxDepth = 4 });
+            using var doc =
+                CheckedJson.Parse(BoundedFile.ReadAllBytes(path, MaxBytes), new JsonDocumentOptions { MaxDepth = 4 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("expected an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.String) { Log.Warning("[Settings] " + path + ": " + p.Name + ": expected a text, found " + p.Value.ValueKind); continue; }
+                if (p.Value.ValueKind != JsonValueKind.String)
+                {
+                    Log.Warning("[Settings] " + path + ": " + p.Name
+                    + ": expected a text, found " + p.Value.ValueKind); continue;
+                }
                 var s = p.Value.GetString()!;
                 switch (p.Name)
                 {
@@ -36,7 +41,8 @@ public static class PromoSettingsFile
                         else url = s;
                         break;
                     case "ffmpeg":
-                        if (s.Length is 0 or > 4096) Log.Warning("[Settings] " + path + ": ffmpeg: expected a program name or path");
+                        if (s.Length is 0 or > 4096) Log.Warning("[Settings] " + path
+                            + ": ffmpeg: expected a program name or path");
                         else ffmpeg = s;
                         break;
                     default: Log.Warning("[Settings] " + path + ": unknown field \"" + p.Name + "\""); break;
@@ -50,11 +56,13 @@ public static class PromoSettingsFile
         return new Values(url, ffmpeg);
     }
 
-    /// <summary>Why <paramref name="url"/> cannot be the promotion server's address, or null (empty turns the corner off).</summary>
+    /// <summary>Why <paramref name="url"/> cannot be the promotion server's address, or null (empty turns the corner
+    /// off).</summary>
     public static string? CheckUrl(string url)
     {
         if (url.Length == 0) return null;
-        if (url.Length > 1000 || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
+        if (url.Length > 1000 || !Uri.TryCreate(url, UriKind.Absolute, out var uri)
+            || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
             return "\"" + (url.Length > 60 ? url[..60] : url) + "\" is not an http or https address";
         return null;
     }

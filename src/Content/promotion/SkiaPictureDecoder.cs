@@ -28,7 +28,8 @@ public sealed class SkiaPictureDecoder : IPictureDecoder
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var result = codec.GetPixels(info, out var rgba);
         if (result != SKCodecResult.Success)
-            throw new InvalidDataException(result == SKCodecResult.IncompleteInput ? "PNG pixel data cut short" : "PNG pixel data unreadable (" + result + ")");
+            throw new InvalidDataException(result == SKCodecResult.IncompleteInput ? "PNG pixel data cut short"
+                : "PNG pixel data unreadable (" + result + ")");
         return (width, height, rgba);
     }
 }

@@ -3,7 +3,8 @@ using SkiaSharp;
 
 namespace Gearvale.Content.Scenes;
 
-/// <summary>Drawings of the start screen, baked like all the art (cached, in the background); names carry every input.</summary>
+/// <summary>Drawings of the start screen, baked like all the art (cached, in the background); names carry every
+/// input.</summary>
 internal static class StartArt
 {
     public const string Version = "1";
@@ -46,9 +47,18 @@ internal static class StartArt
         path.LineTo(w, h);
         path.Close();
         using var fill = new SKPaint { IsAntialias = true };
-        fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * top - wave), new SKPoint(0, h), new[] { light, dark }, SKShaderTileMode.Clamp);
+        fill.Shader =
+            SKShader.CreateLinearGradient(new SKPoint(0, h * top - wave), new SKPoint(0, h), new[] { light, dark },
+            SKShaderTileMode.Clamp);
         c.DrawPath(path, fill);
-        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, Color = dark.WithAlpha(160) };
+        using var edge =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 5,
+                Color = dark.WithAlpha(160)
+            };
         c.DrawPath(path, edge);
     }
 
@@ -56,7 +66,14 @@ internal static class StartArt
     {
         using var wall = new SKPaint { IsAntialias = true, Color = new SKColor(255, 143, 120) };
         using var roof = new SKPaint { IsAntialias = true, Color = new SKColor(214, 92, 86) };
-        using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = new SKColor(90, 50, 60) };
+        using var line =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 4,
+                Color = new SKColor(90, 50, 60)
+            };
         using var window = new SKPaint { IsAntialias = true, Color = new SKColor(255, 236, 150) };
         c.DrawRoundRect(x + 96, y - 120, 30, 90, 6, 6, roof);
         c.DrawRoundRect(x + 96, y - 120, 30, 90, 6, 6, line);
@@ -82,9 +99,23 @@ internal static class StartArt
         using var font = new SKFont(typeface, h * 0.62f);
         var width = font.MeasureText(text);
         var x = (w - width) / 2f; var y = h * 0.7f;
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(40, 40, 80, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8) };
+        using var shadow =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Color = new SKColor(40, 40, 80, 90),
+                MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8)
+            };
         c.DrawText(text, x + 6, y + 10, font, shadow);
-        using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 18, StrokeJoin = SKStrokeJoin.Round, Color = new SKColor(70, 48, 110) };
+        using var outline =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 18,
+                StrokeJoin = SKStrokeJoin.Round,
+                Color = new SKColor(70, 48, 110)
+            };
         c.DrawText(text, x, y, font, outline);
         using var fill = new SKPaint { IsAntialias = true };
         fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, y - h * 0.55f), new SKPoint(0, y),
@@ -107,7 +138,15 @@ internal static class StartArt
         }
         path.Close();
         using var fill = new SKPaint { IsAntialias = true, Color = color };
-        using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.035f, StrokeJoin = SKStrokeJoin.Round, Color = new SKColor(70, 48, 110) };
+        using var line =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = size * 0.035f,
+                StrokeJoin = SKStrokeJoin.Round,
+                Color = new SKColor(70, 48, 110)
+            };
         c.DrawPath(path, fill);
         c.DrawPath(path, line);
         using var hole = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(230) };
@@ -115,15 +154,20 @@ internal static class StartArt
         c.DrawCircle(r, r, r * 0.28f, line);
     });
 
-    /// <summary>A series' star under the play button: gold when the series is complete, a pale outline otherwise.</summary>
+    /// <summary>A series' star under the play button: gold when the series is complete, a pale outline
+    /// otherwise.</summary>
     public static Sprite Star(bool lit) => Art.Sprite(lit ? "start/star_on" : "start/star_off", 96, 96, "1", c =>
         c.Star(new SKPoint(48, 50), 42, lit ? Palette.Yellow : SKColors.White.WithAlpha(150)));
 
     private static SKTypeface LoadTypeface(bool bold)
     {
-        var file = bold ? "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" : "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        return File.Exists(file) ? SKTypeface.FromFile(file) : SKTypeface.FromFamilyName("DejaVu Sans", bold ? SKFontStyle.Bold : SKFontStyle.Normal);
+        var file =
+            bold ? "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"
+            : "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        return File.Exists(file) ? SKTypeface.FromFile(file)
+            : SKTypeface.FromFamilyName("DejaVu Sans", bold ? SKFontStyle.Bold : SKFontStyle.Normal);
     }
 
-    private static Texture2D Paint(int w, int h, string name, Action<SKCanvas> draw) => Art.Bake(name, w, h, Version, draw);
+    private static Texture2D Paint(int w, int h, string name, Action<SKCanvas> draw) =>
+        Art.Bake(name, w, h, Version, draw);
 }

@@ -54,7 +54,8 @@ public static class StartScene
         trigger.skipOnTap = true;
     }
 
-    private static SceneObject Place(string name, string texture, Vector3 at, float ppu, string layer, int order, Transform? parent = null)
+    private static SceneObject Place(string name, string texture, Vector3 at, float ppu, string layer, int order,
+        Transform? parent = null)
     {
         var o = new SceneObject(name, parent);
         o.transform.localPosition = at;

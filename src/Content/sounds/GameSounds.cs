@@ -43,7 +43,8 @@ public static class GameSounds
     public const string DoorOpen = "DoorOpen";
     public const string Whoosh = "Whoosh";
 
-    // World map node sequences: aspirationLoop, aspirationEatPiece, pieceEjection, pieceHit (three), the "FX_Resolve" source.
+    // World map node sequences: aspirationLoop, aspirationEatPiece, pieceEjection, pieceHit (three), the "FX_Resolve"
+    // source.
     public const string AspirationLoop = "AspirationLoop";
     public const string AspirationEatPiece = "AspirationEatPiece";
     public const string PieceEjection = "PieceEjection";

@@ -17,12 +17,14 @@ public sealed class SoundCache
     private static readonly byte[] Magic = "GVSN"u8.ToArray();
     private const int FormatVersion = 1;
     private const int HeaderSize = 4 + 4 * 4 + 8;
-    /// <summary>Largest cache file read: far above the longest clip (a minute of 44.1 kHz mono is about 5 MiB).</summary>
+    /// <summary>Largest cache file read: far above the longest clip (a minute of 44.1 kHz mono is about 5
+    /// MiB).</summary>
     public const long MaxFileBytes = 32L << 20;
     // 1 once a write failed: later writes are skipped, and only the first failure is reported (writes run in parallel).
     private int _writeFailed;
 
-    /// <summary>A cache in <paramref name="directory"/>; null keeps nothing (every read misses, writes are skipped).</summary>
+    /// <summary>A cache in <paramref name="directory"/>; null keeps nothing (every read misses, writes are
+    /// skipped).</summary>
     public SoundCache(string? directory) => Directory = directory;
 
     public string? Directory { get; }
@@ -35,7 +37,8 @@ public sealed class SoundCache
     }
 
     public string PathOf(SoundRecipe recipe, int rate) =>
-        Path.Combine(Directory ?? throw new InvalidOperationException("this sound cache keeps no files"), $"{Safe(recipe.Name)}-{KeyOf(recipe, rate)}.pcm");
+        Path.Combine(Directory ?? throw new InvalidOperationException("this sound cache keeps no files"),
+            $"{Safe(recipe.Name)}-{KeyOf(recipe, rate)}.pcm");
 
     /// <summary>
     /// The cached samples, or null when absent or unusable (a file that is not a plain one of bounded size, or
@@ -50,7 +53,8 @@ public sealed class SoundCache
         {
             var info = new FileInfo(path);
             if (!info.Exists && info.LinkTarget == null) return null;
-            // A regular file of bounded size only, checked on the open file: a pipe must not hang, a device not fill memory.
+            // A regular file of bounded size only, checked on the open file: a pipe must not hang, a device not fill
+            // memory.
             if ((info.Attributes & FileAttributes.ReparsePoint) != 0)
             {
                 Note(notes, $"[Sound] cached clip {path} is a link, not a plain file: made again");

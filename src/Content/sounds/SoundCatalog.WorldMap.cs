@@ -25,24 +25,40 @@ public static partial class SoundCatalog
             new Tone { Length = 0.14f, Freq = 523, Wave = Wave.Warm, Attack = 0.01f, Release = 0.04f },
             new Tone { Length = 0.14f, Freq = 659, Wave = Wave.Warm, Gain = 0.5f, Attack = 0.01f, Release = 0.04f },
             new Tone { At = 0.2f, Length = 0.18f, Freq = 587, Wave = Wave.Warm, Attack = 0.01f, Release = 0.06f },
-            new Tone { At = 0.2f, Length = 0.18f, Freq = 740, Wave = Wave.Warm, Gain = 0.5f, Attack = 0.01f, Release = 0.06f },
+            new Tone { At = 0.2f, Length = 0.18f, Freq = 740, Wave = Wave.Warm, Gain = 0.5f, Attack = 0.01f,
+                Release = 0.06f },
         }, Peak: 0.3f, Soften: 3500);
 
         // Putt-putt: low thumps eight times a second over a soft rumble; loops seamlessly.
         var engine = new List<Tone>
         {
-            new() { Length = 1f, Wave = Wave.Noise, Filter = FilterMode.LowPass, Cutoff = 220, Gain = 0.5f, Attack = 0.05f, Release = 0.05f, Seed = 21 },
+            new() { Length = 1f, Wave = Wave.Noise, Filter = FilterMode.LowPass, Cutoff = 220, Gain = 0.5f,
+                Attack = 0.05f, Release = 0.05f, Seed = 21 },
         };
         for (var i = 0; i < 8; i++)
-            engine.Add(new Tone { At = i * 0.125f, Length = 0.08f, Freq = 95, FreqEnd = 70, Wave = Wave.Sine, Attack = 0.004f, Decay = 30, Release = 0.02f });
-        yield return new(WorldMapSounds.TruckEngine, 1f, engine.ToArray(), Peak: 0.18f, Soften: 1200, Loop: LoopJoin.Crossfade);
+            engine.Add(
+                new Tone
+                {
+                    At = i * 0.125f,
+                    Length = 0.08f,
+                    Freq = 95,
+                    FreqEnd = 70,
+                    Wave = Wave.Sine,
+                    Attack = 0.004f,
+                    Decay = 30,
+                    Release = 0.02f
+                });
+        yield return new(WorldMapSounds.TruckEngine, 1f, engine.ToArray(), Peak: 0.18f, Soften: 1200,
+            Loop: LoopJoin.Crossfade);
 
         // Three quick high bell notes going up.
         yield return new(WorldMapSounds.DecoTwinkle, 0.5f, new[]
         {
             new Tone { Length = 0.18f, Freq = 1568, Wave = Wave.Bell, Attack = 0.002f, Decay = 14, Release = 0.05f },
-            new Tone { At = 0.08f, Length = 0.18f, Freq = 1976, Wave = Wave.Bell, Gain = 0.8f, Attack = 0.002f, Decay = 14, Release = 0.05f },
-            new Tone { At = 0.16f, Length = 0.3f, Freq = 2349, Wave = Wave.Bell, Gain = 0.7f, Attack = 0.002f, Decay = 10, Release = 0.1f },
+            new Tone { At = 0.08f, Length = 0.18f, Freq = 1976, Wave = Wave.Bell, Gain = 0.8f, Attack = 0.002f,
+                Decay = 14, Release = 0.05f },
+            new Tone { At = 0.16f, Length = 0.3f, Freq = 2349, Wave = Wave.Bell, Gain = 0.7f, Attack = 0.002f,
+                Decay = 10, Release = 0.1f },
         }, Peak: 0.25f, Soften: 8000);
     }
 }

@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Gearvale.Content.Sounds;
 
-/// <summary>What a clip is, for the checks: a one-shot effect, a looping ambience, or a looping piece of music.</summary>
+/// <summary>What a clip is, for the checks: a one-shot effect, a looping ambience, or a looping piece of
+/// music.</summary>
 public enum SoundKind { Effect, Ambience, Piece }
 
 /// <summary>
@@ -30,7 +31,8 @@ public static class SoundCheck
     public const float MaxDc = 0.002f;
     public const float MinPieceSeconds = 60f;
     /// <summary>Loudness bands (dBFS) per kind.</summary>
-    public static readonly (float low, float high) EffectBand = (-23f, -14f), AmbienceBand = (-28f, -20f), PieceBand = (-24f, -21f);
+    public static readonly (float low, float high) EffectBand = (-23f, -14f), AmbienceBand = (-28f, -20f),
+        PieceBand = (-24f, -21f);
     /// <summary>A loop's quietest second may not be quieter than this (a gap in the music).</summary>
     public const float MinQuietestDb = -45f;
     /// <summary>An effect is heard (1% of its peak) within this many seconds: a tap answers at once.</summary>
@@ -66,7 +68,8 @@ public static class SoundCheck
         if (MathF.Abs(dc) > MaxDc) faults.Add($"DC offset {dc:0.0000}");
         if (peak < 0.01f) faults.Add("silent");
 
-        var loudness = kind == SoundKind.Effect ? Db(LoudestWindow(x, rate / 10)) : Db((float)Math.Sqrt(energy / Math.Max(1, n)));
+        var loudness =
+            kind == SoundKind.Effect ? Db(LoudestWindow(x, rate / 10)) : Db((float)Math.Sqrt(energy / Math.Max(1, n)));
         var (low, high) = BandOf(kind);
         if (loudness < low || loudness > high) faults.Add($"loudness {F(loudness)} dB outside {F(low)} to {F(high)}");
 
@@ -75,7 +78,8 @@ public static class SoundCheck
         {
             onset = Onset(x, peak * 0.01f) / (float)rate;
             if (onset > MaxOnsetSeconds) faults.Add($"takes {onset * 1000:0} ms to sound");
-            if (n > 0 && MathF.Max(MathF.Abs(x[0]), MathF.Abs(x[^1])) > MaxEdge) faults.Add("starts or ends with a click");
+            if (n > 0
+                && MathF.Max(MathF.Abs(x[0]), MathF.Abs(x[^1])) > MaxEdge) faults.Add("starts or ends with a click");
         }
         else if (n >= 4)
         {
@@ -87,7 +91,8 @@ public static class SoundCheck
         }
         var seconds = (float)n / rate;
         if (kind == SoundKind.Piece && seconds < MinPieceSeconds) faults.Add($"repeats after {seconds:0.0} s");
-        return new SoundFigures(name, kind, seconds, rate, peakDb, loudness, dc, seamStep, seamSlope, quietest, onset, faults);
+        return new SoundFigures(name, kind, seconds, rate, peakDb, loudness, dc, seamStep, seamSlope, quietest, onset,
+            faults);
     }
 
     /// <summary>Jump and bend across the loop point (last sample into the first) against the clip's own.</summary>
@@ -104,7 +109,8 @@ public static class SoundCheck
         }
         var seamStep = steps[0];
         var seamBend = MathF.Max(bends[0], bends[n - 1]);
-        return (seamStep / Math.Max(Percentile(steps, 0.999), 1e-5f), seamBend / Math.Max(Percentile(bends, 0.999), 1e-5f));
+        return (seamStep / Math.Max(Percentile(steps, 0.999), 1e-5f),
+            seamBend / Math.Max(Percentile(bends, 0.999), 1e-5f));
     }
 
     private static float Percentile(float[] values, double p)
@@ -171,7 +177,8 @@ public static class RepeatCheck
     public const float HourSeconds = 3600f;
     /// <summary>The longest stretch an hour may play twice exactly (a tune or two; a whole turn is too long).</summary>
     public const float MaxRepeatSeconds = 120f;
-    /// <summary>Samples hashed at a time; stretches shorter than this plus <see cref="Stride"/> are not looked for.</summary>
+    /// <summary>Samples hashed at a time; stretches shorter than this plus <see cref="Stride"/> are not looked
+    /// for.</summary>
     public const int Window = 4096;
 
     /// <summary>Reference windows are taken this many samples apart (at the music's rate, a second).</summary>
@@ -191,15 +198,20 @@ public static class RepeatCheck
         else if (peakDb > SoundCheck.MaxPeakDb) faults.Add($"peak {peakDb:0.0} dB above {SoundCheck.MaxPeakDb:0.0}");
         if (MathF.Abs(dc) > SoundCheck.MaxDc) faults.Add($"DC offset {dc:0.0000}");
         var (low, high) = SoundCheck.PieceBand;
-        if (loudness < low || loudness > high) faults.Add($"loudness {loudness:0.0} dB outside {low:0.0} to {high:0.0}");
+        if (loudness < low
+            || loudness > high) faults.Add($"loudness {loudness:0.0} dB outside {low:0.0} to {high:0.0}");
         var quietest = SoundCheck.Db(QuietestSecond(x, rate) / 32768f);
         if (quietest < SoundCheck.MinQuietestDb) faults.Add($"a silent second inside ({quietest:0.0} dB)");
-        if (x.Length > 0 && Math.Max(Math.Abs((int)x[0]), Math.Abs((int)x[^1])) / 32768f > SoundCheck.MaxEdge) faults.Add("starts or ends with a click");
+        if (x.Length > 0
+            && Math.Max(Math.Abs((int)x[0]), Math.Abs((int)x[^1])) / 32768f > SoundCheck.MaxEdge) faults.Add(
+            "starts or ends with a click");
         if (shortestTake < SoundCheck.MinPieceSeconds) faults.Add($"a take of {shortestTake:0.0} s");
         var (length, first, second) = LongestRepeat(x, Window, Stride(rate));
         var repeat = (float)length / rate;
-        if (repeat > MaxRepeatSeconds) faults.Add($"{repeat:0.0} s heard twice exactly (at {first / (float)rate:0} s and {second / (float)rate:0} s)");
-        return new SuiteFigures(name, (float)x.Length / rate, takes, shortestTake, peakDb, loudness, dc, quietest, repeat,
+        if (repeat > MaxRepeatSeconds) faults.Add(
+            $"{repeat:0.0} s heard twice exactly (at {first / (float)rate:0} s and {second / (float)rate:0} s)");
+        return new SuiteFigures(name, (float)x.Length / rate, takes, shortestTake, peakDb, loudness, dc, quietest,
+            repeat,
             first / (float)rate, second / (float)rate, faults);
     }
 

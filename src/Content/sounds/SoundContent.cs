@@ -39,7 +39,8 @@ public static class SoundContent
 
         var machines = bloc.FindGroup("Machines")!;
         var ui = bloc.FindGroup("Interface")!;
-        res.Register(GlobalSoundEmmiter.RESOURCE_PATH, SourceTemplate(GlobalSoundEmmiter.RESOURCE_PATH, 0.8f, 0.3f, machines));
+        res.Register(GlobalSoundEmmiter.RESOURCE_PATH,
+            SourceTemplate(GlobalSoundEmmiter.RESOURCE_PATH, 0.8f, 0.3f, machines));
         var folder = GlobalSoundEmmiter.RESOURCE_PATH_FOLDER.Trim('/');
         var templates = new[]
         {

@@ -17,17 +17,20 @@ public sealed class SoundLibrary
     private readonly Dictionary<string, Deferred<Made>> _work = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
-    /// <summary>A library caching in <paramref name="cacheDirectory"/>; null caches nothing (no usable data directory).</summary>
+    /// <summary>A library caching in <paramref name="cacheDirectory"/>; null caches nothing (no usable data
+    /// directory).</summary>
     public SoundLibrary(string? cacheDirectory, int sampleRate = SoundSynth.SampleRate)
     {
         Cache = new SoundCache(cacheDirectory);
         SampleRate = sampleRate;
         // Temporary files left by a killed run go, in the background.
         if (cacheDirectory != null)
-            new Deferred<int>(() => AtomicFile.RemoveStaleTemporaries(cacheDirectory, TimeSpan.FromMinutes(10))).InBackground();
+            new Deferred<int>(() => AtomicFile.RemoveStaleTemporaries(cacheDirectory, TimeSpan.FromMinutes(10)))
+                .InBackground();
     }
 
-    /// <summary>The library over "&lt;data directory&gt;/cache/sounds/" (a new one when the data directory changes).</summary>
+    /// <summary>The library over "&lt;data directory&gt;/cache/sounds/" (a new one when the data directory
+    /// changes).</summary>
     public static SoundLibrary Default
     {
         get
@@ -136,7 +139,8 @@ public sealed class SoundLibrary
         return made.Samples;
     }
 
-    /// <summary>Makes (or reads) every clip of the catalogue, all at once in the background; answers them in order.</summary>
+    /// <summary>Makes (or reads) every clip of the catalogue, all at once in the background; answers them in
+    /// order.</summary>
     public IReadOnlyList<AudioClip> LoadAll()
     {
         var clips = SoundCatalog.All.Select(Request).ToList();

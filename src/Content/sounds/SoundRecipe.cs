@@ -22,7 +22,8 @@ public enum LoopJoin
 /// a <see cref="Gain"/> it is scaled by that factor and not normalised at all (the sections of a suite, which must keep
 /// their levels against each other).
 /// </summary>
-public sealed record SoundRecipe(string Name, float Length, Tone[] Tones, float Peak = 0.4f, float Soften = 9000f, LoopJoin Loop = LoopJoin.None)
+public sealed record SoundRecipe(string Name, float Length, Tone[] Tones, float Peak = 0.4f, float Soften = 9000f,
+    LoopJoin Loop = LoopJoin.None)
 {
     public float Loudness { get; init; }
     public int Rate { get; init; }

@@ -12,7 +12,8 @@ public static class SoundSynth
     private const float CrossfadeSeconds = 0.12f;
     private const float TwoPi = MathF.PI * 2f;
 
-    /// <summary>How many frames <see cref="Render"/> gives for the recipe at that rate (known before rendering).</summary>
+    /// <summary>How many frames <see cref="Render"/> gives for the recipe at that rate (known before
+    /// rendering).</summary>
     public static int FrameCount(SoundRecipe recipe, int rate = SampleRate) =>
         Math.Max(1, (int)MathF.Round(recipe.Length * rate));
 
@@ -54,7 +55,8 @@ public static class SoundSynth
             {
                 Wave.Sine => MathF.Sin(TwoPi * p),
                 Wave.Triangle => p < 0.5f ? 4f * p - 1f : 3f - 4f * p,
-                Wave.Warm => (MathF.Sin(TwoPi * p) + 0.35f * MathF.Sin(2 * TwoPi * p) + 0.12f * MathF.Sin(3 * TwoPi * p)) / 1.3f,
+                Wave.Warm =>
+                    (MathF.Sin(TwoPi * p) + 0.35f * MathF.Sin(2 * TwoPi * p) + 0.12f * MathF.Sin(3 * TwoPi * p)) / 1.3f,
                 // Two-operator bell: the modulation fades quickly, leaving a pure ring.
                 Wave.Bell => MathF.Sin(TwoPi * p + 2.2f * MathF.Exp(-7f * time) * MathF.Sin(TwoPi * 3.5f * p)),
                 Wave.Noise => noise.Next(),
@@ -106,7 +108,8 @@ public static class SoundSynth
         for (var i = 0; i < x.Length; i++) { y += a * (x[i] - y); x[i] = y; }
     }
 
-    /// <summary>One-pole high-pass at about 20 Hz: removes the offset some waveforms leave, which wastes headroom.</summary>
+    /// <summary>One-pole high-pass at about 20 Hz: removes the offset some waveforms leave, which wastes
+    /// headroom.</summary>
     private static void BlockDc(Span<float> x, int rate, bool loop)
     {
         var r = MathF.Exp(-TwoPi * 20f / rate);
@@ -159,7 +162,8 @@ public static class SoundSynth
         }
     }
 
-    /// <summary>A plucked string: a noise burst circulating in a delay line, averaged (and so softened) each pass.</summary>
+    /// <summary>A plucked string: a noise burst circulating in a delay line, averaged (and so softened) each
+    /// pass.</summary>
     private sealed class Pluck
     {
         private readonly float[] _line;
@@ -181,7 +185,8 @@ public static class SoundSynth
         }
     }
 
-    /// <summary>State-variable filter (low-pass and band-pass outputs), stable for cutoffs below a sixth of the rate.</summary>
+    /// <summary>State-variable filter (low-pass and band-pass outputs), stable for cutoffs below a sixth of the
+    /// rate.</summary>
     private struct Svf
     {
         private float _low, _band;

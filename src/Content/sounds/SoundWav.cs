@@ -29,8 +29,8 @@ public static class SoundWav
     }
 
     /// <summary>
-    /// Writes every clip of the library as "&lt;name&gt;.wav" into the directory, and the first two takes of each puzzle
-    /// suite ("&lt;name&gt; take 0.wav"); answers the files written.
+    /// Writes every clip of the library as "&lt;name&gt;.wav" into the directory, and the first two takes of each
+    /// puzzle suite ("&lt;name&gt; take 0.wav"); answers the files written.
     /// </summary>
     public static IReadOnlyList<string> ExportAll(SoundLibrary library, string directory)
     {

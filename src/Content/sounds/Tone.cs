@@ -37,8 +37,10 @@ public sealed record Tone
     /// <summary>Every parameter, culture-independent: the part of the cache key this tone contributes.</summary>
     public string Describe() => string.Join(",", new[]
     {
-        F(At), F(Length), F(Freq), F(FreqEnd), ((int)Wave).ToString(CultureInfo.InvariantCulture), F(Gain), F(Attack), F(Decay),
-        F(Release), F(Vibrato), F(VibratoRate), ((int)Filter).ToString(CultureInfo.InvariantCulture), F(Cutoff), F(CutoffEnd),
+        F(At), F(Length), F(Freq), F(FreqEnd), ((int)Wave).ToString(CultureInfo.InvariantCulture), F(Gain), F(Attack),
+            F(Decay),
+        F(Release), F(Vibrato), F(VibratoRate), ((int)Filter).ToString(CultureInfo.InvariantCulture), F(Cutoff),
+            F(CutoffEnd),
         F(Resonance), Seed.ToString(CultureInfo.InvariantCulture),
     });
 

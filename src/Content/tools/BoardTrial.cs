@@ -92,7 +92,8 @@ public sealed class BoardTrial : IDisposable
         {
             case SolutionStep.EAction.Place:
                 {
-                    if (board.GetBlocAt(step.position) != null || catalogue.Create(step.name) is not { } bloc) return false;
+                    if (board.GetBlocAt(step.position) != null
+                        || catalogue.Create(step.name) is not { } bloc) return false;
                     var slot = BlocKinds.BarSlot(step.name);
                     var raw = slot >= 0 && slot < level.inventory.Count ? level.inventory[slot].rawDatas : "";
                     if (!string.IsNullOrEmpty(raw)) bloc.LoadRawData(raw);
@@ -128,7 +129,8 @@ public sealed class BoardTrial : IDisposable
     private sealed class Judge(FactoryData level) : IOutputJudge
     {
         private readonly List<Bloc_Output.OutputData> _outputs =
-            level.outputs.Select(o => new Bloc_Output.OutputData { piece = new Piece(o.piece), quantity = o.quantity }).ToList();
+            level.outputs.Select(o => new Bloc_Output.OutputData { piece = new Piece(o.piece), quantity = o.quantity })
+                .ToList();
         public readonly List<Bloc_Output> Grabbed = new();
 
         public bool Won => _outputs.All(o => o.quantity <= 0);

@@ -86,9 +86,11 @@ public static class CurriculumChecks
 
     /// <summary>
     /// Faults between the puzzles of the map's series (in map order, each series in playing order), one
-    /// "LEVEL: what" line each: a board the same as an earlier one (<see cref="BoardKey"/>), or a difficulty figure below the puzzle's before it in its series.
+    /// "LEVEL: what" line each: a board the same as an earlier one (<see cref="BoardKey"/>), or a difficulty figure
+    /// below the puzzle's before it in its series.
     /// </summary>
-    public static List<(string level, string problem)> SetProblems(IReadOnlyList<(string series, FactoryData[] levels)> series)
+    public static List<(string level,
+        string problem)> SetProblems(IReadOnlyList<(string series, FactoryData[] levels)> series)
     {
         var problems = new List<(string, string)>();
         var boards = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -97,9 +99,13 @@ public static class CurriculumChecks
             {
                 var level = levels[i];
                 if (!boards.TryAdd(BoardKey(level), level.name))
-                    problems.Add((level.name, "the same board as " + boards[BoardKey(level)] + " (machines, cells, settings and inputs; colours renamed)"));
+                    problems.Add(
+                        (level.name,
+                        "the same board as " + boards[BoardKey(level)]
+                        + " (machines, cells, settings and inputs; colours renamed)"));
                 if (i > 0 && Difficulty.Of(level).figure < Difficulty.Of(levels[i - 1]).figure)
-                    problems.Add((level.name, "difficulty " + Difficulty.Of(level).figure + " is below the puzzle before it ("
+                    problems.Add(
+                        (level.name, "difficulty " + Difficulty.Of(level).figure + " is below the puzzle before it ("
                                               + levels[i - 1].name + ", " + Difficulty.Of(levels[i - 1]).figure + ")"));
             }
         return problems;
@@ -114,7 +120,8 @@ public static class CurriculumChecks
     {
         var names = new Dictionary<char, char>();
         var key = new StringBuilder();
-        key.Append(level.size.x.ToString(CultureInfo.InvariantCulture)).Append('x').Append(level.size.y.ToString(CultureInfo.InvariantCulture));
+        key.Append(level.size.x.ToString(CultureInfo.InvariantCulture)).Append('x')
+            .Append(level.size.y.ToString(CultureInfo.InvariantCulture));
         foreach (var input in level.inputs.OrderBy(i => i.position.y))
             key.Append("|in").Append(input.position.y.ToString(CultureInfo.InvariantCulture));
         foreach (var b in level.onBoard.OrderBy(b => b.position.y).ThenBy(b => b.position.x))

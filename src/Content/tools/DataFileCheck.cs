@@ -23,7 +23,8 @@ public static class DataFileCheck
         try
         {
             ColorBankData? bank = null;
-            Check(problems, "ColorBank.json", () => bank = DataFiles.LoadColorBank(Path.Combine(root, "ColorBank.json")));
+            Check(problems, "ColorBank.json",
+                () => bank = DataFiles.LoadColorBank(Path.Combine(root, "ColorBank.json")));
             var levels = new Dictionary<string, FactoryData>(StringComparer.Ordinal);
             foreach (var file in Files(root, FactoryContent.LevelFolder))
                 Check(problems, FactoryContent.LevelFolder + "/" + Path.GetFileName(file), () =>
@@ -39,10 +40,13 @@ public static class DataFileCheck
                     if (blueprint is { levels.Length: 0 }) Log.Error("[Factory] the blueprint has no level");
                     return blueprint;
                 });
-            var table = Path.Combine(dataDirectory == null ? LocalisationContent.DataDirectory : Path.Combine(root, "translations"),
+            var table =
+                Path.Combine(dataDirectory == null ? LocalisationContent.DataDirectory
+                : Path.Combine(root, "translations"),
                 LocalisationContent.TableFile);
             if (dataDirectory == null || File.Exists(table))
-                Check(problems, "translations/" + LocalisationContent.TableFile, () => LocalisationContent.LoadTable(table));
+                Check(problems, "translations/" + LocalisationContent.TableFile,
+                    () => LocalisationContent.LoadTable(table));
         }
         finally { Log.WriteToConsole = previous; }
         return problems;
@@ -58,20 +62,23 @@ public static class DataFileCheck
         if (level.outputs.Count > outputCells)
             return level.outputs.Count + " outputs wanted but the last column has room for " + outputCells;
         for (var k = 0; k < level.outputs.Count; k++)
-            if (level.outputs[k].quantity <= 0) return "outputs[" + k + "] expects " + level.outputs[k].quantity + " pieces";
+            if (level.outputs[k].quantity <= 0) return "outputs[" + k + "] expects " + level.outputs[k].quantity
+                + " pieces";
         if (bank == null) return null;
         IEnumerable<(string where, string letters)> Letters()
         {
             for (var k = 0; k < level.inputs.Count; k++)
                 foreach (var p in level.inputs[k].pieces) yield return ("inputs[" + k + "]", p.standardName);
-            for (var k = 0; k < level.outputs.Count; k++) yield return ("outputs[" + k + "]", level.outputs[k].piece.standardName);
+            for (var k = 0; k < level.outputs.Count; k++) yield return ("outputs[" + k + "]",
+                level.outputs[k].piece.standardName);
             for (var k = 0; k < level.onBoard.Count; k++)
                 if (level.onBoard[k].name is EBloc.Color or EBloc.Condition_color)
                     yield return ("onBoard[" + k + "]", level.onBoard[k].rawDatas ?? "");
         }
         foreach (var (where, letters) in Letters())
             foreach (var c in letters)
-                if (c != '0' && !bank.isColorKeyInBank(c)) return where + " uses the colour letter '" + c + "', which the colour set lacks";
+                if (c != '0' && !bank.isColorKeyInBank(c)) return where + " uses the colour letter '" + c
+                    + "', which the colour set lacks";
         return null;
     }
 
@@ -80,7 +87,8 @@ public static class DataFileCheck
         using var log = Log.Capture();
         var loaded = load();
         var faults = log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
-        if (faults.Count > 0) problems.Add(file + ": FAILED: " + faults[0] + (faults.Count > 1 ? " (and " + (faults.Count - 1) + " more)" : ""));
+        if (faults.Count > 0) problems.Add(file + ": FAILED: " + faults[0]
+            + (faults.Count > 1 ? " (and " + (faults.Count - 1) + " more)" : ""));
         else if (loaded == null) problems.Add(file + ": FAILED: does not load");
     }
 

@@ -27,10 +27,12 @@ public static class DesktopInstall
         return (Path.Combine(data, "applications"), Path.Combine(data, "icons", "hicolor", "256x256", "apps"));
     }
 
-    /// <summary>Writes the entry and the icon; <paramref name="command"/> is the program and its arguments, unquoted.</summary>
+    /// <summary>Writes the entry and the icon; <paramref name="command"/> is the program and its arguments,
+    /// unquoted.</summary>
     public static Written Install(string entriesFolder, string iconsFolder, IReadOnlyList<string> command)
     {
-        if (command.Count == 0 || command[0].Length == 0) throw new ArgumentException("no program to start", nameof(command));
+        if (command.Count == 0 || command[0].Length == 0) throw new ArgumentException("no program to start",
+            nameof(command));
         Directory.CreateDirectory(entriesFolder);
         Directory.CreateDirectory(iconsFolder);
         var icon = Path.GetFullPath(Path.Combine(iconsFolder, IconFile));
@@ -70,7 +72,8 @@ public static class DesktopInstall
         return quoted.Append('"').ToString();
     }
 
-    /// <summary>A string value's escapes, applied after the Exec quoting: backslash, newline, tab, carriage return.</summary>
+    /// <summary>A string value's escapes, applied after the Exec quoting: backslash, newline, tab, carriage
+    /// return.</summary>
     public static string EscapeValue(string value) => value
         .Replace("\\", "\\\\", StringComparison.Ordinal)
         .Replace("\n", "\\n", StringComparison.Ordinal)

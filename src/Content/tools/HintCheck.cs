@@ -30,17 +30,20 @@ public static partial class HintCheck
     public const double CaseLimit = 600;
 
     private const double Frame = 1.0 / 60.0;
-    /// <summary>Frames while nothing is pressed (waiting for a hint, pieces flowing): a 30 fps device, half the work.</summary>
+    /// <summary>Frames while nothing is pressed (waiting for a hint, pieces flowing): a 30 fps device, half the
+    /// work.</summary>
     private const double WaitFrame = 1.0 / 30.0;
 
-    public sealed record CaseResult(string level, int index, bool won, int hints, int limit, string problem, string story, double gameSeconds = 0);
+    public sealed record CaseResult(string level, int index, bool won, int hints, int limit, string problem,
+        string story, double gameSeconds = 0);
 
     /// <summary>
     /// Checks every shipped puzzle (or those whose blueprint name contains <paramref name="only"/>; those of the data
-    /// files in <paramref name="dataDirectory"/> when given), writing a line per puzzle, the failures with what was done,
-    /// and the totals; 0 when every state was won within its limit.
+    /// files in <paramref name="dataDirectory"/> when given), writing a line per puzzle, the failures with what was
+    /// done, and the totals; 0 when every state was won within its limit.
     /// </summary>
-    public static int Run(TextWriter output, int states = DefaultStates, int threads = 0, string? only = null, int seed = 1,
+    public static int Run(TextWriter output, int states = DefaultStates, int threads = 0, string? only = null,
+        int seed = 1,
         string? dataDirectory = null)
     {
         if (states < 1) throw new ArgumentOutOfRangeException(nameof(states), states, "at least one state per puzzle");
@@ -57,7 +60,8 @@ public static partial class HintCheck
         var cases = puzzles.SelectMany((p, k) => Enumerable.Range(0, states).Select(i => (p.name, p.p, k, i))).ToList();
         var results = new ConcurrentBag<(int order, CaseResult result)>();
         var started = DateTime.UtcNow;
-        Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : Environment.ProcessorCount },
+        Parallel.ForEach(cases,
+            new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : Environment.ProcessorCount },
             c => results.Add((c.k, Case(c.name, c.p, c.i, seed, scratch, dataDirectory))));
 
         var failures = 0;
@@ -72,7 +76,8 @@ public static partial class HintCheck
             tried += list.Count;
             won += list.Count(r => r.won);
             if (max > most.hints) most = (max, level);
-            output.WriteLine(level + ": " + list.Count + " states tried, " + list.Count(r => r.won) + " won, at most " + max
+            output.WriteLine(level + ": " + list.Count + " states tried, " + list.Count(r => r.won) + " won, at most "
+                + max
                              + " hints (limit " + list[0].limit + ")");
             foreach (var r in list.Where(r => !r.won))
             {
@@ -81,19 +86,24 @@ public static partial class HintCheck
                 output.WriteLine("    " + r.story);
             }
         }
-        output.WriteLine("hint-check: " + tried + " states tried, " + won + " won, largest number of hints " + most.hints
+        output.WriteLine("hint-check: " + tried + " states tried, " + won + " won, largest number of hints "
+            + most.hints
                          + (most.level.Length > 0 ? " (" + most.level + ")" : "") + "; "
-                         + results.Average(r => r.result.gameSeconds).ToString("0", CultureInfo.InvariantCulture) + " s of game time a state, "
+                         + results.Average(r => r.result.gameSeconds).ToString("0", CultureInfo.InvariantCulture)
+                             + " s of game time a state, "
                          + (DateTime.UtcNow - started).TotalSeconds.ToString("0", CultureInfo.InvariantCulture) + " s");
         return failures == 0 ? 0 : 1;
     }
 
-    /// <summary>One state of one puzzle: random moves from the start, then the hints, on an engine of its own.</summary>
-    public static CaseResult Case(string blueprint, int puzzle, int index, int seed = 1, VerifyLevels.ScratchDirectory? scratch = null,
+    /// <summary>One state of one puzzle: random moves from the start, then the hints, on an engine of its
+    /// own.</summary>
+    public static CaseResult Case(string blueprint, int puzzle, int index, int seed = 1,
+        VerifyLevels.ScratchDirectory? scratch = null,
         string? dataDirectory = null)
     {
         using var scope = new VerifyLevels.Scope(dataDirectory, scratch);
-        var player = new CasePlayer(scope, blueprint, puzzle, index, new Random(StableSeed(seed, blueprint, puzzle, index)));
+        var player =
+            new CasePlayer(scope, blueprint, puzzle, index, new Random(StableSeed(seed, blueprint, puzzle, index)));
         try { return player.Play(); }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException)
         {
@@ -109,7 +119,9 @@ public static partial class HintCheck
         return (int)(h & 0x7fffffff);
     }
 
-    [GeneratedRegex(@"^\[Hint\] (?<what>.+?): (?:drag (?<x1>-?\d+) (?<y1>-?\d+) -> (?<x2>-?\d+) (?<y2>-?\d+)|tap (?<tx>-?\d+) (?<ty>-?\d+) ×(?<n>\d+))$")]
+    [GeneratedRegex(
+        @"^\[Hint\] (?<what>.+?): (?:drag (?<x1>-?\d+) (?<y1>-?\d+) -> (?<x2>-?\d+) (?<y2>-?\d+)|tap (?<tx>-?\d+) " +
+        @"(?<ty>-?\d+) ×(?<n>\d+))$")]
     private static partial Regex HintLine();
 
     /// <summary>A logged hint: what it asks, and the hand's path (a drag, or taps on one point).</summary>
@@ -122,8 +134,10 @@ public static partial class HintCheck
         if (!m.Success) return null;
         static float F(Group g) => float.Parse(g.Value, CultureInfo.InvariantCulture);
         return m.Groups["x1"].Success
-            ? new LoggedHint(m.Groups["what"].Value, new Vector2(F(m.Groups["x1"]), F(m.Groups["y1"])), new Vector2(F(m.Groups["x2"]), F(m.Groups["y2"])), 0, true)
-            : new LoggedHint(m.Groups["what"].Value, new Vector2(F(m.Groups["tx"]), F(m.Groups["ty"])), new Vector2(F(m.Groups["tx"]), F(m.Groups["ty"])),
+            ? new LoggedHint(m.Groups["what"].Value, new Vector2(F(m.Groups["x1"]), F(m.Groups["y1"])),
+                new Vector2(F(m.Groups["x2"]), F(m.Groups["y2"])), 0, true)
+            : new LoggedHint(m.Groups["what"].Value, new Vector2(F(m.Groups["tx"]), F(m.Groups["ty"])),
+                new Vector2(F(m.Groups["tx"]), F(m.Groups["ty"])),
                 int.Parse(m.Groups["n"].Value, CultureInfo.InvariantCulture), false);
     }
 
@@ -154,7 +168,8 @@ public static partial class HintCheck
         private int Limit => HintFactor * Math.Max(1, _level?.solution.Count ?? 1);
 
         public CaseResult Result(bool won, string problem) =>
-            new(_level?.name ?? _blueprint + " #" + _puzzle, _index, won, _hints, Limit, problem, string.Join("; ", _story), Rt.Clock.time);
+            new(_level?.name ?? _blueprint + " #" + _puzzle, _index, won, _hints, Limit, problem,
+                string.Join("; ", _story), Rt.Clock.time);
 
         public CaseResult Play()
         {
@@ -162,7 +177,8 @@ public static partial class HintCheck
             if (!PlayEntry.OpenDirect(Rt, _blueprint, _puzzle)) return Result(false, "blueprint not found");
             _level = FactoryManager.instance?.configuration;
             if (_level == null) return Result(false, "no level in the play scene");
-            if (!Rt.RunUntil(() => session.current is { finished: true }, 30) || Board.instance is not { isActif: true })
+            if (!Rt.RunUntil(() => session.current is { finished: true }, 30)
+                || Board.instance is not { isActif: true })
                 return Result(false, "the board never started");
             var end = Rt.Clock.time + CaseLimit;
 
@@ -200,7 +216,8 @@ public static partial class HintCheck
                 Perform(hint);
                 if (hint.what == "reset")
                 {
-                    if (NextHintLine(3.0) is not { } again) return Result(false, "no \"start again\" after the reset hint");
+                    if (NextHintLine(3.0) is not { } again) return Result(false,
+                        "no \"start again\" after the reset hint");
                     Perform(again);
                 }
             }
@@ -222,10 +239,13 @@ public static partial class HintCheck
             }
             // A hint taken shows in the hand's count at once (the line is read afterwards).
             bool NewHint() => fm.Hints.hintsShown > _hintsTaken;
-            if (!Rt.RunUntil(() => Won() || (fm.Hints.offered && hand.showing == null) || NewHint(), HintWait, WaitFrame))
+            if (!Rt.RunUntil(() => Won() || (fm.Hints.offered && hand.showing == null) || NewHint(), HintWait,
+                WaitFrame))
             {
                 var next = fm.Hints.Next();
-                problem = "no hint offered within " + HintWait + " s (the planner says " + (next?.ToString() ?? "nothing") + ")";
+                problem =
+                    "no hint offered within " + HintWait + " s (the planner says " + (next?.ToString() ?? "nothing")
+                    + ")";
                 return false;
             }
             if (Won() || NewHint()) return true;
@@ -271,7 +291,9 @@ public static partial class HintCheck
             var bar = UI_inventoryLink.instance;
             var mine = board.inGameBlocs.Where(b => b.canDrag).ToList();
             var inputs = board.inGameBlocs.OfType<Bloc_Input>().ToList();
-            var kinds = _level!.inventory.Where(e => e.quantity != 0 && bar?.Find(e.name) is { button: { } b } && b.sceneObject.activeInHierarchy
+            var kinds =
+                _level!.inventory.Where(e => e.quantity != 0 && bar?.Find(e.name) is { button: { } b }
+                && b.sceneObject.activeInHierarchy
                                                      && ScreenCentre(b) != null).Select(e => e.name).ToList();
             var free = FreeCells(board);
             var roll = _rng.Next(100);
@@ -297,7 +319,8 @@ public static partial class HintCheck
             {
                 var m = mine[_rng.Next(mine.Count)];
                 var cell = free[_rng.Next(free.Count)];
-                _story.Add("move " + m.myName + " from " + m.position.x + " " + m.position.y + " to " + cell.x + " " + cell.y);
+                _story.Add("move " + m.myName + " from " + m.position.x + " " + m.position.y + " to " + cell.x + " "
+                    + cell.y);
                 Drag(CellScreen(m.position), CellScreen(cell));
             }
             else if (roll < 85 && mine.Count > 0)
@@ -339,7 +362,8 @@ public static partial class HintCheck
         }
 
         private static Vector2? ScreenCentre(string name) =>
-            SceneObject.Find(name) is { activeInHierarchy: true } obj ? ScreenCentre(obj.GetComponent<RectTransform>()) : null;
+            SceneObject.Find(name) is { activeInHierarchy: true } obj ? ScreenCentre(obj.GetComponent<RectTransform>())
+                : null;
 
         private static Vector2? ScreenCentre(Component? widget)
         {

@@ -8,7 +8,8 @@ public static class ImageCheck
     /// <summary>Far above a screenshot's PNG.</summary>
     public const int MaxFileBytes = 64 << 20;
 
-    /// <summary>Far above a screenshot's side (an 8K screen is 7680 wide; 8192 squared is 256 MB of pixels): a header claiming more is not one.</summary>
+    /// <summary>Far above a screenshot's side (an 8K screen is 7680 wide; 8192 squared is 256 MB of pixels): a header
+    /// claiming more is not one.</summary>
     public const int MaxSide = 8192;
 
     public static Result Check(string path)
@@ -16,7 +17,11 @@ public static class ImageCheck
         // Only a regular file of bounded size is read (a pipe is refused, never waited on).
         byte[] bytes;
         try { bytes = Engine.BoundedFile.ReadAllBytes(path, MaxFileBytes); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(false, path + ": " + e.Message, 0); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new(false,
+            path + ": " + e.Message, 0);
+        }
         int width, height;
         byte[] rgba;
         try { (width, height, rgba) = Promotion.SkiaPictureDecoder.Instance.DecodeRgba(bytes, MaxSide); }

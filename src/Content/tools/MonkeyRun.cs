@@ -24,21 +24,29 @@ public static class MonkeyRun
     /// <summary>Seconds from one padlock tap to the next; the other tap falls halfway.</summary>
     public const double PairSeconds = 1.0;
 
-    public sealed record Figures(int seed, double seconds, int pairs, int gateOpened, int rightAnswers, int wrongAnswers,
-        int refusedAsleep, int cornerOpened, int promptShown, int promptOutsideCorner, int outwardLinks, int erasures, int leftMenu)
+    public sealed record Figures(int seed, double seconds, int pairs, int gateOpened, int rightAnswers,
+        int wrongAnswers,
+        int refusedAsleep, int cornerOpened, int promptShown, int promptOutsideCorner, int outwardLinks, int erasures,
+            int leftMenu)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"seed {seed}: {seconds / 60:0.#} min, {pairs} pairs; gate opened {gateOpened}, right {rightAnswers}, wrong {wrongAnswers}, " +
-            $"refused asleep {refusedAsleep}; corner opened {cornerOpened}; rating prompt {promptShown} (outside the corner {promptOutsideCorner}); " +
+            $"seed {seed}: {seconds / 60:0.#} min, {pairs} pairs; gate opened {gateOpened}, right {rightAnswers}, " +
+                $"wrong {wrongAnswers}, " +
+            $"refused asleep {refusedAsleep}; corner opened {cornerOpened}; rating prompt {promptShown} (outside the " +
+                $"corner {promptOutsideCorner}); " +
             $"outward links {outwardLinks}; erasures {erasures}; menu left {leftMenu}");
 
-        public static Figures Sum(IReadOnlyList<Figures> runs) => new(-1, runs.Sum(r => r.seconds), runs.Sum(r => r.pairs),
-            runs.Sum(r => r.gateOpened), runs.Sum(r => r.rightAnswers), runs.Sum(r => r.wrongAnswers), runs.Sum(r => r.refusedAsleep),
-            runs.Sum(r => r.cornerOpened), runs.Sum(r => r.promptShown), runs.Sum(r => r.promptOutsideCorner), runs.Sum(r => r.outwardLinks),
+        public static Figures Sum(IReadOnlyList<Figures> runs) =>
+            new(-1, runs.Sum(r => r.seconds), runs.Sum(r => r.pairs),
+            runs.Sum(r => r.gateOpened), runs.Sum(r => r.rightAnswers), runs.Sum(r => r.wrongAnswers),
+                runs.Sum(r => r.refusedAsleep),
+            runs.Sum(r => r.cornerOpened), runs.Sum(r => r.promptShown), runs.Sum(r => r.promptOutsideCorner),
+                runs.Sum(r => r.outwardLinks),
             runs.Sum(r => r.erasures), runs.Sum(r => r.leftMenu));
     }
 
-    /// <summary>Taps for <paramref name="seconds"/> of game time on the menu (one pair a second) with the child's random source seeded by <paramref name="seed"/>.</summary>
+    /// <summary>Taps for <paramref name="seconds"/> of game time on the menu (one pair a second) with the child's
+    /// random source seeded by <paramref name="seed"/>.</summary>
     public static Figures Play(int seed, double seconds)
     {
         using var scratch = new VerifyLevels.ScratchDirectory();
@@ -115,7 +123,8 @@ public static class MonkeyRun
                 cornerWasOpen = promptWasShown = gateWasRunning = false;
             }
         }
-        return new Figures(seed, seconds, pairs, gateOpened, right, wrong, refused, cornerOpened, prompt, promptAlone, links, erasures, leftMenu);
+        return new Figures(seed, seconds, pairs, gateOpened, right, wrong, refused, cornerOpened, prompt, promptAlone,
+            links, erasures, leftMenu);
     }
 
     private static void ReturnToMenu(Runtime rt, ScriptedInput script)
@@ -123,10 +132,12 @@ public static class MonkeyRun
         for (var tries = 0; tries < 60; tries++)
         {
             if (rt.Scenes.ActiveSceneName == MainMenuScene.SceneName && !ScreenCover.isCovered) return;
-            if (rt.Scenes.ActiveSceneName != MainMenuScene.SceneName && !ScreenCover.isCovered) script.Key(rt.Clock.time + 0.02, KeyCode.Escape);
+            if (rt.Scenes.ActiveSceneName != MainMenuScene.SceneName
+                && !ScreenCover.isCovered) script.Key(rt.Clock.time + 0.02, KeyCode.Escape);
             rt.RunFor(1);
         }
-        throw new InvalidOperationException("the monkey could not get back to the main menu (on " + rt.Scenes.ActiveSceneName + ")");
+        throw new InvalidOperationException("the monkey could not get back to the main menu (on "
+            + rt.Scenes.ActiveSceneName + ")");
     }
 
     /// <summary>
@@ -142,12 +153,14 @@ public static class MonkeyRun
             var started = DateTime.UtcNow;
             var f = Play(seed + i, seconds / 3);
             runs.Add(f);
-            output.WriteLine(f + string.Create(CultureInfo.InvariantCulture, $" ({(DateTime.UtcNow - started).TotalSeconds:0} s)"));
+            output.WriteLine(f
+                + string.Create(CultureInfo.InvariantCulture, $" ({(DateTime.UtcNow - started).TotalSeconds:0} s)"));
         }
         var sum = Figures.Sum(runs);
         output.WriteLine("all: " + sum.ToString()[(sum.ToString().IndexOf(':') + 2)..]);
         var ok = sum.erasures == 0 && sum.outwardLinks <= 1 && sum.promptOutsideCorner == 0;
-        output.WriteLine(ok ? "monkey: ok" : "monkey: FAILED (erasures, more than one outward link, or the rating prompt outside the corner)");
+        output.WriteLine(ok ? "monkey: ok"
+            : "monkey: FAILED (erasures, more than one outward link, or the rating prompt outside the corner)");
         return ok ? 0 : 1;
     }
 }

@@ -24,7 +24,8 @@ public static class VerifyLevels
     public const string ShowcaseLevel = MainMenuScene.ShowcaseLevel;
     /// <summary>Game time a solution may take to win, unless the caller gives another limit.</summary>
     public const double WinLimit = 120;
-    /// <summary>Game time a puzzle is left alone: twice its solution's, and never under this (or the win limit, if lower).</summary>
+    /// <summary>Game time a puzzle is left alone: twice its solution's, and never under this (or the win limit, if
+    /// lower).</summary>
     public const double IdleMinimum = 40;
     /// <summary>Game time a child's puzzle may take to win from its solution, doors and notepad included.</summary>
     public const double PuzzleLimit = 25;
@@ -48,7 +49,8 @@ public static class VerifyLevels
     /// </summary>
     public static int Run(TextWriter output, string? dataDirectory, double winLimit = WinLimit)
     {
-        if (!(winLimit > 0)) throw new ArgumentOutOfRangeException(nameof(winLimit), winLimit, "the win limit must be positive");
+        if (!(winLimit > 0)) throw new ArgumentOutOfRangeException(nameof(winLimit), winLimit,
+            "the win limit must be positive");
         using var scratch = new ScratchDirectory();
         // Every data file first: a file that does not load cleanly would otherwise just drop its level or series.
         var broken = DataFileCheck.Problems(dataDirectory);
@@ -65,7 +67,9 @@ public static class VerifyLevels
             }
         // Between puzzles: repeated boards, series that get easier.
         var between = CurriculumChecks.SetProblems(series
-            .Select(b => (b.name, Enumerable.Range(0, b.puzzles).Select(i => trial.Level(b.name, i)).OfType<FactoryData>().ToArray()))
+            .Select(b =>
+                (b.name,
+                Enumerable.Range(0, b.puzzles).Select(i => trial.Level(b.name, i)).OfType<FactoryData>().ToArray()))
             .ToList());
         foreach (var (level, problem) in between) output.WriteLine(level + ": FAILED: " + problem);
         var showcase = CheckShowcase(dataDirectory, scratch);
@@ -74,12 +78,14 @@ public static class VerifyLevels
         // Said, not skipped in silence: level files that no series of the map plays (developer levels).
         var levelFiles = Path.Combine(dataDirectory ?? DataFiles.DataDirectory, FactoryContent.LevelFolder);
         if (Directory.Exists(levelFiles))
-            foreach (var name in Directory.GetFiles(levelFiles, "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal))
+            foreach (var name in Directory.GetFiles(levelFiles, "*.json").Select(Path.GetFileNameWithoutExtension)
+                .Order(StringComparer.Ordinal))
                 if (outcomes.All(o => o.level != name))
                     output.WriteLine(name + ": not checked: no series of the world map plays it");
 
         var failed = outcomes.Where(o => !o.ok).Select(o => o.level).Union(between.Select(b => b.level)).Count();
-        if (broken.Count > 0) output.WriteLine("verify-levels: " + broken.Count + " data file(s) FAILED to load cleanly");
+        if (broken.Count > 0) output.WriteLine("verify-levels: " + broken.Count
+            + " data file(s) FAILED to load cleanly");
         output.WriteLine(failed == 0
             ? "verify-levels: " + outcomes.Count + " levels ok"
             : "verify-levels: " + failed + " of " + outcomes.Count + " levels FAILED");
@@ -96,7 +102,9 @@ public static class VerifyLevels
         using var scratch = new ScratchDirectory();
         using var trial = new BoardTrial(dataDirectory, scratch.Path);
         var series = Blueprints(dataDirectory)
-            .Select(b => (b.name, Enumerable.Range(0, b.puzzles).Select(i => trial.Level(b.name, i)).OfType<FactoryData>().ToArray()))
+            .Select(b =>
+                (b.name,
+                Enumerable.Range(0, b.puzzles).Select(i => trial.Level(b.name, i)).OfType<FactoryData>().ToArray()))
             .ToList();
         var failed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (_, levels) in series)
@@ -105,7 +113,8 @@ public static class VerifyLevels
                 var ticks = trial.TicksToWin(level, level.solution, CurriculumChecks.TrialTicks);
                 var fault = CurriculumChecks.PuzzleProblem(level, trial);
                 if (fault != null) failed.Add(level.name);
-                output.WriteLine(level.name + ": " + (fault == null ? "ok" : "FAILED: " + fault) + ", bare board won in "
+                output.WriteLine(level.name + ": " + (fault == null ? "ok" : "FAILED: " + fault)
+                    + ", bare board won in "
                                  + (ticks?.ToString(CultureInfo.InvariantCulture) ?? "-") + " ticks, difficulty "
                                  + CurriculumChecks.Difficulty.Of(level).figure.ToString(CultureInfo.InvariantCulture));
             }
@@ -120,7 +129,8 @@ public static class VerifyLevels
         return failed.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>The shipped blueprints that name a node of the world map, with their number of puzzles, by name.</summary>
+    /// <summary>The shipped blueprints that name a node of the world map, with their number of puzzles, by
+    /// name.</summary>
     public static IReadOnlyList<(string name, int puzzles)> Blueprints(string? dataDirectory = null)
     {
         using var scope = new Scope(dataDirectory, null);
@@ -136,8 +146,10 @@ public static class VerifyLevels
             .ToList();
     }
 
-    /// <summary>Plays one puzzle from its solution, then once more left alone, then its wrong try when it has one.</summary>
-    public static Outcome CheckPuzzle(string blueprint, int puzzle, string? dataDirectory = null, double winLimit = WinLimit,
+    /// <summary>Plays one puzzle from its solution, then once more left alone, then its wrong try when it has
+    /// one.</summary>
+    public static Outcome CheckPuzzle(string blueprint, int puzzle, string? dataDirectory = null,
+        double winLimit = WinLimit,
         ScratchDirectory? scratch = null, BoardTrial? trial = null)
     {
         var played = Play(blueprint, puzzle, playSteps: true, winLimit, dataDirectory, scratch);
@@ -145,7 +157,8 @@ public static class VerifyLevels
         if (played.problem != null) return new Outcome(name, blueprint, puzzle, false, 0, played.problem);
         if (played.stepsInSolution == 0) return new Outcome(name, blueprint, puzzle, false, 0, "no reference solution");
         if (played.failures.Count > 0)
-            return new Outcome(name, blueprint, puzzle, false, 0, played.failures.Count + " step(s) not performed: " + played.failures[0]);
+            return new Outcome(name, blueprint, puzzle, false, 0,
+                played.failures.Count + " step(s) not performed: " + played.failures[0]);
         if (played.winSeconds is not { } seconds)
             return new Outcome(name, blueprint, puzzle, false, 0,
                 "the solution did not win within " + winLimit.ToString(CultureInfo.InvariantCulture) + " s"
@@ -153,7 +166,8 @@ public static class VerifyLevels
 
         var notWinning = Math.Max(Math.Min(IdleMinimum, winLimit), 2 * seconds);
         var idle = Play(blueprint, puzzle, playSteps: false, notWinning, dataDirectory, scratch);
-        if (idle.problem != null) return new Outcome(name, blueprint, puzzle, false, seconds, "left alone: " + idle.problem);
+        if (idle.problem != null) return new Outcome(name, blueprint, puzzle, false, seconds,
+            "left alone: " + idle.problem);
         if (idle.winSeconds is { } idleWin)
             return new Outcome(name, blueprint, puzzle, false, seconds,
                 "won with nothing done, in " + idleWin.ToString("0.0", CultureInfo.InvariantCulture) + " s");
@@ -165,27 +179,32 @@ public static class VerifyLevels
         using (var ownTrial = trial == null ? new BoardTrial(dataDirectory, (scratch ?? ownScratch)!.Path) : null)
         {
             var tried = trial ?? ownTrial!;
-            if (tried.Level(blueprint, puzzle) is { } level && CurriculumChecks.PuzzleProblem(level, tried) is { } fault)
+            if (tried.Level(blueprint, puzzle) is { } level
+                && CurriculumChecks.PuzzleProblem(level, tried) is { } fault)
                 return new Outcome(name, blueprint, puzzle, false, seconds, fault);
         }
 
         var wrong = Play(blueprint, puzzle, playSteps: true, notWinning, dataDirectory, scratch, wrongTry: true);
-        if (wrong.problem != null) return new Outcome(name, blueprint, puzzle, false, seconds, "wrong try: " + wrong.problem);
+        if (wrong.problem != null) return new Outcome(name, blueprint, puzzle, false, seconds,
+            "wrong try: " + wrong.problem);
         // A wrong try that cannot be played as written proves nothing: the level file is at fault.
         if (wrong.failures.Count > 0)
-            return new Outcome(name, blueprint, puzzle, false, seconds, "wrong try: " + wrong.failures.Count + " step(s) not performed: " + wrong.failures[0]);
+            return new Outcome(name, blueprint, puzzle, false, seconds,
+                "wrong try: " + wrong.failures.Count + " step(s) not performed: " + wrong.failures[0]);
         if (wrong.winSeconds is { } wrongWin)
             return new Outcome(name, blueprint, puzzle, false, seconds,
                 "won by the wrong try, in " + wrongWin.ToString("0.0", CultureInfo.InvariantCulture) + " s");
         return new Outcome(name, blueprint, puzzle, true, seconds, "");
     }
 
-    /// <summary>The showcase on the real main menu, running by itself: each product delivered at least once, and no win.</summary>
+    /// <summary>The showcase on the real main menu, running by itself: each product delivered at least once, and no
+    /// win.</summary>
     public static Outcome CheckShowcase(string? dataDirectory = null, ScratchDirectory? scratch = null)
     {
         using var scope = new Scope(dataDirectory, scratch);
         var level = PlayEntry.LoadLevel(ShowcaseLevel);
-        if (level == null) return new Outcome(ShowcaseLevel, "", 0, false, 0, "no level \"" + ShowcaseLevel + "\" in the resources");
+        if (level == null) return new Outcome(ShowcaseLevel, "", 0, false, 0,
+            "no level \"" + ShowcaseLevel + "\" in the resources");
         var began = scope.Rt.Clock.time;
         scope.Rt.Scenes.LoadScene(MainMenuScene.SceneName);
         if (FactoryManager.instance is not FactoryManager_SpecialMainMenuEdition)
@@ -193,16 +212,20 @@ public static class VerifyLevels
         bool AllDelivered() => FactoryManager.instance is { } fm
             && fm.levelOutputs.Count > 0
             && fm.levelOutputs.Zip(level.outputs).All(p => p.First.quantity < p.Second.quantity);
-        var delivered = scope.Rt.RunUntil(() => AllDelivered() || FactoryManager.instance is { hasWon: true }, ShowcaseLimit);
+        var delivered =
+            scope.Rt.RunUntil(() => AllDelivered() || FactoryManager.instance is { hasWon: true }, ShowcaseLimit);
         var fm = FactoryManager.instance;
         if (fm == null) return new Outcome(ShowcaseLevel, "", 0, false, 0, "no level controller");
-        if (fm.hasWon) return new Outcome(ShowcaseLevel, "", 0, false, 0, "the showcase completed (it must run forever)");
+        if (fm.hasWon) return new Outcome(ShowcaseLevel, "", 0, false, 0,
+            "the showcase completed (it must run forever)");
         if (!delivered)
-            return new Outcome(ShowcaseLevel, "", 0, false, 0, "not every product delivered within " + ShowcaseLimit + " s:" + Remaining(fm));
+            return new Outcome(ShowcaseLevel, "", 0, false, 0,
+                "not every product delivered within " + ShowcaseLimit + " s:" + Remaining(fm));
         return new Outcome(ShowcaseLevel, "", 0, true, scope.Rt.Clock.time - began, "");
     }
 
-    private sealed record Played(string? level, int stepsInSolution, IReadOnlyList<string> failures, double? winSeconds, string progress,
+    private sealed record Played(string? level, int stepsInSolution, IReadOnlyList<string> failures, double? winSeconds,
+        string progress,
         string? problem, string firstError = "", int wrongTrySteps = 0);
 
     private static Played Play(string blueprint, int puzzle, bool playSteps, double limit, string? dataDirectory,
@@ -213,18 +236,22 @@ public static class VerifyLevels
         if (!PlayEntry.Open(scope.Rt, blueprint, puzzle))
             return new Played(null, 0, Array.Empty<string>(), null, "", "blueprint " + blueprint + " not found");
         var expected = PlayEntry.LoadBlueprint(blueprint)!.levels[puzzle];
-        if (DataFileCheck.Unwinnable(expected, scope.Rt.Resources.Load<ColorBankData>(ColorBank.RESOURCE_NAME)) is { } why)
-            return new Played(expected.name, expected.solution.Count, Array.Empty<string>(), null, "", "cannot be won as written: " + why);
+        if (DataFileCheck.Unwinnable(expected,
+            scope.Rt.Resources.Load<ColorBankData>(ColorBank.RESOURCE_NAME)) is { } why)
+            return new Played(expected.name, expected.solution.Count, Array.Empty<string>(), null, "",
+                "cannot be won as written: " + why);
         bool Playing() => FactoryManager.instance is { } fm && ReferenceEquals(fm.configuration, expected);
         if (!scope.Rt.RunUntil(() => Playing() && session.levels.Count > 0, 20))
-            return new Played(expected.name, expected.solution.Count, session.failures, null, "", "the play scene never opened on it");
+            return new Played(expected.name, expected.solution.Count, session.failures, null, "",
+                "the play scene never opened on it");
         var began = session.levels[^1].time;
         var won = scope.Rt.RunUntil(() => !Playing() || FactoryManager.instance!.hasWon, limit);
         var fm = FactoryManager.instance;
         double? winSeconds = won && fm != null && Playing() && fm.hasWon ? scope.Rt.Clock.time - began : null;
         var error = scope.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).FirstOrDefault();
         return new Played(expected.name, expected.solution.Count, session.failures, winSeconds,
-            fm != null && Playing() ? ";" + Remaining(fm) : "", null, error == null ? "" : " (first error: " + error + ")",
+            fm != null && Playing() ? ";" + Remaining(fm) : "", null,
+                error == null ? "" : " (first error: " + error + ")",
             expected.wrongTry.Count);
     }
 

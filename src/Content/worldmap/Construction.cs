@@ -30,7 +30,8 @@ public sealed record ConstructionPart(string Name, SKRect Bounds, Action<SKCanva
         get
         {
             var r = Canvas;
-            return new Vector2((r.MidX - Construction.Width / 2f) / MapArt.Ppu, (Construction.Ground - r.MidY) / MapArt.Ppu);
+            return new Vector2((r.MidX - Construction.Width / 2f) / MapArt.Ppu,
+                (Construction.Ground - r.MidY) / MapArt.Ppu);
         }
     }
 }
@@ -85,7 +86,8 @@ public sealed record Construction(string blueprintName, int world, int level, IR
         for (var i = 0; i < Parts.Count; i++)
         {
             var p = Parts[i];
-            MapArt.Part(root.transform, p.Name, PartSprite(p), MapArt.LayerSite, SiteOrder.Parts + i, p.Offset.X, p.Offset.Y);
+            MapArt.Part(root.transform, p.Name, PartSprite(p), MapArt.LayerSite, SiteOrder.Parts + i, p.Offset.X,
+                p.Offset.Y);
         }
         return root;
     }
@@ -107,7 +109,8 @@ public sealed record Construction(string blueprintName, int world, int level, IR
     {
         var root = MapArt.Node(parent, "RuinPieces");
         return RuinArt.PieceSpots(this)
-            .Select((spot, i) => MapArt.Part(root.transform, "Piece" + i, RuinArt.Piece(world, spot.kind), MapArt.LayerSite,
+            .Select((spot, i) =>
+                MapArt.Part(root.transform, "Piece" + i, RuinArt.Piece(world, spot.kind), MapArt.LayerSite,
                 SiteOrder.RuinPieces + i, spot.at.X, spot.at.Y))
             .ToArray();
     }

@@ -11,7 +11,8 @@ internal static class ConstructionKit
     public const float G = Construction.Ground;
     public const float M = Construction.Mid;
 
-    public static ConstructionPart P(string name, float left, float top, float right, float bottom, Action<SKCanvas> draw) =>
+    public static ConstructionPart P(string name, float left, float top, float right, float bottom,
+        Action<SKCanvas> draw) =>
         new(name, new SKRect(left, top, right, bottom), draw);
 
     public static SKRect R(float left, float top, float right, float bottom) => new(left, top, right, bottom);
@@ -68,7 +69,8 @@ internal static class ConstructionKit
     public static void Pennant(SKCanvas c, SKPoint foot, float height, SKColor colour)
     {
         c.RoundedBox(R(foot.X - 4, foot.Y - height, foot.X + 4, foot.Y), Palette.Wood, 4);
-        c.Poly(colour, 4, Pt(foot.X + 4, foot.Y - height), Pt(foot.X + 44, foot.Y - height + 14), Pt(foot.X + 4, foot.Y - height + 30));
+        c.Poly(colour, 4, Pt(foot.X + 4, foot.Y - height), Pt(foot.X + 44, foot.Y - height + 14),
+            Pt(foot.X + 4, foot.Y - height + 30));
         c.Circle(Pt(foot.X, foot.Y - height), 6, Palette.Yellow);
     }
 }

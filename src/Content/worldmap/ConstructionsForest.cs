@@ -3,7 +3,8 @@ using static Gearvale.Content.WorldMap.ConstructionKit;
 
 namespace Gearvale.Content.WorldMap;
 
-/// <summary>World 3, the forest: the tree house, the mushroom house, the bridge, the log cabin and the little train.</summary>
+/// <summary>World 3, the forest: the tree house, the mushroom house, the bridge, the log cabin and the little
+/// train.</summary>
 internal static class ConstructionsForest
 {
     private static readonly SKColor Bark = new(0x8E, 0x5A, 0x36);
@@ -18,7 +19,8 @@ internal static class ConstructionsForest
             {
                 c.Stroke(Palette.Wood, 7, Pt(90, 398), Pt(106, 236));
                 c.Stroke(Palette.Wood, 7, Pt(128, 398), Pt(134, 236));
-                for (var y = 256f; y < 390; y += 30) c.Stroke(Palette.Wood, 6, Pt(90 + (398 - y) * 0.1f, y), Pt(128 + (398 - y) * 0.037f, y));
+                for (var y = 256f; y < 390; y += 30) c.Stroke(Palette.Wood, 6, Pt(90 + (398 - y) * 0.1f, y),
+                    Pt(128 + (398 - y) * 0.037f, y));
             }),
             P("Trunk", 140, 200, 220, G, c =>
             {
@@ -52,7 +54,9 @@ internal static class ConstructionsForest
             }),
             P("Spots", 70, 90, 290, 200, c =>
             {
-                foreach (var (x, y, r) in new[] { (100f, 170f, 16f), (150f, 120f, 20f), (214f, 112f, 14f), (258f, 168f, 18f), (190f, 176f, 12f) })
+                foreach (var (x, y,
+                    r) in new[] { (100f, 170f, 16f), (150f, 120f, 20f), (214f, 112f, 14f), (258f, 168f, 18f),
+                    (190f, 176f, 12f) })
                     c.Circle(Pt(x, y), r, Palette.White, ShapeLook.Inset);
             }),
             P("Chimney", 226, 40, 270, 110, c => c.RoundedBox(R(230, 46, 266, 106), Palette.Steel, 8)),
@@ -69,15 +73,20 @@ internal static class ConstructionsForest
             P("Deck", 30, 226, 330, 274, c =>
             {
                 using var arc = new SKPath();
-                arc.MoveTo(34, 270); arc.QuadTo(180, 196, 326, 270); arc.LineTo(326, 250); arc.QuadTo(180, 176, 34, 250); arc.Close();
+                arc.MoveTo(34, 270); arc.QuadTo(180, 196, 326, 270); arc.LineTo(326, 250); arc.QuadTo(180, 176, 34,
+                    250); arc.Close();
                 c.Shape(arc, Log);
             }),
             P("Rails", 34, 150, 326, 262, c =>
             {
                 using var rail = new SKPath();
                 rail.MoveTo(40, 196); rail.QuadTo(180, 122, 320, 196);
-                using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, StrokeCap = SKStrokeCap.Round, Color = Palette.Red };
-                using var o = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 16, StrokeCap = SKStrokeCap.Round, Color = ArtStyle.Default.OutlineFor(Palette.Red) };
+                using var paint =
+                    new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10,
+                    StrokeCap = SKStrokeCap.Round, Color = Palette.Red };
+                using var o =
+                    new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 16,
+                    StrokeCap = SKStrokeCap.Round, Color = ArtStyle.Default.OutlineFor(Palette.Red) };
                 for (var k = 0; k <= 6; k++)
                 {
                     var x = 44 + k * 45.3f;
@@ -102,7 +111,8 @@ internal static class ConstructionsForest
             P("Stones", 60, 370, 300, G, c => c.RoundedBox(R(62, 372, 298, 404), Palette.Steel, 12)),
             P("Logs", 72, 226, 288, 380, c =>
             {
-                for (var k = 0; k < 5; k++) c.Pill(R(74, 346 - k * 30, 286, 378 - k * 30), k % 2 == 0 ? Log : Palette.Lighten(Log, 0.1f));
+                for (var k = 0; k < 5; k++) c.Pill(R(74, 346 - k * 30, 286, 378 - k * 30),
+                    k % 2 == 0 ? Log : Palette.Lighten(Log, 0.1f));
                 c.RoundedBox(R(156, 300, 204, 378), Palette.Darken(Log, 0.25f), 12, ShapeLook.Inset);
                 Window(c, R(92, 266, 134, 306), Bark);
                 Window(c, R(226, 266, 268, 306), Bark);
@@ -122,7 +132,8 @@ internal static class ConstructionsForest
             P("Rails", 20, 384, 340, G, c =>
             {
                 c.RoundedBox(R(22, 392, 338, 404), Palette.Steel, 6);
-                for (var x = 36f; x < 330; x += 40) c.RoundedBox(R(x, 386, x + 20, 400), Log, 4, ShapeLook.Flat | ShapeLook.Outline);
+                for (var x = 36f; x < 330; x += 40) c.RoundedBox(R(x, 386, x + 20, 400), Log, 4,
+                    ShapeLook.Flat | ShapeLook.Outline);
             }),
             P("Wheels", 40, 330, 320, 398, c =>
             {

@@ -22,10 +22,12 @@ internal static class ConstructionsMeadow
                 c.Stroke(Palette.Darken(Bark, 0.3f), 3, Pt(172, 370), Pt(170, 320));
             }),
             P("Crown_Low", 48, 150, 312, 292, c => c.Cloud(R(50, 152, 310, 290), Leaf)),
-            P("Crown_Top", 96, 48, 264, 196, c => c.Cloud(R(98, 50, 262, 194), Palette.Lighten(Leaf, 0.12f), ShapeLook.Inset | ShapeLook.Shadow)),
+            P("Crown_Top", 96, 48, 264, 196,
+                c => c.Cloud(R(98, 50, 262, 194), Palette.Lighten(Leaf, 0.12f), ShapeLook.Inset | ShapeLook.Shadow)),
             P("Apples", 86, 86, 274, 268, c =>
             {
-                foreach (var (x, y) in new[] { (110f, 240f), (150f, 180f), (222f, 120f), (250f, 230f), (130f, 110f), (200f, 250f) })
+                foreach (var (x,
+                    y) in new[] { (110f, 240f), (150f, 180f), (222f, 120f), (250f, 230f), (130f, 110f), (200f, 250f) })
                 {
                     c.Circle(Pt(x, y), 14, Palette.Red);
                     c.Stroke(Bark, 3, Pt(x, y - 13), Pt(x + 3, y - 20));
@@ -73,7 +75,8 @@ internal static class ConstructionsMeadow
             P("Petals", 80, 20, 280, 220, c =>
             {
                 for (var i = 0; i < 8; i++)
-                    c.Circle(ArtPaths.Polar(Pt(180, 120), 64, i * 45), 36, i % 2 == 0 ? Palette.Pink : Palette.Lighten(Palette.Pink, 0.3f));
+                    c.Circle(ArtPaths.Polar(Pt(180, 120), 64, i * 45), 36,
+                        i % 2 == 0 ? Palette.Pink : Palette.Lighten(Palette.Pink, 0.3f));
             }),
             P("Heart", 132, 78, 228, 168, c =>
             {
@@ -101,7 +104,8 @@ internal static class ConstructionsMeadow
                 Porthole(c, Pt(130, 316), 12, Palette.Yellow);
                 Porthole(c, Pt(230, 316), 12, Palette.Yellow);
             }),
-            P("Mast", 170, 84, 192, 296, c => c.RoundedBox(R(172, 86, 190, 294), Palette.Darken(Palette.Wood, 0.15f), 8)),
+            P("Mast", 170, 84, 192, 296,
+                c => c.RoundedBox(R(172, 86, 190, 294), Palette.Darken(Palette.Wood, 0.15f), 8)),
             P("Sail", 192, 96, 318, 276, c =>
             {
                 using var s = new SKPath();

@@ -3,7 +3,8 @@ using static Gearvale.Content.WorldMap.ConstructionKit;
 
 namespace Gearvale.Content.WorldMap;
 
-/// <summary>World 4, the mountains: the windmill, the castle, the hot-air balloon, the snowman and the rocket.</summary>
+/// <summary>World 4, the mountains: the windmill, the castle, the hot-air balloon, the snowman and the
+/// rocket.</summary>
 internal static class ConstructionsMountains
 {
     private static readonly SKColor Stone = new(0xC4, 0xBC, 0xD8);
@@ -88,11 +89,13 @@ internal static class ConstructionsMountains
             P("Envelope", 60, 10, 300, 250, c =>
             {
                 using var env = new SKPath();
-                env.MoveTo(180, 246); env.CubicTo(40, 190, 40, 14, 180, 14); env.CubicTo(320, 14, 320, 190, 180, 246); env.Close();
+                env.MoveTo(180, 246); env.CubicTo(40, 190, 40, 14, 180, 14); env.CubicTo(320, 14, 320, 190, 180,
+                    246); env.Close();
                 c.Shape(env, Palette.Red);
                 c.Save();
                 c.ClipPath(env, antialias: true);
-                foreach (var x in new[] { 112f, 180f, 248f }) c.Pill(R(x - 16, 0, x + 16, 260), Palette.Yellow, ShapeLook.Shade);
+                foreach (var x in new[] { 112f, 180f, 248f }) c.Pill(R(x - 16, 0, x + 16, 260), Palette.Yellow,
+                    ShapeLook.Shade);
                 c.Restore();
                 c.Outline(env, ArtStyle.Default.OutlineFor(Palette.Red), ArtStyle.Default.outlineWidth * Art.Scale);
             }),
@@ -146,7 +149,8 @@ internal static class ConstructionsMountains
             P("Nose", 140, 40, 220, 150, c =>
             {
                 using var n = new SKPath();
-                n.MoveTo(142, 146); n.CubicTo(146, 100, 168, 66, 180, 44); n.CubicTo(192, 66, 214, 100, 218, 146); n.Close();
+                n.MoveTo(142, 146); n.CubicTo(146, 100, 168, 66, 180, 44); n.CubicTo(192, 66, 214, 100, 218,
+                    146); n.Close();
                 c.Shape(n, Palette.Red);
             }),
             P("Star", 250, 40, 330, 120, c => c.Star(Pt(290, 80), 32, Palette.Yellow)),

@@ -3,7 +3,8 @@ using static Gearvale.Content.WorldMap.ConstructionKit;
 
 namespace Gearvale.Content.WorldMap;
 
-/// <summary>World 2, the seaside: the lighthouse, the sandcastle, the ice-cream stand, the submarine and the beach hut.</summary>
+/// <summary>World 2, the seaside: the lighthouse, the sandcastle, the ice-cream stand, the submarine and the beach
+/// hut.</summary>
 internal static class ConstructionsSeaside
 {
     private static readonly SKColor Sand = new(0xF3, 0xD0, 0x86);
@@ -72,7 +73,8 @@ internal static class ConstructionsSeaside
             P("Counter", 60, 300, 300, G, c =>
             {
                 c.RoundedBox(R(62, 302, 298, 406), Palette.White, 16);
-                for (var k = 0; k < 4; k++) c.RoundedBox(R(80 + k * 56, 312, 112 + k * 56, 398), Palette.Pink, 12, ShapeLook.Inset);
+                for (var k = 0; k < 4; k++) c.RoundedBox(R(80 + k * 56, 312, 112 + k * 56, 398), Palette.Pink, 12,
+                    ShapeLook.Inset);
             }),
             P("Cone", 130, 176, 230, 310, c =>
             {
@@ -122,7 +124,8 @@ internal static class ConstructionsSeaside
             P("Hut", 80, 200, 280, 370, c =>
             {
                 c.RoundedBox(R(82, 202, 278, 368), Palette.White, 12);
-                for (var k = 0; k < 4; k++) c.RoundedBox(R(92 + k * 48, 206, 116 + k * 48, 364), Palette.Sky, 8, ShapeLook.Inset);
+                for (var k = 0; k < 4; k++) c.RoundedBox(R(92 + k * 48, 206, 116 + k * 48, 364), Palette.Sky, 8,
+                    ShapeLook.Inset);
                 c.RoundedBox(R(150, 270, 210, 368), Palette.Yellow, 24, ShapeLook.Inset);
             }),
             P("Roof", 60, 110, 300, 218, c => Roof(c, 62, 298, 214, 114, Palette.Red)),

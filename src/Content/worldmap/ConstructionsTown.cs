@@ -70,7 +70,8 @@ internal static class ConstructionsTown
         {
             P("Wheels", 50, 330, 310, G, c =>
             {
-                foreach (var x in new[] { 96f, 264f }) { c.Circle(Pt(x, 368), 34, Palette.Slate); c.Circle(Pt(x, 368), 14, Palette.Metal, ShapeLook.Inset); }
+                foreach (var x in new[] { 96f, 264f }) { c.Circle(Pt(x, 368), 34, Palette.Slate); c.Circle(Pt(x, 368),
+                    14, Palette.Metal, ShapeLook.Inset); }
             }),
             P("Body", 30, 230, 330, 360, c =>
             {
@@ -111,7 +112,8 @@ internal static class ConstructionsTown
                 for (var k = 0; k < 6; k++)
                 {
                     var x = 54 + k * 42.3f;
-                    c.Poly(k % 2 == 0 ? Palette.Pink : Palette.White, 6, Pt(x, 192), Pt(x + 42, 192), Pt(x + 42, 240), Pt(x + 21, 256), Pt(x, 240));
+                    c.Poly(k % 2 == 0 ? Palette.Pink : Palette.White, 6, Pt(x, 192), Pt(x + 42, 192), Pt(x + 42, 240),
+                        Pt(x + 21, 256), Pt(x, 240));
                 }
             }),
             P("Cake", 100, 60, 260, 198, c =>
@@ -138,7 +140,8 @@ internal static class ConstructionsTown
             {
                 var m = Pt(180, 220);
                 c.Ring(m, 130, 14, Palette.Purple);
-                for (var k = 0; k < 8; k++) c.Stroke(Palette.Lighten(Palette.Purple, 0.3f), 5, m, ArtPaths.Polar(m, 120, k * 45));
+                for (var k = 0; k < 8; k++) c.Stroke(Palette.Lighten(Palette.Purple, 0.3f), 5, m,
+                    ArtPaths.Polar(m, 120, k * 45));
                 c.Circle(m, 18, Palette.Yellow);
             }),
             P("Cabins", 30, 70, 330, 370, c =>

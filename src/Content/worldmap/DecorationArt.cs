@@ -22,7 +22,8 @@ public static class DecorationArt
             var (x, y) = spots[i];
             var centre = new SKPoint(x, y);
             for (var p = 0; p < 5; p++)
-                c.Circle(ArtPaths.Polar(centre, 8, 90 + p * 72), 6.5f, colours[i % colours.Length], ShapeLook.Shade | ShapeLook.Outline);
+                c.Circle(ArtPaths.Polar(centre, 8, 90 + p * 72), 6.5f, colours[i % colours.Length],
+                    ShapeLook.Shade | ShapeLook.Outline);
             c.Circle(centre, 5f, Palette.Yellow, ShapeLook.Inset);
         }
     });
@@ -59,7 +60,8 @@ public static class DecorationArt
             using var arc = new SKPath { FillType = SKPathFillType.EvenOdd };
             arc.AddArc(new SKRect(centre.X - r, centre.Y - r, centre.X + r, centre.Y + r), 180, 180);
             arc.LineTo(centre.X + r - band, centre.Y);
-            arc.ArcTo(new SKRect(centre.X - r + band, centre.Y - r + band, centre.X + r - band, centre.Y + r - band), 0, -180, false);
+            arc.ArcTo(new SKRect(centre.X - r + band, centre.Y - r + band, centre.X + r - band, centre.Y + r - band), 0,
+                -180, false);
             arc.Close();
             c.Shape(arc, bands[i], i == 0 ? ShapeLook.Shade | ShapeLook.Shadow : ShapeLook.Shade);
         }
@@ -68,16 +70,27 @@ public static class DecorationArt
         c.Cloud(new SKRect(370, 238, 460, 298), Palette.White);
     });
 
-    /// <summary>"Decorations" root: "Flowers_L", "Flowers_R", "Flag", "Sparkle" (level done) and "Rainbow" (world done).</summary>
+    /// <summary>"Decorations" root: "Flowers_L", "Flowers_R", "Flag", "Sparkle" (level done) and "Rainbow" (world
+    /// done).</summary>
     public static SceneObject Build(Construction k, Transform parent)
     {
         var root = MapArt.Node(parent, "Decorations");
         var top = k.TopHeight;
-        Tagged(MapArt.Part(root.transform, "Rainbow", Rainbow(), MapArt.LayerSite, SiteOrder.Rainbow, 0f, 1.62f), Construction.TagWorldCompleted);
-        Tagged(MapArt.Part(root.transform, "Flowers_L", Flowers(k.world), MapArt.LayerSite, SiteOrder.Decorations, -1.75f, 0.3f), Construction.TagLevelCompleted);
-        Tagged(MapArt.Part(root.transform, "Flowers_R", Flowers(k.world), MapArt.LayerSite, SiteOrder.Decorations, 1.7f, 0.25f), Construction.TagLevelCompleted);
-        Tagged(MapArt.Part(root.transform, "Flag", Flag(k.world), MapArt.LayerSite, SiteOrder.Decorations + 1, 2.05f, 0.75f), Construction.TagLevelCompleted);
-        var sparkle = Tagged(MapArt.Part(root.transform, "Sparkle", Sparkle(), MapArt.LayerSite, SiteOrder.Decorations + 2, 1.1f, top - 0.35f), Construction.TagLevelCompleted);
+        Tagged(MapArt.Part(root.transform, "Rainbow", Rainbow(), MapArt.LayerSite, SiteOrder.Rainbow, 0f, 1.62f),
+            Construction.TagWorldCompleted);
+        Tagged(
+            MapArt.Part(root.transform, "Flowers_L", Flowers(k.world), MapArt.LayerSite, SiteOrder.Decorations, -1.75f,
+            0.3f), Construction.TagLevelCompleted);
+        Tagged(
+            MapArt.Part(root.transform, "Flowers_R", Flowers(k.world), MapArt.LayerSite, SiteOrder.Decorations, 1.7f,
+            0.25f), Construction.TagLevelCompleted);
+        Tagged(
+            MapArt.Part(root.transform, "Flag", Flag(k.world), MapArt.LayerSite, SiteOrder.Decorations + 1, 2.05f,
+            0.75f), Construction.TagLevelCompleted);
+        var sparkle =
+            Tagged(
+            MapArt.Part(root.transform, "Sparkle", Sparkle(), MapArt.LayerSite, SiteOrder.Decorations + 2, 1.1f,
+            top - 0.35f), Construction.TagLevelCompleted);
         MapMotion.Twinkle(sparkle, 1.6f);
         return root;
     }

@@ -13,7 +13,8 @@ public static class LandscapeArt
 {
     public const string Version = "4";
     public const int PixelWidth = 1536;
-    /// <summary>Units covered horizontally: exactly a world's view, so no strip of the next world shows at its edges and neighbours meet without a seam.</summary>
+    /// <summary>Units covered horizontally: exactly a world's view, so no strip of the next world shows at its edges
+    /// and neighbours meet without a seam.</summary>
     public const float UnitsWide = WorldMapLayout.WorldSpacing;
     public const float Ppu = PixelWidth / UnitsWide;
     public const float FarBottom = -2.6f, FarTop = 5.2f;
@@ -26,20 +27,25 @@ public static class LandscapeArt
     {
         var t = WorldTheme.Of(world);
         using var paint = new SKPaint();
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), new[] { t.SkyTop, t.SkyBottom }, SKShaderTileMode.Clamp);
+        paint.Shader =
+            SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), new[] { t.SkyTop, t.SkyBottom },
+            SKShaderTileMode.Clamp);
         c.DrawRect(0, 0, 8, 256, paint);
     }, ppu: 256f / 17.4f);
 
-    public static Sprite Far(int world) => MapArt.Sprite($"land/far_w{world}", PixelWidth, Px(FarTop - FarBottom), Version, c =>
+    public static Sprite Far(int world) =>
+        MapArt.Sprite($"land/far_w{world}", PixelWidth, Px(FarTop - FarBottom), Version, c =>
         LandscapeFar.Draw(c, WorldTheme.Of(world), world, PixelWidth, Px(FarTop - FarBottom)), ppu: Ppu);
 
-    public static Sprite Ground(int world) => MapArt.Sprite($"land/ground_w{world}", PixelWidth, Px(GroundTop - Bottom), Version, c =>
+    public static Sprite Ground(int world) =>
+        MapArt.Sprite($"land/ground_w{world}", PixelWidth, Px(GroundTop - Bottom), Version, c =>
     {
         var t = WorldTheme.Of(world);
         var w = PixelWidth; var h = Px(GroundTop - Bottom);
         LandscapeGround.Draw(c, t, world, w, h);
         // The path bed: a wide soft band under every road of this world, so even hidden roads leave a trail.
-        SKPoint ToPx(Vector2 p) => new((p.X - WorldMapLayout.WorldCentreX(world) + UnitsWide / 2) * Ppu, (GroundTop - p.Y) * Ppu);
+        SKPoint ToPx(Vector2 p) =>
+            new((p.X - WorldMapLayout.WorldCentreX(world) + UnitsWide / 2) * Ppu, (GroundTop - p.Y) * Ppu);
         using var bed = new SKPaint
         {
             IsAntialias = true,
@@ -56,10 +62,19 @@ public static class LandscapeArt
         foreach (var road in WorldMapLayout.Roads.Where(r => r.FromWorld == world || r.ToWorld == world))
         {
             var pts = road.Sample();
-            for (var i = 0; i < pts.Count; i++) { if (i == 0) path.MoveTo(ToPx(pts[i])); else path.LineTo(ToPx(pts[i])); }
+            for (var i =
+                0; i < pts.Count; i++) { if (i == 0) path.MoveTo(ToPx(pts[i])); else path.LineTo(ToPx(pts[i])); }
         }
         using var merged = new SKPath();
-        using (var solid = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, StrokeWidth = bed.StrokeWidth })
+        using (var solid =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeCap = SKStrokeCap.Round,
+                StrokeJoin = SKStrokeJoin.Round,
+                StrokeWidth = bed.StrokeWidth
+            })
             solid.GetFillPath(path, merged);
         using var outline = merged.Simplify() ?? new SKPath(merged);
         bed.Style = SKPaintStyle.Fill;

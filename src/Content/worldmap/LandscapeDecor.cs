@@ -9,12 +9,14 @@ public static class LandscapeDecor
     public const string Version = "3";
 
     public static Sprite Cloud(int variant) => MapArt.Sprite("land/cloud" + variant, 300, 150, Version, c =>
-        c.Cloud(new SKRect(12, 16 + variant * 8, 288, 138), Palette.White, ShapeLook.Shade | ShapeLook.Outline | ShapeLook.Gloss), ppu: 60f);
+        c.Cloud(new SKRect(12, 16 + variant * 8, 288, 138), Palette.White,
+            ShapeLook.Shade | ShapeLook.Outline | ShapeLook.Gloss), ppu: 60f);
 
     public static Sprite Bird() => MapArt.Sprite("land/bird", 90, 50, Version, c =>
     {
         using var p = new SKPath();
-        p.MoveTo(6, 30); p.QuadTo(24, 4, 45, 28); p.QuadTo(66, 4, 84, 30); p.QuadTo(66, 18, 45, 38); p.QuadTo(24, 18, 6, 30);
+        p.MoveTo(6, 30); p.QuadTo(24, 4, 45, 28); p.QuadTo(66, 4, 84, 30); p.QuadTo(66, 18, 45, 38); p.QuadTo(24, 18, 6,
+            30);
         p.Close();
         c.Shape(p, Palette.White, ShapeLook.Shade | ShapeLook.Outline);
     });
@@ -42,11 +44,20 @@ public static class LandscapeDecor
         using var p = new SKPath();
         p.MoveTo(10, 30);
         p.QuadTo(40, 6, 70, 26); p.QuadTo(100, 6, 130, 26); p.QuadTo(160, 6, 190, 30);
-        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, StrokeCap = SKStrokeCap.Round, Color = Palette.White };
+        using var paint =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 8,
+                StrokeCap = SKStrokeCap.Round,
+                Color = Palette.White
+            };
         c.DrawPath(p, paint);
     });
 
-    /// <summary>"Decor" with "Cloud0", "Cloud1" and the world's animated extra ("Bird", "Butterfly", "Balloon", "Wave0"...).</summary>
+    /// <summary>"Decor" with "Cloud0", "Cloud1" and the world's animated extra ("Bird", "Butterfly", "Balloon",
+    /// "Wave0"...).</summary>
     public static SceneObject Build(Transform landscape, int world)
     {
         var root = MapArt.Node(landscape, "Decor");
@@ -57,21 +68,29 @@ public static class LandscapeDecor
         switch (world)
         {
             case 0:
-                MapMotion.Fly(MapArt.Part(root.transform, "Butterfly", Butterfly(), MapArt.LayerLandscape, 30, -3f, -1.0f), 4f, 9f);
+                MapMotion.Fly(
+                    MapArt.Part(root.transform, "Butterfly", Butterfly(), MapArt.LayerLandscape, 30, -3f, -1.0f), 4f,
+                    9f);
                 break;
             case 1:
                 for (var i = 0; i < 3; i++)
-                    MapMotion.Bob(MapArt.Part(root.transform, "Wave" + i, Wave(), MapArt.LayerLandscape, 15, -11f + i * 9f, 0.9f - i * 0.35f), 0.12f, 2.2f + i * 0.3f, 3f);
-                MapMotion.Fly(MapArt.Part(root.transform, "Bird", Bird(), MapArt.LayerLandscape, 6, -4f, 6.8f), 6f, 12f);
+                    MapMotion.Bob(
+                        MapArt.Part(root.transform, "Wave" + i, Wave(), MapArt.LayerLandscape, 15, -11f + i * 9f,
+                        0.9f - i * 0.35f), 0.12f, 2.2f + i * 0.3f, 3f);
+                MapMotion.Fly(MapArt.Part(root.transform, "Bird", Bird(), MapArt.LayerLandscape, 6, -4f, 6.8f), 6f,
+                    12f);
                 break;
             case 2:
-                MapMotion.Fly(MapArt.Part(root.transform, "Bird", Bird(), MapArt.LayerLandscape, 6, 2f, 6.4f), -5f, 11f);
+                MapMotion.Fly(MapArt.Part(root.transform, "Bird", Bird(), MapArt.LayerLandscape, 6, 2f, 6.4f), -5f,
+                    11f);
                 break;
             case 3:
-                MapMotion.Fly(MapArt.Part(root.transform, "Bird", Bird(), MapArt.LayerLandscape, 6, -6f, 7.2f), 7f, 14f);
+                MapMotion.Fly(MapArt.Part(root.transform, "Bird", Bird(), MapArt.LayerLandscape, 6, -6f, 7.2f), 7f,
+                    14f);
                 break;
             default:
-                MapMotion.Bob(MapArt.Part(root.transform, "Balloon", Balloon(), MapArt.LayerLandscape, 16, -7f, 5.6f), 0.5f, 5f, 4f);
+                MapMotion.Bob(MapArt.Part(root.transform, "Balloon", Balloon(), MapArt.LayerLandscape, 16, -7f, 5.6f),
+                    0.5f, 5f, 4f);
                 break;
         }
         return root;

@@ -45,12 +45,21 @@ internal static class LandscapeFar
         // A little island with a palm far away.
         var isle = new SKRect(w * 0.62f, h * 0.44f, w * 0.8f, h * 0.6f);
         c.Cloud(isle, new SKColor(0xF0, 0xD4, 0x8C));
-        c.Stroke(new SKColor(0x9A, 0x62, 0x3A), 8, new SKPoint(isle.MidX, isle.Top + 20), new SKPoint(isle.MidX + 10, isle.Top - 40));
+        c.Stroke(new SKColor(0x9A, 0x62, 0x3A), 8, new SKPoint(isle.MidX, isle.Top + 20),
+            new SKPoint(isle.MidX + 10, isle.Top - 40));
         c.Cloud(new SKRect(isle.MidX - 40, isle.Top - 70, isle.MidX + 60, isle.Top - 30), Palette.Green);
         // The sea from the horizon down.
         var horizon = h * 0.52f;
         c.RoundedBox(new SKRect(-20, horizon, w + 20, h + 40), t.Far, 0, ShapeLook.Shade);
-        using var foam = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round, Color = Palette.White.WithAlpha(170) };
+        using var foam =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 5,
+                StrokeCap = SKStrokeCap.Round,
+                Color = Palette.White.WithAlpha(170)
+            };
         for (var row = 0; row < 4; row++)
             for (var x = (row % 2) * 60f; x < w; x += 150)
             {
@@ -72,7 +81,8 @@ internal static class LandscapeFar
             for (var x = row * 40f - 30; x < w + 60; x += size * 0.95f)
             {
                 var s = size * (0.85f + 0.25f * (((int)x / 7) % 3) / 2f);
-                c.Poly(colour, 10, new SKPoint(x - s * 0.55f, baseY), new SKPoint(x, baseY - s * 1.9f), new SKPoint(x + s * 0.55f, baseY));
+                c.Poly(colour, 10, new SKPoint(x - s * 0.55f, baseY), new SKPoint(x, baseY - s * 1.9f),
+                    new SKPoint(x + s * 0.55f, baseY));
             }
         }
     }
@@ -89,7 +99,9 @@ internal static class LandscapeFar
         foreach (var (x, top, half, col) in peaks)
         {
             var px = x * w; var ty = top * h; var hw = half * w;
-            using var m = ArtPaths.RoundedPolygon(new[] { new SKPoint(px - hw, h + 10), new SKPoint(px, ty), new SKPoint(px + hw, h + 10) }, 26);
+            using var m =
+                ArtPaths.RoundedPolygon(
+                new[] { new SKPoint(px - hw, h + 10), new SKPoint(px, ty), new SKPoint(px + hw, h + 10) }, 26);
             c.Shape(m, col);
             // Snow cap clipped to the mountain.
             c.Save();
@@ -118,11 +130,13 @@ internal static class LandscapeFar
             var col = colours[i % colours.Length];
             var top = h - bh;
             c.RoundedBox(new SKRect(x, top, x + bw, h + 20), col, 10);
-            if (i % 3 == 1) c.Poly(Palette.Darken(col, 0.15f), 8, new SKPoint(x - 8, top + 6), new SKPoint(x + bw / 2, top - 50), new SKPoint(x + bw + 8, top + 6));
+            if (i % 3 == 1) c.Poly(Palette.Darken(col, 0.15f), 8, new SKPoint(x - 8, top + 6),
+                new SKPoint(x + bw / 2, top - 50), new SKPoint(x + bw + 8, top + 6));
             else if (i % 3 == 2) c.Circle(new SKPoint(x + bw / 2, top), bw * 0.36f, Palette.Darken(col, 0.12f));
             for (var wy = top + 26; wy < h - 30; wy += 44)
                 for (var wx = x + 16; wx < x + bw - 24; wx += 30)
-                    c.RoundedBox(new SKRect(wx, wy, wx + 16, wy + 22), Palette.Lighten(Palette.Yellow, 0.35f), 5, ShapeLook.Flat);
+                    c.RoundedBox(new SKRect(wx, wy, wx + 16, wy + 22), Palette.Lighten(Palette.Yellow, 0.35f), 5,
+                        ShapeLook.Flat);
             x += bw + 6;
             i++;
         }

@@ -13,7 +13,8 @@ public static class MapArt
 {
     public const float Ppu = 90f;
 
-    /// <summary>Style scale of map drawings at <see cref="Ppu"/>: outlines as thick on every part, whatever its canvas size.</summary>
+    /// <summary>Style scale of map drawings at <see cref="Ppu"/>: outlines as thick on every part, whatever its canvas
+    /// size.</summary>
     public const float StyleScale = 1.5f;
 
     public const string LayerLandscape = "Background";

@@ -86,11 +86,14 @@ public static class MapEffects
         return fx;
     }
 
-    /// <summary>"FxAspirationInSmoke": a small puff burst, played (not on awake) at the tube's mouth each time a piece vanishes.</summary>
+    /// <summary>"FxAspirationInSmoke": a small puff burst, played (not on awake) at the tube's mouth each time a piece
+    /// vanishes.</summary>
     public static ParticleSystem Smoke(Transform parent)
     {
         var o = new SceneObject("FxAspirationInSmoke", parent);
-        var fx = o.AddBurst(count: 7, duration: 0.1f, speed: 1.4f, lifetime: 0.5f, size: 0.5f, gravity: -0.05f, MapArt.LayerEffects);
+        var fx =
+            o.AddBurst(count: 7, duration: 0.1f, speed: 1.4f, lifetime: 0.5f, size: 0.5f, gravity: -0.05f,
+            MapArt.LayerEffects);
         fx.texture = Puff();
         fx.startColor = new Color(1f, 1f, 1f, 0.9f);
         fx.endSizeFactor = 1.4f;
@@ -108,12 +111,15 @@ public static class MapEffects
         var audio = o.AddComponent<AudioSource>();
         audio.clip = fanfare;
         audio.playOnAwake = false;
-        var stars = o.AddBurst(count: 26, duration: 0.2f, speed: 6.5f, lifetime: 1.3f, size: 0.55f, gravity: 0.35f, MapArt.LayerEffects);
+        var stars =
+            o.AddBurst(count: 26, duration: 0.2f, speed: 6.5f, lifetime: 1.3f, size: 0.55f, gravity: 0.35f,
+            MapArt.LayerEffects);
         stars.texture = StarBit();
         stars.startColor = Palette.ToEngine(Palette.Yellow);
         stars.shapeRadius = 0.6f;
         var confetti = new SceneObject("Confetti", o.transform)
-            .AddBurst(count: 30, duration: 0.2f, speed: 5f, lifetime: 1.6f, size: 0.22f, gravity: 0.25f, MapArt.LayerEffects);
+            .AddBurst(count: 30, duration: 0.2f, speed: 5f, lifetime: 1.6f, size: 0.22f, gravity: 0.25f,
+                MapArt.LayerEffects);
         confetti.startColor = Palette.ToEngine(Palette.Pink);
         confetti.shapeRadius = 1.2f;
         o.AddComponent<ResolveBurst>().confetti = confetti;

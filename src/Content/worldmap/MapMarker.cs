@@ -17,7 +17,8 @@ public static class MapMarker
     /// <summary>Radius of the tap area, units (the pad's own).</summary>
     public const float TapRadius = 1.15f;
 
-    /// <summary>Suggested marker colours (the node's <c>POINT_DONE</c> and <c>POINT_UNLOCK</c>): gold and green.</summary>
+    /// <summary>Suggested marker colours (the node's <c>POINT_DONE</c> and <c>POINT_UNLOCK</c>): gold and
+    /// green.</summary>
     public static readonly Color DoneColor = Palette.ToEngine(new SKColor(0xFF, 0xC2, 0x2E));
     public static readonly Color UnlockColor = Palette.ToEngine(new SKColor(0x5C, 0xD6, 0x6E));
 
@@ -39,7 +40,8 @@ public static class MapMarker
         c.Poly(Palette.White, 10, new SKPoint(46, 24), new SKPoint(118, 70), new SKPoint(46, 116));
     });
 
-    /// <summary>"Point" at <paramref name="at"/> (world units) with children "Done_Star" and "Unlock_Go" and a <see cref="PointSymbol"/>.</summary>
+    /// <summary>"Point" at <paramref name="at"/> (world units) with children "Done_Star" and "Unlock_Go" and a
+    /// <see cref="PointSymbol"/>.</summary>
     public static SceneObject Build(Transform parent, Vector2 at)
     {
         var point = MapArt.Part(parent, "Point", Pad(), MapArt.LayerSite, SiteOrder.Marker);
@@ -81,7 +83,8 @@ public sealed class PointSymbol : Component
         var pad = GetComponent<SpriteRenderer>();
         if (pad == null) return;
         var c = pad.color;
-        static float D(Color a, Color b) => (a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b);
+        static float D(Color a, Color b) =>
+            (a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b);
         var isDone = D(c, doneColor) < D(c, unlockColor);
         if (done != null && done.activeSelf != isDone) done.SetActive(isDone);
         if (unlocked != null && unlocked.activeSelf == isDone) unlocked.SetActive(!isDone);

@@ -19,26 +19,34 @@ public static class MapMotion
     public static void Drift(SceneObject o, float reach, float seconds) => Loop(o, "Drift", seconds, clip =>
     {
         var x = o.transform.localPosition.X;
-        clip.SetCurve("", ClipProperty.PositionX, AnimationCurve.Quantised(AnimationCurve.Smooth((0f, x), (seconds / 2, x + reach), (seconds, x)), Pixel));
+        clip.SetCurve("", ClipProperty.PositionX,
+            AnimationCurve.Quantised(AnimationCurve.Smooth((0f, x), (seconds / 2, x + reach), (seconds, x)), Pixel));
     });
 
     /// <summary>An up and down bob by <paramref name="height"/> units (waves, boats, balloons).</summary>
-    public static void Bob(SceneObject o, float height, float seconds, float sway = 0f) => Loop(o, "Bob", seconds, clip =>
+    public static void Bob(SceneObject o, float height, float seconds, float sway = 0f) =>
+        Loop(o, "Bob", seconds, clip =>
     {
         var y = o.transform.localPosition.Y;
-        clip.SetCurve("", ClipProperty.PositionY, AnimationCurve.Quantised(AnimationCurve.Smooth((0f, y), (seconds / 2, y + height), (seconds, y)), Pixel));
+        clip.SetCurve("", ClipProperty.PositionY,
+            AnimationCurve.Quantised(AnimationCurve.Smooth((0f, y), (seconds / 2, y + height), (seconds, y)), Pixel));
         if (sway != 0f)
-            clip.SetCurve("", ClipProperty.Rotation, AnimationCurve.Smooth((0f, -sway), (seconds / 2, sway), (seconds, -sway)));
+            clip.SetCurve("", ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, -sway), (seconds / 2, sway), (seconds, -sway)));
     });
 
-    /// <summary>A glide across by <paramref name="reach"/> units with flapping wings (a squash of the height).</summary>
+    /// <summary>A glide across by <paramref name="reach"/> units with flapping wings (a squash of the
+    /// height).</summary>
     public static void Fly(SceneObject o, float reach, float seconds) => Loop(o, "Fly", seconds, clip =>
     {
         var p = o.transform.localPosition;
-        clip.SetCurve("", ClipProperty.PositionX, AnimationCurve.Smooth((0f, p.X), (seconds / 2, p.X + reach), (seconds, p.X)));
-        clip.SetCurve("", ClipProperty.PositionY, AnimationCurve.Smooth((0f, p.Y), (seconds / 4, p.Y + 0.3f), (seconds * 3 / 4, p.Y - 0.2f), (seconds, p.Y)));
+        clip.SetCurve("", ClipProperty.PositionX,
+            AnimationCurve.Smooth((0f, p.X), (seconds / 2, p.X + reach), (seconds, p.X)));
+        clip.SetCurve("", ClipProperty.PositionY,
+            AnimationCurve.Smooth((0f, p.Y), (seconds / 4, p.Y + 0.3f), (seconds * 3 / 4, p.Y - 0.2f), (seconds, p.Y)));
         var flaps = new List<(float, float)>();
-        for (var t = 0f; t <= seconds + 0.001f; t += 0.25f) flaps.Add((t, (int)MathF.Round(t / 0.25f) % 2 == 0 ? 1f : 0.55f));
+        for (var t = 0f; t <= seconds + 0.001f; t +=
+            0.25f) flaps.Add((t, (int)MathF.Round(t / 0.25f) % 2 == 0 ? 1f : 0.55f));
         clip.SetCurve("", ClipProperty.ScaleY, AnimationCurve.Smooth(flaps.ToArray()));
         // A bird flying back faces the other way.
         clip.SetCurve("", ClipProperty.ScaleX, AnimationCurve.Steps((0f, 1f), (seconds / 2, -1f), (seconds, 1f)));

@@ -16,7 +16,8 @@ public static class RoadArt
     /// <summary>Road width, units.</summary>
     public const float Width = 0.72f;
 
-    /// <summary>"Road" at the centre of the road's bounds, one sprite on the road layer (orders by world and level).</summary>
+    /// <summary>"Road" at the centre of the road's bounds, one sprite on the road layer (orders by world and
+    /// level).</summary>
     public static SceneObject Build(Transform parent, RoadSpec road)
     {
         var pts = road.Sample();

@@ -22,7 +22,8 @@ public static class RuinArt
     private static readonly SKColor Stone = new(0x9A, 0x96, 0xA0);
 
     public static Sprite Ruin(Construction k) =>
-        MapArt.Sprite($"ruin/{k.blueprintName}", Construction.Width, RuinHeight, Construction.Version + "." + Version, c =>
+        MapArt.Sprite($"ruin/{k.blueprintName}", Construction.Width, RuinHeight, Construction.Version + "." + Version,
+            c =>
         {
             var top = Construction.Ground - k.TopHeight * MapArt.Ppu;
             var cut = Construction.Ground - (Construction.Ground - top) * 0.42f;
@@ -52,14 +53,17 @@ public static class RuinArt
                 c.DrawPath(edge, onTop);
                 onTop.StrokeWidth = 4;
                 using var split = new SKPath();
-                split.AddPoly(new[] { new SKPoint(Construction.Mid - 10, cut + 10), new SKPoint(Construction.Mid + 6, cut + 38), new SKPoint(Construction.Mid - 6, cut + 66) }, close: false);
+                split.AddPoly(
+                    new[] { new SKPoint(Construction.Mid - 10, cut + 10), new SKPoint(Construction.Mid + 6, cut + 38),
+                    new SKPoint(Construction.Mid - 6, cut + 66) }, close: false);
                 c.DrawPath(split, onTop);
             });
             c.Restore();
             // The stones at the foot.
             c.Translate(0, RuinGround - Construction.Ground);
             foreach (var (x, r) in new[] { (-118f, 20f), (-86f, 14f), (96f, 18f), (124f, 12f), (-30f, 10f) })
-                c.Circle(new SKPoint(Construction.Mid + x, Construction.Ground - r * 0.6f), r, Palette.Mix(Stone, Palette.White, 0.1f));
+                c.Circle(new SKPoint(Construction.Mid + x, Construction.Ground - r * 0.6f), r,
+                    Palette.Mix(Stone, Palette.White, 0.1f));
         });
 
     // The broken top: a zigzag across the whole frame at the given height.
@@ -85,7 +89,8 @@ public static class RuinArt
         return path;
     }
 
-    /// <summary>Where the loose pieces lie around the base (units from the base centre) and which rubble each is, nearest the truck first.</summary>
+    /// <summary>Where the loose pieces lie around the base (units from the base centre) and which rubble each is,
+    /// nearest the truck first.</summary>
     public static IReadOnlyList<(Vector2 at, int kind)> PieceSpots(Construction k)
     {
         (float x, float y)[] spots = { (-0.35f, -0.4f), (1.7f, -0.05f), (0.6f, -0.5f), (2.15f, -0.6f), (0.15f, 0.15f) };
@@ -96,7 +101,8 @@ public static class RuinArt
             .ToList();
     }
 
-    /// <summary>A loose rubble piece: a broken brick, a plank, a stone or a bent bolt, greyed with a hint of the world's colour.</summary>
+    /// <summary>A loose rubble piece: a broken brick, a plank, a stone or a bent bolt, greyed with a hint of the
+    /// world's colour.</summary>
     public static Sprite Piece(int world, int kind) =>
         MapArt.Sprite($"ruin/piece{kind}_w{world}", PieceSize, PieceSize, Version, c =>
         {
@@ -107,7 +113,8 @@ public static class RuinArt
             {
                 case 0:
                     c.RoundedBox(new SKRect(12, 20, 52, 44), Palette.Mix(tint, Palette.Red, 0.15f), 6);
-                    c.Stroke(Palette.Darken(tint, 0.4f), 2.5f, new SKPoint(30, 22), new SKPoint(34, 32), new SKPoint(30, 42));
+                    c.Stroke(Palette.Darken(tint, 0.4f), 2.5f, new SKPoint(30, 22), new SKPoint(34, 32),
+                        new SKPoint(30, 42));
                     break;
                 case 1:
                     c.RoundedBox(new SKRect(6, 24, 58, 40), Palette.Mix(tint, Palette.Wood, 0.3f), 6);

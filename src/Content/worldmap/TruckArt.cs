@@ -32,7 +32,8 @@ public static class TruckArt
         var pivot = pivotAt.HasValue
             ? new Vector2((pivotAt.Value.X - frame.Left) / w, 1f - (pivotAt.Value.Y - frame.Top) / h)
             : (Vector2?)null;
-        return MapArt.Sprite("truck/" + name, w, h, Version, c => { c.Translate(-frame.Left, -frame.Top); draw(c); }, pivot);
+        return MapArt.Sprite("truck/" + name, w, h, Version, c => { c.Translate(-frame.Left, -frame.Top); draw(c); },
+            pivot);
     }
 
     public static Sprite Wheel() => MapArt.Sprite("truck/wheel", 64, 64, Version, c =>
@@ -81,8 +82,10 @@ public static class TruckArt
     private static void FoxHead(SKCanvas c, SKPoint at)
     {
         var fur = Palette.Orange;
-        c.Poly(fur, 4, new SKPoint(at.X - 20, at.Y - 8), new SKPoint(at.X - 16, at.Y - 30), new SKPoint(at.X - 4, at.Y - 14));
-        c.Poly(fur, 4, new SKPoint(at.X + 20, at.Y - 8), new SKPoint(at.X + 16, at.Y - 30), new SKPoint(at.X + 4, at.Y - 14));
+        c.Poly(fur, 4, new SKPoint(at.X - 20, at.Y - 8), new SKPoint(at.X - 16, at.Y - 30),
+            new SKPoint(at.X - 4, at.Y - 14));
+        c.Poly(fur, 4, new SKPoint(at.X + 20, at.Y - 8), new SKPoint(at.X + 16, at.Y - 30),
+            new SKPoint(at.X + 4, at.Y - 14));
         c.Circle(at, 21, fur, ShapeLook.Inset);
         c.Circle(new SKPoint(at.X + 4, at.Y + 10), 12, Palette.Cream, ShapeLook.Flat);
         c.Eye(new SKPoint(at.X - 7, at.Y - 4), 5.5f, new SKPoint(0.6f, 0));
@@ -132,19 +135,23 @@ public static class TruckArt
         {
             measure.GetPositionAndTangent(d, out var p, out var t);
             var n = new SKPoint(-t.Y * 13, t.X * 13);
-            c.Stroke(Palette.Darken(Tube, 0.25f), 3.5f, new SKPoint(p.X - n.X, p.Y - n.Y), new SKPoint(p.X + n.X, p.Y + n.Y));
+            c.Stroke(Palette.Darken(Tube, 0.25f), 3.5f, new SKPoint(p.X - n.X, p.Y - n.Y),
+                new SKPoint(p.X + n.X, p.Y + n.Y));
         }
         // The flared nozzle, opening down-right.
         c.Save();
         c.RotateDegrees(-40, MouthTip.X, MouthTip.Y);
-        c.RoundedBox(new SKRect(MouthTip.X - 26, MouthTip.Y - 14, MouthTip.X + 26, MouthTip.Y + 14), Palette.Orange, 10);
-        c.RoundedBox(new SKRect(MouthTip.X - 18, MouthTip.Y + 2, MouthTip.X + 18, MouthTip.Y + 12), Palette.Ink.WithAlpha(200), 5, ShapeLook.Flat);
+        c.RoundedBox(new SKRect(MouthTip.X - 26, MouthTip.Y - 14, MouthTip.X + 26, MouthTip.Y + 14), Palette.Orange,
+            10);
+        c.RoundedBox(new SKRect(MouthTip.X - 18, MouthTip.Y + 2, MouthTip.X + 18, MouthTip.Y + 12),
+            Palette.Ink.WithAlpha(200), 5, ShapeLook.Flat);
         c.Restore();
     }, TubeBase);
 
     public const int GaugeImages = 5;
 
-    /// <summary>Gauge image <paramref name="filled"/> of 0..4: a column of four pips filled from the bottom, a star on top when full.</summary>
+    /// <summary>Gauge image <paramref name="filled"/> of 0..4: a column of four pips filled from the bottom, a star on
+    /// top when full.</summary>
     public static Sprite Gauge(int filled) => MapArt.Sprite("truck/gauge" + filled, 52, 150, Version, c =>
     {
         c.RoundedBox(new SKRect(6, 30, 46, 146), Palette.White, 14);
@@ -152,7 +159,8 @@ public static class TruckArt
         {
             var top = 120 - i * 26;
             var on = i < filled;
-            c.RoundedBox(new SKRect(13, top, 39, top + 20), on ? Palette.Green : Palette.Mix(Palette.Metal, Palette.White, 0.4f), 7,
+            c.RoundedBox(new SKRect(13, top, 39, top + 20),
+                on ? Palette.Green : Palette.Mix(Palette.Metal, Palette.White, 0.4f), 7,
                 on ? ShapeLook.Inset : ShapeLook.Outline);
         }
         if (filled >= 4) c.Star(new SKPoint(26, 20), 18, Palette.Yellow);

@@ -21,11 +21,13 @@ public static class TruckController
     public const string StaticAlt = "Static_Alt";
     public const string StaticTrigger = "Static";
 
-    public static readonly string[] States = { Static, Moving, Stop, TubeOpening, TubeClosing, TrapOpening, TrapLaunch, StaticAlt };
+    public static readonly string[] States =
+        { Static, Moving, Stop, TubeOpening, TubeClosing, TrapOpening, TrapLaunch, StaticAlt };
 
     public const string ResourceName = "Animations/MiniTruck";
 
-    private const string Body = "Body", Back = "Wheel_Back", Front = "Wheel_Front", Trap = "Body/Trap", Tube = "Body/Tube";
+    private const string Body = "Body", Back = "Wheel_Back", Front = "Wheel_Front", Trap = "Body/Trap",
+        Tube = "Body/Tube";
     private const float TrapOpen = 112f;
 
     private static readonly Lazy<AnimatorController> Shared = new(Build);
@@ -54,12 +56,14 @@ public static class TruckController
             // Clockwise on screen while facing right: the wheels roll forwards.
             c.SetCurve(Back, ClipProperty.Rotation, AnimationCurve.Linear((0f, 0f), (0.6f, -360f)));
             c.SetCurve(Front, ClipProperty.Rotation, AnimationCurve.Linear((0f, 0f), (0.6f, -360f)));
-            c.SetCurve(Body, ClipProperty.PositionY, AnimationCurve.Smooth((0f, 0f), (0.15f, 0.05f), (0.3f, 0f), (0.45f, 0.04f), (0.6f, 0f)));
+            c.SetCurve(Body, ClipProperty.PositionY,
+                AnimationCurve.Smooth((0f, 0f), (0.15f, 0.05f), (0.3f, 0f), (0.45f, 0.04f), (0.6f, 0f)));
             c.SetCurve(Body, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.3f, 1f), (0.6f, 0f)));
         });
         var stop = m.Clip(Stop, 0.5f, false, c =>
         {
-            c.SetCurve(Body, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.12f, -5f), (0.3f, 1.5f), (0.42f, -0.5f), (0.5f, 0f)));
+            c.SetCurve(Body, ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.12f, -5f), (0.3f, 1.5f), (0.42f, -0.5f), (0.5f, 0f)));
         });
         var tubeOpen = m.Clip(TubeOpening, 0.8f, false, c =>
         {
@@ -75,25 +79,35 @@ public static class TruckController
             var shrink = AnimationCurve.Smooth((0f, 1f), (0.15f, 1.08f), (0.7f, 0.15f), (0.8f, 0.15f));
             c.SetCurve(Tube, ClipProperty.ScaleX, shrink);
             c.SetCurve(Tube, ClipProperty.ScaleY, shrink);
-            c.SetCurve(Trap, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 24f), (0.6f, 24f), (0.75f, -3f), (0.8f, 0f)));
+            c.SetCurve(Trap, ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 24f), (0.6f, 24f), (0.75f, -3f), (0.8f, 0f)));
         });
         var trapOpen = m.Clip(TrapOpening, 0.6f, false, c =>
         {
-            c.SetCurve(Trap, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.35f, TrapOpen + 10f), (0.5f, TrapOpen - 4f), (0.6f, TrapOpen)));
+            c.SetCurve(Trap, ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.35f, TrapOpen + 10f), (0.5f, TrapOpen - 4f), (0.6f, TrapOpen)));
             MachineMotion.Squash(c, 0.6f, 0.05f);
         });
         var launch = m.Clip(TrapLaunch, 0.3f, false, c =>
         {
-            c.SetCurve(Trap, ClipProperty.Rotation, AnimationCurve.Smooth((0f, TrapOpen), (0.1f, TrapOpen + 8f), (0.3f, TrapOpen)));
-            c.SetCurve(Body, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (0.08f, 0.9f), (0.18f, 1.07f), (0.3f, 1f)));
-            c.SetCurve(Body, ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1f), (0.08f, 1.06f), (0.18f, 0.97f), (0.3f, 1f)));
+            c.SetCurve(Trap, ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, TrapOpen), (0.1f, TrapOpen + 8f), (0.3f, TrapOpen)));
+            c.SetCurve(Body, ClipProperty.ScaleY,
+                AnimationCurve.Smooth((0f, 1f), (0.08f, 0.9f), (0.18f, 1.07f), (0.3f, 1f)));
+            c.SetCurve(Body, ClipProperty.ScaleX,
+                AnimationCurve.Smooth((0f, 1f), (0.08f, 1.06f), (0.18f, 0.97f), (0.3f, 1f)));
         });
         var happy = m.Clip(StaticAlt, 1.2f, true, c =>
         {
-            c.SetCurve(Body, ClipProperty.PositionY, AnimationCurve.Smooth((0f, 0f), (0.2f, 0.16f), (0.4f, 0f), (0.6f, 0f), (0.8f, 0.1f), (1.0f, 0f), (1.2f, 0f)));
-            c.SetCurve(Body, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 0.94f), (0.1f, 1.04f), (0.4f, 0.94f), (0.5f, 1f), (1.2f, 1f)));
-            c.SetCurve(Body, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.2f, 2f), (0.4f, 0f), (0.8f, -1.5f), (1.2f, 0f)));
-            c.SetCurve(Trap, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.2f, 14f), (0.4f, 0f), (1.2f, 0f)));
+            c.SetCurve(Body, ClipProperty.PositionY,
+                AnimationCurve.Smooth((0f, 0f), (0.2f, 0.16f), (0.4f, 0f), (0.6f, 0f), (0.8f, 0.1f), (1.0f, 0f),
+                (1.2f, 0f)));
+            c.SetCurve(Body, ClipProperty.ScaleY,
+                AnimationCurve.Smooth((0f, 0.94f), (0.1f, 1.04f), (0.4f, 0.94f), (0.5f, 1f), (1.2f, 1f)));
+            c.SetCurve(Body, ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.2f, 2f), (0.4f, 0f), (0.8f, -1.5f), (1.2f, 0f)));
+            c.SetCurve(Trap, ClipProperty.Rotation,
+                AnimationCurve.Smooth((0f, 0f), (0.2f, 14f), (0.4f, 0f), (1.2f, 0f)));
         });
 
         var ctl = new AnimatorController("MiniTruck").Trigger(StaticTrigger);

@@ -68,7 +68,8 @@ public static class WorldMapCloseUps
         return Shoot(root, spot);
     }
 
-    private static Vector2 Bezier(Vector2 a, Vector2 b, Vector2 c, float t) => (1 - t) * (1 - t) * a + 2 * t * (1 - t) * c + t * t * b;
+    private static Vector2 Bezier(Vector2 a, Vector2 b, Vector2 c, float t) =>
+        (1 - t) * (1 - t) * a + 2 * t * (1 - t) * c + t * t * b;
 
     private static (SceneObject root, NodeSpot spot, SceneObject truck, Construction? k) Stage(int world, int level)
     {
@@ -96,7 +97,9 @@ public static class WorldMapCloseUps
 
     private static SKBitmap Shoot(SceneObject root, NodeSpot spot)
     {
-        var bmp = WorldMapPreview.Render(new[] { root }, new Vector2(spot.CloseUp.X, spot.CloseUp.Y), WorldMapLayout.CloseUpSize, 1280, 720, SKColors.White);
+        var bmp =
+            WorldMapPreview.Render(new[] { root }, new Vector2(spot.CloseUp.X, spot.CloseUp.Y),
+            WorldMapLayout.CloseUpSize, 1280, 720, SKColors.White);
         SceneObject.Destroy(root);
         return bmp;
     }

@@ -10,9 +10,11 @@ public enum TruckFacing { right = 0, left = 1 }
 /// One level node's place on the map, world units. <see cref="Parking"/> is where the truck stands and where the
 /// roads to the node end; the construction's base centre is <see cref="Site"/>; the round "Point" marker sits at
 /// <see cref="Marker"/>, in front of the truck's wheels so the truck never covers it; <see cref="CloseUp"/> is the
-/// camera position (z = -10) that frames construction and truck at orthographic size <see cref="WorldMapLayout.CloseUpSize"/>.
+/// camera position (z = -10) that frames construction and truck at orthographic size
+/// <see cref="WorldMapLayout.CloseUpSize"/>.
 /// </summary>
-public sealed record NodeSpot(int World, int Level, Vector2 Parking, TruckFacing Facing, Vector2 Site, Vector2 Marker, Vector3 CloseUp);
+public sealed record NodeSpot(int World, int Level, Vector2 Parking, TruckFacing Facing, Vector2 Site, Vector2 Marker,
+    Vector3 CloseUp);
 
 /// <summary>
 /// A road between two nodes as the points of a <c>Line</c> whose object sits at the world origin: each point's
@@ -21,7 +23,8 @@ public sealed record NodeSpot(int World, int Level, Vector2 Parking, TruckFacing
 /// </summary>
 public sealed record RoadSpec(int FromWorld, int FromLevel, int ToWorld, int ToLevel, IReadOnlyList<Line.Node> Points)
 {
-    /// <summary>The road sampled as a polyline (for drawing), <paramref name="perSegment"/> samples per curve.</summary>
+    /// <summary>The road sampled as a polyline (for drawing), <paramref name="perSegment"/> samples per
+    /// curve.</summary>
     public IReadOnlyList<Vector2> Sample(int perSegment = 24)
     {
         var list = new List<Vector2>();
@@ -30,7 +33,9 @@ public sealed record RoadSpec(int FromWorld, int FromLevel, int ToWorld, int ToL
             var a = Points[i]; var b = Points[i + 1];
             for (var s = i == 0 ? 0 : 1; s <= perSegment; s++)
             {
-                var p = Line.GetBezierPositionAt(a.position, a.tangentRight, b.tangentLeft, b.position, s / (float)perSegment);
+                var p =
+                    Line.GetBezierPositionAt(a.position, a.tangentRight, b.tangentLeft, b.position,
+                    s / (float)perSegment);
                 list.Add(new Vector2(p.X, p.Y));
             }
         }
@@ -81,12 +86,14 @@ public static class WorldMapLayout
 
     public static NodeSpot Node(int world, int level) => Nodes[world * LevelsPerWorld + level];
 
-    /// <summary>The roads touching a node, in the order they should be listed on it (the one from behind first).</summary>
+    /// <summary>The roads touching a node, in the order they should be listed on it (the one from behind
+    /// first).</summary>
     public static IEnumerable<RoadSpec> RoadsOf(int world, int level) =>
         Roads.Where(r => (r.ToWorld == world && r.ToLevel == level) || (r.FromWorld == world && r.FromLevel == level));
 
     /// <summary>The road that leads to a node from the previous one (none for the very first node).</summary>
-    public static RoadSpec? RoadTo(int world, int level) => Roads.FirstOrDefault(r => r.ToWorld == world && r.ToLevel == level);
+    public static RoadSpec? RoadTo(int world, int level) =>
+        Roads.FirstOrDefault(r => r.ToWorld == world && r.ToLevel == level);
 
     private static List<NodeSpot> BuildNodes()
     {
@@ -129,9 +136,12 @@ public static class WorldMapLayout
         var midSlope = new Vector2(hx, d.Y / 6f);
         return new[]
         {
-            new Line.Node { mode = Line.EMode.Free, position = V(a), tangentLeft = V(a - new Vector2(hx, 0)), tangentRight = V(a + new Vector2(hx, 0)) },
-            new Line.Node { mode = Line.EMode.Free, position = V(mid), tangentLeft = V(mid - midSlope), tangentRight = V(mid + midSlope) },
-            new Line.Node { mode = Line.EMode.Free, position = V(b), tangentLeft = V(b - new Vector2(hx, 0)), tangentRight = V(b + new Vector2(hx, 0)) },
+            new Line.Node { mode = Line.EMode.Free, position = V(a), tangentLeft = V(a - new Vector2(hx, 0)),
+                tangentRight = V(a + new Vector2(hx, 0)) },
+            new Line.Node { mode = Line.EMode.Free, position = V(mid), tangentLeft = V(mid - midSlope),
+                tangentRight = V(mid + midSlope) },
+            new Line.Node { mode = Line.EMode.Free, position = V(b), tangentLeft = V(b - new Vector2(hx, 0)),
+                tangentRight = V(b + new Vector2(hx, 0)) },
         };
     }
 }

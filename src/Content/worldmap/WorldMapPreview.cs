@@ -5,9 +5,9 @@ using SkiaSharp;
 namespace Gearvale.Content.WorldMap;
 
 /// <summary>
-/// Paints the sprites and particles of an object tree to an image as the map camera would show them (sorting layer, then order
-/// in layer; world transform with rotation and scale), without a window. Used by the art review to compose the
-/// worlds and by tests to compare drawings.
+/// Paints the sprites and particles of an object tree to an image as the map camera would show them (sorting layer,
+/// then order in layer; world transform with rotation and scale), without a window. Used by the art review to compose
+/// the worlds and by tests to compare drawings.
 /// </summary>
 public static class WorldMapPreview
 {
@@ -16,10 +16,12 @@ public static class WorldMapPreview
     /// camera at <paramref name="centre"/> of half-height <paramref name="size"/>, <paramref name="width"/> ×
     /// <paramref name="height"/> pixels, over <paramref name="backdrop"/>.
     /// </summary>
-    public static SKBitmap Render(IEnumerable<SceneObject> roots, Vector2 centre, float size, int width, int height, SKColor backdrop)
+    public static SKBitmap Render(IEnumerable<SceneObject> roots, Vector2 centre, float size, int width, int height,
+        SKColor backdrop)
     {
         var renderers = roots.SelectMany(r => r.GetComponentsInChildren<Renderer>(false))
-            .Where(r => r.enabled && r.sceneObject.activeInHierarchy && r is SpriteRenderer { sprite: not null } or ParticleSystem)
+            .Where(r => r.enabled && r.sceneObject.activeInHierarchy
+                && r is SpriteRenderer { sprite: not null } or ParticleSystem)
             .Select((r, i) => (r, i))
             .OrderBy(x => x.r.sortingLayerOrder).ThenBy(x => x.r.sortingOrder).ThenBy(x => x.i)
             .Select(x => x.r)
@@ -28,7 +30,8 @@ public static class WorldMapPreview
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(backdrop);
         var pxPerUnit = height / (2f * size);
-        SKPoint Screen(Vector2 p) => new(width / 2f + (p.X - centre.X) * pxPerUnit, height / 2f - (p.Y - centre.Y) * pxPerUnit);
+        SKPoint Screen(Vector2 p) =>
+            new(width / 2f + (p.X - centre.X) * pxPerUnit, height / 2f - (p.Y - centre.Y) * pxPerUnit);
         foreach (var r in renderers)
         {
             if (r is ParticleSystem fx)
@@ -47,7 +50,9 @@ public static class WorldMapPreview
             canvas.RotateDegrees(-t.angle);
             canvas.Scale(s.X * pxPerUnit / sprite.pixelsPerUnit, s.Y * pxPerUnit / sprite.pixelsPerUnit);
             var w = sprite.rect.width; var h = sprite.rect.height;
-            var dest = new SKRect(-sprite.pivot.X * w, -(1 - sprite.pivot.Y) * h, (1 - sprite.pivot.X) * w, sprite.pivot.Y * h);
+            var dest =
+                new SKRect(-sprite.pivot.X * w, -(1 - sprite.pivot.Y) * h, (1 - sprite.pivot.X) * w,
+                sprite.pivot.Y * h);
             using var paint = Tint(sr.color);
             canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
             canvas.Restore();
@@ -55,7 +60,8 @@ public static class WorldMapPreview
         return bitmap;
     }
 
-    private static void DrawParticles(SKCanvas canvas, ParticleSystem fx, Func<Vector2, SKPoint> screen, float pxPerUnit)
+    private static void DrawParticles(SKCanvas canvas, ParticleSystem fx, Func<Vector2, SKPoint> screen,
+        float pxPerUnit)
     {
         using var image = ToImage(fx.texture ?? ParticleTexture.Dot);
         foreach (var p in fx.particles)
@@ -68,7 +74,8 @@ public static class WorldMapPreview
             canvas.Translate(at.X, at.Y);
             canvas.RotateDegrees(-p.rotation);
             using var paint = Tint(colour);
-            canvas.DrawImage(image, new SKRect(-half, -half, half, half), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            canvas.DrawImage(image, new SKRect(-half, -half, half, half), new SKSamplingOptions(SKFilterMode.Linear),
+                paint);
             canvas.Restore();
         }
     }

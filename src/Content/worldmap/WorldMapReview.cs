@@ -38,7 +38,8 @@ public static class WorldMapReview
         return files;
     }
 
-    /// <summary>One world's five constructions: finished with decorations (world complete) over ruin with pieces.</summary>
+    /// <summary>One world's five constructions: finished with decorations (world complete) over ruin with
+    /// pieces.</summary>
     public static SKBitmap Sheet(int world)
     {
         var root = new SceneObject("Sheet");
@@ -53,12 +54,15 @@ public static class WorldMapReview
             k.BuildRuin(ruin.transform);
             k.BuildRuinPieces(ruin.transform);
         }
-        var bmp = WorldMapPreview.Render(new[] { root }, new Vector2(11f, 0.6f), 6.2f, 1600, 720, new SKColor(0xE8, 0xF4, 0xFF));
+        var bmp =
+            WorldMapPreview.Render(new[] { root }, new Vector2(11f, 0.6f), 6.2f, 1600, 720,
+            new SKColor(0xE8, 0xF4, 0xFF));
         SceneObject.Destroy(root);
         return bmp;
     }
 
-    /// <summary>The world as the map shows it: levels 0 and 1 finished, 2 unlocked with the truck, 3 and 4 ruined and locked.</summary>
+    /// <summary>The world as the map shows it: levels 0 and 1 finished, 2 unlocked with the truck, 3 and 4 ruined and
+    /// locked.</summary>
     public static SKBitmap View(int world)
     {
         var root = new SceneObject("View");
@@ -71,7 +75,11 @@ public static class WorldMapReview
             var done = l < 2;
             if (k != null)
             {
-                if (done) { k.BuildFinished(site.transform); k.BuildDecorations(site.transform).transform.Find("Rainbow")!.sceneObject.SetActive(false); }
+                if (done)
+                {
+                    k.BuildFinished(site.transform); k.BuildDecorations(site.transform)
+                    .transform.Find("Rainbow")!.sceneObject.SetActive(false);
+                }
                 else { k.BuildRuin(site.transform); if (l == 2) k.BuildRuinPieces(site.transform); }
             }
             var road = WorldMapLayout.RoadTo(world, l);
@@ -86,7 +94,9 @@ public static class WorldMapReview
         var truck = TruckArt.Build(root.transform);
         var park = WorldMapLayout.Node(world, 2).Parking;
         truck.transform.position = new Vector3(park.X, park.Y, 0);
-        var bmp = WorldMapPreview.Render(new[] { root }, new Vector2(WorldMapLayout.WorldCentreX(world), 0), WorldMapLayout.MapSize, 1280, 720, SKColors.White);
+        var bmp =
+            WorldMapPreview.Render(new[] { root }, new Vector2(WorldMapLayout.WorldCentreX(world), 0),
+            WorldMapLayout.MapSize, 1280, 720, SKColors.White);
         SceneObject.Destroy(root);
         return bmp;
     }
@@ -104,7 +114,9 @@ public static class WorldMapReview
             var clip = TruckController.Get().BaseLayer.FindState(states[i])!.clip;
             clip?.SampleAnimation(animator.sceneObject, clip.length * 0.5f);
         }
-        var bmp = WorldMapPreview.Render(new[] { root }, new Vector2(4.8f, 0), 4.5f, 1280, 720, new SKColor(0xE8, 0xF4, 0xFF));
+        var bmp =
+            WorldMapPreview.Render(new[] { root }, new Vector2(4.8f, 0), 4.5f, 1280, 720,
+            new SKColor(0xE8, 0xF4, 0xFF));
         SceneObject.Destroy(root);
         return bmp;
     }

@@ -53,7 +53,8 @@ public sealed class DisplayInput : IDisposable
         _ = Native.XFlush(_display);
     }
 
-    /// <summary>Waits until the display has taken every event sent so far (they reach the window before its next poll).</summary>
+    /// <summary>Waits until the display has taken every event sent so far (they reach the window before its next
+    /// poll).</summary>
     public void Sync() => _ = Native.XSync(_display, 0);
 
     public void Dispose()
@@ -70,9 +71,17 @@ public sealed class DisplayInput : IDisposable
         [DllImport("libX11.so.6")] public static extern int XFlush(IntPtr display);
         [DllImport("libX11.so.6")] public static extern int XSync(IntPtr display, int discard);
         [DllImport("libX11.so.6")] public static extern byte XKeysymToKeycode(IntPtr display, ulong keySymbol);
-        [DllImport("libXtst.so.6")] public static extern int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
-        [DllImport("libXtst.so.6")] public static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool down, ulong delay);
-        [DllImport("libXtst.so.6")] public static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
-        [DllImport("libXtst.so.6")] public static extern int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool down, ulong delay);
+        [DllImport("libXtst.so.6")]
+        public static extern int XTestQueryExtension(IntPtr display, out int eventBase,
+            out int errorBase, out int major, out int minor);
+        [DllImport("libXtst.so.6")]
+        public static extern int XTestFakeKeyEvent(IntPtr display, uint keycode,
+            [MarshalAs(UnmanagedType.Bool)] bool down, ulong delay);
+        [DllImport("libXtst.so.6")]
+        public static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x,
+            int y, ulong delay);
+        [DllImport("libXtst.so.6")]
+        public static extern int XTestFakeButtonEvent(IntPtr display, uint button,
+            [MarshalAs(UnmanagedType.Bool)] bool down, ulong delay);
     }
 }

@@ -42,7 +42,8 @@ public sealed class AnimationClip
     /// <summary>Shorthand: the same colour key list spread over the four channels.</summary>
     public AnimationClip SetColorCurve(string path, params (float time, Color color)[] keys)
     {
-        AnimationCurve Channel(Func<Color, float> pick) => AnimationCurve.Linear(keys.Select(k => (k.time, pick(k.color))).ToArray());
+        AnimationCurve Channel(Func<Color, float> pick) =>
+            AnimationCurve.Linear(keys.Select(k => (k.time, pick(k.color))).ToArray());
         SetCurve(path, ClipProperty.ColorR, Channel(c => c.r));
         SetCurve(path, ClipProperty.ColorG, Channel(c => c.g));
         SetCurve(path, ClipProperty.ColorB, Channel(c => c.b));
@@ -58,23 +59,45 @@ public sealed class AnimationClip
 
     public AnimationClip AddEvent(float time, string functionName, string argument)
     {
-        events.Add(new AnimationEvent { time = time, functionName = functionName, argument = AnimationEventArgument.String, stringParameter = argument });
+        events.Add(
+            new AnimationEvent
+            {
+                time = time,
+                functionName = functionName,
+                argument = AnimationEventArgument.String,
+                stringParameter = argument
+            });
         return this;
     }
 
     public AnimationClip AddEvent(float time, string functionName, int argument)
     {
-        events.Add(new AnimationEvent { time = time, functionName = functionName, argument = AnimationEventArgument.Int, intParameter = argument });
+        events.Add(
+            new AnimationEvent
+            {
+                time = time,
+                functionName = functionName,
+                argument = AnimationEventArgument.Int,
+                intParameter = argument
+            });
         return this;
     }
 
     public AnimationClip AddEvent(float time, string functionName, float argument)
     {
-        events.Add(new AnimationEvent { time = time, functionName = functionName, argument = AnimationEventArgument.Float, floatParameter = argument });
+        events.Add(
+            new AnimationEvent
+            {
+                time = time,
+                functionName = functionName,
+                argument = AnimationEventArgument.Float,
+                floatParameter = argument
+            });
         return this;
     }
 
-    /// <summary>Applies the pose at <paramref name="time"/> seconds to the subtree of <paramref name="root"/> (no events).</summary>
+    /// <summary>Applies the pose at <paramref name="time"/> seconds to the subtree of <paramref name="root"/> (no
+    /// events).</summary>
     public void SampleAnimation(SceneObject root, float time)
     {
         var pose = new ClipPose();

@@ -1,6 +1,7 @@
 namespace Gearvale.Engine;
 
-/// <summary>A key of a curve: time in seconds, value, and the slopes arriving and leaving (infinite out slope = step).</summary>
+/// <summary>A key of a curve: time in seconds, value, and the slopes arriving and leaving (infinite out slope =
+/// step).</summary>
 public struct Keyframe
 {
     public float time, value, inTangent, outTangent;
@@ -77,7 +78,8 @@ public sealed class AnimationCurve
     public static AnimationCurve Quantised(AnimationCurve smooth, float step)
     {
         ArgumentNullException.ThrowIfNull(smooth);
-        if (!(step > 0) || !float.IsFinite(step)) throw new ArgumentOutOfRangeException(nameof(step), step, "the step must be positive");
+        if (!(step > 0) || !float.IsFinite(step)) throw new ArgumentOutOfRangeException(nameof(step), step,
+            "the step must be positive");
         if (smooth.keys.Length == 0) return new AnimationCurve();
         float start = smooth.keys[0].time, end = smooth.Duration, origin = smooth.keys[0].value;
         float Level(float t) => origin + MathF.Round((smooth.Evaluate(t) - origin) / step) * step;
@@ -93,7 +95,8 @@ public sealed class AnimationCurve
         return Steps(points.ToArray());
     }
 
-    public static AnimationCurve Constant(float timeStart, float timeEnd, float value) => Linear((timeStart, value), (timeEnd, value));
+    public static AnimationCurve Constant(float timeStart, float timeEnd, float value) =>
+        Linear((timeStart, value), (timeEnd, value));
 
     public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
         Smooth((timeStart, valueStart), (timeEnd, valueEnd));

@@ -56,9 +56,15 @@ internal static class AnimationEventDispatcher
             var m = Find(c.GetType(), e.functionName, e.argument);
             if (m == null) continue;
             found = true;
-            var args = m.GetParameters().Length == 0 ? null : new object?[] { Argument(e, m.GetParameters()[0].ParameterType) };
+            var args =
+                m.GetParameters().Length == 0 ? null
+                : new object?[] { Argument(e, m.GetParameters()[0].ParameterType) };
             try { m.Invoke(c, args); }
-            catch (TargetInvocationException ex) { Log.Error($"[Animation] event {e.functionName} of clip \"{clip.name}\" on {c} threw {ex.InnerException}"); }
+            catch (TargetInvocationException ex)
+            {
+                Log.Error(
+                $"[Animation] event {e.functionName} of clip \"{clip.name}\" on {c} threw {ex.InnerException}");
+            }
         }
         if (found) return;
         var key = clip.name + "/" + e.functionName;
@@ -67,7 +73,9 @@ internal static class AnimationEventDispatcher
             : WarnedWithoutEngine;
         bool first;
         lock (warned) first = warned.Add(key);
-        if (first) Log.Warning($"[Animation] no operation \"{e.functionName}\" on {target.transform.Path()} for an event of clip \"{clip.name}\"");
+        if (first) Log.Warning(
+            $"[Animation] no operation \"{e.functionName}\" on {target.transform.Path()} for an event of clip " +
+            $"\"{clip.name}\"");
     }
 
     private static object Argument(AnimationEvent e, Type t)
@@ -78,7 +86,8 @@ internal static class AnimationEventDispatcher
         return e;
     }
 
-    private static MethodInfo? Find(Type type, string name, AnimationEventArgument argument) => Methods.GetOrAdd((type, name + "#" + (int)argument), key =>
+    private static MethodInfo? Find(Type type, string name, AnimationEventArgument argument) =>
+        Methods.GetOrAdd((type, name + "#" + (int)argument), key =>
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var preferred = argument switch
@@ -99,7 +108,8 @@ internal static class AnimationEventDispatcher
                 {
                     var pt = ps[0].ParameterType;
                     if (pt == preferred) withArg ??= m;
-                    else if (pt == typeof(string) || pt == typeof(int) || pt == typeof(float) || pt == typeof(AnimationEvent)) anyArg ??= m;
+                    else if (pt == typeof(string) || pt == typeof(int) || pt == typeof(float)
+                        || pt == typeof(AnimationEvent)) anyArg ??= m;
                 }
             }
         return withArg ?? (preferred == null ? noArg ?? anyArg : anyArg ?? noArg);

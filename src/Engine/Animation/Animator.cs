@@ -39,7 +39,8 @@ public sealed class Animator : Component
     }
 
     public bool isInitialized => _bound != null;
-    public AnimatorControllerParameter[] parameters => runtimeAnimatorController?.parameters.ToArray() ?? Array.Empty<AnimatorControllerParameter>();
+    public AnimatorControllerParameter[] parameters => runtimeAnimatorController?.parameters.ToArray()
+        ?? Array.Empty<AnimatorControllerParameter>();
     public int parameterCount => runtimeAnimatorController?.parameters.Count ?? 0;
     public int layerCount => runtimeAnimatorController?.layers.Count ?? 0;
     public AnimatorControllerParameter GetParameter(int index) => runtimeAnimatorController!.parameters[index];
@@ -76,7 +77,11 @@ public sealed class Animator : Component
     {
         if (runtimeAnimatorController == null)
         {
-            if (!_warnedNoController) { _warnedNoController = true; Log.Warning($"[Animator] {DescribePath()} has no controller"); }
+            if (!_warnedNoController)
+            {
+                _warnedNoController =
+                true; Log.Warning($"[Animator] {DescribePath()} has no controller");
+            }
             return false;
         }
         if (_bound != runtimeAnimatorController) Rebind();
@@ -84,7 +89,8 @@ public sealed class Animator : Component
         return true;
     }
 
-    /// <summary>Advances every layer by <paramref name="deltaTime"/> seconds times <see cref="speed"/> and applies the pose.</summary>
+    /// <summary>Advances every layer by <paramref name="deltaTime"/> seconds times <see cref="speed"/> and applies the
+    /// pose.</summary>
     public void Update(float deltaTime)
     {
         if (!Bound()) return;
@@ -107,12 +113,15 @@ public sealed class Animator : Component
         var i = c.IndexOf(name);
         if (i < 0)
         {
-            c.WarnOnce("param:" + name, $"[Animator] {DescribePath()}: controller \"{c.name}\" has no parameter \"{name}\"");
+            c.WarnOnce("param:" + name,
+                $"[Animator] {DescribePath()}: controller \"{c.name}\" has no parameter \"{name}\"");
             return -1;
         }
         if (c.parameters[i].type != type)
         {
-            c.WarnOnce("type:" + name, $"[Animator] {DescribePath()}: parameter \"{name}\" of \"{c.name}\" is a {c.parameters[i].type}, not a {type}");
+            c.WarnOnce("type:" + name,
+                $"[Animator] {DescribePath()}: parameter \"{name}\" of \"{c.name}\" is a {c.parameters[i].type}, not " +
+                $"a {type}");
             return -1;
         }
         return i;
@@ -125,17 +134,35 @@ public sealed class Animator : Component
         return i >= 0 ? c!.parameters[i].name : "#" + hash;
     }
 
-    public void SetTrigger(string name) { var i = Slot(name, AnimatorControllerParameterType.Trigger); if (i >= 0) _values[i].b = true; }
-    public void ResetTrigger(string name) { var i = Slot(name, AnimatorControllerParameterType.Trigger); if (i >= 0) _values[i].b = false; }
-    public void SetBool(string name, bool value) { var i = Slot(name, AnimatorControllerParameterType.Bool); if (i >= 0) _values[i].b = value; }
-    public void SetFloat(string name, float value) { var i = Slot(name, AnimatorControllerParameterType.Float); if (i >= 0) _values[i].f = value; }
-    public void SetInteger(string name, int value) { var i = Slot(name, AnimatorControllerParameterType.Int); if (i >= 0) _values[i].i = value; }
+    public void SetTrigger(
+        string name)
+    { var i = Slot(name, AnimatorControllerParameterType.Trigger); if (i >= 0) _values[i].b = true; }
+    public void ResetTrigger(
+        string name)
+    { var i = Slot(name, AnimatorControllerParameterType.Trigger); if (i >= 0) _values[i].b = false; }
+    public void SetBool(string name,
+        bool value)
+    { var i = Slot(name, AnimatorControllerParameterType.Bool); if (i >= 0) _values[i].b = value; }
+    public void SetFloat(string name,
+        float value)
+    { var i = Slot(name, AnimatorControllerParameterType.Float); if (i >= 0) _values[i].f = value; }
+    public void SetInteger(string name,
+        int value)
+    { var i = Slot(name, AnimatorControllerParameterType.Int); if (i >= 0) _values[i].i = value; }
 
-    public bool GetBool(string name) { var i = Slot(name, AnimatorControllerParameterType.Bool); return i >= 0 && _values[i].b; }
-    public float GetFloat(string name) { var i = Slot(name, AnimatorControllerParameterType.Float); return i >= 0 ? _values[i].f : 0f; }
-    public int GetInteger(string name) { var i = Slot(name, AnimatorControllerParameterType.Int); return i >= 0 ? _values[i].i : 0; }
+    public bool GetBool(
+        string name)
+    { var i = Slot(name, AnimatorControllerParameterType.Bool); return i >= 0 && _values[i].b; }
+    public float GetFloat(
+        string name)
+    { var i = Slot(name, AnimatorControllerParameterType.Float); return i >= 0 ? _values[i].f : 0f; }
+    public int GetInteger(
+        string name)
+    { var i = Slot(name, AnimatorControllerParameterType.Int); return i >= 0 ? _values[i].i : 0; }
     /// <summary>Whether the trigger is set and not yet consumed.</summary>
-    public bool IsTriggerSet(string name) { var i = Slot(name, AnimatorControllerParameterType.Trigger); return i >= 0 && _values[i].b; }
+    public bool IsTriggerSet(
+        string name)
+    { var i = Slot(name, AnimatorControllerParameterType.Trigger); return i >= 0 && _values[i].b; }
 
     public void SetTrigger(int hash) => SetTrigger(NameOf(hash));
     public void ResetTrigger(int hash) => ResetTrigger(NameOf(hash));
@@ -152,7 +179,8 @@ public sealed class Animator : Component
         var i = c.IndexOf(cond.parameter);
         if (i < 0)
         {
-            c.WarnOnce("param:" + cond.parameter, $"[Animator] controller \"{c.name}\": a condition tests unknown parameter \"{cond.parameter}\"");
+            c.WarnOnce("param:" + cond.parameter,
+                $"[Animator] controller \"{c.name}\": a condition tests unknown parameter \"{cond.parameter}\"");
             return false;
         }
         var v = _values[i];
@@ -198,8 +226,10 @@ public sealed class Animator : Component
         Start(found.layer, found.state!, 0f, normalizedTime);
     }
 
-    /// <summary>Cross-fades to a state over <paramref name="seconds"/> (see <see cref="Play(string,int,float)"/>).</summary>
-    public void CrossFadeInFixedTime(string stateName, float seconds, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    /// <summary>Cross-fades to a state over <paramref name="seconds"/> (see
+    /// <see cref="Play(string,int,float)"/>).</summary>
+    public void CrossFadeInFixedTime(string stateName, float seconds, int layer = -1,
+        float normalizedTime = float.NegativeInfinity)
     {
         var found = FindState(stateName, layer);
         if (found.layer == null) { WarnState(stateName); return; }
@@ -220,7 +250,8 @@ public sealed class Animator : Component
     private void WarnState(string stateName)
     {
         if (!Bound()) return;
-        _bound!.WarnOnce("state:" + stateName, $"[Animator] {DescribePath()}: controller \"{_bound.name}\" has no state \"{stateName}\"");
+        _bound!.WarnOnce("state:" + stateName,
+            $"[Animator] {DescribePath()}: controller \"{_bound.name}\" has no state \"{stateName}\"");
     }
 
     private (AnimatorLayerPlayback? layer, AnimatorState? state) FindState(string stateName, int layer)
@@ -269,14 +300,16 @@ public sealed class Animator : Component
     {
         var l = Layer(layer);
         if (l is not { InTransition: true }) return default;
-        return new AnimatorTransitionInfo(l.Next!.name, l.TransitionDuration, (float)(l.TransitionElapsed / l.TransitionDuration));
+        return new AnimatorTransitionInfo(l.Next!.name, l.TransitionDuration,
+            (float)(l.TransitionElapsed / l.TransitionDuration));
     }
 
     public bool IsInTransition(int layer) => Layer(layer)?.InTransition ?? false;
 
     public string GetLayerName(int layer) => Layer(layer)?.Layer.name ?? "";
 
-    public int GetLayerIndex(string layerName) => runtimeAnimatorController?.layers.FindIndex(l => l.name == layerName) ?? -1;
+    public int GetLayerIndex(string layerName) => runtimeAnimatorController?.layers.FindIndex(l => l.name == layerName)
+        ?? -1;
 
     // ---- targets ----------------------------------------------------------------------------------------------
 

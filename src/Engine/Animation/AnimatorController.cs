@@ -26,10 +26,21 @@ public sealed class AnimatorController
         return p;
     }
 
-    public AnimatorController Trigger(string parameterName) { AddParameter(parameterName, AnimatorControllerParameterType.Trigger); return this; }
-    public AnimatorController Bool(string parameterName, bool value = false) { AddParameter(parameterName, AnimatorControllerParameterType.Bool).defaultBool = value; return this; }
-    public AnimatorController Float(string parameterName, float value = 0f) { AddParameter(parameterName, AnimatorControllerParameterType.Float).defaultFloat = value; return this; }
-    public AnimatorController Int(string parameterName, int value = 0) { AddParameter(parameterName, AnimatorControllerParameterType.Int).defaultInt = value; return this; }
+    public AnimatorController Trigger(
+        string parameterName)
+    { AddParameter(parameterName, AnimatorControllerParameterType.Trigger); return this; }
+    public AnimatorController Bool(string parameterName,
+        bool value =
+        false)
+    { AddParameter(parameterName, AnimatorControllerParameterType.Bool).defaultBool = value; return this; }
+    public AnimatorController Float(string parameterName,
+        float value =
+        0f)
+    { AddParameter(parameterName, AnimatorControllerParameterType.Float).defaultFloat = value; return this; }
+    public AnimatorController Int(string parameterName,
+        int value =
+        0)
+    { AddParameter(parameterName, AnimatorControllerParameterType.Int).defaultInt = value; return this; }
 
     /// <summary>Adds a state to the base layer.</summary>
     public AnimatorState AddState(string stateName, AnimationClip? clip = null, float speed = 1f, string tag = "") =>

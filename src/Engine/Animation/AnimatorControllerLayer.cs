@@ -36,5 +36,6 @@ public sealed class AnimatorControllerLayer
         return null;
     }
 
-    public AnimatorState? DefaultState => (defaultState.Length > 0 ? FindState(defaultState) : null) ?? (states.Count > 0 ? states[0] : null);
+    public AnimatorState? DefaultState => (defaultState.Length > 0 ? FindState(defaultState) : null)
+        ?? (states.Count > 0 ? states[0] : null);
 }

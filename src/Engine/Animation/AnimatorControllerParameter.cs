@@ -9,7 +9,8 @@ public enum AnimatorControllerParameterType
     Trigger = 9,
 }
 
-/// <summary>A named parameter of a controller with its default value (the value a fresh animator starts from).</summary>
+/// <summary>A named parameter of a controller with its default value (the value a fresh animator starts
+/// from).</summary>
 public sealed class AnimatorControllerParameter
 {
     public string name = "";

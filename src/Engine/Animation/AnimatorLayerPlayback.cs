@@ -38,7 +38,8 @@ internal sealed class AnimatorLayerPlayback
 
     public float Normalized(AnimatorState? s, double time) => (float)(time / LengthOf(s));
 
-    /// <summary>A snapshot; its length is how long one pass lasts at the current speeds, in seconds of game time.</summary>
+    /// <summary>A snapshot; its length is how long one pass lasts at the current speeds, in seconds of game
+    /// time.</summary>
     public AnimatorStateInfo Info(AnimatorState? s, double time)
     {
         if (s == null) return default;
@@ -66,7 +67,8 @@ internal sealed class AnimatorLayerPlayback
         TransitionDuration = 0;
     }
 
-    /// <summary>Starts a cross-fade of <paramref name="seconds"/> to <paramref name="s"/>; 0 or less switches at once.</summary>
+    /// <summary>Starts a cross-fade of <paramref name="seconds"/> to <paramref name="s"/>; 0 or less switches at
+    /// once.</summary>
     public void CrossFade(AnimatorState s, float seconds, float normalizedTime)
     {
         if (seconds <= 0f || Current == null) { Enter(s, normalizedTime); return; }
@@ -77,7 +79,8 @@ internal sealed class AnimatorLayerPlayback
         TransitionDuration = seconds;
     }
 
-    /// <summary>One update: advance, fire events, then (when not cross-fading) test transitions, then add the pose.</summary>
+    /// <summary>One update: advance, fire events, then (when not cross-fading) test transitions, then add the
+    /// pose.</summary>
     public void Step(float dt, ClipPose pose)
     {
         EnsureStarted();
@@ -105,7 +108,8 @@ internal sealed class AnimatorLayerPlayback
     private void AddPose(ClipPose pose)
     {
         if (Current == null) return;
-        var w = Next != null && TransitionDuration > 0 ? (float)Math.Clamp(TransitionElapsed / TransitionDuration, 0, 1) : 0f;
+        var w = Next != null
+            && TransitionDuration > 0 ? (float)Math.Clamp(TransitionElapsed / TransitionDuration, 0, 1) : 0f;
         var clip = Current.ResolveClip(_controller.name);
         if (clip != null) pose.Add(clip, clip.ClipTime(CurrentTime), 1f - w);
         var nextClip = Next?.ResolveClip(_controller.name);
@@ -167,7 +171,8 @@ internal sealed class AnimatorLayerPlayback
         if (dest == null)
         {
             _controller.WarnOnce("dest:" + Layer.name + "/" + t.destinationState,
-                $"[Animator] controller \"{_controller.name}\": transition to unknown state \"{t.destinationState}\" ignored");
+                $"[Animator] controller \"{_controller.name}\": transition to unknown state \"{t.destinationState}\" " +
+                    $"ignored");
             return false;
         }
         foreach (var c in t.conditions) _animator.ConsumeTrigger(c.parameter);

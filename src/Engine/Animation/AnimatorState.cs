@@ -27,13 +27,16 @@ public sealed class AnimatorState
         return t;
     }
 
-    /// <summary>The clip, resolving <see cref="clipName"/> once; a missing clip is logged and the state stays empty.</summary>
+    /// <summary>The clip, resolving <see cref="clipName"/> once; a missing clip is logged and the state stays
+    /// empty.</summary>
     internal AnimationClip? ResolveClip(string controllerName)
     {
         if (clip != null || _clipLookedUp || clipName.Length == 0) return clip;
         _clipLookedUp = true;
         clip = Runtime.Current?.Resources.Load<AnimationClip>(clipName);
-        if (clip == null) Log.Warning($"[Animator] controller \"{controllerName}\": clip \"{clipName}\" of state \"{name}\" not found; the state plays nothing");
+        if (clip == null) Log.Warning(
+            $"[Animator] controller \"{controllerName}\": clip \"{clipName}\" of state \"{name}\" not found; the " +
+            $"state plays nothing");
         return clip;
     }
 

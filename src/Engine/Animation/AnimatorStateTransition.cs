@@ -13,7 +13,8 @@ public sealed class AnimatorStateTransition
     public bool hasExitTime;
     /// <summary>Normalised time of the source state (1 = its end).</summary>
     public float exitTime = 1f;
-    /// <summary>Cross-fade length: seconds with <see cref="hasFixedDuration"/>, else a fraction of the source state's length.</summary>
+    /// <summary>Cross-fade length: seconds with <see cref="hasFixedDuration"/>, else a fraction of the source state's
+    /// length.</summary>
     public float duration;
     public bool hasFixedDuration = true;
     /// <summary>Normalised time at which the destination starts.</summary>

@@ -19,7 +19,8 @@ public sealed class ClipPlayer : Component
 
     public bool isPlaying => _playing;
 
-    /// <summary>Playing time in seconds of the current clip (it counts past the length while a looping clip repeats).</summary>
+    /// <summary>Playing time in seconds of the current clip (it counts past the length while a looping clip
+    /// repeats).</summary>
     public float time
     {
         get => (float)_time;
@@ -53,7 +54,8 @@ public sealed class ClipPlayer : Component
         return true;
     }
 
-    /// <summary>Plays the clip of that name from <see cref="clips"/> (or the current clip if it has that name).</summary>
+    /// <summary>Plays the clip of that name from <see cref="clips"/> (or the current clip if it has that
+    /// name).</summary>
     public bool Play(string clipName)
     {
         var found = clip != null && clip.name == clipName ? clip : clips.Find(c => c.name == clipName);
@@ -82,7 +84,8 @@ public sealed class ClipPlayer : Component
 
     protected internal override void OnLateUpdate() => Advance(Time.deltaTime);
 
-    /// <summary>Moves the playback by <paramref name="deltaTime"/> seconds times <see cref="speed"/>: events, then pose.</summary>
+    /// <summary>Moves the playback by <paramref name="deltaTime"/> seconds times <see cref="speed"/>: events, then
+    /// pose.</summary>
     public void Advance(float deltaTime)
     {
         if (!_playing || clip == null) return;

@@ -34,7 +34,8 @@ internal sealed class ClipPose
         }
     }
 
-    /// <summary>Writes the pose. <paramref name="resolve"/> maps a path to its object (cached by the caller); null uses Find.</summary>
+    /// <summary>Writes the pose. <paramref name="resolve"/> maps a path to its object (cached by the caller); null uses
+    /// Find.</summary>
     public void Apply(Transform root, Func<string, Transform?>? resolve)
     {
         foreach (var path in _paths)
@@ -47,7 +48,8 @@ internal sealed class ClipPose
 
     private bool TryGet(string path, ClipProperty p, out float value)
     {
-        if (_values.TryGetValue((path, p), out var acc) && acc.weight > 0f) { value = acc.sum / acc.weight; return true; }
+        if (_values.TryGetValue((path, p), out var acc)
+            && acc.weight > 0f) { value = acc.sum / acc.weight; return true; }
         value = 0f;
         return false;
     }

@@ -1,6 +1,7 @@
 namespace Gearvale.Engine;
 
-/// <summary>The tint of an object's drawable: its sprite renderer, else its text renderer, else an <see cref="IColorable"/>.</summary>
+/// <summary>The tint of an object's drawable: its sprite renderer, else its text renderer, else an
+/// <see cref="IColorable"/>.</summary>
 internal static class ColorTarget
 {
     public static void Modify(SceneObject o, Func<Color, Color> change)

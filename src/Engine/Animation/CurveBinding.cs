@@ -10,7 +10,8 @@ public enum ClipProperty
     PositionX, PositionY, PositionZ, Rotation, ScaleX, ScaleY, Active, ColorR, ColorG, ColorB, ColorA,
 }
 
-/// <summary>A curve of a clip and what it drives: the object at <see cref="path"/> below the animated root ("" = the root itself).</summary>
+/// <summary>A curve of a clip and what it drives: the object at <see cref="path"/> below the animated root ("" = the
+/// root itself).</summary>
 public sealed class CurveBinding
 {
     public string path = "";

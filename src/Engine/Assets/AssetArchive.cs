@@ -8,9 +8,9 @@ namespace Gearvale.Engine;
 /// <see cref="TemplateSuffix"/>), PNG pictures (".png") and media (".mp4"). Data only, never code. Opening is strict:
 /// every entry a plain single-segment name (<see cref="PlainName"/>), of a known kind, within its size limit, no
 /// duplicates, every description a JSON object; anything else refuses the whole archive with
-/// <see cref="InvalidDataException"/> naming the entry. Pictures are decoded on first load, by the platform's decoder. What the game builds from
-/// an entry is kept with <see cref="GetOrAdd{T}"/> and dropped (scene objects destroyed) by <see cref="Unload"/>.
-/// Main thread, except <see cref="Open"/> which is pure.
+/// <see cref="InvalidDataException"/> naming the entry. Pictures are decoded on first load, by the platform's decoder.
+/// What the game builds from an entry is kept with <see cref="GetOrAdd{T}"/> and dropped (scene objects destroyed) by
+/// <see cref="Unload"/>. Main thread, except <see cref="Open"/> which is pure.
 /// </summary>
 public sealed class AssetArchive
 {
@@ -40,28 +40,44 @@ public sealed class AssetArchive
             using var stream = new MemoryStream(zip.ToArray(), writable: false);
             ZipArchive reader;
             try { reader = new ZipArchive(stream, ZipArchiveMode.Read); }
-            catch (InvalidDataException e) { throw new InvalidDataException("not a readable archive: " + e.Message, e); }
+            catch (InvalidDataException e)
+            {
+                throw new InvalidDataException("not a readable archive: " + e.Message,
+                e);
+            }
             using var _ = reader;
-            if (reader.Entries.Count > MaxEntries) throw new InvalidDataException("more than " + MaxEntries + " entries");
+            if (reader.Entries.Count > MaxEntries) throw new InvalidDataException("more than " + MaxEntries
+                + " entries");
             long total = 0;
             foreach (var entry in reader.Entries)
             {
                 var entryName = entry.FullName;
-                if (!PlainName.IsPlainSegment(entryName)) throw new InvalidDataException("entry \"" + Shorten(entryName) + "\" is not a plain file name");
-                var limit = LimitFor(entryName) ?? throw new InvalidDataException("entry \"" + entryName + "\" is of no known kind (.json, .png, .mp4)");
-                if (archive._entries.ContainsKey(entryName)) throw new InvalidDataException("entry \"" + entryName + "\" twice");
+                if (!PlainName.IsPlainSegment(entryName)) throw new InvalidDataException("entry \"" + Shorten(entryName)
+                    + "\" is not a plain file name");
+                var limit = LimitFor(entryName)
+                    ?? throw new InvalidDataException("entry \"" + entryName
+                    + "\" is of no known kind (.json, .png, .mp4)");
+                if (archive._entries.ContainsKey(entryName)) throw new InvalidDataException("entry \"" + entryName
+                    + "\" twice");
                 byte[]? read;
                 try { read = ReadBounded(entry, limit); }
-                catch (InvalidDataException e) { throw new InvalidDataException("entry \"" + entryName + "\" unreadable: " + e.Message, e); }
-                var bytes = read ?? throw new InvalidDataException("entry \"" + entryName + "\" larger than " + limit + " bytes");
+                catch (InvalidDataException e)
+                {
+                    throw new InvalidDataException("entry \"" + entryName
+                    + "\" unreadable: " + e.Message, e);
+                }
+                var bytes = read
+                    ?? throw new InvalidDataException("entry \"" + entryName + "\" larger than " + limit + " bytes");
                 total += bytes.Length;
-                if (total > MaxTotalBytes) throw new InvalidDataException("more than " + MaxTotalBytes + " bytes unpacked");
+                if (total > MaxTotalBytes) throw new InvalidDataException("more than " + MaxTotalBytes
+                    + " bytes unpacked");
                 if (entryName.EndsWith(".json", StringComparison.Ordinal)) CheckDescription(entryName, bytes);
                 archive._entries[entryName] = bytes;
                 archive._order.Add(entryName);
             }
         }
-        catch (Exception e) when (e is not InvalidDataException and (IOException or ArgumentException or NotSupportedException))
+        catch (Exception e) when (e is not InvalidDataException and (
+            IOException or ArgumentException or NotSupportedException))
         {
             throw new InvalidDataException("not a readable archive: " + e.Message, e);
         }
@@ -95,9 +111,14 @@ public sealed class AssetArchive
         try
         {
             using var doc = CheckedJson.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("entry \"" + entryName + "\" is not a JSON object");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("entry \"" + entryName
+                + "\" is not a JSON object");
         }
-        catch (JsonException e) { throw new InvalidDataException("entry \"" + entryName + "\" is not valid JSON: " + e.Message, e); }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException("entry \"" + entryName + "\" is not valid JSON: "
+            + e.Message, e);
+        }
     }
 
     private static string Shorten(string s) => s.Length > 60 ? s[..60] + "…" : s;
@@ -113,7 +134,8 @@ public sealed class AssetArchive
     /// <summary>A description entry parsed (checked as an object at open), or null.</summary>
     public JsonDocument? LoadDescription(string entryName)
     {
-        if (!entryName.EndsWith(".json", StringComparison.Ordinal) || LoadBytes(entryName) is not { } bytes) return null;
+        if (!entryName.EndsWith(".json", StringComparison.Ordinal)
+            || LoadBytes(entryName) is not { } bytes) return null;
         return CheckedJson.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
     }
 
@@ -142,7 +164,8 @@ public sealed class AssetArchive
         });
     }
 
-    /// <summary>What was made from this archive under <paramref name="key"/>, made on first call (null results are not kept).</summary>
+    /// <summary>What was made from this archive under <paramref name="key"/>, made on first call (null results are not
+    /// kept).</summary>
     public T? GetOrAdd<T>(string key, Func<T?> make) where T : class
     {
         if (isUnloaded) return null;
@@ -152,7 +175,8 @@ public sealed class AssetArchive
         return made;
     }
 
-    /// <summary>Closes the archive; with <paramref name="unloadAllLoadedObjects"/> destroys the templates made from it.</summary>
+    /// <summary>Closes the archive; with <paramref name="unloadAllLoadedObjects"/> destroys the templates made from
+    /// it.</summary>
     public void Unload(bool unloadAllLoadedObjects)
     {
         if (isUnloaded) return;

@@ -29,13 +29,17 @@ public static class CheckedJson
         var span = bytes.AsSpan();
         if (span.StartsWith(new byte[] { 0xEF, 0xBB, 0xBF })) span = span[3..];
         var chars = new char[span.Length];
-        var status = System.Text.Unicode.Utf8.ToUtf16(span, chars, out var read, out var written, replaceInvalidSequences: false);
+        var status =
+            System.Text.Unicode.Utf8.ToUtf16(span, chars, out var read, out var written,
+            replaceInvalidSequences: false);
         if (status != System.Buffers.OperationStatus.Done)
-            throw new IOException("not valid UTF-8 text (a broken byte at offset " + (read + bytes.Length - span.Length) + ")");
+            throw new IOException("not valid UTF-8 text (a broken byte at offset " + (read + bytes.Length - span.Length)
+                + ")");
         return new string(chars, 0, written);
     }
 
-    /// <summary>Throws <see cref="BrokenTextException"/> when a string or key of the document is not valid text.</summary>
+    /// <summary>Throws <see cref="BrokenTextException"/> when a string or key of the document is not valid
+    /// text.</summary>
     public static void Check(string json, JsonDocumentOptions options = default) => Parse(json, options).Dispose();
 
     private static JsonDocument Checked(JsonDocument doc)
@@ -66,7 +70,11 @@ public static class CheckedJson
                 {
                     string name;
                     try { name = p.Name; }
-                    catch (InvalidOperationException) { return (path.Length == 0 ? "" : path + ".") + "key #" + (k + 1); }
+                    catch (InvalidOperationException)
+                    {
+                        return (path.Length == 0 ? "" : path + ".") + "key #"
+                        + (k + 1);
+                    }
                     k++;
                     if (Find(p.Value, path.Length == 0 ? name : path + "." + name) is { } found) return found;
                 }

@@ -28,7 +28,8 @@ public sealed class ResourceStore
         _factories[name] = factory;
     }
 
-    public bool Contains(string name) => _values.ContainsKey(Normalize(name)) || _factories.ContainsKey(Normalize(name));
+    public bool Contains(string name) => _values.ContainsKey(Normalize(name))
+        || _factories.ContainsKey(Normalize(name));
 
     /// <summary>The resource of that name and type, or null (a wrong type is logged).</summary>
     public T? Load<T>(string name) where T : class
@@ -70,7 +71,8 @@ public sealed class ResourceStore
 /// <summary>The running engine's resources.</summary>
 public static class Resources
 {
-    private static ResourceStore Store => Runtime.Current?.Resources ?? throw new InvalidOperationException("no running engine");
+    private static ResourceStore Store => Runtime.Current?.Resources
+        ?? throw new InvalidOperationException("no running engine");
 
     public static T? Load<T>(string name) where T : class => Store.Load<T>(name);
     public static List<T> LoadAll<T>(string folder) where T : class => Store.LoadAll<T>(folder);

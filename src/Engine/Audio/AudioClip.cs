@@ -24,7 +24,8 @@ public sealed class AudioClip
     private AudioClip(string name, short[] interleaved, int channels, int frequency)
     {
         CheckFormat(channels, frequency);
-        if (interleaved.Length % channels != 0) throw new ArgumentException("sample count is not a whole number of frames", nameof(interleaved));
+        if (interleaved.Length % channels != 0) throw new ArgumentException(
+            "sample count is not a whole number of frames", nameof(interleaved));
         this.name = name;
         this.channels = channels;
         this.frequency = frequency;
@@ -60,8 +61,10 @@ public sealed class AudioClip
         return new AudioClip(name, channels, frequency, frames, () => FloatsToPcm16(samples()));
     }
 
-    /// <summary>As <see cref="FromDeferred"/> with 16-bit samples, which the clip keeps as they are (no copy).</summary>
-    public static AudioClip FromDeferredPcm16(string name, int channels, int frequency, int frames, Func<short[]> samples)
+    /// <summary>As <see cref="FromDeferred"/> with 16-bit samples, which the clip keeps as they are (no
+    /// copy).</summary>
+    public static AudioClip FromDeferredPcm16(string name, int channels, int frequency, int frames,
+        Func<short[]> samples)
     {
         ArgumentNullException.ThrowIfNull(samples);
         return new AudioClip(name, channels, frequency, frames, samples);
@@ -89,7 +92,8 @@ public sealed class AudioClip
         for (var i = 0; i < p.Length; i++)
         {
             var s = interleaved[i];
-            p[i] = float.IsNaN(s) ? (short)0 : (short)Math.Clamp(MathF.Round(s * 32768f), short.MinValue, short.MaxValue);
+            p[i] =
+                float.IsNaN(s) ? (short)0 : (short)Math.Clamp(MathF.Round(s * 32768f), short.MinValue, short.MaxValue);
         }
         return p;
     }
@@ -106,7 +110,8 @@ public sealed class AudioClip
     {
         var data = _pending!();
         if (data.Length != _frames * channels)
-            throw new InvalidOperationException($"deferred samples of {name} hold {data.Length} values, not {_frames} frames");
+            throw new InvalidOperationException(
+                $"deferred samples of {name} hold {data.Length} values, not {_frames} frames");
         _pending = null;
         return _data = data;
     }

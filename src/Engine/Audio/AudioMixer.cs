@@ -31,7 +31,8 @@ public sealed class AudioMixer
     /// <summary>The snapshot of the last transition (reached or under way); null before any.</summary>
     public AudioMixerSnapshot? currentSnapshot { get; private set; }
 
-    /// <summary>Adds a group under <paramref name="parent"/> (the master when null). Names are unique in a mixer.</summary>
+    /// <summary>Adds a group under <paramref name="parent"/> (the master when null). Names are unique in a
+    /// mixer.</summary>
     public AudioMixerGroup AddGroup(string groupName, AudioMixerGroup? parent = null)
     {
         if (FindGroup(groupName) != null) throw new ArgumentException($"mixer {name} already has a group {groupName}");
@@ -51,10 +52,12 @@ public sealed class AudioMixer
         return g;
     }
 
-    /// <summary>Adds a snapshot; volumes are linear, clamped to [0, 1]. The first one becomes the current state.</summary>
+    /// <summary>Adds a snapshot; volumes are linear, clamped to [0, 1]. The first one becomes the current
+    /// state.</summary>
     public AudioMixerSnapshot AddSnapshot(string snapshotName, params (string group, float volume)[] volumes)
     {
-        if (FindSnapshot(snapshotName) != null) throw new ArgumentException($"mixer {name} already has a snapshot {snapshotName}");
+        if (FindSnapshot(snapshotName) != null) throw new ArgumentException(
+            $"mixer {name} already has a snapshot {snapshotName}");
         var map = new Dictionary<string, float>(StringComparer.Ordinal);
         foreach (var (g, v) in volumes) map[g] = Math.Clamp(float.IsNaN(v) ? 0f : v, 0f, 1f);
         var s = new AudioMixerSnapshot(this, snapshotName, map);

@@ -34,7 +34,8 @@ public sealed class AudioMixerGroup
         set => _userVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>The volume a routed source is scaled by: this group's and every parent's, user levels included.</summary>
+    /// <summary>The volume a routed source is scaled by: this group's and every parent's, user levels
+    /// included.</summary>
     public float EffectiveVolume
     {
         get

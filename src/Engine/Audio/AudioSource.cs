@@ -10,7 +10,8 @@ namespace Gearvale.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    /// <summary>How far to the side a fully spatial source at the screen's edge is panned (gentle on headphones).</summary>
+    /// <summary>How far to the side a fully spatial source at the screen's edge is panned (gentle on
+    /// headphones).</summary>
     public const float MaxPan = 0.5f;
 
     private static int _nextVoice;

@@ -5,12 +5,14 @@ public readonly record struct PlayedSound(string Clip, double Time, float Volume
 {
     /// <summary>The verbose log's line for a sound started, the same from every device.</summary>
     public string LogLine() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"[Sound] play {Clip} at {Time:0.000} s, volume {Volume:0.##}, pitch {Pitch:0.##}{(Loop ? ", looping" : "")} (voice {Voice})");
+        $"[Sound] play {Clip} at {Time:0.000} s, volume {Volume:0.##}, pitch {Pitch:0.##}{(Loop ? ", looping" : "")} " +
+            $"(voice {Voice})");
 
     /// <summary>Writes <see cref="LogLine"/> when the log is verbose (nothing is built otherwise).</summary>
     public static void LogIfVerbose(AudioClip clip, float volume, float pitch, bool loop, int voice)
     {
-        if (Log.Verbose) Log.Debug(new PlayedSound(clip.name, Runtime.Current?.Clock.time ?? 0, volume, pitch, loop, voice).LogLine());
+        if (Log.Verbose) Log.Debug(
+            new PlayedSound(clip.name, Runtime.Current?.Clock.time ?? 0, volume, pitch, loop, voice).LogLine());
     }
 }
 
@@ -69,7 +71,8 @@ public sealed class HeadlessAudioDevice : IAudioDevice
             EndsAt = now + Math.Max(0, clip.length - offsetSeconds) / rate,
         };
         TotalStarted++;
-        if (_played.Count >= LogCapacity && _played.Count > 0) _played.RemoveRange(0, Math.Max(1, _played.Count - LogCapacity + 1));
+        if (_played.Count >= LogCapacity && _played.Count > 0) _played.RemoveRange(0,
+            Math.Max(1, _played.Count - LogCapacity + 1));
         var played = new PlayedSound(clip.name, Runtime.Current?.Clock.time ?? 0, volume, pitch, loop, voice);
         _played.Add(played);
         if (Log.Verbose) Log.Debug(played.LogLine());

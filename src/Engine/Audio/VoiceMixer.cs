@@ -102,7 +102,8 @@ public sealed class VoiceMixer : IAudioDevice
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
     private static float ClampPan(float p) => float.IsNaN(p) ? 0f : Math.Clamp(p, -1f, 1f);
 
-    /// <summary>Overwrites <paramref name="output"/> (interleaved left, right) with the next frames of every voice.</summary>
+    /// <summary>Overwrites <paramref name="output"/> (interleaved left, right) with the next frames of every
+    /// voice.</summary>
     public void Mix(Span<float> output)
     {
         output.Clear();

@@ -5,7 +5,8 @@ namespace Gearvale.Engine;
 /// <summary>
 /// Base of every scene component. Lifecycle, in order, each hook called by the engine only:
 /// <list type="number">
-/// <item><see cref="OnCreate"/> once, the first time the object is active in a live scene (scene builders set fields first);</item>
+/// <item><see cref="OnCreate"/> once, the first time the object is active in a live scene (scene builders set fields
+/// first);</item>
 /// <item><see cref="OnEnable"/> each time the component becomes enabled and its object active;</item>
 /// <item><see cref="OnStart"/> once, at the start of the first frame in which it is enabled (its "scene start");</item>
 /// <item><see cref="OnUpdate"/> every frame, then routines resume, then <see cref="OnLateUpdate"/>;</item>
@@ -22,7 +23,8 @@ public abstract class Component
     [NonCloned] internal List<Routine>? _routines;
     [NonCloned] internal int _updateSlot = -1, _lateSlot = -1;
 
-    public SceneObject sceneObject => _owner ?? throw new InvalidOperationException(GetType().Name + " is not attached");
+    public SceneObject sceneObject => _owner
+        ?? throw new InvalidOperationException(GetType().Name + " is not attached");
     public SceneObject gameObject => sceneObject;
     public Transform transform => sceneObject.transform;
     public string name { get => sceneObject.name; set => sceneObject.name = value; }
@@ -61,15 +63,19 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
     public List<T> GetComponents<T>() where T : class => sceneObject.GetComponents<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentInChildren<T>(includeInactive);
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentsInChildren<T>(includeInactive);
-    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentInParent<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        sceneObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        sceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+        sceneObject.GetComponentInParent<T>(includeInactive);
 
     /// <summary>
     /// Starts a routine owned by this component: it runs to its first yield now, then resumes as its yields ask
     /// (null: next frame; <see cref="WaitSeconds"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/>,
     /// <see cref="WaitEndOfFrame"/>; a nested IEnumerator runs to its end; a <see cref="Routine"/> is awaited).
-    /// It stops when this component is disabled or destroyed. Not started (and logged) when the component is not running.
+    /// It stops when this component is disabled or destroyed. Not started (and logged) when the component is not
+    /// running.
     /// </summary>
     public Routine StartRoutine(IEnumerator routine)
     {

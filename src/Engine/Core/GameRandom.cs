@@ -27,7 +27,8 @@ public static class GameRandom
     }
 
     /// <summary>A random opaque colour with hue, saturation and value in the given ranges.</summary>
-    public static Color ColorHSV(float hMin = 0, float hMax = 1, float sMin = 0, float sMax = 1, float vMin = 0, float vMax = 1)
+    public static Color ColorHSV(float hMin = 0, float hMax = 1, float sMin = 0, float sMax = 1, float vMin = 0,
+        float vMax = 1)
     {
         var h = Range(hMin, hMax); var s = Range(sMin, sMax); var v = Range(vMin, vMax);
         var i = (int)MathF.Floor(h * 6) % 6; var f = h * 6 - MathF.Floor(h * 6);

@@ -29,7 +29,8 @@ public sealed class HeapSettle
     /// <summary>Called after each frame.</summary>
     public void AfterFrame()
     {
-        if (_loadedAtFrame < 0 || _rt.Clock.frameCount - _loadedAtFrame < SettleFrames || !BackgroundWork.IsIdle) return;
+        if (_loadedAtFrame < 0 || _rt.Clock.frameCount - _loadedAtFrame < SettleFrames
+            || !BackgroundWork.IsIdle) return;
         _loadedAtFrame = -1;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         // Aggressive: the freed memory goes back to the system, not only to the heap's free lists.

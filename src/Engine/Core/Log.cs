@@ -71,7 +71,8 @@ public static class Log
         return new Unsubscribe(listener);
     }
 
-    /// <summary>Collects the entries written on this thread into a list until disposed (used by tests and tools).</summary>
+    /// <summary>Collects the entries written on this thread into a list until disposed (used by tests and
+    /// tools).</summary>
     public static LogCapture Capture()
     {
         var capture = new LogCapture();

@@ -17,7 +17,8 @@ public static class Mathf
     public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
     public static int FloorToInt(float v) => (int)MathF.Floor(v);
     public static int CeilToInt(float v) => (int)MathF.Ceiling(v);
-    public static bool Approximately(float a, float b) => MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
     public static float Repeat(float t, float length) => Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
@@ -42,7 +43,9 @@ public struct Rect : IEquatable<Rect>
 {
     public float x, y, width, height;
 
-    public Rect(float x, float y, float width, float height) { this.x = x; this.y = y; this.width = width; this.height = height; }
+    public Rect(float x, float y, float width,
+        float height)
+    { this.x = x; this.y = y; this.width = width; this.height = height; }
 
     public float xMin => x;
     public float yMin => y;

@@ -1,6 +1,7 @@
 namespace Gearvale.Engine;
 
-/// <summary>Resumes routines in the routine phase (after updates) and in the end-of-frame phase (after drawing).</summary>
+/// <summary>Resumes routines in the routine phase (after updates) and in the end-of-frame phase (after
+/// drawing).</summary>
 internal sealed class RoutineScheduler(Runtime runtime)
 {
     private readonly List<Routine> _active = new();

@@ -59,7 +59,8 @@ public sealed class Runtime : IDisposable
     /// <summary>The draw list of the last frame (kept for inspection by tests and tools).</summary>
     public DrawList LastDrawList { get; } = new();
 
-    /// <summary>The screen size in pixels the camera and interface lay out for (the design resolution by default).</summary>
+    /// <summary>The screen size in pixels the camera and interface lay out for (the design resolution by
+    /// default).</summary>
     public int ScreenWidth { get; set; } = Screen.DesignWidth;
     public int ScreenHeight { get; set; } = Screen.DesignHeight;
 
@@ -159,7 +160,8 @@ public sealed class Runtime : IDisposable
         return true;
     }
 
-    /// <summary>Asks the application to quit: every live component hears OnApplicationQuit; the host loop then ends.</summary>
+    /// <summary>Asks the application to quit: every live component hears OnApplicationQuit; the host loop then
+    /// ends.</summary>
     public void Quit()
     {
         if (IsQuitting) return;
@@ -212,7 +214,11 @@ public sealed class Runtime : IDisposable
             var c = list[i];
             if (c == null || !c._live || !c._started) continue;
             try { if (late) c.OnLateUpdate(); else c.OnUpdate(); }
-            catch (Exception e) { Log.Error($"[Engine] {c.DescribePath()} ({c.GetType().Name}).{(late ? "OnLateUpdate" : "OnUpdate")} threw {e}"); }
+            catch (Exception e)
+            {
+                Log.Error(
+                $"[Engine] {c.DescribePath()} ({c.GetType().Name}).{(late ? "OnLateUpdate" : "OnUpdate")} threw {e}");
+            }
         }
     }
 

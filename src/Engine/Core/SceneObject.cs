@@ -15,7 +15,8 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private Scene? _scene;
 
-    public SceneObject(string name = "Object", Transform? parent = null) : this(name, parent, Runtime.Current?.DefaultSceneForNewObjects) { }
+    public SceneObject(string name = "Object", Transform? parent = null)
+        : this(name, parent, Runtime.Current?.DefaultSceneForNewObjects) { }
 
     /// <summary>Creates an object that belongs to no scene until it is parented or added to one (templates).</summary>
     public static SceneObject CreateDetached(string name, Transform? parent = null) => new(name, parent, null);
@@ -39,7 +40,8 @@ public sealed class SceneObject
 
     public bool activeSelf => _activeSelf;
 
-    /// <summary>A number unique to this object within the process (positive; a copy made by instantiation gets its own).</summary>
+    /// <summary>A number unique to this object within the process (positive; a copy made by instantiation gets its
+    /// own).</summary>
     public int GetInstanceID() => _instanceId;
 
     public bool activeInHierarchy
@@ -105,7 +107,8 @@ public sealed class SceneObject
         return list;
     }
 
-    /// <summary>Depth-first over this object and its descendants, children in order; inactive ones only when asked.</summary>
+    /// <summary>Depth-first over this object and its descendants, children in order; inactive ones only when
+    /// asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
@@ -170,7 +173,8 @@ public sealed class SceneObject
     }
 
     /// <summary>Copies a template (or any object) with its subtree; see <see cref="Cloner"/>.</summary>
-    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false) =>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null,
+        bool worldPositionStays = false) =>
         Cloner.Instantiate(original, parent, worldPositionStays);
 
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
@@ -188,7 +192,8 @@ public sealed class SceneObject
         root.MoveToScene(rt.Scenes.Persistent);
     }
 
-    /// <summary>First object with that name among the live scenes' roots and their subtrees (active ones only).</summary>
+    /// <summary>First object with that name among the live scenes' roots and their subtrees (active ones
+    /// only).</summary>
     public static SceneObject? Find(string objectName)
     {
         var rt = Runtime.Current;
@@ -206,7 +211,11 @@ public sealed class SceneObject
     {
         if (!o._activeSelf) return null;
         if (o.name == objectName) return o;
-        foreach (var c in o.transform.children) { var hit = FindIn(c.sceneObject, objectName); if (hit != null) return hit; }
+        foreach (var c in o.transform.children)
+        {
+            var hit =
+            FindIn(c.sceneObject, objectName); if (hit != null) return hit;
+        }
         return null;
     }
 
@@ -223,10 +232,12 @@ public sealed class SceneObject
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         FindObjectsOfType<T>(includeInactive).FirstOrDefault();
 
-    /// <summary>Puts a root object (e.g. one built detached, fields set first) into a scene: the active one by default.</summary>
+    /// <summary>Puts a root object (e.g. one built detached, fields set first) into a scene: the active one by
+    /// default.</summary>
     public void AddToScene(Scene? target = null)
     {
-        var scene = target ?? Runtime.Current?.DefaultSceneForNewObjects ?? throw new InvalidOperationException("no running engine");
+        var scene = target ?? Runtime.Current?.DefaultSceneForNewObjects
+            ?? throw new InvalidOperationException("no running engine");
         MoveToScene(scene);
     }
 

@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace Gearvale.Engine;
 
-/// <summary>Game clock of one engine instance. Game time is scaled and clamped per frame; unscaled time is not scaled.</summary>
+/// <summary>Game clock of one engine instance. Game time is scaled and clamped per frame; unscaled time is not
+/// scaled.</summary>
 public sealed class Clock
 {
     private readonly Stopwatch _real = Stopwatch.StartNew();

@@ -28,8 +28,10 @@ public sealed class Transform
     public string name { get => sceneObject.name; set => sceneObject.name = value; }
 
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentInChildren<T>(includeInactive);
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        sceneObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        sceneObject.GetComponentsInChildren<T>(includeInactive);
 
     public Transform? parent
     {
@@ -100,7 +102,9 @@ public sealed class Transform
     public void Translate(Vector3 delta) => localPosition = _localPosition + delta;
     public void Rotate(float degrees) => localAngle = _localAngle + degrees;
 
-    public void SetPositionAndRotation(Vector3 worldPosition, float worldAngle) { angle = worldAngle; position = worldPosition; }
+    public void SetPositionAndRotation(Vector3 worldPosition,
+        float worldAngle)
+    { angle = worldAngle; position = worldPosition; }
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -140,7 +144,8 @@ public sealed class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    /// <summary>Finds a descendant by a slash-separated path of child names ("Renderer/Body/Locked"); null when absent.</summary>
+    /// <summary>Finds a descendant by a slash-separated path of child names ("Renderer/Body/Locked"); null when
+    /// absent.</summary>
     public Transform? Find(string path)
     {
         var t = this;

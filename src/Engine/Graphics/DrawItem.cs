@@ -36,7 +36,8 @@ public struct DrawItem
     /// <summary>Optional clip rectangle in screen pixels (scroll lists, masks); width 0 = none.</summary>
     public Rect Clip;
 
-    // Sort key: pass (0 world, 1 screen overlay, 2 world layers drawn over the interface), sorting layer order, order in layer, depth (far first), submission.
+    // Sort key: pass (0 world, 1 screen overlay, 2 world layers drawn over the interface), sorting layer order, order
+    // in layer, depth (far first), submission.
     public int Pass;
     public int LayerOrder;
     public int Order;

@@ -35,7 +35,8 @@ public sealed class DrawList
     /// </summary>
     public float PixelScale { get; set; } = 1f;
 
-    /// <summary>Quads are shrunk to their texture's visible part as they are added (<see cref="VisibleQuad"/>).</summary>
+    /// <summary>Quads are shrunk to their texture's visible part as they are added
+    /// (<see cref="VisibleQuad"/>).</summary>
     public bool TrimToVisible { get; set; } = true;
 
     public void Add(in DrawItem item)
@@ -58,7 +59,9 @@ public sealed class DrawList
             ref readonly var it = ref _items[i];
             _keys[i] = new SortKey
             {
-                Primary = ((long)(it.Pass & 0xFF) << 48) | ((long)(it.LayerOrder & 0xFFFF) << 32) | (uint)(it.Order ^ int.MinValue),
+                Primary =
+                    ((long)(it.Pass & 0xFF) << 48) | ((long)(it.LayerOrder & 0xFFFF) << 32) | (uint)(
+                    it.Order ^ int.MinValue),
                 Depth = it.Depth,
                 Index = i,
             };

@@ -35,7 +35,8 @@ public sealed class FontAtScale<TFont> : IDisposable
     /// <summary>Glyph size of the scaled font held now (0: none).</summary>
     public int HeldGlyphPixels => _scaledPixels;
 
-    /// <summary>Glyph height in pixels for a picture at <paramref name="pixelScale"/> window pixels per design pixel.</summary>
+    /// <summary>Glyph height in pixels for a picture at <paramref name="pixelScale"/> window pixels per design
+    /// pixel.</summary>
     public int GlyphPixelsAt(float pixelScale) =>
         Math.Max(1, (int)MathF.Round(DesignGlyphPixels * Runtime.QuantisePixelScale(pixelScale)));
 

@@ -12,7 +12,8 @@ public enum BlendMode { Alpha, Additive, Multiply }
 public sealed class Material
 {
     public const string MainTex = "_MainTex";
-    public static readonly string[] BuiltInShaders = { "Sprites/Default", "Unlit/Transparent", "UI/Default", "Additive" };
+    public static readonly string[] BuiltInShaders =
+        { "Sprites/Default", "Unlit/Transparent", "UI/Default", "Additive" };
 
     private readonly Dictionary<string, Texture2D?> _textures = new();
     private readonly Dictionary<string, float> _floats = new();

@@ -68,12 +68,16 @@ public sealed class Mesh
         if (submesh != 0) { Log.Error($"[Graphics] mesh \"{name}\": only submesh 0 exists"); return; }
         if (indices.Length % 3 != 0)
         {
-            Log.Error($"[Graphics] mesh \"{name}\": {indices.Length} triangle indices is not a multiple of 3; kept the previous triangles");
+            Log.Error(
+                $"[Graphics] mesh \"{name}\": {indices.Length} triangle indices is not a multiple of 3; kept the " +
+                $"previous triangles");
             return;
         }
         if (!Fits(indices, _vertices.Length))
         {
-            Log.Error($"[Graphics] mesh \"{name}\": a triangle index is outside the {_vertices.Length} vertices; kept the previous triangles");
+            Log.Error(
+                $"[Graphics] mesh \"{name}\": a triangle index is outside the {_vertices.Length} vertices; kept the " +
+                $"previous triangles");
             return;
         }
         _triangles = (int[])indices.Clone();
@@ -94,7 +98,11 @@ public sealed class Mesh
         {
             if (_vertices.Length == 0) return default;
             float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-            foreach (var v in _vertices) { x0 = MathF.Min(x0, v.X); y0 = MathF.Min(y0, v.Y); x1 = MathF.Max(x1, v.X); y1 = MathF.Max(y1, v.Y); }
+            foreach (var v in _vertices)
+            {
+                x0 = MathF.Min(x0, v.X); y0 = MathF.Min(y0, v.Y); x1 =
+                MathF.Max(x1, v.X); y1 = MathF.Max(y1, v.Y);
+            }
             return new Rect(x0, y0, x1 - x0, y1 - y0);
         }
     }
@@ -118,7 +126,9 @@ public sealed class Mesh
     {
         var hw = width / 2; var hh = height / 2;
         var m = new Mesh { name = name };
-        m.vertices = new[] { new Vector3(-hw, -hh, 0), new Vector3(hw, -hh, 0), new Vector3(hw, hh, 0), new Vector3(-hw, hh, 0) };
+        m.vertices =
+            new[] { new Vector3(-hw, -hh, 0), new Vector3(hw, -hh, 0), new Vector3(hw, hh, 0),
+            new Vector3(-hw, hh, 0) };
         m.uv = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) };
         m.triangles = new[] { 0, 2, 1, 0, 3, 2 };
         return m;

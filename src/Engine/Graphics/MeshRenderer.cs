@@ -15,7 +15,8 @@ public sealed class MeshRenderer : Renderer
     protected internal override void Collect(DrawList list, Camera? camera)
     {
         if (camera == null) return;
-        if (_filter == null || _filter.IsDestroyed || _filter.sceneObject != sceneObject) _filter = GetComponent<MeshFilter>();
+        if (_filter == null || _filter.IsDestroyed || _filter.sceneObject != sceneObject) _filter =
+            GetComponent<MeshFilter>();
         var mesh = _filter?.sharedMesh;
         if (mesh == null || mesh.TriangleArray.Length == 0) return;
         var tint = material?.color ?? Color.white;

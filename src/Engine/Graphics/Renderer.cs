@@ -27,7 +27,8 @@ public abstract class Renderer : Component
         set => sortingLayerName = SortingLayer.IDToName(value);
     }
 
-    public int sortingLayerOrder => _layerOrder >= 0 ? _layerOrder : (_layerOrder = SortingLayer.OrderOf(_sortingLayerName));
+    public int sortingLayerOrder =>
+        _layerOrder >= 0 ? _layerOrder : (_layerOrder = SortingLayer.OrderOf(_sortingLayerName));
 
     /// <summary>Adds this frame's items. <paramref name="camera"/> is null when the scene has no camera.</summary>
     protected internal abstract void Collect(DrawList list, Camera? camera);
@@ -62,7 +63,8 @@ public abstract class Renderer : Component
         item.P3 = P(min.X, max.Y);
     }
 
-    /// <summary>True when a projected quad lies wholly beyond one edge of the picture (nothing of it can show).</summary>
+    /// <summary>True when a projected quad lies wholly beyond one edge of the picture (nothing of it can
+    /// show).</summary>
     protected static bool IsOffScreen(in DrawItem item)
     {
         float sw = Screen.width, sh = Screen.height;

@@ -12,7 +12,8 @@ public static class Screen
     public static int width => Runtime.Current?.ScreenWidth ?? DesignWidth;
     public static int height => Runtime.Current?.ScreenHeight ?? DesignHeight;
     public static float aspect => (float)width / height;
-    /// <summary>Window pixels per screen pixel: the picture is drawn at this scale, laid out at the design size.</summary>
+    /// <summary>Window pixels per screen pixel: the picture is drawn at this scale, laid out at the design
+    /// size.</summary>
     public static float pixelScale => Runtime.Current?.PixelScale ?? 1f;
     public static bool fullScreen
     {

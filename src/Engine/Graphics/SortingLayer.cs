@@ -23,7 +23,8 @@ public static class SortingLayer
     /// <see cref="Define"/>, before anything draws.
     /// </summary>
     public static void DrawOverInterface(params string[] names) =>
-        (Runtime.Current ?? throw new InvalidOperationException("no running engine")).SortingLayers.DrawOverInterface(names);
+        (Runtime.Current ?? throw new InvalidOperationException("no running engine"))
+            .SortingLayers.DrawOverInterface(names);
 
     /// <summary>Whether a layer's world items are drawn after the interface.</summary>
     public static bool IsOverInterface(int id) => Table.IsOverInterface(id);

@@ -19,7 +19,8 @@ public sealed class SpriteMask : Renderer
     public int backSortingLayerID;
     public int backSortingOrder;
 
-    /// <summary>Whether a renderer drawn at this layer order and order in layer falls within this mask's range.</summary>
+    /// <summary>Whether a renderer drawn at this layer order and order in layer falls within this mask's
+    /// range.</summary>
     public bool Covers(int layerOrder, int order)
     {
         if (!isCustomRangeActive) return true;

@@ -29,7 +29,11 @@ public sealed class SpriteRenderer : Renderer
         };
         if (flipX) (item.UvMin.X, item.UvMax.X) = (item.UvMax.X, item.UvMin.X);
         if (flipY) (item.UvMin.Y, item.UvMax.Y) = (item.UvMax.Y, item.UvMin.Y);
-        if (material != null) { item.UvMin = material.TransformUv(item.UvMin); item.UvMax = material.TransformUv(item.UvMax); }
+        if (material != null)
+        {
+            item.UvMin = material.TransformUv(item.UvMin); item.UvMax =
+            material.TransformUv(item.UvMax);
+        }
         Project(ref item, camera, transform, min, max);
         // A wide scene (the world map's five worlds) would otherwise send every sprite of it to the backend.
         if (IsOffScreen(item)) return;
@@ -52,7 +56,11 @@ public sealed class SpriteRenderer : Renderer
             pts[2] = Vector2.Transform(min + size, m);
             pts[3] = Vector2.Transform(min + new Vector2(0, size.Y), m);
             float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-            foreach (var p in pts) { x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y); }
+            foreach (var p in pts)
+            {
+                x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 =
+                MathF.Max(y1, p.Y);
+            }
             return new Rect(x0, y0, x1 - x0, y1 - y0);
         }
     }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Gearvale.Engine;
 
-/// <summary>Text placed in the world (labels on the board). <see cref="characterSize"/> is the line height in world units.</summary>
+/// <summary>Text placed in the world (labels on the board). <see cref="characterSize"/> is the line height in world
+/// units.</summary>
 public sealed class TextRenderer : Renderer
 {
     public string text = "";

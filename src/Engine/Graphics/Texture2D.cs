@@ -19,7 +19,8 @@ public sealed class Texture2D
 
     public Texture2D(int width, int height, string name = "")
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width),
+            "texture size must be positive");
         this.width = width;
         this.height = height;
         this.name = name;
@@ -29,7 +30,8 @@ public sealed class Texture2D
 
     private Texture2D(int width, int height, string name, Func<Color32[]> pending)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width),
+            "texture size must be positive");
         this.width = width;
         this.height = height;
         this.name = name;
@@ -42,7 +44,8 @@ public sealed class Texture2D
     /// A texture whose pixels (row 0 at the bottom, exactly width × height) come from <paramref name="pixels"/>,
     /// called once, on the thread that first touches the texture (it may wait there for background work).
     /// </summary>
-    public static Texture2D FromDeferred(int width, int height, string name, Func<Color32[]> pixels, float bakeScale = 1f)
+    public static Texture2D FromDeferred(int width, int height, string name, Func<Color32[]> pixels,
+        float bakeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(pixels);
         return new Texture2D(width, height, name, pixels) { bakeScale = bakeScale };
@@ -60,7 +63,8 @@ public sealed class Texture2D
     {
         var pixels = _pending!();
         if (pixels.Length != width * height)
-            throw new InvalidOperationException($"deferred pixels of {name} hold {pixels.Length} pixels, not {width}x{height}");
+            throw new InvalidOperationException(
+                $"deferred pixels of {name} hold {pixels.Length} pixels, not {width}x{height}");
         _pending = null;
         return _pixels = pixels;
     }
@@ -113,7 +117,8 @@ public sealed class Texture2D
     /// <summary>Bumped by <see cref="Apply"/>; the backend uploads a texture whose version it has not seen.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Direct access to the pixel buffer (row-major, row 0 at the bottom); call <see cref="Apply"/> after writing.</summary>
+    /// <summary>Direct access to the pixel buffer (row-major, row 0 at the bottom); call <see cref="Apply"/> after
+    /// writing.</summary>
     public Color32[] Pixels => Buffer;
 
     public void SetPixel(int x, int y, Color32 c)
@@ -137,7 +142,8 @@ public sealed class Texture2D
 
     public void Apply() => Version++;
 
-    /// <summary>The visible part of the pixels of one version (see <see cref="VisibleQuad"/>); replaced whole.</summary>
+    /// <summary>The visible part of the pixels of one version (see <see cref="VisibleQuad"/>); replaced
+    /// whole.</summary>
     internal sealed record VisibleArea(int Version, Rect Uv);
 
     internal VisibleArea? visibleArea;
@@ -154,13 +160,15 @@ public sealed class Texture2D
     /// <summary>Texture pixels (row 0 at the bottom) from RGBA bytes stored top row first; pure, any thread.</summary>
     public static Color32[] TopDownRgbaToPixels(int width, int height, ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length < width * height * 4) throw new ArgumentException("fewer bytes than the size needs", nameof(rgba));
+        if (rgba.Length < width * height * 4) throw new ArgumentException("fewer bytes than the size needs",
+            nameof(rgba));
         var pixels = new Color32[width * height];
         // Color32 is four bytes r, g, b, a in that order: rows copy as they are, bottom row first.
         for (var y = 0; y < height; y++)
         {
             var row = rgba.Slice((height - 1 - y) * width * 4, width * 4);
-            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(row).CopyTo(pixels.AsSpan(y * width, width));
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte,
+                Color32>(row).CopyTo(pixels.AsSpan(y * width, width));
         }
         return pixels;
     }

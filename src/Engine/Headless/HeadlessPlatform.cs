@@ -24,7 +24,8 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Every link the game asked to open, in order.</summary>
     public IReadOnlyList<string> OpenedLinks => _openedLinks;
 
-    /// <summary>Makes every link fail, as a machine without a working opener would (the game must say so on screen).</summary>
+    /// <summary>Makes every link fail, as a machine without a working opener would (the game must say so on
+    /// screen).</summary>
     public bool FailLinks { get; set; }
 
     public LinkAttempt OpenURL(string url)

@@ -27,9 +27,12 @@ public sealed class ScriptedInput
         return this;
     }
 
-    public ScriptedInput Press(double time, Vector2 point, bool world = false) => Add(new(time, Kind.Press, point, world));
-    public ScriptedInput Move(double time, Vector2 point, bool world = false) => Add(new(time, Kind.Move, point, world));
-    public ScriptedInput Release(double time, Vector2 point, bool world = false) => Add(new(time, Kind.Release, point, world));
+    public ScriptedInput Press(double time, Vector2 point, bool world = false) =>
+        Add(new(time, Kind.Press, point, world));
+    public ScriptedInput Move(double time, Vector2 point, bool world = false) =>
+        Add(new(time, Kind.Move, point, world));
+    public ScriptedInput Release(double time, Vector2 point, bool world = false) =>
+        Add(new(time, Kind.Release, point, world));
 
     /// <summary>Press and release two frames later (a frame must see the button held).</summary>
     public ScriptedInput Tap(double time, Vector2 point, bool world = false) =>
@@ -87,12 +90,14 @@ public sealed class ScriptedInput
             var f = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             FormatException Bad(string what) => new($"{fileName}:{lineNo}: {what} in \"{line}\"");
             if (f.Length < 2) throw Bad("needs a time and an event (press, move, release, tap or key)");
-            if (!double.TryParse(f[0], System.Globalization.NumberStyles.Float, inv, out var t) || !double.IsFinite(t) || t < 0 || t > MaxTime)
+            if (!double.TryParse(f[0], System.Globalization.NumberStyles.Float, inv, out var t) || !double.IsFinite(t)
+                || t < 0 || t > MaxTime)
                 throw Bad($"the time \"{f[0]}\" is not a number of seconds from 0 to {MaxTime.ToString(inv)}");
             var verb = f[1].ToLowerInvariant();
             if (verb == "key")
             {
-                if (f.Length != 3 || !Enum.TryParse<KeyCode>(f[2], true, out var key) || !Enum.IsDefined(key) || int.TryParse(f[2], out _))
+                if (f.Length != 3 || !Enum.TryParse<KeyCode>(f[2], true, out var key) || !Enum.IsDefined(key)
+                    || int.TryParse(f[2], out _))
                     throw Bad("a key event needs one key name");
                 s.Key(t, key);
                 continue;

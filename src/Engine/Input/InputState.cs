@@ -103,7 +103,14 @@ public sealed class InputState
         {
             var known = _fingers.TryGetValue(id, out var old);
             var phase = !known ? TouchPhase.Began : old == pos ? TouchPhase.Stationary : TouchPhase.Moved;
-            _touches.Add(new Touch { fingerId = id, position = pos, deltaPosition = known ? pos - old : Vector2.Zero, phase = phase });
+            _touches.Add(
+                new Touch
+                {
+                    fingerId = id,
+                    position = pos,
+                    deltaPosition = known ? pos - old : Vector2.Zero,
+                    phase = phase
+                });
         }
         foreach (var (id, pos) in _fingers)
             if (!Raw.Fingers.ContainsKey(id))
@@ -125,7 +132,11 @@ public static class Input
     public static int touchCount => S.touchCount;
     public static Touch GetTouch(int index) => S.GetTouch(index);
     public static IReadOnlyList<Touch> touches => S.touches;
-    public static bool simulateMouseWithTouches { get => S.simulateMouseWithTouches; set => S.simulateMouseWithTouches = value; }
+    public static bool simulateMouseWithTouches
+    {
+        get => S.simulateMouseWithTouches; set => S.simulateMouseWithTouches =
+        value;
+    }
     public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButton(int b) => S.GetMouseButton(b);
     public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);

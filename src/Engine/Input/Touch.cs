@@ -22,11 +22,13 @@ public sealed class RawInput
     public bool MousePresent = true;
     public Vector2 MousePosition;
     public readonly bool[] MouseButtons = new bool[3];
-    /// <summary>Presses of each mouse button since the last frame (a backend that can tell; the frame clears them).</summary>
+    /// <summary>Presses of each mouse button since the last frame (a backend that can tell; the frame clears
+    /// them).</summary>
     public readonly int[] MousePresses = new int[3];
     public float Wheel;
     public readonly HashSet<KeyCode> KeysHeld = new();
-    /// <summary>Keys that went down since the last frame, in order, released since or not (the frame clears them).</summary>
+    /// <summary>Keys that went down since the last frame, in order, released since or not (the frame clears
+    /// them).</summary>
     public readonly List<KeyCode> KeysPressed = new();
     /// <summary>Fingers currently down: id → position (screen pixels).</summary>
     public readonly Dictionary<int, Vector2> Fingers = new();

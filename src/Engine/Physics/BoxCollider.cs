@@ -53,7 +53,8 @@ public sealed class BoxCollider : Collider
         var local = Vector3.Zero;
         local[axisHit] = sign;
         // Inverse transpose of the linear part, as for any normal.
-        var nw = new Vector3(local.X * inv.M11 + local.Y * inv.M12, local.X * inv.M21 + local.Y * inv.M22, local.Z / sz);
+        var nw =
+            new Vector3(local.X * inv.M11 + local.Y * inv.M12, local.X * inv.M21 + local.Y * inv.M22, local.Z / sz);
         normal = nw.LengthSquared() > 0 ? Vector3.Normalize(nw) : Vector3.Zero;
         return true;
     }

@@ -15,11 +15,13 @@ public sealed class BoxCollider2D : Collider2D
         return MathF.Abs(local.X) <= h.X && MathF.Abs(local.Y) <= h.Y;
     }
 
-    internal override bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal)
+    internal override bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance,
+        out Vector2 normal)
     {
         distance = 0; normal = Vector2.Zero;
         if (!TryWorldToLocal(out var inv)) return false;
-        // The local ray keeps the world parameter: a point at world distance t is origin + t * direction in both spaces.
+        // The local ray keeps the world parameter: a point at world distance t is origin + t * direction in both
+        // spaces.
         var o = Vector2.Transform(origin, inv) - offset;
         var d = Vector2.TransformNormal(direction, inv);
         var h = Vector2.Abs(size) / 2f;

@@ -27,7 +27,8 @@ public sealed class CircleCollider2D : Collider2D
         return r > 0 && Vector2.DistanceSquared(point, worldCenter) <= r * r;
     }
 
-    internal override bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal)
+    internal override bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance,
+        out Vector2 normal)
     {
         distance = 0; normal = Vector2.Zero;
         var r = worldRadius;

@@ -24,14 +24,16 @@ public abstract class Collider2D : Component
     /// Nearest crossing of the world ray (unit direction) within <paramref name="maxDistance"/>. A ray starting
     /// inside hits at distance 0 with the normal facing back along the ray.
     /// </summary>
-    internal abstract bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal);
+    internal abstract bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance,
+        out Vector2 normal);
 
     internal bool TryWorldToLocal(out Matrix3x2 inverse) => Matrix3x2.Invert(transform.localToWorld, out inverse);
 
     internal override void EngineEnabled() => ColliderRegistry.Current?.Colliders2D.Add(this);
     internal override void EngineDisabled() => ColliderRegistry.Current?.Colliders2D.Remove(this);
 
-    /// <summary>A local-space normal carried to world space (inverse transpose of the transform's linear part).</summary>
+    /// <summary>A local-space normal carried to world space (inverse transpose of the transform's linear
+    /// part).</summary>
     internal static Vector2 NormalToWorld(Vector2 n, in Matrix3x2 inv)
     {
         var w = new Vector2(n.X * inv.M11 + n.Y * inv.M12, n.X * inv.M21 + n.Y * inv.M22);
@@ -42,7 +44,11 @@ public abstract class Collider2D : Component
     internal static Rect BoundsOf(ReadOnlySpan<Vector2> pts)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var p in pts) { x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y); }
+        foreach (var p in pts)
+        {
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 =
+            MathF.Max(y1, p.Y);
+        }
         return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 }

@@ -19,5 +19,6 @@ internal sealed class ColliderRegistry
     public bool QueriesHitTriggers3D = true;
     public bool QueriesHitBackfaces3D;
 
-    public static ColliderRegistry? Current => Runtime.Current is { } rt ? PerRuntime.GetValue(rt, _ => new ColliderRegistry()) : null;
+    public static ColliderRegistry? Current =>
+        Runtime.Current is { } rt ? PerRuntime.GetValue(rt, _ => new ColliderRegistry()) : null;
 }

@@ -15,7 +15,8 @@ public struct LayerMask
 
     static LayerMask()
     {
-        Names[0] = "Default"; Names[1] = "TransparentFX"; Names[2] = "Ignore Raycast"; Names[4] = "Water"; Names[5] = "UI";
+        Names[0] = "Default"; Names[1] = "TransparentFX"; Names[2] = "Ignore Raycast"; Names[4] = "Water"; Names[5] =
+            "UI";
     }
 
     public int value;

@@ -2,27 +2,31 @@ using System.Numerics;
 
 namespace Gearvale.Engine;
 
-/// <summary>Ray queries against the live 3D colliders of the current engine, nearest first. There is no simulation.</summary>
+/// <summary>Ray queries against the live 3D colliders of the current engine, nearest first. There is no
+/// simulation.</summary>
 public static class Physics
 {
     public const int DefaultRaycastLayers = LayerMask.DefaultRaycastLayers;
     public const int AllLayers = LayerMask.AllLayers;
 
-    /// <summary>Whether trigger colliders are hit when a query says <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
+    /// <summary>Whether trigger colliders are hit when a query says
+    /// <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
     public static bool queriesHitTriggers
     {
         get => ColliderRegistry.Current?.QueriesHitTriggers3D ?? true;
         set { if (ColliderRegistry.Current is { } r) r.QueriesHitTriggers3D = value; }
     }
 
-    /// <summary>When true, a ray starting inside a box or sphere hits its far side from within (normal facing inward).</summary>
+    /// <summary>When true, a ray starting inside a box or sphere hits its far side from within (normal facing
+    /// inward).</summary>
     public static bool queriesHitBackfaces
     {
         get => ColliderRegistry.Current?.QueriesHitBackfaces3D ?? false;
         set { if (ColliderRegistry.Current is { } r) r.QueriesHitBackfaces3D = value; }
     }
 
-    /// <summary>Nothing is ever simulated; the game switches stepping off at start and this records that it is off.</summary>
+    /// <summary>Nothing is ever simulated; the game switches stepping off at start and this records that it is
+    /// off.</summary>
     public static bool autoSimulation
     {
         get => false;
@@ -37,14 +41,17 @@ public static class Physics
         return all.Length > 0;
     }
 
-    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers) =>
         Raycast(ray, out _, maxDistance, layerMask);
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers) => Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
 
     /// <summary>Every collider the ray enters within <paramref name="maxDistance"/>, nearest first.</summary>
-    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var len = ray.direction.Length();

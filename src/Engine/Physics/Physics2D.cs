@@ -26,7 +26,8 @@ public static class Physics2D
         set { if (ColliderRegistry.Current is { } r) r.QueriesStartInColliders2D = value; }
     }
 
-    /// <summary>Nothing is ever simulated; the game switches stepping off at start and this records that it is off.</summary>
+    /// <summary>Nothing is ever simulated; the game switches stepping off at start and this records that it is
+    /// off.</summary>
     public static bool autoSimulation
     {
         get => false;
@@ -69,7 +70,15 @@ public static class Physics2D
         {
             if (!startInColliders && c.OverlapPoint(origin)) continue;
             if (!c.Raycast(origin, dir, distance, out var t, out var n)) continue;
-            hits.Add(new RaycastHit2D { collider = c, point = origin + dir * t, normal = n, distance = t, fraction = Fraction(t, distance) });
+            hits.Add(
+                new RaycastHit2D
+                {
+                    collider = c,
+                    point = origin + dir * t,
+                    normal = n,
+                    distance = t,
+                    fraction = Fraction(t, distance)
+                });
         }
         return hits.OrderBy(h => h.distance).ToArray();
     }
@@ -79,14 +88,17 @@ public static class Physics2D
     /// ray crosses its plane, z = its object's world z. Rays parallel to the plane, or meeting it behind their origin,
     /// hit nothing.
     /// </summary>
-    public static RaycastHit2D GetRayIntersection(Ray ray, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public static RaycastHit2D GetRayIntersection(Ray ray, float distance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers)
     {
         var all = GetRayIntersectionAll(ray, distance, layerMask);
         return all.Length > 0 ? all[0] : default;
     }
 
-    /// <summary>Every 2D collider a 3D ray meets within <paramref name="distance"/>, nearest along the ray first.</summary>
-    public static RaycastHit2D[] GetRayIntersectionAll(Ray ray, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    /// <summary>Every 2D collider a 3D ray meets within <paramref name="distance"/>, nearest along the ray
+    /// first.</summary>
+    public static RaycastHit2D[] GetRayIntersectionAll(Ray ray, float distance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers)
     {
         var len = ray.direction.Length();
         if (len <= 0 || float.IsNaN(len) || distance < 0) return Array.Empty<RaycastHit2D>();
@@ -102,7 +114,15 @@ public static class Physics2D
             var p = ray.origin + dir * t;
             var p2 = new Vector2(p.X, p.Y);
             if (!c.OverlapPoint(p2)) continue;
-            hits.Add(new RaycastHit2D { collider = c, point = p2, normal = normal, distance = t, fraction = Fraction(t, distance) });
+            hits.Add(
+                new RaycastHit2D
+                {
+                    collider = c,
+                    point = p2,
+                    normal = normal,
+                    distance = t,
+                    fraction = Fraction(t, distance)
+                });
         }
         return hits.OrderBy(h => h.distance).ToArray();
     }

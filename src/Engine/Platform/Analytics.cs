@@ -26,6 +26,10 @@ public static class Analytics
             if (info.Exists && (info.Length > MaxFileBytes || info.LinkTarget != null)) return;
             File.AppendAllText(path, line + "\n");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Debug("[Analytics] not kept: " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug("[Analytics] not kept: "
+            + e.Message);
+        }
     }
 }

@@ -11,7 +11,8 @@ public static class Application
 
     private static readonly string[] Schemes = { "https", "http", "mailto" };
 
-    /// <summary>Opens the link with the system; false (logged) when refused, when no engine runs or when the opener failed at once.</summary>
+    /// <summary>Opens the link with the system; false (logged) when refused, when no engine runs or when the opener
+    /// failed at once.</summary>
     public static bool OpenURL(string? url) => OpenLink(url).Outcome != LinkOutcome.Failed;
 
     /// <summary>
@@ -42,9 +43,11 @@ public static class Application
         foreach (var ch in url)
             if (char.IsControl(ch) || char.IsWhiteSpace(ch)) { reason = "blank or control character"; return false; }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) { reason = "not an absolute address"; return false; }
-        if (Array.IndexOf(Schemes, uri.Scheme) < 0) { reason = "scheme \"" + uri.Scheme + "\" is not https, http or mailto"; return false; }
+        if (Array.IndexOf(Schemes,
+            uri.Scheme) < 0) { reason = "scheme \"" + uri.Scheme + "\" is not https, http or mailto"; return false; }
         // The scheme as written, too: "HTTPS:" is fine, "javascript:" dressed up by Uri's parsing is not.
-        if (!url.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase)) { reason = "scheme not at the start"; return false; }
+        if (!url.StartsWith(uri.Scheme + ":",
+            StringComparison.OrdinalIgnoreCase)) { reason = "scheme not at the start"; return false; }
         if (uri.Scheme != "mailto" && string.IsNullOrEmpty(uri.Host)) { reason = "no host"; return false; }
         reason = "";
         return true;

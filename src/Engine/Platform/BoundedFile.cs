@@ -34,7 +34,8 @@ public static class BoundedFile
         return length == buffer.Length ? buffer : buffer.AsSpan(0, length).ToArray();
     }
 
-    /// <summary>The file's text as UTF-8 (a leading byte-order mark is dropped); the same checks as <see cref="ReadAllBytes"/>.</summary>
+    /// <summary>The file's text as UTF-8 (a leading byte-order mark is dropped); the same checks as
+    /// <see cref="ReadAllBytes"/>.</summary>
     public static string ReadAllText(string path, int maxBytes)
     {
         var bytes = ReadAllBytes(path, maxBytes);
@@ -102,6 +103,7 @@ public static class BoundedFile
         public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
         [DllImport("libc", SetLastError = true)]
-        public static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+        public static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags,
+            uint mask, byte[] buffer);
     }
 }

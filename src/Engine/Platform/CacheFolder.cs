@@ -14,7 +14,8 @@ public static class CacheFolder
     // Process-wide, like the data directory: one line per refused folder, not one per drawing.
     private static readonly HashSet<string> Said = new(StringComparer.Ordinal);
 
-    /// <summary>"&lt;data directory&gt;/cache/&lt;parts&gt;", or null without a data directory or when a part is not a plain folder.</summary>
+    /// <summary>"&lt;data directory&gt;/cache/&lt;parts&gt;", or null without a data directory or when a part is not a
+    /// plain folder.</summary>
     public static string? Get(params string[] parts) =>
         DataDirectory.TryGetPath(out var data, out _) ? Below(data, Prepend(Name, parts)) : null;
 
@@ -32,7 +33,8 @@ public static class CacheFolder
             if (Problem(path) is not { } why) continue;
             bool first;
             lock (Said) first = Said.Add(path);
-            if (first) Log.Warning("[Cache] " + path + " is " + why + ", not a plain folder: not followed, nothing is kept there");
+            if (first) Log.Warning("[Cache] " + path + " is " + why
+                + ", not a plain folder: not followed, nothing is kept there");
             return null;
         }
         return path;

@@ -21,13 +21,18 @@ public static class DataDirectory
     {
         if (string.IsNullOrEmpty(path)) { _override = path; return; }
         try { _override = System.IO.Path.GetFullPath(path); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { _override = path; }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            _override =
+            path;
+        }
     }
 
     public static string Path =>
         TryGetPath(out var dir, out var problem) ? dir : throw new DataDirectoryUnavailableException(problem);
 
-    /// <summary>The directory, created if needed; or false with what is wrong, in words for the player's grown-up.</summary>
+    /// <summary>The directory, created if needed; or false with what is wrong, in words for the player's
+    /// grown-up.</summary>
     public static bool TryGetPath(out string path, out string problem)
     {
         (path, problem) = Resolve();
@@ -38,7 +43,8 @@ public static class DataDirectory
             Directory.CreateDirectory(path);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
+            or NotSupportedException)
         {
             problem = "the data folder " + path + " cannot be created (" + e.Message + ")";
             return false;
@@ -62,7 +68,8 @@ public static class DataDirectory
     /// $XDG_DATA_HOME/Gearvale, else $HOME/.local/share/Gearvale. Never a folder made up by the game, and never the
     /// current folder when the system names none.
     /// </summary>
-    public static (string path, string problem) Default(HostOS os, Func<string, string?> env, Func<Environment.SpecialFolder, string> folder)
+    public static (string path, string problem) Default(HostOS os, Func<string, string?> env,
+        Func<Environment.SpecialFolder, string> folder)
     {
         if (os == HostOS.Windows)
         {
@@ -76,12 +83,14 @@ public static class DataDirectory
         {
             // A relative XDG_DATA_HOME is invalid and ignored, as the base directory rules say.
             var xdg = env("XDG_DATA_HOME");
-            if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return (System.IO.Path.Combine(xdg, "Gearvale"), "");
+            if (!string.IsNullOrEmpty(xdg)
+                && System.IO.Path.IsPathRooted(xdg)) return (System.IO.Path.Combine(xdg, "Gearvale"), "");
         }
         var home = env("HOME");
         if (string.IsNullOrEmpty(home)) home = folder(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home)) return ("", "HOME is not set");
-        if (!System.IO.Path.IsPathRooted(home) || !Directory.Exists(home)) return ("", "HOME (" + home + ") is not an existing folder");
+        if (!System.IO.Path.IsPathRooted(home) || !Directory.Exists(home)) return ("",
+            "HOME (" + home + ") is not an existing folder");
         return os == HostOS.MacOS
             ? (System.IO.Path.Combine(home, "Library", "Application Support", "Gearvale"), "")
             : (System.IO.Path.Combine(home, ".local", "share", "Gearvale"), "");

@@ -19,10 +19,12 @@ public sealed class FfmpegProcess : IDisposable
 
     private FfmpegProcess(Process process) => _process = process;
 
-    /// <summary>Whether <paramref name="ffmpegPath"/> names a program that exists (see <see cref="Locate(string)"/>).</summary>
+    /// <summary>Whether <paramref name="ffmpegPath"/> names a program that exists (see
+    /// <see cref="Locate(string)"/>).</summary>
     public static bool Exists(string ffmpegPath) => Locate(ffmpegPath) != null;
 
-    /// <summary>The program <paramref name="ffmpegPath"/> names on this system, as a full path; null when there is none.</summary>
+    /// <summary>The program <paramref name="ffmpegPath"/> names on this system, as a full path; null when there is
+    /// none.</summary>
     public static string? Locate(string ffmpegPath) =>
         Locate(ffmpegPath, HostSystem.Current, Environment.GetEnvironmentVariable("PATH"), AppContext.BaseDirectory);
 
@@ -41,7 +43,8 @@ public sealed class FfmpegProcess : IDisposable
             return File.Exists(ffmpegPath) ? Path.GetFullPath(ffmpegPath) : null;
         var name = windows && !Path.HasExtension(ffmpegPath) ? ffmpegPath + ".exe" : ffmpegPath;
         var folders = new List<string> { appFolder };
-        folders.AddRange((pathVariable ?? "").Split(windows ? ';' : ':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        folders.AddRange((pathVariable ?? "")
+            .Split(windows ? ';' : ':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         if (os == HostOS.MacOS) folders.AddRange(["/opt/homebrew/bin", "/usr/local/bin", "/opt/local/bin"]);
         foreach (var dir in folders)
         {
@@ -64,7 +67,8 @@ public sealed class FfmpegProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-nostdin", "-hide_banner", "-loglevel", "error", "-i", "file:" + Path.GetFullPath(file) })
+        foreach (var a in new[] { "-nostdin", "-hide_banner", "-loglevel", "error", "-i",
+            "file:" + Path.GetFullPath(file) })
             info.ArgumentList.Add(a);
         foreach (var a in outputArguments) info.ArgumentList.Add(a);
         info.ArgumentList.Add("pipe:1");
@@ -76,7 +80,8 @@ public sealed class FfmpegProcess : IDisposable
             lock (wrapper._errors)
             {
                 wrapper._errors.AppendLine(e.Data);
-                if (wrapper._errors.Length > MaxErrorChars) wrapper._errors.Remove(0, wrapper._errors.Length - MaxErrorChars);
+                if (wrapper._errors.Length > MaxErrorChars) wrapper._errors.Remove(0,
+                    wrapper._errors.Length - MaxErrorChars);
             }
         };
         process.BeginErrorReadLine();
@@ -88,7 +93,8 @@ public sealed class FfmpegProcess : IDisposable
         get { lock (_errors) return _errors.ToString().Trim(); }
     }
 
-    /// <summary>Fills <paramref name="buffer"/> completely; false at the end of the output (a partial tail is dropped).</summary>
+    /// <summary>Fills <paramref name="buffer"/> completely; false at the end of the output (a partial tail is
+    /// dropped).</summary>
     public bool ReadExactly(byte[] buffer)
     {
         var read = 0;

@@ -1,6 +1,7 @@
 namespace Gearvale.Engine;
 
-/// <summary>The desktop systems the game ships for; each keeps its own conventions (data folder, opener, keys).</summary>
+/// <summary>The desktop systems the game ships for; each keeps its own conventions (data folder, opener,
+/// keys).</summary>
 public enum HostOS
 {
     Linux,
@@ -10,7 +11,8 @@ public enum HostOS
 
 public static class HostSystem
 {
-    /// <summary>The system this process runs on (anything that is neither Windows nor macOS follows Linux's ways).</summary>
+    /// <summary>The system this process runs on (anything that is neither Windows nor macOS follows Linux's
+    /// ways).</summary>
     public static HostOS Current { get; } =
         OperatingSystem.IsWindows() ? HostOS.Windows : OperatingSystem.IsMacOS() ? HostOS.MacOS : HostOS.Linux;
 }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Gearvale.Engine;
 
-/// <summary>What a backend provides to the engine: raw input each frame, execution of the draw list, text metrics.</summary>
+/// <summary>What a backend provides to the engine: raw input each frame, execution of the draw list, text
+/// metrics.</summary>
 public interface IPlatform
 {
     bool IsHeadless { get; }

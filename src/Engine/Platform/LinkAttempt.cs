@@ -26,7 +26,8 @@ public sealed class LinkAttempt
 
     /// <summary>Records the opener's answer; false when one was already recorded.</summary>
     public bool Finish(bool opened) =>
-        Interlocked.CompareExchange(ref _outcome, (int)(opened ? LinkOutcome.Opened : LinkOutcome.Failed), (int)LinkOutcome.Pending)
+        Interlocked.CompareExchange(ref _outcome, (int)(opened ? LinkOutcome.Opened : LinkOutcome.Failed),
+            (int)LinkOutcome.Pending)
         == (int)LinkOutcome.Pending;
 
     public static LinkAttempt Finished(string url, bool opened)

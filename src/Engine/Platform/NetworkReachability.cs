@@ -18,7 +18,8 @@ public static class Network
             try
             {
                 foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-                    if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                    if (nic.OperationalStatus == OperationalStatus.Up
+                        && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
                         return NetworkReachability.ReachableViaLocalAreaNetwork;
             }
             catch (NetworkInformationException e) { Log.Debug("[Network] interfaces unreadable: " + e.Message); }

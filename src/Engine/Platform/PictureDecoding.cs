@@ -7,11 +7,13 @@ namespace Gearvale.Engine;
 public interface IPictureDecoder
 {
     /// <summary>Throws <see cref="InvalidDataException"/> saying why for anything that is not a whole, readable
-    /// picture of at most <paramref name="maxSide"/> pixels a side (checked on the header, before any pixel is decoded).</summary>
+    /// picture of at most <paramref name="maxSide"/> pixels a side (checked on the header, before any pixel is
+    /// decoded).</summary>
     (int width, int height, byte[] rgba) DecodeRgba(ReadOnlySpan<byte> file, int maxSide);
 }
 
-/// <summary>Per engine: the picture decoder of downloaded archives (none: their pictures are refused, and logged).</summary>
+/// <summary>Per engine: the picture decoder of downloaded archives (none: their pictures are refused, and
+/// logged).</summary>
 public sealed class PictureSettings
 {
     /// <summary>Largest side of a downloaded picture, in pixels.</summary>

@@ -11,7 +11,8 @@ public static class PlainName
 
     public static bool IsPlainSegment(string? name)
     {
-        if (string.IsNullOrEmpty(name) || name.Length > MaxLength || name[0] == '.' || name.Contains("..", StringComparison.Ordinal))
+        if (string.IsNullOrEmpty(name) || name.Length > MaxLength || name[0] == '.'
+            || name.Contains("..", StringComparison.Ordinal))
             return false;
         foreach (var ch in name)
             if (!(char.IsAsciiLetterOrDigit(ch) || ch is '.' or '_' or '-')) return false;
@@ -26,7 +27,9 @@ public static class PlainName
         var dir = Path.GetFullPath(folder);
         var full = Path.GetFullPath(Path.Combine(dir, name!));
         var parent = Path.GetDirectoryName(full);
-        return parent != null && string.Equals(Path.TrimEndingDirectorySeparator(parent), Path.TrimEndingDirectorySeparator(dir), StringComparison.Ordinal)
+        return parent != null
+            && string.Equals(Path.TrimEndingDirectorySeparator(parent), Path.TrimEndingDirectorySeparator(dir),
+            StringComparison.Ordinal)
             ? full
             : null;
     }

@@ -39,7 +39,8 @@ public static class Preferences
     // Without a usable data directory the values live in memory only, under this key.
     private const string NoFile = "";
 
-    private static string FilePath => DataDirectory.TryGetPath(out var dir, out _) ? System.IO.Path.Combine(dir, FileName) : NoFile;
+    private static string FilePath =>
+        DataDirectory.TryGetPath(out var dir, out _) ? System.IO.Path.Combine(dir, FileName) : NoFile;
 
     private static Dictionary<string, int> Values()
     {
@@ -68,7 +69,10 @@ public static class Preferences
 
     private static void Save(Dictionary<string, int> values)
     {
-        var text = string.Concat(values.Select(kv => kv.Key + "=" + kv.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
+        var text =
+            string.Concat(
+            values.Select(kv =>
+            kv.Key + "=" + kv.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
         var path = FilePath;
         if (path == NoFile) return;
         try { AtomicFile.WriteAllText(path, text); }

@@ -81,7 +81,8 @@ public static class SystemInfo
         set => _languageOverride = value;
     }
 
-    /// <summary>Reads a variable on this thread; replaceable by tests (null goes back to the process environment).</summary>
+    /// <summary>Reads a variable on this thread; replaceable by tests (null goes back to the process
+    /// environment).</summary>
     public static Func<string, string?> environment
     {
         get => _environment ?? Environment.GetEnvironmentVariable;
@@ -130,10 +131,12 @@ public static class SystemInfo
             };
         }
         if (Codes.TryGetValue(lang, out var code)) return code;
-        return Enum.TryParse<SystemLanguage>(s, ignoreCase: true, out var named) && Enum.IsDefined(named) && !int.TryParse(s, out _)
+        return Enum.TryParse<SystemLanguage>(s, ignoreCase: true, out var named) && Enum.IsDefined(named)
+            && !int.TryParse(s, out _)
             ? named : SystemLanguage.Unknown;
     }
 
-    /// <summary>Ends the application: the running engine's quit (every live component hears it, the host loop ends).</summary>
+    /// <summary>Ends the application: the running engine's quit (every live component hears it, the host loop
+    /// ends).</summary>
     public static void Quit() => Runtime.Current?.Quit();
 }

@@ -15,7 +15,8 @@ public static class SystemLinkOpener
     /// <summary>How the opener is started for <paramref name="url"/> on this system.</summary>
     public static ProcessStartInfo StartInfo(string url) => StartInfo(url, HostSystem.Current);
 
-    /// <summary>How the opener is started for <paramref name="url"/> on <paramref name="os"/> (no window, output discarded).</summary>
+    /// <summary>How the opener is started for <paramref name="url"/> on <paramref name="os"/> (no window, output
+    /// discarded).</summary>
     public static ProcessStartInfo StartInfo(string url, HostOS os)
     {
         // The link must be an absolute address (checked before, see Application.IsAllowedLink): never an option.

@@ -26,9 +26,11 @@ internal sealed class VideoFrameDecoder : IDisposable
 
     public VideoFrameDecoder(string ffmpegPath, string file, int width, int height, int fps)
     {
-        var filter = "fps=" + fps + ",scale=" + width + ":" + height + ":force_original_aspect_ratio=decrease,format=rgba," +
+        var filter =
+            "fps=" + fps + ",scale=" + width + ":" + height + ":force_original_aspect_ratio=decrease,format=rgba," +
                      "pad=" + width + ":" + height + ":(ow-iw)/2:(oh-ih)/2:color=0x00000000";
-        _ffmpeg = FfmpegProcess.Start(ffmpegPath, file, new[] { "-an", "-vf", filter, "-pix_fmt", "rgba", "-f", "rawvideo" });
+        _ffmpeg =
+            FfmpegProcess.Start(ffmpegPath, file, new[] { "-an", "-vf", filter, "-pix_fmt", "rgba", "-f", "rawvideo" });
         var frameBytes = width * height * 4;
         var thread = new Thread(() => Run(frameBytes)) { IsBackground = true, Name = "video frames" };
         thread.Start();
@@ -46,7 +48,11 @@ internal sealed class VideoFrameDecoder : IDisposable
             }
         }
         catch (OperationCanceledException) { }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException) { Error = e.Message; }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            Error =
+            e.Message;
+        }
         finally
         {
             if (!_stop.IsCancellationRequested && Error == null)
@@ -81,7 +87,10 @@ internal sealed class VideoSoundDecoder : IDisposable
 
     public VideoSoundDecoder(string ffmpegPath, string file)
     {
-        _ffmpeg = FfmpegProcess.Start(ffmpegPath, file, new[] { "-vn", "-ac", "2", "-ar", Rate.ToString(System.Globalization.CultureInfo.InvariantCulture), "-f", "s16le" });
+        _ffmpeg =
+            FfmpegProcess.Start(ffmpegPath, file,
+            new[] { "-vn", "-ac", "2", "-ar", Rate.ToString(System.Globalization.CultureInfo.InvariantCulture), "-f",
+            "s16le" });
         var thread = new Thread(Run) { IsBackground = true, Name = "video sound" };
         thread.Start();
     }
@@ -100,7 +109,8 @@ internal sealed class VideoSoundDecoder : IDisposable
             while (memory.Length < limit && (n = _ffmpeg.Output.Read(buffer, 0, buffer.Length)) > 0)
                 memory.Write(buffer, 0, (int)Math.Min(n, limit - memory.Length));
             var bytes = memory.GetBuffer().AsSpan(0, (int)memory.Length & ~3);
-            if (bytes.Length > 0) _samples = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(bytes).ToArray();
+            if (bytes.Length > 0) _samples = System.Runtime.InteropServices.MemoryMarshal.Cast<byte,
+                short>(bytes).ToArray();
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException) { }
         finally { _done = true; }

@@ -44,7 +44,8 @@ public sealed class VideoPlayer : Component
 
     public AudioSource? GetTargetAudioSource(ushort track) => track == 0 ? _audio : null;
 
-    /// <summary>Starts decoding; <see cref="isPrepared"/> turns true when the first frame is on the texture and the sound is decoded.</summary>
+    /// <summary>Starts decoding; <see cref="isPrepared"/> turns true when the first frame is on the texture and the
+    /// sound is decoded.</summary>
     public void Prepare()
     {
         StopDecoding();
@@ -55,9 +56,15 @@ public sealed class VideoPlayer : Component
         framesShown = 0;
         var named = Runtime.Current?.GetOrCreate<VideoSettings>().FfmpegPath ?? "ffmpeg";
         var file = url.StartsWith("file://", StringComparison.Ordinal) ? new Uri(url).LocalPath : url;
-        if (FfmpegProcess.Locate(named) is not { } ffmpeg) { Fail("no ffmpeg program at \"" + named + "\" (install the ffmpeg package)"); return; }
+        if (FfmpegProcess.Locate(
+            named) is not { } ffmpeg)
+        {
+            Fail("no ffmpeg program at \"" + named
+            + "\" (install the ffmpeg package)"); return;
+        }
         if (!File.Exists(file)) { Fail("no video file \"" + file + "\""); return; }
-        if (width is < 2 or > 2048 || height is < 2 or > 2048 || frameRate is < 1 or > 60) { Fail("bad size or rate"); return; }
+        if (width is < 2 or > 2048 || height is < 2 or > 2048
+            || frameRate is < 1 or > 60) { Fail("bad size or rate"); return; }
         try
         {
             _frames = new VideoFrameDecoder(ffmpeg, file, width & ~1, height & ~1, frameRate);
@@ -101,7 +108,12 @@ public sealed class VideoPlayer : Component
     protected internal override void OnUpdate()
     {
         if (_frames == null) return;
-        if (_frames.Error != null && _frames.Ended && _shown < 0) { Fail("ffmpeg could not decode \"" + url + "\": " + _frames.Error); StopDecoding(); return; }
+        if (_frames.Error != null && _frames.Ended
+            && _shown < 0)
+        {
+            Fail("ffmpeg could not decode \"" + url + "\": "
+            + _frames.Error); StopDecoding(); return;
+        }
         if (!isPrepared)
         {
             // Prepared: the first frame is on the texture and the sound is decoded, so both start together.

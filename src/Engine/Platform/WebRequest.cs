@@ -51,17 +51,22 @@ public sealed class WebRequest : IDisposable
         this.maxBytes = maxBytes;
     }
 
-    /// <summary>Starts a GET (time limit: the running engine's <see cref="NetworkSettings.RequestTimeout"/>); an address of another scheme or form fails at once (isDone, with its error).</summary>
+    /// <summary>Starts a GET (time limit: the running engine's <see cref="NetworkSettings.RequestTimeout"/>); an
+    /// address of another scheme or form fails at once (isDone, with its error).</summary>
     public static WebRequest Get(string url, long maxBytes, TimeSpan? timeout = null)
     {
         var request = new WebRequest(url, maxBytes);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) request.Finish(null, "not an absolute address");
-        else if (uri.Scheme is not ("http" or "https" or "file")) request.Finish(null, "scheme \"" + uri.Scheme + "\" is not http, https or file");
+        else if (uri.Scheme is not ("http" or "https" or "file")) request.Finish(null,
+            "scheme \"" + uri.Scheme + "\" is not http, https or file");
         else
         {
-            request._cancel.CancelAfter(timeout ?? Runtime.Current?.GetOrCreate<NetworkSettings>().RequestTimeout ?? DefaultTimeout);
+            request._cancel.CancelAfter(timeout ?? Runtime.Current?.GetOrCreate<NetworkSettings>().RequestTimeout
+                ?? DefaultTimeout);
             var token = request._cancel.Token;
-            _ = Task.Run(() => uri.IsFile ? request.ReadFile(uri, token) : request.Fetch(uri, token), CancellationToken.None);
+            _ =
+                Task.Run(() => uri.IsFile ? request.ReadFile(uri, token) : request.Fetch(uri, token),
+                CancellationToken.None);
         }
         return request;
     }
@@ -72,7 +77,8 @@ public sealed class WebRequest : IDisposable
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
             message.Headers.AcceptEncoding.Add(new StringWithQualityHeaderValue("identity"));
-            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response =
+                await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             responseCode = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode) { Finish(null, "HTTP " + responseCode); return; }
             if (response.Content.Headers.ContentLength > maxBytes) { Finish(null, TooLarge()); return; }

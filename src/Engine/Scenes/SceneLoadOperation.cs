@@ -4,7 +4,8 @@ public enum LoadSceneMode { Single, Additive }
 
 public enum LoadPriority { Low, BelowNormal, Normal, High }
 
-/// <summary>An asynchronous scene load: performed at the start of a later frame; <see cref="isDone"/> once the scene is live.</summary>
+/// <summary>An asynchronous scene load: performed at the start of a later frame; <see cref="isDone"/> once the scene is
+/// live.</summary>
 public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(string sceneName, LoadSceneMode mode) { SceneName = sceneName; Mode = mode; }

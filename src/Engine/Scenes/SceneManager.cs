@@ -65,7 +65,8 @@ public sealed class SceneManager
         return true;
     }
 
-    /// <summary>Requests a load. An unknown name is logged as an error, the current scene stays, and the operation is failed and done.</summary>
+    /// <summary>Requests a load. An unknown name is logged as an error, the current scene stays, and the operation is
+    /// failed and done.</summary>
     public SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var op = new SceneLoadOperation(name, mode);

@@ -74,7 +74,8 @@ public sealed class Canvas : Renderer
         }
         var screen = mapping.ToScreen(local);
 
-        var savedAlpha = ctx.Alpha; var savedOrder = ctx.Order; var savedLayer = ctx.LayerOrder; var savedBlocks = ctx.BlocksRaycasts;
+        var savedAlpha = ctx.Alpha; var savedOrder = ctx.Order; var savedLayer = ctx.LayerOrder; var savedBlocks =
+            ctx.BlocksRaycasts;
         // A graphic is clipped by the masks above it, not by a mask on its own object.
         var graphicClip = _clips.Count > 0 ? _clips.Peek() : default;
         var pushedClip = false;
@@ -152,7 +153,8 @@ public sealed class Canvas : Renderer
     }
 }
 
-/// <summary>One raycast target as drawn: its screen rectangle, the clip above it, and its place in drawing order.</summary>
+/// <summary>One raycast target as drawn: its screen rectangle, the clip above it, and its place in drawing
+/// order.</summary>
 internal readonly record struct UIHit(Graphic Graphic, Rect Rect, Rect Clip, int LayerOrder, int Order, int Seq)
 {
     public bool Contains(Vector2 p) => Rect.Contains(p) && (Clip.width <= 0 || Clip.Contains(p));
@@ -187,7 +189,8 @@ public struct UIDrawContext
     }
 }
 
-/// <summary>Interface bookkeeping of one engine: live canvases and the frame's drawing sequence of raycast targets.</summary>
+/// <summary>Interface bookkeeping of one engine: live canvases and the frame's drawing sequence of raycast
+/// targets.</summary>
 public sealed class UIState
 {
     private static readonly ConditionalWeakTable<Runtime, UIState> States = new();

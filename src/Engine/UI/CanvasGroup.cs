@@ -1,6 +1,7 @@
 namespace Gearvale.Engine.UI;
 
-/// <summary>Fades a subtree (<see cref="alpha"/> multiplies every colour below) and switches its interaction off.</summary>
+/// <summary>Fades a subtree (<see cref="alpha"/> multiplies every colour below) and switches its interaction
+/// off.</summary>
 public sealed class CanvasGroup : Component
 {
     public float alpha = 1f;

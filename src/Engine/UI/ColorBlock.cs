@@ -1,6 +1,7 @@
 namespace Gearvale.Engine.UI;
 
-/// <summary>The tints of a selectable's states, multiplied by <see cref="colorMultiplier"/>, reached over <see cref="fadeDuration"/> seconds.</summary>
+/// <summary>The tints of a selectable's states, multiplied by <see cref="colorMultiplier"/>, reached over
+/// <see cref="fadeDuration"/> seconds.</summary>
 [Serializable]
 public struct ColorBlock
 {

@@ -79,7 +79,14 @@ public sealed class EventSystem : Component
             : a.Order != b.Order ? b.Order.CompareTo(a.Order)
             : b.Seq.CompareTo(a.Seq));
         for (var i = 0; i < _hits.Count; i++)
-            results.Add(new RaycastResult { gameObject = _hits[i].Graphic.sceneObject, graphic = _hits[i].Graphic, screenPosition = data.position, index = i });
+            results.Add(
+                new RaycastResult
+                {
+                    gameObject = _hits[i].Graphic.sceneObject,
+                    graphic = _hits[i].Graphic,
+                    screenPosition = data.position,
+                    index = i
+                });
     }
 
     protected internal override void OnUpdate()
@@ -101,7 +108,8 @@ public sealed class EventSystem : Component
         }
         if (!Input.mousePresent) return;
         var mouse = Pointer(-1);
-        ProcessPointer(mouse, Input.mousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), Input.GetMouseButton(0), hover: true);
+        ProcessPointer(mouse, Input.mousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0),
+            Input.GetMouseButton(0), hover: true);
         if (Input.mouseScrollDelta != 0 && mouse.pointerCurrentRaycast.gameObject != null)
         {
             mouse.scrollDelta = new Vector2(0, Input.mouseScrollDelta);
@@ -116,7 +124,8 @@ public sealed class EventSystem : Component
         return d;
     }
 
-    private void ProcessPointer(PointerEventData data, Vector2 position, bool pressed, bool released, bool held, bool hover)
+    private void ProcessPointer(PointerEventData data, Vector2 position, bool pressed, bool released, bool held,
+        bool hover)
     {
         data.delta = pressed ? Vector2.Zero : position - data.position;
         data.position = position;
@@ -152,7 +161,8 @@ public sealed class EventSystem : Component
         data.pointerPress = pressedObj;
         data.rawPointerPress = target;
         data.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(target);
-        if (data.pointerDrag != null) ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.initializePotentialDrag);
+        if (data.pointerDrag != null) ExecuteEvents.Execute(data.pointerDrag, data,
+            ExecuteEvents.initializePotentialDrag);
         if (isVerbose) Log.Debug($"[UI] press {data}");
     }
 
@@ -187,7 +197,8 @@ public sealed class EventSystem : Component
         data.eligibleForClick = false;
         data.pointerPress = null;
         data.rawPointerPress = null;
-        if (data.pointerDrag != null && data.dragging) ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.endDragHandler);
+        if (data.pointerDrag != null && data.dragging) ExecuteEvents.Execute(data.pointerDrag, data,
+            ExecuteEvents.endDragHandler);
         data.dragging = false;
         data.pointerDrag = null;
         if (isVerbose) Log.Debug($"[UI] release {data}");

@@ -10,8 +10,10 @@ public enum EventTriggerType
 /// Calls the entries registered for each pointer event that reaches its object. Being a handler of every event,
 /// it stops those events from going on to parents (a drag on it does not reach a scroll list above).
 /// </summary>
-public sealed class EventTrigger : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
-    IPointerClickHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler,
+public sealed class EventTrigger : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler,
+    IPointerUpHandler,
+    IPointerClickHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
+        IDropHandler,
     IScrollHandler, ISelectHandler, IDeselectHandler
 {
     [Serializable]

@@ -24,11 +24,13 @@ public abstract class Graphic : Component, IColorable
     /// <summary>The colour as drawn, before the canvas groups' alpha.</summary>
     protected Color FinalColor => (material != null ? color * material.color : color) * stateTint;
 
-    /// <summary>Adds this frame's items. <paramref name="local"/> is the rectangle in its own units, <paramref name="screen"/> on screen.</summary>
+    /// <summary>Adds this frame's items. <paramref name="local"/> is the rectangle in its own units,
+    /// <paramref name="screen"/> on screen.</summary>
     internal abstract void Populate(ref UIDrawContext ctx, ScreenMapping mapping, Rect local, Rect screen, Rect clip);
 
     /// <summary>Adds a textured quad covering a screen rectangle (y down) with a texture region (v up).</summary>
-    protected static void AddQuad(ref UIDrawContext ctx, object source, Rect screen, Texture2D texture, Vector2 uvMin, Vector2 uvMax,
+    protected static void AddQuad(ref UIDrawContext ctx, object source, Rect screen, Texture2D texture, Vector2 uvMin,
+        Vector2 uvMax,
         Color color, Rect clip, Material? material)
     {
         var item = new DrawItem

@@ -55,5 +55,6 @@ public sealed class PointerEventData : BaseEventData
 
     public bool IsPointerMoving() => delta.LengthSquared() > 0f;
 
-    public override string ToString() => $"Pointer {pointerId} at {position} press={pointerPress} drag={pointerDrag} dragging={dragging}";
+    public override string ToString() =>
+        $"Pointer {pointerId} at {position} press={pointerPress} drag={pointerDrag} dragging={dragging}";
 }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Gearvale.Engine.UI;
 
-/// <summary>A texture drawn over the rectangle (piece icons, video frames); <see cref="uvRect"/> picks a region (v up).</summary>
+/// <summary>A texture drawn over the rectangle (piece icons, video frames); <see cref="uvRect"/> picks a region (v
+/// up).</summary>
 public sealed class RawImage : Graphic
 {
     public Texture2D? texture;

@@ -75,7 +75,8 @@ public sealed class RectTransform : Component
         return this;
     }
 
-    /// <summary>Anchors and pivot at one point of the parent (0..1 each), a fixed size, an offset from that point.</summary>
+    /// <summary>Anchors and pivot at one point of the parent (0..1 each), a fixed size, an offset from that
+    /// point.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivotPoint = null)
     {
         anchorMin = anchorMax = anchor;
@@ -147,7 +148,8 @@ internal readonly struct ScreenMapping(Vector2 origin, Vector2 scale)
         return new ScreenMapping(pivotScreen, new Vector2(Scale.X * ls.X, Scale.Y * ls.Y));
     }
 
-    /// <summary>A plain object inside an interface tree: the parent's rectangle, moved and scaled by its transform.</summary>
+    /// <summary>A plain object inside an interface tree: the parent's rectangle, moved and scaled by its
+    /// transform.</summary>
     public ScreenMapping Plain(Transform t, Rect parentLocal, out Rect local)
     {
         local = parentLocal;

@@ -8,7 +8,8 @@ namespace Gearvale.Engine.UI;
 /// left) edge moves between the viewport's top and the point where its bottom (right) edge meets the viewport's.
 /// After a drag the content glides on, slowing by <see cref="decelerationRate"/> per second.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler,
+    IEndDragHandler, IScrollHandler
 {
     public RectTransform? content;
     public RectTransform? viewport;
@@ -69,7 +70,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         if (moved.LengthSquared() < 1e-6f || velocity.Length() < 1f) velocity = Vector2.Zero;
     }
 
-    /// <summary>Moves the content by a screen-pixel delta (y down), within the edges; answers the delta applied.</summary>
+    /// <summary>Moves the content by a screen-pixel delta (y down), within the edges; answers the delta
+    /// applied.</summary>
     public Vector2 MoveBy(Vector2 screenDelta)
     {
         var c = content; var v = viewRect;

@@ -7,7 +7,8 @@ namespace Gearvale.Engine.UI;
 /// (<see cref="horizontalOverflow"/>), lines past the bottom dropped unless <see cref="verticalOverflow"/> allows them,
 /// and optional best fit (the largest size between the min and max sizes that fits). Drawn as one text item per line
 /// with the window's font, which carries every glyph of the game's languages ("∞", accented letters).
-/// Measured with the platform's <see cref="IPlatform.MeasureText"/>; the wrapped lines are cached until an input changes.
+/// Measured with the platform's <see cref="IPlatform.MeasureText"/>; the wrapped lines are cached until an input
+/// changes.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -108,11 +109,13 @@ internal sealed class TextLayout
 
     public static float LineHeight(float size, float spacing) => size * 1.15f * spacing;
 
-    public void Update(string text, float fontSize, Vector2 box, bool wrap, bool bestFit, int min, int max, float lineSpacing)
+    public void Update(string text, float fontSize, Vector2 box, bool wrap, bool bestFit, int min, int max,
+        float lineSpacing)
     {
         if (text == _text && fontSize == _fontSize && box == _box && wrap == _wrap && bestFit == _bestFit
             && min == _min && max == _max && lineSpacing == _lineSpacing) return;
-        _text = text; _fontSize = fontSize; _box = box; _wrap = wrap; _bestFit = bestFit; _min = min; _max = max; _lineSpacing = lineSpacing;
+        _text = text; _fontSize = fontSize; _box = box; _wrap = wrap; _bestFit = bestFit; _min = min; _max =
+            max; _lineSpacing = lineSpacing;
         var width = wrap ? box.X : float.MaxValue;
         if (!bestFit)
         {

@@ -5,7 +5,8 @@ namespace Quarlen.Gearvale;
 
 public abstract partial class Bloc
 {
-    /// <summary>One arriving piece's glide onto a bloc; progress <see cref="i"/> is seconds, so a glide lasts 1 s.</summary>
+    /// <summary>One arriving piece's glide onto a bloc; progress <see cref="i"/> is seconds, so a glide lasts 1
+    /// s.</summary>
     [Serializable]
     public sealed class MovePiece
     {

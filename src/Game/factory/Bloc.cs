@@ -58,7 +58,8 @@ public abstract partial class Bloc : Component
     public int requierOutput => positionOutput?.Length ?? 0;
     public bool canDrag => lockStatutMask == ELockStatut.None;
 
-    /// <summary>Whether a tap (<see cref="ChangeState"/>) changes anything; a tap that would not is refused with the shake.</summary>
+    /// <summary>Whether a tap (<see cref="ChangeState"/>) changes anything; a tap that would not is refused with the
+    /// shake.</summary>
     public virtual bool tapChangesSomething => true;
 
     // ---- creation ----
@@ -96,7 +97,8 @@ public abstract partial class Bloc : Component
     public virtual void ResetState()
     {
         if (isVerbose)
-            Log.Info("[Bloc] " + name + " - at " + Board.Tick + " - Reset to from " + _status + " to " + _initialStatus);
+            Log.Info("[Bloc] " + name + " - at " + Board.Tick + " - Reset to from " + _status + " to "
+                + _initialStatus);
         if (_status == Status.Transferring && _storedPieces.Length > 0 && _storedPieces[0] != null) return;
         _status = _initialStatus;
     }

@@ -49,7 +49,8 @@ public class Bloc_Belt : Bloc_1_to_1
     {
         var t = Ports[(int)orientation & 3];
         if (positionOutput is not { Length: 1 }) positionOutput = new[] { new IVector2() };
-        if (positionInput is not { Length: 3 }) positionInput = new[] { new IVector2(), new IVector2(), new IVector2() };
+        if (positionInput is not { Length: 3 }) positionInput =
+            new[] { new IVector2(), new IVector2(), new IVector2() };
         (positionOutput[0] ??= new IVector2()).Set(t[0], t[1]);
         for (int k = 0; k < 3; k++) (positionInput[k] ??= new IVector2()).Set(t[2 + 2 * k], t[3 + 2 * k]);
         _outputsOffset = new IVector2(t[0], t[1]);
@@ -109,7 +110,9 @@ public class Bloc_Belt : Bloc_1_to_1
             _toProvide.Dequeue();
             return true;
         }
-        if (free && isVerbose) Verbose(" - Can't take a piece from " + from.position + " because waiting from " + _toProvide.Peek());
+        if (free
+            && isVerbose) Verbose(" - Can't take a piece from " + from.position + " because waiting from "
+            + _toProvide.Peek());
         else if (isVerbose) Verbose(" - Can't take a piece because not empty");
         if (_toProvide.Contains(from.position))
         {

@@ -27,7 +27,8 @@ public class Bloc_Color : Bloc_1_to_1
     [NonCloned] private Routine? _paintingTask;
 
     public int currentColor => _currentColor;
-    public char currentAlias => colorAlias.Length > 0 ? colorAlias[Math.Clamp(_currentColor, 0, colorAlias.Length - 1)] : '0';
+    public char currentAlias =>
+        colorAlias.Length > 0 ? colorAlias[Math.Clamp(_currentColor, 0, colorAlias.Length - 1)] : '0';
 
     protected override void OnCreate()
     {
@@ -91,7 +92,8 @@ public class Bloc_Color : Bloc_1_to_1
         _brush ??= transform.Find("Renderer/Body/Arm/Brush/Brush_Color")?.gameObject.GetComponent<SpriteRenderer>();
         _fxColor ??= transform.Find("Renderer/Body/Arm/Brush/FX_Color")?.gameObject.GetComponent<ParticleSystem>();
         _dots ??= Enumerable.Range(0, MAX_DOTS)
-            .Select(k => transform.Find("Renderer/Body/Dots/Dot" + k)?.gameObject.GetComponent<SpriteRenderer>()).ToArray();
+            .Select(k => transform.Find("Renderer/Body/Dots/Dot" + k)?.gameObject.GetComponent<SpriteRenderer>())
+                .ToArray();
     }
 
     public override void UpdateRenderer()

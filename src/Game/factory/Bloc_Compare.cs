@@ -2,7 +2,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Gearvale;
 
-/// <summary>Tester: sends the held piece right when its test passed, down when it failed. A tap picks the next test.</summary>
+/// <summary>Tester: sends the held piece right when its test passed, down when it failed. A tap picks the next
+/// test.</summary>
 public abstract class Bloc_Compare : Bloc
 {
     [NonCloned] protected MovePiece[] _moveBloc = Array.Empty<MovePiece>();

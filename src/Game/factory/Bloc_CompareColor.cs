@@ -29,7 +29,8 @@ public class Bloc_CompareColor : Bloc_Compare
             char letter = currentAlias;
             _compareResult = Piece.Compare_Color(pc.piece, letter);
             if (isVerbose)
-                Log.Info("[Bloc] " + name + " - Compare " + pc.piece.standardName + " with " + letter + " for Color == " +
+                Log.Info("[Bloc] " + name + " - Compare " + pc.piece.standardName + " with " + letter
+                    + " for Color == " +
                          (_compareResult ? "True" : "False"));
         }
         return base.MyAction();

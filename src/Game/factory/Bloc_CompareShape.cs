@@ -3,7 +3,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Gearvale;
 
-/// <summary>Shape tester: passes a piece whose filled triangles are exactly the current template's (same orientation).</summary>
+/// <summary>Shape tester: passes a piece whose filled triangles are exactly the current template's (same
+/// orientation).</summary>
 public class Bloc_CompareShape : Bloc_Compare
 {
     public static readonly string[] DefaultShapes =

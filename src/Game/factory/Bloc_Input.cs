@@ -159,7 +159,8 @@ public class Bloc_Input : Bloc
     public void AddToQueue()
     {
         if (_line != null)
-            _firstPosition = LineFollower.FindNewPositionOnLine(_firstPosition, ref _firstSegment, -QUEUE_SPACING, _line);
+            _firstPosition =
+                LineFollower.FindNewPositionOnLine(_firstPosition, ref _firstSegment, -QUEUE_SPACING, _line);
         _generated.Add(NewPoolPiece());
         MoveQueue();
     }

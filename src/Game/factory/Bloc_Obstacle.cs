@@ -19,6 +19,7 @@ public class Bloc_Obstacle : Bloc
     public override string GetRawDataForHuman() => "";
 
     public override bool CanReceivePiece(Bloc from) => false;
-    public override int TakePiece(PieceRenderer pc) => throw new NotSupportedException("An obstacle never receives a piece");
+    public override int TakePiece(PieceRenderer pc) =>
+        throw new NotSupportedException("An obstacle never receives a piece");
     public override bool MyAction() => throw new NotSupportedException("An obstacle never works");
 }

@@ -75,5 +75,6 @@ public class Bloc_Output : Bloc_1_to_1
 
     public override string GetRawData() => "";
     public override string GetRawDataForHuman() => throw new NotSupportedException("Outputs have no stored settings");
-    public override void LoadRawData(string data) => throw new NotSupportedException("Outputs are never stored in a level");
+    public override void LoadRawData(string data) =>
+        throw new NotSupportedException("Outputs are never stored in a level");
 }

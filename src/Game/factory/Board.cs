@@ -103,7 +103,8 @@ public class Board : Component
         }
     }
 
-    /// <summary>One tick: clear the per-tick flags, pre-process everything, then step every bloc (downstream first).</summary>
+    /// <summary>One tick: clear the per-tick flags, pre-process everything, then step every bloc (downstream
+    /// first).</summary>
     public void Process()
     {
         _processID++;
@@ -115,7 +116,8 @@ public class Board : Component
 
     // ---- cells ----
 
-    public bool IsInGrid(IVector2 gridPos) => gridPos.x >= 0 && gridPos.x < size.x && gridPos.y >= 0 && gridPos.y < size.y;
+    public bool IsInGrid(IVector2 gridPos) => gridPos.x >= 0 && gridPos.x < size.x && gridPos.y >= 0
+        && gridPos.y < size.y;
 
     public Vector3 GetWorldPosition(IVector2 position)
     {
@@ -225,7 +227,8 @@ public class Board : Component
         if (isVerbose) Log.Info("[Factory] Link " + from.name + " to " + to.name);
     }
 
-    /// <summary>Unlinks the bloc from its neighbours and takes it off the lists; answers whether it was placed.</summary>
+    /// <summary>Unlinks the bloc from its neighbours and takes it off the lists; answers whether it was
+    /// placed.</summary>
     public bool Remove(Bloc bloc)
     {
         bloc.UnLinkAll();

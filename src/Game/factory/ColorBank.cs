@@ -62,7 +62,8 @@ public class ColorBank : Component
         GameState.Current.LiveColorBank = this;
     }
 
-    public Color GetColor(char colorAlias) => _useRandomColors ? GetRandomColor(colorAlias) : _datas.GetColor(colorAlias);
+    public Color GetColor(char colorAlias) =>
+        _useRandomColors ? GetRandomColor(colorAlias) : _datas.GetColor(colorAlias);
 
     /// <summary>The letter's symbol; in a random bank a letter gets the first free symbol with its colour.</summary>
     public ColorSymbol GetSymbol(char colorAlias)
@@ -71,7 +72,8 @@ public class ColorBank : Component
         return _datas.GetSymbol(colorAlias);
     }
 
-    /// <summary>A letter without an entry gets a random colour (and the first free symbol) once, then keeps them.</summary>
+    /// <summary>A letter without an entry gets a random colour (and the first free symbol) once, then keeps
+    /// them.</summary>
     public Color GetRandomColor(char colorAlias)
     {
         foreach (var c in _datas.colors) if (c.alias == colorAlias) return c.color;

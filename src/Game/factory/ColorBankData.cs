@@ -2,7 +2,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Gearvale;
 
-/// <summary>The colour set: which letter stands for which display colour. '0' is reserved for an empty triangle.</summary>
+/// <summary>The colour set: which letter stands for which display colour. '0' is reserved for an empty
+/// triangle.</summary>
 public sealed class ColorBankData
 {
     [Serializable]
@@ -71,7 +72,8 @@ public sealed class ColorBankData
             if (c.symbol == ColorSymbol.None)
                 problems.Add("[Color Bank] Key " + c.alias + " has no symbol");
             else if (!symbolOwner.TryAdd(c.symbol, c.alias))
-                problems.Add("[Color Bank] Keys " + symbolOwner[c.symbol] + " and " + c.alias + " share the symbol " + ColorSymbols.NameOf(c.symbol));
+                problems.Add("[Color Bank] Keys " + symbolOwner[c.symbol] + " and " + c.alias + " share the symbol "
+                    + ColorSymbols.NameOf(c.symbol));
         }
         foreach (var p in problems) Log.Warning(p);
         return problems;

@@ -48,7 +48,8 @@ public static class ColorSymbols
             case ColorSymbol.Dot: return r2 <= 0.52f * 0.52f;
             case ColorSymbol.Ring: return r2 >= 0.5f * 0.5f;
             case ColorSymbol.Cross:
-                return (MathF.Abs(u) <= 0.24f && MathF.Abs(v) <= 0.92f) || (MathF.Abs(v) <= 0.24f && MathF.Abs(u) <= 0.92f);
+                return (MathF.Abs(u) <= 0.24f && MathF.Abs(v) <= 0.92f)
+                    || (MathF.Abs(v) <= 0.24f && MathF.Abs(u) <= 0.92f);
             case ColorSymbol.Stripes:
                 {
                     if (MathF.Abs(u) > 0.88f || MathF.Abs(v) > 0.88f) return false;
@@ -83,7 +84,8 @@ public static class ColorSymbols
         return (ix - outer) * py - iy * (px - outer) >= 0f;
     }
 
-    /// <summary>Coverage (0 to 255) of pixel (x, y) of a <paramref name="size"/>-pixel box holding the symbol, y upwards.</summary>
+    /// <summary>Coverage (0 to 255) of pixel (x, y) of a <paramref name="size"/>-pixel box holding the symbol, y
+    /// upwards.</summary>
     public static byte Coverage(ColorSymbol symbol, int size, int x, int y)
     {
         var inside = 0;
@@ -106,12 +108,14 @@ public static class ColorSymbols
         return mask;
     }
 
-    /// <summary>The ink of a symbol on colour <paramref name="c"/>: dark on a light colour, light on a dark one; c's alpha.</summary>
+    /// <summary>The ink of a symbol on colour <paramref name="c"/>: dark on a light colour, light on a dark one; c's
+    /// alpha.</summary>
     public static Color32 Ink(Color32 c)
     {
         var light = c.r * 299 + c.g * 587 + c.b * 114 > 150 * 1000;
         return light
             ? new Color32((byte)(c.r * 3 / 10), (byte)(c.g * 3 / 10), (byte)(c.b * 3 / 10), c.a)
-            : new Color32((byte)(c.r + (255 - c.r) * 4 / 5), (byte)(c.g + (255 - c.g) * 4 / 5), (byte)(c.b + (255 - c.b) * 4 / 5), c.a);
+            : new Color32((byte)(c.r + (255 - c.r) * 4 / 5), (byte)(c.g + (255 - c.g) * 4 / 5),
+                (byte)(c.b + (255 - c.b) * 4 / 5), c.a);
     }
 }

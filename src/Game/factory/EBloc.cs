@@ -50,7 +50,8 @@ public static class BlocKinds
         return -1;
     }
 
-    /// <summary>The marked kinds of <paramref name="table"/> in the enum's order (the order level files list them in).</summary>
+    /// <summary>The marked kinds of <paramref name="table"/> in the enum's order (the order level files list them
+    /// in).</summary>
     public static IReadOnlyList<EBloc> BarOf(IEnumerable<(EBloc kind, bool onBar)> table) =>
         Array.AsReadOnly(table.Where(e => e.onBar).Select(e => e.kind).Order().ToArray());
 }

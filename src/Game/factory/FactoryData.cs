@@ -35,7 +35,8 @@ public sealed class FactoryData
         public EBloc name;
         /// <summary>0 offers none, a negative number an unlimited supply.</summary>
         public int quantity;
-        /// <summary>Settings every machine of this entry is given when taken (a painter's colours, "B"); empty keeps the catalogue's.</summary>
+        /// <summary>Settings every machine of this entry is given when taken (a painter's colours, "B"); empty keeps
+        /// the catalogue's.</summary>
         public string rawDatas = "";
     }
 
@@ -47,11 +48,13 @@ public sealed class FactoryData
     public List<BlocOnBoard> onBoard = new();
     public List<Inventory> inventory = new();
     public bool autoSetOutput = true;
-    /// <summary>The reference solution, in order; replayed with pointer input by the autoplay and the level checks.</summary>
+    /// <summary>The reference solution, in order; replayed with pointer input by the autoplay and the level
+    /// checks.</summary>
     public List<SolutionStep> solution = new();
     /// <summary>The obvious wrong try, played the same way; it must not win (empty: none written).</summary>
     public List<SolutionStep> wrongTry = new();
-    /// <summary>The inventory kind whose button the tutorial hand points at while this level is played (none: null).</summary>
+    /// <summary>The inventory kind whose button the tutorial hand points at while this level is played (none:
+    /// null).</summary>
     public EBloc? tutorial;
 
     /// <summary>The level whose single input always uses chute visual 3.</summary>
@@ -110,7 +113,8 @@ public sealed class FactoryData
                 continue;
             }
             bloc.position = new IVector2(entry.position);
-            bloc.lockStatutMask = isMainMenu ? Bloc.ELockStatut.None : Bloc.ELockStatut.Position | Bloc.ELockStatut.Behavior;
+            bloc.lockStatutMask =
+                isMainMenu ? Bloc.ELockStatut.None : Bloc.ELockStatut.Position | Bloc.ELockStatut.Behavior;
             bloc.transform.position = board.GetWorldPosition(bloc.position);
             bloc.UpdateRenderer();
             if (forceSetStatus) bloc.UpdateRenderer();

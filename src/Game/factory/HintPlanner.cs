@@ -22,8 +22,10 @@ public readonly record struct Hint(Hint.EAction action, EBloc machine, IVector2 
 
 /// <summary>One machine as it stands: its kind, cell and setting, and what the child may do with it.</summary>
 /// <param name="levelSetting">The setting the level gave it (null for a machine the child placed).</param>
-/// <param name="linked">Whether it hands pieces to or takes pieces from a neighbour (an unlinked one is in nobody's way).</param>
-public readonly record struct MachineReading(EBloc kind, IVector2 cell, BlocSetting setting, bool movable, bool tappable,
+/// <param name="linked">Whether it hands pieces to or takes pieces from a neighbour (an unlinked one is in nobody's
+/// way).</param>
+public readonly record struct MachineReading(EBloc kind, IVector2 cell, BlocSetting setting, bool movable,
+    bool tappable,
     int? levelSetting, bool linked);
 
 /// <summary>
@@ -102,7 +104,8 @@ public sealed record BoardReading(IReadOnlyList<MachineReading> machines, IReadO
 /// </summary>
 public static class HintPlanner
 {
-    /// <summary>Where a cell must end and how: the kind, and the taps the solution gives it after its placement.</summary>
+    /// <summary>Where a cell must end and how: the kind, and the taps the solution gives it after its
+    /// placement.</summary>
     private readonly record struct Goal(EBloc? placed, int taps);
 
     /// <param name="startSetting">The setting a machine of a kind has when the solution takes it from the bar.</param>
@@ -116,7 +119,8 @@ public static class HintPlanner
         // Which cells the machines the solution places must stand on, in the solution's order.
         var order = new List<IVector2>();
         foreach (var step in level.solution)
-            if (!order.Contains(step.position) && (step.action == SolutionStep.EAction.Place || step.action == SolutionStep.EAction.Tap))
+            if (!order.Contains(step.position)
+                && (step.action == SolutionStep.EAction.Place || step.action == SolutionStep.EAction.Tap))
                 order.Add(step.position);
 
         int TargetSetting(IVector2 cell, MachineReading m)
@@ -163,7 +167,9 @@ public static class HintPlanner
                 if (m.kind != EBloc.Input || !m.tappable) continue;
                 var target = TargetSetting(m.cell, m);
                 var taps = m.setting.TapsTo(target);
-                if (taps != 0 && ((target % m.setting.period) + m.setting.period) % m.setting.period != 0) return new Hint(Hint.EAction.Tap, m.kind, m.cell, taps);
+                if (taps != 0
+                    && ((target % m.setting.period) + m.setting.period) % m.setting.period != 0) return new Hint(
+                    Hint.EAction.Tap, m.kind, m.cell, taps);
             }
             return null;
         }
@@ -185,7 +191,8 @@ public static class HintPlanner
                 if (m.Value.kind != kind)
                 {
                     if (!m.Value.movable) continue;
-                    if (FreeGoalFor(m.Value.kind) is { } there) return new Hint(Hint.EAction.Move, m.Value.kind, there, 0, cell);
+                    if (FreeGoalFor(m.Value.kind) is { } there) return new Hint(Hint.EAction.Move, m.Value.kind, there,
+                        0, cell);
                     return new Hint(Hint.EAction.Remove, m.Value.kind, cell, 0);
                 }
             }
@@ -212,13 +219,15 @@ public static class HintPlanner
                 return new Hint(Hint.EAction.Remove, m.kind, m.cell, 0);
 
         // An input left on while it should be off is switched off before any is switched on.
-        foreach (var (cell, m, taps) in inputsLeft.OrderBy(i => TargetSetting(i.cell, i.m) % Math.Max(1, i.m.setting.period) == 0 ? 0 : 1))
+        foreach (var (cell, m,
+            taps) in inputsLeft.OrderBy(i => TargetSetting(i.cell, i.m) % Math.Max(1, i.m.setting.period) == 0 ? 0 : 1))
             return new Hint(Hint.EAction.Tap, m.kind, cell, taps);
 
         return board.jammed ? Hint.Reset : null;
     }
 
-    /// <summary>Whether nothing is left to change: the board stands as the solution leaves it (the pieces aside).</summary>
+    /// <summary>Whether nothing is left to change: the board stands as the solution leaves it (the pieces
+    /// aside).</summary>
     public static bool Complete(FactoryData level, BoardReading board, Func<EBloc, int> startSetting)
     {
         var next = Next(level, board with { jammed = false, lost = false }, startSetting);

@@ -213,16 +213,19 @@ public sealed partial class Piece
         return any;
     }
 
-    /// <summary>Both lie in one column, same count, b is a or a mirrored across the vertical median (k ↔ 7 − k).</summary>
+    /// <summary>Both lie in one column, same count, b is a or a mirrored across the vertical median (k ↔ 7 −
+    /// k).</summary>
     public static bool Compare_Vertical(Piece a, Piece b) =>
-        CompareHalves(a, b, a.CanBeVertical() && b.CanBeVertical(), new[] { 0, 1, 2, 3 }, new[] { 4, 5, 6, 7 }, k => 7 - k);
+        CompareHalves(a, b, a.CanBeVertical() && b.CanBeVertical(), new[] { 0, 1, 2, 3 }, new[] { 4, 5, 6, 7 },
+            k => 7 - k);
 
     /// <summary>The same with rows and the horizontal median (k ↔ (3 − k) mod 8).</summary>
     public static bool Compare_Horizontal(Piece a, Piece b) =>
         CompareHalves(a, b, a.CanBeHorizontal() && b.CanBeHorizontal(), new[] { 2, 3, 4, 5 }, new[] { 6, 7, 0, 1 },
             k => ((3 - k) % CELLS + CELLS) % CELLS);
 
-    private static bool CompareHalves(Piece a, Piece b, bool bothInOneHalf, int[] halfA, int[] halfB, Func<int, int> mirror)
+    private static bool CompareHalves(Piece a, Piece b, bool bothInOneHalf, int[] halfA, int[] halfB, Func<int,
+        int> mirror)
     {
         if (a.size + b.size > CELLS || a.size != b.size || !bothInOneHalf) return false;
         string target = b.shortName;

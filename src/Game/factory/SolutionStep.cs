@@ -22,8 +22,10 @@ public sealed class SolutionStep
     /// <summary>Game time to let pass (<see cref="EAction.Wait"/>).</summary>
     public float seconds;
 
-    public static SolutionStep Place(EBloc kind, int x, int y) => new() { action = EAction.Place, name = kind, position = new IVector2(x, y) };
-    public static SolutionStep Tap(int x, int y, int times = 1) => new() { action = EAction.Tap, position = new IVector2(x, y), times = times };
+    public static SolutionStep Place(EBloc kind, int x, int y) =>
+        new() { action = EAction.Place, name = kind, position = new IVector2(x, y) };
+    public static SolutionStep Tap(int x, int y, int times = 1) =>
+        new() { action = EAction.Tap, position = new IVector2(x, y), times = times };
     public static SolutionStep Wait(float seconds) => new() { action = EAction.Wait, seconds = seconds };
 
     /// <summary>For log lines: "place Belt on 1 2", "tap 1 2 ×3", "wait 2 s".</summary>

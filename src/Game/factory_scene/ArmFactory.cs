@@ -22,7 +22,8 @@ public class ArmFactory : Component
     /// <summary>Where the piece is carried: the point of the claw.</summary>
     public SceneObject? anchorPiece;
     public Animator? _animator;
-    /// <summary>The mascot link (a component implementing <see cref="IMascotLink"/>); looked up in the scene when unset.</summary>
+    /// <summary>The mascot link (a component implementing <see cref="IMascotLink"/>); looked up in the scene when
+    /// unset.</summary>
     public Component? ui_link;
     /// <summary>Optional clips: the claw closing on a piece, and the arm unfolding.</summary>
     public AudioClip? grabSound;
@@ -98,8 +99,8 @@ public class ArmFactory : Component
     }
 
     /// <summary>
-    /// Moves the arm in a straight line to <paramref name="destination"/> over <paramref name="time"/> seconds (at z 0);
-    /// stops early when <paramref name="condition"/> answers false.
+    /// Moves the arm in a straight line to <paramref name="destination"/> over <paramref name="time"/> seconds (at z
+    /// 0); stops early when <paramref name="condition"/> answers false.
     /// </summary>
     public IEnumerator GoTo(Vector2 destination, float time, Func<bool>? condition = null)
     {
@@ -140,7 +141,8 @@ public class ArmFactory : Component
             {
                 wasIdle = false;
                 _animator?.SetTrigger("deploy");
-                if (deploySound != null) GlobalSoundEmmiter.PlaySound(deploySound, transform.position, FactorySpeed.SoundPitch);
+                if (deploySound != null) GlobalSoundEmmiter.PlaySound(deploySound, transform.position,
+                    FactorySpeed.SoundPitch);
                 yield return new WaitSeconds(0.5f);
             }
 
@@ -189,7 +191,8 @@ public class ArmFactory : Component
         piece.transform.position = new Vector3(a.X, a.Y, z);
     }
 
-    /// <summary>The delivery, told in this order: the notepad, the mascot, then the level controller (which may win).</summary>
+    /// <summary>The delivery, told in this order: the notepad, the mascot, then the level controller (which may
+    /// win).</summary>
     private void Report(Piece piece)
     {
         var notepad = SceneObject.FindObjectOfType<INotePad>(includeInactive: true);

@@ -13,7 +13,8 @@ public class BadPieceFx : Component
 {
     /// <summary>Crumbs of the child burst.</summary>
     public const int PARTICLES = 15;
-    /// <summary>Chunks of the main burst at least, shared out between the filled triangles (each gets as many).</summary>
+    /// <summary>Chunks of the main burst at least, shared out between the filled triangles (each gets as
+    /// many).</summary>
     public const int CHUNKS = 24;
 
     public AudioClip? piecePop;
@@ -23,7 +24,8 @@ public class BadPieceFx : Component
     [NonCloned] public ParticleSystem? fx_parent;
     [NonCloned] public ParticleSystem? fx_child;
 
-    public static BadPieceFx? instance => GameState.CurrentOrNull?.BadPieceBurst is { IsDestroyed: false } live ? live : null;
+    public static BadPieceFx? instance =>
+        GameState.CurrentOrNull?.BadPieceBurst is { IsDestroyed: false } live ? live : null;
 
     /// <summary>Colour of a burst for a piece with no filled triangle.</summary>
     public static readonly Color EmptyPieceColor = new(0.85f, 0.85f, 0.85f, 1f);
@@ -105,6 +107,7 @@ public class BadPieceFx : Component
         transform.position = piece.transform.position;
         EmitChunks(piece.piece);
         fx_child?.Emit(PARTICLES);
-        if (piecePop != null) GlobalSoundEmmiter.PlaySound(piecePop, transform.position, GameRandom.Range(0.8f, 1.2f) * FactorySpeed.SoundPitch);
+        if (piecePop != null) GlobalSoundEmmiter.PlaySound(piecePop, transform.position,
+            GameRandom.Range(0.8f, 1.2f) * FactorySpeed.SoundPitch);
     }
 }

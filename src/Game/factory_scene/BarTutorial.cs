@@ -16,7 +16,8 @@ public static class BarTutorial
     {
         if (level.tutorial is { } chosen) return chosen;
         var seen = new HashSet<EBloc>();
-        foreach (var blueprint in Resources.LoadAll<BlueprintData>(BlueprintFolder).OrderBy(b => b.name, StringComparer.Ordinal))
+        foreach (var blueprint in Resources.LoadAll<BlueprintData>(BlueprintFolder)
+            .OrderBy(b => b.name, StringComparer.Ordinal))
             foreach (var earlier in blueprint.levels)
             {
                 if (earlier.name == level.name)

@@ -17,7 +17,8 @@ public class Bloc_AnimationLink : Component
     public AudioClip?[] audioList = Array.Empty<AudioClip?>();
     [NonCloned] public Animator? animator;
 
-    /// <summary>Frame in which each clip was last played by any link of this engine: one clip plays at most once per frame.</summary>
+    /// <summary>Frame in which each clip was last played by any link of this engine: one clip plays at most once per
+    /// frame.</summary>
     protected static Dictionary<string, int> _lastPlayed => GameState.Current.ClipLastPlayed;
 
     [NonCloned] protected Bloc? _bloc;
@@ -82,7 +83,8 @@ public class Bloc_AnimationLink : Component
     /// <summary>Sets the trigger on the next frame (for animation events).</summary>
     public void LaunchAction(string _data) => Set(_data);
 
-    /// <summary>Plays the clip at the link's position, at the factory's pitch, unless some link already played it this frame.</summary>
+    /// <summary>Plays the clip at the link's position, at the factory's pitch, unless some link already played it this
+    /// frame.</summary>
     public void PlaySound(AudioClip? clip)
     {
         if (clip == null) return;
@@ -104,7 +106,8 @@ public class Bloc_AnimationLink : Component
         PlaySound(clip);
     }
 
-    /// <summary>A clip drawn uniformly from <see cref="audioList"/>, at the link's position and the factory's pitch (no per-frame check).</summary>
+    /// <summary>A clip drawn uniformly from <see cref="audioList"/>, at the link's position and the factory's pitch (no
+    /// per-frame check).</summary>
     public void PlayRandonSoundFromList()
     {
         if (audioList == null || audioList.Length == 0) return;

@@ -10,7 +10,8 @@ public class BlueprintManager : Component
 {
     private const string _worldMapName = TransitionDoors.MAIN_SCENE;
 
-    /// <summary>The node an exit marks (world, level); nothing in the game assigns it, so it is (0, 0) unless set.</summary>
+    /// <summary>The node an exit marks (world, level); nothing in the game assigns it, so it is (0, 0) unless
+    /// set.</summary>
     public static LevelCoordinate currentLevelInfo
     {
         get => GameState.Current.CurrentLevelInfo;
@@ -31,7 +32,8 @@ public class BlueprintManager : Component
         LoadWorldMap();
     }
 
-    /// <summary>Winning: the node being played (the save profile's location) is complete, then the world map loads.</summary>
+    /// <summary>Winning: the node being played (the save profile's location) is complete, then the world map
+    /// loads.</summary>
     public void OnWin()
     {
         SaveProfile.LoadOrCreat();

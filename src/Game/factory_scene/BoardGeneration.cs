@@ -14,14 +14,20 @@ public class BoardGeneration : Component
 {
     /// <summary>A cell (x, y) gets no quad when (x + y) mod 2 equals this (false 0, true 1).</summary>
     public bool gridOffset;
-    /// <summary>The generation pauses until the end of the frame after every this-many cell indices (per engine).</summary>
-    public static int delay { get => GameState.Current.BoardGenerationDelay; set => GameState.Current.BoardGenerationDelay = value; }
+    /// <summary>The generation pauses until the end of the frame after every this-many cell indices (per
+    /// engine).</summary>
+    public static int delay
+    {
+        get => GameState.Current.BoardGenerationDelay; set =>
+        GameState.Current.BoardGenerationDelay = value;
+    }
 
     [NonCloned] private Routine? _running;
 
     public bool isGenerating => _running is { IsDone: false };
 
-    /// <summary>Starts <see cref="Generate"/> with the size of the board above this generator (its parent or a grouping node under it).</summary>
+    /// <summary>Starts <see cref="Generate"/> with the size of the board above this generator (its parent or a grouping
+    /// node under it).</summary>
     public void Generation()
     {
         var board = transform.parent?.sceneObject.GetComponentInParent<Board>(includeInactive: true);
@@ -33,7 +39,8 @@ public class BoardGeneration : Component
         _running = StartRoutine(Generate(board.size));
     }
 
-    /// <summary>Builds the checkerboard mesh, pausing after every <see cref="delay"/>th cell, and installs it.</summary>
+    /// <summary>Builds the checkerboard mesh, pausing after every <see cref="delay"/>th cell, and installs
+    /// it.</summary>
     public IEnumerator Generate(IVector2 size)
     {
         int w = Math.Max(0, size.x), h = Math.Max(0, size.y);
@@ -64,7 +71,14 @@ public class BoardGeneration : Component
                 if (x >= 1 && index % pause == 0) yield return WaitEndOfFrame.Instance;
             }
         }
-        var mesh = new Mesh { name = "Floor" + (gridOffset ? "B" : "A"), vertices = vertices, uv = uvs, triangles = triangles };
+        var mesh =
+            new Mesh
+            {
+                name = "Floor" + (gridOffset ? "B" : "A"),
+                vertices = vertices,
+                uv = uvs,
+                triangles = triangles
+            };
         var filter = GetComponent<MeshFilter>() ?? sceneObject.AddComponent<MeshFilter>();
         filter.sharedMesh = mesh;
     }

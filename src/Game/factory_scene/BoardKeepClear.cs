@@ -15,7 +15,8 @@ public sealed class BoardKeepClear : Component
     /// </summary>
     public System.Numerics.Vector2? restAnchoredPosition;
 
-    /// <summary>The element's screen rectangle (pixels, y down), at rest, as last drawn; null before it is drawn or when empty.</summary>
+    /// <summary>The element's screen rectangle (pixels, y down), at rest, as last drawn; null before it is drawn or
+    /// when empty.</summary>
     public Rect? screenArea
     {
         get

@@ -11,7 +11,8 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public sealed class BubbleGoal : Component
 {
-    /// <summary>One product's row: its picture, its count, and the group that fades the row once it is complete.</summary>
+    /// <summary>One product's row: its picture, its count, and the group that fades the row once it is
+    /// complete.</summary>
     [Serializable]
     public sealed class Row
     {
@@ -35,7 +36,8 @@ public sealed class BubbleGoal : Component
     /// <summary>The first row's count.</summary>
     public Image? count => rows.Count > 0 ? rows[0].count : null;
 
-    /// <summary>The first product not yet delivered in full and the number still missing; null piece once everything is delivered.</summary>
+    /// <summary>The first product not yet delivered in full and the number still missing; null piece once everything is
+    /// delivered.</summary>
     public (Piece? piece, int missing) Wanted()
     {
         var outputs = FactoryManager.instance?.levelOutputs;
@@ -60,7 +62,8 @@ public sealed class BubbleGoal : Component
             if (row.count != null)
             {
                 row.count.enabled = missing > 0;
-                if (missing > 0 && numbers.Length > 0) row.count.sprite = numbers[Math.Min(missing, numbers.Length) - 1];
+                if (missing > 0 && numbers.Length > 0) row.count.sprite =
+                    numbers[Math.Min(missing, numbers.Length) - 1];
             }
             ShowPiece(row.icon, outputs[i].piece);
         }

@@ -3,7 +3,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Gearvale;
 
-/// <summary>A polyline described in the scene: points relative to the object, and their total length once created.</summary>
+/// <summary>A polyline described in the scene: points relative to the object, and their total length once
+/// created.</summary>
 public class Chain : Component
 {
     public List<Vector2> nodes = new();

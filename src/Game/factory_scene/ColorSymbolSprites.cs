@@ -16,7 +16,8 @@ public static class ColorSymbolSprites
     public const int Size = 64;
     /// <summary>Name of the child of a colour mark that shows its symbol.</summary>
     public const string NODE = "Symbol";
-    /// <summary>Design pixels across the largest symbol a machine shows (the painter's bristles, 0.22 units at 100 pixels a unit).</summary>
+    /// <summary>Design pixels across the largest symbol a machine shows (the painter's bristles, 0.22 units at 100
+    /// pixels a unit).</summary>
     public const float DESIGN_PIXELS_ACROSS = 22f;
 
     /// <summary>
@@ -41,7 +42,10 @@ public static class ColorSymbolSprites
 
     private static Texture2D Texture(ColorSymbol symbol, int size, float pixelScale)
     {
-        var texture = new Texture2D(size, size, "Symbol " + ColorSymbols.NameOf(symbol)) { filterMode = FilterMode.Bilinear, bakeScale = pixelScale };
+        var texture =
+            new Texture2D(size, size,
+            "Symbol " + ColorSymbols.NameOf(symbol))
+            { filterMode = FilterMode.Bilinear, bakeScale = pixelScale };
         var mask = ColorSymbols.Mask(symbol, size);
         var pixels = texture.Pixels;
         for (var k = 0; k < mask.Length; k++) pixels[k] = new Color32(255, 255, 255, mask[k]);

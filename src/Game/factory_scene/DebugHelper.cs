@@ -25,7 +25,11 @@ public sealed class DebugHelper : Component
             {
                 var copy = SceneObject.Instantiate(entry.bloc);
                 var bloc = copy.GetComponent<Bloc>();
-                if (bloc == null) { Log.Warning($"[DebugHelper] {entry.bloc.name} is not a machine"); SceneObject.Destroy(copy); continue; }
+                if (bloc == null)
+                {
+                    Log.Warning(
+                    $"[DebugHelper] {entry.bloc.name} is not a machine"); SceneObject.Destroy(copy); continue;
+                }
                 bloc.position = cell;
                 copy.transform.position = board.GetWorldPosition(cell);
                 copy.SetActive(true);

@@ -43,7 +43,8 @@ public partial class FactoryManager
     public FactoryHints Hints => Part(ref _hintsPart);
 
     // A part is found on the controller's object, or added to it on first use (a template may already carry them).
-    private T Part<T>(ref T? part) where T : FactoryPart, new() => part ??= GetComponent<T>() ?? sceneObject.AddComponent<T>();
+    private T Part<T>(ref T? part) where T : FactoryPart, new() => part ??= GetComponent<T>()
+        ?? sceneObject.AddComponent<T>();
 
     /// <summary>Puts every part on the controller's object, so the scene shows them from the start.</summary>
     private void AddParts()
@@ -80,13 +81,15 @@ public partial class FactoryManager
     public void InputEnded(int inputId) => Pointers.InputEnded(inputId);
     /// <summary>Last phase written for an input id (Canceled when unknown).</summary>
     public TouchPhase InputPhase(int inputId) => Pointers.InputPhase(inputId);
-    /// <summary>Screen position (pixels) of an input: the mouse for 0, else the touch with that finger id + 1, else (0, 0).</summary>
+    /// <summary>Screen position (pixels) of an input: the mouse for 0, else the touch with that finger id + 1, else (0,
+    /// 0).</summary>
     public Vector2 GetInputPosition(int inputID) => FactoryPointers.GetInputPosition(inputID);
     public IEnumerator DragOrAction(int id, Bloc bl, float timeBegining, Vector2 initialInputPosition) =>
         Taps.DragOrAction(id, bl, timeBegining, initialInputPosition);
     public IEnumerator ActionBloc(int id, Bloc bl, float timeBegining, Vector2 initialInputPosition) =>
         Taps.ActionBloc(id, bl, timeBegining, initialInputPosition);
-    /// <summary>Carries a machine with an input until it ends; also started by the inventory bar (<paramref name="needRemove"/> false).</summary>
+    /// <summary>Carries a machine with an input until it ends; also started by the inventory bar
+    /// (<paramref name="needRemove"/> false).</summary>
     public IEnumerator DragBloc(int id, Bloc bl, Vector2 initialInputPosition, bool needRemove) =>
         Drag.DragBloc(id, bl, initialInputPosition, needRemove);
     /// <summary>One step of the camera pan.</summary>

@@ -15,10 +15,12 @@ public partial class FactoryManager
     /// <summary>The inventory bar as the bank gives machines back to it.</summary>
     public interface IInventoryBar
     {
-        /// <summary>Sets up a button (<paramref name="isInit"/>) or gives <paramref name="quantity"/> machines back to it.</summary>
+        /// <summary>Sets up a button (<paramref name="isInit"/>) or gives <paramref name="quantity"/> machines back to
+        /// it.</summary>
         void AddBloc(EBloc name, int quantity, bool isInit);
 
-        /// <summary>Screen centre (pixels, as last drawn) of the kind's button, or null when the bar has none.</summary>
+        /// <summary>Screen centre (pixels, as last drawn) of the kind's button, or null when the bar has
+        /// none.</summary>
         System.Numerics.Vector2? ButtonScreenCentre(EBloc kind);
     }
 }

@@ -20,12 +20,28 @@ public partial class FactoryManager : Component, IOutputJudge
     public const string BLOC_DATA_RESOURCE = BlocData.RESOURCE_NAME;
 
     // The engine's game state, under the names this class has always used for it.
-    private static BlueprintData? _configurationBluePrint { get => GameState.Current.Blueprint; set => GameState.Current.Blueprint = value; }
-    private static BlocData? _cached { get => GameState.Current.BlocCatalogue; set => GameState.Current.BlocCatalogue = value; }
-    private static FactoryManager? _instance { get => GameState.Current.Controller; set => GameState.Current.Controller = value; }
+    private static BlueprintData? _configurationBluePrint
+    {
+        get => GameState.Current.Blueprint; set =>
+        GameState.Current.Blueprint = value;
+    }
+    private static BlocData? _cached
+    {
+        get => GameState.Current.BlocCatalogue; set => GameState.Current.BlocCatalogue =
+        value;
+    }
+    private static FactoryManager? _instance
+    {
+        get => GameState.Current.Controller; set =>
+        GameState.Current.Controller = value;
+    }
 
     /// <summary>Index into the blueprint's <c>levels</c> of the level being played.</summary>
-    public static int currentLevel { get => GameState.Current.CurrentLevel; set => GameState.Current.CurrentLevel = value; }
+    public static int currentLevel
+    {
+        get => GameState.Current.CurrentLevel; set => GameState.Current.CurrentLevel =
+        value;
+    }
 
     public static FactoryManager? instance => GameState.CurrentOrNull?.Controller;
 
@@ -60,7 +76,8 @@ public partial class FactoryManager : Component, IOutputJudge
     /// <summary>Backdrop moved with parallax while the camera pans.</summary>
     public SceneObject? background;
 
-    /// <summary>Used only by the main-menu showcase, which plays its own level whatever was chosen on the map.</summary>
+    /// <summary>Used only by the main-menu showcase, which plays its own level whatever was chosen on the
+    /// map.</summary>
     protected static void ClearBlueprint() => _configurationBluePrint = null;
 
     protected override void OnCreate()
@@ -68,7 +85,8 @@ public partial class FactoryManager : Component, IOutputJudge
         var blueprint = _configurationBluePrint;
         if (blueprint != null)
         {
-            if (currentLevel >= 0 && currentLevel < blueprint.levels.Length) configuration = blueprint.levels[currentLevel];
+            if (currentLevel >= 0 && currentLevel < blueprint.levels.Length) configuration =
+                blueprint.levels[currentLevel];
             else
             {
                 // A saved progress beyond the blueprint (levels removed since) would leave nothing to play.
@@ -104,7 +122,8 @@ public partial class FactoryManager : Component, IOutputJudge
         Pointers.Reset();
         if (configuration == null || Board.instance == null)
         {
-            Log.Error("[Factory] " + (configuration == null ? "no level to play" : "no board in the scene") + "; nothing is set up");
+            Log.Error("[Factory] " + (configuration == null ? "no level to play" : "no board in the scene")
+                + "; nothing is set up");
             return;
         }
         Load();
@@ -126,14 +145,16 @@ public partial class FactoryManager : Component, IOutputJudge
         if (ReferenceEquals(FactoryHooks.outputJudge, this)) FactoryHooks.outputJudge = null;
     }
 
-    /// <summary>Loads <see cref="configuration"/> onto the board and takes a fresh copy of its expected outputs.</summary>
+    /// <summary>Loads <see cref="configuration"/> onto the board and takes a fresh copy of its expected
+    /// outputs.</summary>
     public virtual void Load()
     {
         configuration!.Load(false, verbose, false);
         CopyOutputs();
     }
 
-    /// <summary>The frame hook: polls touches (else the mouse), steps the pan, and leaves the level on the back key.</summary>
+    /// <summary>The frame hook: polls touches (else the mouse), steps the pan, and leaves the level on the back
+    /// key.</summary>
     protected override void OnUpdate()
     {
         CameraPan.LayOutOnce();

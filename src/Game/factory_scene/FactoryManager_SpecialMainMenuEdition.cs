@@ -11,7 +11,8 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class FactoryManager_SpecialMainMenuEdition : FactoryManager
 {
-    /// <summary>Moved to its "MainMenu" snapshot when the showcase starts (once no transition covers the menu).</summary>
+    /// <summary>Moved to its "MainMenu" snapshot when the showcase starts (once no transition covers the
+    /// menu).</summary>
     public AudioMixer? mixer;
 
     protected override void OnCreate()

@@ -36,7 +36,8 @@ public sealed class HintHand : Component
     public SpriteRenderer? hand;
     /// <summary>
     /// The same hand on the interface (an image, fingertip at its pivot, inactive), for the presses on buttons: it
-    /// goes under the button it presses, so it is drawn over it and over the question that covers the board. Editor-set.
+    /// goes under the button it presses, so it is drawn over it and over the question that covers the board.
+    /// Editor-set.
     /// </summary>
     public RectTransform? uiHand;
     public AudioClip? offerSound;
@@ -127,14 +128,17 @@ public sealed class HintHand : Component
                     break;
                 case Hint.EAction.Move:
                 case Hint.EAction.Remove:
-                    yield return Carry(press, release, board.GetBlocAt(hint.action == Hint.EAction.Move ? hint.from! : hint.cell) is { } m ? Ghost(fm, m.myName, m, 0) : null, Acted);
+                    yield return Carry(press, release,
+                        board.GetBlocAt(hint.action == Hint.EAction.Move ? hint.from! : hint.cell) is { } m
+                        ? Ghost(fm, m.myName, m, 0) : null, Acted);
                     break;
                 case Hint.EAction.Reset:
                     obj.SetActive(false);
                     // The question open: its "start again" answer is the one to press.
                     if (SceneObject.FindObjectOfType<PlayControls>() is { isAskingReset: true })
                     {
-                        if (!resetAsked) Log.Info("[Hint] start again: tap " + Pixels(WidgetPoint("StartAgain", cell)) + " ×1");
+                        if (!resetAsked) Log.Info("[Hint] start again: tap " + Pixels(WidgetPoint("StartAgain", cell))
+                            + " ×1");
                         resetAsked = true;
                         yield return PressButton("StartAgain", Acted);
                     }
@@ -142,7 +146,8 @@ public sealed class HintHand : Component
                     break;
                 default:
                     var machine = board.GetBlocAt(hint.cell);
-                    var turned = machine != null && machine is not Bloc_Input ? Ghost(fm, machine.myName, machine, hint.taps) : null;
+                    var turned = machine != null
+                        && machine is not Bloc_Input ? Ghost(fm, machine.myName, machine, hint.taps) : null;
                     for (var i = 0; i < hint.taps && !Acted(); i++) yield return Press(cell, Acted);
                     // The machine as the taps leave it, a moment, then back as it stands.
                     if (turned != null)
@@ -169,7 +174,8 @@ public sealed class HintHand : Component
 
     private static string Path(Hint hint, Vector3 press, Vector3 release) => hint.action switch
     {
-        Hint.EAction.Place or Hint.EAction.Move or Hint.EAction.Remove => "drag " + Pixels(press) + " -> " + Pixels(release),
+        Hint.EAction.Place or Hint.EAction.Move or Hint.EAction.Remove =>
+            "drag " + Pixels(press) + " -> " + Pixels(release),
         Hint.EAction.Reset => "tap " + Pixels(press) + " ×1",
         _ => "tap " + Pixels(press) + " ×" + hint.taps,
     };
@@ -178,7 +184,8 @@ public sealed class HintHand : Component
     private static string Pixels(Vector3 world)
     {
         var p = Camera.main?.WorldToScreen(new Vector2(world.X, world.Y)) ?? Vector2.Zero;
-        return ((int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture) + " " + ((int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture);
+        return ((int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture) + " "
+            + ((int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture);
     }
 
     // The bar's button of a kind on the factory's plane; left of the cell without one.
@@ -207,7 +214,8 @@ public sealed class HintHand : Component
         _ghost = null;
     }
 
-    // Pressed at the start, carried (gently at both ends), released at the end; in real time. A ghost rides under the finger.
+    // Pressed at the start, carried (gently at both ends), released at the end; in real time. A ghost rides under the
+    // finger.
     private IEnumerator Carry(Vector3 from, Vector3 to, Bloc? ghost, Func<bool> stop)
     {
         var obj = hand!.sceneObject;

@@ -21,7 +21,8 @@ public sealed class LeaveConfirmation : Component
         if (dialog != null) dialog.SetActive(false);
     }
 
-    /// <summary>The back button: shows the question, the board waiting meanwhile (not while another question is open).</summary>
+    /// <summary>The back button: shows the question, the board waiting meanwhile (not while another question is
+    /// open).</summary>
     public void Ask()
     {
         if (dialog == null || dialog.activeSelf || !Quarlen.Tools.OneQuestion.TryOpen(dialog)) return;

@@ -7,7 +7,8 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// The notepad: an overlay listing the blueprint's levels with one picture per expected piece. The current level
 /// is drawn on top in true colours, later levels are faded, and the current level's pictures pulse until such a
-/// piece is delivered, then stop and show their tick; the header stars fill one per solved puzzle. While it is open the board is paused; its first closing wakes the mascot.
+/// piece is delivered, then stop and show their tick; the header stars fill one per solved puzzle. While it is open the
+/// board is paused; its first closing wakes the mascot.
 /// <see cref="root"/> holds one child per blueprint (named after it), each one child per level (named after it),
 /// each one picture node per expected piece (named after the piece's standard name) and nothing else.
 /// </summary>
@@ -84,7 +85,8 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
             foreach (var g in later.GetComponentsInChildren<Graphic>(true)) g.color = WithAlpha(g.color, _alphaNotDone);
         }
         blueprintNode.sceneObject.SetActive(true);
-        if (isVerbose) Log.Info("[Factory] notepad on " + blueprint.name + " level " + current + ": " + _notDoneCached.Count + " pictures");
+        if (isVerbose) Log.Info("[Factory] notepad on " + blueprint.name + " level " + current + ": "
+            + _notDoneCached.Count + " pictures");
     }
 
     protected override void OnUpdate()

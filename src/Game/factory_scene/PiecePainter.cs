@@ -28,7 +28,8 @@ public static class PiecePainter
     /// <summary>Origin that centres a quadrant on the picture's median: 64 − 54 / 2.</summary>
     public const int CentredOrigin = 37;
 
-    /// <summary>Side of the box a cell's symbol is drawn in, centred near the incentre of the cell's triangle.</summary>
+    /// <summary>Side of the box a cell's symbol is drawn in, centred near the incentre of the cell's
+    /// triangle.</summary>
     public const int SymbolSize = 28;
     /// <summary>Offsets of the symbol box inside the quadrant: near its legs, and far along (54 − 2 − 28).</summary>
     public const int SymbolNear = 2;
@@ -43,8 +44,8 @@ public static class PiecePainter
     private static readonly uint FilledAlphaMin;
     // Pixels whose stored alpha is below this take the outline (alpha below 0.9).
     private static readonly uint OutlineAlphaLimit;
-    // Summed-area table of the opaque pixels: (red, green, blue, count) sums of the pixels below and left of each entry.
-    // Scratch of one painting: per thread, so engines on different threads paint side by side.
+    // Summed-area table of the opaque pixels: (red, green, blue, count) sums of the pixels below and left of each
+    // entry. Scratch of one painting: per thread, so engines on different threads paint side by side.
     [ThreadStatic] private static Vector128<uint>[]? _sat;
 
     /// <summary>Entries a row of the summed-area table of a picture <paramref name="width"/> pixels across.</summary>
@@ -72,7 +73,8 @@ public static class PiecePainter
     /// when given, the symbol drawn last on cell k's triangle. <paramref name="pixels"/> holds the picture at
     /// <paramref name="scale"/> (<see cref="WidthAt"/> squared).
     /// </summary>
-    public static void PaintBoard(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border, Span<Color32> pixels,
+    public static void PaintBoard(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border,
+        Span<Color32> pixels,
         ReadOnlySpan<ColorSymbol> symbols = default, int scale = 1)
     {
         var g = PiecePictureGrid.At(scale);
@@ -86,7 +88,8 @@ public static class PiecePainter
     /// The interface picture of a piece lying in one column (<paramref name="vertical"/>) and/or one row
     /// (<paramref name="horizontal"/>): its quadrants are moved to the picture's centre line on that axis.
     /// </summary>
-    public static void PaintInterface(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, bool vertical, bool horizontal,
+    public static void PaintInterface(ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, bool vertical,
+        bool horizontal,
         Color border, Span<Color32> pixels, ReadOnlySpan<ColorSymbol> symbols = default, int scale = 1)
     {
         var g = PiecePictureGrid.At(scale);
@@ -103,10 +106,12 @@ public static class PiecePainter
     private static void Paint(PiecePictureGrid g, ReadOnlySpan<char> cells, ReadOnlySpan<Color32> colors, Color border,
         Span<Color32> pixels, ReadOnlySpan<int> x0, ReadOnlySpan<int> y0, ReadOnlySpan<ColorSymbol> symbols)
     {
-        if (symbols.Length is not (0 or 8)) throw new ArgumentException("one symbol per cell, or none", nameof(symbols));
+        if (symbols.Length is not (0 or 8)) throw new ArgumentException("one symbol per cell, or none",
+            nameof(symbols));
         if (cells.Length != 8) throw new ArgumentException("a piece has 8 cells", nameof(cells));
         if (colors.Length < 8) throw new ArgumentException("one colour per cell", nameof(colors));
-        if (pixels.Length != g.Width * g.Width) throw new ArgumentException($"the picture is {g.Width} x {g.Width}", nameof(pixels));
+        if (pixels.Length != g.Width * g.Width) throw new ArgumentException($"the picture is {g.Width} x {g.Width}",
+            nameof(pixels));
         pixels.Clear();
         int minX = g.Width, minY = g.Width, maxX = 0, maxY = 0;
         for (var id = 0; id < 8; id++)
@@ -136,7 +141,8 @@ public static class PiecePainter
         }
         if (symbols.IsEmpty) return;
         for (var id = 0; id < 8; id++)
-            if (cells[id] != '0' && symbols[id] != ColorSymbol.None) DrawSymbol(g, pixels, id, x0[id], y0[id], colors[id], symbols[id]);
+            if (cells[id] != '0' && symbols[id] != ColorSymbol.None) DrawSymbol(g, pixels, id, x0[id], y0[id],
+                colors[id], symbols[id]);
     }
 
     /// <summary>Lower-left corner of cell <paramref name="id"/>'s symbol box, from its quadrant's corner.</summary>
@@ -154,7 +160,8 @@ public static class PiecePainter
     /// Mixes the symbol's ink (contrasting with the cell's colour) into the pixels by the mask's coverage:
     /// each channel (p × (255 − a) + ink × a + 127) / 255; the pixel keeps its alpha.
     /// </summary>
-    private static void DrawSymbol(PiecePictureGrid g, Span<Color32> px, int id, int x0, int y0, Color32 color, ColorSymbol symbol)
+    private static void DrawSymbol(PiecePictureGrid g, Span<Color32> px, int id, int x0, int y0, Color32 color,
+        ColorSymbol symbol)
     {
         var mask = g.SymbolMasks[(int)symbol];
         var ink = ColorSymbols.Ink(color);
@@ -180,7 +187,8 @@ public static class PiecePainter
         for (var j = 0; j < g.Quadrant; j++) px.Slice((y0 + j) * g.Width + x0, g.Quadrant).Fill(c);
     }
 
-    /// <summary>Row j of a cell's triangle covers local columns [from, to): the cell's side of the quadrant diagonal.</summary>
+    /// <summary>Row j of a cell's triangle covers local columns [from, to): the cell's side of the quadrant
+    /// diagonal.</summary>
     private static void FillTriangle(PiecePictureGrid g, Span<Color32> px, int id, int x0, int y0, Color32 c)
     {
         var q = g.Quadrant;
@@ -198,7 +206,8 @@ public static class PiecePainter
         }
     }
 
-    /// <summary>Sums (red, green, blue, count) of the opaque pixels inside [minX, maxX) × [minY, maxY); outside it there are none.</summary>
+    /// <summary>Sums (red, green, blue, count) of the opaque pixels inside [minX, maxX) × [minY, maxY); outside it
+    /// there are none.</summary>
     private static void BuildSat(PiecePictureGrid g, Span<Color32> px, int minX, int minY, int maxX, int maxY)
     {
         _satMinX = minX; _satMinY = minY; _satMaxX = maxX; _satMaxY = maxY;

@@ -16,7 +16,8 @@ internal sealed class PiecePictureGrid
 
     public static PiecePictureGrid At(int scale)
     {
-        if (scale is < 1 or > MaxScale) throw new ArgumentOutOfRangeException(nameof(scale), "piece pictures are painted at scale 1 to " + MaxScale);
+        if (scale is < 1 or > MaxScale) throw new ArgumentOutOfRangeException(nameof(scale),
+            "piece pictures are painted at scale 1 to " + MaxScale);
         // Two threads may both build one: the same immutable result, either kept.
         return Grids[scale] ??= new PiecePictureGrid(scale);
     }
@@ -30,7 +31,8 @@ internal sealed class PiecePictureGrid
     public int SymbolNear { get; }
     public int SymbolFar { get; }
     public int CentredOrigin { get; }
-    /// <summary>Whether each pixel of the stamp block (row-major, <see cref="Line"/> across) lies on the stamp's disc.</summary>
+    /// <summary>Whether each pixel of the stamp block (row-major, <see cref="Line"/> across) lies on the stamp's
+    /// disc.</summary>
     public bool[] InDisc { get; }
     /// <summary>Per block row, per 8-pixel run of it, all-ones lanes where the stamp's disc is.</summary>
     public Vector256<uint>[] DiscRuns { get; }

@@ -10,7 +10,8 @@ public partial class PieceRenderer
     /// <summary>Multiplier of the outline pixels: the neighbouring colour darkened to 66 % at alpha 0.9.</summary>
     public static readonly Color border = new(0.66f, 0.66f, 0.66f, 0.9f);
 
-    /// <summary>Pixels per world unit of a picture: the 128-pixel picture spans 2 units, like a quad from −1 to 1.</summary>
+    /// <summary>Pixels per world unit of a picture: the 128-pixel picture spans 2 units, like a quad from −1 to
+    /// 1.</summary>
     public const float PIXELS_PER_UNIT = PiecePainter._imageWidth / 2f;
 
     // The picture bank lives in the engine's game state: the material template ("Unlit/Transparent"), board and
@@ -32,7 +33,8 @@ public partial class PieceRenderer
     public static Sprite? SpriteOf(Material material)
     {
         if (material.mainTexture == null) return null;
-        if (State.PictureSprites.TryGetValue(material, out var sprite) && sprite.texture == material.mainTexture) return sprite;
+        if (State.PictureSprites.TryGetValue(material, out var sprite)
+            && sprite.texture == material.mainTexture) return sprite;
         sprite = Sprite.Create(material.mainTexture, null, new Vector2(0.5f, 0.5f), PIXELS_PER_UNIT, material.name);
         State.PictureSprites[material] = sprite;
         return sprite;
@@ -62,7 +64,8 @@ public partial class PieceRenderer
         if (queue.Count > 0) queue.Dequeue();
     }
 
-    /// <summary>Makes sure the interface picture exists (one-column and one-row pieces centred), then waits a frame.</summary>
+    /// <summary>Makes sure the interface picture exists (one-column and one-row pieces centred), then waits a
+    /// frame.</summary>
     public static IEnumerator GenerateMaterialUI(Piece piece)
     {
         var name = piece.standardName;
@@ -94,7 +97,8 @@ public partial class PieceRenderer
         return texture;
     }
 
-    /// <summary>A new interface picture: a one-column piece centred across, a one-row piece centred up and down.</summary>
+    /// <summary>A new interface picture: a one-column piece centred across, a one-row piece centred up and
+    /// down.</summary>
     public static Texture2D CreatTextureUI(Piece piece) => NewPicture(piece, interfaceLayout: true);
 
     /// <summary>
@@ -109,7 +113,8 @@ public partial class PieceRenderer
     /// picture already covers windows up to 1.8 times the design size).
     /// </summary>
     public static int PictureScaleFor(float pixelScale) =>
-        Math.Clamp((int)MathF.Ceiling(pixelScale * DESIGN_PIXELS_ACROSS / PiecePainter._imageWidth - 0.001f), 1, PiecePictureGrid.MaxScale);
+        Math.Clamp((int)MathF.Ceiling(pixelScale * DESIGN_PIXELS_ACROSS / PiecePainter._imageWidth - 0.001f), 1,
+            PiecePictureGrid.MaxScale);
 
     /// <summary>
     /// The picture at the design size, able to paint itself again for a larger window (same drawing, more pixels):
@@ -126,8 +131,12 @@ public partial class PieceRenderer
         Texture2D Paint(int scale, float pixelScale)
         {
             var width = PiecePainter.WidthAt(scale);
-            var t = new Texture2D(width, width, scale == 1 ? name : name + " x" + scale) { filterMode = FilterMode.Bilinear, bakeScale = pixelScale };
-            if (interfaceLayout) PiecePainter.PaintInterface(cells, colors, vertical, horizontal, border, t.Pixels, symbols, scale);
+            var t =
+                new Texture2D(width, width,
+                scale == 1 ? name : name + " x" + scale)
+                { filterMode = FilterMode.Bilinear, bakeScale = pixelScale };
+            if (interfaceLayout) PiecePainter.PaintInterface(cells, colors, vertical, horizontal, border, t.Pixels,
+                symbols, scale);
             else PiecePainter.PaintBoard(cells, colors, border, t.Pixels, symbols, scale);
             t.Apply();
             return t;
@@ -137,7 +146,8 @@ public partial class PieceRenderer
         return texture;
     }
 
-    /// <summary>Each cell's symbol from the colour bank, or none at all when the grown-ups switched symbols off.</summary>
+    /// <summary>Each cell's symbol from the colour bank, or none at all when the grown-ups switched symbols
+    /// off.</summary>
     private static ColorSymbol[] CellSymbols(Piece piece)
     {
         if (!GrownUpsSettings.ColorSymbols) return Array.Empty<ColorSymbol>();
@@ -162,7 +172,8 @@ public partial class PieceRenderer
             if (bloc.isActiveAndEnabled) bloc.UpdateRenderer();
     }
 
-    /// <summary>The colour of each cell from the colour bank (empty cells transparent black), one look-up per letter.</summary>
+    /// <summary>The colour of each cell from the colour bank (empty cells transparent black), one look-up per
+    /// letter.</summary>
     private static Color32[] CellColors(Piece piece)
     {
         var colors = new Color32[Piece.CELLS];

@@ -112,7 +112,8 @@ public partial class PieceRenderer : Component
         renderer.sprite = SpriteOf(material);
     }
 
-    /// <summary>A view from the pool, active, unparented, scale <see cref="Piece.PIECE_SIZE"/>, no rotation, listed as in play.</summary>
+    /// <summary>A view from the pool, active, unparented, scale <see cref="Piece.PIECE_SIZE"/>, no rotation, listed as
+    /// in play.</summary>
     public static PieceRenderer GetFromGarbage()
     {
         var free = FreeViews;
@@ -122,7 +123,8 @@ public partial class PieceRenderer : Component
             var candidate = free.Dequeue();
             candidate._inPool = false;
             // Skip views destroyed meanwhile, and views someone switched on again without taking them.
-            if (candidate.IsDestroyed || candidate.sceneObject.IsDestroyed || candidate.sceneObject.activeSelf) continue;
+            if (candidate.IsDestroyed || candidate.sceneObject.IsDestroyed
+                || candidate.sceneObject.activeSelf) continue;
             view = candidate;
             break;
         }
@@ -140,7 +142,8 @@ public partial class PieceRenderer : Component
         return view;
     }
 
-    /// <summary>A new view named "Piece " and six characters of a new GUID, holding an empty piece; not pooled.</summary>
+    /// <summary>A new view named "Piece " and six characters of a new GUID, holding an empty piece; not
+    /// pooled.</summary>
     public static PieceRenderer CreatFromScratch()
     {
         var obj = new SceneObject("Piece " + Guid.NewGuid().ToString()[..6]);

@@ -14,7 +14,8 @@ public class PieceRendererGhost : PieceRenderer
     {
         if (!State.PieceMaterialReady)
         {
-            State.PieceMaterialTemplate = new Material("Unlit/Transparent") { name = "Piece", mainTexture = CreatTexture(new Piece()) };
+            State.PieceMaterialTemplate =
+                new Material("Unlit/Transparent") { name = "Piece", mainTexture = CreatTexture(new Piece()) };
             State.PieceMaterialReady = true;
         }
         var renderer = meshRenderer;

@@ -3,7 +3,8 @@ using Gearvale.Engine;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// Drives an angle property (degrees) of a sprite's shared material round once per 1 / <see cref="UvPhaseAnimation.uvAnimationRate"/>
+/// Drives an angle property (degrees) of a sprite's shared material round once per 1 /
+/// <see cref="UvPhaseAnimation.uvAnimationRate"/>
 /// seconds; every renderer sharing the material turns with it. The phase stays in [0, 1).
 /// </summary>
 public class Rotation_UV : UvPhaseAnimation

@@ -21,7 +21,8 @@ public class SolutionPlayer : Component
     public float tapSpacing = 0.3f;
     /// <summary>Longest wait for the play scene to be ready (doors open, board running).</summary>
     public float openingTimeout = 20f;
-    /// <summary>False plays only the opening (the level left alone: the check that doing nothing does not win).</summary>
+    /// <summary>False plays only the opening (the level left alone: the check that doing nothing does not
+    /// win).</summary>
     public bool playSteps = true;
     /// <summary>Plays the level's obvious wrong try instead of its solution (the check that it does not win).</summary>
     public bool playWrongTry;
@@ -43,7 +44,8 @@ public class SolutionPlayer : Component
     /// Autoplay for the whole run: every time "5_InGame" loads (each puzzle of a blueprint reloads it), a player is
     /// added to it, feeding <paramref name="script"/>. Dispose the answer to stop.
     /// </summary>
-    public static SolutionSession Attach(Runtime rt, ScriptedInput script, bool playSteps = true, bool playWrongTry = false)
+    public static SolutionSession Attach(Runtime rt, ScriptedInput script, bool playSteps = true,
+        bool playWrongTry = false)
     {
         var session = new SolutionSession(rt, script, playSteps, playWrongTry);
         rt.Scenes.sceneLoaded += session.OnSceneLoaded;
@@ -90,7 +92,8 @@ public class SolutionPlayer : Component
 
     private List<SolutionStep> Steps => playWrongTry ? _level!.wrongTry : _level!.solution;
 
-    /// <summary>Waits for the doors to open, then closes the notepad by its button while it keeps the board paused.</summary>
+    /// <summary>Waits for the doors to open, then closes the notepad by its button while it keeps the board
+    /// paused.</summary>
     private IEnumerator Opening()
     {
         var end = Time.time + openingTimeout;
@@ -107,7 +110,8 @@ public class SolutionPlayer : Component
         if (Board.instance is { isActif: false }) Fail("the board never started (notepad not closed?)", step: false);
     }
 
-    /// <summary>The notepad's close control: an interactable button shown under the "Notepad" mount, one named "Close" first.</summary>
+    /// <summary>The notepad's close control: an interactable button shown under the "Notepad" mount, one named "Close"
+    /// first.</summary>
     private static Button? NotepadClose()
     {
         Button? first = null;
@@ -153,7 +157,8 @@ public class SolutionPlayer : Component
             var t = Time.timeAsDouble + Frame;
             s.Press(t, from);
             const int moves = 8;
-            for (var i = 1; i < moves; i++) s.Move(t + dragSeconds * i / moves, Vector2.Lerp(from, to, i / (float)moves));
+            for (var i = 1; i < moves; i++) s.Move(t + dragSeconds * i / moves,
+                Vector2.Lerp(from, to, i / (float)moves));
             s.Move(t + dragSeconds, target, world: true);
             s.Release(t + dragSeconds + 3 * Frame, target, world: true);
         });
@@ -179,7 +184,8 @@ public class SolutionPlayer : Component
         }
     }
 
-    /// <summary>Schedules events through <paramref name="schedule"/> and waits until the platform has applied them all.</summary>
+    /// <summary>Schedules events through <paramref name="schedule"/> and waits until the platform has applied them
+    /// all.</summary>
     private IEnumerator Perform(Action<ScriptedInput> schedule)
     {
         var s = script!;
@@ -223,7 +229,8 @@ public class SolutionPlayer : Component
     {
         var where = _level == null ? "?" : _level.name;
         var line = step && _level != null && _stepIndex < Steps.Count
-            ? "[Autoplay] " + where + (playWrongTry ? " wrong try" : "") + " step " + (_stepIndex + 1) + " (" + Steps[_stepIndex] + ") not performed: " + what
+            ? "[Autoplay] " + where + (playWrongTry ? " wrong try" : "") + " step " + (_stepIndex + 1) + " ("
+                + Steps[_stepIndex] + ") not performed: " + what
             : "[Autoplay] " + where + ": " + what;
         Log.Warning(line);
         session?.Failed(line);

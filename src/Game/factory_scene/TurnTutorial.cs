@@ -21,13 +21,15 @@ public sealed class TurnTutorial : Component
     /// painter, colour tester, shape tester).
     /// </summary>
     public static readonly IReadOnlyList<string> LEVELS =
-        new[] { LEVEL, "W2_1_LIGHTHOUSE_2_STRIPES", "W3_1_TREEHOUSE_2_PLATFORM", "W3_4_CABIN_3_CHIMNEY", "W4_1_WINDMILL_2_TOWER", "W4_2_CASTLE_2_TOWERS" };
+        new[] { LEVEL, "W2_1_LIGHTHOUSE_2_STRIPES", "W3_1_TREEHOUSE_2_PLATFORM", "W3_4_CABIN_3_CHIMNEY",
+            "W4_1_WINDMILL_2_TOWER", "W4_2_CASTLE_2_TOWERS" };
     /// <summary>Seconds of the hand's visit: in, press (the machine shown tapped), release, fade.</summary>
     public const float DURATION = 2.6f;
     /// <summary>Scale of the hand at the bottom of its press.</summary>
     public const float PRESS_SCALE = 0.8f;
 
-    /// <summary>The hand, drawn with its fingertip at the object's origin; inactive until it is needed. Editor-set.</summary>
+    /// <summary>The hand, drawn with its fingertip at the object's origin; inactive until it is needed.
+    /// Editor-set.</summary>
     public SpriteRenderer? hand;
 
     [NonCloned] private IVector2? _cell;
@@ -35,14 +37,16 @@ public sealed class TurnTutorial : Component
 
     public bool hasShown => _shown;
 
-    /// <summary>The board cell a level's solution first taps, or null when it never taps a machine on the board.</summary>
+    /// <summary>The board cell a level's solution first taps, or null when it never taps a machine on the
+    /// board.</summary>
     public static IVector2? FirstTappedCell(FactoryData? level)
     {
         if (level == null) return null;
         foreach (var step in level.solution)
         {
             if (step.action != SolutionStep.EAction.Tap) continue;
-            if (step.position.x >= 0 && step.position.x < level.size.x && step.position.y >= 0 && step.position.y < level.size.y)
+            if (step.position.x >= 0 && step.position.x < level.size.x && step.position.y >= 0
+                && step.position.y < level.size.y)
                 return step.position;
         }
         return null;
@@ -59,7 +63,8 @@ public sealed class TurnTutorial : Component
     {
         if (_shown || _cell is not { } cell || hand == null) return;
         var board = Board.instance;
-        if (board == null || !board.isActif || board.GetBlocAt(cell) is not { } machine || machine is Bloc_Input) return;
+        if (board == null || !board.isActif || board.GetBlocAt(cell) is not { } machine
+            || machine is Bloc_Input) return;
         _shown = true;
         StartRoutine(TapOnce(board.GetWorldPosition(cell), machine));
     }
@@ -67,7 +72,8 @@ public sealed class TurnTutorial : Component
     private IEnumerator TapOnce(Vector3 target, Bloc machine)
     {
         var obj = hand!.sceneObject;
-        var ghost = FactoryManager.instance is { } fm ? MachineGhost.Make(fm, machine.myName, machine, 1, transform) : null;
+        var ghost =
+            FactoryManager.instance is { } fm ? MachineGhost.Make(fm, machine.myName, machine, 1, transform) : null;
         var from = target + new Vector3(0.9f, -0.9f, 0f);
         obj.SetActive(true);
         var color = hand.color;
@@ -84,7 +90,8 @@ public sealed class TurnTutorial : Component
             // From the bottom of the press until the hand starts to fade: the machine as the tap leaves it.
             if (ghost != null)
             {
-                ghost.sceneObject.SetActive(u >= 0.42f && u < 0.8f && !machine.IsDestroyed && machine.position == Board.instance?.WorldPositionToTile(new Vector2(target.X, target.Y)));
+                ghost.sceneObject.SetActive(u >= 0.42f && u < 0.8f && !machine.IsDestroyed
+                    && machine.position == Board.instance?.WorldPositionToTile(new Vector2(target.X, target.Y)));
                 ghost.transform.position = new Vector3(target.X, target.Y, target.Z - 0.5f);
             }
             yield return null;

@@ -13,7 +13,8 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
 {
-    /// <summary>Seconds between the scene's load and the doors opening: a first entry, a quick one (a node entered before).</summary>
+    /// <summary>Seconds between the scene's load and the doors opening: a first entry, a quick one (a node entered
+    /// before).</summary>
     public const float OUTRO_DELAY = 1.5f, QUICK_OUTRO_DELAY = 0.3f;
 
     /// <summary>The fox.</summary>
@@ -79,7 +80,8 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
     private IEnumerator Outro()
     {
         Board.instance?.Pause();
-        var quick = outro != null && !outro.IsDestroyed && outro.GetComponent<TransitionDoors>() is { isQuickEntry: true };
+        var quick = outro != null && !outro.IsDestroyed
+            && outro.GetComponent<TransitionDoors>() is { isQuickEntry: true };
         yield return new WaitSeconds(quick ? QUICK_OUTRO_DELAY : OUTRO_DELAY);
         var overlay = outro != null && !outro.IsDestroyed ? outro : null;
         overlay?.GetComponentInChildren<Animator>(true)?.SetTrigger("outro");

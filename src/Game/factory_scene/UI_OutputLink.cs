@@ -66,11 +66,13 @@ public class UI_OutputLink : Component
                     mainTexture = PieceRenderer.GetMaterialUI(scratch.standardName)?.mainTexture,
                 };
                 image.texture = null;
-                if (slot < piecesQuantity.Length && piecesQuantity[slot] is { } label) label.sceneObject.SetActive(false);
+                if (slot < piecesQuantity.Length
+                    && piecesQuantity[slot] is { } label) label.sceneObject.SetActive(false);
             }
         }
 
-        yield return new WaitUntil(() => transform.childCount > 0 && transform.GetChild(0).sceneObject.activeInHierarchy);
+        yield return new WaitUntil(() => transform.childCount > 0
+            && transform.GetChild(0).sceneObject.activeInHierarchy);
         yield return new WaitSeconds(NAMING_DELAY);
 
         slot = 0;
@@ -105,7 +107,8 @@ public class UI_OutputLink : Component
         return false;
     }
 
-    /// <summary>Enables the animator of slot <paramref name="outputID"/> (animation events open the slots one by one).</summary>
+    /// <summary>Enables the animator of slot <paramref name="outputID"/> (animation events open the slots one by
+    /// one).</summary>
     public void SetTriggerOpen(int outputID)
     {
         if (outputID < 0 || outputID >= piecesRenderer.Length || piecesRenderer[outputID] == null) return;

@@ -13,19 +13,22 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
 {
-    /// <summary>The level whose belt button the tutorial hand points at; others name their button in <see cref="FactoryData.tutorial"/>.</summary>
+    /// <summary>The level whose belt button the tutorial hand points at; others name their button in
+    /// <see cref="FactoryData.tutorial"/>.</summary>
     public const string TUTO_LEVEL = "W1_1_TREE_2_FOLIAGE";
     public const string UNLIMITED = "∞";
 
     [Serializable]
     public sealed class Datas
     {
-        /// <summary>Its object is named after the kind ("Belt", "Split", ...): the name finds the button and asks the bank.</summary>
+        /// <summary>Its object is named after the kind ("Belt", "Split", ...): the name finds the button and asks the
+        /// bank.</summary>
         public Button? button;
         public Text? textQuantity;
         /// <summary>Machines left; negative is unlimited.</summary>
         public int quantity;
-        /// <summary>The slot has held machines in this play: emptied, it keeps its place (faint) so the others do not move.</summary>
+        /// <summary>The slot has held machines in this play: emptied, it keeps its place (faint) so the others do not
+        /// move.</summary>
         public bool slotKept;
     }
 
@@ -33,10 +36,12 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
     public const float EMPTY_SLOT_ALPHA = 0.3f;
 
     public List<Datas> buttons = new();
-    /// <summary>How far the tutorial hand swoops from its rest point, in world units (converted to the bar's units on screen).</summary>
+    /// <summary>How far the tutorial hand swoops from its rest point, in world units (converted to the bar's units on
+    /// screen).</summary>
     public Vector3 handSwoop = new(-0.5f, 0.5f, 0.5f);
 
-    public static UI_inventoryLink? instance => GameState.CurrentOrNull?.InventoryBar is { IsDestroyed: false } live ? live : null;
+    public static UI_inventoryLink? instance =>
+        GameState.CurrentOrNull?.InventoryBar is { IsDestroyed: false } live ? live : null;
 
     protected override void OnCreate() => GameState.Current.InventoryBar = this;
 
@@ -55,7 +60,8 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
             if (Find(entry.name) == null)
             {
                 // The bank still holds these machines; the player just cannot pick them.
-                Log.Warning("[Inventory] level " + level.name + " (step " + FactoryManager.currentLevel + "): no button for "
+                Log.Warning("[Inventory] level " + level.name + " (step " + FactoryManager.currentLevel
+                    + "): no button for "
                             + entry.name + " (quantity " + entry.quantity + ")");
                 continue;
             }
@@ -81,7 +87,8 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         return rect == null ? null : rect.screenRect.center;
     }
 
-    /// <summary>Sets a button up with its level quantity (<paramref name="isInit"/>) or gives machines back to it.</summary>
+    /// <summary>Sets a button up with its level quantity (<paramref name="isInit"/>) or gives machines back to
+    /// it.</summary>
     public void AddBloc(EBloc _name, int quantity, bool isInit)
     {
         var data = Find(_name);
@@ -103,7 +110,8 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         Refresh(data);
     }
 
-    /// <summary>A press on a button: takes a machine of its kind and starts carrying it with the pressing pointer.</summary>
+    /// <summary>A press on a button: takes a machine of its kind and starts carrying it with the pressing
+    /// pointer.</summary>
     public void DragCallBack(BaseEventData data)
     {
         var selected = EventSystem.current?.currentSelectedGameObject;
@@ -145,7 +153,8 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
 
     /// <summary>
     /// Shows the count ("∞" when unlimited) and disables the button at zero. A slot that never held a machine is
-    /// hidden; one emptied stays where it is, faint, so a child's next drag from a neighbour's place finds that neighbour.
+    /// hidden; one emptied stays where it is, faint, so a child's next drag from a neighbour's place finds that
+    /// neighbour.
     /// </summary>
     private static void Refresh(Datas data)
     {
@@ -154,19 +163,23 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         data.button.sceneObject.SetActive(data.slotKept);
         var look = data.button.GetComponent<CanvasGroup>() ?? data.button.sceneObject.AddComponent<CanvasGroup>();
         look.alpha = data.quantity != 0 ? 1f : EMPTY_SLOT_ALPHA;
-        if (data.textQuantity != null) data.textQuantity.text = data.quantity < 0 ? UNLIMITED : data.quantity.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (data.textQuantity != null) data.textQuantity.text =
+            data.quantity < 0 ? UNLIMITED : data.quantity.ToString(System.Globalization.CultureInfo.InvariantCulture);
         data.button.interactable = data.quantity != 0;
     }
 
-    /// <summary>Where a drag from a button begins on the factory's plane: the button's centre on screen, through the main camera.</summary>
+    /// <summary>Where a drag from a button begins on the factory's plane: the button's centre on screen, through the
+    /// main camera.</summary>
     private static Vector2 ButtonWorldPosition(Button button, PointerEventData? pointer)
     {
         var rect = button.GetComponent<RectTransform>();
-        var screen = rect != null && rect.screenRect.width > 0 ? rect.screenRect.center : pointer?.position ?? Vector2.Zero;
+        var screen = rect != null && rect.screenRect.width > 0 ? rect.screenRect.center : pointer?.position
+            ?? Vector2.Zero;
         return Camera.main?.ScreenToWorld(screen) ?? screen;
     }
 
-    /// <summary>The tutorial hand: swoops out from its rest point and back, about every 1.8 s, while the bar is enabled.</summary>
+    /// <summary>The tutorial hand: swoops out from its rest point and back, about every 1.8 s, while the bar is
+    /// enabled.</summary>
     public IEnumerator MoveHand_Tuto(SceneObject obj)
     {
         var hand = obj.transform.Find("Hand");
@@ -185,7 +198,8 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         }
     }
 
-    /// <summary><see cref="handSwoop"/> in the hand's own units: world units as the main camera shows them, divided by the canvas scale.</summary>
+    /// <summary><see cref="handSwoop"/> in the hand's own units: world units as the main camera shows them, divided by
+    /// the canvas scale.</summary>
     private Vector3 HandOffset(Transform hand)
     {
         var camera = Camera.main;

@@ -34,7 +34,8 @@ public sealed class debug_Piece : Component
 
     public IReadOnlyList<PieceRenderer> shown => _shown;
 
-    /// <summary>The pattern of an id: cell p is filled when bit 7 − p is set, with letter 7 − p of <see cref="COLORS"/>.</summary>
+    /// <summary>The pattern of an id: cell p is filled when bit 7 − p is set, with letter 7 − p of
+    /// <see cref="COLORS"/>.</summary>
     public static Piece Pattern(int id)
     {
         var cells = new char[Piece.CELLS];

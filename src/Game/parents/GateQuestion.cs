@@ -45,7 +45,8 @@ public sealed class GateQuestion
         _ => "x",
     };
 
-    /// <summary>Whether the operation is asked for these operands (a difference stays positive, a product easy).</summary>
+    /// <summary>Whether the operation is asked for these operands (a difference stays positive, a product
+    /// easy).</summary>
     public static bool Accepts(Operation op, int a, int b) => op switch
     {
         Operation.Addition => true,
@@ -86,7 +87,8 @@ public sealed class GateQuestion
         return Enumerable.Range(from, to - from + 1).Where(n => n != result).ToArray();
     }
 
-    /// <summary>The question for given operands and operation (refused pairs throw): the labels' numbers drawn.</summary>
+    /// <summary>The question for given operands and operation (refused pairs throw): the labels' numbers
+    /// drawn.</summary>
     public static GateQuestion Build(Random random, int a, int b, Operation op, int goodAnswer, int labels)
     {
         if (!Accepts(op, a, b)) throw new ArgumentException($"{a} {Sign(op)} {b} is not asked");
@@ -110,7 +112,8 @@ public sealed class GateQuestion
         var all = Neighbours(result);
         var below = all.Where(n => n < result).ToArray();
         var above = all.Where(n => n > result).ToArray();
-        var splits = Enumerable.Range(0, count + 1).Where(k => k <= below.Length && count - k <= above.Length).ToArray();
+        var splits =
+            Enumerable.Range(0, count + 1).Where(k => k <= below.Length && count - k <= above.Length).ToArray();
         if (splits.Length == 0)
         {
             random.Shuffle(all);

@@ -38,7 +38,8 @@ public class GrownUpsCorner : Component
     public AudioMixer? effectsMixer;
     /// <summary>The rating prompt of the scene; it shows when the corner opens, if it is due this launch.</summary>
     public Quarlen.Gearvale.RateMe? rateMe;
-    /// <summary>Entries of the fullscreen state's texts in the translation table, shown in the active language.</summary>
+    /// <summary>Entries of the fullscreen state's texts in the translation table, shown in the active
+    /// language.</summary>
     public string textCategory = "Settings";
     public string fullscreenOn = "on";
     public string fullscreenOff = "off";
@@ -108,7 +109,8 @@ public class GrownUpsCorner : Component
         ShowChoices();
     }
 
-    /// <summary>Colour symbols on or off: every piece picture and colour mark of the loaded scenes changes at once.</summary>
+    /// <summary>Colour symbols on or off: every piece picture and colour mark of the loaded scenes changes at
+    /// once.</summary>
     public void ToggleColorSymbols()
     {
         GrownUpsSettings.ColorSymbols = !GrownUpsSettings.ColorSymbols;
@@ -120,14 +122,16 @@ public class GrownUpsCorner : Component
     public void ChooseLanguage(SystemLanguage? lang)
     {
         GrownUpsSettings.Language = lang;
-        GrownUpsSettings.ApplyLanguage(Translation.tr ?? Resources.Load<TranslationAsset>(TranslationAsset.ResourceName));
+        GrownUpsSettings.ApplyLanguage(Translation.tr
+            ?? Resources.Load<TranslationAsset>(TranslationAsset.ResourceName));
         ShowChoices();
     }
 
     /// <summary>The erase button held to the end: the gate again, then the confirmation.</summary>
     public void AskErase() => ParentalCheckManager.Ask(pass => { if (pass) ShowConfirm(); });
 
-    /// <summary>The erase question, its two answers placed on sides drawn at random (a tap learnt by place does not work).</summary>
+    /// <summary>The erase question, its two answers placed on sides drawn at random (a tap learnt by place does not
+    /// work).</summary>
     public void ShowConfirm()
     {
         if (confirm == null || !IsOpen || !OneQuestion.TryOpen(confirm)) return;
@@ -174,8 +178,10 @@ public class GrownUpsCorner : Component
 
     private void ShowChoices()
     {
-        if (fullscreenState != null) fullscreenState.text = Translated(GrownUpsSettings.Fullscreen ? fullscreenOn : fullscreenOff);
-        if (symbolsState != null) symbolsState.text = Translated(GrownUpsSettings.ColorSymbols ? fullscreenOn : fullscreenOff);
+        if (fullscreenState != null) fullscreenState.text =
+            Translated(GrownUpsSettings.Fullscreen ? fullscreenOn : fullscreenOff);
+        if (symbolsState != null) symbolsState.text =
+            Translated(GrownUpsSettings.ColorSymbols ? fullscreenOn : fullscreenOff);
         var chosen = GrownUpsSettings.Language;
         for (var i = 0; i < languageButtons.Length; i++)
         {

@@ -16,7 +16,8 @@ public static class MailLink
     public static string Subject(string fallback, string? entry)
     {
         if (string.IsNullOrEmpty(entry)) return fallback;
-        var table = Translation.tr ?? global::Gearvale.Engine.Resources.Load<TranslationAsset>(TranslationAsset.ResourceName);
+        var table = Translation.tr
+            ?? global::Gearvale.Engine.Resources.Load<TranslationAsset>(TranslationAsset.ResourceName);
         if (table == null) return fallback;
         var (c, e) = table.Find(SubjectCategory, entry);
         return table.GetText(c, e) is { Length: > 0 } text ? text : fallback;

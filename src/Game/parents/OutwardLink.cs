@@ -10,7 +10,8 @@ namespace Quarlen.Tools;
 /// </summary>
 public static class OutwardLink
 {
-    /// <summary>How long an attempt's answer is awaited; an opener that says nothing by then is taken as working.</summary>
+    /// <summary>How long an attempt's answer is awaited; an opener that says nothing by then is taken as
+    /// working.</summary>
     public const double WatchSeconds = 20;
 
     public enum Kind { Web, Mail }
@@ -20,7 +21,8 @@ public static class OutwardLink
     public static Kind KindOf(string? url) =>
         url != null && url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) ? Kind.Mail : Kind.Web;
 
-    /// <summary>Opens <paramref name="url"/> and watches its answer; the attempt is returned (already failed when refused).</summary>
+    /// <summary>Opens <paramref name="url"/> and watches its answer; the attempt is returned (already failed when
+    /// refused).</summary>
     public static LinkAttempt Open(string? url)
     {
         var attempt = Application.OpenLink(url);
@@ -30,7 +32,8 @@ public static class OutwardLink
         return attempt;
     }
 
-    /// <summary>A link the caller refused before it reached the opener: shown on screen as a failure all the same.</summary>
+    /// <summary>A link the caller refused before it reached the opener: shown on screen as a failure all the
+    /// same.</summary>
     public static void Refused(string url)
     {
         if (ParentsState.CurrentOrNull is { } state)

@@ -27,7 +27,8 @@ public class ParentalCheckManager : Component
     public delegate void ControlCheck(bool pass);
     public delegate void ControlCheck_Datas(bool pass, object[]? datas);
 
-    /// <summary>The scene's gate: the stored one, else the first found in the loaded scenes (none is created).</summary>
+    /// <summary>The scene's gate: the stored one, else the first found in the loaded scenes (none is
+    /// created).</summary>
     public static ParentalCheckManager? Instance
     {
         get
@@ -39,7 +40,8 @@ public class ParentalCheckManager : Component
         }
     }
 
-    /// <summary>The simple entry point for gated buttons: asks the scene's gate; false when the scene has none.</summary>
+    /// <summary>The simple entry point for gated buttons: asks the scene's gate; false when the scene has
+    /// none.</summary>
     public static bool Ask(ControlCheck check)
     {
         var gate = Instance;
@@ -65,7 +67,8 @@ public class ParentalCheckManager : Component
     /// <summary>The question on show, null between checks.</summary>
     [NonCloned] public GateQuestion? current;
 
-    /// <summary>Shown for <see cref="sleepNoticeSeconds"/> when a request is refused while the gate sleeps (outside the panel).</summary>
+    /// <summary>Shown for <see cref="sleepNoticeSeconds"/> when a request is refused while the gate sleeps (outside the
+    /// panel).</summary>
     public SceneObject? sleepNotice;
     public float sleepNoticeSeconds = 2.5f;
     /// <summary>The soft sound of a request refused while the gate sleeps.</summary>
@@ -74,7 +77,8 @@ public class ParentalCheckManager : Component
     /// <summary>Sleep after the first, second, … wrong answer in a row, in seconds; the last repeats.</summary>
     public static readonly double[] SleepSeconds = { 15, 30, 60, 120, 240, 480, 600 };
 
-    /// <summary>Presses beside the answers this soon after the gate opens are ignored (the second tap of a double tap on the padlock).</summary>
+    /// <summary>Presses beside the answers this soon after the gate opens are ignored (the second tap of a double tap
+    /// on the padlock).</summary>
     public float missGraceSeconds = 0.4f;
 
     [NonCloned] private double _noticeUntil;
@@ -85,7 +89,8 @@ public class ParentalCheckManager : Component
 
     public bool IsRunning => type != TypeCheck.None;
 
-    /// <summary>Whether the gate of the running engine sleeps after a wrong answer (every request is refused).</summary>
+    /// <summary>Whether the gate of the running engine sleeps after a wrong answer (every request is
+    /// refused).</summary>
     public static bool IsAsleep => ParentsState.CurrentOrNull is { } s && Time.unscaledTime < s.SleepUntil;
 
     /// <summary>How much of the current sleep has passed, 0 to 1 (1 when awake).</summary>
@@ -118,7 +123,8 @@ public class ParentalCheckManager : Component
 
     protected override void OnUpdate()
     {
-        if (sleepNotice != null && sleepNotice.activeSelf && (Time.unscaledTime >= _noticeUntil || !IsAsleep)) sleepNotice.SetActive(false);
+        if (sleepNotice != null && sleepNotice.activeSelf
+            && (Time.unscaledTime >= _noticeUntil || !IsAsleep)) sleepNotice.SetActive(false);
     }
 
     protected override void OnDisable() => ResetCheck();
@@ -129,7 +135,8 @@ public class ParentalCheckManager : Component
         if (state != null && state.Gate == this) state.Gate = null;
     }
 
-    /// <summary>One-time set-up: canvas on top, panel, labels, and the buttons' wiring (answers in label order, close).</summary>
+    /// <summary>One-time set-up: canvas on top, panel, labels, and the buttons' wiring (answers in label order,
+    /// close).</summary>
     public void Init()
     {
         if (init) return;
@@ -146,7 +153,8 @@ public class ParentalCheckManager : Component
             obj.GetComponent<Button>()?.onClick.AddListener(() => ButtonAnswer(id));
         }
         answer = labels.ToArray();
-        var close = NamedDepthFirst(sceneObject, n => n.Equals("close", StringComparison.OrdinalIgnoreCase)).FirstOrDefault();
+        var close =
+            NamedDepthFirst(sceneObject, n => n.Equals("close", StringComparison.OrdinalIgnoreCase)).FirstOrDefault();
         close?.GetComponent<Button>()?.onClick.AddListener(Close);
         foreach (var miss in NamedDepthFirst(sceneObject, n => n.Equals("backdrop", StringComparison.OrdinalIgnoreCase)
                      || n.Equals("card", StringComparison.OrdinalIgnoreCase)))
@@ -155,7 +163,8 @@ public class ParentalCheckManager : Component
         type = TypeCheck.None;
     }
 
-    /// <summary>Starts a check; false (and the callback never runs) when one is already running or the gate sleeps.</summary>
+    /// <summary>Starts a check; false (and the callback never runs) when one is already running or the gate
+    /// sleeps.</summary>
     public bool NewControl(ControlCheck check) => Begin(TypeCheck.Simple, check, null, null);
 
     /// <summary>Starts a check whose callback gets <paramref name="d"/> back.</summary>
@@ -207,7 +216,8 @@ public class ParentalCheckManager : Component
         if (question != null && !question.IsDestroyed) question.text = q.Text;
     }
 
-    /// <summary>An answer button: the first press ends the check and calls the callback once with the verdict.</summary>
+    /// <summary>An answer button: the first press ends the check and calls the callback once with the
+    /// verdict.</summary>
     public void ButtonAnswer(int id)
     {
         if (type == TypeCheck.None) return;
@@ -232,7 +242,8 @@ public class ParentalCheckManager : Component
         else simple?.Invoke(pass);
     }
 
-    /// <summary>A press on the gate beside the answers (its veil, its card): a wrong answer, after a short grace.</summary>
+    /// <summary>A press on the gate beside the answers (its veil, its card): a wrong answer, after a short
+    /// grace.</summary>
     public void Miss()
     {
         if (Time.unscaledTime - _openedAt < missGraceSeconds) return;

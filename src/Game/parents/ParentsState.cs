@@ -15,7 +15,8 @@ public sealed class ParentsState
     internal bool RatingCounted;
     /// <summary>The prompt is due this launch: it shows the next time the grown-ups' corner opens.</summary>
     internal bool RatingDue;
-    /// <summary>Wrong answers since the last right one; the sleep after the last, from and until (unscaled seconds).</summary>
+    /// <summary>Wrong answers since the last right one; the sleep after the last, from and until (unscaled
+    /// seconds).</summary>
     internal int WrongAnswers;
     internal double SleepFrom, SleepUntil;
     internal readonly List<OutwardLink.Watched> Links = new();

@@ -7,9 +7,10 @@ namespace Quarlen.Gearvale;
 /// (<see cref="ShowIfDue"/>) in a launch where it is due. Counted once per launch (the first time the component
 /// starts in the running engine, however often its scene is visited): it is first due after
 /// <see cref="firstPopUp"/> counted launches, a postponed one ("later") after <see cref="delayedPopUp"/> more; a
-/// launch where it is due but the corner is not opened counts nothing, so it stays due; an answer ends it for good. A "yes" leads
-/// through the parental gate to the store page, a "no" to a second pop-up offering (through the gate) a feedback
-/// mail. State in the preferences "shown" (<see cref="WaitPopUp"/>) and "rateme" (launches since the last showing).
+/// launch where it is due but the corner is not opened counts nothing, so it stays due; an answer ends it for good. A
+/// "yes" leads through the parental gate to the store page, a "no" to a second pop-up offering (through the gate) a
+/// feedback mail. State in the preferences "shown" (<see cref="WaitPopUp"/>) and "rateme" (launches since the last
+/// showing).
 /// </summary>
 public class RateMe : Component
 {
@@ -25,7 +26,8 @@ public class RateMe : Component
     public int delayedPopUp = 5;
     public string emailAddress = "";
     public string subject = "";
-    /// <summary>The subject's entry in the translation table ("Mail" category): the mail goes in the chosen language.</summary>
+    /// <summary>The subject's entry in the translation table ("Mail" category): the mail goes in the chosen
+    /// language.</summary>
     public string subjectEntry = "";
     public string text = "";
     public SceneObject? feedback;
@@ -76,7 +78,8 @@ public class RateMe : Component
     public void HideRateMe()
     {
         // Off the back-button stack when hidden by an answer, so the next back press is not spent on it.
-        if (container != null && !container.IsDestroyed && container.activeSelf && container.GetComponent<Quarlen.Tools.IBackButtonRegister>() is { } back
+        if (container != null && !container.IsDestroyed && container.activeSelf
+            && container.GetComponent<Quarlen.Tools.IBackButtonRegister>() is { } back
             && Quarlen.Tools.Exit.HasInstance)
             Quarlen.Tools.Exit.Instance?.UnRegister(back);
         if (Quarlen.Tools.TouchEventManager.HasInstance) Quarlen.Tools.TouchEventManager.Instance?.Resume();
@@ -129,7 +132,8 @@ public class RateMe : Component
     public void SendEmail(bool pass)
     {
         if (!pass) return;
-        Quarlen.Tools.OutwardLink.Open(Quarlen.Tools.MailLink.Build(emailAddress, Quarlen.Tools.MailLink.Subject(subject, subjectEntry), text));
+        Quarlen.Tools.OutwardLink.Open(
+            Quarlen.Tools.MailLink.Build(emailAddress, Quarlen.Tools.MailLink.Subject(subject, subjectEntry), text));
         DisableRateMe();
     }
 

@@ -4,7 +4,8 @@ using Quarlen.Gearvale;
 
 namespace Quarlen.Tools;
 
-/// <summary>A button of the rating prompt: hands its <see cref="response"/> ("yes", "no", "quit") to the pop-up it is on.</summary>
+/// <summary>A button of the rating prompt: hands its <see cref="response"/> ("yes", "no", "quit") to the pop-up it is
+/// on.</summary>
 public class RateMeButton : Component
 {
     public RateMe? rateMe;

@@ -12,7 +12,8 @@ public class SendMail : Component
 {
     public string email = "";
     public string subject = "Bug report";
-    /// <summary>The subject's entry in the translation table ("Mail" category): the mail goes in the chosen language.</summary>
+    /// <summary>The subject's entry in the translation table ("Mail" category): the mail goes in the chosen
+    /// language.</summary>
     public string subjectEntry = "";
     public string body = "";
 

@@ -35,7 +35,8 @@ public class AdsAssetsLoader : Component
 
     [NonCloned] private readonly HashSet<string> _shown = new(StringComparer.Ordinal);
     [NonCloned] private AssetsDownloader? _downloader;
-    /// <summary>Every set of records this loader has handled (the server's, the cached ones shown offline): each one's archives are closed when it goes.</summary>
+    /// <summary>Every set of records this loader has handled (the server's, the cached ones shown offline): each one's
+    /// archives are closed when it goes.</summary>
     [NonCloned] private readonly List<DownloadDatas> _handled = new();
 
     public bool IsReady => mainReady && stampReady;
@@ -48,7 +49,8 @@ public class AdsAssetsLoader : Component
         _downloader = AssetsDownloader.Instance;
         if (_downloader == null) return;
         var version = VersionPub.version.ToString(CultureInfo.InvariantCulture);
-        // A version folder that is a link is not followed (said once): the corner stays off rather than write through it.
+        // A version folder that is a link is not followed (said once): the corner stays off rather than write through
+        // it.
         if (CacheFolder.Below(_downloader.assetsCachePath, version) == null) { _downloader = null; return; }
         _downloader.MainManifestDone += OnMainManifest;
         _downloader.BundleDone += OnBundle;
@@ -57,7 +59,11 @@ public class AdsAssetsLoader : Component
         mainManifest = link + "/" + platform + ".manifest";
         _downloader.SetDirectoryCache = version;
         try { Directory.CreateDirectory(_downloader.GetCachePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot create " + _downloader.GetCachePath + ": " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(
+            "[Promo] cannot create " + _downloader.GetCachePath + ": " + e.Message);
+        }
         _downloader.StartRoutine(_downloader.DownloadMainManifest(mainManifest, downDatas));
     }
 
@@ -82,14 +88,16 @@ public class AdsAssetsLoader : Component
         else BundleFailed(outcome.ManifestPath);
     }
 
-    /// <summary>The main manifest's records (the server's, or the cached ones offline): each bundle not yet shown is fetched.</summary>
+    /// <summary>The main manifest's records (the server's, or the cached ones offline): each bundle not yet shown is
+    /// fetched.</summary>
     private void MainManifestArrived(DownloadDatas datas)
     {
         if (_downloader == null) return;
         Handle(datas);
         foreach (var record in datas.datas)
             if (!_shown.Contains(record.name))
-                _downloader.StartRoutine(_downloader.DownloadAssetBundle(link + "/" + record.name + ".manifest", downDatas));
+                _downloader.StartRoutine(
+                    _downloader.DownloadAssetBundle(link + "/" + record.name + ".manifest", downDatas));
     }
 
     private void Handle(DownloadDatas datas)
@@ -120,7 +128,8 @@ public class AdsAssetsLoader : Component
         var home = main.GetComponentInChildren<ReturnHome>(true);
         if (home != null) home.root = main;
         comp = main.GetComponentInChildren<VerticalLayoutExpand>(true);
-        if (comp == null) Log.Warning("[Promo] the panel of \"" + b.name + "\" has no list layout: its items are left out");
+        if (comp == null) Log.Warning("[Promo] the panel of \"" + b.name
+            + "\" has no list layout: its items are left out");
         main.transform.Find(OfflineNote)?.sceneObject.SetActive(offline);
         mainReady = true;
     }
@@ -139,13 +148,21 @@ public class AdsAssetsLoader : Component
         var template = b.bundle == null || b.mainAssetName.Length == 0
             ? null
             : b.bundle.GetOrAdd(b.mainAssetName, () => PromoTemplateReader.Build(b.bundle, b.mainAssetName));
-        if (template == null) { Log.Warning("[Promo] bundle \"" + b.name + "\" holds no usable template"); return null; }
+        if (template == null)
+        {
+            Log.Warning("[Promo] bundle \"" + b.name
+            + "\" holds no usable template"); return null;
+        }
         return SceneObject.Instantiate(template, parent);
     }
 
     public void LoadAsset(BundleDatas bundle)
     {
-        if (comp == null) { Log.Warning("[Promo] item \"" + bundle.name + "\" left out: the panel has no list layout"); return; }
+        if (comp == null)
+        {
+            Log.Warning("[Promo] item \"" + bundle.name
+            + "\" left out: the panel has no list layout"); return;
+        }
         var item = Instantiate(bundle, comp.transform);
         if (item == null) return;
         item.name = bundle.value.ToString(CultureInfo.InvariantCulture);
@@ -171,7 +188,8 @@ public class AdsAssetsLoader : Component
         {
             var sibling = parent.GetChild(i);
             if (sibling == item.transform) continue;
-            if (int.TryParse(sibling.sceneObject.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k > key) break;
+            if (int.TryParse(sibling.sceneObject.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k)
+                && k > key) break;
             index++;
         }
         item.transform.SetSiblingIndex(index);
@@ -184,11 +202,16 @@ public class AdsAssetsLoader : Component
         var b = downDatas.Find(Path.GetFileNameWithoutExtension(AssetsDownloader.FileNameOf(path)));
         if (b != null)
         {
-            if (b.tries >= AssetsDownloader.maxTries) { Log.Warning("[Promo] bundle \"" + b.name + "\" given up after " + b.tries + " tries"); return; }
+            if (b.tries >= AssetsDownloader.maxTries)
+            {
+                Log.Warning("[Promo] bundle \"" + b.name + "\" given up after "
+                + b.tries + " tries"); return;
+            }
             b.shouldUpdate = true;
             // A cached copy that failed is fetched at once; a server failure waits before the next try.
             var delay = b.tries == 0 ? 0f : AssetsDownloader.delayTries;
-            StartRoutine(Later(delay, () => _downloader.StartRoutine(_downloader.DownloadAssetBundle(path, downDatas))));
+            StartRoutine(
+                Later(delay, () => _downloader.StartRoutine(_downloader.DownloadAssetBundle(path, downDatas))));
         }
     }
 
@@ -200,7 +223,9 @@ public class AdsAssetsLoader : Component
     {
         if (_downloader == null) return;
         if (datas.tries < AssetsDownloader.maxTries)
-            StartRoutine(Later(AssetsDownloader.delayTries, () => _downloader.StartRoutine(_downloader.DownloadMainManifest(mainManifest, downDatas))));
+            StartRoutine(
+                Later(AssetsDownloader.delayTries,
+                () => _downloader.StartRoutine(_downloader.DownloadMainManifest(mainManifest, downDatas))));
         else Log.Warning("[Promo] main manifest given up after " + datas.tries + " tries");
         var records = datas.datas.Length > 0 ? datas : CachedRecords();
         if (records == null) return;
@@ -213,7 +238,8 @@ public class AdsAssetsLoader : Component
     // The cached main manifest's records, once, when nothing is shown yet.
     private DownloadDatas? CachedRecords()
     {
-        if (offline || _shown.Count > 0 || _downloader?.CachedFile(AssetsDownloader.FileNameOf(mainManifest)) is not { } cached) return null;
+        if (offline || _shown.Count > 0
+            || _downloader?.CachedFile(AssetsDownloader.FileNameOf(mainManifest)) is not { } cached) return null;
         var records = AssetsDownloader.LoadManifest(FileHandler.ReadFile(cached));
         AssetsDownloader.MarkRead(cached);
         return records.datas.Length > 0 ? records : null;

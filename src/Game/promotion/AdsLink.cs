@@ -28,13 +28,19 @@ public class AdsLink : Component
     public void OnTouch()
     {
         if (parentalControl == null || parentalControl.IsDestroyed) parentalControl = ParentalCheckManager.Instance;
-        if (parentalControl == null) { Log.Debug("[Promo] no parental gate in this scene: the store link does nothing"); return; }
+        if (parentalControl == null)
+        {
+            Log.Debug(
+            "[Promo] no parental gate in this scene: the store link does nothing"); return;
+        }
         parentalControl.NewControl(OnControlPass);
     }
 
     public void OnControlPass(bool pass)
     {
-        Analytics.CustomEvent(Analytics.ReservedPrefix + AnalyticsEvent, new Dictionary<string, object> { [url] = pass });
+        Analytics.CustomEvent(Analytics.ReservedPrefix + AnalyticsEvent, new Dictionary<string,
+            object>
+        { [url] = pass });
         if (pass) PromotionGate.Open(url);
     }
 }

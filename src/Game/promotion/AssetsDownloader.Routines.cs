@@ -10,9 +10,9 @@ public partial class AssetsDownloader
     /// Fetches the main manifest at <paramref name="manifestMainPath"/>. A readable one is reported through
     /// <see cref="downloadPartCompleted"/>; when newer than the cached copy, the bundles it no longer lists are
     /// deleted from the cache, and it replaces the copy once every bundle it names has loaded (an update cut short
-    /// leaves the old copy, so the next start checks every bundle's manifest again). A failure, or an answer that is not a manifest, is reported
-    /// through <see cref="downloadFailed"/> with <paramref name="downDatas"/> (its tries counted) or, without one,
-    /// the cached manifest's records.
+    /// leaves the old copy, so the next start checks every bundle's manifest again). A failure, or an answer that is
+    /// not a manifest, is reported through <see cref="downloadFailed"/> with <paramref name="downDatas"/> (its tries
+    /// counted) or, without one, the cached manifest's records.
     /// </summary>
     public IEnumerator DownloadMainManifest(string manifestMainPath, DownloadDatas? downDatas)
     {
@@ -72,7 +72,8 @@ public partial class AssetsDownloader
         CommitMainManifest(fresh);
     }
 
-    /// <summary>Stores the main manifest <paramref name="datas"/> came with once every bundle it names has loaded.</summary>
+    /// <summary>Stores the main manifest <paramref name="datas"/> came with once every bundle it names has
+    /// loaded.</summary>
     private static void CommitMainManifest(DownloadDatas datas)
     {
         if (datas.pendingManifest is not { } pending || !Array.TrueForAll(datas.datas, b => b.isDone)) return;
@@ -135,7 +136,8 @@ public partial class AssetsDownloader
                         error = fetched.error;
                         if (fetched.archive != null)
                         {
-                            if (!TryWrite(archivePath, fetched.bytes) || !TryWrite(manifestCache, manifestBytes)) error = "cannot store the bundle";
+                            if (!TryWrite(archivePath, fetched.bytes)
+                                || !TryWrite(manifestCache, manifestBytes)) error = "cannot store the bundle";
                             else SetDataBundle(b, archivePath, fetched.archive);
                         }
                     }
@@ -183,7 +185,8 @@ public partial class AssetsDownloader
         public string? error;
     }
 
-    /// <summary>A nested routine: fetches the archive at <paramref name="url"/> and opens it off the main thread.</summary>
+    /// <summary>A nested routine: fetches the archive at <paramref name="url"/> and opens it off the main
+    /// thread.</summary>
     private static IEnumerator FetchArchive(string url, string name, FetchedArchive into)
     {
         var request = WebRequest.Get(url, MaxArchiveBytes);
@@ -204,13 +207,16 @@ public partial class AssetsDownloader
         catch (InvalidDataException e) { return (null, "bad archive: " + e.Message); }
     }
 
-    /// <summary>Links the opened archive to its record: loaded, its cached version, the first template it holds.</summary>
+    /// <summary>Links the opened archive to its record: loaded, its cached version, the first template it
+    /// holds.</summary>
     public void SetDataBundle(BundleDatas datas, string pathFile, AssetArchive response)
     {
         datas.bundle = response;
         datas.isDone = true;
         datas.version = GetVersionFile(pathFile + ".manifest");
-        datas.mainAssetName = Array.Find(response.GetAllAssetNames(), n => n.EndsWith(AssetArchive.TemplateSuffix, StringComparison.Ordinal)) ?? "";
+        datas.mainAssetName =
+            Array.Find(response.GetAllAssetNames(),
+            n => n.EndsWith(AssetArchive.TemplateSuffix, StringComparison.Ordinal)) ?? "";
     }
 
     /// <summary>The last segment of an address (its query and fragment left out).</summary>

@@ -30,7 +30,8 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
     public event Action<string, DownloadDatas>? downloadCompleted;
     public event Action<string, DownloadDatas>? downloadPartCompleted;
     public event Action<string, DownloadDatas>? downloadFailed;
-    /// <summary>The main manifest's outcome, raised beside the two events above (the corner listens to this one).</summary>
+    /// <summary>The main manifest's outcome, raised beside the two events above (the corner listens to this
+    /// one).</summary>
     public event Action<MainManifestOutcome>? MainManifestDone;
     /// <summary>One bundle's outcome, raised beside the two events above (the corner listens to this one).</summary>
     public event Action<BundleOutcome>? BundleDone;
@@ -40,7 +41,8 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
 
     public string SetDirectoryCache
     {
-        set => dirCache = PlainName.IsPlainSegment(value) ? value : throw new ArgumentException("not a plain folder name: " + value);
+        set => dirCache =
+            PlainName.IsPlainSegment(value) ? value : throw new ArgumentException("not a plain folder name: " + value);
     }
 
     public string GetCachePath => assetsCachePath + dirCache + (dirCache.Length > 0 ? "/" : "");
@@ -63,23 +65,31 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
         }
         assetsCachePath = data.Replace('\\', '/') + "/Assets/";
         try { Directory.CreateDirectory(assetsCachePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot create the cache " + assetsCachePath + ": " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(
+            "[Promo] cannot create the cache " + assetsCachePath + ": " + e.Message);
+        }
         if (Network.internetReachability != NetworkReachability.NotReachable) CacheClean(GetCachePath);
     }
 
     /// <summary>Raised by nothing in this game; kept for listeners of the whole download.</summary>
     protected void RaiseCompleted(string path, DownloadDatas datas) => downloadCompleted?.Invoke(path, datas);
 
-    public void DownloadListManifest(string pathMainManifest, DownloadDatas? datas) => StartRoutine(DownloadMainManifest(pathMainManifest, datas));
-    public void DownloadBundleManifest(string pathManifest, DownloadDatas datas) => StartRoutine(DownloadAssetBundle(pathManifest, datas));
+    public void DownloadListManifest(string pathMainManifest, DownloadDatas? datas) =>
+        StartRoutine(DownloadMainManifest(pathMainManifest, datas));
+    public void DownloadBundleManifest(string pathManifest, DownloadDatas datas) =>
+        StartRoutine(DownloadAssetBundle(pathManifest, datas));
 
     // ---- versions ----
 
-    /// <summary>The number after the version line's 21-character label; -1 for an empty, short or unreadable line.</summary>
+    /// <summary>The number after the version line's 21-character label; -1 for an empty, short or unreadable
+    /// line.</summary>
     public static int GetVersion(string? manifestLine)
     {
         if (string.IsNullOrEmpty(manifestLine) || manifestLine.Length <= VersionLabelLength) return -1;
-        return int.TryParse(manifestLine.AsSpan(VersionLabelLength), NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+        return int.TryParse(manifestLine.AsSpan(VersionLabelLength),
+            NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
             CultureInfo.InvariantCulture, out var v) ? v : -1;
     }
 
@@ -105,8 +115,9 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
 
     /// <summary>
     /// Parses a main manifest: the version line, three ignored lines, then records of four lines (name on the
-    /// second, order key on the fourth, each the text after the first colon up to the next). Lines end with LF or CRLF. A record whose name is
-    /// not a plain file name is skipped and logged; any other reading error gives an empty result (version -1).
+    /// second, order key on the fourth, each the text after the first colon up to the next). Lines end with LF or CRLF.
+    /// A record whose name is not a plain file name is skipped and logged; any other reading error gives an empty
+    /// result (version -1).
     /// </summary>
     public static DownloadDatas LoadManifest(string? manifestText)
     {
@@ -123,9 +134,20 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
             {
                 if (index >= count) throw new FormatException("a record cut short at line " + h);
                 var name = lines[h + 1].Split(':')[1].Trim(' ');
-                var value = int.Parse(lines[h + 3].Split(':')[1].Trim(' '), NumberStyles.Integer, CultureInfo.InvariantCulture);
-                if (!PlainName.IsPlainSegment(name)) { Log.Warning("[Promo] manifest record " + index + ": bundle name \"" + Log.Outside(name, 60) + "\" is not a plain file name, skipped"); continue; }
-                if (records.Exists(r => r.name == name)) { Log.Warning("[Promo] manifest record " + index + ": bundle \"" + name + "\" listed twice, skipped"); continue; }
+                var value =
+                    int.Parse(lines[h + 3].Split(':')[1].Trim(' '), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                if (!PlainName.IsPlainSegment(
+                    name))
+                {
+                    Log.Warning("[Promo] manifest record " + index + ": bundle name \"" + Log.Outside(name, 60)
+                    + "\" is not a plain file name, skipped"); continue;
+                }
+                if (records.Exists(r =>
+                    r.name == name))
+                {
+                    Log.Warning("[Promo] manifest record " + index + ": bundle \"" + name
+                    + "\" listed twice, skipped"); continue;
+                }
                 records.Add(new BundleDatas { name = name, value = value });
             }
             result.datas = records.ToArray();
@@ -141,7 +163,8 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
 
     // ---- cache ----
 
-    /// <summary>The cache path of a server-given name in the version folder, or null (logged) when the name could leave it.</summary>
+    /// <summary>The cache path of a server-given name in the version folder, or null (logged) when the name could leave
+    /// it.</summary>
     public string? CachedFile(string name)
     {
         var path = PlainName.ResolveInside(GetCachePath, name);
@@ -155,7 +178,11 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
         var path = CachedFile(name);
         if (path == null || !FileHandler.IsRegularFile(path)) return;
         try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot delete " + path + ": " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(
+            "[Promo] cannot delete " + path + ": " + e.Message);
+        }
     }
 
     /// <summary>
@@ -167,7 +194,8 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
     {
         var root = Path.GetFullPath(assetsCachePath);
         var dir = Path.GetFullPath(basePath);
-        if (!(dir + "/").StartsWith(Path.TrimEndingDirectorySeparator(root) + "/", StringComparison.Ordinal) || !Directory.Exists(dir)) return;
+        if (!(dir + "/").StartsWith(Path.TrimEndingDirectorySeparator(root) + "/", StringComparison.Ordinal)
+            || !Directory.Exists(dir)) return;
         try
         {
             foreach (var sub in new DirectoryInfo(dir).EnumerateDirectories())
@@ -179,10 +207,18 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
             {
                 if (file.LinkTarget != null || (now - file.LastAccessTimeUtc).TotalDays <= cacheCleanTime) continue;
                 try { file.Delete(); Log.Debug("[Promo] cleaned " + file.FullName); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot delete " + file.FullName + ": " + e.Message); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning(
+                    "[Promo] cannot delete " + file.FullName + ": " + e.Message);
+                }
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot clean " + dir + ": " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[Promo] cannot clean "
+            + dir + ": " + e.Message);
+        }
     }
 
     /// <summary>Opening a cached file counts as reading it, whatever the file system's access-time policy.</summary>
@@ -201,5 +237,6 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
 /// </summary>
 public readonly record struct MainManifestOutcome(bool Ok, DownloadDatas Records);
 
-/// <summary>How one bundle request ended: the bundle manifest's address it was asked by, and the records that hold it.</summary>
+/// <summary>How one bundle request ended: the bundle manifest's address it was asked by, and the records that hold
+/// it.</summary>
 public readonly record struct BundleOutcome(bool Ok, string ManifestPath, DownloadDatas Records);

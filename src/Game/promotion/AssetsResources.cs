@@ -77,16 +77,25 @@ public class AssetsResources : Component
         {
             var url = link + file;
             var target = AssetsDownloader.Instance?.CachedFile(file);
-            if (target == null) { Log.Warning("Couldn't load file " + Log.Outside(Uri.UnescapeDataString(url)) + ": not a plain file name"); continue; }
+            if (target == null)
+            {
+                Log.Warning("Couldn't load file " + Log.Outside(Uri.UnescapeDataString(url))
+                + ": not a plain file name"); continue;
+            }
             var request = WebRequest.Get(url, AssetsDownloader.MaxExtraFileBytes);
             while (!request.isDone) yield return null;
             if (request.error == null)
             {
                 mustRedownload = false;
                 try { FileHandler.WriteFile(target, request.bytes); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("[Promo] cannot write " + target + ": " + e.Message); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning(
+                    "[Promo] cannot write " + target + ": " + e.Message);
+                }
             }
-            else Log.Warning("Couldn't load file " + Log.Outside(Uri.UnescapeDataString(url)) + " (" + request.error + ")");
+            else Log.Warning("Couldn't load file " + Log.Outside(Uri.UnescapeDataString(url)) + " (" + request.error
+                + ")");
             request.Dispose();
         }
         started = false;

@@ -11,9 +11,11 @@ public class DownloadDatas
     public BundleDatas[] datas = Array.Empty<BundleDatas>();
     /// <summary>Failed attempts.</summary>
     public int tries;
-    /// <summary>A newer main manifest from the server and its cache path, stored once every bundle it names has loaded.</summary>
+    /// <summary>A newer main manifest from the server and its cache path, stored once every bundle it names has
+    /// loaded.</summary>
     [NonSerialized] internal (string path, byte[] bytes)? pendingManifest;
-    /// <summary>The screen that asked has gone: an archive that arrives now is closed at once, never kept open.</summary>
+    /// <summary>The screen that asked has gone: an archive that arrives now is closed at once, never kept
+    /// open.</summary>
     [NonSerialized] internal bool closed;
 
     public BundleDatas? Find(string name)

@@ -40,7 +40,8 @@ public static class FileHandler
 
     public static byte[] ReadBytes(string file) => Read(file, MaxBytes);
 
-    /// <summary>Whether <paramref name="file"/> is an existing regular file (not a link, pipe, device or folder).</summary>
+    /// <summary>Whether <paramref name="file"/> is an existing regular file (not a link, pipe, device or
+    /// folder).</summary>
     public static bool IsRegularFile(string file)
     {
         try

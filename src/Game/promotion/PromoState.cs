@@ -12,7 +12,8 @@ public sealed class PromoState
     internal readonly List<VideoPlayerToRawImage> VideoInstances = new();
 }
 
-/// <summary>Settings of the promotion corner for one engine: the server's base address (empty: the corner is off).</summary>
+/// <summary>Settings of the promotion corner for one engine: the server's base address (empty: the corner is
+/// off).</summary>
 public sealed class PromotionSettings
 {
     public string baseUrl = "";

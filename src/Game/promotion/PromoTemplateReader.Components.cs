@@ -8,7 +8,8 @@ namespace Quarlen.Promoria;
 public static partial class PromoTemplateReader
 {
     /// <summary>The component kinds a description may hold, with the fields each accepts.</summary>
-    public static readonly IReadOnlyDictionary<string, string[]> Kinds = new Dictionary<string, string[]>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, string[]> Kinds = new Dictionary<string,
+        string[]>(StringComparer.Ordinal)
     {
         ["Canvas"] = new[] { "sortingOrder" },
         ["Image"] = new[] { "sprite", "color", "raycastTarget", "preserveAspect" },
@@ -33,9 +34,12 @@ public static partial class PromoTemplateReader
 
     private static void AddComponent(JsonElement e, SceneObject obj, string path, Context context)
     {
-        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var k)) throw new TemplateException(path, "expected an object with a \"kind\"");
+        if (e.ValueKind != JsonValueKind.Object
+            || !e.TryGetProperty("kind", out var k)) throw new TemplateException(path,
+            "expected an object with a \"kind\"");
         var kind = String(k, path + ".kind", 40);
-        if (!Kinds.TryGetValue(kind, out var fields)) throw new TemplateException(path + ".kind", "\"" + Log.Outside(kind, 40) + "\" is not a component kind of the promotion corner");
+        if (!Kinds.TryGetValue(kind, out var fields)) throw new TemplateException(path + ".kind",
+            "\"" + Log.Outside(kind, 40) + "\" is not a component kind of the promotion corner");
         RequireObject(e, path, fields.Append("kind").ToArray());
         JsonElement v;
         bool Has(string field, out JsonElement value) => e.TryGetProperty(field, out value);
@@ -81,14 +85,18 @@ public static partial class PromoTemplateReader
                     button.targetGraphic = obj.GetComponent<Graphic>();
                     if (!Has("action", out v)) break;
                     var name = String(v, P("action"), 60);
-                    var action = System.Array.Find(Enum.GetValues<EPromoAction>(), a => PromoButtonAction.Name(a) == name);
-                    if (PromoButtonAction.Name(action) != name) throw new TemplateException(P("action"), "\"" + Log.Outside(name, 40) + "\" is not a call a promotion button may make");
+                    var action =
+                        System.Array.Find(Enum.GetValues<EPromoAction>(), a => PromoButtonAction.Name(a) == name);
+                    if (PromoButtonAction.Name(action) != name) throw new TemplateException(P("action"),
+                        "\"" + Log.Outside(name, 40) + "\" is not a call a promotion button may make");
                     var binding = obj.AddComponent<PromoButtonAction>();
                     binding.action = action;
                     var type = PromoButtonAction.TargetType(action);
-                    var targetJson = Has("target", out var t) ? t.Clone() : JsonDocument.Parse("\"\"").RootElement.Clone();
+                    var targetJson =
+                        Has("target", out var t) ? t.Clone() : JsonDocument.Parse("\"\"").RootElement.Clone();
                     LinkObject(targetJson, P("target"), context, target =>
-                        binding.target = target.GetComponent(type) ?? throw new TemplateException(P("target"), "the target has no " + type.Name));
+                        binding.target = target.GetComponent(type)
+                            ?? throw new TemplateException(P("target"), "the target has no " + type.Name));
                     break;
                 }
             case "VerticalLayoutGroup":
@@ -97,8 +105,12 @@ public static partial class PromoTemplateReader
                     if (Has("spacing", out v)) layout.spacing = Number(v, P("spacing"), 0, 500);
                     if (Has("padding", out v))
                     {
-                        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 4) throw new TemplateException(P("padding"), "expected four numbers (left, right, top, bottom)");
-                        layout.padding = new RectOffset(Integer(v[0], P("padding[0]"), 0, 500), Integer(v[1], P("padding[1]"), 0, 500),
+                        if (v.ValueKind != JsonValueKind.Array
+                            || v.GetArrayLength() != 4) throw new TemplateException(P("padding"),
+                            "expected four numbers (left, right, top, bottom)");
+                        layout.padding =
+                            new RectOffset(Integer(v[0], P("padding[0]"), 0, 500),
+                            Integer(v[1], P("padding[1]"), 0, 500),
                             Integer(v[2], P("padding[2]"), 0, 500), Integer(v[3], P("padding[3]"), 0, 500));
                     }
                     if (Has("childAlignment", out v)) layout.childAlignment = Anchor(v, P("childAlignment"));
@@ -108,16 +120,20 @@ public static partial class PromoTemplateReader
             case "LayoutElement":
                 {
                     var element = obj.AddComponent<LayoutElement>();
-                    if (Has("preferredWidth", out v)) element.preferredWidth = Number(v, P("preferredWidth"), 0, MaxCoordinate);
-                    if (Has("preferredHeight", out v)) element.preferredHeight = Number(v, P("preferredHeight"), 0, MaxCoordinate);
+                    if (Has("preferredWidth", out v)) element.preferredWidth =
+                        Number(v, P("preferredWidth"), 0, MaxCoordinate);
+                    if (Has("preferredHeight", out v)) element.preferredHeight =
+                        Number(v, P("preferredHeight"), 0, MaxCoordinate);
                     break;
                 }
             case "ScrollRect":
                 {
                     var scroll = obj.AddComponent<ScrollRect>();
                     scroll.horizontal = false;
-                    if (Has("content", out v)) LinkObject(v.Clone(), P("content"), context, o => scroll.content = o.GetComponent<RectTransform>());
-                    if (Has("viewport", out v)) LinkObject(v.Clone(), P("viewport"), context, o => scroll.viewport = o.GetComponent<RectTransform>());
+                    if (Has("content", out v)) LinkObject(v.Clone(), P("content"), context,
+                        o => scroll.content = o.GetComponent<RectTransform>());
+                    if (Has("viewport", out v)) LinkObject(v.Clone(), P("viewport"), context,
+                        o => scroll.viewport = o.GetComponent<RectTransform>());
                     break;
                 }
             case "RectMask2D": obj.AddComponent<RectMask2D>(); break;
@@ -135,7 +151,8 @@ public static partial class PromoTemplateReader
             case "VideoPlayerToRawImage":
                 {
                     var video = obj.AddComponent<VideoPlayerToRawImage>();
-                    if (Has("shutOtherInstancesOnPlay", out v)) video.shutOtherInstancesOnPlay = Bool(v, P("shutOtherInstancesOnPlay"));
+                    if (Has("shutOtherInstancesOnPlay", out v)) video.shutOtherInstancesOnPlay =
+                        Bool(v, P("shutOtherInstancesOnPlay"));
                     break;
                 }
             case "PlayPauseButton":
@@ -172,6 +189,7 @@ public static partial class PromoTemplateReader
         var s = String(e, path, 20);
         return Enum.TryParse<TextAnchor>(s, ignoreCase: false, out var a) && Enum.IsDefined(a) && !char.IsDigit(s[0])
             ? a
-            : throw new TemplateException(path, "\"" + Log.Outside(s, 40) + "\" is not an alignment (UpperLeft … LowerRight)");
+            : throw new TemplateException(path,
+                "\"" + Log.Outside(s, 40) + "\" is not an alignment (UpperLeft … LowerRight)");
     }
 }

@@ -12,9 +12,9 @@ namespace Quarlen.Promoria;
 /// archive, the entry and the field path. Nothing in a description can run code or reach outside the corner.
 /// <code>
 /// { "name": "Item", "active": true,
-///   "rect": { "anchorMin": [0.5, 1], "anchorMax": [0.5, 1], "pivot": [0.5, 1], "size": [560, 200], "position": [0, 0] },
-///   "components": [ { "kind": "Image", "sprite": "card.png" }, { "kind": "Button", "action": "AdsLink.OnTouch", "target": "" } ],
-///   "children": [ ... ] }
+///   "rect": { "anchorMin": [0.5, 1], "anchorMax": [0.5, 1], "pivot": [0.5, 1], "size": [560, 200], "position": [0, 0]
+/// },   "components": [ { "kind": "Image", "sprite": "card.png" }, { "kind": "Button", "action": "AdsLink.OnTouch",
+/// "target": "" } ],   "children": [ ... ] }
 /// </code>
 /// </summary>
 public static partial class PromoTemplateReader
@@ -76,12 +76,14 @@ public static partial class PromoTemplateReader
         if (e.TryGetProperty("components", out var comps))
         {
             var i = 0;
-            foreach (var c in Array(comps, path + ".components", 16)) AddComponent(c, obj, path + ".components[" + i++ + "]", context);
+            foreach (var c in Array(comps, path + ".components", 16)) AddComponent(c, obj,
+                path + ".components[" + i++ + "]", context);
         }
         if (e.TryGetProperty("children", out var children))
         {
             var i = 0;
-            foreach (var c in Array(children, path + ".children", 64)) ReadObject(c, obj.transform, path + ".children[" + i++ + "]", depth + 1, context);
+            foreach (var c in Array(children, path + ".children", 64)) ReadObject(c, obj.transform,
+                path + ".children[" + i++ + "]", depth + 1, context);
         }
         return obj;
     }
@@ -93,16 +95,19 @@ public static partial class PromoTemplateReader
         if (e.TryGetProperty("anchorMax", out v)) rect.anchorMax = Vec2(v, path + ".anchorMax", 0, 1);
         if (e.TryGetProperty("pivot", out v)) rect.pivot = Vec2(v, path + ".pivot", 0, 1);
         if (e.TryGetProperty("size", out v)) rect.sizeDelta = Vec2(v, path + ".size", -MaxCoordinate, MaxCoordinate);
-        if (e.TryGetProperty("position", out v)) rect.anchoredPosition = Vec2(v, path + ".position", -MaxCoordinate, MaxCoordinate);
+        if (e.TryGetProperty("position", out v)) rect.anchoredPosition =
+            Vec2(v, path + ".position", -MaxCoordinate, MaxCoordinate);
     }
 
     // ---- values ----
 
     private static void RequireObject(JsonElement e, string path, string[] keys)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw new TemplateException(path, "expected an object, found " + Kind(e));
+        if (e.ValueKind != JsonValueKind.Object) throw new TemplateException(path,
+            "expected an object, found " + Kind(e));
         foreach (var p in e.EnumerateObject())
-            if (System.Array.IndexOf(keys, p.Name) < 0) throw new TemplateException(path, "unknown field \"" + Log.Outside(p.Name, 40) + "\"");
+            if (System.Array.IndexOf(keys, p.Name) < 0) throw new TemplateException(path,
+                "unknown field \"" + Log.Outside(p.Name, 40) + "\"");
     }
 
     private static string Kind(JsonElement e) => e.ValueKind.ToString().ToLowerInvariant();
@@ -125,7 +130,8 @@ public static partial class PromoTemplateReader
     {
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d) || !double.IsFinite(d))
             throw new TemplateException(path, "expected a number, found " + Kind(e));
-        if (d < min || d > max) throw new TemplateException(path, d.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is outside " + min + ".." + max);
+        if (d < min || d > max) throw new TemplateException(path,
+            d.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is outside " + min + ".." + max);
         return (float)d;
     }
 
@@ -147,20 +153,24 @@ public static partial class PromoTemplateReader
     private static string PlainSegment(JsonElement e, string path)
     {
         var s = String(e, path, PlainName.MaxLength);
-        if (!PlainName.IsPlainSegment(s)) throw new TemplateException(path, "\"" + Log.Outside(s, 40) + "\" is not a plain name");
+        if (!PlainName.IsPlainSegment(s)) throw new TemplateException(path,
+            "\"" + Log.Outside(s, 40) + "\" is not a plain name");
         return s;
     }
 
     private static Vector2 Vec2(JsonElement e, string path, float min, float max)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) throw new TemplateException(path, "expected two numbers");
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) throw new TemplateException(path,
+            "expected two numbers");
         return new Vector2(Number(e[0], path + "[0]", min, max), Number(e[1], path + "[1]", min, max));
     }
 
     private static Color ColorOf(JsonElement e, string path)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() is not (3 or 4)) throw new TemplateException(path, "expected three or four numbers 0..1");
-        return new Color(Number(e[0], path + "[0]", 0, 1), Number(e[1], path + "[1]", 0, 1), Number(e[2], path + "[2]", 0, 1),
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() is not (3 or 4)) throw new TemplateException(path,
+            "expected three or four numbers 0..1");
+        return new Color(Number(e[0], path + "[0]", 0, 1), Number(e[1], path + "[1]", 0, 1),
+            Number(e[2], path + "[2]", 0, 1),
             e.GetArrayLength() == 4 ? Number(e[3], path + "[3]", 0, 1) : 1f);
     }
 
@@ -175,15 +185,18 @@ public static partial class PromoTemplateReader
         var name = PlainSegment(e, path);
         if (!name.EndsWith(".png", StringComparison.Ordinal) || !context.Archive.Contains(name))
             throw new TemplateException(path, "no picture \"" + name + "\" in the archive");
-        return context.Archive.LoadTexture(name) ?? throw new TemplateException(path, "picture \"" + name + "\" cannot be read");
+        return context.Archive.LoadTexture(name)
+            ?? throw new TemplateException(path, "picture \"" + name + "\" cannot be read");
     }
 
-    /// <summary>An object of the tree by its path from the root ("" is the root), checked once the tree is built.</summary>
+    /// <summary>An object of the tree by its path from the root ("" is the root), checked once the tree is
+    /// built.</summary>
     private static void LinkObject(JsonElement e, string path, Context context, Action<SceneObject> assign)
     {
         var target = String(e, path, 400);
         foreach (var segment in target.Split('/', StringSplitOptions.RemoveEmptyEntries))
-            if (!PlainName.IsPlainSegment(segment)) throw new TemplateException(path, "\"" + Log.Outside(target, 40) + "\" is not a path of plain names");
+            if (!PlainName.IsPlainSegment(segment)) throw new TemplateException(path,
+                "\"" + Log.Outside(target, 40) + "\" is not a path of plain names");
         context.Links.Add(root =>
         {
             var found = target.Length == 0 ? root.transform : root.transform.Find(target);

@@ -26,7 +26,8 @@ public class VideoPlayerResources : AssetsResources
             return;
         }
         if (rounds < AssetsDownloader.maxTries) Redownload();
-        else Log.Warning("[Promo] " + sceneObject.name + ": no video file after " + rounds + " tries; the poster stays");
+        else Log.Warning("[Promo] " + sceneObject.name + ": no video file after " + rounds
+            + " tries; the poster stays");
         base.Load();
     }
 }

@@ -52,7 +52,8 @@ public class Dijkstra
         // after a query the id of one already there.
         var trueID = _nodes.Length + _unCachedNodes.Count;
         var links = new List<int>(linkTo);
-        for (var i = 0; i < _unCachedNodes.Count; i++) UdpateNodeConnections(_unCachedNodes[i], instanceID, trueID, ref links);
+        for (var i = 0; i < _unCachedNodes.Count; i++) UdpateNodeConnections(_unCachedNodes[i], instanceID, trueID,
+            ref links);
         for (var i = 0; i < _nodes.Length; i++) UdpateNodeConnections(_nodes[i], instanceID, trueID, ref links);
         _unCachedNodes.Add(new Node
         {
@@ -80,7 +81,8 @@ public class Dijkstra
             if (existing[i] == instanceID) existing[i] = trueID;
     }
 
-    /// <summary>Moves the added nodes into the query array, after the existing ones, in the order they were added.</summary>
+    /// <summary>Moves the added nodes into the query array, after the existing ones, in the order they were
+    /// added.</summary>
     public void CacheDatas()
     {
         editSinceCached = false;
@@ -92,7 +94,8 @@ public class Dijkstra
         _unCachedNodes.Clear();
     }
 
-    /// <summary>Relaxes one link: true when reaching <paramref name="to"/> through <paramref name="from"/> is shorter.</summary>
+    /// <summary>Relaxes one link: true when reaching <paramref name="to"/> through <paramref name="from"/> is
+    /// shorter.</summary>
     public bool UpdateDistance(int from, int to)
     {
         if (_nodes[from].val == int.MaxValue || _nodes[from].val + 1 >= _nodes[to].val) return false;
@@ -101,7 +104,8 @@ public class Dijkstra
         return true;
     }
 
-    /// <summary>The neighbour of <paramref name="from"/> with the smallest distance (the first on ties); -1 when it has none.</summary>
+    /// <summary>The neighbour of <paramref name="from"/> with the smallest distance (the first on ties); -1 when it has
+    /// none.</summary>
     public int ClosesetNode(int from)
     {
         var best = -1;
@@ -123,7 +127,8 @@ public class Dijkstra
         if (editSinceCached) CacheDatas();
         if (from < 0 || from >= _nodes.Length || to < 0 || to >= _nodes.Length)
         {
-            Log.Error("[Dijkstra] route from " + from + " to " + to + " asked in a graph of " + _nodes.Length + " nodes: no route");
+            Log.Error("[Dijkstra] route from " + from + " to " + to + " asked in a graph of " + _nodes.Length
+                + " nodes: no route");
             return Array.Empty<int>();
         }
         for (var i = 0; i < _nodes.Length; i++)

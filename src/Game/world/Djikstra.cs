@@ -22,7 +22,8 @@ public class Djikstra
     private Node[] _nodes = Array.Empty<Node>();
     public bool editSinceCached;
 
-    /// <summary>Adds a node with links (placeholders allowed) and answers its id, unique for the graph's life.</summary>
+    /// <summary>Adds a node with links (placeholders allowed) and answers its id, unique for the graph's
+    /// life.</summary>
     public int AddNode(int instanceID, IEnumerable<int> linkTo)
     {
         editSinceCached = true;
@@ -52,7 +53,8 @@ public class Djikstra
         if (editSinceCached) CacheDatas();
         if (from < 0 || from >= _nodes.Length || to < 0 || to >= _nodes.Length)
         {
-            Log.Error("[Djikstra] route from " + from + " to " + to + " asked in a graph of " + _nodes.Length + " nodes: no route");
+            Log.Error("[Djikstra] route from " + from + " to " + to + " asked in a graph of " + _nodes.Length
+                + " nodes: no route");
             return Array.Empty<int>();
         }
         for (var i = 0; i < _nodes.Length; i++)
@@ -68,7 +70,8 @@ public class Djikstra
             var c = queue.Dequeue();
             foreach (var link in _nodes[c].linkTo)
             {
-                if (link < 0 || link >= _nodes.Length || _nodes[c].distanceValue + 1 >= _nodes[link].distanceValue) continue;
+                if (link < 0 || link >= _nodes.Length
+                    || _nodes[c].distanceValue + 1 >= _nodes[link].distanceValue) continue;
                 _nodes[link].distanceValue = _nodes[c].distanceValue + 1;
                 _nodes[link].nodeFromID = c;
                 queue.Enqueue(link);

@@ -24,7 +24,8 @@ public partial class Line
 
     /// <summary>
     /// An authored point. Positions are in the line's local space; the tangents are absolute control points in that
-    /// space: <see cref="tangentLeft"/> shapes the segment ending here, <see cref="tangentRight"/> the one starting here.
+    /// space: <see cref="tangentLeft"/> shapes the segment ending here, <see cref="tangentRight"/> the one starting
+    /// here.
     /// </summary>
     [Serializable]
     public class Node
@@ -52,7 +53,8 @@ public partial class Line
             tangentRight = other.tangentRight;
         }
 
-        /// <summary>A copy whose position goes through one transform's local-to-world mapping and whose tangents through another's.</summary>
+        /// <summary>A copy whose position goes through one transform's local-to-world mapping and whose tangents
+        /// through another's.</summary>
         public Node(Node other, Transform positionSpace, Transform tangentSpace) : this(other)
         {
             position = positionSpace.TransformPoint(other.position);
@@ -61,12 +63,14 @@ public partial class Line
         }
     }
 
-    /// <summary>A break point of the flattened path, in line space, with the length of the straight piece to the next one.</summary>
+    /// <summary>A break point of the flattened path, in line space, with the length of the straight piece to the next
+    /// one.</summary>
     [Serializable]
     public class SmallNode
     {
         public Vector3 position;
-        /// <summary>Length of the piece to the next break point; -1 until set, and the last break point keeps -1.</summary>
+        /// <summary>Length of the piece to the next break point; -1 until set, and the last break point keeps
+        /// -1.</summary>
         public float distance = -1f;
 
         public SmallNode() { }

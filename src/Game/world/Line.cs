@@ -14,7 +14,8 @@ public partial class Line : Component
 {
     /// <summary>Authored points (asset data); entries may be absent, which interrupts the curve there.</summary>
     public List<Node?>? nodes = new();
-    /// <summary>Samples per curved segment: the curve parameter steps by 1 / breakPrecision (1 to <see cref="MaxBreakPrecision"/>).</summary>
+    /// <summary>Samples per curved segment: the curve parameter steps by 1 / breakPrecision (1 to
+    /// <see cref="MaxBreakPrecision"/>).</summary>
     public int breakPrecision = DefaultBreakPrecision;
     public const int DefaultBreakPrecision = 25;
     /// <summary>Far past any visible difference; more would only fill the memory.</summary>
@@ -86,7 +87,8 @@ public partial class Line : Component
         }
     }
 
-    // A precision of 0 or less never reaches t = 1 (the loop would fill the memory): refused once, with the default used.
+    // A precision of 0 or less never reaches t = 1 (the loop would fill the memory): refused once, with the default
+    // used.
     private int Precision()
     {
         if (breakPrecision is >= 1 and <= MaxBreakPrecision) return breakPrecision;
@@ -110,7 +112,8 @@ public partial class Line : Component
     /// The cubic Bezier point with control points in order start, first control, second control, end, at
     /// <paramref name="dist"/> clamped to 0..1.
     /// </summary>
-    public static Vector3 GetBezierPositionAt(Vector3 nodeA, Vector3 nodeB, Vector3 tangentA, Vector3 tangenteB, float dist)
+    public static Vector3 GetBezierPositionAt(Vector3 nodeA, Vector3 nodeB, Vector3 tangentA, Vector3 tangenteB,
+        float dist)
     {
         var t = Mathf.Clamp01(dist);
         var u = 1f - t;

@@ -16,7 +16,8 @@ public class LineFollower : Component
         remaining = 1,
     }
 
-    /// <summary>A threshold: <see cref="length"/> in units along the line, measured as <see cref="trigger"/> says.</summary>
+    /// <summary>A threshold: <see cref="length"/> in units along the line, measured as <see cref="trigger"/>
+    /// says.</summary>
     public struct CallBackLength
     {
         public float length;
@@ -95,7 +96,8 @@ public class LineFollower : Component
     /// passed over. Forward past the end stops on the last break point (segment = break points − 1, progression 1);
     /// backward past the start stops at segment 0, progression 0.
     /// </summary>
-    public static float FindNewPositionOnLine(float currentProgressionInSegement, ref int segmentID, float distance, Line line)
+    public static float FindNewPositionOnLine(float currentProgressionInSegement, ref int segmentID, float distance,
+        Line line)
     {
         var points = line.breakNodes;
         var n = points.Count;
@@ -134,7 +136,8 @@ public class LineFollower : Component
         else if (v < 0 && _lastPosition <= 0 && _lastSegment == 0) endOfLine?.Invoke();
     }
 
-    /// <summary>Whether one threshold holds now, measured from the start or the end according to the travel direction.</summary>
+    /// <summary>Whether one threshold holds now, measured from the start or the end according to the travel
+    /// direction.</summary>
     public bool Eval(CallBackLength backLength)
     {
         if (line == null) return false;

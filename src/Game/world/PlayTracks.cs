@@ -51,7 +51,8 @@ public static class PlayTracks
     }
 
     /// <summary>The file of a track's progress in the data directory.</summary>
-    public static string FileNameOf(EPlayTrack track) => track == EPlayTrack.Gentle ? GentleFileName : SaveProfile.fileName;
+    public static string FileNameOf(EPlayTrack track) =>
+        track == EPlayTrack.Gentle ? GentleFileName : SaveProfile.fileName;
 
     /// <summary>
     /// How many puzzles of a series of <paramref name="puzzles"/> the track plays: all on the full track; on the

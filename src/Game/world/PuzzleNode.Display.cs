@@ -59,15 +59,18 @@ public partial class PuzzleNode
         SetPointColor(POINT_UNLOCK);
     }
 
-    /// <summary>Complete: the construction with its decorations (the world's own once the whole world is complete).</summary>
+    /// <summary>Complete: the construction with its decorations (the world's own once the whole world is
+    /// complete).</summary>
     public void SetDone()
     {
         var worldComplete = SaveProfile.IsWorldComplet(id.x);
-        objectDecorationRoot?.transform.RecursiveAction(t => t.sceneObject.SetActive(IsShownDecoration(t.sceneObject, worldComplete)));
+        objectDecorationRoot?.transform.RecursiveAction(t =>
+            t.sceneObject.SetActive(IsShownDecoration(t.sceneObject, worldComplete)));
         objectFinished?.SetActive(true);
         objectDecorationRoot?.SetActive(true);
         foreach (var deco in objectDecoration)
-            deco?.transform.RecursiveAction(t => t.sceneObject.SetActive(IsShownDecoration(t.sceneObject, worldComplete)));
+            deco?.transform.RecursiveAction(t =>
+                t.sceneObject.SetActive(IsShownDecoration(t.sceneObject, worldComplete)));
         SetColorAll(1f);
         SetPointColor(POINT_DONE);
     }
@@ -117,10 +120,13 @@ public partial class PuzzleNode
         objectDestroy?.SetActive(false);
         objectDecorationRoot?.transform.RecursiveAction(t =>
         {
-            if (t.sceneObject.CompareTag(TAG_LEVEL_COMPLETED) || t.sceneObject.CompareTag(TAG_WORLD_COMPLETED)) t.sceneObject.SetActive(false);
+            if (t.sceneObject.CompareTag(TAG_LEVEL_COMPLETED)
+                || t.sceneObject.CompareTag(TAG_WORLD_COMPLETED)) t.sceneObject.SetActive(false);
         });
         foreach (var deco in objectDecoration)
-            if (deco != null && (deco.CompareTag(TAG_LEVEL_COMPLETED) || deco.CompareTag(TAG_WORLD_COMPLETED))) deco.SetActive(false);
+            if (deco != null
+                && (deco.CompareTag(TAG_LEVEL_COMPLETED) || deco.CompareTag(TAG_WORLD_COMPLETED))) deco.SetActive(
+                false);
     }
 
     // Testing aids: no caller in the game flow.

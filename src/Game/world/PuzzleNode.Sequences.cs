@@ -24,7 +24,8 @@ public partial class PuzzleNode
             var state = GameState.CurrentOrNull;
             var node = state?.CelebratingNode;
             if (node == null) return false;
-            return !node.sceneObject.IsDestroyed && node.isActiveAndEnabled && state!.Celebration is not { IsDone: true };
+            return !node.sceneObject.IsDestroyed && node.isActiveAndEnabled
+                && state!.Celebration is not { IsDone: true };
         }
     }
 
@@ -75,7 +76,8 @@ public partial class PuzzleNode
         } while (i <= 1f);
     }
 
-    /// <summary>Zooms back out to the camera saved before the close-up, over <paramref name="speed"/> seconds.</summary>
+    /// <summary>Zooms back out to the camera saved before the close-up, over <paramref name="speed"/>
+    /// seconds.</summary>
     public IEnumerator TransitionCameraOut(float speed)
     {
         var camera = MainCamera();
@@ -146,7 +148,8 @@ public partial class PuzzleNode
     }
 
     /// <summary>One piece flies towards the tube and vanishes about two thirds of the way there.</summary>
-    public IEnumerator PieceAspirationAnimation(Vector3 fromPosition, Vector3 toPosition, SceneObject toMove, float speed, TruckWorldMap truck)
+    public IEnumerator PieceAspirationAnimation(Vector3 fromPosition, Vector3 toPosition, SceneObject toMove,
+        float speed, TruckWorldMap truck)
     {
         var p = 1f;
         do
@@ -156,7 +159,8 @@ public partial class PuzzleNode
             yield return null;
         } while (p > 0.4f);
         truck.FxAspirationInSmoke?.Play();
-        if (truck.aspirationEatPiece != null) GlobalSoundEmmiter.PlaySound(truck.aspirationEatPiece, transform.position, 1f);
+        if (truck.aspirationEatPiece != null) GlobalSoundEmmiter.PlaySound(truck.aspirationEatPiece, transform.position,
+            1f);
         toMove.SetActive(false);
     }
 
@@ -194,7 +198,9 @@ public partial class PuzzleNode
             truck.ApplyProgress(n > 1 ? 1f - k / (float)(n - 1) : 0f);
             yield return new WaitSeconds(0.18f);
             var piece = pieces[k];
-            var from = truck.piecesExpulsionPosition != null ? truck.piecesExpulsionPosition.transform.position : truck.transform.position;
+            var from =
+                truck.piecesExpulsionPosition != null ? truck.piecesExpulsionPosition.transform.position
+                : truck.transform.position;
             var target = piece.position;
             StartRoutine(MoveBezier2D(piece, new Vector2(from.X, from.Y), new Vector2(target.X, target.Y), 1f));
             if (truck.pieceEjection != null) GlobalSoundEmmiter.PlaySound(truck.pieceEjection, transform.position, 1f);
@@ -230,7 +236,8 @@ public partial class PuzzleNode
                 yield return new WaitUntil(() => closer.IsDestroyed || !closer.activeInHierarchy);
             }
             // A panel without its second child has nothing that closes it: waiting would hold the map's taps for good.
-            else Log.Warning("[WorldMap] panel " + toDisplay.name + " of node " + id + " has no second child to close it; the map's taps are not held");
+            else Log.Warning("[WorldMap] panel " + toDisplay.name + " of node " + id
+                + " has no second child to close it; the map's taps are not held");
         }
         EndCelebrating();
         manager?.ForceInputUnLock();
@@ -243,12 +250,14 @@ public partial class PuzzleNode
         {
             var item = pieces[i];
             var j = i - 1;
-            while (j >= 0 && MathF.Round(10f * (pieces[j].position.Y - item.position.Y)) > 0) { pieces[j + 1] = pieces[j]; j--; }
+            while (j >= 0
+                && MathF.Round(10f * (pieces[j].position.Y - item.position.Y)) > 0) { pieces[j + 1] = pieces[j]; j--; }
             pieces[j + 1] = item;
         }
     }
 
-    /// <summary>Moves an object along a quadratic arc bulging 5 units above the target on the side the truck faces, then plays a hit.</summary>
+    /// <summary>Moves an object along a quadratic arc bulging 5 units above the target on the side the truck faces,
+    /// then plays a hit.</summary>
     public static IEnumerator MoveBezier2D(Transform toMove, Vector2 from, Vector2 to, float duration)
     {
         var truck = WorldManager.instance?.truckWorldMap;

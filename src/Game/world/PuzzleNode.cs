@@ -26,7 +26,8 @@ public partial class PuzzleNode : Component
         /// <summary>The neighbouring node.</summary>
         public PuzzleNode? destiantion;
         public Line? pathToFollow;
-        /// <summary>True: this node is the road's start, so driving to the neighbour follows the road forwards.</summary>
+        /// <summary>True: this node is the road's start, so driving to the neighbour follows the road
+        /// forwards.</summary>
         public bool currentNodeIsHeadOnPath = true;
     }
 
@@ -51,7 +52,8 @@ public partial class PuzzleNode : Component
     public SceneObject? objectDestroy;
     /// <summary>Shown at the end of the celebration; may be absent.</summary>
     public SceneObject? toDisplayOnResolution;
-    /// <summary>Pieces lying around the ruin, sucked into the truck on the first entry; entries may be absent.</summary>
+    /// <summary>Pieces lying around the ruin, sucked into the truck on the first entry; entries may be
+    /// absent.</summary>
     public SceneObject?[] objectDestroyPieces = Array.Empty<SceneObject?>();
     public AudioClip? clicAllow;
     public AudioClip? clicNotAllow;
@@ -121,7 +123,8 @@ public partial class PuzzleNode : Component
         });
     }
 
-    /// <summary>The marker of the truck's node pulses; the others rest at their own size (the truck may just have left).</summary>
+    /// <summary>The marker of the truck's node pulses; the others rest at their own size (the truck may just have
+    /// left).</summary>
     protected override void OnUpdate()
     {
         if (_spritePoint == null || SaveProfile.CurrentInstance == null) return;
@@ -129,7 +132,8 @@ public partial class PuzzleNode : Component
         if (_spritePoint.transform.localScale.X != s) _spritePoint.transform.localScale = new Vector3(s, s, 1f);
     }
 
-    /// <summary>A tap on the node: refused while locked or without a series, otherwise passed on to the manager.</summary>
+    /// <summary>A tap on the node: refused while locked or without a series, otherwise passed on to the
+    /// manager.</summary>
     public void OnTouch()
     {
         if (_statut == SaveProfile.EStatut.Lock)

@@ -16,14 +16,20 @@ public sealed partial class SaveProfile
     public const string UnreadableSuffix = ".unreadable";
 
     // The full path of a save file that failed to load and must be set aside before the next save replaces it.
-    private static string? _unreadableFile { get => GameState.CurrentOrNull?.UnreadableSaveFile; set => GameState.Current.UnreadableSaveFile = value; }
+    private static string? _unreadableFile
+    {
+        get => GameState.CurrentOrNull?.UnreadableSaveFile; set =>
+        GameState.Current.UnreadableSaveFile = value;
+    }
 
-    /// <summary>The persistent data directory followed by "/save.ff" (the gentle track's file when that track is chosen).</summary>
+    /// <summary>The persistent data directory followed by "/save.ff" (the gentle track's file when that track is
+    /// chosen).</summary>
     public static string filePath => FilePathOf(PlayTracks.Current);
 
     public static string FilePathOf(EPlayTrack track) => Path.Combine(DataDirectory.Path, PlayTracks.FileNameOf(track));
 
-    /// <summary>Makes the instance, once per engine: the save file's profile, else the default one (not written).</summary>
+    /// <summary>Makes the instance, once per engine: the save file's profile, else the default one (not
+    /// written).</summary>
     public static void LoadOrCreat()
     {
         if (_instance != null) return;
@@ -32,7 +38,8 @@ public sealed partial class SaveProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The App says so once at start, for the player; here it is only a detail.
-            Log.Debug("[SaveProfile] no data directory (" + e.Message + "); using the default profile, progress is not kept");
+            Log.Debug("[SaveProfile] no data directory (" + e.Message
+                + "); using the default profile, progress is not kept");
             _instance = new SaveProfile();
             return;
         }
@@ -59,10 +66,12 @@ public sealed partial class SaveProfile
                 Log.Debug("[SaveProfile] no save file at " + fileName);
                 return false;
             }
-            // Only a regular file, read no further than any profile can be (a pipe or a device must not hang or fill memory).
+            // Only a regular file, read no further than any profile can be (a pipe or a device must not hang or fill
+            // memory).
             bytes = BoundedFile.ReadAllBytes(fileName, SaveProfileReader.MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
+            or NotSupportedException)
         {
             return Unreadable(fileName, isSaveFile, e.Message);
         }
@@ -97,12 +106,14 @@ public sealed partial class SaveProfile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[SaveProfile] cannot write " + path + ": " + e.Message + "; progress stays in memory until the next save");
+            Log.Error("[SaveProfile] cannot write " + path + ": " + e.Message
+                + "; progress stays in memory until the next save");
             return false;
         }
     }
 
-    /// <summary>Deletes the save file; the instance in memory is left unchanged (the next save writes it back).</summary>
+    /// <summary>Deletes the save file; the instance in memory is left unchanged (the next save writes it
+    /// back).</summary>
     public static void WipeSave() => WipeSave(PlayTracks.Current);
 
     /// <summary>Deletes one track's save file.</summary>
@@ -145,7 +156,8 @@ public sealed partial class SaveProfile
     private static bool IsSaveFilePath(string path)
     {
         try { return Path.GetFullPath(path) == Path.GetFullPath(filePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
+            or NotSupportedException)
         {
             return false;
         }

@@ -8,8 +8,8 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// The one persistent record of the player's progress: a status and a progress count for each
 /// of the 25 level nodes, and the node where the truck stands, plus the in-memory list of the nodes the latest
-/// first completion unlocked (the node to celebrate is the world map's: <see cref="WorldMapState"/>). One process-wide instance, main thread only. Loading, saving and wiping the file
-/// live in SaveProfile.Storage.cs.
+/// first completion unlocked (the node to celebrate is the world map's: <see cref="WorldMapState"/>). One process-wide
+/// instance, main thread only. Loading, saving and wiping the file live in SaveProfile.Storage.cs.
 /// </summary>
 public sealed partial class SaveProfile
 {
@@ -65,7 +65,8 @@ public sealed partial class SaveProfile
         _levelCompletion[0][0] = EStatut.Unlock;
         _renardWorldLocation = 0;
         _renardLevelLocation = 0;
-        // (1, 0), not the (0, 0) this profile unlocks: a fresh profile shows its first node plainly, without the reveal.
+        // (1, 0), not the (0, 0) this profile unlocks: a fresh profile shows its first node plainly, without the
+        // reveal.
         _lastLevelUnlock = new List<LevelCoordinate> { new(1, 0) };
     }
 
@@ -86,7 +87,8 @@ public sealed partial class SaveProfile
             {
                 var key = LevelToStringID(w, l);
                 var status = ReadInt32(record, key);
-                // A status that is none of the four (a hand-edited file) would block the node for good: it counts as locked.
+                // A status that is none of the four (a hand-edited file) would block the node for good: it counts as
+                // locked.
                 if (Enum.IsDefined((EStatut)status)) _levelCompletion[w][l] = (EStatut)status;
                 else unknown.Add("\"" + key + "\" = " + status.ToString(CultureInfo.InvariantCulture));
                 _levelProgress[w][l] = ReadInt32(record, key + ProgressSuffix);
@@ -179,7 +181,8 @@ public sealed partial class SaveProfile
         return profile._levelProgress[profile._renardWorldLocation][profile._renardLevelLocation];
     }
 
-    /// <summary>Where the truck stands. Writing it clears the completion marker; it reaches the file with the next save.</summary>
+    /// <summary>Where the truck stands. Writing it clears the completion marker; it reaches the file with the next
+    /// save.</summary>
     public static LevelCoordinate location
     {
         get => new(Instance._renardWorldLocation, Instance._renardLevelLocation);
@@ -195,7 +198,8 @@ public sealed partial class SaveProfile
     // For tests: the markers and the instance, which nothing in the game replaces.
     internal static SaveProfile? CurrentInstance => _instance;
     internal IReadOnlyList<LevelCoordinate> LastLevelUnlock => _lastLevelUnlock;
-    internal LevelCoordinate LastLevelDone => ReferenceEquals(this, _instance) ? LastLevelDoneSlot : LevelCoordinate.None;
+    internal LevelCoordinate LastLevelDone =>
+        ReferenceEquals(this, _instance) ? LastLevelDoneSlot : LevelCoordinate.None;
 
     // The node to celebrate lives in the world map's state, one slot per track, beside the track's profile.
     private static LevelCoordinate LastLevelDoneSlot
@@ -205,7 +209,8 @@ public sealed partial class SaveProfile
     }
 
     private static SaveProfile Instance =>
-        _instance ?? throw new InvalidOperationException("[SaveProfile] no profile: call SaveProfile.LoadOrCreat() first");
+        _instance
+            ?? throw new InvalidOperationException("[SaveProfile] no profile: call SaveProfile.LoadOrCreat() first");
 
     private void Unlock(int worldID, int levelID)
     {

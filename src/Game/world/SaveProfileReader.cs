@@ -30,11 +30,13 @@ internal static class SaveProfileReader
             var root = NrbfDecoder.Decode(stream, out var records, new PayloadOptions(), leaveOpen: true);
             if (stream.Position != stream.Length) return Refuse("bytes after the end of the stream", out reason);
             if (root is not ClassRecord record || root.RecordType != SerializationRecordType.ClassWithMembersAndTypes)
-                return Refuse("the root is a " + root.RecordType + " record, not a class with member types", out reason);
+                return Refuse("the root is a " + root.RecordType + " record, not a class with member types",
+                    out reason);
             if (!record.TypeNameMatches(typeof(SaveProfile)))
                 return Refuse("the root is a " + record.TypeName.FullName + ", not a profile", out reason);
             // Beside the root, the record map may hold only the library record.
-            if (records.Values.Any(r => !ReferenceEquals(r, root) && r.RecordType != SerializationRecordType.BinaryLibrary))
+            if (records.Values.Any(r => !ReferenceEquals(r, root)
+                && r.RecordType != SerializationRecordType.BinaryLibrary))
                 return Refuse("the stream holds other objects than the profile", out reason);
             var names = record.MemberNames.ToList();
             if (names.Count != ExpectedMembers.Count || !ExpectedMembers.SetEquals(names))

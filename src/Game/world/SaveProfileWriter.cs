@@ -25,7 +25,8 @@ internal static class SaveProfileWriter
 
     internal static readonly string ClassName = typeof(SaveProfile).FullName!;
 
-    /// <summary>The game library's display name: its name, version 0.0.0.0, neutral culture, no public key token.</summary>
+    /// <summary>The game library's display name: its name, version 0.0.0.0, neutral culture, no public key
+    /// token.</summary>
     internal static readonly string LibraryName =
         typeof(SaveProfile).Assembly.GetName().Name + ", Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 

@@ -43,7 +43,8 @@ public class TransitionDoors : Component, IScreenCover
     public const float MINIMUM_CLOSED_TIME = 0.5f;
     /// <summary>Seconds the opening takes at normal speed.</summary>
     public const float OPENING_TIME = 1f;
-    /// <summary>Animation speed of a quick entry (a node entered before): closing and opening take half as long.</summary>
+    /// <summary>Animation speed of a quick entry (a node entered before): closing and opening take half as
+    /// long.</summary>
     public const float QUICK_SPEED = 2f;
     /// <summary>Seconds the doors stay shut on the loaded scene before opening: a first entry, a quick one.</summary>
     public const float SETTLE_TIME = 1.6f, QUICK_SETTLE_TIME = 0.4f;
@@ -107,15 +108,16 @@ public class TransitionDoors : Component, IScreenCover
     }
 
     /// <summary>
-    /// Enters a node's puzzles: records the blueprint as the chosen track plays it (<see cref="PlayTracks"/>), takes the
-    /// puzzle index from the saved progress of the truck's node, and plays the doors to <see cref="toLoad"/>.
+    /// Enters a node's puzzles: records the blueprint as the chosen track plays it (<see cref="PlayTracks"/>), takes
+    /// the puzzle index from the saved progress of the truck's node, and plays the doors to <see cref="toLoad"/>.
     /// </summary>
     public void LauchTransition(BlueprintData? blueprint)
     {
         if (_locked)
         {
             // A back key pressed first (during the map's zoom into a node) has started the exit: it wins.
-            Log.Warning("[Transition] the doors are leaving on the back key; entering " + (blueprint?.name ?? "(none)") + " is skipped");
+            Log.Warning("[Transition] the doors are leaving on the back key; entering " + (blueprint?.name ?? "(none)")
+                + " is skipped");
             return;
         }
         FactoryManager.configurationObject = PlayTracks.SeriesOf(blueprint);
@@ -141,12 +143,14 @@ public class TransitionDoors : Component, IScreenCover
         ShowCanvas(true);
         if (_animation != null) StopRoutine(_animation);
         var active = Runtime.Current?.Scenes.ActiveSceneName ?? "";
-        toLoad = active == GAME_SCENE || (active == MAIN_SCENE && _status == EStatus.In) ? Level.MainScene : Level.MenuScene;
+        toLoad = active == GAME_SCENE
+            || (active == MAIN_SCENE && _status == EStatus.In) ? Level.MainScene : Level.MenuScene;
         if (verbose) Log.Info("[Transition] back key in " + active + ": doors to " + toLoad);
         _animation = StartRoutine(DelayAnimation(true));
     }
 
-    /// <summary>The doors sequence: close, load behind the closed doors, open (or, on an exit, let the next scene take over).</summary>
+    /// <summary>The doors sequence: close, load behind the closed doors, open (or, on an exit, let the next scene take
+    /// over).</summary>
     public IEnumerator DelayAnimation(bool isExit)
     {
         ShowCanvas(true);
@@ -220,12 +224,14 @@ public class TransitionDoors : Component, IScreenCover
         mixerMusic.TransitionTo("Default", seconds);
     }
 
-    /// <summary>The scene to load for a target: itself when the game has it, otherwise <see cref="fallbackScene"/>.</summary>
+    /// <summary>The scene to load for a target: itself when the game has it, otherwise
+    /// <see cref="fallbackScene"/>.</summary>
     private string ResolveScene(string sceneName)
     {
         var scenes = Runtime.Current!.Scenes;
         if (scenes.IsRegistered(sceneName) || !scenes.IsRegistered(fallbackScene)) return sceneName;
-        Log.Warning("[Transition] scene \"" + sceneName + "\" is not in the game; the doors lead to \"" + fallbackScene + "\"");
+        Log.Warning("[Transition] scene \"" + sceneName + "\" is not in the game; the doors lead to \"" + fallbackScene
+            + "\"");
         return fallbackScene;
     }
 

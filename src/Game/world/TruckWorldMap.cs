@@ -52,7 +52,11 @@ public class TruckWorldMap : Component
     private float _lastT;
 
     // Class-wide in the game's documents; it belongs to the running engine.
-    private static bool _introPlayed { get => GameState.Current.TruckIntroPlayed; set => GameState.Current.TruckIntroPlayed = value; }
+    private static bool _introPlayed
+    {
+        get => GameState.Current.TruckIntroPlayed; set =>
+        GameState.Current.TruckIntroPlayed = value;
+    }
 
     public Animator? animator => _animator;
     public LineFollower? follower => _follower;
@@ -64,7 +68,8 @@ public class TruckWorldMap : Component
     {
         if (!(speed > 0f))
         {
-            Log.Error("[Truck] speed " + speed + " is not a positive number of units per second; using " + DEFAULT_SPEED);
+            Log.Error("[Truck] speed " + speed + " is not a positive number of units per second; using "
+                + DEFAULT_SPEED);
             speed = DEFAULT_SPEED;
         }
         _follower = sceneObject.GetComponent<LineFollower>() ?? sceneObject.AddComponent<LineFollower>();
@@ -83,7 +88,8 @@ public class TruckWorldMap : Component
         else
         {
             var start = manager?.GetPuzzle(location.x, 0) ?? manager?.LocationNode();
-            if (start?.levelPosition != null) StartRoutine(PlayIntro(start.levelPosition.transform.position, 1f, location.y != 0));
+            if (start?.levelPosition != null) StartRoutine(
+                PlayIntro(start.levelPosition.transform.position, 1f, location.y != 0));
             else PlaceAtLocation(manager);
         }
         _introPlayed = true;
@@ -213,7 +219,8 @@ public class TruckWorldMap : Component
 
     private void Face(bool right) => transform.localScale = right ? Vector3.One : new Vector3(-1f, 1f, 1f);
 
-    /// <summary>Shows the gauge image for a progress of 0..1 (nearest image, an exact half to the even one); none without images.</summary>
+    /// <summary>Shows the gauge image for a progress of 0..1 (nearest image, an exact half to the even one); none
+    /// without images.</summary>
     public void ApplyProgress(float progress)
     {
         if (complessionShow == null) return;
@@ -237,9 +244,12 @@ public class TruckWorldMap : Component
         }
         var location = SaveProfile.location;
         var status = SaveProfile.GetlevelCompletion(location.x, location.y);
-        var levels = PlayTracks.PuzzlesOf(WorldManager.instance?.GetPuzzle(location)?.blueprint?.levels.Length ?? 0, PlayTracks.Current);
+        var levels =
+            PlayTracks.PuzzlesOf(WorldManager.instance?.GetPuzzle(location)?.blueprint?.levels.Length ?? 0,
+            PlayTracks.Current);
         // A node without a series (or an empty one) has nothing to count.
-        if (status is not (SaveProfile.EStatut.InProgress or SaveProfile.EStatut.Complet) || levels == 0) ApplyProgress(0f);
+        if (status is not (SaveProfile.EStatut.InProgress or SaveProfile.EStatut.Complet)
+            || levels == 0) ApplyProgress(0f);
         else ApplyProgress(SaveProfile.GetCurrentLevelProgress() / (float)levels);
     }
 

@@ -6,8 +6,9 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// A big arrow at the left or right edge of one world's view, leading to the neighbouring world. It shows while that
 /// world has an open (registered) node, fading in with that node's road, and steps aside while the map holds its taps
-/// (intro drive, world change, close-ups, celebration). It relays a tap to the world's first open node: the node's own tap sends the truck there the usual way (trip, camera pan, the truck driving in), with its
-/// sounds and the map's input locks. Needs a 2D collider on its object and its picture on <see cref="picture"/>.
+/// (intro drive, world change, close-ups, celebration). It relays a tap to the world's first open node: the node's own
+/// tap sends the truck there the usual way (trip, camera pan, the truck driving in), with its sounds and the map's
+/// input locks. Needs a 2D collider on its object and its picture on <see cref="picture"/>.
 /// </summary>
 public class WorldEdgeArrow : Component
 {
@@ -51,7 +52,8 @@ public class WorldEdgeArrow : Component
 
     protected override void OnUpdate() => Refresh();
 
-    // Shown with the target's road (hidden while it is still to be revealed, fading in with it) and while taps are welcome.
+    // Shown with the target's road (hidden while it is still to be revealed, fading in with it) and while taps are
+    // welcome.
     private void Refresh()
     {
         var manager = WorldManager.instance;

@@ -101,7 +101,8 @@ public class WorldManager : Component
     /// <summary>The node's placeholder id in the route graph: negative, distinct per node object.</summary>
     public static int GetNodeInstance(PuzzleNode node) => -Math.Abs(node.sceneObject.GetInstanceID());
 
-    /// <summary>A node on its first frame: takes its status from the profile and, unless locked, joins the route graph.</summary>
+    /// <summary>A node on its first frame: takes its status from the profile and, unless locked, joins the route
+    /// graph.</summary>
     public static void RegisterLevel(PuzzleNode node)
     {
         var self = instance;
@@ -135,12 +136,14 @@ public class WorldManager : Component
             Log.Error("[WorldMap] no level node is registered: the truck has nowhere to stand");
             return null;
         }
-        Log.Warning("[WorldMap] the saved truck location " + location + " is not an open node of the map; the truck stands at " + node.id);
+        Log.Warning("[WorldMap] the saved truck location " + location
+            + " is not an open node of the map; the truck stands at " + node.id);
         SaveProfile.location = node.id;
         return node;
     }
 
-    /// <summary>Truck placed or intro over: the truck stands at <paramref name="node"/>, taps are welcome again.</summary>
+    /// <summary>Truck placed or intro over: the truck stands at <paramref name="node"/>, taps are welcome
+    /// again.</summary>
     public void TruckFinishedMovement(PuzzleNode? node)
     {
         _currentPosition = node;
@@ -168,7 +171,8 @@ public class WorldManager : Component
         _currentPosition = arrived;
         _clicdestination = arrived;
         if (truck != null && arrived != null)
-            truck.transform.localScale = arrived.FoxTruckOrientation == PuzzleNode.EOrientation.left ? new Vector3(-1, 1, 1) : Vector3.One;
+            truck.transform.localScale =
+                arrived.FoxTruckOrientation == PuzzleNode.EOrientation.left ? new Vector3(-1, 1, 1) : Vector3.One;
         SaveArrival();
     }
 
@@ -181,7 +185,8 @@ public class WorldManager : Component
         Vector2 screen;
         int pointerId;
         if (Input.GetMouseButtonDown(0)) (screen, pointerId) = (Input.mousePosition, -1);
-        else if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began) (screen, pointerId) = (Input.GetTouch(0).position, Input.GetTouch(0).fingerId);
+        else if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began) (screen, pointerId) =
+            (Input.GetTouch(0).position, Input.GetTouch(0).fingerId);
         else return;
         if (EventSystem.current?.IsPointerOverGameObject(pointerId) == true) return;
         var camera = mainCamera ?? Camera.main;
@@ -192,7 +197,8 @@ public class WorldManager : Component
         foreach (var target in hit.sceneObject.GetComponents<ITouchable>()) target.OnTouch(point);
     }
 
-    /// <summary>A tap on a node, or (<paramref name="forceWithInit"/>) the truck's intro sending it on from level 0 of its world.</summary>
+    /// <summary>A tap on a node, or (<paramref name="forceWithInit"/>) the truck's intro sending it on from level 0 of
+    /// its world.</summary>
     public static void ClicOnNode(PuzzleNode node, bool forceWithInit)
     {
         var self = instance;
@@ -248,10 +254,13 @@ public class WorldManager : Component
         var camera = mainCamera ?? Camera.main;
         var from = camera?.transform.position ?? Vector3.Zero;
         var to = WorldCameraPosition(node.id.x);
-        var pan = camera == null ? null : StartRoutine(Tween.EasyOut(0.75f, t => camera.transform.position = Vector3.Lerp(from, to, t)));
+        var pan =
+            camera == null ? null
+            : StartRoutine(Tween.EasyOut(0.75f, t => camera.transform.position = Vector3.Lerp(from, to, t)));
         yield return new WaitSeconds(0.6f);
         if (_truck != null && node.levelPosition != null)
-            _truck.StartRoutine(_truck.PlayIntro(node.levelPosition.transform.position, node.id.y != 0 ? -1f : 1f, false));
+            _truck.StartRoutine(
+                _truck.PlayIntro(node.levelPosition.transform.position, node.id.y != 0 ? -1f : 1f, false));
         if (pan != null) yield return new WaitUntil(() => pan.IsDone);
     }
 
@@ -275,7 +284,8 @@ public class WorldManager : Component
                 yield return node.TransitionAspiration(_truck);
             }
             // Entered once: the suction is not played again, and the menu's play button no longer shows the intro.
-            SaveProfile.SetlevelCompletion(node.id.x, node.id.y, SaveProfile.EStatut.InProgress, SaveProfile.GetCurrentLevelProgress());
+            SaveProfile.SetlevelCompletion(node.id.x, node.id.y, SaveProfile.EStatut.InProgress,
+                SaveProfile.GetCurrentLevelProgress());
             node.Statut = SaveProfile.EStatut.InProgress;
         }
         var doors = EasySingleton.GetObject(TransitionDoors.REGISTRY_KEY)?.GetComponent<TransitionDoors>();
@@ -285,11 +295,13 @@ public class WorldManager : Component
             doors.quickEntry = enteredBefore;
             doors.LauchTransition(node.blueprint);
         }
-        else Log.Error("[WorldMap] no doors registered as \"" + TransitionDoors.REGISTRY_KEY + "\": the node's puzzles cannot open");
+        else Log.Error("[WorldMap] no doors registered as \"" + TransitionDoors.REGISTRY_KEY
+            + "\": the node's puzzles cannot open");
         yield return WaitEndOfFrame.Instance;
     }
 
-    /// <summary>Testing aid: every level open (a complete one stays complete), progress forgotten; the scene reloads.</summary>
+    /// <summary>Testing aid: every level open (a complete one stays complete), progress forgotten; the scene
+    /// reloads.</summary>
     public void UnlockAll()
     {
         UnlockAllLevels();

@@ -16,7 +16,8 @@ public sealed class WorldMapState
 
     public static WorldMapState? CurrentOrNull => Runtime.Current?.GetOrCreate<WorldMapState>();
 
-    /// <summary>The node the map celebrates next on <paramref name="track"/>; <see cref="LevelCoordinate.None"/> = none.</summary>
+    /// <summary>The node the map celebrates next on <paramref name="track"/>; <see cref="LevelCoordinate.None"/> =
+    /// none.</summary>
     public LevelCoordinate NodeToCelebrate(EPlayTrack track) => _nodeToCelebrate[Slot(track)];
 
     public void SetNodeToCelebrate(EPlayTrack track, LevelCoordinate node) => _nodeToCelebrate[Slot(track)] = node;

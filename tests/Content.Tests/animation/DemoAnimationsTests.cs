@@ -23,7 +23,8 @@ public sealed class DemoAnimationsTests : IDisposable
         var animator = bouncer.GetComponent<Animator>()!;
         var body = bouncer.transform.Find("Body")!;
         var sparks = bouncer.GetComponent<ParticleSystem>()!;
-        Assert.Same(_engine.Rt.Resources.Load<AnimatorController>(DemoAnimations.ControllerResource), animator.runtimeAnimatorController);
+        Assert.Same(_engine.Rt.Resources.Load<AnimatorController>(DemoAnimations.ControllerResource),
+            animator.runtimeAnimatorController);
 
         _engine.Rt.RunFor(1.0);
         Assert.Equal("Idle", animator.GetCurrentAnimatorStateInfo(0).name);
@@ -48,7 +49,8 @@ public sealed class DemoAnimationsTests : IDisposable
         _engine.Rt.RunFor(0.5);
         Assert.Equal(Color.white, body.sceneObject.GetComponent<SpriteRenderer>()!.color);
         Assert.Equal(0f, body.localAngle, 3);
-        Assert.Contains(_engine.Rt.LastDrawList.Items.ToArray(), d => d.Source == body.sceneObject.GetComponent<SpriteRenderer>());
+        Assert.Contains(_engine.Rt.LastDrawList.Items.ToArray(),
+            d => d.Source == body.sceneObject.GetComponent<SpriteRenderer>());
     }
 
     [Fact]

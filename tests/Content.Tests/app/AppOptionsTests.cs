@@ -7,8 +7,11 @@ public sealed class AppOptionsTests
     [Fact]
     public void Options_and_tool_arguments_are_read()
     {
-        var o = AppOptions.Parse(new[] { "--headless", "--scene", "debug_Piece", "--seconds", "2.5", "--screenshot", "a.png", "--at", "3",
-            "--data-dir", "/tmp/x", "--window", "800x600", "--blueprint", "W1_1_TREE", "--puzzle", "2", "--verbose", "--seed", "7",
+        var o =
+            AppOptions.Parse(
+            new[] { "--headless", "--scene", "debug_Piece", "--seconds", "2.5", "--screenshot", "a.png", "--at", "3",
+            "--data-dir", "/tmp/x", "--window", "800x600", "--blueprint", "W1_1_TREE", "--puzzle", "2", "--verbose",
+                "--seed", "7",
             "--first-frame", "5_InGame" });
         Assert.True(o.Headless);
         Assert.Equal("debug_Piece", o.Scene);
@@ -74,5 +77,6 @@ public sealed class AppOptionsTests
 
     [Fact]
     public void Window_sides_at_their_limits_are_read() =>
-        Assert.Equal((AppOptions.MinWindowSide, AppOptions.MaxWindowSide), AppOptions.Parse(new[] { "--window", "64x8192" }).Window);
+        Assert.Equal((AppOptions.MinWindowSide, AppOptions.MaxWindowSide),
+            AppOptions.Parse(new[] { "--window", "64x8192" }).Window);
 }

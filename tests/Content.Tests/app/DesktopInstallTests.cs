@@ -75,12 +75,22 @@ public sealed class DesktopInstallTests : IDisposable
         {
             if (value[i] != '\\') { text.Append(value[i]); continue; }
             Assert.True(++i < value.Length, "a value ends in a lone backslash");
-            text.Append(value[i] switch { 's' => ' ', 'n' => '\n', 't' => '\t', 'r' => '\r', '\\' => '\\', var c => throw new FormatException("\\" + c) });
+            text.Append(
+                value[i] switch
+                {
+                    's' => ' ',
+                    'n' => '\n',
+                    't' => '\t',
+                    'r' => '\r',
+                    '\\' => '\\',
+                    var c => throw new FormatException("\\" + c)
+                });
         }
         return text.ToString();
     }
 
-    /// <summary>Splits an unescaped Exec line as a launcher does: spaces between arguments, double quotes, %%.</summary>
+    /// <summary>Splits an unescaped Exec line as a launcher does: spaces between arguments, double quotes,
+    /// %%.</summary>
     private static List<string> ExecArguments(string exec)
     {
         var args = new List<string>();

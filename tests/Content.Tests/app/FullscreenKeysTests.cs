@@ -29,7 +29,8 @@ public sealed class FullscreenKeysTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void F11_everywhere_and_each_system_s_own_chord_only_there(HostOS os, KeyboardKey pressed, KeyboardKey[] held, bool toggles)
+    public void F11_everywhere_and_each_system_s_own_chord_only_there(HostOS os, KeyboardKey pressed,
+        KeyboardKey[] held, bool toggles)
     {
         var down = new HashSet<KeyboardKey>(held) { pressed };
         Assert.Equal(toggles, FullscreenKeys.Toggled(os, k => k == pressed, down.Contains));

@@ -34,7 +34,8 @@ public sealed class SpecialCacheFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Fixtures))]
-    public async Task A_special_file_in_the_cache_is_refused_never_waited_on_or_written_through(string fixture, string line)
+    public async Task A_special_file_in_the_cache_is_refused_never_waited_on_or_written_through(string fixture,
+        string line)
     {
         Directory.CreateDirectory(Outside);
         await File.WriteAllTextAsync(Decoy, DecoyText);
@@ -65,7 +66,9 @@ public sealed class SpecialCacheFileTests : IDisposable
         var cwd = Directory.CreateDirectory(Path.Combine(_root, "cwd")).FullName;
 
         // Long enough for the first sounds to be made and cached, and for the profile to be written at exit.
-        var (code, output) = await GameProcess.Run(["--headless", "--seconds", "2", "--data-dir", Data], cwd, Path.Combine(_root, "xdg"), seconds: 90);
+        var (code, output) =
+            await GameProcess.Run(["--headless", "--seconds", "2", "--data-dir", Data], cwd, Path.Combine(_root, "xdg"),
+            seconds: 90);
 
         Assert.True(code == 0, fixture + ": exit " + code + "\n" + output);
         Assert.Single(output.Split('\n'), l => l.Contains(line.Replace("DATA", Data), StringComparison.Ordinal));
@@ -78,7 +81,9 @@ public sealed class SpecialCacheFileTests : IDisposable
     public async Task A_plain_cache_is_used_and_keeps_the_profile()
     {
         var cwd = Directory.CreateDirectory(Path.Combine(_root, "cwd")).FullName;
-        var (code, output) = await GameProcess.Run(["--headless", "--seconds", "2", "--data-dir", Data], cwd, Path.Combine(_root, "xdg"), seconds: 90);
+        var (code, output) =
+            await GameProcess.Run(["--headless", "--seconds", "2", "--data-dir", Data], cwd, Path.Combine(_root, "xdg"),
+            seconds: 90);
         Assert.True(code == 0, output);
         Assert.DoesNotContain("[Cache]", output, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(Cache, "startup.jitprofile")), output);

@@ -13,9 +13,12 @@ public sealed class StartSceneOptionTests
     {
         Log.WriteToConsole = false;
         Art.UseDiskCache = false;
-        using var rt = new Runtime { DataDirectoryOverride = Directory.CreateTempSubdirectory("gearvale-app-").FullName };
+        using var rt =
+            new Runtime { DataDirectoryOverride = Directory.CreateTempSubdirectory("gearvale-app-").FullName };
         ContentCatalog.Register(rt);
-        Assert.True(GameHost.StartScene(rt, AppOptions.Parse(scene == null ? Array.Empty<string>() : new[] { "--scene", scene })));
+        Assert.True(
+            GameHost.StartScene(rt,
+            AppOptions.Parse(scene == null ? Array.Empty<string>() : new[] { "--scene", scene })));
         Assert.Equal(expected, rt.Scenes.ActiveSceneName);
         Assert.False(GameHost.StartScene(rt, AppOptions.Parse(new[] { "--scene", "9_Nowhere" })));
         BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));

@@ -55,7 +55,9 @@ public sealed class ArtCacheTests : IDisposable
         return texture;
     }
 
-    private string[] CacheFiles() => Directory.Exists(_dir) ? Directory.GetFiles(_dir).Select(f => Path.GetFileName(f)).ToArray() : Array.Empty<string>();
+    private string[] CacheFiles() =>
+        Directory.Exists(_dir) ? Directory.GetFiles(_dir).Select(f => Path.GetFileName(f)).ToArray()
+        : Array.Empty<string>();
 
     [Fact]
     public void A_texture_stays_while_a_recent_scene_asked_for_it_and_goes_once_none_did()
@@ -130,7 +132,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_drawing_baked_at_twice_the_scale_is_twice_as_large_the_same_picture_and_cached_beside_the_design_size()
+    public void A_drawing_baked_at_twice_the_scale_is_twice_as_large_the_same_picture_cached_beside_the_design_size()
     {
         var design = Start();
         var twice = design.AtScale(2f);
@@ -151,7 +153,9 @@ public sealed class ArtCacheTests : IDisposable
         for (var y = 0; y < 72; y++)
             for (var x = 0; x < 80; x++)
             {
-                var a = (large[2 * y * 160 + 2 * x].a + large[2 * y * 160 + 2 * x + 1].a + large[(2 * y + 1) * 160 + 2 * x].a +
+                var a =
+                    (large[2 * y * 160 + 2 * x].a + large[2 * y * 160 + 2 * x + 1].a
+                    + large[(2 * y + 1) * 160 + 2 * x].a +
                          large[(2 * y + 1) * 160 + 2 * x + 1].a) / 4;
                 if (Math.Abs(a - small[y * 80 + x].a) > 48) off++;
             }

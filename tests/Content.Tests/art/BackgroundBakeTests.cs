@@ -29,7 +29,8 @@ public sealed class BackgroundBakeTests : IDisposable
         BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
     }
 
-    /// <summary>Every drawing the start screen and a play scene holding every machine kind ask for, plus the style sheet.</summary>
+    /// <summary>Every drawing the start screen and a play scene holding every machine kind ask for, plus the style
+    /// sheet.</summary>
     private static ArtDrawing[] WholeArtSet()
     {
         using (var rt = new Runtime())
@@ -51,13 +52,15 @@ public sealed class BackgroundBakeTests : IDisposable
         return Art.Drawings.Where(d => !d.Name.StartsWith("test/", StringComparison.Ordinal)).ToArray();
     }
 
-    private static string Hash(Color32[] pixels) => Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(pixels.AsSpan())));
+    private static string Hash(Color32[] pixels) =>
+        Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(pixels.AsSpan())));
 
     [Fact]
     public void Baking_the_whole_art_set_in_parallel_gives_the_same_pixels_as_one_after_another()
     {
         var set = WholeArtSet();
-        foreach (var area in new[] { "machines/", "start/", "ingame/", "doors/", "mascot/", "notepad/", "inventory/", "sheet/" })
+        foreach (var area in new[] { "machines/", "start/", "ingame/", "doors/", "mascot/", "notepad/", "inventory/",
+            "sheet/" })
             Assert.Contains(set, d => d.Name.StartsWith(area, StringComparison.Ordinal));
 
         // All queued at once on the background threads, each on its own surface, no cache.
@@ -71,7 +74,8 @@ public sealed class BackgroundBakeTests : IDisposable
         for (var i = 0; i < set.Length; i++)
         {
             var result = parallel[i].Result;
-            Assert.True(result.Drawn, set[i].Name + " failed: " + string.Join("; ", result.Notes.Select(n => n.Message)));
+            Assert.True(result.Drawn,
+                set[i].Name + " failed: " + string.Join("; ", result.Notes.Select(n => n.Message)));
             if (Hash(result.Pixels) != sequential[i]) different.Add(set[i].Name);
         }
         Assert.Empty(different);
@@ -130,18 +134,21 @@ public sealed class BackgroundBakeTests : IDisposable
         Assert.Equal(new Color32(0, 0, 255, 255), Assert.Single(platform.Centres));
     }
 
-    /// <summary>Reads the centre pixel of every texture drawn, as the window backend reads pixels to upload them.</summary>
+    /// <summary>Reads the centre pixel of every texture drawn, as the window backend reads pixels to upload
+    /// them.</summary>
     private sealed class PixelReadingPlatform : IPlatform
     {
         public readonly List<Color32> Centres = new();
         public bool IsHeadless => true;
         public void PollInput(InputState input) { }
-        public System.Numerics.Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+        public System.Numerics.Vector2 MeasureText(string text, float fontSize) =>
+            new(text.Length * fontSize * 0.5f, fontSize);
 
         public void Present(DrawList list)
         {
             foreach (var item in list.Items)
-                if (item.Texture is { } t && t != Texture2D.whiteTexture) Centres.Add(t.GetPixel(t.width / 2, t.height / 2));
+                if (item.Texture is { } t
+                    && t != Texture2D.whiteTexture) Centres.Add(t.GetPixel(t.width / 2, t.height / 2));
         }
     }
 }

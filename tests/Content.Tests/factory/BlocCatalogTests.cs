@@ -26,9 +26,12 @@ public class BlocCatalogTests : IDisposable
     {
         { EBloc.Color, new[] { "Renderer/Body/Arm/Brush/Brush_Color", "Renderer/Body/Arm/Brush/FX_Color" } },
         { EBloc.Turn, new[] { "Renderer/Body/Disc_CW", "Renderer/Body/Disc_CCW" } },
-        { EBloc.Split, new[] { "Renderer/Body/Vertical", "Renderer/Body/Diagonal_2", "Renderer/Body/Horizontal", "Renderer/Body/Diagonal_1" } },
+        { EBloc.Split,
+            new[] { "Renderer/Body/Vertical", "Renderer/Body/Diagonal_2", "Renderer/Body/Horizontal",
+            "Renderer/Body/Diagonal_1" } },
         { EBloc.Condition_color, new[] { "Renderer/Body/Arm/Hand/Loupe/Color_Ref", "Renderer/Body/Arm/Hand" } },
-        { EBloc.Condition_shape, Bloc_CompareShape.DefaultShapes.Select(s => "Renderer/Body/CompareShape/" + s).ToArray() },
+        { EBloc.Condition_shape,
+            Bloc_CompareShape.DefaultShapes.Select(s => "Renderer/Body/CompareShape/" + s).ToArray() },
         { EBloc.Input, new[] { "Renderer/0", "Renderer/1", "Renderer/2", "Renderer/3" } },
         { EBloc.Belt, new[] { "Renderer/Body/Locked" } },
         { EBloc.Merge, new[] { "Renderer/Body/Locked" } },
@@ -55,7 +58,8 @@ public class BlocCatalogTests : IDisposable
         var input = Resources.Load<BlocData>(BlocData.RESOURCE_NAME)!.Equal(EBloc.Input)!;
         for (int k = 0; k < 4; k++)
         {
-            var line = input.transform.Find("Renderer/" + k)!.gameObject.GetComponentInChildren<Quarlen.Tools.Line>(true)!;
+            var line =
+                input.transform.Find("Renderer/" + k)!.gameObject.GetComponentInChildren<Quarlen.Tools.Line>(true)!;
             Assert.True(line.length > 3 * Bloc_Input.QUEUE_SPACING, "chute " + k + " holds a queue");
             var end = line.GetWorldPosition(1, line.segementCount - 1);
             Assert.True(end.Length() < 0.01f, "chute " + k + " ends on the input");
@@ -72,17 +76,21 @@ public class BlocCatalogTests : IDisposable
         var painter = (Bloc_Color)data.Create(EBloc.Color)!;
         painter.LoadRawData("BY");
         painter.UpdateRenderer();
-        var brush = painter.transform.Find("Renderer/Body/Arm/Brush/Brush_Color")!.gameObject.GetComponent<SpriteRenderer>()!;
+        var brush =
+            painter.transform.Find("Renderer/Body/Arm/Brush/Brush_Color")!.gameObject.GetComponent<SpriteRenderer>()!;
         Assert.Equal(bank.GetColor('B'), brush.color);
 
         var split = (Bloc_Split)data.Create(EBloc.Split)!;
         split.LoadRawData("2");
         Assert.Equal(new[] { false, false, true, false },
-            new[] { "Vertical", "Diagonal_2", "Horizontal", "Diagonal_1" }.Select(n => split.transform.Find("Renderer/Body/" + n)!.gameObject.activeSelf));
+            new[] { "Vertical", "Diagonal_2", "Horizontal", "Diagonal_1" }.Select(n =>
+                split.transform.Find("Renderer/Body/" + n)!.gameObject.activeSelf));
 
         var shape = (Bloc_CompareShape)data.Create(EBloc.Condition_shape)!;
         shape.ChangeState();
-        var shown = shape.transform.Find("Renderer/Body/CompareShape")!.children.Where(c => c.gameObject.activeSelf).Select(c => c.name);
+        var shown =
+            shape.transform.Find("Renderer/Body/CompareShape")!.children.Where(c => c.gameObject.activeSelf)
+            .Select(c => c.name);
         Assert.Equal(new[] { "0000ZZ00" }, shown);
 
         var turn = (Bloc_Turn)data.Create(EBloc.Turn)!;

@@ -16,9 +16,15 @@ public class ColorBankPaletteTests
     private static readonly Dictionary<string, double[,]> Views = new()
     {
         ["normal"] = new double[,] { { 1, 0, 0 }, { 0, 1, 0 }, { 0, 0, 1 } },
-        ["protanopia"] = new[,] { { 0.152286, 1.052583, -0.204868 }, { 0.114503, 0.786281, 0.099216 }, { -0.003882, -0.048116, 1.051998 } },
-        ["deuteranopia"] = new[,] { { 0.367322, 0.860646, -0.227968 }, { 0.280085, 0.672501, 0.047413 }, { -0.011820, 0.042940, 0.968881 } },
-        ["tritanopia"] = new[,] { { 1.255528, -0.076749, -0.178779 }, { -0.078411, 0.930809, 0.147602 }, { 0.004733, 0.691367, 0.303900 } },
+        ["protanopia"] =
+            new[,] { { 0.152286, 1.052583, -0.204868 }, { 0.114503, 0.786281, 0.099216 },
+            { -0.003882, -0.048116, 1.051998 } },
+        ["deuteranopia"] =
+            new[,] { { 0.367322, 0.860646, -0.227968 }, { 0.280085, 0.672501, 0.047413 },
+            { -0.011820, 0.042940, 0.968881 } },
+        ["tritanopia"] =
+            new[,] { { 1.255528, -0.076749, -0.178779 }, { -0.078411, 0.930809, 0.147602 },
+            { 0.004733, 0.691367, 0.303900 } },
     };
 
     private static double Linear(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
@@ -74,7 +80,8 @@ public class ColorBankPaletteTests
                 var b = ColorSymbols.Mask(bank.colors[j].symbol, size);
                 // Pixels inked by one symbol and not the other.
                 var differ = a.Zip(b).Count(p => (p.First >= 128) != (p.Second >= 128));
-                if (differ < size * size / 10) alike.Add($"{bank.colors[i].alias}/{bank.colors[j].alias}: {differ} pixels");
+                if (differ < size * size / 10) alike.Add(
+                    $"{bank.colors[i].alias}/{bank.colors[j].alias}: {differ} pixels");
             }
         Assert.Empty(alike);
     }
@@ -85,7 +92,8 @@ public class ColorBankPaletteTests
         // The fixture must be able to fail: pure-ish red and green collapse under deuteranopia.
         var red = Lab(Color.FromHex("#D03030"), Views["deuteranopia"]);
         var green = Lab(Color.FromHex("#4C9A2A"), Views["deuteranopia"]);
-        double d = Math.Sqrt(Math.Pow(red.L - green.L, 2) + Math.Pow(red.a - green.a, 2) + Math.Pow(red.b - green.b, 2));
+        double d =
+            Math.Sqrt(Math.Pow(red.L - green.L, 2) + Math.Pow(red.a - green.a, 2) + Math.Pow(red.b - green.b, 2));
         Assert.True(d < MinDeltaE, "ΔE " + d);
     }
 }

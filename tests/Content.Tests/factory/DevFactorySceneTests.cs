@@ -31,7 +31,8 @@ public class DevFactorySceneTests
             double t = rt.Clock.time + 0.1;
             foreach (var input in board.inGameBlocs.OfType<Bloc_Input>())
             {
-                script.Tap(t, new System.Numerics.Vector2(input.transform.position.X, input.transform.position.Y), world: true);
+                script.Tap(t, new System.Numerics.Vector2(input.transform.position.X, input.transform.position.Y),
+                    world: true);
                 t += 0.2;
             }
             rt.RunFor(1);

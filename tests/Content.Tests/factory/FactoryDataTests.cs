@@ -26,7 +26,8 @@ public class FactoryDataTests
         Assert.Equal(new[] { "RR000000", "0000GGGG" }, input.pieces.Select(p => p.standardName));
         Assert.Equal(("00RR0000", 2), (level.outputs[0].piece.standardName, level.outputs[0].quantity));
         var bloc = Assert.Single(level.onBoard);
-        Assert.Equal((EBloc.Belt, "1", Bloc.ELockStatut.Position | Bloc.ELockStatut.Behavior), (bloc.name, bloc.rawDatas, bloc.lockStatutMask));
+        Assert.Equal((EBloc.Belt, "1", Bloc.ELockStatut.Position | Bloc.ELockStatut.Behavior),
+            (bloc.name, bloc.rawDatas, bloc.lockStatutMask));
         Assert.Equal(new[] { (EBloc.Belt, -1), (EBloc.Split, 2) }, level.inventory.Select(i => (i.name, i.quantity)));
     }
 
@@ -62,7 +63,9 @@ public class FactoryDataTests
         var level = FactoryDataLoader.ParseLevel(json, "L", "L.json")!;
         Log.WriteToConsole = true;
         Assert.Single(level.onBoard);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[Factory] L.json: onBoard[0] skipped", StringComparison.Ordinal) && e.Message.Contains(what));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning
+            && e.Message.StartsWith("[Factory] L.json: onBoard[0] skipped", StringComparison.Ordinal)
+            && e.Message.Contains(what));
     }
 
     [Theory]
@@ -118,7 +121,9 @@ public class FactoryDataTests
         try
         {
             var file = Path.Combine(dir.FullName, "bank.json");
-            File.WriteAllText(file, """{ "colors": [ { "alias": "r", "color": "#FF000080" }, { "alias": "R", "color": "#00FF00" }, { "alias": "0", "color": "#000000" }, { "alias": "X", "color": "red" } ] }""");
+            File.WriteAllText(file,
+                """{ "colors": [ { "alias": "r", "color": "#FF000080" }, { "alias": "R", "color": "#00FF00" }, """ +
+                    """{ "alias": "0", "color": "#000000" }, { "alias": "X", "color": "red" } ] }""");
             using var log = Log.Capture();
             Log.WriteToConsole = false;
             var bank = DataFiles.LoadColorBank(file)!;
@@ -139,12 +144,16 @@ public class FactoryDataTests
         try
         {
             var file = Path.Combine(dir.FullName, "bank.json");
-            File.WriteAllText(file, """{ "colors": [ { "alias": "R", "color": "#FF0000", "symbol": "star" }, { "alias": "G", "color": "#00FF00", "symbol": "moon" }, { "alias": "B", "color": "#0000FF", "symbol": 3 } ] }""");
+            File.WriteAllText(file,
+                """{ "colors": [ { "alias": "R", "color": "#FF0000", "symbol": "star" }, """ +
+                    """{ "alias": "G", "color": "#00FF00", "symbol": "moon" }, """ +
+                    """{ "alias": "B", "color": "#0000FF", "symbol": 3 } ] }""");
             using var log = Log.Capture();
             Log.WriteToConsole = false;
             var bank = DataFiles.LoadColorBank(file)!;
             Log.WriteToConsole = true;
-            Assert.Equal(new[] { ColorSymbol.Star, ColorSymbol.None, ColorSymbol.None }, bank.colors.Select(c => c.symbol));
+            Assert.Equal(new[] { ColorSymbol.Star, ColorSymbol.None, ColorSymbol.None },
+                bank.colors.Select(c => c.symbol));
             Assert.True(log.Contains("bank.json: colors[1].symbol is moon", LogLevel.Warning));
             Assert.True(log.Contains("bank.json: colors[2].symbol is 3", LogLevel.Warning));
             Assert.True(log.Contains("[Color Bank] Key G has no symbol", LogLevel.Warning));

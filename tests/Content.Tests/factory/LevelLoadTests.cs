@@ -30,8 +30,15 @@ public class LevelLoadTests : IDisposable
     {
         var level = new FactoryData { name = name, size = new IVector2(5, 4) };
         for (int k = 0; k < inputs; k++)
-            level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, k), displayId = 2 - k, pieces = { new Piece("R8") } });
-        for (int k = 0; k < inventory; k++) level.inventory.Add(new FactoryData.Inventory { name = (EBloc)k, quantity = 1 });
+            level.inputs.Add(
+                new FactoryData.Input
+                {
+                    position = new IVector2(-1, k),
+                    displayId = 2 - k,
+                    pieces = { new Piece("R8") }
+                });
+        for (int k =
+            0; k < inventory; k++) level.inventory.Add(new FactoryData.Inventory { name = (EBloc)k, quantity = 1 });
         level.onBoard.AddRange(onBoard);
         return level;
     }
@@ -54,7 +61,9 @@ public class LevelLoadTests : IDisposable
             Assert.Equal(Bloc.ELockStatut.Position, input.lockStatutMask);
             Assert.False(input.isOn);
             var chutes = input.transform.Find("Renderer")!.children;
-            Assert.Equal(new[] { input.displayRenderer }, chutes.Where(c => c.gameObject.activeSelf).Select(c => int.Parse(c.name, CultureInfo.InvariantCulture)));
+            Assert.Equal(new[] { input.displayRenderer },
+                chutes.Where(c => c.gameObject.activeSelf)
+                .Select(c => int.Parse(c.name, CultureInfo.InvariantCulture)));
             Assert.NotNull(input.line);
         }
     }

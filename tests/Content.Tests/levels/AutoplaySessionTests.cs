@@ -8,7 +8,8 @@ namespace Gearvale.Content.Tests.Levels;
 /// <summary>Autoplay over a whole series: each reload of the play scene gets its own player.</summary>
 public sealed class AutoplaySessionTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gearvale-autoplay-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir =
+        Path.Combine(Path.GetTempPath(), "gearvale-autoplay-" + Guid.NewGuid().ToString("N"));
 
     public AutoplaySessionTests()
     {
@@ -24,10 +25,15 @@ public sealed class AutoplaySessionTests : IDisposable
         using var session = SolutionPlayer.Attach(rt, ((HeadlessPlatform)rt.Platform).Script);
         Assert.True(PlayEntry.Open(rt, "W1_1_TREE", 0));
 
-        var left = rt.RunUntil(() => session.levels.Count == 3 && rt.Scenes.ActiveSceneName != TransitionDoors.GAME_SCENE, 150);
+        var left =
+            rt.RunUntil(() => session.levels.Count == 3 && rt.Scenes.ActiveSceneName != TransitionDoors.GAME_SCENE,
+            150);
 
-        Assert.True(left, "still in " + rt.Scenes.ActiveSceneName + " after " + string.Join(", ", session.levels.Select(l => l.level)));
-        Assert.Equal(new[] { "W1_1_TREE_1_TRUNK", "W1_1_TREE_2_FOLIAGE", "W1_1_TREE_3_APPLES" }, session.levels.Select(l => l.level));
+        Assert.True(left,
+            "still in " + rt.Scenes.ActiveSceneName + " after "
+            + string.Join(", ", session.levels.Select(l => l.level)));
+        Assert.Equal(new[] { "W1_1_TREE_1_TRUNK", "W1_1_TREE_2_FOLIAGE", "W1_1_TREE_3_APPLES" },
+            session.levels.Select(l => l.level));
         Assert.Empty(session.failures);
         // Each puzzle began after the previous one: the players did not overlap.
         Assert.True(session.levels[0].time < session.levels[1].time && session.levels[1].time < session.levels[2].time);

@@ -28,26 +28,33 @@ public sealed class CurriculumChecksTests : IDisposable
           "inputs": [ INPUTS ],
           "outputs": [ OUTPUTS ],
           "onBoard": [ ONBOARD ],
-          "inventory": [ { "name": "Belt", "quantity": 4 }, { "name": "Split", "quantity": 0 }, { "name": "Merge", "quantity": 0 },
-                         { "name": "Turn", "quantity": 0 }, { "name": "Color", "quantity": 1, "rawDatas": "R" } ],
+          "inventory": [ { "name": "Belt", "quantity": 4 }, { "name": "Split", "quantity": 0 },
+                         { "name": "Merge", "quantity": 0 }, { "name": "Turn", "quantity": 0 },
+                         { "name": "Color", "quantity": 1, "rawDatas": "R" } ],
           "solution": [ SOLUTION ],
           "wrongTry": [ WRONG ] }
         """;
 
     private const string OneInput = """{ "position": { "x": -1, "y": 1 }, "pieces": [ "GGGGGGGG" ] }""";
     private const string Wanted = """{ "piece": "GGGGGGGG", "quantity": 2 }""";
-    private const string Line = """{ "name": "Belt", "position": { "x": 0, "y": 1 }, "rawDatas": "1" }, { "name": "Belt", "position": { "x": 3, "y": 1 }, "rawDatas": "1" }""";
-    private const string Gap = """{ "action": "Place", "name": "Belt", "position": { "x": 1, "y": 1 } }, { "action": "Place", "name": "Belt", "position": { "x": 2, "y": 1 } }""";
+    private const string Line =
+        """{ "name": "Belt", "position": { "x": 0, "y": 1 }, "rawDatas": "1" }, { "name": "Belt", "position": """ +
+            """{ "x": 3, "y": 1 }, "rawDatas": "1" }""";
+    private const string Gap =
+        """{ "action": "Place", "name": "Belt", "position": { "x": 1, "y": 1 } }, """ +
+            """{ "action": "Place", "name": "Belt", "position": { "x": 2, "y": 1 } }""";
     private const string On = """{ "action": "Tap", "position": { "x": -1, "y": 1 } }""";
 
-    private static FactoryData Level(string solution, string wrongTry = On, string inputs = OneInput, string outputs = Wanted,
+    private static FactoryData Level(string solution, string wrongTry = On, string inputs = OneInput,
+        string outputs = Wanted,
         string onBoard = Line, string name = "T1")
     {
         var previous = Log.WriteToConsole;
         Log.WriteToConsole = false;
         try
         {
-            return FactoryDataLoader.ParseLevel(Board.Replace("INPUTS", inputs).Replace("OUTPUTS", outputs).Replace("ONBOARD", onBoard)
+            return FactoryDataLoader.ParseLevel(Board.Replace("INPUTS", inputs).Replace("OUTPUTS", outputs)
+                .Replace("ONBOARD", onBoard)
                 .Replace("SOLUTION", solution).Replace("WRONG", wrongTry), name, name + ".json")!;
         }
         finally { Log.WriteToConsole = previous; }
@@ -58,7 +65,8 @@ public sealed class CurriculumChecksTests : IDisposable
         // The gap closed, then the input: nothing to leave out.
         { "the gap closed", Gap + ", " + On, On, null },
         // A belt beside the line that nothing needs: leaving it out still wins.
-        { "an idle belt", Gap + """, { "action": "Place", "name": "Belt", "position": { "x": 1, "y": 2 } }, """ + On, On,
+        { "an idle belt", Gap + """, { "action": "Place", "name": "Belt", "position": { "x": 1, "y": 2 } }, """ + On,
+            On,
             "won without step(s) 3 (place Belt on 1 2)" },
         // Four taps turn a belt all the way round: the taps are not needed.
         { "a full turn", Gap + """, { "action": "Tap", "position": { "x": 1, "y": 1 }, "times": 4 }, """ + On, On,
@@ -69,7 +77,8 @@ public sealed class CurriculumChecksTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Puzzles))]
-    public void A_solution_that_wins_with_steps_left_out_is_caught(string what, string solution, string wrongTry, string? problem)
+    public void A_solution_that_wins_with_steps_left_out_is_caught(string what, string solution, string wrongTry,
+        string? problem)
     {
         var fault = CurriculumChecks.PuzzleProblem(Level(solution, wrongTry), _trial);
         if (problem == null) Assert.True(fault == null, what + ": " + fault);
@@ -81,18 +90,28 @@ public sealed class CurriculumChecksTests : IDisposable
     {
         // A second input on a full line of its own delivers everything: the bar's belts are never needed.
         const string twoInputs = OneInput + """, { "position": { "x": -1, "y": 0 }, "pieces": [ "GGGGGGGG" ] }""";
-        const string fullLine = Line + ", " + """{ "name": "Belt", "position": { "x": 0, "y": 0 }, "rawDatas": "1" }, { "name": "Belt", "position": { "x": 1, "y": 0 }, "rawDatas": "1" }"""
-            + ", " + """{ "name": "Belt", "position": { "x": 2, "y": 0 }, "rawDatas": "1" }, { "name": "Belt", "position": { "x": 3, "y": 0 }, "rawDatas": "1" }""";
+        const string fullLine =
+            Line + ", "
+            + """{ "name": "Belt", "position": { "x": 0, "y": 0 }, "rawDatas": "1" }, """ +
+                """{ "name": "Belt", "position": { "x": 1, "y": 0 }, "rawDatas": "1" }"""
+            + ", "
+                + """{ "name": "Belt", "position": { "x": 2, "y": 0 }, "rawDatas": "1" }, """ +
+                    """{ "name": "Belt", "position": { "x": 3, "y": 0 }, "rawDatas": "1" }""";
         const string bothOn = On + """, { "action": "Tap", "position": { "x": -1, "y": 0 } }""";
-        var shortcut = CurriculumChecks.PuzzleProblem(Level(Gap + ", " + bothOn, inputs: twoInputs, onBoard: fullLine), _trial);
+        var shortcut =
+            CurriculumChecks.PuzzleProblem(Level(Gap + ", " + bothOn, inputs: twoInputs, onBoard: fullLine), _trial);
         Assert.NotNull(shortcut);
         Assert.StartsWith("won by switching the inputs on alone, in ", shortcut);
         // Both lines full, each input its own colour, both wanted: the whole solution is switching them on, and
         // that is all the puzzle teaches.
-        const string bothLines = fullLine + ", " + """{ "name": "Belt", "position": { "x": 1, "y": 1 }, "rawDatas": "1" }, { "name": "Belt", "position": { "x": 2, "y": 1 }, "rawDatas": "1" }""";
+        const string bothLines =
+            fullLine + ", "
+            + """{ "name": "Belt", "position": { "x": 1, "y": 1 }, "rawDatas": "1" }, """ +
+                """{ "name": "Belt", "position": { "x": 2, "y": 1 }, "rawDatas": "1" }""";
         const string bothWanted = Wanted + ", " + """{ "piece": "RRRRRRRR", "quantity": 2 }""";
         Assert.Null(CurriculumChecks.PuzzleProblem(Level(bothOn, wrongTry: """{ "action": "Wait", "seconds": 2 }""",
-            inputs: twoInputs.Replace("y\": 0 }, \"pieces\": [ \"GGGGGGGG", "y\": 0 }, \"pieces\": [ \"RRRRRRRR"), outputs: bothWanted,
+            inputs: twoInputs.Replace("y\": 0 }, \"pieces\": [ \"GGGGGGGG", "y\": 0 }, \"pieces\": [ \"RRRRRRRR"),
+                outputs: bothWanted,
             onBoard: bothLines), _trial));
     }
 
@@ -100,7 +119,8 @@ public sealed class CurriculumChecksTests : IDisposable
     public void A_solution_that_does_not_win_on_the_bare_board_is_said()
     {
         var fault = CurriculumChecks.PuzzleProblem(Level(On), _trial);
-        Assert.Equal("the solution does not win on a bare board within " + CurriculumChecks.TrialTicks + " ticks", fault);
+        Assert.Equal("the solution does not win on a bare board within " + CurriculumChecks.TrialTicks + " ticks",
+            fault);
     }
 
     [Fact]
@@ -112,10 +132,17 @@ public sealed class CurriculumChecksTests : IDisposable
         var recoloured = Level(On, onBoard: painter.Replace("RB", "YK"), inputs: OneInput.Replace("G", "P"));
         // The painter's two colours the same as each other: another board.
         var oneColour = Level(On, onBoard: painter.Replace("RB", "RR"));
-        var moved = Level(On, onBoard: painter.Replace("\"x\": 2, \"y\": 1 }, \"rawDatas\": \"RB\"", "\"x\": 2, \"y\": 2 }, \"rawDatas\": \"RB\""));
-        var turned = Level(On, onBoard: painter.Replace("\"x\": 3, \"y\": 1 }, \"rawDatas\": \"1\"", "\"x\": 3, \"y\": 1 }, \"rawDatas\": \"2\""));
+        var moved =
+            Level(On,
+            onBoard: painter.Replace("\"x\": 2, \"y\": 1 }, \"rawDatas\": \"RB\"",
+            "\"x\": 2, \"y\": 2 }, \"rawDatas\": \"RB\""));
+        var turned =
+            Level(On,
+            onBoard: painter.Replace("\"x\": 3, \"y\": 1 }, \"rawDatas\": \"1\"",
+            "\"x\": 3, \"y\": 1 }, \"rawDatas\": \"2\""));
         Assert.Equal(CurriculumChecks.BoardKey(first), CurriculumChecks.BoardKey(recoloured));
-        Assert.All(new[] { oneColour, moved, turned }, other => Assert.NotEqual(CurriculumChecks.BoardKey(first), CurriculumChecks.BoardKey(other)));
+        Assert.All(new[] { oneColour, moved, turned },
+            other => Assert.NotEqual(CurriculumChecks.BoardKey(first), CurriculumChecks.BoardKey(other)));
     }
 
     [Fact]
@@ -132,7 +159,9 @@ public sealed class CurriculumChecksTests : IDisposable
         var problems = CurriculumChecks.SetProblems([("A", [harder, easy]), ("B", [again])]);
         Assert.Equal(
             [
-                ("A_1", "difficulty " + CurriculumChecks.Difficulty.Of(easy).figure + " is below the puzzle before it (A_2, "
+                ("A_1",
+                    "difficulty " + CurriculumChecks.Difficulty.Of(easy).figure
+                    + " is below the puzzle before it (A_2, "
                         + CurriculumChecks.Difficulty.Of(harder).figure + ")"),
                 ("B_1", "the same board as A_1 (machines, cells, settings and inputs; colours renamed)"),
             ], problems);

@@ -6,7 +6,8 @@ namespace Gearvale.Content.Tests.Levels;
 /// <summary>The design table (data/Curriculum.md): one markdown table row per shipped puzzle.</summary>
 public static class CurriculumTable
 {
-    public sealed record Line(int world, string series, int puzzle, string level, string idea, IReadOnlySet<string> machines, int difficulty, double winSeconds);
+    public sealed record Line(int world, string series, int puzzle, string level, string idea,
+        IReadOnlySet<string> machines, int difficulty, double winSeconds);
 
     public static string FilePath => Path.Combine(DataFiles.DataDirectory, "Curriculum.md");
 
@@ -26,8 +27,11 @@ public static class CurriculumTable
                 || !double.TryParse(cells[7], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
                 || cells[4].Length == 0)
                 throw new FormatException("Curriculum.md: malformed row: " + text);
-            var machines = cells[5].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).ToHashSet(StringComparer.Ordinal);
-            if (!lines.TryAdd(cells[3], new Line(world, cells[1], puzzle, cells[3], cells[4], machines, difficulty, seconds)))
+            var machines =
+                cells[5].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+                .ToHashSet(StringComparer.Ordinal);
+            if (!lines.TryAdd(cells[3],
+                new Line(world, cells[1], puzzle, cells[3], cells[4], machines, difficulty, seconds)))
                 throw new FormatException("Curriculum.md: two rows for " + cells[3]);
         }
         return lines;

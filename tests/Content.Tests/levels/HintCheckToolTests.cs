@@ -5,10 +5,12 @@ using Gearvale.Content.Tools;
 
 namespace Gearvale.Content.Tests.Levels;
 
-/// <summary>The hint check: it reads the hand's logged path exactly, and tells hints that lead to the win from hints that do not.</summary>
+/// <summary>The hint check: it reads the hand's logged path exactly, and tells hints that lead to the win from hints
+/// that do not.</summary>
 public sealed class HintCheckToolTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gearvale-hint-tool-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir =
+        Path.Combine(Path.GetTempPath(), "gearvale-hint-tool-" + Guid.NewGuid().ToString("N"));
 
     public HintCheckToolTests()
     {
@@ -20,7 +22,8 @@ public sealed class HintCheckToolTests : IDisposable
     public static TheoryData<string, string?> Lines => new()
     {
         { "[Hint] place Belt on 2 1: drag 71 173 -> 676 420", "place Belt on 2 1|71,173|676,420|0|drag" },
-        { "[Hint] move Condition_color from 2 2 to 1 2: drag 557 365 -> 447 365", "move Condition_color from 2 2 to 1 2|557,365|447,365|0|drag" },
+        { "[Hint] move Condition_color from 2 2 to 1 2: drag 557 365 -> 447 365",
+            "move Condition_color from 2 2 to 1 2|557,365|447,365|0|drag" },
         { "[Hint] tap -1 1 ×3: tap 277 420 ×3", "tap -1 1 ×3|277,420|277,420|3|tap" },
         { "[Hint] reset: tap 176 62 ×1", "reset|176,62|176,62|1|tap" },
         { "[Hint] start again: tap 745 360 ×1", "start again|745,360|745,360|1|tap" },
@@ -34,7 +37,8 @@ public sealed class HintCheckToolTests : IDisposable
     {
         static string P(Vector2 v) => v.X + "," + v.Y;
         var hint = HintCheck.Parse(line);
-        Assert.Equal(expected, hint is { } h ? string.Join("|", h.what, P(h.press), P(h.release), h.taps, h.drag ? "drag" : "tap") : null);
+        Assert.Equal(expected,
+            hint is { } h ? string.Join("|", h.what, P(h.press), P(h.release), h.taps, h.drag ? "drag" : "tap") : null);
     }
 
     private void Level(string name, string from, string? solution = null)
@@ -63,12 +67,15 @@ public sealed class HintCheckToolTests : IDisposable
 
         var report = new StringWriter();
         var code = HintCheck.Run(report, states: 3, threads: 3, dataDirectory: _dir);
-        var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var lines =
+            report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.Equal(1, code);
         Assert.Matches(@"^GOOD_1: 3 states tried, 3 won, at most [1-9] hints \(limit 9\)$", lines[0]);
         Assert.Matches(@"^BAD_1: 3 states tried, 0 won, at most \d+ hints \(limit 9\)$", lines[1]);
-        Assert.Equal(3, lines.Count(l => l.StartsWith("state ", StringComparison.Ordinal) && l.Contains("FAILED: ", StringComparison.Ordinal)));
+        Assert.Equal(3,
+            lines.Count(l => l.StartsWith("state ", StringComparison.Ordinal)
+            && l.Contains("FAILED: ", StringComparison.Ordinal)));
         Assert.Matches(@"^hint-check: 6 states tried, 3 won, largest number of hints \d+", lines[^1]);
     }
 

@@ -43,53 +43,62 @@ public abstract class ShippedPuzzles(ShippedLevelsTests.Scratch scratch)
         // The design table states the time it takes, to the second.
         var line = CurriculumTable.Read()[outcome.level];
         Assert.True(Math.Abs(line.winSeconds - outcome.winSeconds) <= 1,
-            outcome.level + ": the table says " + line.winSeconds + " s, the solution took " + outcome.winSeconds + " s");
+            outcome.level + ": the table says " + line.winSeconds + " s, the solution took " + outcome.winSeconds
+                + " s");
     }
 }
 
-public sealed class ShippedPuzzles0(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+public sealed class ShippedPuzzles0(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s),
+    IClassFixture<ShippedLevelsTests.Scratch>
 {
     [Theory, MemberData(nameof(Puzzles), 0)]
     public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
 }
 
-public sealed class ShippedPuzzles1(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+public sealed class ShippedPuzzles1(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s),
+    IClassFixture<ShippedLevelsTests.Scratch>
 {
     [Theory, MemberData(nameof(Puzzles), 1)]
     public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
 }
 
-public sealed class ShippedPuzzles2(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+public sealed class ShippedPuzzles2(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s),
+    IClassFixture<ShippedLevelsTests.Scratch>
 {
     [Theory, MemberData(nameof(Puzzles), 2)]
     public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
 }
 
-public sealed class ShippedPuzzles3(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+public sealed class ShippedPuzzles3(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s),
+    IClassFixture<ShippedLevelsTests.Scratch>
 {
     [Theory, MemberData(nameof(Puzzles), 3)]
     public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
 }
 
-public sealed class ShippedPuzzles4(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+public sealed class ShippedPuzzles4(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s),
+    IClassFixture<ShippedLevelsTests.Scratch>
 {
     [Theory, MemberData(nameof(Puzzles), 4)]
     public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
 }
 
-public sealed class ShippedPuzzles5(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+public sealed class ShippedPuzzles5(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s),
+    IClassFixture<ShippedLevelsTests.Scratch>
 {
     [Theory, MemberData(nameof(Puzzles), 5)]
     public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
 }
 
-public sealed class ShippedPuzzles6(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+public sealed class ShippedPuzzles6(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s),
+    IClassFixture<ShippedLevelsTests.Scratch>
 {
     [Theory, MemberData(nameof(Puzzles), 6)]
     public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
 }
 
-public sealed class ShippedPuzzles7(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s), IClassFixture<ShippedLevelsTests.Scratch>
+public sealed class ShippedPuzzles7(ShippedLevelsTests.Scratch s) : ShippedPuzzles(s),
+    IClassFixture<ShippedLevelsTests.Scratch>
 {
     [Theory, MemberData(nameof(Puzzles), 7)]
     public void Won_by_its_solution_and_not_by_doing_nothing(string blueprint, int puzzle) => Check(blueprint, puzzle);
@@ -151,7 +160,8 @@ public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : ICl
         // The trunk: only the input to switch on. The foliage: belts to place, then the input.
         var trunk = Assert.Single(tree[0].solution);
         Assert.Equal((SolutionStep.EAction.Tap, -1), (trunk.action, trunk.position.x));
-        Assert.All(tree[1].solution.SkipLast(1), s => Assert.Equal((SolutionStep.EAction.Place, EBloc.Belt), (s.action, s.name)));
+        Assert.All(tree[1].solution.SkipLast(1),
+            s => Assert.Equal((SolutionStep.EAction.Place, EBloc.Belt), (s.action, s.name)));
         Assert.Equal(-1, tree[1].solution[^1].position.x);
     }
 

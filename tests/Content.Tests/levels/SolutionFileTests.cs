@@ -41,8 +41,10 @@ public sealed class SolutionFileTests
     [Theory]
     [InlineData("""{ "action": "Jump", "position": { "x": 1, "y": 1 } }""", "no action")]
     [InlineData("""{ "position": { "x": 1, "y": 1 } }""", "no action")]
-    [InlineData("""{ "action": "Place", "name": "Conveyor", "position": { "x": 1, "y": 1 } }""", "a kind the inventory bar offers")]
-    [InlineData("""{ "action": "Place", "name": "Trash", "position": { "x": 1, "y": 1 } }""", "a kind the inventory bar offers")]
+    [InlineData("""{ "action": "Place", "name": "Conveyor", "position": { "x": 1, "y": 1 } }""",
+        "a kind the inventory bar offers")]
+    [InlineData("""{ "action": "Place", "name": "Trash", "position": { "x": 1, "y": 1 } }""",
+        "a kind the inventory bar offers")]
     [InlineData("""{ "action": "Place", "name": "Belt", "position": { "x": -1, "y": 1 } }""", "off the board")]
     [InlineData("""{ "action": "Place", "name": "Belt", "position": { "x": 5, "y": 1 } }""", "off the board")]
     [InlineData("""{ "action": "Place", "name": "Belt" }""", "no position")]
@@ -59,12 +61,16 @@ public sealed class SolutionFileTests
 
     [Theory]
     [InlineData("\"tap the input\"", "solution must be a list, found the text \"tap the input\"")]
-    [InlineData("""[ { "action": "Tap", "position": { "x": 1, "y": 1 }, "times": 0 } ]""", "solution[0].times must be a whole number from 1 to 16, found 0")]
-    [InlineData("""[ { "action": "Tap", "position": { "x": 1, "y": 1 }, "times": "3" } ]""", "solution[0].times must be a whole number from 1 to 16, found the text \"3\"")]
-    [InlineData("""[ { "action": "Wait", "seconds": -2 } ]""", "solution[0].seconds must be a number of seconds above 0 and at most 600, found -2")]
+    [InlineData("""[ { "action": "Tap", "position": { "x": 1, "y": 1 }, "times": 0 } ]""",
+        "solution[0].times must be a whole number from 1 to 16, found 0")]
+    [InlineData("""[ { "action": "Tap", "position": { "x": 1, "y": 1 }, "times": "3" } ]""",
+        "solution[0].times must be a whole number from 1 to 16, found the text \"3\"")]
+    [InlineData("""[ { "action": "Wait", "seconds": -2 } ]""",
+        "solution[0].seconds must be a number of seconds above 0 and at most 600, found -2")]
     [InlineData("""[ { "action": "Wait", "seconds": "soon" } ]""", "solution[0].seconds must be a number of seconds")]
     [InlineData("""[ { "action": "Wait" } ]""", "solution[0].seconds is missing")]
-    [InlineData("""[ { "action": "Tap", "position": { "x": "1", "y": 1 } } ]""", "solution[0].position.x must be a whole number")]
+    [InlineData("""[ { "action": "Tap", "position": { "x": "1", "y": 1 } } ]""",
+        "solution[0].position.x must be a whole number")]
     public void A_solution_value_of_the_wrong_type_or_range_refuses_the_level(string solution, string what)
     {
         using var log = Log.Capture();

@@ -14,12 +14,15 @@ public sealed class VerifyLevelsDataTests : IDisposable
 
     public VerifyLevelsDataTests()
     {
-        foreach (var folder in new[] { "levels", "blueprints", "translations" }) Directory.CreateDirectory(Path.Combine(_dir, folder));
+        foreach (var folder in new[] { "levels", "blueprints", "translations" }) Directory.CreateDirectory(
+            Path.Combine(_dir, folder));
         File.Copy(Shipped("ColorBank.json"), Path.Combine(_dir, "ColorBank.json"));
         File.Copy(Shipped("levels/W1_1_TREE_1_TRUNK.json"), Path.Combine(_dir, "levels", "W1_1_TREE_1_TRUNK.json"));
-        File.WriteAllText(Path.Combine(_dir, "blueprints", "W1_1_TREE.json"), """{ "levels": ["W1_1_TREE_1_TRUNK"] }""");
+        File.WriteAllText(Path.Combine(_dir, "blueprints", "W1_1_TREE.json"),
+            """{ "levels": ["W1_1_TREE_1_TRUNK"] }""");
         File.WriteAllText(Path.Combine(_dir, "translations", "TranslationsAsset.json"),
-            """{ "langs": ["English", "French"], "categories": [ { "name": "Menu", "entries": [ { "name": "play", "texts": ["Play", "Jouer"] } ] } ] }""");
+            """{ "langs": ["English", "French"], "categories": [ { "name": "Menu", "entries": [ """ +
+                """{ "name": "play", "texts": ["Play", "Jouer"] } ] } ] }""");
     }
 
     public void Dispose()
@@ -39,17 +42,27 @@ public sealed class VerifyLevelsDataTests : IDisposable
 
     [Theory]
     [InlineData("levels/W1_1_TREE_1_TRUNK.json", "\"quantity\": 3", "\"quantity\": \"3\"",
-        "levels/W1_1_TREE_1_TRUNK.json: FAILED: [Factory] Level file W1_1_TREE_1_TRUNK.json skipped: outputs[0].quantity must be a whole number")]
-    [InlineData("levels/W1_1_TREE_1_TRUNK.json", "\"x\": 3, \"y\": 1}, \"rawDatas\"", "\"x\": 9, \"y\": 1}, \"rawDatas\"",
-        "levels/W1_1_TREE_1_TRUNK.json: FAILED: [Factory] W1_1_TREE_1_TRUNK.json: onBoard[3] skipped: cell 9 1 is off the board")]
-    [InlineData("blueprints/W1_1_TREE.json", "W1_1_TREE_1_TRUNK", "W1_1_TREE_9_NOPE", "blueprints/W1_1_TREE.json: FAILED: [Factory] W1_1_TREE.json: level W1_1_TREE_9_NOPE not found")]
-    [InlineData("blueprints/W1_1_TREE.json", "\"levels\"", "\"levls\"", "blueprints/W1_1_TREE.json: FAILED: [Factory] Blueprint file W1_1_TREE.json skipped: \"levels\" is missing")]
-    [InlineData("blueprints/W1_1_TREE.json", "[\"W1_1_TREE_1_TRUNK\"]", "[]", "blueprints/W1_1_TREE.json: FAILED: [Factory] the blueprint has no level")]
-    [InlineData("ColorBank.json", "\"#E03A2C\"", "\"#E03\"", "ColorBank.json: FAILED: [Color Bank] ColorBank.json: entry")]
+        "levels/W1_1_TREE_1_TRUNK.json: FAILED: [Factory] Level file W1_1_TREE_1_TRUNK.json skipped: " +
+            "outputs[0].quantity must be a whole number")]
+    [InlineData("levels/W1_1_TREE_1_TRUNK.json", "\"x\": 3, \"y\": 1}, \"rawDatas\"",
+        "\"x\": 9, \"y\": 1}, \"rawDatas\"",
+        "levels/W1_1_TREE_1_TRUNK.json: FAILED: [Factory] W1_1_TREE_1_TRUNK.json: onBoard[3] skipped: cell 9 1 is " +
+            "off the board")]
+    [InlineData("blueprints/W1_1_TREE.json", "W1_1_TREE_1_TRUNK", "W1_1_TREE_9_NOPE",
+        "blueprints/W1_1_TREE.json: FAILED: [Factory] W1_1_TREE.json: level W1_1_TREE_9_NOPE not found")]
+    [InlineData("blueprints/W1_1_TREE.json", "\"levels\"", "\"levls\"",
+        "blueprints/W1_1_TREE.json: FAILED: [Factory] Blueprint file W1_1_TREE.json skipped: \"levels\" is missing")]
+    [InlineData("blueprints/W1_1_TREE.json", "[\"W1_1_TREE_1_TRUNK\"]", "[]",
+        "blueprints/W1_1_TREE.json: FAILED: [Factory] the blueprint has no level")]
+    [InlineData("ColorBank.json", "\"#E03A2C\"", "\"#E03\"",
+        "ColorBank.json: FAILED: [Color Bank] ColorBank.json: entry")]
     [InlineData("ColorBank.json", "{", "[", "ColorBank.json: FAILED: [Color Bank] ColorBank.json skipped")]
-    [InlineData("translations/TranslationsAsset.json", "[\"Play\", \"Jouer\"]", "[\"Play\"]", "translations/TranslationsAsset.json: FAILED: [Translation]")]
-    [InlineData("translations/TranslationsAsset.json", "\"English\"", "\"Klingon\"", "translations/TranslationsAsset.json: FAILED: [Translation] cannot read")]
-    public void A_file_that_does_not_load_cleanly_fails_the_check_by_name(string file, string from, string to, string what)
+    [InlineData("translations/TranslationsAsset.json", "[\"Play\", \"Jouer\"]", "[\"Play\"]",
+        "translations/TranslationsAsset.json: FAILED: [Translation]")]
+    [InlineData("translations/TranslationsAsset.json", "\"English\"", "\"Klingon\"",
+        "translations/TranslationsAsset.json: FAILED: [Translation] cannot read")]
+    public void A_file_that_does_not_load_cleanly_fails_the_check_by_name(string file, string from, string to,
+        string what)
     {
         var path = Path.Combine(_dir, file);
         var text = File.ReadAllText(path);
@@ -67,11 +80,16 @@ public sealed class VerifyLevelsDataTests : IDisposable
     {
         { "no inputs", l => l.inputs.Clear(), "it has no inputs" },
         { "no outputs", l => l.outputs.Clear(), "it has no outputs" },
-        { "more outputs than rows", l => { for (var k = 0; k < 3; k++) l.outputs.Add(new Bloc_Output.OutputData(new Piece("K8"), 1)); },
+        { "more outputs than rows",
+            l => { for (var k = 0; k < 3; k++) l.outputs.Add(new Bloc_Output.OutputData(new Piece("K8"), 1)); },
             "4 outputs wanted but the last column has room for 3" },
         { "nothing expected", l => l.outputs[0].quantity = 0, "outputs[0] expects 0 pieces" },
-        { "an unknown colour", l => l.outputs[0].piece = new Piece("ZZZZZZZZ"), "outputs[0] uses the colour letter 'Z', which the colour set lacks" },
-        { "an unknown paint", l => l.onBoard.Add(new FactoryData.BlocOnBoard { name = EBloc.Color, position = new IVector2(0, 0), rawDatas = "Q" }),
+        { "an unknown colour", l => l.outputs[0].piece = new Piece("ZZZZZZZZ"),
+            "outputs[0] uses the colour letter 'Z', which the colour set lacks" },
+        { "an unknown paint",
+            l =>
+            l.onBoard.Add(
+            new FactoryData.BlocOnBoard { name = EBloc.Color, position = new IVector2(0, 0), rawDatas = "Q" }),
             "onBoard[4] uses the colour letter 'Q'" },
     };
 
@@ -83,26 +101,35 @@ public sealed class VerifyLevelsDataTests : IDisposable
         var bank = DataFiles.LoadColorBank(Shipped("ColorBank.json"));
         Assert.Null(DataFileCheck.Unwinnable(level, bank));
         breakIt(level);
-        Assert.True(DataFileCheck.Unwinnable(level, bank) == why || DataFileCheck.Unwinnable(level, bank)!.StartsWith(why, StringComparison.Ordinal),
+        Assert.True(DataFileCheck.Unwinnable(level, bank) == why
+            || DataFileCheck.Unwinnable(level, bank)!.StartsWith(why, StringComparison.Ordinal),
             what + ": " + DataFileCheck.Unwinnable(level, bank));
     }
 
     [Fact]
     public void The_whole_check_fails_on_a_broken_file_and_an_unwinnable_puzzle()
     {
-        File.Copy(Shipped("levels/" + VerifyLevels.ShowcaseLevel + ".json"), Path.Combine(_dir, "levels", VerifyLevels.ShowcaseLevel + ".json"));
+        File.Copy(Shipped("levels/" + VerifyLevels.ShowcaseLevel + ".json"),
+            Path.Combine(_dir, "levels", VerifyLevels.ShowcaseLevel + ".json"));
         var trunk = Path.Combine(_dir, "levels", "W1_1_TREE_1_TRUNK.json");
         const string output = "{\"piece\": [\"K\", \"K\", \"K\", \"K\", \"K\", \"K\", \"K\", \"K\"], \"quantity\": 3}";
-        File.WriteAllText(trunk, File.ReadAllText(trunk).Replace(output, string.Join(", ", Enumerable.Repeat(output, 4))));
-        File.WriteAllText(Path.Combine(_dir, "blueprints", "W1_2_HOUSE.json"), "{ \"levels\": [ \"W1_2_HOUSE_1_WALLS\" ] }");
+        File.WriteAllText(trunk,
+            File.ReadAllText(trunk).Replace(output, string.Join(", ", Enumerable.Repeat(output, 4))));
+        File.WriteAllText(Path.Combine(_dir, "blueprints", "W1_2_HOUSE.json"),
+            "{ \"levels\": [ \"W1_2_HOUSE_1_WALLS\" ] }");
         var report = new StringWriter();
 
         var code = VerifyLevels.Run(report, _dir, winLimit: 10);
 
-        var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var lines =
+            report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(1, code);
         Assert.StartsWith("blueprints/W1_2_HOUSE.json: FAILED: ", lines[0]);
-        Assert.Contains(lines, l => l.StartsWith("W1_1_TREE_1_TRUNK: FAILED: cannot be won as written: 4 outputs wanted but the last column has room for 3", StringComparison.Ordinal));
+        Assert.Contains(lines,
+            l =>
+            l.StartsWith(
+            "W1_1_TREE_1_TRUNK: FAILED: cannot be won as written: 4 outputs wanted but the last column has room for 3",
+            StringComparison.Ordinal));
         Assert.Contains("verify-levels: 1 data file(s) FAILED to load cleanly", lines);
     }
 
@@ -121,7 +148,8 @@ public sealed class VerifyLevelsDataTests : IDisposable
                 Assert.Null(new DirectoryInfo(path).LinkTarget);
                 // Private: nobody else can plant anything in it.
                 if (!OperatingSystem.IsWindows())
-                    Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(path));
+                    Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+                        File.GetUnixFileMode(path));
                 // Links there anyway, where a check deletes (the save) and where the clean-up recurses.
                 File.CreateSymbolicLink(Path.Combine(path, SaveProfile.fileName), save);
                 Directory.CreateSymbolicLink(Path.Combine(path, "elsewhere"), victim);

@@ -7,14 +7,16 @@ namespace Gearvale.Content.Tests.Levels;
 /// <summary>The level check on data files of its own: it must tell a solved puzzle from a broken one.</summary>
 public sealed class VerifyLevelsToolTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gearvale-verify-tool-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir =
+        Path.Combine(Path.GetTempPath(), "gearvale-verify-tool-" + Guid.NewGuid().ToString("N"));
 
     public VerifyLevelsToolTests()
     {
         Directory.CreateDirectory(Path.Combine(_dir, FactoryContent.LevelFolder));
         Directory.CreateDirectory(Path.Combine(_dir, FactoryContent.BlueprintFolder));
         File.Copy(Shipped("ColorBank.json"), Path.Combine(_dir, "ColorBank.json"));
-        File.Copy(Shipped("levels/" + VerifyLevels.ShowcaseLevel + ".json"), Path.Combine(_dir, "levels", VerifyLevels.ShowcaseLevel + ".json"));
+        File.Copy(Shipped("levels/" + VerifyLevels.ShowcaseLevel + ".json"),
+            Path.Combine(_dir, "levels", VerifyLevels.ShowcaseLevel + ".json"));
     }
 
     private static string Shipped(string file) => Path.Combine(DataFiles.DataDirectory, file);
@@ -54,18 +56,23 @@ public sealed class VerifyLevelsToolTests : IDisposable
         var report = new StringWriter();
         // The good puzzle wins well within the limit; the broken ones need not be played to the full two minutes.
         var code = VerifyLevels.Run(report, _dir, winLimit: 25);
-        var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var lines =
+            report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.Equal(1, code);
         Assert.Equal(10, lines.Length);
         Assert.Matches(@"^GOOD_1: ok, won in \d+\.\d s$", lines[0]);
         Assert.StartsWith("BAD_1: FAILED: the solution did not win within 25 s", lines[1]);
         Assert.Contains("; G8 still 3", lines[1]);
-        Assert.StartsWith("BAD_2: FAILED: 1 step(s) not performed: [Autoplay] BAD_2 step 1 (place Belt on 0 1)", lines[2]);
+        Assert.StartsWith("BAD_2: FAILED: 1 step(s) not performed: [Autoplay] BAD_2 step 1 (place Belt on 0 1)",
+            lines[2]);
         Assert.Equal("BAD_3: FAILED: no reference solution", lines[3]);
         // Between puzzles: the copies of one board are named after the first, and a series that gets easier is said.
-        const string same = ": FAILED: the same board as GOOD_1 (machines, cells, settings and inputs; colours renamed)";
-        Assert.Equal(["BAD_1" + same, "BAD_2" + same, "BAD_3" + same, "BAD_3: FAILED: difficulty 4 is below the puzzle before it (BAD_2, 8)"],
+        const string same =
+            ": FAILED: the same board as GOOD_1 (machines, cells, settings and inputs; colours renamed)";
+        Assert.Equal(
+            ["BAD_1" + same, "BAD_2" + same, "BAD_3" + same,
+            "BAD_3: FAILED: difficulty 4 is below the puzzle before it (BAD_2, 8)"],
             lines[4..8]);
         Assert.StartsWith(VerifyLevels.ShowcaseLevel + ": ok", lines[8]);
         Assert.Equal("verify-levels: 3 of 5 levels FAILED", lines[9]);
@@ -89,12 +96,15 @@ public sealed class VerifyLevelsToolTests : IDisposable
 
         var report = new StringWriter();
         var code = VerifyLevels.Run(report, _dir, winLimit: 30);
-        var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var lines =
+            report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.Equal(1, code);
         Assert.Matches(@"^TOWER_1: ok, won in \d+\.\d s$", lines[0]);
         Assert.Matches(@"^TOWER_2: FAILED: won by the wrong try, in \d+\.\d s$", lines[1]);
-        Assert.StartsWith("TOWER_3: FAILED: wrong try: 1 step(s) not performed: [Autoplay] TOWER_3 wrong try step 1 (place Split on 2 1)", lines[2]);
+        Assert.StartsWith(
+            "TOWER_3: FAILED: wrong try: 1 step(s) not performed: [Autoplay] TOWER_3 wrong try step 1 (place Split " +
+            "on 2 1)", lines[2]);
     }
 
     [Fact]

@@ -31,7 +31,9 @@ public sealed class TranslationContentTests : IDisposable
     public void Shipped_table_has_four_languages_and_a_text_in_each_for_every_entry()
     {
         var table = _engine.Rt.Resources.Load<TranslationAsset>(TranslationAsset.ResourceName)!;
-        Assert.Equal(new[] { SystemLanguage.English, SystemLanguage.French, SystemLanguage.German, SystemLanguage.Spanish }, table.langs);
+        Assert.Equal(
+            new[] { SystemLanguage.English, SystemLanguage.French, SystemLanguage.German, SystemLanguage.Spanish },
+            table.langs);
         foreach (var c in table.categories)
             foreach (var e in c.entries)
                 Assert.All(e.texts, t => Assert.False(string.IsNullOrWhiteSpace(t), $"{c.name}/{e.name}"));

@@ -71,7 +71,8 @@ public sealed class GrownUpsCornerTests : IDisposable
         _rt.RunFor(0.15);
     }
 
-    /// <summary>Lets the gate's sleep pass at once (what comes after a wrong answer is tested here, not the sleep).</summary>
+    /// <summary>Lets the gate's sleep pass at once (what comes after a wrong answer is tested here, not the
+    /// sleep).</summary>
     private static void Wake() => ParentsState.Current.SleepUntil = 0;
 
     private void TapAt(Slider s, float fraction)
@@ -177,7 +178,8 @@ public sealed class GrownUpsCornerTests : IDisposable
             SystemInfo.languageOverride = SystemLanguage.Spanish;
             Restart();
             Assert.Null(GrownUpsSettings.Language);
-            Assert.Equal(SystemLanguage.Spanish, Resources.Load<TranslationAsset>(TranslationAsset.ResourceName)!.GetActiveLang());
+            Assert.Equal(SystemLanguage.Spanish,
+                Resources.Load<TranslationAsset>(TranslationAsset.ResourceName)!.GetActiveLang());
         }
         finally { SystemInfo.languageOverride = before; }
     }
@@ -226,7 +228,8 @@ public sealed class GrownUpsCornerTests : IDisposable
         Tap(store);
         Answer(right: true);
         var settings = ParentsContent.Settings();
-        Assert.Equal(new[] { "mailto:" + settings.supportEmail + "?subject=Bug%20report&body=", settings.storePage }, Links);
+        Assert.Equal(new[] { "mailto:" + settings.supportEmail + "?subject=Bug%20report&body=", settings.storePage },
+            Links);
     }
 
     [Fact]
@@ -283,7 +286,8 @@ public sealed class GrownUpsCornerTests : IDisposable
     [Theory]
     [InlineData("SupportMail", true)]
     [InlineData("StorePage", false)]
-    public void A_link_that_cannot_leave_the_game_shows_its_crossed_out_picture_for_a_few_seconds(string button, bool mail)
+    public void A_link_that_cannot_leave_the_game_shows_its_crossed_out_picture_for_a_few_seconds(string button,
+        bool mail)
     {
         ((HeadlessPlatform)_rt.Platform).FailLinks = true;
         OpenCorner();
@@ -305,7 +309,8 @@ public sealed class GrownUpsCornerTests : IDisposable
         Tap(Corner.languageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.French)]);
         Tap(Corner.panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!);
         Answer(right: true);
-        Assert.Equal("mailto:" + ParentsContent.Settings().supportEmail + "?subject=Signaler%20un%20probl%C3%A8me&body=", Links.Single());
+        Assert.Equal("mailto:" + ParentsContent.Settings().supportEmail
+            + "?subject=Signaler%20un%20probl%C3%A8me&body=", Links.Single());
     }
 
     [Fact]

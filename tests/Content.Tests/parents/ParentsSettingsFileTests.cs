@@ -35,7 +35,8 @@ public sealed class ParentsSettingsFileTests : IDisposable
 
     [Theory]
     [InlineData("""{ "storePage": 12 }""", "field storePage: must be a string")]
-    [InlineData("""{ "storePage": "file:///etc/passwd" }""", "field storePage: \"file:///etc/passwd\" is not an https or http link")]
+    [InlineData("""{ "storePage": "file:///etc/passwd" }""",
+        "field storePage: \"file:///etc/passwd\" is not an https or http link")]
     [InlineData("""{ "storePage": "mailto:a@b.example" }""", "field storePage:")]
     [InlineData("""{ "supportEmail": "x@y.example?cc=z@w.example" }""", "field supportEmail:")]
     [InlineData("""{ "supportEmail": "no-at-sign" }""", "field supportEmail:")]
@@ -63,7 +64,11 @@ public sealed class ParentsSettingsFileTests : IDisposable
     public void Good_values_are_taken_beside_a_bad_one()
     {
         var faults = new List<string>();
-        var s = ParentsSettingsFile.Load(Write("""{ "storePage": "https://gearvale.example/p", "rating": { "firstPopUp": 3, "delayedPopUp": 0 } }"""), faults);
+        var s =
+            ParentsSettingsFile.Load(
+            Write(
+            """{ "storePage": "https://gearvale.example/p", "rating": { "firstPopUp": 3, "delayedPopUp": 0 } }"""),
+            faults);
         Assert.Equal("https://gearvale.example/p", s.storePage);
         Assert.Equal(3, s.firstPopUp);
         Assert.Equal(5, s.delayedPopUp);

@@ -27,11 +27,13 @@ public class PictureDecoderTests
             var channels = expected[3] == 0 ? 1 : 4;
             for (var c = 4 - channels; c < 4; c++)
                 Assert.True(Math.Abs(expected[c] - got[c]) <= 1,
-                    $"{name}: pixel ({p % width}, {p / width}) is {got[0]},{got[1]},{got[2]},{got[3]}, not {expected[0]},{expected[1]},{expected[2]},{expected[3]}");
+                    $"{name}: pixel ({p % width}, {p / width}) is {got[0]},{got[1]},{got[2]},{got[3]}, not " +
+                        $"{expected[0]},{expected[1]},{expected[2]},{expected[3]}");
         }
     }
 
-    private static readonly PngCorpus.Sample Base = PngCorpus.Make(2, 8, interlaced: false, transparency: false, 13, 11);
+    private static readonly PngCorpus.Sample Base =
+        PngCorpus.Make(2, 8, interlaced: false, transparency: false, 13, 11);
 
     private static byte[] WithHeader(byte[] header, params (string, byte[])[] more) =>
         PngCorpus.File(new[] { ("IHDR", header) }.Concat(more).Append(("IEND", Array.Empty<byte>())));
@@ -48,26 +50,40 @@ public class PictureDecoderTests
         { "cut in its header", Base.File[..20], "header" },
         { "cut in its pixel data", Base.File[..(Base.File.Length * 2 / 3)], "cut short" },
         { "no pixel data", WithHeader(PngCorpus.Header(13, 11, 8, 2, 0)), "" },
-        { "fewer rows than its height", WithHeader(PngCorpus.Header(13, 11, 8, 2, 0), ("IDAT", Pixels(5, 39))), "cut short" },
-        { "pixel data that is not compressed data", WithHeader(PngCorpus.Header(13, 11, 8, 2, 0), ("IDAT", Enumerable.Range(0, 300).Select(i => (byte)(i * 37)).ToArray())), "" },
-        { "header checksum wrong", [.. PngCorpus.Signature, .. PngCorpus.Chunk("IHDR", PngCorpus.Header(13, 11, 8, 2, 0), goodCrc: false), .. PngCorpus.Chunk("IDAT", Pixels(11, 39)), .. PngCorpus.Chunk("IEND", [])], "header" },
-        { "pixel data checksum wrong", [.. PngCorpus.Signature, .. PngCorpus.Chunk("IHDR", PngCorpus.Header(13, 11, 8, 2, 0)), .. PngCorpus.Chunk("IDAT", Pixels(11, 39), goodCrc: false), .. PngCorpus.Chunk("IEND", [])], "" },
+        { "fewer rows than its height", WithHeader(PngCorpus.Header(13, 11, 8, 2, 0), ("IDAT", Pixels(5, 39))),
+            "cut short" },
+        { "pixel data that is not compressed data",
+            WithHeader(PngCorpus.Header(13, 11, 8, 2, 0),
+            ("IDAT", Enumerable.Range(0, 300).Select(i => (byte)(i * 37)).ToArray())), "" },
+        { "header checksum wrong",
+            [.. PngCorpus.Signature, .. PngCorpus.Chunk("IHDR", PngCorpus.Header(13, 11, 8, 2, 0), goodCrc: false),
+            .. PngCorpus.Chunk("IDAT", Pixels(11, 39)), .. PngCorpus.Chunk("IEND", [])], "header" },
+        { "pixel data checksum wrong",
+            [.. PngCorpus.Signature, .. PngCorpus.Chunk("IHDR", PngCorpus.Header(13, 11, 8, 2, 0)),
+            .. PngCorpus.Chunk("IDAT", Pixels(11, 39), goodCrc: false), .. PngCorpus.Chunk("IEND", [])], "" },
         { "no width", WithHeader(PngCorpus.Header(0, 11, 8, 2, 0), ("IDAT", Pixels(11, 1))), "" },
-        { "wider than the limit", WithHeader(PngCorpus.Header(PictureSettings.MaxSide + 1, 1, 8, 2, 0), ("IDAT", Pixels(1, 3 * (PictureSettings.MaxSide + 1)))), "2049x1 pixels" },
-        { "taller than a side can be", WithHeader(PngCorpus.Header(1, int.MaxValue, 8, 2, 0), ("IDAT", Pixels(1, 3))), "" },
+        { "wider than the limit",
+            WithHeader(PngCorpus.Header(PictureSettings.MaxSide + 1, 1, 8, 2, 0),
+            ("IDAT", Pixels(1, 3 * (PictureSettings.MaxSide + 1)))), "2049x1 pixels" },
+        { "taller than a side can be", WithHeader(PngCorpus.Header(1, int.MaxValue, 8, 2, 0), ("IDAT", Pixels(1, 3))),
+            "" },
         { "3-bit samples", WithHeader(PngCorpus.Header(13, 11, 3, 0, 0), ("IDAT", Pixels(11, 5))), "header" },
         { "colour type 5", WithHeader(PngCorpus.Header(13, 11, 8, 5, 0), ("IDAT", Pixels(11, 39))), "header" },
         { "1-bit RGB", WithHeader(PngCorpus.Header(13, 11, 1, 2, 0), ("IDAT", Pixels(11, 5))), "header" },
         { "interlace method 2", WithHeader(PngCorpus.Header(13, 11, 8, 2, 2), ("IDAT", Pixels(11, 39))), "header" },
-        { "compression method 1", WithHeader(PngCorpus.Header(13, 11, 8, 2, 0, compression: 1), ("IDAT", Pixels(11, 39))), "header" },
-        { "palette picture without its palette", WithHeader(PngCorpus.Header(13, 11, 8, 3, 0), ("IDAT", Pixels(11, 13))), "" },
+        { "compression method 1",
+            WithHeader(PngCorpus.Header(13, 11, 8, 2, 0, compression: 1), ("IDAT", Pixels(11, 39))), "header" },
+        { "palette picture without its palette",
+            WithHeader(PngCorpus.Header(13, 11, 8, 3, 0), ("IDAT", Pixels(11, 13))), "" },
     };
 
     [Theory]
     [MemberData(nameof(Broken))]
     public void Every_broken_file_is_refused_with_its_reason(string what, byte[] file, string reason)
     {
-        var e = Assert.Throws<InvalidDataException>(() => SkiaPictureDecoder.Instance.DecodeRgba(file, PictureSettings.MaxSide));
+        var e =
+            Assert.Throws<InvalidDataException>(() =>
+            SkiaPictureDecoder.Instance.DecodeRgba(file, PictureSettings.MaxSide));
         Assert.True(e.Message.Contains(reason, StringComparison.Ordinal), what + ": " + e.Message);
     }
 
@@ -81,22 +97,30 @@ public class PictureDecoderTests
         const string Template = """{ "name": "Item", "components": [ { "kind": "Image", "sprite": "p.png" } ] }""";
         foreach (var sample in PngCorpus.Valid())
         {
-            var archive = AssetArchive.Open(Zip(("item.prefab.json", System.Text.Encoding.UTF8.GetBytes(Template)), ("p.png", sample.File)), "bundle");
+            var archive =
+                AssetArchive.Open(
+                Zip(("item.prefab.json", System.Text.Encoding.UTF8.GetBytes(Template)), ("p.png", sample.File)),
+                "bundle");
             var item = PromoTemplateReader.Build(archive, "item.prefab.json");
             Assert.True(item != null, sample.Name);
             var sprite = item!.GetComponent<Gearvale.Engine.UI.Image>()!.sprite!;
             Assert.Equal((sample.Width, sample.Height), (sprite.texture.width, sprite.texture.height));
         }
         using var log = Log.Capture();
-        var broken = AssetArchive.Open(Zip(("item.prefab.json", System.Text.Encoding.UTF8.GetBytes(Template)), ("p.png", Base.File[..60])), "bundle");
+        var broken =
+            AssetArchive.Open(
+            Zip(("item.prefab.json", System.Text.Encoding.UTF8.GetBytes(Template)), ("p.png", Base.File[..60])),
+            "bundle");
         Assert.Null(PromoTemplateReader.Build(broken, "item.prefab.json"));
-        Assert.True(log.Contains("[Archive] bundle/p.png: ", LogLevel.Warning), string.Join("\n", log.Entries.Select(e => e.Message)));
+        Assert.True(log.Contains("[Archive] bundle/p.png: ", LogLevel.Warning),
+            string.Join("\n", log.Entries.Select(e => e.Message)));
     }
 
     private static byte[] Zip(params (string name, byte[] bytes)[] entries)
     {
         using var memory = new MemoryStream();
-        using (var zip = new System.IO.Compression.ZipArchive(memory, System.IO.Compression.ZipArchiveMode.Create, leaveOpen: true))
+        using (var zip =
+            new System.IO.Compression.ZipArchive(memory, System.IO.Compression.ZipArchiveMode.Create, leaveOpen: true))
             foreach (var (name, bytes) in entries)
                 using (var s = zip.CreateEntry(name).Open()) s.Write(bytes);
         return memory.ToArray();

@@ -19,7 +19,8 @@ internal static class PngCorpus
     /// <summary>Colour type, bit depths it allows.</summary>
     private static readonly (int type, int[] depths)[] Kinds =
     {
-        (0, new[] { 1, 2, 4, 8, 16 }), (2, new[] { 8, 16 }), (3, new[] { 1, 2, 4, 8 }), (4, new[] { 8, 16 }), (6, new[] { 8, 16 }),
+        (0, new[] { 1, 2, 4, 8, 16 }), (2, new[] { 8, 16 }), (3, new[] { 1, 2, 4, 8 }), (4, new[] { 8, 16 }),
+            (6, new[] { 8, 16 }),
     };
 
     public static IEnumerable<Sample> Valid()
@@ -49,7 +50,8 @@ internal static class PngCorpus
         for (var i = 0; i < samples.Length; i++) samples[i] = random.Next(0, type == 3 ? paletteSize : max + 1);
         var palette = new byte[paletteSize * 3];
         random.NextBytes(palette);
-        var paletteAlpha = transparency && type == 3 ? Enumerable.Range(0, paletteSize / 2).Select(_ => (byte)random.Next(256)).ToArray() : null;
+        var paletteAlpha = transparency
+            && type == 3 ? Enumerable.Range(0, paletteSize / 2).Select(_ => (byte)random.Next(256)).ToArray() : null;
         // The key is a sample value the picture uses: its first pixel.
         var key = transparency && type is 0 or 2 ? samples.Take(channels).ToArray() : null;
 
@@ -73,16 +75,21 @@ internal static class PngCorpus
             {
                 0 => (Eight(s[0]), Eight(s[0]), Eight(s[0]), keyed ? (byte)0 : (byte)255),
                 2 => (Eight(s[0]), Eight(s[1]), Eight(s[2]), keyed ? (byte)0 : (byte)255),
-                3 => (palette[s[0] * 3], palette[s[0] * 3 + 1], palette[s[0] * 3 + 2], paletteAlpha != null && s[0] < paletteAlpha.Length ? paletteAlpha[s[0]] : (byte)255),
+                3 =>
+                    (palette[s[0] * 3], palette[s[0] * 3 + 1], palette[s[0] * 3 + 2], paletteAlpha != null
+                    && s[0] < paletteAlpha.Length ? paletteAlpha[s[0]] : (byte)255),
                 4 => (Eight(s[0]), Eight(s[0]), Eight(s[0]), Eight(s[1])),
                 _ => (Eight(s[0]), Eight(s[1]), Eight(s[2]), Eight(s[3])),
             };
         }
-        var name = "type " + type + ", " + depth + "-bit" + (interlaced ? ", interlaced" : "") + (transparency ? ", tRNS" : "") + ", " + width + "x" + height;
+        var name =
+            "type " + type + ", " + depth + "-bit" + (interlaced ? ", interlaced" : "") + (transparency ? ", tRNS" : "")
+            + ", " + width + "x" + height;
         return new Sample(name, File(chunks), width, height, rgba);
     }
 
-    public static byte[] Header(int width, int height, int depth, int type, int interlace, int compression = 0, int filter = 0)
+    public static byte[] Header(int width, int height, int depth, int type, int interlace, int compression = 0,
+        int filter = 0)
     {
         var h = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(h, width);
@@ -123,7 +130,8 @@ internal static class PngCorpus
     }
 
     // Adam7: (x start, y start, x step, y step) of each pass.
-    private static readonly (int x, int y, int dx, int dy)[] Passes = { (0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2) };
+    private static readonly (int x, int y, int dx, int dy)[] Passes =
+        { (0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2) };
 
     private static byte[] Scanlines(int[] samples, int width, int height, int channels, int depth, bool interlaced)
     {
@@ -137,7 +145,8 @@ internal static class PngCorpus
             byte[]? previous = null;
             for (var y = y0; y < height; y += dy)
             {
-                var line = Pack(xs.SelectMany(x => samples.Skip((y * width + x) * channels).Take(channels)).ToArray(), depth);
+                var line =
+                    Pack(xs.SelectMany(x => samples.Skip((y * width + x) * channels).Take(channels)).ToArray(), depth);
                 var filter = row++ % 5;
                 raw.WriteByte((byte)filter);
                 raw.Write(Filter(line, previous, filter, Math.Max(1, channels * depth / 8)));
@@ -153,7 +162,8 @@ internal static class PngCorpus
         if (depth == 8) return values.Select(v => (byte)v).ToArray();
         var perByte = 8 / depth;
         var packed = new byte[(values.Length + perByte - 1) / perByte];
-        for (var i = 0; i < values.Length; i++) packed[i / perByte] |= (byte)(values[i] << (8 - depth * (i % perByte + 1)));
+        for (var i =
+            0; i < values.Length; i++) packed[i / perByte] |= (byte)(values[i] << (8 - depth * (i % perByte + 1)));
         return packed;
     }
 

@@ -30,7 +30,9 @@ internal sealed class PromoWorld : IDisposable
         File.WriteAllText(DecoySave, "the child's progress");
         File.WriteAllText(DecoyBeside, "not the cache's");
         Describe("mainframe", 1, 0, Panel());
-        Describe("timbre", 1, 0, """{ "name": "Badge", "components": [ { "kind": "Image", "sprite": "p.png" }, { "kind": "Button" }, { "kind": "StampAds" } ] }""");
+        Describe("timbre", 1, 0,
+            """{ "name": "Badge", "components": [ { "kind": "Image", "sprite": "p.png" }, { "kind": "Button" }, """ +
+                """{ "kind": "StampAds" } ] }""");
         if (withItems)
             foreach (var (name, key) in new[] { ("c", 30), ("a", 10), ("b", 20) })
                 Describe(name, 1, key, Item(name));
@@ -40,19 +42,27 @@ internal sealed class PromoWorld : IDisposable
 
     public static string Panel(bool withList = true) => """
         { "name": "Panel", "components": [ { "kind": "ReturnHome" } ], "children": [
-          { "name": "Close", "components": [ { "kind": "Image", "sprite": "p.png" }, { "kind": "Button", "action": "ReturnHome.OnTouch" } ] },
+          { "name": "Close", "components": [ { "kind": "Image", "sprite": "p.png" },
+            { "kind": "Button", "action": "ReturnHome.OnTouch" } ] },
           { "name": "Offline", "active": false, "components": [ { "kind": "Text", "text": "Offline" } ] }
-        """ + (withList ? """, { "name": "List", "components": [ { "kind": "VerticalLayoutGroup" }, { "kind": "VerticalLayoutExpand" } ] }""" : "") + "] }";
+        """ + (withList
+            ? """, { "name": "List", "components": [ { "kind": "VerticalLayoutGroup" }, """
+                + """{ "kind": "VerticalLayoutExpand" } ] }"""
+            : "") + "] }";
 
     public static string Item(string title, string extra = "") =>
-        "{ \"name\": \"Item\", \"rect\": { \"size\": [400, 100] }, \"components\": [ { \"kind\": \"Image\", \"sprite\": \"p.png\" } " + extra +
-        "], \"children\": [ { \"name\": \"Store\", \"components\": [ { \"kind\": \"Image\", \"sprite\": \"p.png\" }, { \"kind\": \"Button\" }, " +
+        "{ \"name\": \"Item\", \"rect\": { \"size\": [400, 100] }, \"components\": [ { \"kind\": \"Image\", " +
+            "\"sprite\": \"p.png\" } " + extra +
+        "], \"children\": [ { \"name\": \"Store\", \"components\": [ { \"kind\": \"Image\", \"sprite\": \"p.png\" }, " +
+            "{ \"kind\": \"Button\" }, " +
         "{ \"kind\": \"AdsLink\", \"urlGoogle\": \"https://example.org/" + title + "\" } ] } ] }";
 
-    /// <summary>Writes one bundle description; <paramref name="videos"/> adds "videos" entries made at pack time.</summary>
+    /// <summary>Writes one bundle description; <paramref name="videos"/> adds "videos" entries made at pack
+    /// time.</summary>
     public void Describe(string name, int version, int value, string template, string videos = "") =>
         File.WriteAllText(Path.Combine(Descriptions, name + ".json"),
-            "{ \"version\": " + version + ", \"value\": " + value + ", \"pictures\": { \"p.png\": { \"draw\": \"card\", \"size\": [32, 16] } }," +
+            "{ \"version\": " + version + ", \"value\": " + value
+                + ", \"pictures\": { \"p.png\": { \"draw\": \"card\", \"size\": [32, 16] } }," +
             (videos.Length > 0 ? " \"videos\": " + videos + "," : "") + " \"template\": " + template + " }");
 
     public void Remove(string name) => File.Delete(Path.Combine(Descriptions, name + ".json"));
@@ -63,7 +73,8 @@ internal sealed class PromoWorld : IDisposable
     public List<string> ArchiveRequests()
     {
         lock (Server.Log)
-            return Server.Log.Select(p => p[(p.LastIndexOf('/') + 1)..]).Where(n => !n.Contains('.', StringComparison.Ordinal)).ToList();
+            return Server.Log.Select(p => p[(p.LastIndexOf('/') + 1)..])
+                .Where(n => !n.Contains('.', StringComparison.Ordinal)).ToList();
     }
 
     public List<string> Requests()
@@ -76,7 +87,8 @@ internal sealed class PromoWorld : IDisposable
         lock (Server.Log) Server.Log.Clear();
     }
 
-    /// <summary>An engine on the data folder showing a screen with the corner pointed at <paramref name="baseUrl"/>.</summary>
+    /// <summary>An engine on the data folder showing a screen with the corner pointed at
+    /// <paramref name="baseUrl"/>.</summary>
     public Runtime Start(string? baseUrl = null, Action<Runtime>? setup = null, bool withGate = false)
     {
         var rt = new Runtime { DataDirectoryOverride = Data };
@@ -117,7 +129,8 @@ internal sealed class PromoWorld : IDisposable
 
     /// <summary>The names of the panel list's items, in list order.</summary>
     public static List<string> ListOrder(AdsAssetsLoader loader) =>
-        loader.comp == null ? new List<string>() : loader.comp.transform.children.Select(t => t.sceneObject.name).ToList();
+        loader.comp == null ? new List<string>()
+            : loader.comp.transform.children.Select(t => t.sceneObject.name).ToList();
 
     public void AssertDecoysSurvive()
     {

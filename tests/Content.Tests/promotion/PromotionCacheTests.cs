@@ -3,7 +3,8 @@ using Quarlen.Promoria;
 
 namespace Gearvale.Content.Tests.Promotion;
 
-/// <summary>The corner against a real server on the loopback address: what is fetched, what comes from the cache.</summary>
+/// <summary>The corner against a real server on the loopback address: what is fetched, what comes from the
+/// cache.</summary>
 public class PromotionCacheTests
 {
     private static readonly string[] Bundles = { "a", "b", "c", "mainframe", "timbre" };
@@ -13,7 +14,8 @@ public class PromotionCacheTests
         rt = world.Start();
         var r = rt;
         var loader = PromoWorld.Loader(rt);
-        Assert.True(PromoWorld.RunUntil(r, () => loader.IsReady && loader.content.Count == 3), "the corner never became ready");
+        Assert.True(PromoWorld.RunUntil(r, () => loader.IsReady && loader.content.Count == 3),
+            "the corner never became ready");
         return loader;
     }
 
@@ -28,7 +30,8 @@ public class PromotionCacheTests
             foreach (var name in Bundles)
             {
                 Assert.True(File.Exists(Path.Combine(world.Cache, name)), name);
-                Assert.Equal(File.ReadAllBytes(Path.Combine(world.Served, name + ".manifest")), File.ReadAllBytes(Path.Combine(world.Cache, name + ".manifest")));
+                Assert.Equal(File.ReadAllBytes(Path.Combine(world.Served, name + ".manifest")),
+                    File.ReadAllBytes(Path.Combine(world.Cache, name + ".manifest")));
             }
             Assert.Equal(new[] { "10", "20", "30" }, PromoWorld.ListOrder(loader));
             Assert.Same(loader.main, loader.stamp!.mainFrame);
@@ -84,7 +87,8 @@ public class PromotionCacheTests
         using (rt)
         {
             var loader = PromoWorld.Loader(rt);
-            Assert.True(PromoWorld.RunUntil(rt, () => loader.IsReady && loader.content.Count == 3), "the cached corner did not show");
+            Assert.True(PromoWorld.RunUntil(rt, () => loader.IsReady && loader.content.Count == 3),
+                "the cached corner did not show");
             Assert.True(loader.offline);
             Assert.True(loader.main!.transform.Find("Offline")!.sceneObject.activeSelf);
             Assert.Equal(new[] { "10", "20", "30" }, PromoWorld.ListOrder(loader));
@@ -97,12 +101,15 @@ public class PromotionCacheTests
     {
         using var world = new PromoWorld();
         // Answers in the order item 30, panel, item 10, badge, item 20.
-        var delays = new Dictionary<string, int> { ["c"] = 0, ["mainframe"] = 150, ["a"] = 300, ["timbre"] = 450, ["b"] = 600 };
+        var delays = new Dictionary<string,
+            int>
+        { ["c"] = 0, ["mainframe"] = 150, ["a"] = 300, ["timbre"] = 450, ["b"] = 600 };
         world.Server.Handler = path =>
         {
             var name = path[(path.LastIndexOf('/') + 1)..];
             var answer = world.Server.FromFolder(path);
-            return delays.TryGetValue(name, out var ms) ? answer with { Delay = TimeSpan.FromMilliseconds(ms) } : answer;
+            return delays.TryGetValue(name, out var ms) ? answer with { Delay = TimeSpan.FromMilliseconds(ms) }
+                : answer;
         };
         using var rt = world.Start();
         var loader = PromoWorld.Loader(rt);

@@ -5,20 +5,23 @@ using Quarlen.Tools;
 
 namespace Gearvale.Content.Tests.Promotion;
 
-/// <summary>The corner on screen: the badge opens the panel, the back key closes it, store buttons go through the gate.</summary>
+/// <summary>The corner on screen: the badge opens the panel, the back key closes it, store buttons go through the
+/// gate.</summary>
 public class PromotionDisplayTests
 {
     private static AdsAssetsLoader Ready(PromoWorld world, Runtime rt, int items = 3)
     {
         var loader = PromoWorld.Loader(rt);
-        Assert.True(PromoWorld.RunUntil(rt, () => loader.IsReady && loader.content.Count == items), "the corner never became ready");
+        Assert.True(PromoWorld.RunUntil(rt, () => loader.IsReady && loader.content.Count == items),
+            "the corner never became ready");
         return loader;
     }
 
     [Theory]
     [InlineData(KeyCode.Escape)]
     [InlineData(KeyCode.Backspace)]
-    public void The_badge_opens_the_panel_and_the_back_key_closes_it_without_quitting_only_while_it_is_shown(KeyCode back)
+    public void The_badge_opens_the_panel_and_the_back_key_closes_it_without_quitting_only_while_it_is_shown(
+        KeyCode back)
     {
         using var world = new PromoWorld();
         using var rt = world.Start();
@@ -78,10 +81,12 @@ public class PromotionDisplayTests
 
     [Theory]
     [MemberData(nameof(StoreCases))]
-    public void A_store_button_opens_only_web_links_and_only_after_the_gate_passes(string url, bool pass, string? opened)
+    public void A_store_button_opens_only_web_links_and_only_after_the_gate_passes(string url, bool pass,
+        string? opened)
     {
         using var world = new PromoWorld(withItems: false);
-        world.Describe("a", 1, 10, PromoWorld.Item("a").Replace("https://example.org/a", url, StringComparison.Ordinal));
+        world.Describe("a", 1, 10,
+            PromoWorld.Item("a").Replace("https://example.org/a", url, StringComparison.Ordinal));
         world.Pack();
         using var log = Log.Capture();
         using var rt = world.Start(withGate: true);
@@ -96,7 +101,8 @@ public class PromotionDisplayTests
         Assert.Empty(links);
         gate.ButtonAnswer(pass ? gate.idGoodAnswers : (gate.idGoodAnswers + 1) % gate.answer.Length);
         Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, links);
-        Assert.True(log.Contains("[Analytics]") && log.Contains(AdsLink.AnalyticsEvent) && log.Contains(pass ? "true" : "false"));
+        Assert.True(log.Contains("[Analytics]") && log.Contains(AdsLink.AnalyticsEvent)
+            && log.Contains(pass ? "true" : "false"));
     }
 
     [Fact]
@@ -132,18 +138,23 @@ public class PromotionDisplayTests
 
     public static TheoryData<string, string> RefusedTemplates => new()
     {
-        { """{ "name": "Item", "components": [ { "kind": "Script", "code": "rm -rf /" } ] }""", "not a component kind" },
-        { """{ "name": "Item", "components": [ { "kind": "Button", "action": "Application.Quit" } ] }""", "not a call a promotion button may make" },
+        { """{ "name": "Item", "components": [ { "kind": "Script", "code": "rm -rf /" } ] }""",
+            "not a component kind" },
+        { """{ "name": "Item", "components": [ { "kind": "Button", "action": "Application.Quit" } ] }""",
+            "not a call a promotion button may make" },
         { """{ "name": "Item", "components": [ { "kind": "Image", "sprite": "../save.ff" } ] }""", "not a plain name" },
         { """{ "name": "Item", "components": [ { "kind": "Image", "color": [2, 0, 0] } ] }""", "outside 0..1" },
         { """{ "name": "Item", "onLoad": "x", "components": [] }""", "unknown field \"onLoad\"" },
-        { """{ "name": "Item", "components": [ { "kind": "Button", "action": "AdsLink.OnTouch", "target": "Nowhere" } ] }""", "no object \"Nowhere\"" },
-        { """{ "name": "Item", "components": [ { "kind": "VideoPlayerResources", "files": [ "../../save.ff" ] } ] }""", "not a plain name" },
+        { """{ "name": "Item", "components": [ """ +
+            """{ "kind": "Button", "action": "AdsLink.OnTouch", "target": "Nowhere" } ] }""", "no object \"Nowhere\"" },
+        { """{ "name": "Item", "components": [ { "kind": "VideoPlayerResources", "files": [ "../../save.ff" ] } ] }""",
+            "not a plain name" },
     };
 
     [Theory]
     [MemberData(nameof(RefusedTemplates))]
-    public void A_template_with_anything_outside_the_corners_kinds_and_calls_is_refused_and_named(string template, string reason)
+    public void A_template_with_anything_outside_the_corners_kinds_and_calls_is_refused_and_named(string template,
+        string reason)
     {
         using var world = new PromoWorld(withItems: false);
         world.Describe("a", 1, 10, template);
@@ -154,6 +165,8 @@ public class PromotionDisplayTests
         Assert.True(PromoWorld.RunUntil(rt, () => loader.IsReady && loader.downDatas.Find("a")?.isDone == true));
         rt.RunFor(0.2);
         Assert.Empty(loader.content);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("a/a.prefab.json", StringComparison.Ordinal) && e.Message.Contains(reason, StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error
+            && e.Message.Contains("a/a.prefab.json", StringComparison.Ordinal)
+            && e.Message.Contains(reason, StringComparison.Ordinal));
     }
 }

@@ -16,7 +16,8 @@ public class PromotionFaultTests
 {
     private const string Main = "/ANDROID/0/ANDROID.manifest";
 
-    public static TheoryData<string> MainManifestFaults => new() { "down", "500", "malformed", "oversized", "short version line", "traversal only" };
+    public static TheoryData<string> MainManifestFaults =>
+        new() { "down", "500", "malformed", "oversized", "short version line", "traversal only" };
 
     private static LoopbackServer.Answer Text(string s) => new(200, Encoding.UTF8.GetBytes(s));
 
@@ -35,9 +36,12 @@ public class PromotionFaultTests
             "down" => null,
             "500" => _ => new LoopbackServer.Answer(500, "boom"u8.ToArray()),
             "malformed" => p => p == Main ? Text("<html>not a manifest</html>\n\n\n\n\n") : null,
-            "oversized" => p => p == Main ? Text(Manifest("mainframe") + new string('#', AssetsDownloader.MaxManifestBytes)) : null,
-            "short version line" => p => p == Main ? Text("Version: 5\n\n\n\n- Bundle:\n  Name: mainframe\n\n  Value: 0\n") : null,
-            "traversal only" => p => p == Main ? Text(Manifest("../../save.ff", "..", "a/../../decoy.txt", ".hidden")) : null,
+            "oversized" => p =>
+                p == Main ? Text(Manifest("mainframe") + new string('#', AssetsDownloader.MaxManifestBytes)) : null,
+            "short version line" => p =>
+                p == Main ? Text("Version: 5\n\n\n\n- Bundle:\n  Name: mainframe\n\n  Value: 0\n") : null,
+            "traversal only" => p =>
+                p == Main ? Text(Manifest("../../save.ff", "..", "a/../../decoy.txt", ".hidden")) : null,
             _ => throw new ArgumentException(fault),
         };
         using var refusing = fault == "down" ? RefusingPort() : null;
@@ -46,7 +50,9 @@ public class PromotionFaultTests
         using var rt = world.Start(url);
         var loader = PromoWorld.Loader(rt);
         var downloader = AssetsDownloader.Instance!;
-        var gaveUp = PromoWorld.RunUntil(rt, () => loader.downDatas.tries >= AssetsDownloader.maxTries && downloader.currDown.Count == 0, realSeconds: 60);
+        var gaveUp =
+            PromoWorld.RunUntil(rt, () => loader.downDatas.tries >= AssetsDownloader.maxTries
+            && downloader.currDown.Count == 0, realSeconds: 60);
         if (fault == "traversal only")
         {
             // A readable manifest whose names are all refused: reported as content with no bundles, never retried.
@@ -64,7 +70,8 @@ public class PromotionFaultTests
         if (fault != "down" && fault != "traversal only") Assert.Equal(AssetsDownloader.maxTries, asked);
         Assert.False(loader.IsReady);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Equal(new[] { Path.Combine(world.Cache) }, Directory.GetFileSystemEntries(Path.Combine(world.Data, "Assets")));
+        Assert.Equal(new[] { Path.Combine(world.Cache) },
+            Directory.GetFileSystemEntries(Path.Combine(world.Data, "Assets")));
         var cached = Directory.GetFileSystemEntries(world.Cache).Select(Path.GetFileName);
         Assert.Equal(fault == "traversal only" ? new[] { "ANDROID.manifest" } : Array.Empty<string>(), cached);
         world.AssertDecoysSurvive();
@@ -75,7 +82,8 @@ public class PromotionFaultTests
     {
         using var world = new PromoWorld();
         world.Server.Handler = p => p == Main ? Text(Manifest()) with { Delay = TimeSpan.FromSeconds(3) } : null;
-        using var rt = world.Start(setup: r => r.GetOrCreate<NetworkSettings>().RequestTimeout = TimeSpan.FromMilliseconds(300));
+        using var rt =
+            world.Start(setup: r => r.GetOrCreate<NetworkSettings>().RequestTimeout = TimeSpan.FromMilliseconds(300));
         var loader = PromoWorld.Loader(rt);
         var clock = Stopwatch.StartNew();
         var frames = 0;
@@ -117,7 +125,9 @@ public class PromotionFaultTests
         using var log = Log.Capture();
         using var rt = world.Start();
         var loader = PromoWorld.Loader(rt);
-        Assert.True(PromoWorld.RunUntil(rt, () => loader.downDatas.Find("a")?.tries >= AssetsDownloader.maxTries && AssetsDownloader.Instance!.currDown.Count == 0, realSeconds: 60));
+        Assert.True(
+            PromoWorld.RunUntil(rt, () => loader.downDatas.Find("a")?.tries >= AssetsDownloader.maxTries
+            && AssetsDownloader.Instance!.currDown.Count == 0, realSeconds: 60));
         rt.RunFor(3 * AssetsDownloader.delayTries);
         Assert.Equal(AssetsDownloader.maxTries, world.ArchiveRequests().Count(n => n == "a"));
         Assert.Equal(new[] { "20", "30" }, PromoWorld.ListOrder(loader));
@@ -145,7 +155,8 @@ public class PromotionFaultTests
         Assert.True(PromoWorld.RunUntil(rt, () => resources.loaded));
         Assert.Equal("downloaded", File.ReadAllText(Path.Combine(world.Cache, "fine.txt")));
         Assert.Equal(3, log.Entries.Count(e => e.Message.StartsWith("Couldn't load file ", StringComparison.Ordinal)));
-        Assert.DoesNotContain(world.Requests(), p => p.Contains("save.ff", StringComparison.Ordinal) || p.Contains("passwd", StringComparison.Ordinal));
+        Assert.DoesNotContain(world.Requests(), p => p.Contains("save.ff", StringComparison.Ordinal)
+            || p.Contains("passwd", StringComparison.Ordinal));
         world.AssertDecoysSurvive();
     }
 
@@ -168,7 +179,8 @@ public class PromotionFaultTests
     private static byte[] ZipWith(string entry, string text)
     {
         using var memory = new MemoryStream();
-        using (var zip = new System.IO.Compression.ZipArchive(memory, System.IO.Compression.ZipArchiveMode.Create, leaveOpen: true))
+        using (var zip =
+            new System.IO.Compression.ZipArchive(memory, System.IO.Compression.ZipArchiveMode.Create, leaveOpen: true))
         using (var s = zip.CreateEntry(entry).Open()) s.Write(Encoding.UTF8.GetBytes(text));
         return memory.ToArray();
     }

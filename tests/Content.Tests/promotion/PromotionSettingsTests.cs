@@ -14,24 +14,30 @@ public sealed class PromotionSettingsTests : IDisposable
 
     public static TheoryData<string, string?, string?, string> Files => new()
     {
-        { """{ "promoUrl": "http://127.0.0.1:8765", "ffmpeg": "/opt/ffmpeg" }""", "http://127.0.0.1:8765", "/opt/ffmpeg", "" },
-        { """{ "promoUrl": "ftp://example.org" }""", null, null, "promoUrl: \"ftp://example.org\" is not an http or https address" },
+        { """{ "promoUrl": "http://127.0.0.1:8765", "ffmpeg": "/opt/ffmpeg" }""", "http://127.0.0.1:8765",
+            "/opt/ffmpeg", "" },
+        { """{ "promoUrl": "ftp://example.org" }""", null, null,
+            "promoUrl: \"ftp://example.org\" is not an http or https address" },
         { """{ "promoUrl": 12 }""", null, null, "promoUrl: expected a text" },
         { """{ "promoURL": "http://a" }""", null, null, "unknown field \"promoURL\"" },
         { """[ "http://a" ]""", null, null, "expected an object" },
         { """{ "promoUrl": """, null, null, "settings.json" },
-        { "{ \"promoUrl\": \"http://a/" + new string('x', PromoSettingsFile.MaxBytes) + "\" }", null, null, "larger than " + PromoSettingsFile.MaxBytes + " bytes" },
+        { "{ \"promoUrl\": \"http://a/" + new string('x', PromoSettingsFile.MaxBytes) + "\" }", null, null,
+            "larger than " + PromoSettingsFile.MaxBytes + " bytes" },
     };
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void The_settings_file_is_read_strictly_and_a_bad_value_is_named_and_left_at_its_default(string text, string? url, string? ffmpeg, string warning)
+    public void The_settings_file_is_read_strictly_and_a_bad_value_is_named_and_left_at_its_default(string text,
+        string? url, string? ffmpeg, string warning)
     {
         File.WriteAllText(Path.Combine(_dir, PromoSettingsFile.FileName), text);
         using var log = Log.Capture();
         var values = PromoSettingsFile.Read(_dir);
         Assert.Equal((url, ffmpeg), (values.PromoUrl, values.Ffmpeg));
-        if (warning.Length > 0) Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("settings.json", StringComparison.Ordinal) && e.Message.Contains(warning, StringComparison.Ordinal));
+        if (warning.Length > 0) Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning
+            && e.Message.Contains("settings.json", StringComparison.Ordinal)
+            && e.Message.Contains(warning, StringComparison.Ordinal));
         else Assert.Empty(log.Entries);
     }
 

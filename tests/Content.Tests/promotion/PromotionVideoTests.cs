@@ -6,18 +6,24 @@ using Quarlen.Promoria;
 
 namespace Gearvale.Content.Tests.Promotion;
 
-/// <summary>Videos through the system's ffmpeg: frames reach the picture and the sound plays; without ffmpeg the poster stays.</summary>
+/// <summary>Videos through the system's ffmpeg: frames reach the picture and the sound plays; without ffmpeg the poster
+/// stays.</summary>
 public class PromotionVideoTests
 {
     private static void RequireFfmpeg() =>
-        Assert.True(FfmpegProcess.Exists("ffmpeg"), "ffmpeg is not installed: these tests need it (CI installs it; here: apt-get install -y ffmpeg)");
+        Assert.True(FfmpegProcess.Exists("ffmpeg"),
+            "ffmpeg is not installed: these tests need it (CI installs it; here: apt-get install -y ffmpeg)");
 
     internal const string VideoItem = """
-        { "name": "Item", "rect": { "size": [400, 120] }, "components": [ { "kind": "Image", "sprite": "p.png" }, { "kind": "VideoPlayerResources", "files": [ "clip.mp4" ] } ],
+        { "name": "Item", "rect": { "size": [400, 120] }, "components": [ { "kind": "Image", "sprite": "p.png" },
+            { "kind": "VideoPlayerResources", "files": [ "clip.mp4" ] } ],
           "children": [
             { "name": "Poster", "components": [ { "kind": "Image", "sprite": "p.png" } ] },
-            { "name": "Play", "components": [ { "kind": "Image", "sprite": "p.png" }, { "kind": "Button", "action": "VideoPlayerToRawImage.ShowAndPlay", "target": "Video" } ] },
-            { "name": "Video", "active": false, "components": [ { "kind": "RawImage" }, { "kind": "VideoPlayer", "width": 64, "height": 36 }, { "kind": "AudioSource" }, { "kind": "VideoPlayerToRawImage" } ] }
+            { "name": "Play", "components": [ { "kind": "Image", "sprite": "p.png" },
+              { "kind": "Button", "action": "VideoPlayerToRawImage.ShowAndPlay", "target": "Video" } ] },
+            { "name": "Video", "active": false, "components": [ { "kind": "RawImage" },
+              { "kind": "VideoPlayer", "width": 64, "height": 36 }, { "kind": "AudioSource" },
+              { "kind": "VideoPlayerToRawImage" } ] }
           ] }
         """;
 
@@ -75,26 +81,31 @@ public class PromotionVideoTests
     {
         RequireFfmpeg();
         using var world = new PromoWorld(withItems: false);
-        world.Describe("v", 1, 10, VideoItem, """{ "clip.mp4": { "seconds": 1, "colour": "green", "size": [64, 36] } }""");
+        world.Describe("v", 1, 10, VideoItem,
+            """{ "clip.mp4": { "seconds": 1, "colour": "green", "size": [64, 36] } }""");
         world.Pack();
 
         foreach (var withFfmpeg in new[] { true, false })
         {
             using var log = Log.Capture();
-            using var rt = world.Start(setup: r => r.GetOrCreate<VideoSettings>().FfmpegPath = withFfmpeg ? "ffmpeg" : Path.Combine(world.Root, "no-ffmpeg-here"));
+            using var rt =
+                world.Start(setup: r => r.GetOrCreate<VideoSettings>().FfmpegPath =
+                withFfmpeg ? "ffmpeg" : Path.Combine(world.Root, "no-ffmpeg-here"));
             var loader = PromoWorld.Loader(rt);
             Assert.True(PromoWorld.RunUntil(rt, () => loader.IsReady && loader.content.Count == 1));
             loader.main!.SetActive(true);
             var item = loader.content[0];
             var resources = item.GetComponent<VideoPlayerResources>()!;
-            Assert.True(PromoWorld.RunUntil(rt, () => resources.loaded && resources.vp!.url.Length > 0), "the clip never arrived");
+            Assert.True(PromoWorld.RunUntil(rt, () => resources.loaded && resources.vp!.url.Length > 0),
+                "the clip never arrived");
             Assert.True(File.Exists(Path.Combine(world.Cache, "clip.mp4")));
             item.transform.Find("Play")!.sceneObject.GetComponent<Button>()!.Press();
             var video = item.transform.Find("Video")!.sceneObject;
             var player = video.GetComponent<VideoPlayer>()!;
             if (withFfmpeg)
             {
-                Assert.True(PromoWorld.RunUntil(rt, () => player.framesShown >= 5), "frames: " + player.framesShown + " " + player.error);
+                Assert.True(PromoWorld.RunUntil(rt, () => player.framesShown >= 5),
+                    "frames: " + player.framesShown + " " + player.error);
                 Assert.True(video.activeSelf);
             }
             else
@@ -102,7 +113,8 @@ public class PromotionVideoTests
                 rt.RunFor(0.5);
                 Assert.False(video.activeSelf);
                 Assert.True(item.transform.Find("Poster")!.sceneObject.activeInHierarchy);
-                Assert.Contains(log.Entries, e => e.Message.StartsWith("[Video] no ffmpeg program", StringComparison.Ordinal));
+                Assert.Contains(log.Entries,
+                    e => e.Message.StartsWith("[Video] no ffmpeg program", StringComparison.Ordinal));
                 Assert.Equal(0, player.framesShown);
             }
         }
@@ -120,7 +132,8 @@ public class PromotionVideoTests
         Assert.True(PromoWorld.RunUntil(rt, () => loader.IsReady && loader.content.Count == 1));
         loader.main!.SetActive(true);
         var resources = loader.content[0].GetComponent<VideoPlayerResources>()!;
-        Assert.True(PromoWorld.RunUntil(rt, () => log.Contains("no video file after"), realSeconds: 60), "rounds: " + resources.rounds);
+        Assert.True(PromoWorld.RunUntil(rt, () => log.Contains("no video file after"), realSeconds: 60),
+            "rounds: " + resources.rounds);
         var asked = world.Requests().Count(p => p.EndsWith("/missing.mp4", StringComparison.Ordinal));
         rt.RunFor(3 * AssetsDownloader.delayTries);
         Assert.Equal(asked, world.Requests().Count(p => p.EndsWith("/missing.mp4", StringComparison.Ordinal)));

@@ -94,7 +94,8 @@ public sealed class InGameSceneTests : IDisposable
         level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, 1), pieces = { new Piece("RRRRRRRR") } });
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 2 });
         for (var x = 0; x < 5; x++)
-            level.onBoard.Add(new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(x, 1), rawDatas = "1" });
+            level.onBoard.Add(
+                new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(x, 1), rawDatas = "1" });
         var blueprint = new BlueprintData { name = "W2_1_E2E", levels = new[] { level } };
         _rt.Resources.Register(FactoryContent.BlueprintFolder + "/" + blueprint.name, blueprint);
 

@@ -57,7 +57,8 @@ internal sealed class MapHost : IDisposable
     public void RunUntil(Func<bool> condition, double seconds, string what) =>
         Assert.True(Rt.RunUntil(condition, seconds), what + " within " + seconds + " s");
 
-    public void WaitForTaps() => RunUntil(() => !Manager.isInputLockIntro && !Manager.isInputLock, 10, "the map taking taps");
+    public void WaitForTaps() =>
+        RunUntil(() => !Manager.isInputLockIntro && !Manager.isInputLock, 10, "the map taking taps");
 
     public void Dispose()
     {

@@ -6,7 +6,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Content.Tests.Scenes;
 
-/// <summary>The play scene's two questions (leave, start again), asked by taps on their buttons as a child would.</summary>
+/// <summary>The play scene's two questions (leave, start again), asked by taps on their buttons as a child
+/// would.</summary>
 public sealed class OneQuestionTests : IDisposable
 {
     private readonly PlaySceneEngine _engine = new();

@@ -85,7 +85,8 @@ public sealed class PictureScaleTests : IDisposable
     [Theory]
     [InlineData("W1_1_TREE", 1, "icon piece")]    // a belt in the inventory
     [InlineData("W1_5_BOAT", 2, "icon piece symbol")]  // a painter: its colour mark shows a symbol
-    public void Pieces_colour_symbols_and_icons_are_never_magnified_at_any_window_size(string blueprint, int puzzle, string kinds)
+    public void Pieces_colour_symbols_and_icons_are_never_magnified_at_any_window_size(string blueprint, int puzzle,
+        string kinds)
     {
         Assert.True(PlayEntry.Open(_rt, blueprint, puzzle));
         Assert.True(_rt.RunUntil(() => FactoryManager.instance != null && Board.instance != null, 3));
@@ -96,10 +97,13 @@ public sealed class PictureScaleTests : IDisposable
             _rt.Step(0);
             var density = CodeDrawnDensity(scale);
             Assert.Equal(kinds.Split(' '), density.Keys.Order());
-            Assert.All(density, d => Assert.True(d.Value >= 1f, $"{d.Key} at scale {scale}: {d.Value:F2} texture pixels per window pixel"));
+            Assert.All(density,
+                d =>
+                Assert.True(d.Value >= 1f, $"{d.Key} at scale {scale}: {d.Value:F2} texture pixels per window pixel"));
         }
         _rt.PixelScale = 1f;
         _rt.Step(0);
-        Assert.All(BakedSprites().Where(p => p.own.name.StartsWith("Symbol ", StringComparison.Ordinal)), p => Assert.Same(p.own, p.drawn));
+        Assert.All(BakedSprites().Where(p => p.own.name.StartsWith("Symbol ", StringComparison.Ordinal)),
+            p => Assert.Same(p.own, p.drawn));
     }
 }

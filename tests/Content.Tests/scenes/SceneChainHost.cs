@@ -43,7 +43,8 @@ internal sealed class SceneChainHost : IDisposable
     public float MusicVolume => Music.FindGroup("Music")!.volume;
     public float MachinesVolume => Bloc.FindGroup("Machines")!.volume;
 
-    /// <summary>Loads a scene now, as the start-up does; <see cref="Loaded"/> then lists only the scenes reached from it.</summary>
+    /// <summary>Loads a scene now, as the start-up does; <see cref="Loaded"/> then lists only the scenes reached from
+    /// it.</summary>
     public void Open(string scene)
     {
         Rt.Scenes.LoadScene(scene);
@@ -57,7 +58,8 @@ internal sealed class SceneChainHost : IDisposable
     public void RunFor(double seconds) => RunUntil(() => false, seconds);
 
     /// <summary>Until the scene is loaded and nothing covers the screen any more.</summary>
-    public bool RunUntilShown(string scene, double seconds) => RunUntil(() => Active == scene && !ScreenCover.isCovered, seconds);
+    public bool RunUntilShown(string scene, double seconds) =>
+        RunUntil(() => Active == scene && !ScreenCover.isCovered, seconds);
 
     public void Tap(string objectName, double after = 0.05)
     {
@@ -70,10 +72,13 @@ internal sealed class SceneChainHost : IDisposable
     /// <summary>Once the map takes taps, a finger on the marker of the node at (world, level).</summary>
     public void TapNode(int world, int level)
     {
-        Assert.True(RunUntil(() => WorldManager.instance is { isInputLockIntro: false, isInputLock: false }, 10), "the map never took taps");
-        var node = SceneObject.FindObjectsOfType<PuzzleNode>(true).Single(n => n.id == new LevelCoordinate(world, level));
+        Assert.True(RunUntil(() => WorldManager.instance is { isInputLockIntro: false, isInputLock: false }, 10),
+            "the map never took taps");
+        var node =
+            SceneObject.FindObjectsOfType<PuzzleNode>(true).Single(n => n.id == new LevelCoordinate(world, level));
         var at = node.spritePoint!.transform.position;
-        Script.Tap(Rt.Clock.time + 0.02, WorldManager.instance!.mainCamera!.WorldToScreen(new System.Numerics.Vector2(at.X, at.Y)));
+        Script.Tap(Rt.Clock.time + 0.02,
+            WorldManager.instance!.mainCamera!.WorldToScreen(new System.Numerics.Vector2(at.X, at.Y)));
     }
 
     private void Check()
@@ -92,7 +97,8 @@ internal sealed class SceneChainHost : IDisposable
             if (d.status == TransitionDoors.EStatus.Loop)
             {
                 CoveredFrames++;
-                if (MusicVolume > 0.001f) HeardWhileCovered.Add($"music {MusicVolume} under the doors at {Rt.Clock.time:0.00} s in {Active}");
+                if (MusicVolume > 0.001f) HeardWhileCovered.Add(
+                    $"music {MusicVolume} under the doors at {Rt.Clock.time:0.00} s in {Active}");
             }
     }
 
@@ -100,7 +106,8 @@ internal sealed class SceneChainHost : IDisposable
     {
         CoveredFrames++;
         if (MusicVolume > 0.001f || MachinesVolume > 0.001f)
-            HeardWhileCovered.Add($"music {MusicVolume}, machines {MachinesVolume} under the {what} at {Rt.Clock.time:0.00} s");
+            HeardWhileCovered.Add(
+                $"music {MusicVolume}, machines {MachinesVolume} under the {what} at {Rt.Clock.time:0.00} s");
     }
 
     public void Dispose()

@@ -35,19 +35,24 @@ public sealed class SceneChainTests : IDisposable
         Assert.True(_h.RunUntil(() => _h.Active == MainMenuScene.SceneName, 8));
         Assert.True(_h.Rt.Clock.time >= StartScene.Seconds);
         Assert.True(_h.RunUntilShown(MainMenuScene.SceneName, 4));
-        Assert.Equal(new[] { PreClosing, Closing, Closed, Loaded, PreOpening, Opening, Open }, phases.Select(p => p.state));
+        Assert.Equal(new[] { PreClosing, Closing, Closed, Loaded, PreOpening, Opening, Open },
+            phases.Select(p => p.state));
         var t = phases.ToDictionary(p => p.state, p => p.time);
         Assert.True(t[Loaded] - t[Closed] >= Transition.Instance.delay - 1e-6);
 
-        // The showcase runs by itself, the menu's music plays, the play button is big, the grown-ups' corner is in its place, the promotion's waits.
+        // The showcase runs by itself, the menu's music plays, the play button is big, the grown-ups' corner is in its
+        // place, the promotion's waits.
         Assert.IsType<FactoryManager_SpecialMainMenuEdition>(FactoryManager.instance);
         Assert.True(Board.instance!.isActif);
         _h.RunFor(0.5);
         Assert.Equal(MenuMusic, _h.MusicVolume, 3);
-        Assert.Contains(((HeadlessAudioDevice)_h.Rt.Audio).Voices.Values, v => v.Clip.name == Sounds.MusicSounds.MenuTheme);
+        Assert.Contains(((HeadlessAudioDevice)_h.Rt.Audio).Voices.Values,
+            v => v.Clip.name == Sounds.MusicSounds.MenuTheme);
         var play = SceneObject.Find("Play")!.GetComponent<RectTransform>()!.screenRect;
         Assert.True(play.width >= 96 && play.height >= 96);
-        var entry = SceneObject.Find(MainMenuScene.ParentsCorner)!.GetComponentInChildren<Button>()!.GetComponent<RectTransform>()!.screenRect;
+        var entry =
+            SceneObject.Find(
+            MainMenuScene.ParentsCorner)!.GetComponentInChildren<Button>()!.GetComponent<RectTransform>()!.screenRect;
         Assert.True(entry.width >= 96 && entry.height >= 96);
         Assert.Empty(SceneObject.Find(MainMenuScene.PromotionBadge)!.transform.children);
     }
@@ -84,7 +89,8 @@ public sealed class SceneChainTests : IDisposable
         Assert.Equal(1, FactoryManager.currentLevel);
         Assert.InRange(again, 1.0, 2.5);
 
-        // Back on the map, the doors of the next entry are the full ones again unless the node was entered before: it was.
+        // Back on the map, the doors of the next entry are the full ones again unless the node was entered before: it
+        // was.
         _h.Back();
         Assert.True(_h.RunUntilShown(SceneChainHost.Map, 10));
         Assert.InRange(NodeEntrySeconds(), 1.0, 2.5);

@@ -4,7 +4,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Content.Tests.Scenes;
 
-/// <summary>The real world map's on-screen ways on and back: the arrows to the neighbouring worlds and the home button.</summary>
+/// <summary>The real world map's on-screen ways on and back: the arrows to the neighbouring worlds and the home
+/// button.</summary>
 public sealed class WorldMapNavigationTests
 {
     private static WorldEdgeArrow Arrow(int world, int direction) =>
@@ -21,7 +22,8 @@ public sealed class WorldMapNavigationTests
     private static MapHost OpenAtTheEndOfTheFirstWorld(string name)
     {
         var host = new MapHost(name);
-        for (var level = 0; level < 4; level++) SaveProfile.SetlevelCompletion(0, level, SaveProfile.EStatut.Complet, -1);
+        for (var level = 0; level < 4; level++) SaveProfile.SetlevelCompletion(0, level, SaveProfile.EStatut.Complet,
+            -1);
         SaveProfile.ResetLastLevelDone();
         SaveProfile.location = new LevelCoordinate(0, 3);
         host.Open();
@@ -32,7 +34,7 @@ public sealed class WorldMapNavigationTests
     }
 
     [Fact]
-    public void The_edge_arrows_show_only_towards_a_world_with_an_open_node_and_take_the_truck_and_camera_there_and_back()
+    public void Edge_arrows_show_only_towards_a_world_with_an_open_node_and_take_the_truck_and_camera_there_and_back()
     {
         using var host = OpenAtTheEndOfTheFirstWorld("gv-map-arrows");
         var next = Arrow(0, +1);
@@ -53,7 +55,8 @@ public sealed class WorldMapNavigationTests
         var tap = next.GetComponent<CircleCollider2D>()!;
         Assert.True(2 * tap.radius * pxPerUnit >= 96, "arrow tap area under 96 px");
         var edge = next.picture!.bounds;
-        var view = WorldManager.WorldCameraPosition(0).X + camera.orthographicSize * Screen.DesignWidth / Screen.DesignHeight;
+        var view =
+            WorldManager.WorldCameraPosition(0).X + camera.orthographicSize * Screen.DesignWidth / Screen.DesignHeight;
         Assert.True(edge.xMax + next.bounceDistance <= view, "the arrow leaves the view when it bounces");
         Assert.True(edge.width * pxPerUnit >= 96, "arrow picture under 96 px");
 
@@ -102,7 +105,7 @@ public sealed class WorldMapNavigationTests
     }
 
     [Fact]
-    public void The_home_button_leaves_through_the_doors_to_the_main_menu_as_the_back_key_does_and_the_map_under_it_takes_no_tap()
+    public void Home_button_leaves_by_the_doors_to_the_main_menu_like_the_back_key_and_the_map_under_it_takes_no_tap()
     {
         using var host = new MapHost("gv-map-home");
         WorldManager.UnlockAllLevels();

@@ -12,7 +12,8 @@ public sealed class WorldMapSceneTests
     private const double Slack = 4 * MapHost.Frame;
 
     private static void Near(double expected, double? actual, string what) =>
-        Assert.True(actual.HasValue && Math.Abs(actual.Value - expected) <= Slack, $"{what}: expected {expected:0.000} s, got {actual:0.000}");
+        Assert.True(actual.HasValue && Math.Abs(actual.Value - expected) <= Slack,
+            $"{what}: expected {expected:0.000} s, got {actual:0.000}");
 
     [Fact]
     public void A_fresh_profile_shows_only_the_first_node_and_entering_it_sucks_the_ruin_in_then_opens_its_series()
@@ -46,7 +47,9 @@ public sealed class WorldMapSceneTests
             zoomed ??= camera.orthographicSize <= PuzzleNode.CLOSE_UP_SIZE + 1e-4f ? now : null;
             tornadoAt ??= tornado.activeSelf ? now : null;
             for (var i = 0; i < pieces.Count; i++) vanished[i] ??= pieces[i].activeSelf ? null : now;
-            closing ??= host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.STATE_TUBE_CLOSING ? now : null;
+            closing ??=
+                host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.STATE_TUBE_CLOSING ? now
+                : null;
             doorsAt ??= TransitionDoors.registered?.status == TransitionDoors.EStatus.In ? now : null;
             return doorsAt != null;
         }, 12, "the doors closing");
@@ -55,12 +58,14 @@ public sealed class WorldMapSceneTests
         Assert.Equal(first.cameraWorldPosition, camera.transform.position);
         Near(zoomed!.Value + 1.0, tornadoAt, "tornado after the tube opened");
         // Each piece leaves 0.25 s after the one before and vanishes when 60 % of its 1.5 s flight is done.
-        for (var i = 0; i < pieces.Count; i++) Near(tornadoAt!.Value + 0.25 * i + 0.9, vanished[i], "piece " + i + " swallowed");
+        for (var i = 0; i < pieces.Count; i++) Near(tornadoAt!.Value + 0.25 * i + 0.9, vanished[i],
+            "piece " + i + " swallowed");
         Near(tornadoAt!.Value + 0.25 * pieces.Count + 1.75, closing, "tube closing after the fade-out");
         Near(closing!.Value + 1.0, doorsAt, "doors");
         Assert.Equal(SaveProfile.EStatut.InProgress, first.Statut);
 
-        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.GAME_SCENE && FactoryManager.instance != null, 5, "the play scene");
+        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.GAME_SCENE
+            && FactoryManager.instance != null, 5, "the play scene");
         Assert.Equal("W1_1_TREE_1_TRUNK", FactoryManager.instance!.configuration!.name);
     }
 
@@ -71,7 +76,8 @@ public sealed class WorldMapSceneTests
         using var autoplay = SolutionPlayer.Attach(host.Rt, host.Platform.Script);
         host.Rt.Scenes.LoadScene(ContentCatalog.StartSceneName);
         Assert.True(PlayEntry.Open(host.Rt, "W1_1_TREE", 2));   // the series' last puzzle
-        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE && WorldManager.instance != null, 120, "the map after the win");
+        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE
+            && WorldManager.instance != null, 120, "the map after the win");
         Assert.Empty(autoplay.failures);
         var tc = host.Now;
         var node = host.Node(0, 0);
@@ -83,7 +89,8 @@ public sealed class WorldMapSceneTests
         Assert.True(PuzzleNode.isCelebrating);
 
         // The doors that brought the child back, still shut over the map.
-        var arriving = SceneObject.FindObjectsOfType<TransitionDoors>().Single(d => d.status == TransitionDoors.EStatus.Loop);
+        var arriving =
+            SceneObject.FindObjectsOfType<TransitionDoors>().Single(d => d.status == TransitionDoors.EStatus.Loop);
         var doorsAnimator = arriving.GetComponent<Animator>()!;
         double? doorsOpening = null;
         var parts = node.objectRootPartConstruction!.transform.children.ToList();
@@ -96,9 +103,14 @@ public sealed class WorldMapSceneTests
         {
             var now = host.Now;
             var st = host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name;
-            if (states.Count == 0 || !states[^1].StartsWith(st + "@", StringComparison.Ordinal)) states.Add(st + "@" + (now - tc).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
-            doorsOpening ??= !arriving.sceneObject.IsDestroyed && doorsAnimator.GetCurrentAnimatorStateInfo(0).name == "Opening" ? now : null;
-            trapOpen ??= host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.STATE_TRAP_OPENING ? now : null;
+            if (states.Count == 0
+                || !states[^1].StartsWith(st + "@", StringComparison.Ordinal)) states.Add(st + "@"
+                + (now - tc).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+            doorsOpening ??= !arriving.sceneObject.IsDestroyed
+                && doorsAnimator.GetCurrentAnimatorStateInfo(0).name == "Opening" ? now : null;
+            trapOpen ??=
+                host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.STATE_TRAP_OPENING ? now
+                : null;
             for (var i = 0; i < parts.Count; i++)
                 if (shown[i] == null && node.objectRootPartConstruction.activeSelf && parts[i].sceneObject.activeSelf)
                 {
@@ -119,7 +131,8 @@ public sealed class WorldMapSceneTests
         // Thrown lowest first, one every 0.48 s after the trap opened; the gauge empties as they leave.
         var order = Enumerable.Range(0, parts.Count).OrderBy(i => shown[i]).ToList();
         var heights = order.Select(i => parts[i].position.Y).ToList();
-        for (var k = 1; k < heights.Count; k++) Assert.True(heights[k] >= heights[k - 1] - 0.05f, "piece " + k + " lower than the one before");
+        for (var k = 1; k < heights.Count; k++) Assert.True(heights[k] >= heights[k - 1] - 0.05f,
+            "piece " + k + " lower than the one before");
         for (var k = 0; k < order.Count; k++)
         {
             Near(tc + 0.5 + 0.75 + 0.18 + 0.48 * k, shown[order[k]], "piece " + k);
@@ -196,7 +209,8 @@ public sealed class WorldMapSceneTests
         // Every node's series ships; one is taken away here (a blueprint with no puzzle) to see its node refuse.
         Assert.All(WorldMap.Constructions.All, c => Assert.Contains(c.blueprintName, series));
         const string taken = "W5_5_FERRISWHEEL";
-        host.Rt.Resources.Register(Content.Factory.FactoryContent.BlueprintFolder + "/" + taken, new BlueprintData { name = taken });
+        host.Rt.Resources.Register(Content.Factory.FactoryContent.BlueprintFolder + "/" + taken,
+            new BlueprintData { name = taken });
         host.Open();
         host.WaitForTaps();
         host.Manager.UnlockAll();
@@ -221,7 +235,9 @@ public sealed class WorldMapSceneTests
     public void The_map_wires_every_node_with_big_tap_targets_its_series_sites_and_effects()
     {
         // The nodes a shipped series names, found before the map opens (listing them runs an engine of its own).
-        var shipped = Tools.VerifyLevels.Blueprints().Select(b => Gearvale.Content.Scenes.InGame.PlayEntry.NodeOf(b.name)!.Value).ToHashSet();
+        var shipped =
+            Tools.VerifyLevels.Blueprints().Select(b => Gearvale.Content.Scenes.InGame.PlayEntry.NodeOf(b.name)!.Value)
+            .ToHashSet();
         Assert.Contains(new LevelCoordinate(0, 0), shipped);
         using var host = new MapHost("gv-map-wiring").Open();
         var nodes = SceneObject.FindObjectsOfType<PuzzleNode>(true);
@@ -237,16 +253,19 @@ public sealed class WorldMapSceneTests
             Assert.True(2 * tap.radius * pxPerUnit >= 96, where + " marker tap area under 96 px");
             Assert.NotNull(node.spritePoint.GetComponent<OnTouchCallback>());
             Assert.Equal(shipped.Contains(node.id), node.hasSeries);
-            if (node.hasSeries) Assert.StartsWith($"W{node.id.x + 1}_{node.id.y + 1}_", node.blueprint!.name, StringComparison.Ordinal);
+            if (node.hasSeries) Assert.StartsWith($"W{node.id.x + 1}_{node.id.y + 1}_", node.blueprint!.name,
+                StringComparison.Ordinal);
             Assert.InRange(node.connections.Count, node.id is { x: 0, y: 0 } or { x: 4, y: 4 } ? 1 : 2, 2);
             Assert.True(node.objectDestroyPieces.Length >= 3, where + " loose pieces");
             Assert.True(node.objectRootPartConstruction!.transform.childCount >= 2, where + " construction pieces");
-            Assert.Equal(node.objectFinished!.transform.childCount, node.objectRootPartConstruction.transform.childCount);
+            Assert.Equal(node.objectFinished!.transform.childCount,
+                node.objectRootPartConstruction.transform.childCount);
             var tags = node.objectDecorationRoot!.transform.children.Select(t => t.sceneObject.tag).ToHashSet();
             Assert.Contains(PuzzleNode.TAG_LEVEL_COMPLETED, tags);
             Assert.Contains(PuzzleNode.TAG_WORLD_COMPLETED, tags);
             Assert.Equal(-10f, node.cameraWorldPosition.Z);
-            Assert.Equal(node.id.x, (int)MathF.Round(node.levelPosition!.transform.position.X / WorldManager.WORLD_SPACING));
+            Assert.Equal(node.id.x,
+                (int)MathF.Round(node.levelPosition!.transform.position.X / WorldManager.WORLD_SPACING));
         }
         var fx = Quarlen.Tools.EasySingleton.GetObject(PuzzleNode.FX_RESOLVE)!;
         Assert.NotNull(fx.GetComponent<AudioSource>()?.clip);

@@ -19,7 +19,8 @@ public sealed class MusicContentTests : IDisposable
         _rt = new Runtime { DataDirectoryOverride = Path.Combine(_dir, "data") };
         _library = new SoundLibrary(Path.Combine(_dir, "sounds"));
         SoundContent.Register(_rt, _library);
-        foreach (var scene in new[] { MusicContent.MenuScene, MusicContent.MapScene, MusicContent.PlayScene, "Options" })
+        foreach (var scene in new[] { MusicContent.MenuScene, MusicContent.MapScene, MusicContent.PlayScene,
+            "Options" })
             _rt.Scenes.Register(scene, _ => { });
     }
 
@@ -45,7 +46,8 @@ public sealed class MusicContentTests : IDisposable
     public void Each_scene_has_its_piece_by_the_world_it_is_about(string scene, int truck, int puzzle, string? piece)
     {
         Assert.Equal(piece, MusicContent.PieceFor(scene, () => truck, () => puzzle));
-        if (piece != null) Assert.True(SoundCatalog.Find(piece) != null || SoundCatalog.FindSuite(piece) != null, piece);
+        if (piece != null) Assert.True(SoundCatalog.Find(piece) != null || SoundCatalog.FindSuite(piece) != null,
+            piece);
     }
 
     [Fact]
@@ -67,7 +69,8 @@ public sealed class MusicContentTests : IDisposable
     {
         var worlds = MusicSounds.WorldThemes.Concat(MusicSounds.PuzzlePieces).Append(MusicSounds.MenuTheme).ToList();
         Assert.Equal(worlds.Count, worlds.Distinct().Count());
-        Assert.All(worlds.Except(MusicSounds.PuzzlePieces).Append(MusicSounds.SeriesStinger).Append(MusicSounds.WorldStinger), n => Assert.NotNull(SoundCatalog.Find(n)));
+        Assert.All(worlds.Except(MusicSounds.PuzzlePieces).Append(MusicSounds.SeriesStinger)
+            .Append(MusicSounds.WorldStinger), n => Assert.NotNull(SoundCatalog.Find(n)));
         // Each world's puzzles are a suite of their own, in that world's colour.
         Assert.Equal(MusicSounds.PuzzlePieces, SoundCatalog.Suites.Select(s => s.Name));
         Assert.Equal(5, SoundCatalog.Suites.Select(s => s.Band.Texture).Distinct().Count());
@@ -88,7 +91,8 @@ public sealed class MusicContentTests : IDisposable
         _rt.Scenes.LoadSceneAsync(MusicContent.PlayScene);
         _rt.RunFor(3);
 
-        var changes = log.Entries.Select(e => e.Message).Where(m => m.StartsWith("[Music]", StringComparison.Ordinal)).ToList();
+        var changes =
+            log.Entries.Select(e => e.Message).Where(m => m.StartsWith("[Music]", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[]
         {
             "[Music] silence -> MusicMenu over 2.5 s",
@@ -99,10 +103,12 @@ public sealed class MusicContentTests : IDisposable
         Assert.Equal(new[] { "MusicMenu", "MusicMeadow", "PuzzleMeadow take 0" }, device.Played.Select(p => p.Clip));
         var voice = Assert.Single(device.Voices.Values);
         Assert.Equal("PuzzleMeadow take 0", voice.Clip.name);
-        Assert.Equal(_rt.Resources.Load<AudioMixer>(SoundContent.MusicMixer)!.FindGroup("Music")!.volume, voice.Volume, 3);
+        Assert.Equal(_rt.Resources.Load<AudioMixer>(SoundContent.MusicMixer)!.FindGroup("Music")!.volume, voice.Volume,
+            3);
         // Nothing hears a silent device: the pieces were never synthesised.
         Assert.Equal(0, _library.Synthesised);
         Assert.False(voice.Clip.isReady);
-        Assert.Equal((MusicSounds.SeriesStinger, MusicSounds.WorldStinger), (MusicDirector.Instance!.seriesStinger?.name, MusicDirector.Instance.worldStinger?.name));
+        Assert.Equal((MusicSounds.SeriesStinger, MusicSounds.WorldStinger),
+            (MusicDirector.Instance!.seriesStinger?.name, MusicDirector.Instance.worldStinger?.name));
     }
 }

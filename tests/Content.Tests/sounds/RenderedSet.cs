@@ -6,7 +6,8 @@ namespace Gearvale.Content.Tests.sounds;
 internal static class RenderedSet
 {
     private static readonly Lazy<Dictionary<string, short[]>> Samples = new(() =>
-        SoundCatalog.All.AsParallel().Select(r => (r.Name, samples: SoundSynth.Render(r, r.RateFor(SoundSynth.SampleRate))))
+        SoundCatalog.All.AsParallel()
+            .Select(r => (r.Name, samples: SoundSynth.Render(r, r.RateFor(SoundSynth.SampleRate))))
             .ToDictionary(p => p.Name, p => p.samples));
 
     public static short[] Of(string name) => Samples.Value[name];

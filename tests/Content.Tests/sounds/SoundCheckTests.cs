@@ -52,7 +52,8 @@ public sealed class SoundCheckTests
         Assert.True(jump < 0.01f, $"{name} jumps by {jump} at its loop point");
         Assert.True(MathF.Abs(slopeAcross - slopeBefore) < 0.005f && MathF.Abs(slopeAfter - slopeAcross) < 0.005f,
             $"{name} bends at its loop point: slopes {slopeBefore}, {slopeAcross}, {slopeAfter}");
-        Assert.True(jump < 10 * typicalStep + 1e-4f, $"{name}: a jump of {jump} against a typical step of {typicalStep}");
+        Assert.True(jump < 10 * typicalStep + 1e-4f,
+            $"{name}: a jump of {jump} against a typical step of {typicalStep}");
         var f = RenderedSet.FiguresOf(SoundCatalog.Find(name)!);
         Assert.InRange(f.SeamStep, 0f, 1f);
         Assert.InRange(f.SeamSlope, 0f, 1f);
@@ -105,8 +106,10 @@ public sealed class SoundCheckTests
     public void An_effect_that_starts_late_or_ends_on_a_click_is_found()
     {
         var x = new float[4000];
-        for (var i = 800; i < 3000; i++) x[i] = 0.2f * MathF.Sin(2 * MathF.PI * 440 * i / 8000f) * MathF.Sin(MathF.PI * (i - 800) / 2200f);
-        Assert.Contains(SoundCheck.Measure("late", SoundKind.Effect, x, 8000).Faults, m => m.StartsWith("takes", StringComparison.Ordinal));
+        for (var i = 800; i < 3000; i++) x[i] =
+            0.2f * MathF.Sin(2 * MathF.PI * 440 * i / 8000f) * MathF.Sin(MathF.PI * (i - 800) / 2200f);
+        Assert.Contains(SoundCheck.Measure("late", SoundKind.Effect, x, 8000).Faults,
+            m => m.StartsWith("takes", StringComparison.Ordinal));
         var cut = x[800..2000];
         var f = SoundCheck.Measure("cut", SoundKind.Effect, cut, 8000);
         Assert.Contains("starts or ends with a click", f.Faults);

@@ -34,7 +34,8 @@ public sealed class SoundContentTests : IDisposable
     {
         Assert.NotNull(Resources.Load<SceneObject>("AudioPool")!.GetComponent<AudioSource>());
         var folder = Resources.LoadAll<SceneObject>("/AudioPools/");
-        Assert.Equal(new[] { SoundContent.UiSource, SoundContent.MachineSource, SoundContent.AmbienceSource }, folder.Select(t => t.name));
+        Assert.Equal(new[] { SoundContent.UiSource, SoundContent.MachineSource, SoundContent.AmbienceSource },
+            folder.Select(t => t.name));
 
         var click = SoundContent.Clip(GameSounds.Click);
         var s = GlobalSoundEmmiter.PlaySound(click, Vector3.Zero, 1f, audioSource: SoundContent.UiSource)!;

@@ -14,7 +14,8 @@ public sealed class SoundLibraryTests : IDisposable
         // Sounds and art still being made in the background write into the folder.
         BackgroundWork.WaitUntilIdle(TimeSpan.FromSeconds(30));
         if (!Directory.Exists(_dir)) return;
-        foreach (var f in Directory.GetFiles(_dir, "*", SearchOption.AllDirectories)) File.SetAttributes(f, FileAttributes.Normal);
+        foreach (var f in Directory.GetFiles(_dir, "*", SearchOption.AllDirectories)) File.SetAttributes(f,
+            FileAttributes.Normal);
         Directory.Delete(_dir, true);
     }
 
@@ -76,7 +77,11 @@ public sealed class SoundLibraryTests : IDisposable
         var good = new SoundLibrary(_dir).Get(recipe).Data.ToArray();
         var path = new SoundCache(_dir).PathOf(recipe, SoundSynth.SampleRate);
         File.Delete(path);
-        if (kind == "named pipe") { using var p = System.Diagnostics.Process.Start("mkfifo", path); await p.WaitForExitAsync(); }
+        if (kind == "named pipe")
+        {
+            using var p =
+            System.Diagnostics.Process.Start("mkfifo", path); await p.WaitForExitAsync();
+        }
         else File.CreateSymbolicLink(path, "/dev/zero");
 
         using var log = Log.Capture();

@@ -43,7 +43,8 @@ public sealed class SoundSynthTests
         {
             // Normalised to its loudness, its peak a ceiling.
             var rms = MathF.Sqrt(s.Average(v => (float)v * v)) / 32767f;
-            Assert.True(MathF.Abs(rms - recipe.Loudness) < 0.002f || peak > recipe.Peak - 0.005f, $"{name}: RMS {rms}, peak {peak}");
+            Assert.True(MathF.Abs(rms - recipe.Loudness) < 0.002f || peak > recipe.Peak - 0.005f,
+                $"{name}: RMS {rms}, peak {peak}");
             Assert.True(peak <= recipe.Peak + 0.001f, $"{name} peaks at {peak}");
         }
         else
@@ -61,7 +62,8 @@ public sealed class SoundSynthTests
         else
         {
             // A loop's last sample leads smoothly into its first.
-            Assert.True(Math.Abs(s[^1] - s[0]) / 32767f < click, $"{name} jumps from {s[^1]} to {s[0]} at the loop point");
+            Assert.True(Math.Abs(s[^1] - s[0]) / 32767f < click,
+                $"{name} jumps from {s[^1]} to {s[0]} at the loop point");
         }
     }
 

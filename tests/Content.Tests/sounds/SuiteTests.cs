@@ -25,7 +25,8 @@ public sealed class SuiteTests
 
     [Theory]
     [MemberData(nameof(Repeats))]
-    public void The_longest_exact_repeat_is_found_with_its_length_and_both_places(string name, int n, int length, int second)
+    public void The_longest_exact_repeat_is_found_with_its_length_and_both_places(string name, int n, int length,
+        int second)
     {
         var x = Noise(n, 3);
         switch (name)
@@ -79,7 +80,8 @@ public sealed class SuiteTests
                 Assert.Contains(plan[0], suite.Openings);
                 var tunes = plan[1..^1].Select(s => s.Name).ToList();
                 Assert.Equal(suite.Tunes.Length, tunes.Select(t => t[0]).Distinct().Count());
-                Assert.True(orders.Add(string.Join(" ", tunes)), $"{suite.Name}: take {k} repeats {string.Join(" ", tunes)}");
+                Assert.True(orders.Add(string.Join(" ", tunes)),
+                    $"{suite.Name}: take {k} repeats {string.Join(" ", tunes)}");
                 heard.AddRange(tunes.Select(t => (t + (t == tunes[0] ? "/" + plan[0].Name : ""), k)));
             }
             var runs = new HashSet<string>();
@@ -96,7 +98,8 @@ public sealed class SuiteTests
     {
         var suite = SoundCatalog.Suites[1];
         var made = new Dictionary<string, short[]>();
-        short[] Of(SoundRecipe r) => made.TryGetValue(r.Name, out var x) ? x : made[r.Name] = SoundSynth.Render(r, Suite.Rate);
+        short[] Of(SoundRecipe r) => made.TryGetValue(r.Name, out var x) ? x : made[r.Name] =
+            SoundSynth.Render(r, Suite.Rate);
         // Two takes that hold the same tune in the same arrangement at different places.
         var (k1, k2, section) = Enumerable.Range(0, 12).SelectMany(i => Enumerable.Range(i + 1, 12), (i, j) => (i, j))
             .Select(p => (p.i, p.j, s: suite.Plan(p.i)[1..^1].FirstOrDefault(s => suite.Plan(p.j)[1..^1].Contains(s)

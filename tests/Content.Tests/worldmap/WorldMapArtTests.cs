@@ -24,7 +24,9 @@ public sealed class WorldMapArtTests : IDisposable
         {
             var m = Regex.Match(k.blueprintName, "^W([1-5])_([1-5])_[A-Z]+$");
             Assert.True(m.Success, k.blueprintName);
-            Assert.Equal((k.world + 1, k.level + 1), (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
+            Assert.Equal((k.world + 1, k.level + 1),
+                (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
+                int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
         }
         Assert.Equal(new[] { "W1_1_TREE", "W1_2_HOUSE", "W1_3_FLOWER", "W1_4_SUN", "W1_5_BOAT" },
             all.Where(k => k.world == 0).OrderBy(k => k.level).Select(k => k.blueprintName));
@@ -39,13 +41,17 @@ public sealed class WorldMapArtTests : IDisposable
             Assert.InRange(k.Parts.Count, 4, 8);
             Assert.Equal(k.Parts.Count, k.Parts.Select(p => p.Name).Distinct().Count());
             var parts = k.BuildParts(site.transform);
-            Assert.Equal(k.Parts.Select(p => p.Name), parts.transform.children.Select(c => c.sceneObject).Select(c => c.name));
-            Assert.All(parts.transform.children.Select(c => c.sceneObject), c => Assert.NotNull(c.GetComponent<SpriteRenderer>()?.sprite));
+            Assert.Equal(k.Parts.Select(p => p.Name),
+                parts.transform.children.Select(c => c.sceneObject).Select(c => c.name));
+            Assert.All(parts.transform.children.Select(c => c.sceneObject),
+                c => Assert.NotNull(c.GetComponent<SpriteRenderer>()?.sprite));
             Assert.NotNull(k.BuildRuin(site.transform).GetComponentInChildren<SpriteRenderer>()?.sprite);
             var pieces = k.BuildRuinPieces(site.transform);
             Assert.InRange(pieces.Length, 3, 5);
             Assert.All(pieces, p => Assert.NotNull(p.GetComponent<SpriteRenderer>()?.sprite));
-            var tags = k.BuildDecorations(site.transform).transform.children.Select(c => c.sceneObject).Select(c => c.tag).ToList();
+            var tags =
+                k.BuildDecorations(site.transform).transform.children.Select(c => c.sceneObject).Select(c => c.tag)
+                .ToList();
             Assert.True(tags.Count(t => t == Construction.TagLevelCompleted) >= 2, k.blueprintName);
             Assert.Single(tags, Construction.TagWorldCompleted);
             SceneObject.Destroy(site);
@@ -85,7 +91,8 @@ public sealed class WorldMapArtTests : IDisposable
     public void The_truck_has_every_animation_state_the_map_plays_and_its_named_children()
     {
         var ctl = TruckController.Get();
-        foreach (var s in new[] { "Moving", "MiniTruck_Stop", "Static", "MiniTruck_Trap_Tube_Opening", "MiniTruck_Trap_Tube_Closing",
+        foreach (var s in new[] { "Moving", "MiniTruck_Stop", "Static", "MiniTruck_Trap_Tube_Opening",
+            "MiniTruck_Trap_Tube_Closing",
                      "MiniTruck_Trap_Opening", "MiniTruck_Trap_Launch", "Static_Alt" })
             Assert.NotNull(ctl.BaseLayer.FindState(s));
         Assert.Contains(ctl.parameters, p => p.name == "Static" && p.type == AnimatorControllerParameterType.Trigger);
@@ -156,13 +163,15 @@ public sealed class WorldMapArtTests : IDisposable
         for (var w = 0; w < WorldMapLayout.Worlds; w++) LandscapeArt.Build(root.transform, w);
         foreach (var k in Constructions.All)
         {
-            k.BuildFinished(root.transform); k.BuildRuin(root.transform); k.BuildRuinPieces(root.transform); k.BuildDecorations(root.transform);
+            k.BuildFinished(root.transform); k.BuildRuin(root.transform); k.BuildRuinPieces(
+                root.transform); k.BuildDecorations(root.transform);
         }
         foreach (var road in WorldMapLayout.Roads) RoadArt.Build(root.transform, road);
         MapMarker.Build(root.transform, Vector2.Zero);
         TruckArt.Build(root.transform);
         _ = TruckArt.GaugeSprites();
-        MapEffects.Tornado(root.transform, 0); MapEffects.Smoke(root.transform); MapEffects.Resolve(root.transform, null);
+        MapEffects.Tornado(root.transform, 0); MapEffects.Smoke(root.transform); MapEffects.Resolve(root.transform,
+            null);
         var drawings = Art.Drawings.Where(d => d.Name.StartsWith("worldmap/", StringComparison.Ordinal)).ToList();
         Assert.True(drawings.Count > 150);
         foreach (var d in drawings)
@@ -191,7 +200,8 @@ public sealed class WorldMapMarkerAndEffectTests : IDisposable
     [InlineData(0.36f, 0.84f, 0.43f, false)] // the suggested green
     [InlineData(1f, 0f, 0f, true)]          // a node left on its default red: nearer gold than green
     [InlineData(0f, 1f, 0f, false)]         // and its default green
-    public void The_marker_shows_the_star_or_the_go_arrow_that_matches_the_tint_the_node_gives_it(float r, float g, float b, bool done)
+    public void The_marker_shows_the_star_or_the_go_arrow_that_matches_the_tint_the_node_gives_it(float r, float g,
+        float b, bool done)
     {
         var point = MapMarker.Build(new SceneObject("Path").transform, Vector2.Zero);
         point.GetComponent<SpriteRenderer>()!.color = new Color(r, g, b, 1f);

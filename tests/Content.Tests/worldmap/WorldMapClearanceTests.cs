@@ -12,7 +12,8 @@ namespace Gearvale.Content.Tests.worldmap;
 /// </summary>
 public sealed class WorldMapClearanceTests : IDisposable
 {
-    /// <summary>Alpha from which a pixel counts as painted (soft shadows and glows below it do not hide anything).</summary>
+    /// <summary>Alpha from which a pixel counts as painted (soft shadows and glows below it do not hide
+    /// anything).</summary>
     private const byte Painted = 64;
 
     private readonly ArtEngine _engine = new();
@@ -37,7 +38,8 @@ public sealed class WorldMapClearanceTests : IDisposable
 
         var truck = TruckArt.Build(null);
         // The truck at rest: its tube folded away (inactive), the gauge showing its fullest picture.
-        truck.transform.Find("Gauge")!.sceneObject.GetComponent<SpriteRenderer>()!.sprite = TruckArt.Gauge(TruckArt.GaugeImages - 1);
+        truck.transform.Find("Gauge")!.sceneObject.GetComponent<SpriteRenderer>()!.sprite =
+            TruckArt.Gauge(TruckArt.GaugeImages - 1);
         var overlaps = new List<string>();
         foreach (var spot in WorldMapLayout.Nodes)
         {
@@ -49,7 +51,9 @@ public sealed class WorldMapClearanceTests : IDisposable
                 foreach (var (sr, siteBox) in sites)
                     if (CoveredArea(part, box, sr, siteBox) is > 0 and var area)
                         overlaps.Add(string.Create(CultureInfo.InvariantCulture,
-                            $"truck at W{spot.World + 1}_{spot.Level + 1} ({part.sceneObject.name}) over {sr.sceneObject.transform.parent!.name}/{sr.sceneObject.name} of {sr.sprite!.name}: {area:0.000} square units"));
+                            $"truck at W{spot.World + 1}_{spot.Level + 1} ({part.sceneObject.name}) over " +
+                                $"{sr.sceneObject.transform.parent!.name}/{sr.sceneObject.name} of " +
+                                $"{sr.sprite!.name}: {area:0.000} square units"));
             }
         }
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
@@ -80,7 +84,8 @@ public sealed class WorldMapClearanceTests : IDisposable
         return sr.sprite.texture.GetPixel((int)(r.x + u * r.width), (int)(r.y + v * r.height)).a >= Painted;
     }
 
-    /// <summary>World box of the renderer's painted pixels (no rotation on these objects; a mirrored scale flips the box).</summary>
+    /// <summary>World box of the renderer's painted pixels (no rotation on these objects; a mirrored scale flips the
+    /// box).</summary>
     private static Rect PaintedBox(SpriteRenderer sr)
     {
         Assert.Equal(0f, sr.transform.angle);
@@ -99,6 +104,7 @@ public sealed class WorldMapClearanceTests : IDisposable
         var fx0 = (x0 - r.x) / r.width; var fx1 = (x1 + 1 - r.x) / r.width;
         var fy0 = (y0 - r.y) / r.height; var fy1 = (y1 + 1 - r.y) / r.height;
         if (sr.transform.lossyScale.X < 0) (fx0, fx1) = (1 - fx1, 1 - fx0);
-        return new Rect(full.xMin + fx0 * full.width, full.yMin + fy0 * full.height, (fx1 - fx0) * full.width, (fy1 - fy0) * full.height);
+        return new Rect(full.xMin + fx0 * full.width, full.yMin + fy0 * full.height, (fx1 - fx0) * full.width,
+            (fy1 - fy0) * full.height);
     }
 }

@@ -64,7 +64,8 @@ public sealed class AnimationClipTests : IDisposable
     [Theory]
     [InlineData(1f, 6)]       // a 3-pixel nod: 0, -1, -2, -3, -2, -1, 0
     [InlineData(0.5f, 12)]
-    public void A_quantised_curve_holds_whole_steps_and_changes_only_when_the_rounded_value_does(float step, int changes)
+    public void A_quantised_curve_holds_whole_steps_and_changes_only_when_the_rounded_value_does(float step,
+        int changes)
     {
         var smooth = AnimationCurve.Smooth((0f, 0f), (1.2f, -3f), (2.4f, 0f));
         var stepped = AnimationCurve.Quantised(smooth, step);
@@ -152,7 +153,9 @@ public sealed class AnimationClipTests : IDisposable
         a.Update(0.3f);
         Assert.Equal(new[] { "ping", "say:hello", "count:7", "scale:1.5" }, r.Calls);
         a.Update(1.2f); // (0.9, 2.1]: Nobody, a full loop (Boom again at 1.9), then Ping at 2.0
-        Assert.Equal(new[] { "ping", "say:hello", "count:7", "scale:1.5", "ping", "say:hello", "count:7", "scale:1.5", "ping" }, r.Calls);
+        Assert.Equal(
+            new[] { "ping", "say:hello", "count:7", "scale:1.5", "ping", "say:hello", "count:7", "scale:1.5", "ping" },
+            r.Calls);
         Assert.Equal(3, s.Pings);
         Assert.Equal(2, _log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Boom")));
         Assert.Single(_log.Entries, e => e.Message.Contains("no operation \"Nobody\""));
@@ -189,7 +192,8 @@ public sealed class AnimationClipTests : IDisposable
     {
         var o = new SceneObject("Empty");
         var p = o.AddComponent<ClipPlayer>();
-        p.clips.Add(new AnimationClip("Spin", loop: true).SetCurve("", ClipProperty.Rotation, AnimationCurve.Linear((0, 0), (1, 360))));
+        p.clips.Add(new AnimationClip("Spin", loop: true)
+            .SetCurve("", ClipProperty.Rotation, AnimationCurve.Linear((0, 0), (1, 360))));
         Assert.False(p.Play("Jump"));
         Assert.False(p.Play());
         Assert.False(p.isPlaying);
@@ -205,8 +209,12 @@ public sealed class AnimationClipTests : IDisposable
     {
         var o = new SceneObject("Fader");
         var c = new AnimatorController("Fade").Trigger("go");
-        var low = new AnimationClip("Low", loop: true) { length = 1f }.SetCurve("", ClipProperty.PositionX, AnimationCurve.Constant(0, 1, 0));
-        var high = new AnimationClip("High", loop: true) { length = 1f }.SetCurve("", ClipProperty.PositionX, AnimationCurve.Constant(0, 1, 10));
+        var low =
+            new AnimationClip("Low", loop: true) { length = 1f }.SetCurve("", ClipProperty.PositionX,
+            AnimationCurve.Constant(0, 1, 0));
+        var high =
+            new AnimationClip("High", loop: true) { length = 1f }.SetCurve("", ClipProperty.PositionX,
+            AnimationCurve.Constant(0, 1, 10));
         c.AddState("Low", low).AddTransition("High").When("go").Over(1f);
         c.AddState("High", high);
         var a = o.AddComponent<Animator>();

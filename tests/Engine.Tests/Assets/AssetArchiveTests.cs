@@ -3,7 +3,8 @@ using System.Text;
 
 namespace Gearvale.Engine.Tests.Assets;
 
-/// <summary>The downloaded archive reader refuses anything but plain entries of known kinds within their limits.</summary>
+/// <summary>The downloaded archive reader refuses anything but plain entries of known kinds within their
+/// limits.</summary>
 public class AssetArchiveTests
 {
     private static byte[] Zip(params (string name, byte[] bytes)[] entries)
@@ -28,7 +29,8 @@ public class AssetArchiveTests
         { "is not a JSON object", Zip(Json("a.json", "[1, 2]")) },
         { "is not valid JSON", Zip(Json("a.json", "{ \"a\": ")) },
         { "is not valid JSON", Zip(Json("a.json", new string('[', 40) + new string(']', 40))) },
-        { "larger than", Zip(Json("a.json", "{ \"x\": \"" + new string('x', AssetArchive.MaxDescriptionBytes) + "\" }")) },
+        { "larger than",
+            Zip(Json("a.json", "{ \"x\": \"" + new string('x', AssetArchive.MaxDescriptionBytes) + "\" }")) },
         { "more than 64 entries", Zip(Enumerable.Range(0, 65).Select(i => Json("e" + i + ".json", "{}")).ToArray()) },
         { "not a readable archive", Encoding.UTF8.GetBytes("PK\u0003\u0004 nothing more") },
     };
@@ -45,7 +47,10 @@ public class AssetArchiveTests
     public void A_good_archive_lists_its_entries_in_order_and_unloading_destroys_what_was_made_from_it()
     {
         using var rt = new Runtime();
-        var archive = AssetArchive.Open(Zip(Json("item.prefab.json", "{ \"name\": \"Item\" }"), ("clip.mp4", new byte[] { 0, 1 }), Json("notes.json", "{}")), "bundle");
+        var archive =
+            AssetArchive.Open(
+            Zip(Json("item.prefab.json", "{ \"name\": \"Item\" }"), ("clip.mp4", new byte[] { 0, 1 }),
+            Json("notes.json", "{}")), "bundle");
         Assert.Equal(new[] { "item.prefab.json", "clip.mp4", "notes.json" }, archive.GetAllAssetNames());
         Assert.Equal("Item", archive.LoadDescription("item.prefab.json")!.RootElement.GetProperty("name").GetString());
         Assert.Null(archive.LoadTexture("missing.png"));
@@ -69,24 +74,28 @@ public class AssetArchiveTests
         }
         using (var rt = new Runtime())
         {
-            // A decoder that answers one red pixel for any file, and one that refuses: the archive keeps the first's picture.
+            // A decoder that answers one red pixel for any file, and one that refuses: the archive keeps the first's
+            // picture.
             rt.GetOrCreate<PictureSettings>().Decoder = new OnePixel();
             var texture = AssetArchive.Open(Zip(("p.png", new byte[] { 1 })), "bundle").LoadTexture("p.png")!;
             Assert.Equal((1, 1, new Color32(255, 0, 0, 255)), (texture.width, texture.height, texture.GetPixel(0, 0)));
             rt.GetOrCreate<PictureSettings>().Decoder = new Refusing();
             using var log = Log.Capture();
             Assert.Null(AssetArchive.Open(Zip(("q.png", new byte[] { 1 })), "bundle").LoadTexture("q.png"));
-            Assert.True(log.Contains("[Archive] bundle/q.png: refused at " + PictureSettings.MaxSide, LogLevel.Warning));
+            Assert.True(
+                log.Contains("[Archive] bundle/q.png: refused at " + PictureSettings.MaxSide, LogLevel.Warning));
         }
     }
 
     private sealed class OnePixel : IPictureDecoder
     {
-        public (int width, int height, byte[] rgba) DecodeRgba(ReadOnlySpan<byte> file, int maxSide) => (1, 1, new byte[] { 255, 0, 0, 255 });
+        public (int width, int height, byte[] rgba) DecodeRgba(ReadOnlySpan<byte> file, int maxSide) =>
+            (1, 1, new byte[] { 255, 0, 0, 255 });
     }
 
     private sealed class Refusing : IPictureDecoder
     {
-        public (int width, int height, byte[] rgba) DecodeRgba(ReadOnlySpan<byte> file, int maxSide) => throw new InvalidDataException("refused at " + maxSide);
+        public (int width, int height, byte[] rgba) DecodeRgba(ReadOnlySpan<byte> file, int maxSide) =>
+            throw new InvalidDataException("refused at " + maxSide);
     }
 }

@@ -154,7 +154,8 @@ public sealed class AudioSourceTests
         // Kept as 16-bit samples: NaN is silence, beyond full scale is clamped to the largest step.
         Assert.Equal(new short[] { 16384, -16384, 0, short.MaxValue }, stereo.Pcm16.ToArray());
         Assert.Equal(new[] { 0.5f, -0.5f, 0f, 32767 / 32768f }, stereo.Data.ToArray());
-        Assert.Equal(new short[] { short.MinValue, 1, -1 }, new AudioClip("steps", new[] { -3f, 1.4f / 32768, -0.6f / 32768 }, 1, 8000).Pcm16.ToArray());
+        Assert.Equal(new short[] { short.MinValue, 1, -1 },
+            new AudioClip("steps", new[] { -3f, 1.4f / 32768, -0.6f / 32768 }, 1, 8000).Pcm16.ToArray());
 
         var pcm = AudioClip.FromPcm16("p", new short[] { short.MinValue, 0, 16384 }, 1, 8000);
         Assert.Equal(new[] { -1f, 0f, 0.5f }, pcm.Data.ToArray());

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Gearvale.Engine.Tests.Audio;
 
-/// <summary>Small helpers shared by the audio tests: silent clips of a given length and a source in a running engine.</summary>
+/// <summary>Small helpers shared by the audio tests: silent clips of a given length and a source in a running
+/// engine.</summary>
 internal static class AudioTestKit
 {
     public const int Rate = 8000;
@@ -21,7 +22,8 @@ internal static class AudioTestKit
 
     public static HeadlessAudioDevice Device(Runtime rt) => (HeadlessAudioDevice)rt.Audio;
 
-    /// <summary>Runs 1/60 s frames until the source stops, answering the unscaled seconds it took (or -1 past the limit).</summary>
+    /// <summary>Runs 1/60 s frames until the source stops, answering the unscaled seconds it took (or -1 past the
+    /// limit).</summary>
     public static double SecondsUntilSilent(Runtime rt, AudioSource s, double limit = 20)
     {
         var start = rt.Clock.unscaledTime;

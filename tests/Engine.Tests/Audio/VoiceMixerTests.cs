@@ -44,7 +44,8 @@ public sealed class VoiceMixerTests
         var ramp = new AudioClip("ramp", Enumerable.Range(0, 10).Select(i => i / 20f).ToArray(), 1, Rate);
         m.Play(7, ramp, 1f, 1f, 0f, true, 0f);
         var o = Mix(m, 25);
-        Assert.Equal(new[] { 0f, 0.05f, 0.45f, 0f, 0.05f, 0.2f }, new[] { 0, 1, 9, 10, 11, 24 }.Select(f => o[f * 2]), new ToleranceComparer(OneStep));
+        Assert.Equal(new[] { 0f, 0.05f, 0.45f, 0f, 0.05f, 0.2f }, new[] { 0, 1, 9, 10, 11, 24 }.Select(f => o[f * 2]),
+            new ToleranceComparer(OneStep));
         Assert.Equal(1, m.VoiceCount);
         m.Stop(7);
         Assert.All(Mix(m, 10), s => Assert.Equal(0f, s));

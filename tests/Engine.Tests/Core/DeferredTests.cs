@@ -8,7 +8,8 @@ public sealed class DeferredTests
     public void Work_runs_exactly_once_however_many_threads_ask_at_the_same_time()
     {
         var runs = 0;
-        var work = new Deferred<int>(() => { Interlocked.Increment(ref runs); Thread.Sleep(20); return 42; }).InBackground();
+        var work =
+            new Deferred<int>(() => { Interlocked.Increment(ref runs); Thread.Sleep(20); return 42; }).InBackground();
         var answers = new int[8];
         Parallel.For(0, answers.Length, i => answers[i] = work.Result);
         Assert.Equal(1, runs);

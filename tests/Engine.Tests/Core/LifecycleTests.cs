@@ -31,7 +31,8 @@ public sealed class LifecycleTests
         o.SetActive(false);
         o.SetActive(true);
         SceneObject.Destroy(o);
-        Assert.Equal(new[] { "create", "enable", "start", "update", "late", "disable", "enable", "disable", "destroy" }, p.Calls);
+        Assert.Equal(new[] { "create", "enable", "start", "update", "late", "disable", "enable", "disable", "destroy" },
+            p.Calls);
         Assert.True(o.IsDestroyed);
     }
 
@@ -58,7 +59,9 @@ public sealed class LifecycleTests
             rt.Scenes.LoadScene("s");
             Assert.Equal(new[] { "root:create", "root:enable", "child:create", "child:enable" }, order);
             rt.Step(1 / 60.0);
-            Assert.Equal(new[] { "root:start", "child:start", "root:update", "child:update", "root:late", "child:late" }, order.Skip(4));
+            Assert.Equal(
+                new[] { "root:start", "child:start", "root:update", "child:update", "root:late", "child:late" },
+                order.Skip(4));
         }
         finally { Probe.Shared = null; }
     }

@@ -18,7 +18,8 @@ public sealed class TransformTests
     };
 
     private static Matrix3x2 Product(float x, float y, float angle, float sx, float sy) =>
-        Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(angle * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(x, y);
+        Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(angle * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(x,
+            y);
 
     [Theory, MemberData(nameof(Poses))]
     public void World_matrix_is_scale_then_rotation_then_translation_under_the_parent(

@@ -112,7 +112,9 @@ public sealed class CameraAndDrawOrderTests
         cam.orthographicSize = 5;   // 17.8 x 10 units at 16:9
         cam.transform.position = new Vector3(0, 0, -10);
         var tex = new Texture2D(100, 100);
-        foreach (var (name, x, y) in new[] { ("centre", 0f, 0f), ("edge", 9.2f, 0f), ("right", 9.5f, 0f), ("below", 0f, -5.6f), ("far", 30f, 0f) })
+        foreach (var (name, x,
+            y) in new[] { ("centre", 0f, 0f), ("edge", 9.2f, 0f), ("right", 9.5f, 0f), ("below", 0f, -5.6f),
+            ("far", 30f, 0f) })
         {
             var o = new SceneObject(name);
             o.transform.position = new Vector3(x, y, 0);

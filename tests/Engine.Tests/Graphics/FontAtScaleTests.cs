@@ -5,7 +5,8 @@ namespace Gearvale.Engine.Tests.Graphics;
 /// <summary>The font a picture draws text with follows its pixel scale; one scaled font is held at a time.</summary>
 public sealed class FontAtScaleTests
 {
-    /// <summary>A stand-in font: the glyph size it was loaded at and a serial, so a reload is a different font.</summary>
+    /// <summary>A stand-in font: the glyph size it was loaded at and a serial, so a reload is a different
+    /// font.</summary>
     private readonly record struct FakeFont(int GlyphPixels, int Serial);
 
     private readonly List<int> _asked = new();

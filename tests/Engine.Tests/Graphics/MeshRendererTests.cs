@@ -26,7 +26,8 @@ public sealed class MeshRendererTests
         mesh.triangles = new[] { 0, 1, 2 };
         o.AddComponent<MeshFilter>().mesh = mesh;
         var r = o.AddComponent<MeshRenderer>();
-        r.material = new Material(shader) { color = new Color(1, 1, 1, 0.5f), mainTexture = new Texture2D(8, 8, "floor tex") };
+        r.material =
+            new Material(shader) { color = new Color(1, 1, 1, 0.5f), mainTexture = new Texture2D(8, 8, "floor tex") };
         r.sortingOrder = 3;
         return (r, mesh);
     }

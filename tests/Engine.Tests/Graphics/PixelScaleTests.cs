@@ -4,7 +4,8 @@ namespace Gearvale.Engine.Tests.Graphics;
 
 public sealed class PixelScaleTests
 {
-    /// <summary>The window's scale is kept in quarter steps within [0.5, 4], so resizing re-bakes the art only now and then.</summary>
+    /// <summary>The window's scale is kept in quarter steps within [0.5, 4], so resizing re-bakes the art only now and
+    /// then.</summary>
     [Theory]
     [InlineData(1f, 1f)]
     [InlineData(2f, 2f)]

@@ -16,7 +16,8 @@ public sealed class SpriteMaskTests
         return rt;
     }
 
-    private static SpriteRenderer Sprite(string name, Vector2 at, float size, SpriteMaskInteraction interaction, int order = 0)
+    private static SpriteRenderer Sprite(string name, Vector2 at, float size, SpriteMaskInteraction interaction,
+        int order = 0)
     {
         var o = new SceneObject(name);
         o.transform.position = new Vector3(at, 0);

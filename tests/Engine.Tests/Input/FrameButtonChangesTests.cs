@@ -61,6 +61,7 @@ public sealed class FrameButtonChangesTests
     [MemberData(nameof(Cases))]
     public void Every_change_of_a_frame_is_seen_in_order(string what, Action<RawInput, int> feed, string[] expected)
     {
-        Assert.True(expected.SequenceEqual(Frames(feed, expected.Length)), what + ": " + string.Join(" | ", Frames(feed, expected.Length)));
+        Assert.True(expected.SequenceEqual(Frames(feed, expected.Length)),
+            what + ": " + string.Join(" | ", Frames(feed, expected.Length)));
     }
 }

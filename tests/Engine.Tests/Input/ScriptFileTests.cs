@@ -3,16 +3,21 @@ using Gearvale.Engine;
 
 namespace Gearvale.Engine.Tests.Input;
 
-/// <summary>Script files for --script: good lines give timed events; a bad line names its line and what is wrong.</summary>
+/// <summary>Script files for --script: good lines give timed events; a bad line names its line and what is
+/// wrong.</summary>
 public sealed class ScriptFileTests
 {
     [Fact]
     public void Events_are_read_with_their_times_points_and_keys()
     {
-        var s = ScriptedInput.Parse("# a comment\n\n0.5 tap 10 20\n1 key Escape\n2\tpress 1.5 -2 world # held\n3 release 1 2\n");
+        var s =
+            ScriptedInput.Parse(
+            "# a comment\n\n0.5 tap 10 20\n1 key Escape\n2\tpress 1.5 -2 world # held\n3 release 1 2\n");
         Assert.Equal(
-            new[] { (0.5, ScriptedInput.Kind.Press), (0.5 + 2.5 / 60, ScriptedInput.Kind.Release), (1.0, ScriptedInput.Kind.KeyDown),
-                (1 + 2.5 / 60, ScriptedInput.Kind.KeyUp), (2.0, ScriptedInput.Kind.Press), (3.0, ScriptedInput.Kind.Release) },
+            new[] { (0.5, ScriptedInput.Kind.Press), (0.5 + 2.5 / 60, ScriptedInput.Kind.Release),
+                (1.0, ScriptedInput.Kind.KeyDown),
+                (1 + 2.5 / 60, ScriptedInput.Kind.KeyUp), (2.0, ScriptedInput.Kind.Press),
+                    (3.0, ScriptedInput.Kind.Release) },
             s.Events.Select(e => (e.Time, e.What)));
         Assert.Equal((new Vector2(1.5f, -2), true), (s.Events[4].Point, s.Events[4].WorldPoint));
         Assert.Equal(KeyCode.Escape, s.Events[2].Key);
@@ -35,7 +40,8 @@ public sealed class ScriptFileTests
     [InlineData("1 jump 1 2", "unknown event \"jump\"")]
     public void A_bad_line_is_refused_with_its_file_line_and_fault(string line, string what)
     {
-        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse("# header\n0 tap 1 1\n" + line + "\n", "s.txt"));
+        var e =
+            Assert.Throws<FormatException>(() => ScriptedInput.Parse("# header\n0 tap 1 1\n" + line + "\n", "s.txt"));
         Assert.StartsWith("s.txt:3: ", e.Message);
         Assert.Contains(what, e.Message);
     }

@@ -11,7 +11,8 @@ public sealed class ScriptedInputTests
         protected internal override void OnUpdate()
         {
             var i = Runtime.Current!.Input;
-            if (i.GetMouseButtonDown(0)) Events.Add($"down {i.mousePosition.X:0},{i.mousePosition.Y:0} f{Time.frameCount}");
+            if (i.GetMouseButtonDown(0)) Events.Add(
+                $"down {i.mousePosition.X:0},{i.mousePosition.Y:0} f{Time.frameCount}");
             if (i.GetMouseButtonUp(0)) Events.Add($"up {i.mousePosition.X:0},{i.mousePosition.Y:0} f{Time.frameCount}");
             if (i.GetKeyDown(KeyCode.Escape)) Events.Add("escape");
             if (i.GetButtonDown("Cancel")) Events.Add("cancel");

@@ -5,7 +5,8 @@ namespace Gearvale.Engine.Tests.Physics;
 
 public sealed class Physics2DTests
 {
-    private static BoxCollider2D Box(string name, Vector3 pos, float angle = 0, Vector2? scale = null, Vector2? size = null,
+    private static BoxCollider2D Box(string name, Vector3 pos, float angle = 0, Vector2? scale = null,
+        Vector2? size = null,
         Vector2 offset = default, Transform? parent = null)
     {
         var o = new SceneObject(name, parent);
@@ -103,7 +104,8 @@ public sealed class Physics2DTests
         trigger.isTrigger = true;
 
         Assert.Equal(new Collider2D[] { trigger, near, far }, Physics2D.OverlapPointAll(Vector2.Zero));
-        Assert.Equal(new Collider2D[] { ignored, trigger, near, far }, Physics2D.OverlapPointAll(Vector2.Zero, Physics2D.AllLayers));
+        Assert.Equal(new Collider2D[] { ignored, trigger, near, far },
+            Physics2D.OverlapPointAll(Vector2.Zero, Physics2D.AllLayers));
         Physics2D.queriesHitTriggers = false;
         try { Assert.Same(near, Physics2D.OverlapPoint(Vector2.Zero)); }
         finally { Physics2D.queriesHitTriggers = true; }

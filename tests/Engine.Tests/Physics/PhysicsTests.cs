@@ -82,9 +82,11 @@ public sealed class PhysicsTests
         off.enabled = false;
         var solid = Add<SphereCollider>("solid", new Vector3(0, 0, 4));
 
-        Assert.Equal(new Collider[] { trigger, solid }, Engine.Physics.RaycastAll(Down).Select(h => h.collider).ToArray());
+        Assert.Equal(new Collider[] { trigger, solid },
+            Engine.Physics.RaycastAll(Down).Select(h => h.collider).ToArray());
         Assert.Equal(new Collider[] { solid },
-            Engine.Physics.RaycastAll(Down, triggers: QueryTriggerInteraction.Ignore).Select(h => h.collider).ToArray());
+            Engine.Physics.RaycastAll(Down, triggers: QueryTriggerInteraction.Ignore).Select(h => h.collider)
+                .ToArray());
         Assert.Equal(new Collider[] { trigger, ignored, solid },
             Engine.Physics.RaycastAll(Down, layerMask: LayerMask.AllLayers).Select(h => h.collider).ToArray());
         Assert.Equal(1 << 5 | 1, LayerMask.GetMask("UI", "Default", "no such layer"));

@@ -11,7 +11,8 @@ public sealed class HostConventionsTests : IDisposable
 
     public static TheoryData<HostOS, string?, string?, string?, string?, string> DataFolders => new()
     {
-        // os, XDG_DATA_HOME, APPDATA variable, the system's application data folder, HOME ("<home>": a real folder), expected
+        // os, XDG_DATA_HOME, APPDATA variable, the system's application data folder, HOME ("<home>": a real folder),
+        // expected
         { HostOS.Windows, "/xdg", null, "/profile/AppData/Roaming", "<home>", "/profile/AppData/Roaming/Gearvale" },
         { HostOS.Windows, null, "/env/Roaming", "", "<home>", "/env/Roaming/Gearvale" },
         { HostOS.Windows, null, null, "", "<home>", "error: APPDATA" },
@@ -25,10 +26,13 @@ public sealed class HostConventionsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DataFolders))]
-    public void The_data_folder_is_the_system_s_own_place(HostOS os, string? xdg, string? appDataVariable, string? appDataFolder, string? home, string expected)
+    public void The_data_folder_is_the_system_s_own_place(HostOS os, string? xdg, string? appDataVariable,
+        string? appDataFolder, string? home, string expected)
     {
         string? Real(string? s) => s?.Replace("<home>", _dir.FullName, StringComparison.Ordinal);
-        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["APPDATA"] = appDataVariable, ["HOME"] = Real(home) };
+        var env = new Dictionary<string,
+            string?>
+        { ["XDG_DATA_HOME"] = xdg, ["APPDATA"] = appDataVariable, ["HOME"] = Real(home) };
         var (path, problem) = DataDirectory.Default(os, n => env.GetValueOrDefault(n),
             f => f == Environment.SpecialFolder.ApplicationData ? appDataFolder ?? "" : "");
         if (expected.StartsWith("error: ", StringComparison.Ordinal))
@@ -87,7 +91,8 @@ public sealed class HostConventionsTests : IDisposable
         // Unix: ':' separates, no extension is added; Windows: ';' separates and ".exe" is added.
         Assert.Equal(Path.Combine(bin, "ffmpeg"), FfmpegProcess.Locate("ffmpeg", HostOS.Linux, other + ":" + bin, app));
         Assert.Null(FfmpegProcess.Locate("ffmpeg", HostOS.Linux, other + ";" + bin, app));
-        Assert.Equal(Path.Combine(other, "ffmpeg.exe"), FfmpegProcess.Locate("ffmpeg", HostOS.Windows, other + ";" + bin, app));
+        Assert.Equal(Path.Combine(other, "ffmpeg.exe"),
+            FfmpegProcess.Locate("ffmpeg", HostOS.Windows, other + ";" + bin, app));
         Assert.Equal(Path.Combine(bin, "ffmpeg.exe"), FfmpegProcess.Locate("ffmpeg", HostOS.Windows, " ; " + bin, app));
 
         // A copy beside the game wins over the PATH.
@@ -95,10 +100,13 @@ public sealed class HostConventionsTests : IDisposable
         Assert.Equal(Path.Combine(app, "ffmpeg.exe"), FfmpegProcess.Locate("ffmpeg", HostOS.Windows, bin, app));
 
         // A relative PATH entry depends on the current folder: skipped, even one that leads to the program.
-        Assert.Null(FfmpegProcess.Locate("ffmpeg", HostOS.Linux, Path.GetRelativePath(Environment.CurrentDirectory, bin), other));
+        Assert.Null(
+            FfmpegProcess.Locate("ffmpeg", HostOS.Linux, Path.GetRelativePath(Environment.CurrentDirectory, bin),
+            other));
 
         // A name with a folder is taken as it is; nothing and a missing file are nothing.
-        Assert.Equal(Path.Combine(bin, "ffmpeg"), FfmpegProcess.Locate(Path.Combine(bin, "ffmpeg"), HostOS.Linux, "", app));
+        Assert.Equal(Path.Combine(bin, "ffmpeg"),
+            FfmpegProcess.Locate(Path.Combine(bin, "ffmpeg"), HostOS.Linux, "", app));
         Assert.Null(FfmpegProcess.Locate(Path.Combine(bin, "nope"), HostOS.Linux, bin, app));
         Assert.Null(FfmpegProcess.Locate("", HostOS.Linux, bin, app));
     }
@@ -106,10 +114,14 @@ public sealed class HostConventionsTests : IDisposable
     [Fact]
     public void Shipped_files_are_read_from_a_mac_bundle_s_resources_or_beside_the_executable()
     {
-        var macos = Directory.CreateDirectory(Path.Combine(_dir.FullName, "Gearvale.app", "Contents", "MacOS")).FullName;
+        var macos =
+            Directory.CreateDirectory(Path.Combine(_dir.FullName, "Gearvale.app", "Contents", "MacOS")).FullName;
         var plain = Directory.CreateDirectory(Path.Combine(_dir.FullName, "plain", "MacOS")).FullName;
-        Assert.Equal(macos + Path.DirectorySeparatorChar, AppFiles.Find(macos + Path.DirectorySeparatorChar));   // no Resources/data yet
-        var resources = Directory.CreateDirectory(Path.Combine(_dir.FullName, "Gearvale.app", "Contents", "Resources", "data")).Parent!.FullName;
+        // no Resources/data yet
+        Assert.Equal(macos + Path.DirectorySeparatorChar, AppFiles.Find(macos + Path.DirectorySeparatorChar));
+        var resources =
+            Directory.CreateDirectory(Path.Combine(_dir.FullName, "Gearvale.app", "Contents", "Resources", "data"))
+            .Parent!.FullName;
         Assert.Equal(resources, AppFiles.Find(macos + Path.DirectorySeparatorChar));
         Assert.Equal(plain, AppFiles.Find(plain));
         var folder = Directory.CreateDirectory(Path.Combine(_dir.FullName, "folder")).FullName;

@@ -56,6 +56,8 @@ public sealed class OpenUrlTests
         Assert.False(Application.OpenURL("sh -c 'rm -rf ~'"));
         Assert.Equal(new[] { "https://gearvale.example/store" }, ((HeadlessPlatform)rt.Platform).OpenedLinks);
         Assert.Contains(log.Entries, e => e.Message == "[Link] headless, not opened: https://gearvale.example/store");
-        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("[Link] refused", StringComparison.Ordinal)));
+        Assert.Equal(2,
+            log.Entries.Count(e => e.Level == LogLevel.Warning
+            && e.Message.StartsWith("[Link] refused", StringComparison.Ordinal)));
     }
 }

@@ -29,7 +29,9 @@ internal sealed class RawLoopbackServer : IDisposable
         {
             Socket client;
             try { client = _listener.AcceptSocket(); }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException) { return; }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException
+                or InvalidOperationException)
+            { return; }
             using (client)
             {
                 try

@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace Gearvale.Engine.Tests.Platform;
 
-/// <summary>Requests of local files and refused addresses (the web side is tested against a real server with the promotion corner).</summary>
+/// <summary>Requests of local files and refused addresses (the web side is tested against a real server with the
+/// promotion corner).</summary>
 public sealed class WebRequestTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("gearvale-web-").FullName;
@@ -35,7 +36,8 @@ public sealed class WebRequestTests : IDisposable
 
         var pipe = Path.Combine(_dir, "pipe");
         using (var mkfifo = Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
-        Assert.Contains("not a regular file", Wait(WebRequest.Get("file://" + pipe, 1000)).error, StringComparison.Ordinal);
+        Assert.Contains("not a regular file", Wait(WebRequest.Get("file://" + pipe, 1000)).error,
+            StringComparison.Ordinal);
     }
 
     [Theory]
@@ -49,20 +51,27 @@ public sealed class WebRequestTests : IDisposable
         Assert.NotNull(r.error);
     }
 
-    /// <summary>A server's answer, its head and body as sent, and the error the request must end with (null: success with the body).</summary>
+    /// <summary>A server's answer, its head and body as sent, and the error the request must end with (null: success
+    /// with the body).</summary>
     public static TheoryData<string, string, string, string?> Answers => new()
     {
         { "whole body", "HTTP/1.1 200 OK\r\nContent-Length: 10\r\nConnection: close\r\n\r\n", "0123456789", null },
-        { "body shorter than its length", "HTTP/1.1 200 OK\r\nContent-Length: 1000\r\nConnection: close\r\n\r\n", "0123456789", "cut short" },
-        { "empty body of a stated length", "HTTP/1.1 200 OK\r\nContent-Length: 10\r\nConnection: close\r\n\r\n", "", "cut short" },
-        { "length past the limit", "HTTP/1.1 200 OK\r\nContent-Length: 100000\r\nConnection: close\r\n\r\n", "0123456789", "larger than" },
-        { "chunked body cut short", "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n", "a\r\n01234", "" },
-        { "server error", "HTTP/1.1 500 Internal Server Error\r\nContent-Length: 4\r\nConnection: close\r\n\r\n", "boom", "HTTP 500" },
+        { "body shorter than its length", "HTTP/1.1 200 OK\r\nContent-Length: 1000\r\nConnection: close\r\n\r\n",
+            "0123456789", "cut short" },
+        { "empty body of a stated length", "HTTP/1.1 200 OK\r\nContent-Length: 10\r\nConnection: close\r\n\r\n", "",
+            "cut short" },
+        { "length past the limit", "HTTP/1.1 200 OK\r\nContent-Length: 100000\r\nConnection: close\r\n\r\n",
+            "0123456789", "larger than" },
+        { "chunked body cut short", "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n",
+            "a\r\n01234", "" },
+        { "server error", "HTTP/1.1 500 Internal Server Error\r\nContent-Length: 4\r\nConnection: close\r\n\r\n",
+            "boom", "HTTP 500" },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void An_answer_cut_short_or_refused_is_an_error_never_a_shorter_body(string what, string head, string body, string? error)
+    public void An_answer_cut_short_or_refused_is_an_error_never_a_shorter_body(string what, string head, string body,
+        string? error)
     {
         using var server = new RawLoopbackServer(System.Text.Encoding.ASCII.GetBytes(head + body));
         var r = Wait(WebRequest.Get(server.Url, 1000));

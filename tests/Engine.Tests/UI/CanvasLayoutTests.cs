@@ -33,7 +33,9 @@ public sealed class CanvasLayoutTests
         var c = Canvas(match: 1f);
         var s = c.scaleFactor;
         var topRight = Panel(c.transform, "tr", new Vector2(1, 1), new Vector2(200, 100), new Vector2(-10, -20));
-        var stretch = new SceneObject("stretch", c.transform).AddComponent<RectTransform>().Stretch(left: 50, bottom: 0, right: 50, top: 0);
+        var stretch =
+            new SceneObject("stretch", c.transform).AddComponent<RectTransform>()
+            .Stretch(left: 50, bottom: 0, right: 50, top: 0);
         Frame(rt);
         var r = topRight.screenRect;
         Assert.Equal(w - 10 * s, r.xMax, 2);
@@ -114,7 +116,8 @@ public sealed class CanvasLayoutTests
     {
         using var rt = new Runtime();
         var c = Canvas();
-        var rtf = Panel(c.transform, "label", new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero, image: false);
+        var rtf =
+            Panel(c.transform, "label", new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero, image: false);
         var t = rtf.sceneObject.AddComponent<Text>();
         t.fontSize = 20; // headless: 11 px per character
         t.text = "aaaa bbbb cccc dddd";
@@ -142,7 +145,8 @@ public sealed class CanvasLayoutTests
         var b = Panel(low.transform, "b", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero);
         var b2 = Panel(low.transform, "b2", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero);
         Frame(rt);
-        var order = rt.LastDrawList.Items.ToArray().Where(i => i.Pass == 1).Select(i => ((Component)i.Source!).name).ToArray();
+        var order =
+            rt.LastDrawList.Items.ToArray().Where(i => i.Pass == 1).Select(i => ((Component)i.Source!).name).ToArray();
         Assert.Equal(new[] { "b", "b2", "a" }, order);
     }
 
@@ -187,7 +191,9 @@ public sealed class CanvasLayoutTests
         // Smaller than its corners: they shrink together and stay inside the box.
         box.sizeDelta = new Vector2(20, 100);
         Frame(rt);
-        var xs = rt.LastDrawList.Items.ToArray().Where(i => i.Source == image).SelectMany(i => new[] { i.P0.X, i.P1.X }).ToArray();
+        var xs =
+            rt.LastDrawList.Items.ToArray().Where(i => i.Source == image).SelectMany(i => new[] { i.P0.X, i.P1.X })
+            .ToArray();
         Assert.Equal(0, xs.Min());
         Assert.Equal(20, xs.Max(), 3);
     }

@@ -6,7 +6,8 @@ namespace Gearvale.Engine.Tests.UI;
 
 public sealed class PointerEventTests
 {
-    private sealed class Recorder : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    private sealed class Recorder : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler,
+        IPointerUpHandler, IPointerClickHandler
     {
         public readonly List<string> Log = new();
         public void OnPointerEnter(PointerEventData e) => Log.Add("enter");
@@ -18,7 +19,8 @@ public sealed class PointerEventTests
 
     private static Button MakeButton(Transform parent, string name, Vector2 pos, List<string> clicks)
     {
-        var b = Panel(parent, name, new Vector2(0.5f, 0.5f), new Vector2(200, 100), pos).sceneObject.AddComponent<Button>();
+        var b =
+            Panel(parent, name, new Vector2(0.5f, 0.5f), new Vector2(200, 100), pos).sceneObject.AddComponent<Button>();
         b.onClick.AddListener(() => clicks.Add(name));
         return b;
     }
@@ -136,7 +138,9 @@ public sealed class PointerEventTests
         scroll.inertia = false;
         var content = Panel(view.transform, "content", new Vector2(0, 1), new Vector2(200, 300), Vector2.Zero);
         scroll.content = content;
-        var item = Panel(content.transform, "item", new Vector2(0, 1), new Vector2(200, 100), Vector2.Zero).sceneObject.AddComponent<Button>();
+        var item =
+            Panel(content.transform, "item", new Vector2(0, 1), new Vector2(200, 100), Vector2.Zero)
+            .sceneObject.AddComponent<Button>();
         item.onClick.AddListener(() => clicks.Add("item"));
         Frame(rt);
         MouseTo(rt, new Vector2(100, 80), true);

@@ -16,7 +16,8 @@ internal static class UITestScene
         return c;
     }
 
-    public static RectTransform Panel(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 pos, bool image = true)
+    public static RectTransform Panel(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 pos,
+        bool image = true)
     {
         var o = new SceneObject(name, parent);
         var rt = o.AddComponent<RectTransform>().Place(anchor, size, pos);

@@ -13,7 +13,8 @@ public class BeltQueueTests
     /// A shared belt stuck behind a rock has taken the west feeder's piece and refused the south one (queued).
     /// The north feeder, earlier in the board's order than the south one, gets a piece only afterwards.
     /// </summary>
-    private static (Bloc_Belt west, Bloc_Belt north, Bloc_Belt south, Bloc_Belt shared, Bloc_Obstacle rock) Queued(FactoryFixture f)
+    private static (Bloc_Belt west, Bloc_Belt north, Bloc_Belt south, Bloc_Belt shared,
+        Bloc_Obstacle rock) Queued(FactoryFixture f)
     {
         var shared = f.Belt(2, 1, East);
         var rock = f.Add<Bloc_Obstacle>(3, 1);

@@ -169,7 +169,8 @@ public class BeltScenarioTests
     [InlineData("1", East, -270f, new[] { 0, 1, 0, -1, -1, 0 })]
     [InlineData("2", South, -360f, new[] { 1, 0, 0, 1, -1, 0 })]
     [InlineData("3", West, -450f, new[] { 1, 0, 0, -1, 0, 1 })]
-    public void Raw_data_sets_the_direction_ports_and_art_angle(string raw, Bloc_Belt.EOrientation o, float angle, int[] inputs)
+    public void Raw_data_sets_the_direction_ports_and_art_angle(string raw, Bloc_Belt.EOrientation o, float angle,
+        int[] inputs)
     {
         using var f = new FactoryFixture();
         var belt = f.Make<Bloc_Belt>(2, 2, b =>

@@ -3,7 +3,8 @@ using static Quarlen.Gearvale.Bloc_Belt.EOrientation;
 
 namespace Gearvale.Game.Tests.Factory;
 
-/// <summary>A turned belt starts its queue of feeders over: a feeder queued before the turn must not block it for good.</summary>
+/// <summary>A turned belt starts its queue of feeders over: a feeder queued before the turn must not block it for
+/// good.</summary>
 public class BeltTurnTests
 {
     [Fact]

@@ -17,7 +17,8 @@ public class BlocLifecycleTests
     [InlineData(typeof(Bloc_Split), "Cutter(Clone)", "Cutter")]
     [InlineData(typeof(Bloc_Merge), "Joiner(Clone)", "Joiner")]
     [InlineData(typeof(Bloc_Input), "Input(Clone)", "Input")]
-    public void A_copy_loses_its_seven_character_copy_suffix_and_other_names_stay(Type kind, string created, string kept)
+    public void A_copy_loses_its_seven_character_copy_suffix_and_other_names_stay(Type kind, string created,
+        string kept)
     {
         using var f = new FactoryFixture();
         var bloc = (Bloc)new SceneObject(created).AddComponent(kind);

@@ -3,7 +3,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.Factory;
 
-/// <summary>The board's cells at their edges, what placing a machine does to it, and which board is the live one.</summary>
+/// <summary>The board's cells at their edges, what placing a machine does to it, and which board is the live
+/// one.</summary>
 public class BoardEdgeTests
 {
     [Theory]

@@ -2,7 +2,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.Factory;
 
-/// <summary>A machine whose next machine is busy keeps its piece, offers it again, and is free once it has gone.</summary>
+/// <summary>A machine whose next machine is busy keeps its piece, offers it again, and is free once it has
+/// gone.</summary>
 public class BusyNeighbourTests
 {
     [Theory]

@@ -37,7 +37,8 @@ public class CatalogueTests
         Log.WriteToConsole = false;
         using var log = Log.Capture();
         Assert.Equal(kind, Catalogue().Equal(name));
-        Assert.Equal(kind < 0, log.Contains("Error, Can't find link to object " + name + " in the bloc info", LogLevel.Error));
+        Assert.Equal(kind < 0,
+            log.Contains("Error, Can't find link to object " + name + " in the bloc info", LogLevel.Error));
         Log.WriteToConsole = true;
     }
 

@@ -27,7 +27,8 @@ public class ColourBankLookupTests
         using var rt = new Runtime();
         var bank = new SceneObject("Bank").AddComponent<ColorBank>();
         bank.enabled = false;
-        rt.Resources.Register(ColorBank.RESOURCE_NAME, new ColorBankData { colors = { new ColorBankData.ColorData('R', Red) } });
+        rt.Resources.Register(ColorBank.RESOURCE_NAME,
+            new ColorBankData { colors = { new ColorBankData.ColorData('R', Red) } });
 
         Assert.Same(bank, ColorBank.instance);
         Assert.False(bank.useRandomColors);
@@ -40,7 +41,8 @@ public class ColourBankLookupTests
     {
         Log.WriteToConsole = false;
         using var rt = new Runtime();
-        rt.Resources.Register(ColorBank.RESOURCE_NAME, new ColorBankData { colors = { new ColorBankData.ColorData('R', Red) } });
+        rt.Resources.Register(ColorBank.RESOURCE_NAME,
+            new ColorBankData { colors = { new ColorBankData.ColorData('R', Red) } });
         var other = new SceneObject("Other").AddComponent<ColorBank>();
         var live = new SceneObject("Live").AddComponent<ColorBank>();
         Assert.Same(live, ColorBank.instance);

@@ -33,7 +33,12 @@ public class ColourSetTests
         Assert.Equal(new Color(0, 0, 1, 1), set.colors[1].color);
         Assert.True(set.isColorKeyInBank('B'));
         Assert.False(set.isColorKeyInBank('Y'));
-        Assert.Empty(new ColorBankData { colors = { new ColorBankData.ColorData('G', new Color(0, 1, 0, 1), ColorSymbol.Cross) } }.Validate());
+        Assert.Empty(
+            new ColorBankData
+            {
+                colors =
+            { new ColorBankData.ColorData('G', new Color(0, 1, 0, 1), ColorSymbol.Cross) }
+            }.Validate());
         Log.WriteToConsole = true;
     }
 
@@ -50,7 +55,8 @@ public class ColourSetTests
                 new ColorBankData.ColorData('Y', new Color(1, 1, 0, 1), ColorSymbol.Dot),
             },
         };
-        Assert.Equal(new[] { "[Color Bank] Key B has no symbol", "[Color Bank] Keys R and Y share the symbol dot" }, set.Validate());
+        Assert.Equal(new[] { "[Color Bank] Key B has no symbol", "[Color Bank] Keys R and Y share the symbol dot" },
+            set.Validate());
         Assert.Equal(ColorSymbol.Dot, set.GetSymbol('Y'));
         Assert.Equal(ColorSymbol.None, set.GetSymbol('Q'));
         // A random bank's next letter gets a symbol nobody has yet.

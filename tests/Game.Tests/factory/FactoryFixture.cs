@@ -66,17 +66,23 @@ internal sealed class FactoryFixture : IDisposable
         return bloc;
     }
 
-    public Bloc_Belt Belt(int x, int y, Bloc_Belt.EOrientation o) => Add<Bloc_Belt>(x, y, b => b.LoadRawData(((int)o).ToString(CultureInfo.InvariantCulture)));
+    public Bloc_Belt Belt(int x, int y, Bloc_Belt.EOrientation o) =>
+        Add<Bloc_Belt>(x, y, b => b.LoadRawData(((int)o).ToString(CultureInfo.InvariantCulture)));
 
     // The ports the catalogue's templates carry.
     private static void Ports(Bloc b)
     {
-        static IVector2[] P(params (int, int)[] offsets) => offsets.Select(o => new IVector2(o.Item1, o.Item2)).ToArray();
+        static IVector2[] P(params (int, int)[] offsets) =>
+            offsets.Select(o => new IVector2(o.Item1, o.Item2)).ToArray();
         switch (b)
         {
             case Bloc_Belt: break;
-            case Bloc_Split: b.positionInput = P((-1, 0)); b.positionOutput = P((0, 1), (0, -1)); b.strictRequierInputOutput = true; break;
-            case Bloc_Merge: b.positionInput = P((0, 1), (0, -1)); b.positionOutput = P((1, 0)); b.strictRequierInputOutput = true; break;
+            case Bloc_Split:
+                b.positionInput = P((-1, 0)); b.positionOutput =
+                P((0, 1), (0, -1)); b.strictRequierInputOutput = true; break;
+            case Bloc_Merge:
+                b.positionInput = P((0, 1), (0, -1)); b.positionOutput =
+                P((1, 0)); b.strictRequierInputOutput = true; break;
             case Bloc_Compare: b.positionInput = P((-1, 0)); b.positionOutput = P((1, 0), (0, -1)); break;
             case Bloc_Trash: b.positionInput = P((-1, 0), (0, 1), (1, 0), (0, -1)); break;
             case Bloc_Input: b.positionOutput = P((1, 0)); break;

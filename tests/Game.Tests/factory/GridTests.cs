@@ -19,14 +19,17 @@ public class GridTests
     {
         Assert.Equal(6, new IVector2(2, 5).CompareTo(new IVector2(1, 9)));
         Assert.Equal(1, new IVector2(2, 5).CompareTo(null));
-        Assert.Equal("Object is not a IVector2", Assert.Throws<ArgumentException>(() => new IVector2().CompareTo("x")).Message);
-        Assert.Equal("Object is not a IVector2", Assert.Throws<ArgumentException>(() => new IVector2().Equals(3)).Message);
+        Assert.Equal("Object is not a IVector2",
+            Assert.Throws<ArgumentException>(() => new IVector2().CompareTo("x")).Message);
+        Assert.Equal("Object is not a IVector2",
+            Assert.Throws<ArgumentException>(() => new IVector2().Equals(3)).Message);
         Assert.False(new IVector2().Equals(null));
         IVector2? none = null, other = null;
         Assert.True(none == other);
         Assert.False(none == new IVector2());
         Assert.Equal(32, new IVector2(3, 2).GetHashCode());
-        Assert.Equal(("IVector2 3 -2", "3 -2"), (new IVector2(3, -2).ToString(), new IVector2(3, -2).CoordonatesToString()));
+        Assert.Equal(("IVector2 3 -2", "3 -2"),
+            (new IVector2(3, -2).ToString(), new IVector2(3, -2).CoordonatesToString()));
         Assert.Equal(new Vector2(1.5f, -3f), new IVector2(1, -2) * 1.5f);
         Assert.True(new IVector2(1, -2).Reverse() == new IVector2(-1, 2));
     }
@@ -95,7 +98,9 @@ public class GridTests
     {
         using var f = new FactoryFixture();
         var template = SceneObject.CreateDetached("Bloc_Trash");
-        var marker = new SceneObject("Locked", new SceneObject("Body", new SceneObject("Renderer", template.transform).transform).transform);
+        var marker =
+            new SceneObject("Locked",
+            new SceneObject("Body", new SceneObject("Renderer", template.transform).transform).transform);
         marker.SetActive(false);
         template.AddComponent<Bloc_Trash>().lockStatutMask = Bloc.ELockStatut.Behavior;
         var copy = SceneObject.Instantiate(template);

@@ -11,7 +11,8 @@ public class HintPlannerTests
     private static readonly FactoryData Row = new()
     {
         name = "ROW",
-        solution = { SolutionStep.Place(EBloc.Belt, 0, 1), SolutionStep.Place(EBloc.Belt, 1, 1), SolutionStep.Tap(-1, 1) },
+        solution =
+            { SolutionStep.Place(EBloc.Belt, 0, 1), SolutionStep.Place(EBloc.Belt, 1, 1), SolutionStep.Tap(-1, 1) },
     };
 
     private static MachineReading Input(bool on) =>

@@ -6,7 +6,8 @@ using static Quarlen.Gearvale.Bloc_Belt.EOrientation;
 
 namespace Gearvale.Game.Tests.Factory;
 
-/// <summary>The queue of coming pieces along an input's chute: where each waits, how it turns, how fast it moves.</summary>
+/// <summary>The queue of coming pieces along an input's chute: where each waits, how it turns, how fast it
+/// moves.</summary>
 public class InputChuteTests
 {
     private const float Spacing = Bloc_Input.QUEUE_SPACING;
@@ -16,7 +17,8 @@ public class InputChuteTests
     /// input, with the queue pre-built from the sequence as the level controller does. The list answered is the
     /// input's live queue (the input uses the list it is given).
     /// </summary>
-    private static (Bloc_Input input, List<PieceRenderer> queue) Input(FactoryFixture f, Vector3 start, params string[] sequence)
+    private static (Bloc_Input input, List<PieceRenderer> queue) Input(FactoryFixture f, Vector3 start,
+        params string[] sequence)
     {
         var input = f.Add<Bloc_Input>(-1, 0, i =>
         {
@@ -50,7 +52,8 @@ public class InputChuteTests
     [InlineData(-6f, 0f, 0f)]
     [InlineData(6f, 0f, -90f)]
     [InlineData(0f, -6f, -270f)]
-    public void The_queue_waits_along_the_chute_one_spacing_apart_each_piece_turned_along_it(float sx, float sy, float angle)
+    public void The_queue_waits_along_the_chute_one_spacing_apart_each_piece_turned_along_it(float sx, float sy,
+        float angle)
     {
         using var f = new FactoryFixture();
         var (input, queue) = Input(f, new Vector3(sx, sy, 0), "R8", "G8", "B8");
@@ -107,7 +110,8 @@ public class InputChuteTests
         Assert.InRange(Gap(input, queue[0]), Spacing - 0.05f, Spacing);
         // The waiting piece sits at the chute's end, in front of the input.
         var waiting = input.storedPieces[0]!.transform.position;
-        Assert.Equal((input.transform.position.X, input.transform.position.Y, input.transform.position.Z - 1), (waiting.X, waiting.Y, waiting.Z));
+        Assert.Equal((input.transform.position.X, input.transform.position.Y, input.transform.position.Z - 1),
+            (waiting.X, waiting.Y, waiting.Z));
 
         // Switched on: the waiting piece leaves, the next takes its place in the slot, the queue closes up to it.
         input.ChangeState();

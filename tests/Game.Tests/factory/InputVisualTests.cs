@@ -9,7 +9,8 @@ namespace Gearvale.Game.Tests.Factory;
 /// <summary>Which chute an input shows, whose line its queue follows, and the chute's door on each tap.</summary>
 public class InputVisualTests
 {
-    /// <summary>An input whose "Renderer" holds three chute visuals, each with a door animator and a line of its own length.</summary>
+    /// <summary>An input whose "Renderer" holds three chute visuals, each with a door animator and a line of its own
+    /// length.</summary>
     private static Bloc_Input Input(FactoryFixture f, int display)
     {
         return f.Add<Bloc_Input>(-1, 0, i =>
@@ -45,7 +46,8 @@ public class InputVisualTests
     {
         using var f = new FactoryFixture();
         var input = Input(f, display);
-        Assert.Equal(new[] { 0, 1, 2 }.Select(k => k == shown), new[] { 0, 1, 2 }.Select(k => input.transform.Find("Renderer/" + k)!.gameObject.activeSelf));
+        Assert.Equal(new[] { 0, 1, 2 }.Select(k => k == shown),
+            new[] { 0, 1, 2 }.Select(k => input.transform.Find("Renderer/" + k)!.gameObject.activeSelf));
         Assert.Same(input.transform.Find("Renderer/" + shown + "/Line")!.gameObject.GetComponent<Line>(), input.line);
 
         // The queue's head waits at the chute's end, the next piece one spacing up it.
@@ -99,7 +101,8 @@ public class InputVisualTests
         });
         var belt = f.Belt(0, 0, Bloc_Belt.EOrientation.East);
         f.Add<Bloc_Trash>(1, 0);
-        var queue = new List<PieceRenderer> { FactoryFixture.View("Y8"), FactoryFixture.View("B8"), FactoryFixture.View("W8") };
+        var queue =
+            new List<PieceRenderer> { FactoryFixture.View("Y8"), FactoryFixture.View("B8"), FactoryFixture.View("W8") };
         input.SetQueue(queue);
         input.ChangeState();
         f.Tick();

@@ -40,7 +40,8 @@ internal static class Layouts
         if (raw != null) b.LoadRawData(raw);
     }
 
-    /// <summary>Ticks until <paramref name="target"/> holds <paramref name="pc"/>; answers whether it ever did.</summary>
+    /// <summary>Ticks until <paramref name="target"/> holds <paramref name="pc"/>; answers whether it ever
+    /// did.</summary>
     public static bool Reaches(FactoryFixture f, PieceRenderer pc, Bloc target, int ticks = 4)
     {
         for (int t = 0; t < ticks; t++)

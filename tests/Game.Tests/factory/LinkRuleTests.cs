@@ -2,7 +2,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.Factory;
 
-/// <summary>Which neighbours a machine feeds, whatever order they are placed in, and what is forgotten when one leaves.</summary>
+/// <summary>Which neighbours a machine feeds, whatever order they are placed in, and what is forgotten when one
+/// leaves.</summary>
 public class LinkRuleTests
 {
     [Theory]
@@ -16,7 +17,8 @@ public class LinkRuleTests
     [InlineData("belt 2 1 N; turn 1 1", 1, 0)]
     [InlineData("join 1 1; belt 1 2 S", 1, 0)]
     [InlineData("belt 0 1 E; cut 1 1", 0, 1)]
-    public void A_machine_feeds_the_neighbour_its_output_faces_whichever_was_placed_first(string layout, int from, int to)
+    public void A_machine_feeds_the_neighbour_its_output_faces_whichever_was_placed_first(string layout, int from,
+        int to)
     {
         using var f = new FactoryFixture();
         var m = Layouts.PlaceAll(f, layout);

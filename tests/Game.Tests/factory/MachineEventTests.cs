@@ -77,7 +77,8 @@ public class MachineEventTests
         Assert.Equal("1:receive 2:working", string.Join(" ", joined));
         f.Give(m[2], "00GG0000");
         f.Tick(3);
-        Assert.Equal("1:receive 2:working 3:working 3:receive 4:working 4:worked 5:handing 5:handed", string.Join(" ", joined));
+        Assert.Equal("1:receive 2:working 3:working 3:receive 4:working 4:worked 5:handing 5:handed",
+            string.Join(" ", joined));
     }
 
     [Theory]
@@ -85,7 +86,8 @@ public class MachineEventTests
     [InlineData("RRGGBBYY", false, "0:receive 1:working 1:worked 2:handing")]
     // The upper half is refused: the hand-on shows on every attempt, as the lower half has left.
     [InlineData("RRGGBBYY", true, "0:receive 1:working 1:worked 2:handing 3:handing")]
-    public void A_cutter_shows_a_hand_on_whenever_one_of_its_halves_has_gone(string piece, bool upperRefuses, string expected)
+    public void A_cutter_shows_a_hand_on_whenever_one_of_its_halves_has_gone(string piece, bool upperRefuses,
+        string expected)
     {
         using var f = new FactoryFixture();
         var m = Layouts.PlaceAll(f, "cut 1 1 0; belt 0 1 E; belt 1 2 E; bin 1 0");

@@ -24,7 +24,8 @@ public class MachineLookTests
     }
 
     /// <summary>A copy of a template with the given parts (created on the way), placed on the board.</summary>
-    private static T Machine<T>(FactoryFixture f, int x, int y, string[] parts, Action<T>? settings = null) where T : Bloc, new()
+    private static T Machine<T>(FactoryFixture f, int x, int y, string[] parts, Action<T>? settings = null) where T
+        : Bloc, new()
     {
         var template = SceneObject.CreateDetached(typeof(T).Name);
         foreach (var path in parts)
@@ -32,12 +33,15 @@ public class MachineLookTests
             var node = template.transform;
             foreach (var name in path.Split('/'))
                 node = node.Find(name) ?? new SceneObject(name, node).transform;
-            if (path.EndsWith("Brush_Color", StringComparison.Ordinal) || path.EndsWith("Color_Ref", StringComparison.Ordinal) || path.EndsWith("Hand", StringComparison.Ordinal)) node.gameObject.AddComponent<SpriteRenderer>();
+            if (path.EndsWith("Brush_Color", StringComparison.Ordinal)
+                || path.EndsWith("Color_Ref", StringComparison.Ordinal)
+                || path.EndsWith("Hand", StringComparison.Ordinal)) node.gameObject.AddComponent<SpriteRenderer>();
             if (path.EndsWith("FX_Color", StringComparison.Ordinal)) node.gameObject.AddComponent<ParticleSystem>();
         }
         var bloc = template.AddComponent<T>();
         bloc.positionInput = new[] { new IVector2(-1, 0) };
-        bloc.positionOutput = bloc is Bloc_Compare ? new[] { new IVector2(1, 0), new IVector2(0, -1) } : new[] { new IVector2(1, 0) };
+        bloc.positionOutput =
+            bloc is Bloc_Compare ? new[] { new IVector2(1, 0), new IVector2(0, -1) } : new[] { new IVector2(1, 0) };
         var copy = SceneObject.Instantiate(template).GetComponent<T>()!;
         settings?.Invoke(copy);
         copy.position = FactoryFixture.V(x, y);
@@ -52,10 +56,14 @@ public class MachineLookTests
     public void The_painter_s_brush_and_sparkles_take_its_current_colour()
     {
         using var f = Fixture();
-        var painter = Machine<Bloc_Color>(f, 1, 0, new[] { "Renderer/Body/Arm/Brush/Brush_Color", "Renderer/Body/Arm/Brush/FX_Color" },
+        var painter =
+            Machine<Bloc_Color>(f, 1, 0,
+            new[] { "Renderer/Body/Arm/Brush/Brush_Color", "Renderer/Body/Arm/Brush/FX_Color" },
             p => p.LoadRawData("RB"));
-        var brush = painter.transform.Find("Renderer/Body/Arm/Brush/Brush_Color")!.gameObject.GetComponent<SpriteRenderer>()!;
-        var sparkles = painter.transform.Find("Renderer/Body/Arm/Brush/FX_Color")!.gameObject.GetComponent<ParticleSystem>()!;
+        var brush =
+            painter.transform.Find("Renderer/Body/Arm/Brush/Brush_Color")!.gameObject.GetComponent<SpriteRenderer>()!;
+        var sparkles =
+            painter.transform.Find("Renderer/Body/Arm/Brush/FX_Color")!.gameObject.GetComponent<ParticleSystem>()!;
         Assert.Equal((Red, Red), (brush.color, sparkles.startColor));
         painter.ChangeState();
         Assert.Equal((Blue, Blue), (brush.color, sparkles.startColor));
@@ -67,8 +75,11 @@ public class MachineLookTests
     public void The_colour_tester_s_loupe_and_hand_take_its_current_colour()
     {
         using var f = Fixture();
-        var tester = Machine<Bloc_CompareColor>(f, 1, 1, new[] { "Renderer/Body/Arm/Hand", "Renderer/Body/Arm/Hand/Loupe/Color_Ref" }, t => t.LoadRawData("BR"));
-        var loupe = tester.transform.Find("Renderer/Body/Arm/Hand/Loupe/Color_Ref")!.gameObject.GetComponent<SpriteRenderer>()!;
+        var tester =
+            Machine<Bloc_CompareColor>(f, 1, 1,
+            new[] { "Renderer/Body/Arm/Hand", "Renderer/Body/Arm/Hand/Loupe/Color_Ref" }, t => t.LoadRawData("BR"));
+        var loupe =
+            tester.transform.Find("Renderer/Body/Arm/Hand/Loupe/Color_Ref")!.gameObject.GetComponent<SpriteRenderer>()!;
         var hand = tester.transform.Find("Renderer/Body/Arm/Hand")!.gameObject.GetComponent<SpriteRenderer>()!;
         Assert.Equal((Blue, Blue), (loupe.color, hand.color));
         tester.ChangeState();
@@ -116,7 +127,9 @@ public class MachineLookTests
     public void The_cutter_shows_only_the_axis_it_cuts_along(string raw, int axis)
     {
         using var f = Fixture();
-        var paths = new[] { "Renderer/Body/Vertical", "Renderer/Body/Diagonal_2", "Renderer/Body/Horizontal", "Renderer/Body/Diagonal_1" };
+        var paths =
+            new[] { "Renderer/Body/Vertical", "Renderer/Body/Diagonal_2", "Renderer/Body/Horizontal",
+            "Renderer/Body/Diagonal_1" };
         var cutter = Machine<Bloc_Split>(f, 1, 1, paths, c => c.LoadRawData(raw));
         Assert.Equal(paths.Select((_, k) => k == axis), paths.Select(p => Shown(cutter, p)));
         cutter.ChangeState();
@@ -134,7 +147,8 @@ public class MachineLookTests
         for (int k = 0; k < 7; k++)
         {
             var current = Bloc_CompareShape.DefaultShapes[k % 6];
-            Assert.Equal(paths.Select(p => p.EndsWith(current, StringComparison.Ordinal)), paths.Select(p => Shown(tester, p)));
+            Assert.Equal(paths.Select(p => p.EndsWith(current, StringComparison.Ordinal)),
+                paths.Select(p => Shown(tester, p)));
             tester.ChangeState();
         }
     }
@@ -150,7 +164,10 @@ public class MachineLookTests
     public void Fixed_machines_show_the_lock_and_free_ones_only_when_a_level_fixes_them(Type kind, bool fixedAtCreation)
     {
         using var f = Fixture();
-        var make = typeof(MachineLookTests).GetMethod(nameof(Machine), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+        var make =
+            typeof(MachineLookTests)
+            .GetMethod(nameof(Machine),
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
             .MakeGenericMethod(kind);
         var bloc = (Bloc)make.Invoke(null, new object?[] { f, 1, 1, new[] { "Renderer/Body/Locked" }, null })!;
         Assert.Equal(fixedAtCreation, Shown(bloc, "Renderer/Body/Locked"));

@@ -5,7 +5,8 @@ using static Quarlen.Gearvale.Bloc_Belt.EOrientation;
 
 namespace Gearvale.Game.Tests.Factory;
 
-/// <summary>Where a machine is on the board, its drawing order by row, what it holds, and a catch off a belt's end.</summary>
+/// <summary>Where a machine is on the board, its drawing order by row, what it holds, and a catch off a belt's
+/// end.</summary>
 public class MachinePlacementTests
 {
     [Theory]

@@ -37,7 +37,8 @@ public class MachineSettingsTests
     {
         using var f = new FactoryFixture();
         var input = f.Add<Bloc_Input>(-1, 0, i => i.LoadRawData(raw));
-        Assert.Equal((display, display.ToString(CultureInfo.InvariantCulture), human), (input.displayRenderer, input.GetRawData(), input.GetRawDataForHuman()));
+        Assert.Equal((display, display.ToString(CultureInfo.InvariantCulture), human),
+            (input.displayRenderer, input.GetRawData(), input.GetRawDataForHuman()));
     }
 
     [Fact]
@@ -55,8 +56,10 @@ public class MachineSettingsTests
         Assert.Equal("Input can't take a piece",
             Assert.Throws<InvalidOperationException>(() => input.TakePiece(FactoryFixture.View("R8"))).Message);
         Assert.Equal("", output.GetRawData());
-        Assert.Equal("Outputs have no stored settings", Assert.Throws<NotSupportedException>(() => output.GetRawDataForHuman()).Message);
-        Assert.Equal("Outputs are never stored in a level", Assert.Throws<NotSupportedException>(() => output.LoadRawData("")).Message);
+        Assert.Equal("Outputs have no stored settings",
+            Assert.Throws<NotSupportedException>(() => output.GetRawDataForHuman()).Message);
+        Assert.Equal("Outputs are never stored in a level",
+            Assert.Throws<NotSupportedException>(() => output.LoadRawData("")).Message);
     }
 
     [Theory]
@@ -64,7 +67,8 @@ public class MachineSettingsTests
     [InlineData("RGB", 2, "RGBY", 'B')]
     [InlineData("RGB", 2, "RG", 'R')]
     [InlineData("RGB", 1, "RG", 'G')]
-    public void Reloading_a_colour_tester_s_colours_keeps_a_choice_still_offered(string first, int taps, string then, char current)
+    public void Reloading_a_colour_tester_s_colours_keeps_a_choice_still_offered(string first, int taps, string then,
+        char current)
     {
         using var f = new FactoryFixture();
         var tester = f.Add<Bloc_CompareColor>(1, 1, b => b.LoadRawData(first));

@@ -4,7 +4,8 @@ using static Quarlen.Gearvale.Bloc_Belt.EOrientation;
 
 namespace Gearvale.Game.Tests.Factory;
 
-/// <summary>How a piece moves onto a machine: a one-second glide from where it was, drawn in front of the machine.</summary>
+/// <summary>How a piece moves onto a machine: a one-second glide from where it was, drawn in front of the
+/// machine.</summary>
 public class PieceGlideTests
 {
     [Theory]
@@ -65,7 +66,8 @@ public class PieceGlideTests
         f.Board.Process();
         Assert.Same(pc, second.storedPieces[0]);
         var on = first.transform.position;
-        Assert.Equal((on.X, on.Y, on.Z - 1), (pc.transform.position.X, pc.transform.position.Y, pc.transform.position.Z));
+        Assert.Equal((on.X, on.Y, on.Z - 1),
+            (pc.transform.position.X, pc.transform.position.Y, pc.transform.position.Z));
         // Set onto the belt it left, it is drawn in that belt's row.
         Assert.Equal(5 - 10 * 2, pc.meshRenderer.sortingOrder);
     }

@@ -113,7 +113,8 @@ public class PieceTests
     [InlineData("RG000000", "00GR0000", true, false)]
     [InlineData("RG000000", "00GR0000", false, true)]
     [InlineData("RG000000", "0RG00000", false, false)]
-    public void Compare_WithoutOrientation_tries_the_four_quarter_turns(string a, string b, bool useColor, bool expected) =>
+    public void Compare_WithoutOrientation_tries_the_four_quarter_turns(string a, string b, bool useColor,
+        bool expected) =>
         Assert.Equal(expected, Piece.Compare_WithoutOrientation(new Piece(a), new Piece(b), useColor));
 
     [Fact]

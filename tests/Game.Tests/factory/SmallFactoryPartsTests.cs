@@ -4,7 +4,8 @@ using Quarlen.Gearvale.Tools;
 
 namespace Gearvale.Game.Tests.Factory;
 
-/// <summary>The factory's small helpers: solution step text, the developer judge, the hooks' lifetime, piece text forms.</summary>
+/// <summary>The factory's small helpers: solution step text, the developer judge, the hooks' lifetime, piece text
+/// forms.</summary>
 public class SmallFactoryPartsTests
 {
     [Fact]
@@ -91,8 +92,10 @@ public class SmallFactoryPartsTests
         var copy = new Piece(new Piece("R404"));
         Assert.Equal(("RRRR0000", "R404"), (copy.name, copy.shortName));
         Assert.Equal(new KeyValuePair<string, string>("name", "R404"), copy.ToNamedValue());
-        Assert.Equal("Piece name R7 isn't valid (Parameter 'name')", Assert.Throws<ArgumentException>(() => new Piece("R7")).Message);
-        Assert.StartsWith("A piece has exactly 8 cells", Assert.Throws<ArgumentException>(() => Piece.FromCells(new char[7])).Message);
+        Assert.Equal("Piece name R7 isn't valid (Parameter 'name')",
+            Assert.Throws<ArgumentException>(() => new Piece("R7")).Message);
+        Assert.StartsWith("A piece has exactly 8 cells",
+            Assert.Throws<ArgumentException>(() => Piece.FromCells(new char[7])).Message);
         Assert.False(Piece.IsShortPiece("RGBYRGBY"));
         var stored = new Piece { _data = "0000GGGG".ToCharArray() };
         stored.OnAfterDeserialize();

@@ -17,7 +17,8 @@ public class SnapOnHandOnTests
     [InlineData("cut 1 1 0; belt 0 1 E; belt 1 2 E", 1, 0)]
     [InlineData("cut 1 1 2; belt 0 1 E; bin 1 0", 1, 2)]
     [InlineData("join 1 1; belt 1 2 S; belt 1 0 N", 2, 1)]
-    public void A_piece_is_set_on_the_machine_when_it_leaves_and_while_it_is_refused(string layout, int nextX, int nextY)
+    public void A_piece_is_set_on_the_machine_when_it_leaves_and_while_it_is_refused(string layout, int nextX,
+        int nextY)
     {
         using var f = new FactoryFixture();
         var m = Layouts.PlaceAll(f, layout);

@@ -65,7 +65,8 @@ public class TapTests
         // Whatever happened, the machine takes and works the next piece with its new setting.
         var after = f.Give(m, "G0000000");
         Assert.True(Layouts.Reaches(f, after, next));
-        Assert.Equal(machine.StartsWith("paint", StringComparison.Ordinal) ? "B0000000" : "000000G0", after.piece.standardName);
+        Assert.Equal(machine.StartsWith("paint", StringComparison.Ordinal) ? "B0000000" : "000000G0",
+            after.piece.standardName);
     }
 
     [Theory]
@@ -160,7 +161,8 @@ public class TapTests
     [Theory]
     [InlineData(0.1, false)]
     [InlineData(0.3, true)]
-    public void A_belt_tapped_while_its_piece_falls_off_drops_it_unless_it_has_only_just_left(double after, bool droppedAtOnce)
+    public void A_belt_tapped_while_its_piece_falls_off_drops_it_unless_it_has_only_just_left(double after,
+        bool droppedAtOnce)
     {
         using var f = new FactoryFixture(6, 4);
         var belt = f.Belt(5, 1, East);

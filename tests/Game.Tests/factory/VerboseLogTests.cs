@@ -4,7 +4,8 @@ using static Quarlen.Gearvale.Bloc_Belt.EOrientation;
 
 namespace Gearvale.Game.Tests.Factory;
 
-/// <summary>The developer's trace of a verbose machine or board: one line per decision, nothing when not verbose.</summary>
+/// <summary>The developer's trace of a verbose machine or board: one line per decision, nothing when not
+/// verbose.</summary>
 public class VerboseLogTests
 {
     private static List<string> Lines(LogCapture log) => log.Entries.Select(e => e.Message).ToList();
@@ -35,9 +36,12 @@ public class VerboseLogTests
 
     [Theory]
     [InlineData("colour 1 1 R", "R0000000", "[Bloc] Bloc_CompareColor 1_1 - Compare R0000000 with R for Color == True")]
-    [InlineData("colour 1 1 R", "G0000000", "[Bloc] Bloc_CompareColor 1_1 - Compare G0000000 with R for Color == False")]
-    [InlineData("shape 1 1", "0000RGBY", "[Bloc] Bloc_CompareShape 1_1 - Compare 0000RGBY with 0000ZZZZ for Shape == True")]
-    [InlineData("shape 1 1", "RGBY0000", "[Bloc] Bloc_CompareShape 1_1 - Compare RGBY0000 with 0000ZZZZ for Shape == False")]
+    [InlineData("colour 1 1 R", "G0000000",
+        "[Bloc] Bloc_CompareColor 1_1 - Compare G0000000 with R for Color == False")]
+    [InlineData("shape 1 1", "0000RGBY",
+        "[Bloc] Bloc_CompareShape 1_1 - Compare 0000RGBY with 0000ZZZZ for Shape == True")]
+    [InlineData("shape 1 1", "RGBY0000",
+        "[Bloc] Bloc_CompareShape 1_1 - Compare RGBY0000 with 0000ZZZZ for Shape == False")]
     public void A_verbose_tester_logs_each_test(string machine, string piece, string line)
     {
         using var f = new FactoryFixture();
@@ -111,7 +115,8 @@ public class VerboseLogTests
         using var f = new FactoryFixture();
         f.Board.isVerbose = true;
         using var log = Log.Capture();
-        var input = f.Add<Bloc_Input>(-1, 0, i => { i.isVerbose = true; i.toGenerate = new List<Piece> { new("R8") }; });
+        var input =
+            f.Add<Bloc_Input>(-1, 0, i => { i.isVerbose = true; i.toGenerate = new List<Piece> { new("R8") }; });
         var belt = f.Belt(0, 0, East);
         var output = f.Add<Bloc_Output>(1, 0, o => o.isVerbose = true);
         var quiet = f.Add<Bloc_Input>(-1, 1);
@@ -123,7 +128,8 @@ public class VerboseLogTests
         var lines = Lines(log);
         Assert.Contains("[Factory] Link Bloc_Input -1_0 to Bloc_Belt 0_0", lines);
         Assert.Contains("[Factory] Link Bloc_Belt 0_0 to Bloc_Output 1_0", lines);
-        Assert.Equal(new[] { "Input is True", "Input is False", "Input is True" }, lines.Where(l => l.StartsWith("Input is", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "Input is True", "Input is False", "Input is True" },
+            lines.Where(l => l.StartsWith("Input is", StringComparison.Ordinal)));
         Assert.Contains("Received bad piece at output IVector2 1 0. Piece will be destroy", lines);
         Assert.NotNull(belt);
         Assert.NotNull(output);

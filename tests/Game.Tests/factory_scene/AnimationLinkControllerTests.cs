@@ -31,12 +31,17 @@ public class AnimationLinkControllerTests : IDisposable
     public static TheoryData<EBloc, Type, string[]> Machines => new()
     {
         { EBloc.Belt, typeof(Bloc_AnimationLinkBelt), new[] { "Renderer/Body/Surface/F0" } },
-        { EBloc.Color, typeof(Bloc_AnimationLink), new[] { "Renderer/Body/Arm/Brush/Brush_Color", "Renderer/Body/Arm/Brush/FX_Color" } },
+        { EBloc.Color, typeof(Bloc_AnimationLink),
+            new[] { "Renderer/Body/Arm/Brush/Brush_Color", "Renderer/Body/Arm/Brush/FX_Color" } },
         { EBloc.Turn, typeof(Bloc_AnimationLink), new[] { "Renderer/Body/Disc_CW", "Renderer/Body/Disc_CCW" } },
-        { EBloc.Split, typeof(Bloc_AnimationLink), new[] { "Renderer/Body/Vertical", "Renderer/Body/Diagonal_2", "Renderer/Body/Horizontal", "Renderer/Body/Diagonal_1" } },
+        { EBloc.Split, typeof(Bloc_AnimationLink),
+            new[] { "Renderer/Body/Vertical", "Renderer/Body/Diagonal_2", "Renderer/Body/Horizontal",
+            "Renderer/Body/Diagonal_1" } },
         { EBloc.Merge, typeof(Bloc_AnimationLink), Array.Empty<string>() },
-        { EBloc.Condition_color, typeof(Bloc_AnimationLinkCompare), new[] { "Renderer/Body/Arm/Hand", "Renderer/Body/Arm/Hand/Loupe/Color_Ref" } },
-        { EBloc.Condition_shape, typeof(Bloc_AnimationLinkCompare), Bloc_CompareShape.DefaultShapes.Select(n => "Renderer/Body/CompareShape/" + n).ToArray() },
+        { EBloc.Condition_color, typeof(Bloc_AnimationLinkCompare),
+            new[] { "Renderer/Body/Arm/Hand", "Renderer/Body/Arm/Hand/Loupe/Color_Ref" } },
+        { EBloc.Condition_shape, typeof(Bloc_AnimationLinkCompare),
+            Bloc_CompareShape.DefaultShapes.Select(n => "Renderer/Body/CompareShape/" + n).ToArray() },
         { EBloc.Trash, typeof(Bloc_AnimationLink), Array.Empty<string>() },
         { EBloc.Output, typeof(Bloc_AnimationLink), Array.Empty<string>() },
     };
@@ -51,7 +56,8 @@ public class AnimationLinkControllerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Machines))]
-    public void Each_machine_visual_has_the_parts_its_code_looks_up_and_a_linked_animator(EBloc kind, Type link, string[] paths)
+    public void Each_machine_visual_has_the_parts_its_code_looks_up_and_a_linked_animator(EBloc kind, Type link,
+        string[] paths)
     {
         var root = Visual(kind);
         // The visual is the first child: the belt's code turns its first child.
@@ -63,8 +69,10 @@ public class AnimationLinkControllerTests : IDisposable
         Assert.Equal(link, renderer.GetComponent<Bloc_AnimationLink>()!.GetType());
         if (kind == EBloc.Color)
         {
-            Assert.NotNull(root.transform.Find("Renderer/Body/Arm/Brush/Brush_Color")!.gameObject.GetComponent<SpriteRenderer>());
-            Assert.NotNull(root.transform.Find("Renderer/Body/Arm/Brush/FX_Color")!.gameObject.GetComponent<ParticleSystem>());
+            Assert.NotNull(
+                root.transform.Find("Renderer/Body/Arm/Brush/Brush_Color")!.gameObject.GetComponent<SpriteRenderer>());
+            Assert.NotNull(
+                root.transform.Find("Renderer/Body/Arm/Brush/FX_Color")!.gameObject.GetComponent<ParticleSystem>());
         }
     }
 
@@ -89,7 +97,8 @@ public class AnimationLinkControllerTests : IDisposable
     [MemberData(nameof(TriggerStates))]
     public void Every_machine_controller_answers_the_links_and_the_drag_code(string trigger, string state)
     {
-        foreach (var name in MachineControllers.Names.Except(new[] { MachineControllers.InputDoor, MachineControllers.Arm, MachineControllers.DragIndicator }))
+        foreach (var name in MachineControllers.Names.Except(
+            new[] { MachineControllers.InputDoor, MachineControllers.Arm, MachineControllers.DragIndicator }))
         {
             var controller = MachineControllers.Get(name);
             foreach (var t in MachineMotion.Triggers) Assert.True(controller.IndexOf(t) >= 0, name + " declares " + t);
@@ -97,7 +106,8 @@ public class AnimationLinkControllerTests : IDisposable
             a.SetTrigger(trigger);
             Frames(2);
             var expected = state == "Exit" && name.StartsWith("Tester", StringComparison.Ordinal) ? "ExitNo" : state;
-            Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName(expected) || a.GetNextAnimatorStateInfo(0).IsName(expected),
+            Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName(expected)
+                || a.GetNextAnimatorStateInfo(0).IsName(expected),
                 $"{name}: \"{trigger}\" leads to {expected}, not {a.GetCurrentAnimatorStateInfo(0).name}");
             SceneObject.Destroy(a.sceneObject);
         }
@@ -121,7 +131,8 @@ public class AnimationLinkControllerTests : IDisposable
         a.SetBool("Result", result);
         a.SetTrigger("exit");
         Frames(2);
-        Assert.Equal(state, a.GetNextAnimatorStateInfo(0).name is { Length: > 0 } next ? next : a.GetCurrentAnimatorStateInfo(0).name);
+        Assert.Equal(state,
+            a.GetNextAnimatorStateInfo(0).name is { Length: > 0 } next ? next : a.GetCurrentAnimatorStateInfo(0).name);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Gearvale.Game.Tests.FactoryScene;
 
 public class AnimationLinkTests
 {
-    private static readonly string[] Triggers = { "receiving", "processing", "exit", "blocked", "drag", "drop", "waiting" };
+    private static readonly string[] Triggers =
+        { "receiving", "processing", "exit", "blocked", "drag", "drop", "waiting" };
 
     // Every parameter the links touch, and a single state without transitions, so a trigger stays set once set.
     private static AnimatorController Probe()
@@ -21,7 +22,8 @@ public class AnimationLinkTests
         return c;
     }
 
-    private static (Bloc bloc, Animator animator, Bloc_AnimationLink link) Linked<T, TLink>(FactoryFixture f, int x = 1, int y = 1)
+    private static (Bloc bloc, Animator animator, Bloc_AnimationLink link) Linked<T,
+        TLink>(FactoryFixture f, int x = 1, int y = 1)
         where T : Bloc, new() where TLink : Bloc_AnimationLink, new()
     {
         var bloc = f.Make<T>(x, y);
@@ -63,7 +65,8 @@ public class AnimationLinkTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Each_machine_event_sets_and_resets_the_documented_triggers(string kind, string eventName, string[] set, string[] reset)
+    public void Each_machine_event_sets_and_resets_the_documented_triggers(string kind, string eventName, string[] set,
+        string[] reset)
     {
         using var f = new FactoryFixture();
         var (bloc, animator, _) = kind switch

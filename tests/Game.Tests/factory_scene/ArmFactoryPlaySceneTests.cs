@@ -3,7 +3,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
-/// <summary>The robot arm in the real play scene: the level controller counts a product when, and only when, the arm delivers it.</summary>
+/// <summary>The robot arm in the real play scene: the level controller counts a product when, and only when, the arm
+/// delivers it.</summary>
 public class ArmFactoryPlaySceneTests
 {
     private static FactoryData Level(int quantity)
@@ -12,7 +13,8 @@ public class ArmFactoryPlaySceneTests
         level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, 1), pieces = { new Piece("RRRRRRRR") } });
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = quantity });
         for (var x = 0; x < 3; x++)
-            level.onBoard.Add(new FactoryData.BlocOnBoard { position = new IVector2(x, 1), name = EBloc.Belt, rawDatas = "1" });
+            level.onBoard.Add(
+                new FactoryData.BlocOnBoard { position = new IVector2(x, 1), name = EBloc.Belt, rawDatas = "1" });
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
             level.inventory.Add(new FactoryData.Inventory { name = (EBloc)k, quantity = 0 });
         return level;

@@ -22,7 +22,8 @@ public class ArmFactoryTests
         public void ValidationOfBloc(Piece piece) => log.Add("mascot " + piece.standardName);
     }
 
-    /// <summary>A board with outputs in the last column, an arm, and the triggers the arm sets, frame by frame.</summary>
+    /// <summary>A board with outputs in the last column, an arm, and the triggers the arm sets, frame by
+    /// frame.</summary>
     private sealed class Scene : IDisposable
     {
         public readonly FactoryFixture F = new();
@@ -173,7 +174,9 @@ public class ArmFactoryTests
         // Halfway home.
         s.Seconds(0.5);
         var home = s.F.Board.GetWorldPosition(new IVector2(6, 5));
-        Assert.True(Vector2.Distance(new Vector2(s.Arm.transform.position.X, s.Arm.transform.position.Y), new Vector2(home.X, home.Y)) > 0.5f);
+        Assert.True(
+            Vector2.Distance(new Vector2(s.Arm.transform.position.X, s.Arm.transform.position.Y),
+            new Vector2(home.X, home.Y)) > 0.5f);
         s.F.Give(output, "B8");
         var from = s.Claw;
         ArmFactory.RequestGrab(output);

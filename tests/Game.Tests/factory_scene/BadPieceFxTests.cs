@@ -74,7 +74,8 @@ public class BadPieceFxTests : IDisposable
         Near(new Color(0.5f * 0.66f, 0.1f * 0.66f, 0.5f * 0.66f, 0.9f), fx.fx_child!.startColor);
         Assert.Equal(BadPieceFx.PARTICLES, fx.fx_child.particleCount);
         Assert.Equal(new Vector3(2.5f, -1f, -1f), fx.transform.position);
-        Assert.All(fx.fx_parent.particles, p => Assert.True(Vector2.Distance(p.position, new Vector2(2.5f, -1f)) < 0.01f));
+        Assert.All(fx.fx_parent.particles,
+            p => Assert.True(Vector2.Distance(p.position, new Vector2(2.5f, -1f)) < 0.01f));
         _rt.Step(1 / 60.0);
         var played = Assert.Single(audio.Played);
         Assert.Equal("Pop", played.Clip);

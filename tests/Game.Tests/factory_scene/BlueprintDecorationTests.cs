@@ -79,7 +79,9 @@ public class BlueprintDecorationTests : IDisposable
         }
         Assert.Equal(0f, angles[0]);
         Assert.All(angles, a => Assert.InRange(a, 0f, 360f));
-        var wraps = Enumerable.Range(1, angles.Count - 1).Count(k => rate > 0 ? angles[k] < angles[k - 1] : angles[k] > angles[k - 1]);
+        var wraps =
+            Enumerable.Range(1, angles.Count - 1)
+            .Count(k => rate > 0 ? angles[k] < angles[k - 1] : angles[k] > angles[k - 1]);
         Assert.InRange(wraps, 2, 3);
         Assert.Equal(360f / framesPerTurn * (rate > 0 ? 1 : -1), Delta(angles[2], angles[1]), 2);
     }
@@ -122,7 +124,8 @@ public class BlueprintDecorationTests : IDisposable
     [Fact]
     public void Random_clip_plays_one_of_the_given_clips_and_a_missing_source_plays_nothing()
     {
-        var clips = new[] { new AudioClip("A", new float[4410], 1, 44100), new AudioClip("B", new float[4410], 1, 44100) };
+        var clips =
+            new[] { new AudioClip("A", new float[4410], 1, 44100), new AudioClip("B", new float[4410], 1, 44100) };
         var obj = new SceneObject("Ambience");
         var source = obj.AddComponent<AudioSource>();
         var random = obj.AddComponent<RandomAudioClip>();

@@ -21,7 +21,8 @@ public class BlueprintManagerTests : SaveProfileTestBase
     [InlineData(SaveProfile.EStatut.Unlock, SaveProfile.EStatut.InProgress)]
     [InlineData(SaveProfile.EStatut.InProgress, SaveProfile.EStatut.InProgress)]
     [InlineData(SaveProfile.EStatut.Complet, SaveProfile.EStatut.Complet)]
-    public void Exit_marks_an_unfinished_node_in_progress_and_loads_the_world_map(SaveProfile.EStatut before, SaveProfile.EStatut after)
+    public void Exit_marks_an_unfinished_node_in_progress_and_loads_the_world_map(SaveProfile.EStatut before,
+        SaveProfile.EStatut after)
     {
         var (rt, manager, built) = Scene();
         using (rt)

@@ -55,7 +55,8 @@ public class BoardGenerationOutlineTests : IDisposable
     }
 
     private static bool Covered(List<(Rect r, Color c)> rects, float x, float y, Color? colour = null) =>
-        rects.Any(e => x > e.r.xMin && x < e.r.xMax && y > e.r.yMin && y < e.r.yMax && (colour == null || e.c == colour));
+        rects.Any(e => x > e.r.xMin && x < e.r.xMax && y > e.r.yMin && y < e.r.yMax
+            && (colour == null || e.c == colour));
 
     // The left side's three bands, at their centres.
     private const float InnerX = -P - L / 2, BandX = -P - L - I / 2;
@@ -169,5 +170,6 @@ public class BoardGenerationOutlineTests : IDisposable
     }
 
     private static bool Near(Rect r, float x, float y, float w, float h) =>
-        MathF.Abs(r.x - x) < 1e-4f && MathF.Abs(r.y - y) < 1e-4f && MathF.Abs(r.width - w) < 1e-4f && MathF.Abs(r.height - h) < 1e-4f;
+        MathF.Abs(r.x - x) < 1e-4f && MathF.Abs(r.y - y) < 1e-4f && MathF.Abs(r.width - w) < 1e-4f
+            && MathF.Abs(r.height - h) < 1e-4f;
 }

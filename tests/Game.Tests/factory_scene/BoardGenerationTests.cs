@@ -85,7 +85,8 @@ public class BoardGenerationTests : IDisposable
         Assert.Equal(new Vector3(2 * S, 1 * S, 0), v[b + 1]);
         Assert.Equal(new Vector3(3 * S, 1 * S, 0), v[b + 2]);
         Assert.Equal(new Vector3(3 * S, 2 * S, 0), v[b + 3]);
-        Assert.Equal(new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) }, uv[b..(b + 4)]);
+        Assert.Equal(new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) },
+            uv[b..(b + 4)]);
         Assert.Equal(new[] { b + 2, b + 1, b, b + 3, b + 2, b }, t[30..36]);
         // A skipped cell, (0, 0), keeps zero vertices and zero indices.
         Assert.All(v[0..4], p => Assert.Equal(Vector3.Zero, p));

@@ -3,7 +3,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
-/// <summary>The board's layout: the free screen the interface leaves, and the camera that shows the board in it.</summary>
+/// <summary>The board's layout: the free screen the interface leaves, and the camera that shows the board in
+/// it.</summary>
 public class BoardLayoutTests
 {
     private const float W = 1280f, H = 720f, M = BoardLayout.SCREEN_MARGIN;
@@ -22,7 +23,8 @@ public class BoardLayoutTests
     }
 
     [Theory]
-    // columns (input column and frame included, in cells), rows: fits as it is / zoomed out / pans at the smallest cell.
+    // columns (input column and frame included, in cells), rows: fits as it is / zoomed out / pans at the smallest
+    // cell.
     [InlineData(6, 3, false, false)]
     [InlineData(9, 4, true, false)]
     [InlineData(16, 4, true, true)]

@@ -19,7 +19,8 @@ public sealed class DebugHelperTests
         helper.board = board;
         helper.toSpawn = new[]
         {
-            new DebugHelper.Spawners { bloc = template, positions = new[] { new IVector2(1, 1), new IVector2(2, 0), new IVector2(1, 1) } },
+            new DebugHelper.Spawners { bloc = template,
+                positions = new[] { new IVector2(1, 1), new IVector2(2, 0), new IVector2(1, 1) } },
         };
         helper.sceneObject.AddToScene();
         rt.Step(1 / 60.0);
@@ -28,6 +29,7 @@ public sealed class DebugHelperTests
         Assert.IsType<Bloc_Obstacle>(board.GetBlocAt(new IVector2(2, 0)));
         Assert.Equal(2, SceneObject.FindObjectsOfType<Bloc_Obstacle>().Count);
         Assert.True(SceneObject.FindObjectsOfType<Bloc_Obstacle>().All(b => b.sceneObject.activeInHierarchy));
-        Assert.Equal(board.GetWorldPosition(new IVector2(2, 0)), board.GetBlocAt(new IVector2(2, 0))!.transform.position);
+        Assert.Equal(board.GetWorldPosition(new IVector2(2, 0)),
+            board.GetBlocAt(new IVector2(2, 0))!.transform.position);
     }
 }

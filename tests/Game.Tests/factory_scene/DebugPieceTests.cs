@@ -55,7 +55,9 @@ public sealed class DebugPieceTests : IDisposable
         Assert.Equal(256, viewer.shown.Select(v => v.name).Distinct().Count());
         Assert.All(viewer.shown, v => Assert.Equal(v.piece.standardName, v.name));
         var visible = cam.WorldRect;
-        Assert.All(viewer.shown, v => Assert.True(visible.Contains(v.transform.position.XY()), v.name + " is off screen"));
-        Assert.True(viewer.shown.All(v => v.meshRenderer.enabled && v.meshRenderer.sprite != null), "every picture is painted");
+        Assert.All(viewer.shown,
+            v => Assert.True(visible.Contains(v.transform.position.XY()), v.name + " is off screen"));
+        Assert.True(viewer.shown.All(v => v.meshRenderer.enabled && v.meshRenderer.sprite != null),
+            "every picture is painted");
     }
 }

@@ -8,7 +8,9 @@ public class FactoryHistoryTests
     // The board (every machine with its cell and setting, the very objects) and the bar's counter.
     private static string State(FactoryInputFixture f) =>
         string.Join(" | ", f.Board.inGameBlocs
-            .Select(b => b.myName + "#" + b.sceneObject.GetHashCode() + " " + b.position.x + "," + b.position.y + " s" + BlocSetting.Of(b).value)
+            .Select(b =>
+                b.myName + "#" + b.sceneObject.GetHashCode() + " " + b.position.x + "," + b.position.y + " s"
+                + BlocSetting.Of(b).value)
             .Order(StringComparer.Ordinal))
         + " || bar " + f.Bar.Find(EBloc.Belt)!.quantity + " '" + f.Bar.Find(EBloc.Belt)!.textQuantity!.text + "'";
 

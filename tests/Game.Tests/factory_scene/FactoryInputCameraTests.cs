@@ -31,7 +31,8 @@ public class FactoryInputCameraTests
         f.Script.Release(t + 0.5, from + new Vector2(dx, 0));
         f.Play(0.2);
 
-        var expected = Math.Clamp(startCam.X - dx / Screen.width * 2f * halfWidth, MathF.Min(limits.X, limits.Y), limits.Y);
+        var expected =
+            Math.Clamp(startCam.X - dx / Screen.width * 2f * halfWidth, MathF.Min(limits.X, limits.Y), limits.Y);
         Assert.Equal(expected, cam.transform.position.X, 3);
         Assert.Equal(startCam.Y, cam.transform.position.Y);
         Assert.Equal(startCam.Z, cam.transform.position.Z);

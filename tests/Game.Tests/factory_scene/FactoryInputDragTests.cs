@@ -6,11 +6,13 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
-/// <summary>Carrying machines in the real play scene: drops on free, taken and off-board cells, over the interface.</summary>
+/// <summary>Carrying machines in the real play scene: drops on free, taken and off-board cells, over the
+/// interface.</summary>
 public class FactoryInputDragTests
 {
     private static SceneObject Indicator(FactoryInputFixture f) =>
-        f.Controller.transform.children.Select(c => c.sceneObject).Single(o => o.name.StartsWith("Drag", StringComparison.Ordinal));
+        f.Controller.transform.children.Select(c => c.sceneObject)
+            .Single(o => o.name.StartsWith("Drag", StringComparison.Ordinal));
 
     private static string[] Layers(Bloc bl) =>
         bl.GetComponentsInChildren<SpriteRenderer>(true).Select(r => r.sortingLayerName).ToArray();
@@ -91,7 +93,8 @@ public class FactoryInputDragTests
         Assert.False(belt.sceneObject.activeSelf);
         Assert.Equal("Bank", belt.transform.parent!.name);
         Assert.Equal(1, f.Played(GameSounds.Drop));
-        Assert.True(f.Log.Contains("[Factory] level INPUT_TEST (step 0): Belt dropped off the board at 6;1", LogLevel.Info));
+        Assert.True(
+            f.Log.Contains("[Factory] level INPUT_TEST (step 0): Belt dropped off the board at 6;1", LogLevel.Info));
         f.AssertNoErrors();
     }
 
@@ -164,7 +167,9 @@ public class FactoryInputDragTests
     {
         // Four kinds a level at most, as the shipped levels offer: an emptied slot keeps its place, and eight slots
         // would run past the screen's bottom edge.
-        var free = Enumerable.Range(0, FactoryManager.InventoryKinds).Select(k => (EBloc)k).Where(k => k != EBloc.Obstacle).ToArray();
+        var free =
+            Enumerable.Range(0, FactoryManager.InventoryKinds).Select(k => (EBloc)k).Where(k => k != EBloc.Obstacle)
+            .ToArray();
         foreach (var chunk in free.Chunk(4)) EachKindFloatsOnDragLayers(chunk);
     }
 
@@ -183,7 +188,8 @@ public class FactoryInputDragTests
             // Each button's name finds its kind in the catalogue, whatever the template is called.
             var carried = f.Controller.transform.children.Select(c => c.GetComponent<Bloc>()).Single(b => b != null)!;
             Assert.Equal(kind, carried.myName);
-            Assert.True(Layers(carried).All(l => l.StartsWith("Drag", StringComparison.Ordinal)), kind + ": " + string.Join(",", Layers(carried)));
+            Assert.True(Layers(carried).All(l => l.StartsWith("Drag", StringComparison.Ordinal)),
+                kind + ": " + string.Join(",", Layers(carried)));
 
             f.Script.Release(f.Now + FactoryInputFixture.Frame, to, world: true);
             f.Play(0.2);

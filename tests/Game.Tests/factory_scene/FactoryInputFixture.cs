@@ -24,7 +24,9 @@ internal sealed class FactoryInputFixture : IDisposable
     public FactoryInputFixture(FactoryData level)
     {
         Level = level;
-        _host = new PlaySceneHost("gearvale-input-tests", _ => new BlueprintData { name = "TEST", levels = new[] { level } });
+        _host =
+            new PlaySceneHost("gearvale-input-tests",
+            _ => new BlueprintData { name = "TEST", levels = new[] { level } });
         OpenTheFactory();
     }
 
@@ -36,7 +38,8 @@ internal sealed class FactoryInputFixture : IDisposable
     {
         Rt.RunUntil(() => TransitionDoors.registered is not { canvasShown: true }, 10);
         var notepad = SceneObject.Find("Notepad");
-        var play = notepad?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.isActiveAndEnabled && b.interactable);
+        var play =
+            notepad?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.isActiveAndEnabled && b.interactable);
         if (play != null)
         {
             Script.Tap(Now + Frame, play.GetComponent<RectTransform>()!.screenRect.center);
@@ -58,7 +61,8 @@ internal sealed class FactoryInputFixture : IDisposable
     public Vector2 CellWorld(int x, int y) => Board.GetWorldPosition(new IVector2(x, y)).XY();
     public Vector2 ToScreen(Vector2 world) => Camera.WorldToScreen(world);
 
-    /// <summary>Runs frames until the scripted events have all been applied, then <paramref name="after"/> seconds more.</summary>
+    /// <summary>Runs frames until the scripted events have all been applied, then <paramref name="after"/> seconds
+    /// more.</summary>
     public void Play(double after = 0.1)
     {
         Rt.RunUntil(() => Script.Pending == 0, 30);
@@ -68,7 +72,8 @@ internal sealed class FactoryInputFixture : IDisposable
     /// <summary>Time after a release for a machine going back to the inventory to reach its button.</summary>
     public const double ReturnTime = FactoryDrop.RETURN_FLIGHT + 0.1;
 
-    /// <summary>A press on a world point now, moves through the given points, a release at the last one, and time for a return flight.</summary>
+    /// <summary>A press on a world point now, moves through the given points, a release at the last one, and time for a
+    /// return flight.</summary>
     public void Drag(Vector2 from, Vector2 to, double hold = 0.4, int steps = 6)
     {
         var t = Now + Frame;
@@ -79,7 +84,8 @@ internal sealed class FactoryInputFixture : IDisposable
         Play(ReturnTime);
     }
 
-    /// <summary>Presses an inventory button (screen centre) and carries the machine to a world point, releasing there.</summary>
+    /// <summary>Presses an inventory button (screen centre) and carries the machine to a world point, releasing
+    /// there.</summary>
     public void DragFromButton(EBloc kind, Vector2 to, double hold = 0.3)
     {
         var screen = ButtonRect(kind).center;
@@ -131,15 +137,18 @@ internal static class InputLevels
     /// A 6×4 board with one input on row 1, outputs in the last column, an optional fixed belt at (2, 3) and the
     /// given inventory counts by kind (kinds not named get 0).
     /// </summary>
-    public static FactoryData Make(string name = "INPUT_TEST", bool fixedBelt = true, params (EBloc kind, int quantity)[] inventory) =>
+    public static FactoryData Make(string name = "INPUT_TEST", bool fixedBelt = true,
+        params (EBloc kind, int quantity)[] inventory) =>
         Make(6, name, fixedBelt, inventory);
 
-    public static FactoryData Make(int columns, string name, bool fixedBelt, params (EBloc kind, int quantity)[] inventory)
+    public static FactoryData Make(int columns, string name, bool fixedBelt,
+        params (EBloc kind, int quantity)[] inventory)
     {
         var level = new FactoryData { name = name, size = new IVector2(columns, 4) };
         level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, 1), pieces = { new Piece("RRRRRRRR") } });
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 3 });
-        if (fixedBelt) level.onBoard.Add(new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(2, 3), rawDatas = "" });
+        if (fixedBelt) level.onBoard.Add(
+            new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(2, 3), rawDatas = "" });
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
         {
             var q = 0;
@@ -149,7 +158,8 @@ internal static class InputLevels
         return level;
     }
 
-    public static FactoryData Belts(int quantity, string name = "INPUT_TEST") => Make(name, true, (EBloc.Belt, quantity));
+    public static FactoryData Belts(int quantity, string name = "INPUT_TEST") =>
+        Make(name, true, (EBloc.Belt, quantity));
 
     /// <summary>Belts on a board of 16 columns, too wide for the screen even zoomed out: the camera pans.</summary>
     public static FactoryData WideBelts(int quantity) => Make(16, "WIDE_TEST", true, (EBloc.Belt, quantity));

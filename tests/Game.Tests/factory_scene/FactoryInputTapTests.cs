@@ -6,7 +6,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
-/// <summary>Presses on machines in the real play scene: taps against drags by time and distance, fixed machines.</summary>
+/// <summary>Presses on machines in the real play scene: taps against drags by time and distance, fixed
+/// machines.</summary>
 public class FactoryInputTapTests
 {
     // hold: seconds until release; moved: world units the pointer travels (to the right) during the hold.

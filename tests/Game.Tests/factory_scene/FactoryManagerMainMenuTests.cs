@@ -30,7 +30,8 @@ public sealed class FactoryManagerMainMenuTests : SaveProfileTestBase
         s.Rt.Step(1.0 / 60.0);
         Assert.True(Board.instance.isActif);
         Assert.False(fm.enabled);
-        // Framed whole: from the inputs' column to the last one, on screen, and below the grown-ups' corner (top left, 136 px).
+        // Framed whole: from the inputs' column to the last one, on screen, and below the grown-ups' corner (top left,
+        // 136 px).
         var board = Board.instance;
         var half = Board.SQUARE_SIZE / 2f;
         Vector2 Screen(IVector2 cell, float dx, float dy)

@@ -20,7 +20,8 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
         var fm = s.Open();
         var input = SceneObject.Instantiate(s.Catalogue.Equal(EBloc.Input)!).GetComponent<Bloc_Input>()!;
         var colours = "RGBYPOCMKW";
-        input.toGenerate = Enumerable.Range(0, pieces).Select(i => new Piece(new string(colours[i % colours.Length], 8))).ToList();
+        input.toGenerate =
+            Enumerable.Range(0, pieces).Select(i => new Piece(new string(colours[i % colours.Length], 8))).ToList();
         input.isLooping = looping;
 
         fm.PreLoadInput(new[] { input });
@@ -102,7 +103,8 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
         Assert.Equal('B', banked.currentAlias);
         Assert.Equal(new[] { 'B', 'G' }, built.colorAlias);
         // Other kinds keep the catalogue's settings: the template's painter still paints red.
-        Assert.Equal(new[] { 'R' }, ((Bloc_Color)s.Catalogue.Equal(EBloc.Color)!.GetComponent<Bloc_Color>()!).colorAlias);
+        Assert.Equal(new[] { 'R' },
+            ((Bloc_Color)s.Catalogue.Equal(EBloc.Color)!.GetComponent<Bloc_Color>()!).colorAlias);
     }
 
     [Fact]
@@ -151,7 +153,8 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
         level.onBoard.Add(new FactoryData.BlocOnBoard { name = EBloc.Obstacle, position = new IVector2(5, 2) });
         using var s = new FactoryManagerTestScene(level);
         s.Open();
-        var outputs = s.Board.inGameBlocs.OfType<Bloc_Output>().Select(o => (o.position.x, o.position.y)).OrderBy(p => p.y);
+        var outputs =
+            s.Board.inGameBlocs.OfType<Bloc_Output>().Select(o => (o.position.x, o.position.y)).OrderBy(p => p.y);
         Assert.Equal(new[] { (5, 0), (5, 1), (5, 3) }, outputs);
 
         var manual = Levels.Simple("M");

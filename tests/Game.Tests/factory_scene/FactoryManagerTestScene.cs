@@ -23,7 +23,8 @@ internal sealed class FactoryManagerTestScene : IDisposable
     public bool MainMenu;
     public int Builds;
 
-    /// <summary><paramref name="dataDir"/>: where the engine keeps its files (the save); null gives it a fresh one.</summary>
+    /// <summary><paramref name="dataDir"/>: where the engine keeps its files (the save); null gives it a fresh
+    /// one.</summary>
     public FactoryManagerTestScene(FactoryData? level = null, string? dataDir = null)
     {
         if (dataDir == null) dataDir = _ownDataDir = Directory.CreateTempSubdirectory("gearvale-fm-").FullName;
@@ -58,7 +59,8 @@ internal sealed class FactoryManagerTestScene : IDisposable
         cam.AddComponent<Camera>().orthographicSize = 3.6f;
         new SceneObject("Board").AddComponent<Board>();
         var obj = new SceneObject("FactoryManager");
-        var controller = MainMenu ? obj.AddComponent<FactoryManager_SpecialMainMenuEdition>() : obj.AddComponent<FactoryManager>();
+        var controller =
+            MainMenu ? obj.AddComponent<FactoryManager_SpecialMainMenuEdition>() : obj.AddComponent<FactoryManager>();
         controller.configuration = Level;
         controller.ui_link = Mascot;
         if (!MainMenu && TransitionDoors.registered == null) SceneObject.Instantiate(DoorsTemplate());
@@ -70,7 +72,8 @@ internal sealed class FactoryManagerTestScene : IDisposable
         if (_ownDataDir != null) try { Directory.Delete(_ownDataDir, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>A doors object as the game builds it: overlay canvas, animator with "intro", "outro" and "Loop", registry entry.</summary>
+    /// <summary>A doors object as the game builds it: overlay canvas, animator with "intro", "outro" and "Loop",
+    /// registry entry.</summary>
     public static SceneObject DoorsTemplate()
     {
         var root = SceneObject.CreateDetached("Doors");
@@ -94,16 +97,21 @@ internal sealed class FactoryManagerTestScene : IDisposable
     {
         var catalogue = new BlocData { Drag = SceneObject.CreateDetached("Drag") };
         Add<Bloc_Belt>(catalogue, EBloc.Belt);
-        Add<Bloc_Split>(catalogue, EBloc.Split, b => { b.positionInput = V((-1, 0)); b.positionOutput = V((0, 1), (0, -1)); });
-        Add<Bloc_Merge>(catalogue, EBloc.Merge, b => { b.positionInput = V((0, 1), (0, -1)); b.positionOutput = V((1, 0)); });
+        Add<Bloc_Split>(catalogue, EBloc.Split,
+            b => { b.positionInput = V((-1, 0)); b.positionOutput = V((0, 1), (0, -1)); });
+        Add<Bloc_Merge>(catalogue, EBloc.Merge,
+            b => { b.positionInput = V((0, 1), (0, -1)); b.positionOutput = V((1, 0)); });
         Add<Bloc_Turn>(catalogue, EBloc.Turn);
         Add<Bloc_Color>(catalogue, EBloc.Color);
-        Add<Bloc_CompareShape>(catalogue, EBloc.Condition_shape, b => { b.positionInput = V((-1, 0)); b.positionOutput = V((1, 0), (0, -1)); });
-        Add<Bloc_CompareColor>(catalogue, EBloc.Condition_color, b => { b.positionInput = V((-1, 0)); b.positionOutput = V((1, 0), (0, -1)); });
+        Add<Bloc_CompareShape>(catalogue, EBloc.Condition_shape,
+            b => { b.positionInput = V((-1, 0)); b.positionOutput = V((1, 0), (0, -1)); });
+        Add<Bloc_CompareColor>(catalogue, EBloc.Condition_color,
+            b => { b.positionInput = V((-1, 0)); b.positionOutput = V((1, 0), (0, -1)); });
         Add<Bloc_Obstacle>(catalogue, EBloc.Obstacle, b => { b.positionInput = V(); b.positionOutput = V(); });
         Add<Bloc_Trash>(catalogue, EBloc.Trash, b => { b.positionInput = V((-1, 0)); b.positionOutput = V(); });
         Add<Bloc_Input>(catalogue, EBloc.Input, b => { b.positionInput = V(); b.positionOutput = V((1, 0)); });
-        Add<Bloc_Output>(catalogue, EBloc.Output, b => { b.positionInput = V((-1, 0), (0, 1), (0, -1)); b.positionOutput = V(); });
+        Add<Bloc_Output>(catalogue, EBloc.Output,
+            b => { b.positionInput = V((-1, 0), (0, 1), (0, -1)); b.positionOutput = V(); });
         return catalogue;
     }
 
@@ -117,7 +125,8 @@ internal sealed class FactoryManagerTestScene : IDisposable
         catalogue.blocs.Add(new BlocData.BlocInfo(kind, template));
     }
 
-    private static IVector2[] V(params (int x, int y)[] offsets) => offsets.Select(o => new IVector2(o.x, o.y)).ToArray();
+    private static IVector2[] V(params (int x, int y)[] offsets) =>
+        offsets.Select(o => new IVector2(o.x, o.y)).ToArray();
 
     /// <summary>Counts the mascot's reactions.</summary>
     internal sealed class Recorder : FactoryManager.IUILink
@@ -131,11 +140,18 @@ internal sealed class FactoryManagerTestScene : IDisposable
 /// <summary>Small levels for the controller's tests.</summary>
 internal static class Levels
 {
-    /// <summary>A 6×4 board, one input on row 1, the given expected outputs ("name×quantity"), belts without limit.</summary>
-    public static FactoryData Simple(string name = "L", int columns = 6, int rows = 4, params (string piece, int quantity)[] outputs)
+    /// <summary>A 6×4 board, one input on row 1, the given expected outputs ("name×quantity"), belts without
+    /// limit.</summary>
+    public static FactoryData Simple(string name = "L", int columns = 6, int rows = 4,
+        params (string piece, int quantity)[] outputs)
     {
         var level = new FactoryData { name = name, size = new IVector2(columns, rows) };
-        level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, Math.Min(1, rows - 1)), pieces = { new Piece("RRRRRRRR") } });
+        level.inputs.Add(
+            new FactoryData.Input
+            {
+                position = new IVector2(-1, Math.Min(1, rows - 1)),
+                pieces = { new Piece("RRRRRRRR") }
+            });
         foreach (var (piece, quantity) in outputs.Length > 0 ? outputs : new[] { ("RRRRRRRR", 1) })
             level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece(piece), quantity = quantity });
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)

@@ -38,7 +38,9 @@ public sealed class FactoryManagerWinTests : SaveProfileTestBase
 
         s.Rt.RunFor(0.1);
         DeliverAll(FactoryManager.instance);
-        Assert.True(s.Rt.RunUntil(() => FactoryManager.currentLevel == 2 && FactoryManager.instance?.configuration == blueprint.levels[2], 8));
+        Assert.True(
+            s.Rt.RunUntil(() => FactoryManager.currentLevel == 2
+            && FactoryManager.instance?.configuration == blueprint.levels[2], 8));
         Assert.Equal(2, SaveProfile.GetCurrentLevelProgress());
 
         // The last level: the node is complete and the doors lead back to the map, here the start scene.
@@ -52,7 +54,9 @@ public sealed class FactoryManagerWinTests : SaveProfileTestBase
         using (var log = Log.Capture())
         {
             var ok = s.Rt.RunUntil(() => s.Rt.Scenes.ActiveSceneName == "1_Start", 5);
-            Assert.True(ok, string.Join("\n", log.Entries) + " scene=" + s.Rt.Scenes.ActiveSceneName + " status=" + doors.status + " destroyed=" + doors.IsDestroyed);
+            Assert.True(ok,
+                string.Join("\n", log.Entries) + " scene=" + s.Rt.Scenes.ActiveSceneName + " status=" + doors.status
+                + " destroyed=" + doors.IsDestroyed);
         }
         Assert.Equal(3, s.Builds);
         // Doors that led to the map side go once their sequence ends.

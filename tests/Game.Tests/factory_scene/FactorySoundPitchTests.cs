@@ -17,20 +17,23 @@ public class FactorySoundPitchTests
         level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, 1), pieces = { new Piece("RRRRRRRR") } });
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 1 });
         for (var x = 0; x < 3; x++)
-            level.onBoard.Add(new FactoryData.BlocOnBoard { position = new IVector2(x, 1), name = EBloc.Belt, rawDatas = "1" });
+            level.onBoard.Add(
+                new FactoryData.BlocOnBoard { position = new IVector2(x, 1), name = EBloc.Belt, rawDatas = "1" });
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
             level.inventory.Add(new FactoryData.Inventory { name = (EBloc)k, quantity = 0 });
         return level;
     }
 
     private static float[] Pitches(FactoryInputFixture f, string clip, double from = 0, double to = double.MaxValue) =>
-        f.Audio.Played.Where(p => p.Clip == SoundContent.Clip(clip)!.name && p.Time >= from && p.Time < to).Select(p => p.Pitch).ToArray();
+        f.Audio.Played.Where(p => p.Clip == SoundContent.Clip(clip)!.name && p.Time >= from && p.Time < to)
+            .Select(p => p.Pitch).ToArray();
 
     [Theory]
     [InlineData(1, 1f)]
     [InlineData(2, 1.12f)]
     [InlineData(4, 1.25f)]
-    public void The_arm_a_machine_and_a_lost_piece_sound_higher_at_speed_and_the_win_and_the_doors_do_not(int speed, float pitch)
+    public void The_arm_a_machine_and_a_lost_piece_sound_higher_at_speed_and_the_win_and_the_doors_do_not(int speed,
+        float pitch)
     {
         using var f = new FactoryInputFixture(Line());
         f.Controller.Speed.Set(speed);

@@ -9,7 +9,8 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// <summary>The speed button's factor on a shipped puzzle played from its reference solution.</summary>
 public class FactorySpeedTests
 {
-    private sealed record Play(IReadOnlyList<(uint tick, string piece)> deliveries, int framesFromFirstToLast, bool won, float scaleAtWin);
+    private sealed record Play(IReadOnlyList<(uint tick, string piece)> deliveries, int framesFromFirstToLast, bool won,
+        float scaleAtWin);
 
     private static Play PlayAt(int speed, double frame)
     {
@@ -49,7 +50,8 @@ public class FactorySpeedTests
     [Theory]
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 55.0)]
-    public void The_same_pieces_reach_the_outputs_on_the_same_ticks_at_every_speed_and_4x_takes_a_quarter_of_the_time(double frame)
+    public void The_same_pieces_reach_the_outputs_on_the_same_ticks_at_every_speed_and_4x_takes_a_quarter_of_the_time(
+        double frame)
     {
         var normal = PlayAt(1, frame);
         Assert.True(normal.won);

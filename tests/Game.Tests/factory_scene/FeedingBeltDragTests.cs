@@ -53,7 +53,8 @@ public class FeedingBeltDragTests
     [InlineData("its placement undone")]
     public void Taking_the_feeding_belt_away_clears_the_next_belts_waiting_list(string how)
     {
-        using var f = new FactoryInputFixture(InputLevels.Make("QUEUE_TEST", false, (EBloc.Belt, 5), (EBloc.Obstacle, 1)));
+        using var f =
+            new FactoryInputFixture(InputLevels.Make("QUEUE_TEST", false, (EBloc.Belt, 5), (EBloc.Obstacle, 1)));
         var (west, shared, rock) = Queued(f, () =>
         {
             switch (how)
@@ -120,7 +121,11 @@ public class FeedingBeltDragTests
         Assert.Same(lifted, f.Board.GetBlocAt(new IVector2(1, 1)));
 
         f.Rt.RunUntil(() => f.Controller.hasWon, 30);
-        Assert.True(f.Controller.hasWon, string.Join("\n", f.Board.inGameBlocs.Select(b => b.name + " " + b.position + " st=" + b.status + " held=" + b.storedPieces[0]?.piece.standardName + " tp=" + ((b as Bloc_Belt)?.toProvide.Count))) + " out=" + f.Controller.levelOutputs[0].quantity);
+        Assert.True(f.Controller.hasWon,
+            string.Join("\n",
+            f.Board.inGameBlocs.Select(b =>
+            b.name + " " + b.position + " st=" + b.status + " held=" + b.storedPieces[0]?.piece.standardName + " tp="
+            + ((b as Bloc_Belt)?.toProvide.Count))) + " out=" + f.Controller.levelOutputs[0].quantity);
         f.AssertNoErrors();
     }
 }

@@ -53,23 +53,28 @@ public class HintTests
         // A wrong machine where the solution needs another is taken away; one the solution does not use, once
         // the rest stands, and only when it touches another machine.
         { "W1_3_FLOWER", "W1_3_FLOWER_2_PETALS", 1, "Split 1 1", "take Split off 1 1" },
-        { "W1_3_FLOWER", "W1_3_FLOWER_2_PETALS", 1, "Belt 1 1 ×3; Belt 1 2; Belt 3 2; Belt 0 2; input 1", "take Belt off 0 2" },
+        { "W1_3_FLOWER", "W1_3_FLOWER_2_PETALS", 1, "Belt 1 1 ×3; Belt 1 2; Belt 3 2; Belt 0 2; input 1",
+            "take Belt off 0 2" },
         { "W1_3_FLOWER", "W1_3_FLOWER_2_PETALS", 1, "Belt 1 1 ×3; Belt 1 2; Belt 3 2; input 1", null },
         // The turntable the solution never taps, tapped by the child: tapped back.
         { "W2_1_LIGHTHOUSE", "W2_1_LIGHTHOUSE_1_TOWER", 0, "bar Turn; Turn 2 1 ×1", "tap 2 1 ×1" },
         { "W2_1_LIGHTHOUSE", "W2_1_LIGHTHOUSE_1_TOWER", 0, "bar Turn; Turn 2 1 ×1; input 1", "tap 2 1 ×1" },
         // The tester and the cutter swapped (the bar holds neither): one is taken away, then the other carried.
-        { "W5_5_FERRISWHEEL", "W5_5_FERRISWHEEL_3_LIGHTS", 2, "bar Split; bar Condition_color; Split 1 2; Condition_color 2 2", "take Split off 1 2" },
-        { "W5_5_FERRISWHEEL", "W5_5_FERRISWHEEL_3_LIGHTS", 2, "bar Condition_color; Condition_color 2 2", "move Condition_color from 2 2 to 1 2" },
+        { "W5_5_FERRISWHEEL", "W5_5_FERRISWHEEL_3_LIGHTS", 2,
+            "bar Split; bar Condition_color; Split 1 2; Condition_color 2 2", "take Split off 1 2" },
+        { "W5_5_FERRISWHEEL", "W5_5_FERRISWHEEL_3_LIGHTS", 2, "bar Condition_color; Condition_color 2 2",
+            "move Condition_color from 2 2 to 1 2" },
         // The tester on a cell the solution does not use: carried from there, not asked of the empty bar.
-        { "W5_5_FERRISWHEEL", "W5_5_FERRISWHEEL_3_LIGHTS", 2, "bar Condition_color; Condition_color 1 3", "move Condition_color from 1 3 to 1 2" },
+        { "W5_5_FERRISWHEEL", "W5_5_FERRISWHEEL_3_LIGHTS", 2, "bar Condition_color; Condition_color 1 3",
+            "move Condition_color from 1 3 to 1 2" },
         // The cutter on the tester's cell while the bar still holds a tester: carried to its own cell, which is free.
         { "W5_5_FERRISWHEEL", "W5_5_FERRISWHEEL_3_LIGHTS", 2, "bar Split; Split 1 2", "move Split from 1 2 to 2 2" },
     };
 
     [Theory]
     [MemberData(nameof(Boards))]
-    public void The_hint_is_the_next_move_from_the_board_as_it_stands(string blueprint, string level, int puzzle, string board, string? expected)
+    public void The_hint_is_the_next_move_from_the_board_as_it_stands(string blueprint, string level, int puzzle,
+        string board, string? expected)
     {
         using var f = Open(blueprint, puzzle, level);
         Build(f, board);
@@ -79,7 +84,8 @@ public class HintTests
     [Fact]
     public void A_jam_with_everything_standing_asks_for_reset_and_the_reset_clears_it()
     {
-        // The carousel's canopy: the input started before the painter stands; a half piece waits in the joiner for ever.
+        // The carousel's canopy: the input started before the painter stands; a half piece waits in the joiner for
+        // ever.
         using var f = Open("W5_1_CAROUSEL", 0, "W5_1_CAROUSEL_1_CANOPY");
         Build(f, "Merge 3 1; input 1");
         var hints = f.Controller.Hints;
@@ -103,7 +109,8 @@ public class HintTests
 
     private static FactoryData TwoWays()
     {
-        // Input on row 1, outputs in column 3; the solution is the straight row of belts, the child may go round by row 2.
+        // Input on row 1, outputs in column 3; the solution is the straight row of belts, the child may go round by row
+        // 2.
         var level = new FactoryData { name = "TWO_WAYS", size = new IVector2(4, 3) };
         level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, 1), pieces = { new Piece("RRRRRRRR") } });
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 4 });
@@ -182,7 +189,7 @@ public class HintTests
     }
 
     [Fact]
-    public void An_idle_child_is_offered_a_hint_that_the_hand_shows_without_placing_anything_and_a_solved_board_offers_none()
+    public void An_idle_child_is_offered_a_hint_the_hand_shows_without_placing_anything_a_solved_board_offers_none()
     {
         using var f = Open("W1_3_FLOWER", 1, "W1_3_FLOWER_2_PETALS");
         Put(f, EBloc.Belt, 1, 1, taps: 1);
@@ -205,7 +212,8 @@ public class HintTests
         f.Rt.RunFor(4);
         Assert.Null(hand.showing);
         Assert.False(hand.hand.sceneObject.activeSelf);
-        Assert.Equal(before, f.Board.inGameBlocs.Select(b => b.myName + " " + b.position + " " + BlocSetting.Of(b)).ToList());
+        Assert.Equal(before,
+            f.Board.inGameBlocs.Select(b => b.myName + " " + b.position + " " + BlocSetting.Of(b)).ToList());
 
         // The rest of the solution, and the puzzle is solved: no hint, however long the child waits.
         Build(f, "Belt 1 2; Belt 3 2; input 1");
@@ -268,7 +276,8 @@ public class HintTests
     // The painter's first appearance has its bar hand; the house's walls offer nothing new.
     [InlineData("W1_2_HOUSE", 2, "W1_2_HOUSE_3_DOOR", EBloc.Color, true)]
     [InlineData("W1_2_HOUSE", 0, "W1_2_HOUSE_1_WALLS", EBloc.Belt, false)]
-    public void A_machine_first_offered_gets_the_bar_hand(string blueprint, int puzzle, string level, EBloc kind, bool hand)
+    public void A_machine_first_offered_gets_the_bar_hand(string blueprint, int puzzle, string level, EBloc kind,
+        bool hand)
     {
         using var f = new MascotSceneFixture(blueprint: blueprint, puzzle: puzzle);
         Assert.Equal(level, f.Controller.configuration!.name);
@@ -287,8 +296,9 @@ public class HintTests
         Assert.Equal("place Belt on 1 1", hand.showing?.ToString());
         var bar = UI_inventoryLink.instance!.ButtonScreenCentre(EBloc.Belt)!.Value;
         var cell = Camera.main!.WorldToScreen(f.CellWorld(1, 1));
-        Assert.Contains(f.Log.Entries, e => e.Message == FormattableString.Invariant(
-            $"[Hint] place Belt on 1 1: drag {MathF.Round(bar.X)} {MathF.Round(bar.Y)} -> {MathF.Round(cell.X)} {MathF.Round(cell.Y)}"));
+        var drag = FormattableString.Invariant(
+            $"drag {MathF.Round(bar.X)} {MathF.Round(bar.Y)} -> {MathF.Round(cell.X)} {MathF.Round(cell.Y)}");
+        Assert.Contains(f.Log.Entries, e => e.Message == "[Hint] place Belt on 1 1: " + drag);
         var distances = new List<float>();
         for (var k = 0; k < 60 * 2; k++)
         {

@@ -5,7 +5,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
-/// <summary>The play scene's inventory bar: counters, "∞", taking machines with the pointer and getting them back.</summary>
+/// <summary>The play scene's inventory bar: counters, "∞", taking machines with the pointer and getting them
+/// back.</summary>
 public class InventoryBarTests
 {
     private static string Count(FactoryInputFixture f, EBloc kind) => f.Bar.Find(kind)!.textQuantity!.text;
@@ -14,7 +15,10 @@ public class InventoryBarTests
     [Fact]
     public void Every_offered_kind_has_a_button_named_after_it_and_only_offered_kinds_show()
     {
-        using var f = new FactoryInputFixture(InputLevels.Make("INPUT_TEST", true, (EBloc.Belt, 3), (EBloc.Split, 0), (EBloc.Turn, 2), (EBloc.Color, -1)));
+        using var f =
+            new FactoryInputFixture(
+            InputLevels.Make("INPUT_TEST", true, (EBloc.Belt, 3), (EBloc.Split, 0), (EBloc.Turn, 2),
+            (EBloc.Color, -1)));
         Assert.Equal(FactoryManager.InventoryKinds, f.Bar.buttons.Count);
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
             Assert.Equal(((EBloc)k).ToString(), f.Bar.buttons[k].button!.sceneObject.name);
@@ -28,13 +32,15 @@ public class InventoryBarTests
         // Shown buttons sit inside the bar, stacked from the top without gaps for the hidden ones.
         var bar = f.Bar.GetComponent<RectTransform>()!.screenRect;
         var rects = new[] { EBloc.Belt, EBloc.Turn, EBloc.Color }.Select(f.ButtonRect).ToArray();
-        Assert.All(rects, r => Assert.True(r.xMin >= bar.xMin && r.xMax <= bar.xMax && r.yMin >= bar.yMin && r.yMax <= bar.yMax));
+        Assert.All(rects,
+            r => Assert.True(r.xMin >= bar.xMin && r.xMax <= bar.xMax && r.yMin >= bar.yMin && r.yMax <= bar.yMax));
         Assert.True(rects[0].yMax <= rects[1].yMin && rects[1].yMax <= rects[2].yMin);
         Assert.True(rects[1].yMin - rects[0].yMax < 20f);
         f.AssertNoErrors();
     }
 
-    private static float Alpha(FactoryInputFixture f, EBloc kind) => f.Bar.Find(kind)!.button!.GetComponent<CanvasGroup>()?.alpha ?? 1f;
+    private static float Alpha(FactoryInputFixture f, EBloc kind) =>
+        f.Bar.Find(kind)!.button!.GetComponent<CanvasGroup>()?.alpha ?? 1f;
 
     [Fact]
     public void An_emptied_slot_stays_faint_in_its_place_so_nothing_moves_under_the_finger()
@@ -63,7 +69,8 @@ public class InventoryBarTests
         f.DragFromButton(EBloc.Turn, f.CellWorld(1, 0));
         Assert.IsType<Bloc_Turn>(f.Board.GetBlocAt(new IVector2(1, 0)));
         Assert.True(panel.enabled);
-        Assert.Equal((UI_inventoryLink.EMPTY_SLOT_ALPHA, UI_inventoryLink.EMPTY_SLOT_ALPHA), (Alpha(f, EBloc.Belt), Alpha(f, EBloc.Turn)));
+        Assert.Equal((UI_inventoryLink.EMPTY_SLOT_ALPHA, UI_inventoryLink.EMPTY_SLOT_ALPHA),
+            (Alpha(f, EBloc.Belt), Alpha(f, EBloc.Turn)));
 
         // Given back: the slot fills again, in the same place.
         f.Drag(f.CellWorld(1, 0), f.CellWorld(1, -2));
@@ -113,7 +120,8 @@ public class InventoryBarTests
         using var f = new FactoryInputFixture(InputLevels.Belts(-1));
         Assert.Equal("∞", Count(f, EBloc.Belt));
         // Twelve belts: more than the ten pre-built.
-        var cells = Enumerable.Range(0, 5).SelectMany(x => new[] { (x, y: 0), (x, y: 1), (x, y: 2) }).Take(12).ToArray();
+        var cells =
+            Enumerable.Range(0, 5).SelectMany(x => new[] { (x, y: 0), (x, y: 1), (x, y: 2) }).Take(12).ToArray();
         foreach (var (x, y) in cells) f.DragFromButton(EBloc.Belt, f.CellWorld(x, y));
         Assert.All(cells, c => Assert.IsType<Bloc_Belt>(f.Board.GetBlocAt(new IVector2(c.x, c.y))));
         Assert.Equal(12, cells.Select(c => f.Board.GetBlocAt(new IVector2(c.x, c.y))).Distinct().Count());
@@ -155,7 +163,8 @@ public class InventoryBarTests
         var level = InputLevels.Belts(2, "NO_BUTTON");
         level.inventory.Add(new FactoryData.Inventory { name = EBloc.Trash, quantity = 4 });
         using var f = new FactoryInputFixture(level);
-        Assert.True(f.Log.Contains("[Inventory] level NO_BUTTON (step 0): no button for Trash (quantity 4)", LogLevel.Warning));
+        Assert.True(
+            f.Log.Contains("[Inventory] level NO_BUTTON (step 0): no button for Trash (quantity 4)", LogLevel.Warning));
         Assert.Equal("2", Count(f, EBloc.Belt));
         f.DragFromButton(EBloc.Belt, f.CellWorld(1, 2));
         Assert.IsType<Bloc_Belt>(f.Board.GetBlocAt(new IVector2(1, 2)));
@@ -191,7 +200,8 @@ public class InventoryBarTests
     public void Each_button_shows_its_machine_as_the_board_draws_it()
     {
         using var f = new FactoryInputFixture(InputLevels.Belts(3));
-        var sprites = f.Bar.buttons.Select(b => b.button!.transform.Find("Icon")!.GetComponent<Image>()!.sprite!).ToArray();
+        var sprites =
+            f.Bar.buttons.Select(b => b.button!.transform.Find("Icon")!.GetComponent<Image>()!.sprite!).ToArray();
         Assert.Equal(sprites.Length, sprites.Select(s => s.texture).Distinct().Count());
         Assert.All(sprites, s =>
         {

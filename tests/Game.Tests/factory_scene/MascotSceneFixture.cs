@@ -22,10 +22,13 @@ internal sealed class MascotSceneFixture : IDisposable
     public BlueprintData? Blueprint => _host.Blueprint;
 
     /// <param name="track">The track the blueprint is played on (its series cut as the doors would).</param>
-    public MascotSceneFixture(FactoryData? level = null, string? blueprint = null, int puzzle = 0, EPlayTrack track = EPlayTrack.Full) =>
+    public MascotSceneFixture(FactoryData? level = null, string? blueprint = null, int puzzle = 0,
+        EPlayTrack track = EPlayTrack.Full) =>
         _host = new PlaySceneHost("gearvale-mascot-tests", rt =>
             level != null ? new BlueprintData { name = "TEST", levels = new[] { level } }
-            : blueprint != null ? PlayTracks.SeriesOf(rt.Resources.Load<BlueprintData>(FactoryContent.BlueprintFolder + "/" + blueprint)!, track)
+            : blueprint != null
+                ? PlayTracks.SeriesOf(
+                rt.Resources.Load<BlueprintData>(FactoryContent.BlueprintFolder + "/" + blueprint)!, track)
             : null, puzzle);
 
     public FactoryManager Controller => FactoryManager.instance!;

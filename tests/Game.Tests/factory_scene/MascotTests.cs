@@ -13,7 +13,8 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// </summary>
 public class MascotTests
 {
-    /// <summary>A 5×3 board whose input sends red squares along row 1 to the outputs; red ×2 and blue ×1 expected.</summary>
+    /// <summary>A 5×3 board whose input sends red squares along row 1 to the outputs; red ×2 and blue ×1
+    /// expected.</summary>
     internal static FactoryData RedRedBlue()
     {
         var level = new FactoryData { name = "MASCOT_TEST", size = new IVector2(5, 3) };
@@ -21,8 +22,11 @@ public class MascotTests
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 2 });
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("BBBBBBBB"), quantity = 1 });
         for (var x = 0; x < 4; x++)
-            level.onBoard.Add(new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(x, 1), rawDatas = "1" });
-        for (var k = 0; k < FactoryManager.InventoryKinds; k++) level.inventory.Add(new FactoryData.Inventory { name = (EBloc)k });
+            level.onBoard.Add(
+                new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(x, 1), rawDatas = "1" });
+        for (var k =
+            0; k < FactoryManager.InventoryKinds; k++) level.inventory.Add(
+            new FactoryData.Inventory { name = (EBloc)k });
         return level;
     }
 

@@ -7,7 +7,8 @@ using Xunit;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
-/// <summary>The notepad in the real play scene: which page shows, how later puzzles fade, how delivered pictures stop and show their tick.</summary>
+/// <summary>The notepad in the real play scene: which page shows, how later puzzles fade, how delivered pictures stop
+/// and show their tick.</summary>
 public class NotepadTests
 {
 
@@ -30,7 +31,8 @@ public class NotepadTests
         Assert.Equal(page.childCount - 1, current.GetSiblingIndex());
         for (var k = 0; k < levels.Length; k++)
         {
-            var alphas = page.Find(levels[k].name)!.GetComponentsInChildren<Graphic>(true).Select(g => g.color.a).ToList();
+            var alphas =
+                page.Find(levels[k].name)!.GetComponentsInChildren<Graphic>(true).Select(g => g.color.a).ToList();
             if (k > puzzle) Assert.All(alphas, a => Assert.Equal(NotePadUI._alphaNotDone, a, 3));
             else Assert.DoesNotContain(alphas, a => Math.Abs(a - NotePadUI._alphaNotDone) < 1e-3);
         }
@@ -61,7 +63,9 @@ public class NotepadTests
         notepad.CompletedPiece("RRRRRRRR");
         Assert.All(red.images, g => Assert.Equal(1f, g.color.a));
         // Colours are kept, only the alpha changes.
-        Assert.All(red.images.Zip(red.colors), p => Assert.Equal((p.Second.r, p.Second.g, p.Second.b), (p.First.color.r, p.First.color.g, p.First.color.b)));
+        Assert.All(red.images.Zip(red.colors),
+            p =>
+            Assert.Equal((p.Second.r, p.Second.g, p.Second.b), (p.First.color.r, p.First.color.g, p.First.color.b)));
         Assert.Equal(new[] { blue }, notepad.notDone);
 
         var frozen = red.tr.localScale;

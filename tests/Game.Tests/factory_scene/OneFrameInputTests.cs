@@ -13,8 +13,11 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// </summary>
 public class OneFrameInputTests
 {
-    /// <summary>A press at <paramref name="from"/>, a move and a release at <paramref name="to"/>, spread over <paramref name="spread"/> seconds, then one frame of <paramref name="frame"/> seconds applies them all.</summary>
-    private static void InOneFrame(FactoryInputFixture f, Vector2 from, Vector2 to, double spread, double frame, bool world)
+    /// <summary>A press at <paramref name="from"/>, a move and a release at <paramref name="to"/>, spread over
+    /// <paramref name="spread"/> seconds, then one frame of <paramref name="frame"/> seconds applies them
+    /// all.</summary>
+    private static void InOneFrame(FactoryInputFixture f, Vector2 from, Vector2 to, double spread, double frame,
+        bool world)
     {
         var t = f.Now + 0.001;
         f.Script.Press(t, from, world);
@@ -62,7 +65,8 @@ public class OneFrameInputTests
         using var f = new FactoryInputFixture(InputLevels.Belts(3));
         var belt = (Bloc_Belt)f.Place(EBloc.Belt, 1, 1);
         var orientation = belt.orientation;
-        InOneFrame(f, f.CellWorld(1, 1), f.CellWorld(1, 1) + new Vector2(0.1f, 0f), 0.002, FactoryInputFixture.Frame, world: true);
+        InOneFrame(f, f.CellWorld(1, 1), f.CellWorld(1, 1) + new Vector2(0.1f, 0f), 0.002, FactoryInputFixture.Frame,
+            world: true);
 
         Assert.Same(belt, f.Board.GetBlocAt(new IVector2(1, 1)));
         Assert.NotEqual(orientation, belt.orientation);

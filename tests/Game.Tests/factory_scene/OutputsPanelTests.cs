@@ -14,7 +14,8 @@ public class OutputsPanelTests
     private static readonly Piece Red = new("RRRRRRRR");
     private static readonly Piece Blue = new("BBBBBBBB");
 
-    /// <summary>A second panel of four authored slots beside the scene's own, each slot with a label and an animator.</summary>
+    /// <summary>A second panel of four authored slots beside the scene's own, each slot with a label and an
+    /// animator.</summary>
     private static (UI_OutputLink panel, RawImage[] slots, Text[] labels, Texture2D authored) FourSlotPanel()
     {
         var canvas = SceneObject.FindObjectOfType<Canvas>()!;
@@ -66,7 +67,8 @@ public class OutputsPanelTests
         Assert.Equal(new[] { "Slot0", "Slot1", "Slot2", "Slot3" }, slots.Select(s => s.sceneObject.name));
         f.Rt.RunFor(3.0);
         Assert.True(panel.slotsNamed);
-        Assert.Equal(new[] { Red.standardName, Red.standardName, Blue.standardName, "Slot3" }, slots.Select(s => s.sceneObject.name));
+        Assert.Equal(new[] { Red.standardName, Red.standardName, Blue.standardName, "Slot3" },
+            slots.Select(s => s.sceneObject.name));
     }
 
     [Fact]
@@ -98,7 +100,8 @@ public class OutputsPanelTests
     public void Only_the_robot_arm_delivering_a_piece_ticks_a_slot_and_the_fox_cheers()
     {
         using var f = new MascotSceneFixture(MascotTests.RedRedBlue());
-        var panel = f.Rt.Scenes.GetActiveScene().Roots.SelectMany(r => r.GetComponentsInChildren<UI_OutputLink>(true)).Single();
+        var panel =
+            f.Rt.Scenes.GetActiveScene().Roots.SelectMany(r => r.GetComponentsInChildren<UI_OutputLink>(true)).Single();
         var arm = ArmFactory.instance!;
         f.Press("Play");
         // The child switches the input on.

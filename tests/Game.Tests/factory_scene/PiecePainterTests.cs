@@ -46,14 +46,18 @@ public sealed class PiecePainterTests
         return cells.Any(c => c != '0') && (top.All(i => cells[i] == '0') || bottom.All(i => cells[i] == '0'));
     }
 
-    internal static Color32[] Fast(string cells, bool ui = false, bool? vertical = null, bool? horizontal = null, bool symbols = false,
+    internal static Color32[] Fast(string cells, bool ui = false, bool? vertical = null, bool? horizontal = null,
+        bool symbols = false,
         int scale = 1)
     {
         var colors = cells.Select(c => (Color32)ColorOf(c)).ToArray();
-        var marks = symbols ? cells.Select(c => c == '0' ? ColorSymbol.None : SymbolOf(c)).ToArray() : Array.Empty<ColorSymbol>();
+        var marks =
+            symbols ? cells.Select(c => c == '0' ? ColorSymbol.None : SymbolOf(c)).ToArray()
+            : Array.Empty<ColorSymbol>();
         var px = new Color32[128 * scale * 128 * scale];
         if (ui)
-            PiecePainter.PaintInterface(cells, colors, vertical ?? InColumn(cells), horizontal ?? InRow(cells), Border, px, marks, scale);
+            PiecePainter.PaintInterface(cells, colors, vertical ?? InColumn(cells), horizontal ?? InRow(cells), Border,
+                px, marks, scale);
         else PiecePainter.PaintBoard(cells, colors, Border, px, marks, scale);
         return px;
     }
@@ -64,7 +68,9 @@ public sealed class PiecePainterTests
         Assert.Equal(expected.Length, fast.Length);
         for (var i = 0; i < expected.Length; i++)
             if (expected[i] != fast[i])
-                Assert.Fail($"{what}: pixel ({i % plain.width}, {i / plain.width}) is {fast[i]}, the plain painter gives {expected[i]}");
+                Assert.Fail(
+                    $"{what}: pixel ({i % plain.width}, {i / plain.width}) is {fast[i]}, the plain painter gives " +
+                    $"{expected[i]}");
     }
 
     /// <summary>
@@ -82,7 +88,8 @@ public sealed class PiecePainterTests
     [MemberData(nameof(PaletteCases))]
     public void Fast_board_picture_matches_the_plain_painter_for_every_fill_pattern(string palette, bool symbols)
     {
-        var plain = PlainPictures(cells => PlainPiecePainter.Board(cells, ColorOf, Border, symbols ? SymbolOf : null), palette);
+        var plain =
+            PlainPictures(cells => PlainPiecePainter.Board(cells, ColorOf, Border, symbols ? SymbolOf : null), palette);
         for (var id = 0; id < 256; id++)
         {
             var cells = Pattern(id, palette);
@@ -94,7 +101,8 @@ public sealed class PiecePainterTests
     [MemberData(nameof(PaletteCases))]
     public void Fast_interface_picture_matches_the_plain_painter_for_every_fill_pattern(string palette, bool symbols)
     {
-        var plain = PlainPictures(cells => PlainPiecePainter.Interface(cells, InColumn(cells), InRow(cells), ColorOf, Border,
+        var plain =
+            PlainPictures(cells => PlainPiecePainter.Interface(cells, InColumn(cells), InRow(cells), ColorOf, Border,
             symbols ? SymbolOf : null), palette);
         for (var id = 0; id < 256; id++)
         {
@@ -114,20 +122,25 @@ public sealed class PiecePainterTests
     [InlineData(4, "RGRGRGRG", true)]
     public void Scaled_pictures_match_the_plain_painter_at_that_scale(int scale, string palette, bool symbols)
     {
-        var ids = scale == 2 ? Enumerable.Range(0, 256).Where(id => id % 5 == 0 || id == 255).ToArray() : new[] { 255, 0b1010_0101, 0b0110_0000, 0b0000_1111 };
+        var ids =
+            scale == 2 ? Enumerable.Range(0, 256).Where(id => id % 5 == 0 || id == 255).ToArray()
+            : new[] { 255, 0b1010_0101, 0b0110_0000, 0b0000_1111 };
         var board = new Texture2D[ids.Length];
         var ui = new Texture2D[ids.Length];
         Parallel.For(0, ids.Length, n =>
         {
             var cells = Pattern(ids[n], palette);
             board[n] = PlainPiecePainter.Board(cells, ColorOf, Border, symbols ? SymbolOf : null, scale);
-            ui[n] = PlainPiecePainter.Interface(cells, InColumn(cells), InRow(cells), ColorOf, Border, symbols ? SymbolOf : null, scale);
+            ui[n] =
+                PlainPiecePainter.Interface(cells, InColumn(cells), InRow(cells), ColorOf, Border,
+                symbols ? SymbolOf : null, scale);
         });
         for (var n = 0; n < ids.Length; n++)
         {
             var cells = Pattern(ids[n], palette);
             AssertSame(board[n], Fast(cells, symbols: symbols, scale: scale), $"board {cells} at scale {scale}");
-            AssertSame(ui[n], Fast(cells, true, InColumn(cells), InRow(cells), symbols, scale), $"interface {cells} at scale {scale}");
+            AssertSame(ui[n], Fast(cells, true, InColumn(cells), InRow(cells), symbols, scale),
+                $"interface {cells} at scale {scale}");
         }
     }
 
@@ -137,7 +150,8 @@ public sealed class PiecePainterTests
     [Fact]
     public void Symbols_sit_inside_their_own_triangle_and_leave_the_outline_alone()
     {
-        foreach (var cells in new[] { "BRYGAEWM", "B0000000", "0R000000", "00Y00000", "000G0000", "0000A000", "00000E00", "000000W0", "0000000M" })
+        foreach (var cells in new[] { "BRYGAEWM", "B0000000", "0R000000", "00Y00000", "000G0000", "0000A000",
+            "00000E00", "000000W0", "0000000M" })
         {
             var plain = Fast(cells);
             var marked = Fast(cells, symbols: true);
@@ -147,7 +161,8 @@ public sealed class PiecePainterTests
                 // Ink lands only on filled pixels (never the outline nor the empty quadrants), each pixel of a
                 // lone cell on that cell's own colour.
                 Assert.Equal(255, plain[k].a);
-                if (cells.Count(c => c != '0') == 1) Assert.Equal((Color32)ColorOf(cells.First(c => c != '0')), plain[k]);
+                if (cells.Count(c => c != '0') == 1) Assert.Equal((Color32)ColorOf(cells.First(c => c != '0')),
+                    plain[k]);
             }
             for (var id = 0; id < 8; id++)
             {
@@ -264,10 +279,14 @@ public sealed class PiecePainterTests
         var colors = new Color32[8];
         Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[100]));
         Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR", colors, Border, new Color32[128 * 128]));
-        Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[128 * 128], new ColorSymbol[3]));
+        Assert.Throws<ArgumentException>(() =>
+            PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[128 * 128], new ColorSymbol[3]));
         // A buffer of the design size is not a picture at scale 2; scales past the largest are refused.
-        Assert.Throws<ArgumentException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[128 * 128], scale: 2));
-        Assert.Throws<ArgumentOutOfRangeException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[128 * 128], scale: 0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[640 * 640], scale: 5));
+        Assert.Throws<ArgumentException>(() =>
+            PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[128 * 128], scale: 2));
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[128 * 128], scale: 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            PiecePainter.PaintBoard("RRRR0000", colors, Border, new Color32[640 * 640], scale: 5));
     }
 }

@@ -25,7 +25,8 @@ public sealed class PieceRendererTests : IDisposable
         Log.WriteToConsole = true;
     }
 
-    /// <summary>A piece whose standard name no other test has used: the picture banks live for the whole process.</summary>
+    /// <summary>A piece whose standard name no other test has used: the picture banks live for the whole
+    /// process.</summary>
     private static Piece Fresh()
     {
         const string letters = "HIJKLNOPQSTUVX";
@@ -233,7 +234,8 @@ public sealed class PieceRendererTests : IDisposable
         Assert.Equal(h, icon.GetPixel(37, 20));
         Assert.Equal(h, icon.GetPixel(90, 110));
         Assert.NotEqual(h, icon.GetPixel(20, 60));
-        Assert.Equal(PieceRenderer.CreatTexture(scattered).Pixels, PieceRenderer.GetMaterialUI(scattered.standardName)!.mainTexture!.Pixels);
+        Assert.Equal(PieceRenderer.CreatTexture(scattered).Pixels,
+            PieceRenderer.GetMaterialUI(scattered.standardName)!.mainTexture!.Pixels);
         Assert.Null(PieceRenderer.GetMaterialUI("IIIIIIII"));
     }
 

@@ -10,9 +10,11 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// </summary>
 internal static class PlainPiecePainter
 {
-    private static readonly (int x, int y)[] Quadrants = { (64, 64), (64, 64), (64, 10), (64, 10), (10, 10), (10, 10), (10, 64), (10, 64) };
+    private static readonly (int x, int y)[] Quadrants =
+        { (64, 64), (64, 64), (64, 10), (64, 10), (10, 10), (10, 10), (10, 64), (10, 64) };
 
-    public static Texture2D Board(string cells, Func<char, Color> colorOf, Color border, Func<char, ColorSymbol>? symbolOf = null,
+    public static Texture2D Board(string cells, Func<char, Color> colorOf, Color border, Func<char,
+        ColorSymbol>? symbolOf = null,
         int scale = 1)
     {
         var t = new Texture2D(128 * scale, 128 * scale);
@@ -29,13 +31,15 @@ internal static class PlainPiecePainter
         return t;
     }
 
-    public static Texture2D Interface(string cells, bool vertical, bool horizontal, Func<char, Color> colorOf, Color border,
+    public static Texture2D Interface(string cells, bool vertical, bool horizontal, Func<char, Color> colorOf,
+        Color border,
         Func<char, ColorSymbol>? symbolOf = null, int scale = 1)
     {
         var t = new Texture2D(128 * scale, 128 * scale);
         for (var x = 0; x < 128 * scale; x++)
             for (var y = 0; y < 128 * scale; y++) t.SetPixel(x, y, new Color(0, 0, 0, 0));
-        (int x, int y) Area(int id) => (vertical ? 37 * scale : Quadrants[id].x * scale, horizontal ? 37 * scale : Quadrants[id].y * scale);
+        (int x, int y) Area(int id) =>
+            (vertical ? 37 * scale : Quadrants[id].x * scale, horizontal ? 37 * scale : Quadrants[id].y * scale);
         for (var id = 0; id < 8; id++)
         {
             if (cells[id] == '0') continue;
@@ -53,7 +57,8 @@ internal static class PlainPiecePainter
     /// Last, each filled cell's symbol: a 28-pixel box near the incentre of the cell's triangle (2 pixels in from the
     /// triangle's two legs), each pixel mixed toward the ink by the symbol's coverage, alpha kept.
     /// </summary>
-    private static void DrawSymbols(Texture2D t, string cells, Func<int, (int x, int y)> area, Func<char, Color> colorOf,
+    private static void DrawSymbols(Texture2D t, string cells, Func<int, (int x, int y)> area, Func<char,
+        Color> colorOf,
         Func<char, ColorSymbol> symbolOf, int k)
     {
         int q = 54 * k, box = 28 * k, near = 2 * k;

@@ -19,7 +19,8 @@ internal sealed class PlaySceneHost : IDisposable
     public readonly BlueprintData? Blueprint;
     private readonly string _dataDir;
 
-    /// <summary><paramref name="chooseBlueprint"/> runs once the content is registered (it may read resources); null plays the scene's own level.</summary>
+    /// <summary><paramref name="chooseBlueprint"/> runs once the content is registered (it may read resources); null
+    /// plays the scene's own level.</summary>
     public PlaySceneHost(string dataDirName, Func<Runtime, BlueprintData?> chooseBlueprint, int puzzle = 0)
     {
         Engine.Log.WriteToConsole = false;

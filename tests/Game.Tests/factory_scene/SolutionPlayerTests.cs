@@ -62,8 +62,10 @@ public class SolutionPlayerTests
         Assert.IsType<Bloc_Belt>(f.Board.GetBlocAt(new IVector2(0, 1)));
         var failures = player.session!.failures.Where(l => l.Contains("not performed")).ToList();
         Assert.Equal(3, failures.Count);
-        Assert.StartsWith("[Autoplay] SOLUTION_TEST step 1 (place Split on 0 1) not performed: no Split left", failures[0]);
-        Assert.StartsWith("[Autoplay] SOLUTION_TEST step 2 (place Belt on 2 3) not performed: the cell is taken", failures[1]);
+        Assert.StartsWith("[Autoplay] SOLUTION_TEST step 1 (place Split on 0 1) not performed: no Split left",
+            failures[0]);
+        Assert.StartsWith("[Autoplay] SOLUTION_TEST step 2 (place Belt on 2 3) not performed: the cell is taken",
+            failures[1]);
         Assert.StartsWith("[Autoplay] SOLUTION_TEST step 3 (tap 3 0) not performed: no machine", failures[2]);
         Assert.All(failures, l => Assert.True(f.Log.Contains(l, LogLevel.Warning)));
     }
@@ -76,8 +78,10 @@ public class SolutionPlayerTests
 
         Assert.True(player.finished);
         Assert.Null(f.Board.GetBlocAt(new IVector2(0, 1)));
-        Assert.Contains(player.session!.failures, l => l.Contains("step 1 (place Belt on 0 1) not performed: the pointer events were never applied"));
-        Assert.Contains(player.session!.failures, l => l.Contains("step 2 (tap -1 1) not performed: the pointer events were never applied"));
+        Assert.Contains(player.session!.failures,
+            l => l.Contains("step 1 (place Belt on 0 1) not performed: the pointer events were never applied"));
+        Assert.Contains(player.session!.failures,
+            l => l.Contains("step 2 (tap -1 1) not performed: the pointer events were never applied"));
     }
 
     [Fact]
@@ -93,7 +97,8 @@ public class SolutionPlayerTests
         var player = Start(f, SolutionStep.Place(EBloc.Belt, 0, 1));
 
         Assert.Null(f.Board.GetBlocAt(new IVector2(0, 1)));
-        Assert.Contains(player.session!.failures, l => l.Contains("step 1 (place Belt on 0 1) not performed: the cell is under the interface"));
+        Assert.Contains(player.session!.failures,
+            l => l.Contains("step 1 (place Belt on 0 1) not performed: the cell is under the interface"));
         // Nothing was taken from the bar.
         Assert.Equal(1, f.Bar.Find(EBloc.Belt)!.quantity);
     }

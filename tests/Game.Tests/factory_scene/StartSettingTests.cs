@@ -4,7 +4,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene;
 
-/// <summary>A machine from the bar always comes out as the level gives it, however it was set before it went back.</summary>
+/// <summary>A machine from the bar always comes out as the level gives it, however it was set before it went
+/// back.</summary>
 public class StartSettingTests
 {
     private static FactoryData Level(string painter)
@@ -83,10 +84,13 @@ public class StartSettingTests
             var icon = f.Bar.Find(EBloc.Color)!.button!.transform.Find("Icon")!.GetComponent<Image>()!.sprite!;
             var c = ColorBank.instance.GetColor(colour);
             return icon.texture.Pixels.Count(p => p.a > 200
-                && Math.Abs(p.r / 255f - c.r) < 0.08f && Math.Abs(p.g / 255f - c.g) < 0.08f && Math.Abs(p.b / 255f - c.b) < 0.08f);
+                && Math.Abs(p.r / 255f - c.r) < 0.08f && Math.Abs(p.g / 255f - c.g) < 0.08f
+                    && Math.Abs(p.b / 255f - c.b) < 0.08f);
         }
         var (purpleFirst, yellowFirst) = (Level("PY"), Level("YP"));
-        Assert.True(Near(purpleFirst, 'P') > Near(yellowFirst, 'P') + 50, "the purple-first painter's picture is not mostly purple");
-        Assert.True(Near(yellowFirst, 'Y') > Near(purpleFirst, 'Y') + 50, "the yellow-first painter's picture is not mostly yellow");
+        Assert.True(Near(purpleFirst, 'P') > Near(yellowFirst, 'P') + 50,
+            "the purple-first painter's picture is not mostly purple");
+        Assert.True(Near(yellowFirst, 'Y') > Near(purpleFirst, 'Y') + 50,
+            "the yellow-first painter's picture is not mostly yellow");
     }
 }

@@ -7,7 +7,8 @@ namespace Gearvale.Game.Tests.FactoryScene;
 
 public sealed class TransitionDoorsTests : SaveProfileTestBase
 {
-    /// <summary>A map-like scene "3_WorldMap" holding doors that target the play scene, as the world map does.</summary>
+    /// <summary>A map-like scene "3_WorldMap" holding doors that target the play scene, as the world map
+    /// does.</summary>
     private static TransitionDoors MapWithDoors(FactoryManagerTestScene s)
     {
         s.Rt.Scenes.Register("3_WorldMap", _ => SceneObject.Instantiate(FactoryManagerTestScene.DoorsTemplate()));
@@ -127,7 +128,8 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         Assert.Equal(0.6f, music.FindGroup("Music")!.volume, 3);
     }
 
-    /// <summary>Doors of the play scene with a music mixer, and a map scene whose own doors replace or keep the old ones.</summary>
+    /// <summary>Doors of the play scene with a music mixer, and a map scene whose own doors replace or keep the old
+    /// ones.</summary>
     private static AudioMixer Music(TransitionDoors doors)
     {
         var m = new AudioMixer("Music");
@@ -151,7 +153,8 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Back_on_the_map_after_the_last_puzzle_the_music_plays_and_only_the_maps_doors_remain(bool mapDeletesOldDoors)
+    public void Back_on_the_map_after_the_last_puzzle_the_music_plays_and_only_the_maps_doors_remain(
+        bool mapDeletesOldDoors)
     {
         using var s = new FactoryManagerTestScene();
         SaveProfile.LoadOrCreat();
@@ -232,7 +235,8 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         using var log = Log.Capture();
         s.Doors.Escape();
         Assert.True(s.Rt.RunUntil(() => s.Rt.Scenes.ActiveSceneName == "1_Start", 3));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"3_WorldMap\" is not in the game"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning
+            && e.Message.Contains("\"3_WorldMap\" is not in the game"));
     }
 
     [Fact]
@@ -247,6 +251,7 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         Assert.True(s.Rt.RunUntil(() => !doors.canvasShown, 4));
         Assert.Equal("5_InGame", s.Rt.Scenes.ActiveSceneName);
         Assert.False(doors.isLocked);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[Transition] could not load", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error
+            && e.Message.StartsWith("[Transition] could not load", StringComparison.Ordinal));
     }
 }

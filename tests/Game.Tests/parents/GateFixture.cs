@@ -4,7 +4,8 @@ using Quarlen.Tools;
 
 namespace Gearvale.Game.Tests.Parents;
 
-/// <summary>A bare gate laid out by the naming contract: canvas, "Panel" first, a "Question" label, "AnswerN" buttons, "Close".</summary>
+/// <summary>A bare gate laid out by the naming contract: canvas, "Panel" first, a "Question" label, "AnswerN" buttons,
+/// "Close".</summary>
 internal static class GateFixture
 {
     public static ParentalCheckManager Build(int answers = 4, string name = "Gate")
@@ -32,10 +33,13 @@ internal static class GateFixture
     public static Button Answer(ParentalCheckManager gate, int i) =>
         gate.transform.Find("Panel/Answer" + (i + 1))!.GetComponent<Button>()!;
 
-    public static Button Backdrop(ParentalCheckManager gate) => gate.transform.Find("Panel/Backdrop")!.GetComponent<Button>()!;
+    public static Button Backdrop(ParentalCheckManager gate) =>
+        gate.transform.Find("Panel/Backdrop")!.GetComponent<Button>()!;
 
-    /// <summary>Lets the gate's sleep pass at once (for tests of what comes after a wrong answer, not of the sleep).</summary>
+    /// <summary>Lets the gate's sleep pass at once (for tests of what comes after a wrong answer, not of the
+    /// sleep).</summary>
     public static void Wake() => ParentsState.Current.SleepUntil = 0;
 
-    public static Button Close(ParentalCheckManager gate) => gate.transform.Find("Panel/Close")!.GetComponent<Button>()!;
+    public static Button Close(ParentalCheckManager gate) =>
+        gate.transform.Find("Panel/Close")!.GetComponent<Button>()!;
 }

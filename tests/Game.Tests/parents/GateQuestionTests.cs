@@ -76,7 +76,9 @@ public sealed class GateQuestionTests(Xunit.Abstractions.ITestOutputHelper outpu
             if (q.answers.Max() == q.result) largest++;
             if (q.answers[0] == q.result) first++;
         }
-        output.WriteLine($"smallest {smallest / (double)draws:F3}, largest {largest / (double)draws:F3}, first {first / (double)draws:F3}");
+        output.WriteLine(
+            $"smallest {smallest / (double)draws:F3}, largest {largest / (double)draws:F3}, first " +
+            $"{first / (double)draws:F3}");
         // A blind guess wins one time in four. The edges of the number line (1 and 10 have no smaller neighbour
         // of their size) leave "the small one" a little better: measured 0.33; with wrong numbers from 1 to 44 a
         // small result was the smallest label more than half of the time.

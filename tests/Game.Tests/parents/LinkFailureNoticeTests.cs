@@ -5,7 +5,8 @@ using Quarlen.Tools;
 
 namespace Gearvale.Game.Tests.Parents;
 
-/// <summary>A link's failure on screen, driven by the opener's answer, which may come later and from another thread.</summary>
+/// <summary>A link's failure on screen, driven by the opener's answer, which may come later and from another
+/// thread.</summary>
 public sealed class LinkFailureNoticeTests
 {
     public LinkFailureNoticeTests() => Log.WriteToConsole = false;
@@ -62,7 +63,8 @@ public sealed class LinkFailureNoticeTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_picture_shows_when_the_opener_answers_that_it_failed_while_it_is_awaited(string url, bool? answer, double after, bool shows)
+    public void The_picture_shows_when_the_opener_answers_that_it_failed_while_it_is_awaited(string url, bool? answer,
+        double after, bool shows)
     {
         var (rt, opener, notice) = Scene();
         using var _ = rt;

@@ -16,7 +16,8 @@ public sealed class MailAndLinkButtonTests
     [InlineData("a+b=c#d", "a%2Bb%3Dc%23d")]
     [InlineData("", "")]
     public void Mail_texts_are_percent_encoded_as_utf8(string text, string escaped) =>
-        Assert.Equal("mailto:s@gearvale.example?subject=" + escaped + "&body=" + escaped, MailLink.Build("s@gearvale.example", text, text));
+        Assert.Equal("mailto:s@gearvale.example?subject=" + escaped + "&body=" + escaped,
+            MailLink.Build("s@gearvale.example", text, text));
 
     private static (Runtime rt, ParentalCheckManager gate) Scene(Action build)
     {

@@ -35,7 +35,8 @@ public sealed class ParentalCheckManagerTests
         Assert.True(gate.NewControl(_ => { }));
         Assert.True(gate.panel.activeSelf);
         Assert.Equal(gate.current!.Text, gate.question!.text);
-        Assert.Equal(gate.current.result.ToString(System.Globalization.CultureInfo.InvariantCulture), gate.answer[gate.idGoodAnswers].text);
+        Assert.Equal(gate.current.result.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            gate.answer[gate.idGoodAnswers].text);
     }
 
     [Fact]
@@ -91,10 +92,13 @@ public sealed class ParentalCheckManagerTests
         Assert.Empty(first);
     }
 
-    /// <summary>Lets the sleep pass as time does (frames of a third of a second, the longest a frame advances).</summary>
+    /// <summary>Lets the sleep pass as time does (frames of a third of a second, the longest a frame
+    /// advances).</summary>
     private static void Wake(Runtime rt)
     {
-        Assert.True(rt.RunUntil(() => !ParentalCheckManager.IsAsleep, ParentalCheckManager.SleepSeconds[^1] + 1, step: 1 / 3.0));
+        Assert.True(
+            rt.RunUntil(() => !ParentalCheckManager.IsAsleep, ParentalCheckManager.SleepSeconds[^1] + 1,
+            step: 1 / 3.0));
         rt.Step(1 / 60.0);
     }
 
@@ -215,7 +219,8 @@ public sealed class ParentalCheckManagerTests
             for (var k = 0; k < count; k++) { GateFixture.Answer(gate, child.Next(0, 4)).Press(); presses++; }
         }
         var rate = passes / (double)checks;
-        _out.WriteLine($"{checks} checks, {presses} random presses: {passes} passed, rate {rate:P2} (one guess in 4: 25 %)");
+        _out.WriteLine(
+            $"{checks} checks, {presses} random presses: {passes} passed, rate {rate:P2} (one guess in 4: 25 %)");
         Assert.Equal(checks, callbacks);
         // Binomial(20000, 1/4): sd 0.31 %; five of them either side.
         Assert.InRange(rate, 0.25 - 0.0153, 0.25 + 0.0153);

@@ -165,6 +165,7 @@ public sealed class RateMeTests : IDisposable
         launch.prompt.EnjoyResponse("no");
         launch.prompt.FeedBackResponse("yes");
         launch.gate.ButtonAnswer(launch.gate.idGoodAnswers);
-        Assert.Equal(new[] { "mailto:feedback@gearvale.example?subject=Bug%20report&body=Hello%20%26%20thanks" }, launch.Links);
+        Assert.Equal(new[] { "mailto:feedback@gearvale.example?subject=Bug%20report&body=Hello%20%26%20thanks" },
+            launch.Links);
     }
 }

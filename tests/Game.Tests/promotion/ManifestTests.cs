@@ -6,7 +6,8 @@ namespace Gearvale.Game.Tests.Promotion;
 public class ManifestTests
 {
     private const string Header = "ManifestFileVersion: 7\nContentVersion: 0\nPlatform: ANDROID\nBundles:\n";
-    private const string Two = "- Bundle:\n  Name: mainframe\n  Kind: panel\n  Value: 0\n- Bundle:\n  Name: gears\n  Kind: item\n  Value: 10";
+    private const string Two =
+        "- Bundle:\n  Name: mainframe\n  Kind: panel\n  Value: 0\n- Bundle:\n  Name: gears\n  Kind: item\n  Value: 10";
 
     public static TheoryData<string, int, string[]> Manifests => new()
     {
@@ -15,7 +16,9 @@ public class ManifestTests
         { Header + Two + "\nstray\nstray\nstray", -1, Array.Empty<string>() },
         { Header, 7, Array.Empty<string>() },
         { "", -1, Array.Empty<string>() },
-        { Header + "- Bundle:\n  Name: ../../save.ff\n\n  Value: 1\n- Bundle:\n  Name: a/b\n\n  Value: 2\n- Bundle:\n  Name: ok\n\n  Value: 3\n", 7, new[] { "ok" } },
+        { Header
+            + "- Bundle:\n  Name: ../../save.ff\n\n  Value: 1\n- Bundle:\n  Name: a/b\n\n  Value: 2\n- Bundle:\n  " +
+            "Name: ok\n\n  Value: 3\n", 7, new[] { "ok" } },
         { Header + "- Bundle:\n  Name: a\n\n  Value: ten\n", -1, Array.Empty<string>() },
         { Header + "- Bundle:\n  Name a\n\n  Value: 1\n", -1, Array.Empty<string>() },
     };

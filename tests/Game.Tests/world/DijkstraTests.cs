@@ -106,7 +106,8 @@ public sealed class DijkstraTests
         q.Push(new Job("b2", 2), new Job("c", 3));
         Assert.Equal(4, q.Count);
         Assert.Equal("a", q.Peek()!.name);
-        Assert.Equal(new[] { "a", "b1", "b2", "c" }, new[] { q.Pop()!, q.Pop()!, q.Pop()!, q.Pop()! }.Select(j => j.name));
+        Assert.Equal(new[] { "a", "b1", "b2", "c" },
+            new[] { q.Pop()!, q.Pop()!, q.Pop()!, q.Pop()! }.Select(j => j.name));
         Assert.Null(q.Pop());
         Assert.Null(q.Peek());
     }

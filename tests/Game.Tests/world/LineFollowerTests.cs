@@ -43,7 +43,8 @@ public sealed class LineFollowerTests : IDisposable
     [InlineData(0f, 2, -2f, 0.6f, 1)]
     [InlineData(1f, 2, -100f, 0f, 0)]
     [InlineData(0.3f, 1, 0f, 0.3f, 1)]
-    public void New_position_walks_the_pieces_by_signed_distance(float p, int seg, float d, float expectedP, int expectedSeg)
+    public void New_position_walks_the_pieces_by_signed_distance(float p, int seg, float d, float expectedP,
+        int expectedSeg)
     {
         var line = ElbowLine();
 
@@ -172,7 +173,8 @@ public sealed class LineFollowerTests : IDisposable
     [InlineData(LineFollower.ETrigger.traveled, -1f, 12f, true)]
     [InlineData(LineFollower.ETrigger.traveled, -1f, 11f, false)]
     [InlineData((LineFollower.ETrigger)5, 1f, 100f, false)]
-    public void Thresholds_measure_from_the_start_or_the_end_by_direction(LineFollower.ETrigger trigger, float direction, float length, bool holds)
+    public void Thresholds_measure_from_the_start_or_the_end_by_direction(LineFollower.ETrigger trigger,
+        float direction, float length, bool holds)
     {
         var f = Follower(ElbowLine(), Vector3.Zero, speed: 1f, direction: direction);
         f.ForcePosition(0.4f, 0);
@@ -201,7 +203,8 @@ public sealed class LineFollowerTests : IDisposable
         var f = Follower(ElbowLine(), new Vector3(10, 5, 0), speed: 60f);
         var thresholds = 0;
         f.endOfLine = () => f.line = null;
-        f.callBackLengths.Add(new LineFollower.CallBackLength(100f, LineFollower.ETrigger.remaining, () => thresholds++));
+        f.callBackLengths.Add(
+            new LineFollower.CallBackLength(100f, LineFollower.ETrigger.remaining, () => thresholds++));
 
         _rt.Step(Frame);
         _rt.Step(Frame);

@@ -68,7 +68,9 @@ public sealed class LineTests : IDisposable
         Assert.Equal(-1f, pts[26].distance);
         // Midpoint of the curve: (a + 3 a.right + 3 b.left + b) / 8.
         var mid = (a.position + 3 * a.tangentRight + 3 * b.tangentLeft + b.position) / 8f;
-        Assert.True(Vector3.Distance(mid, Line.GetBezierPositionAt(a.position, a.tangentRight, b.tangentLeft, b.position, 0.5f)) < 1e-5f);
+        Assert.True(
+            Vector3.Distance(mid,
+            Line.GetBezierPositionAt(a.position, a.tangentRight, b.tangentLeft, b.position, 0.5f)) < 1e-5f);
         Assert.True(line.length > 6f, "a bowed curve is longer than its chord");
         Assert.Equal(pts.Take(26).Sum(p => p.distance), line.length, 4);
     }
@@ -105,7 +107,8 @@ public sealed class LineTests : IDisposable
     [Fact]
     public void Bezier_parameter_is_clamped_to_the_curve()
     {
-        var a = new Vector3(0, 0, 0); var b = new Vector3(1, 3, 0); var c = new Vector3(4, 3, 0); var d = new Vector3(5, 0, 0);
+        var a = new Vector3(0, 0, 0); var b = new Vector3(1, 3, 0); var c = new Vector3(4, 3, 0); var d =
+            new Vector3(5, 0, 0);
 
         Assert.Equal(a, Line.GetBezierPositionAt(a, b, c, d, -0.5f));
         Assert.Equal(d, Line.GetBezierPositionAt(a, b, c, d, 2f));

@@ -22,7 +22,8 @@ internal sealed class MiniMap : IDisposable
     private readonly string _dataDir;
 
     public int NodeCount = 4;
-    /// <summary>Nodes from this index on belong to world 1 (level counted from there), 30 units further right.</summary>
+    /// <summary>Nodes from this index on belong to world 1 (level counted from there), 30 units further
+    /// right.</summary>
     public int SecondWorldFrom = int.MaxValue;
     public int Pieces = 3;
     public int SeriesLength = 3;
@@ -62,9 +63,11 @@ internal sealed class MiniMap : IDisposable
 
     public PuzzleNode Node(int index) => Nodes[index];
 
-    public LevelCoordinate IdOf(int i) => i < SecondWorldFrom ? new LevelCoordinate(0, i) : new LevelCoordinate(1, i - SecondWorldFrom);
+    public LevelCoordinate IdOf(int i) =>
+        i < SecondWorldFrom ? new LevelCoordinate(0, i) : new LevelCoordinate(1, i - SecondWorldFrom);
 
-    /// <summary>Where node <paramref name="i"/>'s truck parks: 6 units apart in its world, worlds 30 units apart.</summary>
+    /// <summary>Where node <paramref name="i"/>'s truck parks: 6 units apart in its world, worlds 30 units
+    /// apart.</summary>
     public float ParkX(int i) => IdOf(i).x * WorldManager.WORLD_SPACING + IdOf(i).y * Spacing;
 
     /// <summary>Taps a node's marker with the pointer, through the map's own tap dispatch.</summary>
@@ -99,8 +102,21 @@ internal sealed class MiniMap : IDisposable
         for (var i = 0; i + 1 < NodeCount; i++)
         {
             var line = BrokenRoads.Contains(i) ? null : lines[i];
-            Nodes[i].connections.Add(new PuzzleNode.Connection { destiantion = Nodes[i + 1], pathToFollow = line, currentNodeIsHeadOnPath = true });
-            Nodes[i + 1].connections.Add(new PuzzleNode.Connection { destiantion = Nodes[i], pathToFollow = line, currentNodeIsHeadOnPath = false });
+            Nodes[i].connections.Add(
+                new PuzzleNode.Connection
+                {
+                    destiantion = Nodes[i + 1],
+                    pathToFollow = line,
+                    currentNodeIsHeadOnPath = true
+                });
+            Nodes[i
+                + 1].connections.Add(
+                new PuzzleNode.Connection
+                {
+                    destiantion = Nodes[i],
+                    pathToFollow = line,
+                    currentNodeIsHeadOnPath = false
+                });
         }
 
         var truck = new SceneObject("Truck");
@@ -124,7 +140,12 @@ internal sealed class MiniMap : IDisposable
         var node = o.AddComponent<PuzzleNode>();
         node.id = IdOf(i);
         node.cameraWorldPosition = new Vector3(x, 2, -10);
-        node.blueprint = new BlueprintData { name = "MINI_" + i, levels = Enumerable.Range(0, SeriesLength).Select(_ => new FactoryData()).ToArray() };
+        node.blueprint =
+            new BlueprintData
+            {
+                name = "MINI_" + i,
+                levels = Enumerable.Range(0, SeriesLength).Select(_ => new FactoryData()).ToArray()
+            };
         var path = new SceneObject(PuzzleNode.PATH_CHILD, o.transform);
         new SceneObject("Road", path.transform).AddComponent<SpriteRenderer>().sprite = MakeSprite("road");
         var point = new SceneObject(PuzzleNode.POINT_NAME, path.transform);
@@ -137,7 +158,9 @@ internal sealed class MiniMap : IDisposable
 
         node.objectFinished = new SceneObject("Finished", o.transform);
         node.objectDestroy = new SceneObject("Ruin", o.transform);
-        node.objectDestroyPieces = new[] { new SceneObject("Loose0", node.objectDestroy.transform), new SceneObject("Loose1", node.objectDestroy.transform) };
+        node.objectDestroyPieces =
+            new[] { new SceneObject("Loose0", node.objectDestroy.transform),
+            new SceneObject("Loose1", node.objectDestroy.transform) };
         var parts = new SceneObject("Parts", o.transform);
         // Highest first in child order, so the celebration's sort shows.
         for (var k = 0; k < Pieces; k++)

@@ -11,7 +11,8 @@ internal sealed class NrbfStreamBuilder
     public const string GameLibrary = "Gearvale.Game, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
     public const string ProfileClass = "Quarlen.Gearvale.SaveProfile";
 
-    /// <summary>One member of a class record: its name, BinaryTypeEnumeration, additional type info and value bytes.</summary>
+    /// <summary>One member of a class record: its name, BinaryTypeEnumeration, additional type info and value
+    /// bytes.</summary>
     public sealed record Member(string Name, byte BinaryType, byte[] AdditionalInfo, byte[] Value)
     {
         public static Member Int32(string name, int value) => new(name, 0, [8], BitConverter.GetBytes(value));
@@ -77,7 +78,9 @@ internal sealed class NrbfStreamBuilder
         for (var w = 0; w < 5; w++)
             for (var l = 0; l < 5; l++)
             {
-                var key = ((long)Math.Round(Math.Pow(w + 2 * l + 1, l + 1))).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var key =
+                    ((long)Math.Round(Math.Pow(w + 2 * l + 1, l + 1)))
+                    .ToString(System.Globalization.CultureInfo.InvariantCulture);
                 members.Add(Member.Int32(key, w == 0 && l == 0 ? 2 : 1));
                 members.Add(Member.Int32(key + "p", -1));
             }

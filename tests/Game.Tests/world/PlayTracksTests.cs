@@ -24,7 +24,8 @@ public sealed class PlayTracksTests : SaveProfileTestBase
 
     [Theory]
     [MemberData(nameof(Cuts))]
-    public void A_track_plays_the_first_puzzles_of_a_series_and_a_cut_series_is_never_cut_again(int puzzles, EPlayTrack track, int played)
+    public void A_track_plays_the_first_puzzles_of_a_series_and_a_cut_series_is_never_cut_again(int puzzles,
+        EPlayTrack track, int played)
     {
         Assert.Equal(played, PlayTracks.PuzzlesOf(puzzles, track));
         var whole = new BlueprintData
@@ -58,16 +59,19 @@ public sealed class PlayTracksTests : SaveProfileTestBase
         // The gentle file has the save file's own shape and was written through a temporary file.
         Assert.Equal(full.Length, File.ReadAllBytes(GentlePath).Length);
         Assert.NotNull(SaveProfileReader.Read(File.ReadAllBytes(GentlePath), out _));
-        Assert.Equal(new[] { "prefs.txt", PlayTracks.GentleFileName, fileName }, Directory.GetFiles(DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "prefs.txt", PlayTracks.GentleFileName, fileName },
+            Directory.GetFiles(DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
         // After a restart the chosen track comes back from the preferences, with its progress.
         RestartEngine();
         Assert.Equal(EPlayTrack.Gentle, PlayTracks.Current);
         LoadOrCreat();
-        Assert.Equal((EStatut.Complet, EStatut.InProgress, 1), (GetlevelCompletion(0, 0), GetlevelCompletion(0, 1), GetCurrentLevelProgress()));
+        Assert.Equal((EStatut.Complet, EStatut.InProgress, 1),
+            (GetlevelCompletion(0, 0), GetlevelCompletion(0, 1), GetCurrentLevelProgress()));
         PlayTracks.Current = EPlayTrack.Full;
         LoadOrCreat();
-        Assert.Equal((EStatut.InProgress, EStatut.Lock, 1), (GetlevelCompletion(0, 0), GetlevelCompletion(0, 1), GetCurrentLevelProgress()));
+        Assert.Equal((EStatut.InProgress, EStatut.Lock, 1),
+            (GetlevelCompletion(0, 0), GetlevelCompletion(0, 1), GetCurrentLevelProgress()));
     }
 
     [Fact]
@@ -96,7 +100,8 @@ public sealed class PlayTracksTests : SaveProfileTestBase
     [InlineData("", EPlayTrack.Full, false)]
     [InlineData("track=7\n", EPlayTrack.Full, true)]
     [InlineData("track=-1\n", EPlayTrack.Full, true)]
-    public void The_kept_track_is_read_once_and_a_value_that_names_no_track_plays_the_full_one(string prefs, EPlayTrack expected, bool warned)
+    public void The_kept_track_is_read_once_and_a_value_that_names_no_track_plays_the_full_one(string prefs,
+        EPlayTrack expected, bool warned)
     {
         var dir = Directory.CreateTempSubdirectory("gearvale-track-").FullName;
         try
@@ -106,7 +111,8 @@ public sealed class PlayTracksTests : SaveProfileTestBase
             using var log = Log.Capture();
             Assert.Equal(expected, PlayTracks.Current);
             Assert.Equal(expected, PlayTracks.Current);
-            Assert.Equal(warned ? 1 : 0, log.Entries.Count(e => e.Message.Contains("is not a track", StringComparison.Ordinal)));
+            Assert.Equal(warned ? 1 : 0,
+                log.Entries.Count(e => e.Message.Contains("is not a track", StringComparison.Ordinal)));
         }
         finally
         {

@@ -6,7 +6,8 @@ using static Quarlen.Gearvale.SaveProfile;
 
 namespace Gearvale.Game.Tests.World;
 
-/// <summary>The save profile's boundaries: the last world, whole worlds, a truck off the map, kept unreadable saves, refusals.</summary>
+/// <summary>The save profile's boundaries: the last world, whole worlds, a truck off the map, kept unreadable saves,
+/// refusals.</summary>
 public sealed class SaveProfileEdgeTests : SaveProfileTestBase
 {
     [Theory]
@@ -64,7 +65,8 @@ public sealed class SaveProfileEdgeTests : SaveProfileTestBase
 
         Assert.Equal(new LevelCoordinate(x, y), location);
         var corrected = (x, y) != (world, level);
-        Assert.Equal(corrected, log.Contains("[SaveProfile] truck location (" + world + ", " + level + ") is not a level node",
+        Assert.Equal(corrected,
+            log.Contains("[SaveProfile] truck location (" + world + ", " + level + ") is not a level node",
             LogLevel.Warning));
     }
 
@@ -125,14 +127,18 @@ public sealed class SaveProfileEdgeTests : SaveProfileTestBase
         return new TheoryData<byte[], string>
         {
             { [], "the file is empty" },
-            { [.. valid, .. new byte[SaveProfileReader.MaxFileBytes]], "larger than " + SaveProfileReader.MaxFileBytes + " bytes" },
+            { [.. valid, .. new byte[SaveProfileReader.MaxFileBytes]],
+                "larger than " + SaveProfileReader.MaxFileBytes + " bytes" },
             { "FoxWorld=0\n"u8.ToArray(), "not an NRBF stream" },
             { [.. valid, 0], "bytes after the end of the stream" },
             { new NrbfStreamBuilder().Header().StringRecord(1, "save").MessageEnd().ToArray(),
                 "the root is a BinaryObjectString record, not a class with member types" },
-            { SystemClassProfile(), "the root is a SystemClassWithMembersAndTypes record, not a class with member types" },
-            { Profile(members, "Quarlen.Gearvale.Tools.CheatSave"), "the root is a Quarlen.Gearvale.Tools.CheatSave, not a profile" },
-            { Profile(Replaced("FoxWorld", Member.String("FoxWorld", 3, "0"))), "the stream holds other objects than the profile" },
+            { SystemClassProfile(),
+                "the root is a SystemClassWithMembersAndTypes record, not a class with member types" },
+            { Profile(members, "Quarlen.Gearvale.Tools.CheatSave"),
+                "the root is a Quarlen.Gearvale.Tools.CheatSave, not a profile" },
+            { Profile(Replaced("FoxWorld", Member.String("FoxWorld", 3, "0"))),
+                "the stream holds other objects than the profile" },
             { Profile(members.Where(m => m.Name != "9p").ToList()), "the members are not the profile's 52" },
             { Profile([.. members, Member.Int32("13p", 0)]), "the members are not the profile's 52" },
             { Profile(Replaced("9p", Member.Int64("9p", 3))), "SerializationException: member \"9p\" is not an Int32" },

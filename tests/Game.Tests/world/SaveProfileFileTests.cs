@@ -20,7 +20,8 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
         // BinaryLibrary: type 12, id 2, the length-prefixed display name.
         Assert.Equal(new byte[] { 12, 2, 0, 0, 0, (byte)NrbfStreamBuilder.GameLibrary.Length }, bytes[17..23]);
         var afterLibrary = 23 + NrbfStreamBuilder.GameLibrary.Length;
-        // ClassWithMembersAndTypes: type 5, object id 1, class name, 52 members, first names "FoxWorld", "FoxLevel", "1", "1p", "9", "9p".
+        // ClassWithMembersAndTypes: type 5, object id 1, class name, 52 members, first names "FoxWorld", "FoxLevel",
+        // "1", "1p", "9", "9p".
         Assert.Equal(new byte[] { 5, 1, 0, 0, 0, 28 }, bytes[afterLibrary..(afterLibrary + 6)]);
         var namesAt = afterLibrary + 6 + 28 + 4;
         Assert.Equal(52, BitConverter.ToInt32(bytes, namesAt - 4));
@@ -29,10 +30,12 @@ public sealed class SaveProfileFileTests : SaveProfileTestBase
         // The end: 52 Int32 values, the last one progress -1 of (4, 4), then MessageEnd (11).
         Assert.Equal(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 11 }, bytes[^5..]);
         var values = bytes.Length - 1 - 52 * 4;
-        Assert.Equal(2, BitConverter.ToInt32(bytes, values - 4)); // library id, after 52 × (Primitive 0) and 52 × (Int32 8)
+        // library id, after 52 × (Primitive 0) and 52 × (Int32 8)
+        Assert.Equal(2, BitConverter.ToInt32(bytes, values - 4));
         Assert.All(bytes[(values - 4 - 52)..(values - 4)], b => Assert.Equal(8, b));
         Assert.All(bytes[(values - 4 - 104)..(values - 4 - 52)], b => Assert.Equal(0, b));
-        Assert.Equal(new[] { 0, 0, 2, -1, 1, -1 }, Enumerable.Range(0, 6).Select(i => BitConverter.ToInt32(bytes, values + 4 * i)));
+        Assert.Equal(new[] { 0, 0, 2, -1, 1, -1 },
+            Enumerable.Range(0, 6).Select(i => BitConverter.ToInt32(bytes, values + 4 * i)));
     }
 
     [Fact]

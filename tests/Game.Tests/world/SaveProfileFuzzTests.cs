@@ -9,7 +9,8 @@ namespace Gearvale.Game.Tests.World;
 /// </summary>
 public sealed class SaveProfileFuzzTests : SaveProfileTestBase
 {
-    private static readonly int[] Specials = [0, 1, -1, 5, 52, 127, 128, 255, 0xFFFF, int.MaxValue, int.MinValue, 0x40000000];
+    private static readonly int[] Specials =
+        [0, 1, -1, 5, 52, 127, 128, 255, 0xFFFF, int.MaxValue, int.MinValue, 0x40000000];
 
     [Fact]
     public void Random_mutations_of_a_valid_file_never_throw()

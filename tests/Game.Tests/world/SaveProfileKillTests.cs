@@ -15,7 +15,8 @@ public sealed class SaveProfileKillTests : SaveProfileTestBase
     {
         var path = typeof(SaveProfileKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "SaveStressHost")?.Value;
-        Assert.False(string.IsNullOrEmpty(path), "the test assembly does not name the SaveStressHost (see Gearvale.Game.Tests.csproj)");
+        Assert.False(string.IsNullOrEmpty(path),
+            "the test assembly does not name the SaveStressHost (see Gearvale.Game.Tests.csproj)");
         Assert.True(File.Exists(path), "SaveStressHost is not built at " + path);
         return path!;
     }

@@ -32,7 +32,8 @@ public sealed class SaveProfileNonRegularFileTests : SaveProfileTestBase
         Assert.Equal((int)EStatut.Lock, Members()[4]);
     }
 
-    public static TheoryData<string> NonRegularFiles() => new() { "named pipe", "link to /dev/zero", "link to /dev/null", "folder" };
+    public static TheoryData<string> NonRegularFiles() =>
+        new() { "named pipe", "link to /dev/zero", "link to /dev/null", "folder" };
 
     [Theory]
     [MemberData(nameof(NonRegularFiles))]
@@ -48,7 +49,8 @@ public sealed class SaveProfileNonRegularFileTests : SaveProfileTestBase
         using var log = Log.Capture();
         var clock = Stopwatch.StartNew();
 
-        var load = Task.Run(() => { using var rt = new Runtime { DataDirectoryOverride = DataDir }; return Load(SavePath); });
+        var load =
+            Task.Run(() => { using var rt = new Runtime { DataDirectoryOverride = DataDir }; return Load(SavePath); });
 
         Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
         Assert.False(await load, kind);
@@ -96,7 +98,8 @@ public sealed class SaveProfileNonRegularFileTests : SaveProfileTestBase
             LoadOrCreat();
 
             Assert.False(File.Exists(stale));
-            // A write in progress by another copy of the game, a name that is not ours, a link (and what it points to): kept.
+            // A write in progress by another copy of the game, a name that is not ours, a link (and what it points to):
+            // kept.
             Assert.True(File.Exists(fresh));
             Assert.True(File.Exists(foreign));
             Assert.NotNull(new FileInfo(linked).LinkTarget);

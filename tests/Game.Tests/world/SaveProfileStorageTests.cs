@@ -11,7 +11,8 @@ public sealed class SaveProfileStorageTests : SaveProfileTestBase
     [Fact]
     public void A_file_of_exactly_the_size_limit_is_read_and_one_byte_more_is_not()
     {
-        byte[] atLimit = [.. DefaultProfileBytes(), .. new byte[SaveProfileReader.MaxFileBytes - DefaultProfileBytes().Length]];
+        byte[] atLimit =
+            [.. DefaultProfileBytes(), .. new byte[SaveProfileReader.MaxFileBytes - DefaultProfileBytes().Length]];
         Assert.Equal(SaveProfileReader.MaxFileBytes, atLimit.Length);
         File.WriteAllBytes(SavePath, atLimit);
         using var log = Log.Capture();
@@ -21,7 +22,9 @@ public sealed class SaveProfileStorageTests : SaveProfileTestBase
 
         File.WriteAllBytes(SavePath, [.. atLimit, 0]);
         Assert.False(Load(SavePath));
-        Assert.True(log.Contains("cannot read " + SavePath + ": larger than " + SaveProfileReader.MaxFileBytes + " bytes", LogLevel.Warning));
+        Assert.True(
+            log.Contains("cannot read " + SavePath + ": larger than " + SaveProfileReader.MaxFileBytes + " bytes",
+            LogLevel.Warning));
 
         Assert.Null(SaveProfileReader.Read([.. atLimit, 0], out var reason));
         Assert.Equal("larger than " + SaveProfileReader.MaxFileBytes + " bytes", reason);
@@ -61,7 +64,9 @@ public sealed class SaveProfileStorageTests : SaveProfileTestBase
         LoadOrCreat();
         using var log = Log.Capture();
         SetlevelCompletion(0, 0, EStatut.InProgress, 1);
-        Assert.True(log.Contains("[SaveProfile] kept the unreadable save file as " + Path.GetFullPath(SavePath) + UnreadableSuffix,
+        Assert.True(
+            log.Contains("[SaveProfile] kept the unreadable save file as " + Path.GetFullPath(SavePath)
+            + UnreadableSuffix,
             LogLevel.Warning));
     }
 

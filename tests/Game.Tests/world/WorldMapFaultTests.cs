@@ -28,7 +28,7 @@ public sealed class WorldMapFaultTests
     }
 
     [Fact]
-    public void A_celebration_holds_the_taps_although_the_truck_placement_clears_the_locks_and_one_piece_empties_the_gauge()
+    public void A_celebration_holds_taps_although_the_truck_placement_clears_the_locks_and_one_piece_empties_the_gauge()
     {
         using var map = new MiniMap("gv-map-hold") { Pieces = 1 };
         SetlevelCompletion(0, 0, EStatut.Complet, -1);

@@ -54,7 +54,8 @@ public sealed class WorldMapReturnTests
         map.Tap(0);
         // Straight to the doors: no zoom, no suction.
         map.Rt.Step(MiniMap.Frame);
-        Assert.Equal(2, map.Log.Entries.Count(e => e.Message.Contains("no doors registered", StringComparison.Ordinal)));
+        Assert.Equal(2,
+            map.Log.Entries.Count(e => e.Message.Contains("no doors registered", StringComparison.Ordinal)));
     }
 
     [Fact]

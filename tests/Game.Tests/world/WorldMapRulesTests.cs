@@ -21,7 +21,8 @@ public sealed class WorldMapRulesTests
 
         Assert.True(done.objectFinished!.activeSelf);
         Assert.False(done.objectDestroy!.activeSelf);
-        var shown = done.objectDecorationRoot!.transform.children.Where(c => c.sceneObject.activeSelf).Select(c => c.name);
+        var shown =
+            done.objectDecorationRoot!.transform.children.Where(c => c.sceneObject.activeSelf).Select(c => c.name);
         Assert.Equal(new[] { "Flag" }, shown);   // the world is not complete: no rainbow; untagged parts hidden
         Assert.Equal(new Color(1f, 0f, 0f, 1f), done.spritePoint!.color);
 
@@ -45,7 +46,9 @@ public sealed class WorldMapRulesTests
         for (var l = 0; l < LEVELS_PER_WORLD; l++) SetlevelCompletion(0, l, EStatut.Complet, -1);
         ResetLastLevelDone();
         map.Open();
-        var shown = map.Node(2).objectDecorationRoot!.transform.children.Where(c => c.sceneObject.activeSelf).Select(c => c.name);
+        var shown =
+            map.Node(2).objectDecorationRoot!.transform.children.Where(c => c.sceneObject.activeSelf)
+            .Select(c => c.name);
         Assert.Equal(new[] { "Flag", "Rainbow" }, shown);
     }
 
@@ -84,11 +87,12 @@ public sealed class WorldMapRulesTests
         Assert.Equal(EStatut.InProgress, map.Node(3).Statut);   // the first entry ran before the doors were looked for
         map.Tap(3);
         map.Rt.RunFor(7);
-        Assert.Equal(1, map.Log.Entries.Count(e => e.Message.Contains("no doors registered", StringComparison.Ordinal)));
+        Assert.Equal(1,
+            map.Log.Entries.Count(e => e.Message.Contains("no doors registered", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void A_node_of_another_world_pans_the_camera_and_brings_the_truck_in_from_the_side_holding_taps_until_it_arrives()
+    public void A_node_of_another_world_pans_the_camera_and_brings_the_truck_in_from_the_side_holding_taps_till_it_is()
     {
         using var map = new MiniMap("gv-map-worlds") { SecondWorldFrom = 2 };
         SetlevelCompletion(0, 1, EStatut.Unlock, -1);
@@ -132,7 +136,8 @@ public sealed class WorldMapRulesTests
         var other = SceneObject.CreateDetached("Other").AddComponent<Line>();
         PuzzleNode a = DetachedNode(0), b = DetachedNode(1), c = DetachedNode(2), d = DetachedNode(3);
         void Road(PuzzleNode from, PuzzleNode to, Line? l, bool head) =>
-            from.connections.Add(new PuzzleNode.Connection { destiantion = to, pathToFollow = l, currentNodeIsHeadOnPath = head });
+            from.connections.Add(
+                new PuzzleNode.Connection { destiantion = to, pathToFollow = l, currentNodeIsHeadOnPath = head });
         Road(a, b, line, true);
         Road(b, a, line, false);
         Assert.Empty(PuzzleNode.RoadErrors(new[] { a, b }));
@@ -143,9 +148,12 @@ public sealed class WorldMapRulesTests
         Road(a, d, line, true);
         Road(d, a, other, false);   // another line
         var errors = PuzzleNode.RoadErrors(new[] { a, b, c, d });
-        Assert.Contains(errors, e => e.StartsWith("(0, 1) road 1 to (0, 2) is listed 0 times", StringComparison.Ordinal));
-        Assert.Contains(errors, e => e.StartsWith("(0, 2) road 0 to (0, 3) has the same head", StringComparison.Ordinal));
-        Assert.Contains(errors, e => e.StartsWith("(0, 0) road 1 to (0, 3) uses another line", StringComparison.Ordinal));
+        Assert.Contains(errors,
+            e => e.StartsWith("(0, 1) road 1 to (0, 2) is listed 0 times", StringComparison.Ordinal));
+        Assert.Contains(errors,
+            e => e.StartsWith("(0, 2) road 0 to (0, 3) has the same head", StringComparison.Ordinal));
+        Assert.Contains(errors,
+            e => e.StartsWith("(0, 0) road 1 to (0, 3) uses another line", StringComparison.Ordinal));
         // c and d each list their road to the other with the same head: reported from both ends.
         Assert.Equal(5, errors.Count);
     }

@@ -26,7 +26,8 @@ public static class BackButton
     {
         var canvas = parts.canvas.transform;
         var obj = new SceneObject("BackButton", canvas);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(ButtonSize, ButtonSize), new Vector2(Margin, -Margin),
+        obj.AddComponent<RectTransform>()
+            .Place(new Vector2(0f, 1f), new Vector2(ButtonSize, ButtonSize), new Vector2(Margin, -Margin),
             new Vector2(0f, 1f));
         var leave = obj.AddComponent<LeaveConfirmation>();
         obj.AddComponent<BoardKeepClear>();
@@ -34,7 +35,9 @@ public static class BackButton
         Button(obj, BackPicture(), click, leave.Ask);
 
         // The question, last in the canvas: in front of the notepad, the panel and the fox.
-        var dialog = Question(canvas, "LeaveQuestion", click, ("Stay", StayPicture(), leave.Stay), ("Leave", LeavePicture(), leave.Leave));
+        var dialog =
+            Question(canvas, "LeaveQuestion", click, ("Stay", StayPicture(), leave.Stay),
+            ("Leave", LeavePicture(), leave.Leave));
         leave.dialog = dialog;
         return leave;
     }
@@ -105,7 +108,8 @@ public static class BackButton
     public static Sprite StayPicture() => Art.Sprite("back/stay", 160, 160, ArtVersion, c =>
     {
         c.Circle(new SKPoint(80, 78), 70, Palette.Green);
-        using var tri = ArtPaths.RoundedPolygon(new[] { new SKPoint(62, 44), new SKPoint(116, 78), new SKPoint(62, 112) }, 9);
+        using var tri =
+            ArtPaths.RoundedPolygon(new[] { new SKPoint(62, 44), new SKPoint(116, 78), new SKPoint(62, 112) }, 9);
         c.Shape(tri, Palette.White, ShapeLook.Outline);
     }, 1f);
 

@@ -29,7 +29,8 @@ internal static class DoorsAnimation
         var c = new AnimatorController("TransitionDoors");
         c.Trigger("intro").Trigger("outro");
         c.AddState("Open", Clips.Pose("Doors_Open", OpenX, gear: false));
-        c.AddState("Close", Clips.Move("Doors_Close", (0f, OpenX), (0.78f, ShutX + 14f), (0.9f, ShutX - 10f), (1f, ShutX))
+        c.AddState("Close",
+            Clips.Move("Doors_Close", (0f, OpenX), (0.78f, ShutX + 14f), (0.9f, ShutX - 10f), (1f, ShutX))
             .AddEvent(0.02f, SoundEvent));
         c.AddState("Loop", Loop());
         c.AddState("Opening", Clips.Move("Doors_Opening", (0f, ShutX), (0.15f, ShutX + 12f), (1f, OpenX))

@@ -36,7 +36,14 @@ internal static class DoorsArt
         c.RoundedBox(body, Palette.Teal, radius: 36);
 
         // Grooves between the door's panels.
-        using (var groove = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeCap = SKStrokeCap.Round })
+        using (var groove =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 6,
+                StrokeCap = SKStrokeCap.Round
+            })
         {
             groove.Color = Palette.Darken(Palette.Teal, 0.25f);
             foreach (var y in new[] { 470f, 590f })
@@ -61,7 +68,8 @@ internal static class DoorsArt
                 c.DrawPath(stripe, dark);
             }
         c.Restore();
-        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, Color = Palette.Ink })
+        using (var edge =
+            new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, Color = Palette.Ink })
             c.DrawLine(band.Left, 10, band.Left, DoorHeight - 10, edge);
 
         // Porthole with a glint.

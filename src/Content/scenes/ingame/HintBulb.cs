@@ -8,7 +8,8 @@ using SkiaSharp;
 
 namespace Gearvale.Content.Scenes.InGame;
 
-/// <summary>The fox's hint: a light-bulb button above the fox and its speed button, and the tutorial hand that plays the step on the board.</summary>
+/// <summary>The fox's hint: a light-bulb button above the fox and its speed button, and the tutorial hand that plays
+/// the step on the board.</summary>
 public static class HintBulb
 {
     public const string ArtVersion = "1";
@@ -23,8 +24,10 @@ public static class HintBulb
 
         // Its place, always kept clear of the board (the bulb itself shows only now and then): above the fox's bubble.
         var place = new SceneObject("HintPlace", parts.canvas.transform);
-        place.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(PlayButtons.ButtonSize, PlayButtons.ButtonSize),
-            new Vector2(-PlayButtons.ColumnRight, PlayButtons.ColumnBottom + PlayButtons.ButtonSize + PlayButtons.Gap), new Vector2(1f, 0f));
+        place.AddComponent<RectTransform>()
+            .Place(new Vector2(1f, 0f), new Vector2(PlayButtons.ButtonSize, PlayButtons.ButtonSize),
+            new Vector2(-PlayButtons.ColumnRight, PlayButtons.ColumnBottom + PlayButtons.ButtonSize + PlayButtons.Gap),
+                new Vector2(1f, 0f));
         place.AddComponent<BoardKeepClear>();
         var bulb = new SceneObject("HintBulb", place.transform);
         bulb.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(Size, Size), Vector2.Zero);
@@ -50,7 +53,9 @@ public static class HintBulb
         hints.handSound = SoundContent.Clip(GameSounds.Whoosh);
 
         var uiHand = new SceneObject("HintUiHand", parts.canvas.transform);
-        hints.uiHand = uiHand.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(UiHandSize, UiHandSize), Vector2.Zero,
+        hints.uiHand =
+            uiHand.AddComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(UiHandSize, UiHandSize), Vector2.Zero,
             new Vector2(0.2f, 0.8f));
         var handImage = uiHand.AddComponent<Image>();
         handImage.sprite = OutlinedHand();
@@ -75,7 +80,8 @@ public static class HintBulb
         c.RoundedBox(Grow(palm, outline), Palette.Ink, 18 + outline);
         c.RoundedBox(finger, Palette.White, 10);
         c.RoundedBox(palm, Palette.White, 18);
-        using var crease = new SKPaint { IsAntialias = true, Color = Palette.Steel, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round };
+        using var crease =
+            new SKPaint { IsAntialias = true, Color = Palette.Steel, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round };
         c.DrawLine(36, 56, 36, 70, crease);
         c.DrawLine(48, 58, 48, 72, crease);
         c.DrawLine(60, 56, 60, 70, crease);
@@ -95,7 +101,14 @@ public static class HintBulb
         {
             var a = (200f + i * 35f) * MathF.PI / 180f;
             var dir = new SKPoint(MathF.Cos(a), MathF.Sin(a));
-            using var paint = new SKPaint { Color = Palette.Orange, IsAntialias = true, StrokeWidth = 6, StrokeCap = SKStrokeCap.Round };
+            using var paint =
+                new SKPaint
+                {
+                    Color = Palette.Orange,
+                    IsAntialias = true,
+                    StrokeWidth = 6,
+                    StrokeCap = SKStrokeCap.Round
+                };
             c.DrawLine(56 + dir.X * 34, 46 + dir.Y * 34, 56 + dir.X * 44, 46 + dir.Y * 44, paint);
         }
     }, 1f);

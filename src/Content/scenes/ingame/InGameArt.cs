@@ -3,7 +3,8 @@ using SkiaSharp;
 
 namespace Gearvale.Content.Scenes.InGame;
 
-/// <summary>The play scene's backdrop: a sunny factory hall, wide enough for the camera's pan and its parallax.</summary>
+/// <summary>The play scene's backdrop: a sunny factory hall, wide enough for the camera's pan and its
+/// parallax.</summary>
 internal static class InGameArt
 {
     private const string Version = "2";
@@ -38,8 +39,10 @@ internal static class InGameArt
             c.RoundedBox(frame, Palette.Wood, radius: 30, look: ShapeLook.Shade | ShapeLook.Outline);
             var glass = new SKRect(frame.Left + 12, frame.Top + 12, frame.Right - 12, frame.Bottom - 12);
             c.RoundedBox(glass, Palette.Sky, radius: 22, look: ShapeLook.Shade | ShapeLook.Gloss);
-            c.Cloud(new SKRect(glass.Left + 10, glass.Top + 26, glass.Left + 70, glass.Top + 60), Palette.White, ShapeLook.Flat);
-            using var bar = new SKPaint { IsAntialias = true, Color = Palette.Wood, StrokeWidth = 7, Style = SKPaintStyle.Stroke };
+            c.Cloud(new SKRect(glass.Left + 10, glass.Top + 26, glass.Left + 70, glass.Top + 60), Palette.White,
+                ShapeLook.Flat);
+            using var bar =
+                new SKPaint { IsAntialias = true, Color = Palette.Wood, StrokeWidth = 7, Style = SKPaintStyle.Stroke };
             c.DrawLine(glass.MidX, glass.Top, glass.MidX, glass.Bottom, bar);
         }
 
@@ -58,7 +61,14 @@ internal static class InGameArt
                 new[] { new SKColor(0xE9, 0xB9, 0x84), new SKColor(0xD9, 0xA4, 0x6E) }, SKShaderTileMode.Clamp);
             c.DrawRect(0, 700, w, h - 700, low);
         }
-        using (var trim = new SKPaint { IsAntialias = true, Color = new SKColor(0xC4, 0x8A, 0x55), StrokeWidth = 8, Style = SKPaintStyle.Stroke })
+        using (var trim =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Color = new SKColor(0xC4, 0x8A, 0x55),
+                StrokeWidth = 8,
+                Style = SKPaintStyle.Stroke
+            })
             c.DrawLine(0, 700, w, 700, trim);
     });
 }

@@ -47,7 +47,8 @@ public static class InGameScene
         BuildTurnTutorial();
     }
 
-    /// <summary>The hand that shows, once, that a tap turns a machine (on the first puzzle that needs a turn).</summary>
+    /// <summary>The hand that shows, once, that a tap turns a machine (on the first puzzle that needs a
+    /// turn).</summary>
     private static void BuildTurnTutorial()
     {
         var obj = new SceneObject("TurnTutorial");
@@ -114,10 +115,15 @@ public static class InGameScene
         parts.canvas.sortingOrder = 10;
         var root = obj.transform;
         // The bar hangs below the back button, which has the top-left corner.
-        parts.inventoryBar = Mount(root, "InventoryBar", r => r.Place(new Vector2(0f, 1f), new Vector2(150f, 720f - BackButton.Bottom - 8f),
+        parts.inventoryBar =
+            Mount(root, "InventoryBar",
+            r => r.Place(new Vector2(0f, 1f), new Vector2(150f, 720f - BackButton.Bottom - 8f),
             new Vector2(0f, -BackButton.Bottom - 8f)));
-        parts.outputsPanel = Mount(root, "OutputsPanel", r => r.Place(new Vector2(1f, 1f), new Vector2(520f, 130f), new Vector2(-16f, -12f)));
-        parts.mascot = Mount(root, "Mascot", r => r.Place(new Vector2(1f, 0f), new Vector2(300f, 300f), new Vector2(-12f, 8f)));
+        parts.outputsPanel =
+            Mount(root, "OutputsPanel",
+            r => r.Place(new Vector2(1f, 1f), new Vector2(520f, 130f), new Vector2(-16f, -12f)));
+        parts.mascot =
+            Mount(root, "Mascot", r => r.Place(new Vector2(1f, 0f), new Vector2(300f, 300f), new Vector2(-12f, 8f)));
         parts.notepad = Mount(root, "Notepad", r => r.Stretch());
         // The camera lays the board out in the screen these leave free.
         foreach (var blocker in new[] { parts.inventoryBar, parts.mascot })

@@ -10,7 +10,8 @@ namespace Gearvale.Content.Scenes.InGame;
 /// The play scene's inventory bar, in its mount on the left edge: a panel holding one button per machine kind the
 /// player can be given, top to bottom in kind order, each named after its kind with the machine's picture and a
 /// counter badge. Buttons start hidden; the bar shows those its level offers. The "Belt" button carries the hidden
-/// tutorial "Hand". The panel hangs from the top-left corner and fits the buttons shown (see <see cref="InventoryBarFit"/>).
+/// tutorial "Hand". The panel hangs from the top-left corner and fits the buttons shown (see
+/// <see cref="InventoryBarFit"/>).
 /// </summary>
 public static class InventoryBar
 {
@@ -62,7 +63,9 @@ public static class InventoryBar
         iconImage.preserveAspect = true;
         iconImage.raycastTarget = false;
 
-        var badge = Child(obj.transform, "Badge", new Vector2(1f, 0.5f), new Vector2(46f, 46f), new Vector2(-26f, 0f), new Vector2(0.5f, 0.5f));
+        var badge =
+            Child(obj.transform, "Badge", new Vector2(1f, 0.5f), new Vector2(46f, 46f), new Vector2(-26f, 0f),
+            new Vector2(0.5f, 0.5f));
         var badgeImage = badge.sceneObject.AddComponent<Image>();
         badgeImage.sprite = Badge();
         badgeImage.raycastTarget = false;
@@ -84,14 +87,17 @@ public static class InventoryBar
     // it rests half-way back, just below the button.
     private static void BuildHand(Transform button)
     {
-        var hand = Child(button, "Hand", new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-7f, -75f), new Vector2(0.5f, 0.5f));
+        var hand =
+            Child(button, "Hand", new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-7f, -75f),
+            new Vector2(0.5f, 0.5f));
         var image = hand.sceneObject.AddComponent<Image>();
         image.sprite = Hand();
         image.raycastTarget = false;
         hand.sceneObject.SetActive(false);
     }
 
-    private static RectTransform Child(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
+    private static RectTransform Child(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position,
+        Vector2? pivot = null)
     {
         var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
         rect.Place(anchor, size, position, pivot ?? new Vector2(0.5f, 0.5f));
@@ -133,7 +139,8 @@ public static class InventoryBar
         c.RotateDegrees(-45f, 48, 48);
         c.RoundedBox(new SKRect(38, 6, 58, 56), Palette.White, 10);
         c.RoundedBox(new SKRect(26, 40, 72, 88), Palette.White, 18);
-        using var crease = new SKPaint { IsAntialias = true, Color = Palette.Steel, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round };
+        using var crease =
+            new SKPaint { IsAntialias = true, Color = Palette.Steel, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round };
         c.DrawLine(36, 56, 36, 70, crease);
         c.DrawLine(48, 58, 48, 72, crease);
         c.DrawLine(60, 56, 60, 70, crease);

@@ -52,7 +52,8 @@ public static class InventoryBarIcons
 
     /// <summary>
     /// The picture of a kind as a level gives it: the catalogue's machine with the level's settings for that kind
-    /// (<paramref name="rawDatas"/>, a painter's colours: it shows the first), or <see cref="For(EBloc, BlocData?)"/> without any.
+    /// (<paramref name="rawDatas"/>, a painter's colours: it shows the first), or <see cref="For(EBloc, BlocData?)"/>
+    /// without any.
     /// </summary>
     public static Sprite For(EBloc kind, BlocData? catalogue, string? rawDatas)
     {
@@ -89,7 +90,8 @@ public static class InventoryBarIcons
                 if (!string.IsNullOrEmpty(rawDatas)) bloc?.LoadRawData(rawDatas);
                 bloc?.UpdateRenderer();
             }
-            catch (Exception e) when (e is NullReferenceException or InvalidOperationException or IndexOutOfRangeException or ArgumentException or NotSupportedException)
+            catch (Exception e) when (e is NullReferenceException or InvalidOperationException
+                or IndexOutOfRangeException or ArgumentException or NotSupportedException)
             {
                 Log.Warning("[Inventory] " + template.name + " cannot take its placed pose for its icon: " + e.Message);
             }
@@ -122,7 +124,8 @@ public static class InventoryBarIcons
         var texture = Stamped(name, Size, parts, 1f);
         // Asked on the main thread as the draw list is built: the parts' pictures at that scale are at hand then.
         texture.scaledVariant = s =>
-            SizeFor(s) is var size && size > Size ? Stamped(name, size, parts.Select(p => p.AtScale(s)).ToArray(), s) : texture;
+            SizeFor(s) is var size
+                && size > Size ? Stamped(name, size, parts.Select(p => p.AtScale(s)).ToArray(), s) : texture;
         return Sprite.Create(texture, null, null, Size, name);
     }
 
@@ -157,19 +160,24 @@ public static class InventoryBarIcons
         foreach (var child in node.children) Collect(child, into);
     }
 
-    /// <summary>One sprite to stamp, as plain values: its texture's pixels come from <see cref="Art.PixelsOf"/>.</summary>
-    private sealed record Part(Texture2D Texture, Func<Color32[]> Pixels, int TextureWidth, int X0, int Y0, int W, int H,
+    /// <summary>One sprite to stamp, as plain values: its texture's pixels come from
+    /// <see cref="Art.PixelsOf"/>.</summary>
+    private sealed record Part(Texture2D Texture, Func<Color32[]> Pixels, int TextureWidth, int X0, int Y0, int W,
+        int H,
         float Ppu, Vector2 Pivot, bool FlipX, bool FlipY, Matrix3x2 ToRoot, Color Tint)
     {
         public static Part Of(SpriteRenderer r, Matrix3x2 toRoot)
         {
             var s = r.sprite!;
             var rect = s.rect;
-            return new Part(s.texture, Art.PixelsOf(s.texture), s.texture.width, (int)rect.x, (int)rect.y, (int)rect.width,
-                (int)rect.height, s.pixelsPerUnit, s.pivot, r.flipX, r.flipY, r.transform.localToWorld * toRoot, r.color);
+            return new Part(s.texture, Art.PixelsOf(s.texture), s.texture.width, (int)rect.x, (int)rect.y,
+                (int)rect.width,
+                (int)rect.height, s.pixelsPerUnit, s.pivot, r.flipX, r.flipY, r.transform.localToWorld * toRoot,
+                    r.color);
         }
 
-        /// <summary>The same part from its texture's picture at <paramref name="pixelScale"/> (its region and pixels per unit scaled alike).</summary>
+        /// <summary>The same part from its texture's picture at <paramref name="pixelScale"/> (its region and pixels
+        /// per unit scaled alike).</summary>
         public Part AtScale(float pixelScale)
         {
             var scaled = Texture.AtScale(pixelScale);
@@ -214,7 +222,8 @@ public static class InventoryBarIcons
             var minY = -Pivot.Y * h / Ppu;
             var sx = (FlipX ? -1f : 1f) / Ppu;
             var sy = (FlipY ? 1f : -1f) / Ppu;
-            var toLocal = new SKMatrix(sx, 0, FlipX ? minX + w / Ppu : minX, 0, sy, FlipY ? minY : minY + h / Ppu, 0, 0, 1);
+            var toLocal =
+                new SKMatrix(sx, 0, FlipX ? minX + w / Ppu : minX, 0, sy, FlipY ? minY : minY + h / Ppu, 0, 0, 1);
             var m = ToRoot;
             var toParent = new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
             var total = SKMatrix.Concat(toIcon, SKMatrix.Concat(toParent, toLocal));

@@ -29,7 +29,8 @@ public static class Mascot
         var bubble = BuildBubble(mount.transform, largest, rows);
         // Where the bubble stands once open (it pops from nothing): kept clear of the board from the start.
         var area = new SceneObject("BubbleArea", mount.transform).AddComponent<RectTransform>();
-        area.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.HeightFor(rows)), BubblePosition, BubbleArt.TailPointFor(rows));
+        area.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.HeightFor(rows)), BubblePosition,
+            BubbleArt.TailPointFor(rows));
         area.sceneObject.AddComponent<BoardKeepClear>();
 
         var link = mount.sceneObject.AddComponent<UI_Link>();
@@ -69,7 +70,8 @@ public static class Mascot
         Layer(rig, "ArmsDown", MascotArt.ArmsPose(MascotArt.Arms.Down));
         var head = Layer(rig, "Head", MascotArt.Head());
         foreach (var face in Enum.GetValues<MascotFaceArt.Face>())
-            Layer(head, face.ToString(), MascotFaceArt.Of(face)).sceneObject.SetActive(face == MascotFaceArt.Face.Sleepy);
+            Layer(head, face.ToString(), MascotFaceArt.Of(face))
+                .sceneObject.SetActive(face == MascotFaceArt.Face.Sleepy);
         // Raised paws go up beside the face, in front of the cheeks.
         Layer(rig, "ArmsWave", MascotArt.ArmsPose(MascotArt.Arms.Wave)).sceneObject.SetActive(false);
         Layer(rig, "ArmsUp", MascotArt.ArmsPose(MascotArt.Arms.Up)).sceneObject.SetActive(false);
@@ -81,22 +83,27 @@ public static class Mascot
     {
         var obj = new SceneObject("Bubble", parent);
         var rect = obj.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.HeightFor(rows)), BubblePosition, BubbleArt.TailPointFor(rows));
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(BubbleArt.Width, BubbleArt.HeightFor(rows)), BubblePosition,
+            BubbleArt.TailPointFor(rows));
         obj.transform.localScale = Vector3.Zero;
         var shape = obj.AddComponent<Image>();
         shape.sprite = BubbleArt.Shape(rows);
         shape.raycastTarget = false;
 
-        // Each wanted piece itself and how many are still missing, one row a product, kept up to date by the bubble's goal.
+        // Each wanted piece itself and how many are still missing, one row a product, kept up to date by the bubble's
+        // goal.
         var goal = obj.AddComponent<BubbleGoal>();
         for (var r = 0; r < rows; r++)
         {
-            var row = Child(obj.transform, "Row" + r, new Vector2(0f, 1f), new Vector2(BubbleArt.Width, BubbleArt.RowStep), new Vector2(BubbleArt.Width / 2f, -52f - r * BubbleArt.RowStep));
+            var row =
+                Child(obj.transform, "Row" + r, new Vector2(0f, 1f), new Vector2(BubbleArt.Width, BubbleArt.RowStep),
+                new Vector2(BubbleArt.Width / 2f, -52f - r * BubbleArt.RowStep));
             var look = row.sceneObject.AddComponent<CanvasGroup>();
             var icon = Child(row.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(44f, 0f));
             var iconImage = icon.sceneObject.AddComponent<RawImage>();
             iconImage.raycastTarget = false;
-            var count = Child(row.transform, "Count", new Vector2(0f, 0.5f), new Vector2(96f, 72f), new Vector2(110f, 0f));
+            var count =
+                Child(row.transform, "Count", new Vector2(0f, 0.5f), new Vector2(96f, 72f), new Vector2(110f, 0f));
             var countImage = count.sceneObject.AddComponent<Image>();
             countImage.sprite = BubbleArt.Number(Math.Max(1, largest));
             countImage.raycastTarget = false;

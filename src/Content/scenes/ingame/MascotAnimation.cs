@@ -35,17 +35,23 @@ public static class MascotAnimation
         var idle = ctl.AddState("Idle", Pose("Idle", 2.4f, true, Face.Happy, Arm.Down, 0.6f, c =>
         {
             // A blink near the end of each loop.
-            c.SetCurve(Faces[(int)Face.Happy], ClipProperty.Active, AnimationCurve.Steps((0f, 1f), (2.1f, 0f), (2.22f, 1f)));
-            c.SetCurve(Faces[(int)Face.Sleepy], ClipProperty.Active, AnimationCurve.Steps((0f, 0f), (2.1f, 1f), (2.22f, 0f)));
+            c.SetCurve(Faces[(int)Face.Happy], ClipProperty.Active,
+                AnimationCurve.Steps((0f, 1f), (2.1f, 0f), (2.22f, 1f)));
+            c.SetCurve(Faces[(int)Face.Sleepy], ClipProperty.Active,
+                AnimationCurve.Steps((0f, 0f), (2.1f, 1f), (2.22f, 0f)));
             // The idle nod in whole pixels: a few changes a loop instead of the head redrawn every frame.
-            c.SetCurve(Head, ClipProperty.PositionY, AnimationCurve.Quantised(AnimationCurve.Smooth((0f, 0f), (1.2f, -3f), (2.4f, 0f)), 1f));
+            c.SetCurve(Head, ClipProperty.PositionY,
+                AnimationCurve.Quantised(AnimationCurve.Smooth((0f, 0f), (1.2f, -3f), (2.4f, 0f)), 1f));
         }));
-        var check = ctl.AddState("Check", Pose("Check", 0.9f, false, Face.Joy, Arm.Up, 0.12f, c => Hop(c, 0f, 0.42f, 24f)));
+        var check =
+            ctl.AddState("Check", Pose("Check", 0.9f, false, Face.Joy, Arm.Up, 0.12f, c => Hop(c, 0f, 0.42f, 24f)));
         var fail = ctl.AddState("Fail", Pose("Fail", 1.2f, false, Face.Sad, Arm.Down, 0f, c =>
         {
-            c.SetCurve(Rig, ClipProperty.PositionX, AnimationCurve.Linear((0f, 0f), (0.08f, -6f), (0.16f, 6f), (0.24f, -5f),
+            c.SetCurve(Rig, ClipProperty.PositionX,
+                AnimationCurve.Linear((0f, 0f), (0.08f, -6f), (0.16f, 6f), (0.24f, -5f),
                 (0.32f, 5f), (0.4f, -2f), (0.48f, 0f), (1.2f, 0f)));
-            c.SetCurve(Head, ClipProperty.PositionY, AnimationCurve.Smooth((0f, 0f), (0.2f, -5f), (1f, -5f), (1.2f, 0f)));
+            c.SetCurve(Head, ClipProperty.PositionY,
+                AnimationCurve.Smooth((0f, 0f), (0.2f, -5f), (1f, -5f), (1.2f, 0f)));
         }));
         ctl.AddState("Win", Pose("Win", 0.7f, true, Face.Joy, Arm.Up, 0.175f, c => Hop(c, 0f, 0.6f, 34f)));
 
@@ -63,13 +69,17 @@ public static class MascotAnimation
     }
 
     /// <summary>A clip that sets every face, arm and tail layer, then adds the state's own motion.</summary>
-    private static AnimationClip Pose(string name, float length, bool loop, Face face, Arm arm, float wag, Action<AnimationClip> more)
+    private static AnimationClip Pose(string name, float length, bool loop, Face face, Arm arm, float wag,
+        Action<AnimationClip> more)
     {
         var c = new AnimationClip("Fox_" + name, loop) { length = length };
-        for (var k = 0; k < Faces.Length; k++) c.SetCurve(Faces[k], ClipProperty.Active, AnimationCurve.Constant(0f, length, k == (int)face ? 1f : 0f));
-        for (var k = 0; k < Arms.Length; k++) c.SetCurve(Arms[k], ClipProperty.Active, AnimationCurve.Constant(0f, length, k == (int)arm ? 1f : 0f));
+        for (var k = 0; k < Faces.Length; k++) c.SetCurve(Faces[k], ClipProperty.Active,
+            AnimationCurve.Constant(0f, length, k == (int)face ? 1f : 0f));
+        for (var k = 0; k < Arms.Length; k++) c.SetCurve(Arms[k], ClipProperty.Active,
+            AnimationCurve.Constant(0f, length, k == (int)arm ? 1f : 0f));
         c.SetCurve(Zzz, ClipProperty.Active, AnimationCurve.Constant(0f, length, 0f));
-        foreach (var p in new[] { ClipProperty.PositionX, ClipProperty.PositionY }) c.SetCurve(Rig, p, AnimationCurve.Constant(0f, length, 0f));
+        foreach (var p in new[] { ClipProperty.PositionX, ClipProperty.PositionY }) c.SetCurve(Rig, p,
+            AnimationCurve.Constant(0f, length, 0f));
         foreach (var p in new[] { ClipProperty.ScaleX, ClipProperty.ScaleY })
         {
             c.SetCurve(Rig, p, AnimationCurve.Constant(0f, length, 1f));
@@ -80,7 +90,8 @@ public static class MascotAnimation
         var a = new List<(float, float)> { (0f, 1f) };
         var b = new List<(float, float)> { (0f, 0f) };
         if (wag > 0f)
-            for (var (t, on) = (wag, false); t < length; t += wag, on = !on) { a.Add((t, on ? 1f : 0f)); b.Add((t, on ? 0f : 1f)); }
+            for (var (t, on) = (wag, false); t < length; t += wag,
+                on = !on) { a.Add((t, on ? 1f : 0f)); b.Add((t, on ? 0f : 1f)); }
         a.Add((length, a[^1].Item2));
         b.Add((length, b[^1].Item2));
         c.SetCurve(Tails[0], ClipProperty.Active, AnimationCurve.Steps(a.ToArray()));
@@ -95,14 +106,17 @@ public static class MascotAnimation
         var up = start + time * 0.45f;
         var land = start + time * 0.85f;
         var end = start + time;
-        c.SetCurve(Rig, ClipProperty.PositionY, AnimationCurve.Smooth((start, 0f), (start + time * 0.1f, -2f), (up, height), (land, 0f), (end, 0f)));
-        c.SetCurve(Rig, ClipProperty.ScaleY, AnimationCurve.Smooth((start, 1f), (start + time * 0.1f, 0.9f), (up, 1.06f), (land, 0.9f), (end, 1f)));
-        c.SetCurve(Rig, ClipProperty.ScaleX, AnimationCurve.Smooth((start, 1f), (start + time * 0.1f, 1.08f), (up, 0.96f), (land, 1.08f), (end, 1f)));
+        c.SetCurve(Rig, ClipProperty.PositionY,
+            AnimationCurve.Smooth((start, 0f), (start + time * 0.1f, -2f), (up, height), (land, 0f), (end, 0f)));
+        c.SetCurve(Rig, ClipProperty.ScaleY,
+            AnimationCurve.Smooth((start, 1f), (start + time * 0.1f, 0.9f), (up, 1.06f), (land, 0.9f), (end, 1f)));
+        c.SetCurve(Rig, ClipProperty.ScaleX,
+            AnimationCurve.Smooth((start, 1f), (start + time * 0.1f, 1.08f), (up, 0.96f), (land, 1.08f), (end, 1f)));
         c.SetCurve(Shadow, ClipProperty.ScaleX, AnimationCurve.Smooth((start, 1f), (up, 0.65f), (land, 1f), (end, 1f)));
     }
 
-    /// <summary>The bubble: closed (scaled to nothing), popping open on "open_N", shrinking on "close". What it shows is
-    /// the bubble's goal's business (the wanted piece and the number still missing), not the animation's.</summary>
+    /// <summary>The bubble: closed (scaled to nothing), popping open on "open_N", shrinking on "close". What it shows
+    /// is the bubble's goal's business (the wanted piece and the number still missing), not the animation's.</summary>
     public static AnimatorController Bubble(int largest)
     {
         var ctl = new AnimatorController("Bubble_" + largest).Trigger("close");

@@ -76,7 +76,14 @@ public static class MascotArt
         using var suit = new SKPath();
         overalls.Simplify(suit);
         c.Shape(suit, Denim, ShapeLook.Inset);
-        using var strap = new SKPaint { IsAntialias = true, Color = Palette.Darken(Denim, 0.15f), StrokeWidth = 7, StrokeCap = SKStrokeCap.Round };
+        using var strap =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Color = Palette.Darken(Denim, 0.15f),
+                StrokeWidth = 7,
+                StrokeCap = SKStrokeCap.Round
+            };
         c.DrawLine(82, 152, 74, 140, strap);
         c.DrawLine(118, 152, 126, 140, strap);
         c.Circle(new SKPoint(84, 156), 4.5f, Palette.Yellow, ShapeLook.Inset);
@@ -84,7 +91,14 @@ public static class MascotArt
         // The pocket with the factory's gear.
         c.RoundedBox(new SKRect(88, 162, 112, 182), Palette.Lighten(Denim, 0.2f), 5, ShapeLook.Outline);
         c.Gear(new SKPoint(100, 172), 7f, Palette.Yellow, 6, 0f, ShapeLook.Outline);
-        using var seam = new SKPaint { IsAntialias = true, Color = Palette.Darken(Denim, 0.25f), StrokeWidth = 2.5f, StrokeCap = SKStrokeCap.Round };
+        using var seam =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Color = Palette.Darken(Denim, 0.25f),
+                StrokeWidth = 2.5f,
+                StrokeCap = SKStrokeCap.Round
+            };
         c.DrawLine(100, 196, 100, 220, seam);
     });
 
@@ -165,7 +179,8 @@ public static class MascotArt
         c.ClipPath(ear, antialias: true);
         c.Circle(tip, 18, Tip, ShapeLook.Flat);
         c.Restore();
-        var inner = new[] { Lerp(a, b, 0.25f, tip, 0.2f), Lerp(tip, tip, 0f, Mid(a, b), 0.28f), Lerp(a, b, 0.75f, tip, 0.2f) };
+        var inner =
+            new[] { Lerp(a, b, 0.25f, tip, 0.2f), Lerp(tip, tip, 0f, Mid(a, b), 0.28f), Lerp(a, b, 0.75f, tip, 0.2f) };
         using var innerEar = ArtPaths.RoundedPolygon(inner, 5);
         c.Shape(innerEar, InnerEar, ShapeLook.Flat);
         c.Outline(ear, ArtStyle.Default.OutlineFor(Fur), ArtStyle.Default.outlineWidth * Art.Scale);

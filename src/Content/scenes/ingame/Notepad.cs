@@ -10,8 +10,8 @@ namespace Gearvale.Content.Scenes.InGame;
 
 /// <summary>
 /// The notepad over the play scene: a dimmed screen and a ring-bound sheet listing the puzzles of every shipped
-/// blueprint (node "Pages/&lt;blueprint&gt;/&lt;level&gt;/&lt;piece&gt;", only the played blueprint shown), a green play
-/// button that closes it, and a small button beside the outputs panel that opens it again. A level opened without
+/// blueprint (node "Pages/&lt;blueprint&gt;/&lt;level&gt;/&lt;piece&gt;", only the played blueprint shown), a green
+/// play button that closes it, and a small button beside the outputs panel that opens it again. A level opened without
 /// a blueprint shows its own single page.
 /// </summary>
 public static class Notepad
@@ -45,7 +45,8 @@ public static class Notepad
         {
             var current = ReferenceEquals(blueprint, played) || (played != null && blueprint.name == played.name);
             // The series being played as its track plays it (the gentle track's is shorter).
-            BuildBlueprint(pages.transform, blueprint.name, current ? played!.levels : blueprint.levels, current ? FactoryManager.currentLevel : -1).SetActive(false);
+            BuildBlueprint(pages.transform, blueprint.name, current ? played!.levels : blueprint.levels,
+                current ? FactoryManager.currentLevel : -1).SetActive(false);
         }
         if (played == null)
         {
@@ -74,10 +75,12 @@ public static class Notepad
         node.AddComponent<RectTransform>().Stretch();
         for (var k = 0; k < levels.Length; k++)
         {
-            var band = k < current ? NotepadArt.Band.Done : k == current ? NotepadArt.Band.Current : NotepadArt.Band.Todo;
+            var band =
+                k < current ? NotepadArt.Band.Done : k == current ? NotepadArt.Band.Current : NotepadArt.Band.Todo;
             // Placed, not laid out: the notepad puts the current level last among its siblings to draw it on top.
             var row = new SceneObject(levels[k].name, node.transform);
-            row.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), RowSize, new Vector2(0f, -20f - k * (RowSize.Y + RowGap)),
+            row.AddComponent<RectTransform>()
+                .Place(new Vector2(0.5f, 1f), RowSize, new Vector2(0f, -20f - k * (RowSize.Y + RowGap)),
                 new Vector2(0.5f, 1f));
             var bandImage = row.AddComponent<Image>();
             bandImage.sprite = NotepadArt.RowBand(band, k + 1);
@@ -97,7 +100,8 @@ public static class Notepad
         var p = new Piece(piece);
         p.UpdateCachedData();
         var card = new SceneObject(p.standardName, row);
-        card.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(size, size), position, new Vector2(0f, 0.5f));
+        card.AddComponent<RectTransform>()
+            .Place(new Vector2(0f, 0.5f), new Vector2(size, size), position, new Vector2(0f, 0.5f));
         var cardImage = card.AddComponent<Image>();
         cardImage.sprite = NotepadArt.Card();
         cardImage.raycastTarget = false;
@@ -147,7 +151,8 @@ public static class Notepad
     private static void BuildPlayButton(Transform sheet, NotePadUI notepad)
     {
         var obj = new SceneObject("Play", sheet);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(112f, 112f), new Vector2(0f, -30f), new Vector2(0.5f, 0.5f));
+        obj.AddComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 0f), new Vector2(112f, 112f), new Vector2(0f, -30f), new Vector2(0.5f, 0.5f));
         var image = obj.AddComponent<Image>();
         image.sprite = NotepadArt.PlayButton();
         var button = obj.AddComponent<Button>();
@@ -167,7 +172,8 @@ public static class Notepad
         var panel = parts.outputsPanel;
         // To the panel's right: its left holds the back, reset and undo buttons.
         var x = panel.anchoredPosition.X + panel.sizeDelta.X / 2f + 12f;
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(88f, 88f), new Vector2(x, -14f), new Vector2(0f, 1f));
+        obj.AddComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 1f), new Vector2(88f, 88f), new Vector2(x, -14f), new Vector2(0f, 1f));
         obj.transform.SetSiblingIndex(parts.notepad.transform.GetSiblingIndex());
         obj.AddComponent<BoardKeepClear>();
         var image = obj.AddComponent<Image>();

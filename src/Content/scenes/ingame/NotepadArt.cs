@@ -13,7 +13,8 @@ public static class NotepadArt
     public const string Version = "3";
     public enum Band { Done, Current, Todo }
 
-    public static Sprite Sheet(int width, int height) => Art.Sprite("notepad/sheet_" + width + "x" + height, width, height, Version, c =>
+    public static Sprite Sheet(int width, int height) =>
+        Art.Sprite("notepad/sheet_" + width + "x" + height, width, height, Version, c =>
     {
         Art.Scale = 1.2f;
         c.RoundedBox(new SKRect(8, 22, width - 8, height - 12), Palette.Wood, 30);
@@ -30,7 +31,8 @@ public static class NotepadArt
     }, 1f);
 
     /// <summary>A header star: a dim hollow one still to earn, a bright golden one for a solved puzzle.</summary>
-    public static Sprite Star(bool solved) => Art.Sprite(solved ? "notepad/star_solved" : "notepad/star_todo", 48, 48, Version, c =>
+    public static Sprite Star(bool solved) =>
+        Art.Sprite(solved ? "notepad/star_solved" : "notepad/star_todo", 48, 48, Version, c =>
     {
         Art.Scale = 1f;
         if (solved) c.Star(new SKPoint(24, 25), 21, Palette.Yellow);
@@ -47,7 +49,8 @@ public static class NotepadArt
         c.Outline(check, Palette.White, 5);
     }, 1f);
 
-    public static Sprite RowBand(Band band, int number) => Art.Sprite("notepad/band_" + band.ToString().ToLowerInvariant() + "_" + number,
+    public static Sprite RowBand(Band band, int number) =>
+        Art.Sprite("notepad/band_" + band.ToString().ToLowerInvariant() + "_" + number,
         480, 84, Version, c =>
     {
         Art.Scale = 1f;
@@ -86,7 +89,8 @@ public static class NotepadArt
     public static Sprite PlayButton() => Art.Sprite("notepad/play", 128, 128, Version, c =>
     {
         c.Circle(new SKPoint(64, 62), 54, Palette.Green);
-        using var tri = ArtPaths.RoundedPolygon(new[] { new SKPoint(50, 36), new SKPoint(92, 62), new SKPoint(50, 88) }, 8);
+        using var tri =
+            ArtPaths.RoundedPolygon(new[] { new SKPoint(50, 36), new SKPoint(92, 62), new SKPoint(50, 88) }, 8);
         c.Shape(tri, Palette.White, ShapeLook.Outline);
     }, 1f);
 
@@ -95,7 +99,8 @@ public static class NotepadArt
     {
         c.Circle(new SKPoint(48, 46), 40, Palette.Sky);
         c.RoundedBox(new SKRect(28, 22, 64, 70), Palette.Cream, 6, ShapeLook.Inset);
-        using var line = new SKPaint { IsAntialias = true, Color = Palette.Steel, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round };
+        using var line =
+            new SKPaint { IsAntialias = true, Color = Palette.Steel, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round };
         for (var y = 36f; y < 64; y += 9) c.DrawLine(35, y, 57, y, line);
         c.Ring(new SKPoint(38, 22), 4, 2.5f, Palette.Steel);
         c.Ring(new SKPoint(54, 22), 4, 2.5f, Palette.Steel);

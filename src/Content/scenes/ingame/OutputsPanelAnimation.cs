@@ -17,7 +17,8 @@ public static class OutputsPanelAnimation
         var ctl = new AnimatorController("OutputsPanel_" + slots);
         var clip = new AnimationClip("OutputsPanel_Open") { length = SlideTime + SlotStagger * slots + 0.1f };
         clip.SetCurve("", ClipProperty.PositionX, AnimationCurve.Constant(0f, SlideTime, restPosition.X));
-        clip.SetCurve("", ClipProperty.PositionY, AnimationCurve.Smooth((0f, restPosition.Y + 170f), (SlideTime, restPosition.Y)));
+        clip.SetCurve("", ClipProperty.PositionY,
+            AnimationCurve.Smooth((0f, restPosition.Y + 170f), (SlideTime, restPosition.Y)));
         for (var k = 0; k < slots; k++) clip.AddEvent(SlideTime + SlotStagger * k, "SetTriggerOpen", k);
         ctl.AddState("Open", clip);
         return ctl;

@@ -9,11 +9,13 @@ public static class OutputsPanelArt
     public const string Version = "1";
 
     /// <summary>A cream board with a wooden rim, sized for its slots.</summary>
-    public static Sprite Board(int width, int height) => Art.Sprite("outputs/board_" + width + "x" + height, width, height, Version, c =>
+    public static Sprite Board(int width, int height) =>
+        Art.Sprite("outputs/board_" + width + "x" + height, width, height, Version, c =>
     {
         Art.Scale = 1f;
         c.RoundedBox(new SKRect(4, 3, width - 4, height - 8), Palette.Wood, 26);
-        c.RoundedBox(new SKRect(12, 10, width - 12, height - 16), Palette.Mix(Palette.Cream, Palette.Sand, 0.35f), 20, ShapeLook.Inset);
+        c.RoundedBox(new SKRect(12, 10, width - 12, height - 16), Palette.Mix(Palette.Cream, Palette.Sand, 0.35f), 20,
+            ShapeLook.Inset);
     }, 1f);
 
     /// <summary>A slot: a white card with a soft blue well where the piece sits.</summary>

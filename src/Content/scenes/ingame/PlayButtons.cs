@@ -9,16 +9,18 @@ using SkiaSharp;
 namespace Gearvale.Content.Scenes.InGame;
 
 /// <summary>
-/// The big buttons for the child's pace: speed (one, two or three arrows) in the bottom-left corner, reset (a circle of arrows)
-/// and undo (an arrow curling back) beside the back button, and the reset's question in the back button's manner: a
-/// dim and a card with two big pictures, a green "play on" (keep the board) and the reset picture (start again). No words.
+/// The big buttons for the child's pace: speed (one, two or three arrows) in the bottom-left corner, reset (a circle of
+/// arrows) and undo (an arrow curling back) beside the back button, and the reset's question in the back button's
+/// manner: a dim and a card with two big pictures, a green "play on" (keep the board) and the reset picture (start
+/// again). No words.
 /// </summary>
 public static class PlayButtons
 {
     public const string ArtVersion = "1";
     public const float ButtonSize = 104f;
     public const float Gap = 10f;
-    /// <summary>Side margin of the speed button and the hint's place (the fox is 300 high, 8 above the bottom).</summary>
+    /// <summary>Side margin of the speed button and the hint's place (the fox is 300 high, 8 above the
+    /// bottom).</summary>
     public const float ColumnRight = 16f;
     public const float ColumnBottom = 8f + 300f + Gap;
     public const float ColumnBottomLeft = 12f;
@@ -33,21 +35,27 @@ public static class PlayButtons
 
         // Speed in the bottom-left corner, clear of the fox's bubble; reset and undo beside the back button, the ways
         // back together.
-        var speed = Button(canvas, "SpeedButton", new Vector2(0f, 0f), new Vector2(ColumnRight, ColumnBottomLeft), SpeedPicture(1), click, controls.CycleSpeed);
+        var speed =
+            Button(canvas, "SpeedButton", new Vector2(0f, 0f), new Vector2(ColumnRight, ColumnBottomLeft),
+            SpeedPicture(1), click, controls.CycleSpeed);
         controls.speedImage = speed;
         controls.speedPictures = FactorySpeed.Speeds.Select(SpeedPicture).ToArray<Sprite?>();
         var topRow = BackButton.Margin + BackButton.ButtonSize + Gap;
-        Button(canvas, "UndoButton", new Vector2(0f, 1f), new Vector2(topRow + ButtonSize + Gap, -BackButton.Margin), UndoPicture(), click, controls.Undo);
-        Button(canvas, "ResetButton", new Vector2(0f, 1f), new Vector2(topRow, -BackButton.Margin), ResetPicture(), click, controls.AskReset);
+        Button(canvas, "UndoButton", new Vector2(0f, 1f), new Vector2(topRow + ButtonSize + Gap, -BackButton.Margin),
+            UndoPicture(), click, controls.Undo);
+        Button(canvas, "ResetButton", new Vector2(0f, 1f), new Vector2(topRow, -BackButton.Margin), ResetPicture(),
+            click, controls.AskReset);
 
         var dialog = BackButton.Question(canvas, "ResetQuestion", click,
-            ("Keep", BackButton.StayPicture(), controls.KeepBoard), ("StartAgain", ResetPicture(), controls.ConfirmReset));
+            ("Keep", BackButton.StayPicture(), controls.KeepBoard),
+                ("StartAgain", ResetPicture(), controls.ConfirmReset));
         controls.resetDialog = dialog;
         return controls;
     }
 
     /// <summary>A button anchored (and pivoted) at a screen corner.</summary>
-    private static Image Button(Transform canvas, string name, Vector2 corner, Vector2 at, Sprite picture, AudioClip? click, Action action)
+    private static Image Button(Transform canvas, string name, Vector2 corner, Vector2 at, Sprite picture,
+        AudioClip? click, Action action)
     {
         var obj = new SceneObject(name, canvas);
         obj.AddComponent<RectTransform>().Place(corner, new Vector2(ButtonSize, ButtonSize), at, corner);
@@ -79,7 +87,9 @@ public static class PlayButtons
         for (var i = 0; i < arrows; i++)
         {
             var x = 56f + (i - (arrows - 1) / 2f) * 20f;
-            using var head = ArtPaths.RoundedPolygon(new[] { new SKPoint(x - 12, 32), new SKPoint(x + 14, 54), new SKPoint(x - 12, 76) }, 4);
+            using var head =
+                ArtPaths.RoundedPolygon(
+                new[] { new SKPoint(x - 12, 32), new SKPoint(x + 14, 54), new SKPoint(x - 12, 76) }, 4);
             c.Shape(head, Palette.White, ShapeLook.Outline);
         }
     }, 1f);
@@ -91,7 +101,8 @@ public static class PlayButtons
         using var hook = new SKPath();
         hook.AddArc(new SKRect(34, 34, 82, 82), 180, 250);
         c.Outline(hook, Palette.White, 12);
-        using var head = ArtPaths.RoundedPolygon(new[] { new SKPoint(20, 56), new SKPoint(34, 34), new SKPoint(50, 58) }, 3);
+        using var head =
+            ArtPaths.RoundedPolygon(new[] { new SKPoint(20, 56), new SKPoint(34, 34), new SKPoint(50, 58) }, 3);
         c.Shape(head, Palette.White, ShapeLook.Outline);
     }, 1f);
 
@@ -102,7 +113,8 @@ public static class PlayButtons
         using var ring = new SKPath();
         ring.AddArc(new SKRect(24, 22, 88, 86), 300, 300);
         c.Outline(ring, Palette.White, 9);
-        using var head = ArtPaths.RoundedPolygon(new[] { new SKPoint(74, 16), new SKPoint(92, 34), new SKPoint(68, 40) }, 3);
+        using var head =
+            ArtPaths.RoundedPolygon(new[] { new SKPoint(74, 16), new SKPoint(92, 34), new SKPoint(68, 40) }, 3);
         c.Shape(head, Palette.White, ShapeLook.Outline);
         c.RoundedBox(new SKRect(42, 40, 70, 68), Palette.Cream, 5);
     }, 1f);

@@ -31,7 +31,8 @@ public static partial class PlayEntry
         SaveProfile.LoadOrCreat();
         var node = NodeOf(blueprint.name.Length > 0 ? blueprint.name : blueprintName);
         if (node is { } n) SaveProfile.location = n;
-        else Log.Warning("[Factory] blueprint " + blueprintName + " names no level node; progress goes to the truck's node "
+        else Log.Warning("[Factory] blueprint " + blueprintName
+            + " names no level node; progress goes to the truck's node "
                          + SaveProfile.location);
 
         var doors = TransitionDoorsTemplate.Ensure();
@@ -42,7 +43,8 @@ public static partial class PlayEntry
             var played = FactoryManager.configurationObject?.levels.Length ?? 0;
             if (puzzle < played) FactoryManager.currentLevel = puzzle;
             else Log.Warning("[Factory] blueprint " + blueprintName + " has " + played
-                             + " puzzles on this track; starting at puzzle " + FactoryManager.currentLevel + ", not " + puzzle);
+                             + " puzzles on this track; starting at puzzle " + FactoryManager.currentLevel + ", not "
+                                 + puzzle);
         }
         return true;
     }

@@ -24,7 +24,8 @@ public static class TransitionDoorsTemplate
         rt.Resources.RegisterFactory(Resource, Build);
     }
 
-    /// <summary>The registered doors, or a new copy of the template (in the active scene) when there are none.</summary>
+    /// <summary>The registered doors, or a new copy of the template (in the active scene) when there are
+    /// none.</summary>
     public static TransitionDoors Ensure()
     {
         var doors = TransitionDoors.registered;
@@ -43,12 +44,14 @@ public static class TransitionDoorsTemplate
         Door(root, DoorsAnimation.Left, DoorsArt.LeftDoor(), new Vector2(0f, 0.5f), DoorsAnimation.OpenX);
         Door(root, DoorsAnimation.Right, DoorsArt.RightDoor(), new Vector2(1f, 0.5f), -DoorsAnimation.OpenX);
         var gear = new SceneObject(DoorsAnimation.Gear, root.transform);
-        gear.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(DoorsArt.GearSize, DoorsArt.GearSize), Vector2.Zero);
+        gear.AddComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(DoorsArt.GearSize, DoorsArt.GearSize), Vector2.Zero);
         gear.AddComponent<Image>().sprite = DoorsArt.Gear();
         gear.SetActive(false);
 
         var animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Animations/TransitionDoors") ?? DoorsAnimation.Build();
+        animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Animations/TransitionDoors")
+            ?? DoorsAnimation.Build();
 
         var doors = root.AddComponent<TransitionDoors>();
         doors.toLoad = TransitionDoors.Level.GameScene;
@@ -85,7 +88,8 @@ public static class TransitionDoorsTemplate
     private static void Door(SceneObject root, string name, Sprite sprite, Vector2 anchor, float x)
     {
         var door = new SceneObject(name, root.transform);
-        door.AddComponent<RectTransform>().Place(anchor, new Vector2(DoorsArt.DoorWidth, DoorsArt.DoorHeight), new Vector2(x, 0f));
+        door.AddComponent<RectTransform>()
+            .Place(anchor, new Vector2(DoorsArt.DoorWidth, DoorsArt.DoorHeight), new Vector2(x, 0f));
         door.AddComponent<Image>().sprite = sprite;
     }
 }

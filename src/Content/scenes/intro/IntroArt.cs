@@ -40,20 +40,30 @@ internal static class IntroArt
         var wall = Palette.Mix(Palette.Cream, Ash, 0.55f);
         using (var house = ArtPaths.RoundedPolygon(new[]
                {
-                   new SKPoint(700, 500), new SKPoint(700, 350), new SKPoint(760, 350), new SKPoint(780, 372), new SKPoint(805, 345),
+                   new SKPoint(700, 500), new SKPoint(700, 350), new SKPoint(760, 350), new SKPoint(780, 372),
+                       new SKPoint(805, 345),
                    new SKPoint(835, 370), new SKPoint(860, 340), new SKPoint(880, 350), new SKPoint(880, 500),
                }, 6))
             c.Shape(house, wall);
         c.RoundedBox(new SKRect(770, 420, 810, 500), Palette.Mix(Palette.Wood, Ash, 0.6f), 6, ShapeLook.Inset);
         c.RoundedBox(new SKRect(720, 380, 752, 410), Palette.Darken(Ash, 0.35f), 5, ShapeLook.Inset);
-        using (var crack = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, StrokeCap = SKStrokeCap.Round, Color = Palette.Darken(wall, 0.35f) })
+        using (var crack =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 4,
+                StrokeCap = SKStrokeCap.Round,
+                Color = Palette.Darken(wall, 0.35f)
+            })
         {
             c.DrawLine(840, 375, 828, 410, crack);
             c.DrawLine(828, 410, 848, 440, crack);
         }
         c.Save();
         c.RotateDegrees(-28, 990, 500);
-        using (var roof = ArtPaths.RoundedPolygon(new[] { new SKPoint(890, 500), new SKPoint(960, 430), new SKPoint(1030, 500) }, 8))
+        using (var roof =
+            ArtPaths.RoundedPolygon(new[] { new SKPoint(890, 500), new SKPoint(960, 430), new SKPoint(1030, 500) }, 8))
             c.Shape(roof, Palette.Mix(Palette.Red, Ash, 0.6f));
         c.Restore();
 
@@ -61,7 +71,8 @@ internal static class IntroArt
         var bark = Palette.Mix(Palette.Wood, Ash, 0.55f);
         using (var stump = ArtPaths.RoundedPolygon(new[]
                {
-                   new SKPoint(1090, 505), new SKPoint(1090, 420), new SKPoint(1102, 408), new SKPoint(1112, 424), new SKPoint(1122, 404),
+                   new SKPoint(1090, 505), new SKPoint(1090, 420), new SKPoint(1102, 408), new SKPoint(1112, 424),
+                       new SKPoint(1122, 404),
                    new SKPoint(1132, 418), new SKPoint(1132, 505),
                }, 4))
             c.Shape(stump, bark);
@@ -81,7 +92,15 @@ internal static class IntroArt
         // Ground and scattered gears.
         using (var ground = new SKPaint { IsAntialias = true, Color = Palette.Mix(Dust, Palette.Sand, 0.3f) })
             c.DrawRect(0, 560, 1280, 160, ground);
-        using (var crack = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round, Color = Palette.Darken(Dust, 0.3f) })
+        using (var crack =
+            new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 5,
+                StrokeCap = SKStrokeCap.Round,
+                Color = Palette.Darken(Dust, 0.3f)
+            })
         {
             c.DrawLine(420, 600, 470, 630, crack);
             c.DrawLine(470, 630, 455, 680, crack);
@@ -121,7 +140,8 @@ internal static class IntroArt
             c.DrawOval(new SKRect(100, 180, 410, 290), grass);
         c.Restore();
         c.RoundedBox(new SKRect(170, 120, 270, 200), Palette.Cream, 8);
-        using (var roof = ArtPaths.RoundedPolygon(new[] { new SKPoint(158, 126), new SKPoint(220, 70), new SKPoint(282, 126) }, 8))
+        using (var roof =
+            ArtPaths.RoundedPolygon(new[] { new SKPoint(158, 126), new SKPoint(220, 70), new SKPoint(282, 126) }, 8))
             c.Shape(roof, Palette.Red);
         c.RoundedBox(new SKRect(205, 150, 235, 200), Palette.Wood, 5, ShapeLook.Inset);
         c.RoundedBox(new SKRect(312, 130, 332, 200), Palette.Wood, 5);
@@ -138,12 +158,14 @@ internal static class IntroArt
         c.Circle(new SKPoint(64, 62), 56, Palette.Orange);
         foreach (var x in new[] { 34f, 64f })
         {
-            using var tri = ArtPaths.RoundedPolygon(new[] { new SKPoint(x, 38), new SKPoint(x + 32, 62), new SKPoint(x, 86) }, 6);
+            using var tri =
+                ArtPaths.RoundedPolygon(new[] { new SKPoint(x, 38), new SKPoint(x + 32, 62), new SKPoint(x, 86) }, 6);
             c.Shape(tri, Palette.White, ShapeLook.Outline);
         }
     }, 1f);
 
-    public static Sprite Sparkle() => Art.Sprite("intro/sparkle", 64, 64, Version, c => c.Sparkle(new SKPoint(32, 32), 26), 1f);
+    public static Sprite Sparkle() =>
+        Art.Sprite("intro/sparkle", 64, 64, Version, c => c.Sparkle(new SKPoint(32, 32), 26), 1f);
 
     private static void Hill(SKCanvas c, float top, SKColor fill)
     {

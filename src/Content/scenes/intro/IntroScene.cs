@@ -34,14 +34,17 @@ public static class IntroScene
         var root = canvasObject.transform;
         Picture(root, "Ruins", IntroArt.Ruins()).Stretch();
         Picture(root, IntroStory.Truck, IntroArt.Truck())
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(IntroArt.TruckWidth, IntroArt.TruckHeight), new Vector2(-980f, IntroStory.TruckY));
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(IntroArt.TruckWidth, IntroArt.TruckHeight),
+                new Vector2(-980f, IntroStory.TruckY));
         // The clip's paths go through the rig: "Fox/Rig/Head/Sad".
         var fox = Mascot.BuildRig(root);
         fox.sceneObject.GetComponent<RectTransform>()!
-            .Place(new Vector2(0.5f, 0.5f), Mascot.Size, new Vector2(-1050f, IntroStory.GroundY), new Vector2(0.5f, 0f));
+            .Place(new Vector2(0.5f, 0.5f), Mascot.Size, new Vector2(-1050f, IntroStory.GroundY),
+                new Vector2(0.5f, 0f));
         fox.localScale = new Vector3(0.8f, 0.8f, 1f);
         Picture(root, IntroStory.Cloud, IntroArt.Cloud())
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(IntroArt.CloudWidth, IntroArt.CloudHeight), new Vector2(-20f, 10f), new Vector2(0.1f, 0.05f))
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(IntroArt.CloudWidth, IntroArt.CloudHeight),
+                new Vector2(-20f, 10f), new Vector2(0.1f, 0.05f))
             .sceneObject.SetActive(false);
         var sparkleAt = new[] { new Vector2(-30f, -10f), new Vector2(260f, -40f), new Vector2(480f, 10f) };
         for (var i = 0; i < IntroStory.Sparkles.Length; i++)
@@ -66,7 +69,9 @@ public static class IntroScene
     private static void BuildSkip(Transform root, MyLoadScene mover)
     {
         var obj = new SceneObject("Skip", root);
-        obj.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(IntroArt.SkipSize, IntroArt.SkipSize), new Vector2(-28f, 28f), new Vector2(1f, 0f));
+        obj.AddComponent<RectTransform>()
+            .Place(new Vector2(1f, 0f), new Vector2(IntroArt.SkipSize, IntroArt.SkipSize), new Vector2(-28f, 28f),
+            new Vector2(1f, 0f));
         var image = obj.AddComponent<Image>();
         image.sprite = IntroArt.Skip();
         obj.AddComponent<PressBounce>().breathe = 0.03f;

@@ -28,40 +28,53 @@ internal static class IntroStory
     public static AnimationClip Build()
     {
         var clip = new AnimationClip("Intro_Story") { length = Length };
-        const float arrive = 2.4f, hopOff = 2.7f, landed = 3.3f, think = 5.2f, joy = 7.0f, hopOn = 7.9f, onBoard = 8.5f, gone = 10.3f;
+        const float arrive = 2.4f, hopOff = 2.7f, landed = 3.3f, think = 5.2f, joy = 7.0f, hopOn = 7.9f, onBoard = 8.5f,
+            gone = 10.3f;
 
-        clip.SetCurve(Truck, ClipProperty.PositionX, AnimationCurve.Smooth((0f, -830f), (arrive - 0.4f, TruckStopX - 30f), (arrive, TruckStopX),
+        clip.SetCurve(Truck, ClipProperty.PositionX,
+            AnimationCurve.Smooth((0f, -830f), (arrive - 0.4f, TruckStopX - 30f), (arrive, TruckStopX),
             (onBoard, TruckStopX), (gone, 1000f)));
         clip.SetCurve(Truck, ClipProperty.PositionY, Bumps(TruckY, (0f, arrive), (onBoard, gone)));
 
-        clip.SetCurve(Fox, ClipProperty.PositionX, AnimationCurve.Smooth((0f, -830f + RideOffset), (arrive - 0.4f, TruckStopX - 30f + RideOffset),
-            (arrive, TruckStopX + RideOffset), (hopOff, TruckStopX + RideOffset), (landed, FoxStandX), (hopOn, FoxStandX),
+        clip.SetCurve(Fox, ClipProperty.PositionX,
+            AnimationCurve.Smooth((0f, -830f + RideOffset), (arrive - 0.4f, TruckStopX - 30f + RideOffset),
+            (arrive, TruckStopX + RideOffset), (hopOff, TruckStopX + RideOffset), (landed, FoxStandX),
+                (hopOn, FoxStandX),
             (onBoard, TruckStopX + RideOffset), (gone, 1000f + RideOffset)));
-        clip.SetCurve(Fox, ClipProperty.PositionY, AnimationCurve.Smooth((0f, RideY), (hopOff, RideY), (hopOff + 0.3f, RideY + 120f), (landed, GroundY),
-            (joy, GroundY), (joy + 0.2f, GroundY + 60f), (joy + 0.4f, GroundY), (joy + 0.6f, GroundY + 60f), (joy + 0.8f, GroundY),
+        clip.SetCurve(Fox, ClipProperty.PositionY,
+            AnimationCurve.Smooth((0f, RideY), (hopOff, RideY), (hopOff + 0.3f, RideY + 120f), (landed, GroundY),
+            (joy, GroundY), (joy + 0.2f, GroundY + 60f), (joy + 0.4f, GroundY), (joy + 0.6f, GroundY + 60f),
+                (joy + 0.8f, GroundY),
             (hopOn, GroundY), (hopOn + 0.3f, RideY + 130f), (onBoard, RideY), (Length, RideY)));
 
         // Faces and arms: happy on the road, sad at the ruins, happy with the idea, joyful to the end.
-        Faces(clip, ("Happy", 0f, landed), ("Sad", landed, think - 0.2f), ("Happy", think - 0.2f, joy), ("Joy", joy, Length + 1f));
+        Faces(clip, ("Happy", 0f, landed), ("Sad", landed, think - 0.2f), ("Happy", think - 0.2f, joy),
+            ("Joy", joy, Length + 1f));
         clip.SetCurve("Fox/Rig/Head/Sleepy", ClipProperty.Active, AnimationCurve.Constant(0f, Length, 0f));
         clip.SetCurve("Fox/Rig/Zzz", ClipProperty.Active, AnimationCurve.Constant(0f, Length, 0f));
         clip.SetCurve("Fox/Rig/ArmsDown", ClipProperty.Active, AnimationCurve.Steps((0f, 1f), (joy, 0f), (hopOn, 1f)));
         clip.SetCurve("Fox/Rig/ArmsUp", ClipProperty.Active, AnimationCurve.Steps((0f, 0f), (joy, 1f), (hopOn, 0f)));
         var wag = new List<(float, float)>();
         for (var t = 0f; t < Length; t += 0.3f) wag.Add((t, wag.Count % 2));
-        clip.SetCurve("Fox/Rig/TailA", ClipProperty.Active, AnimationCurve.Steps(wag.Select(k => (k.Item1, 1f - k.Item2)).ToArray()));
+        clip.SetCurve("Fox/Rig/TailA", ClipProperty.Active,
+            AnimationCurve.Steps(wag.Select(k => (k.Item1, 1f - k.Item2)).ToArray()));
         clip.SetCurve("Fox/Rig/TailB", ClipProperty.Active, AnimationCurve.Steps(wag.ToArray()));
 
         // The idea pops up in a cloud, with sparkles, and goes as the fox jumps back on.
         clip.SetCurve(Cloud, ClipProperty.Active, AnimationCurve.Steps((0f, 0f), (think, 1f), (hopOn, 0f)));
-        var pop = AnimationCurve.Smooth((think, 0.2f), (think + 0.25f, 1.1f), (think + 0.4f, 1f), (hopOn - 0.3f, 1f), (hopOn, 0.3f));
+        var pop =
+            AnimationCurve.Smooth((think, 0.2f), (think + 0.25f, 1.1f), (think + 0.4f, 1f), (hopOn - 0.3f, 1f),
+            (hopOn, 0.3f));
         clip.SetCurve(Cloud, ClipProperty.ScaleX, pop);
-        clip.SetCurve(Cloud, ClipProperty.ScaleY, AnimationCurve.Smooth((think, 0.2f), (think + 0.25f, 1.1f), (think + 0.4f, 1f), (hopOn - 0.3f, 1f), (hopOn, 0.3f)));
+        clip.SetCurve(Cloud, ClipProperty.ScaleY,
+            AnimationCurve.Smooth((think, 0.2f), (think + 0.25f, 1.1f), (think + 0.4f, 1f), (hopOn - 0.3f, 1f),
+            (hopOn, 0.3f)));
         for (var i = 0; i < Sparkles.Length; i++)
         {
             var from = think + 0.3f + 0.25f * i;
             clip.SetCurve(Sparkles[i], ClipProperty.Active, AnimationCurve.Steps((0f, 0f), (from, 1f), (hopOn, 0f)));
-            clip.SetCurve(Sparkles[i], ClipProperty.ColorA, AnimationCurve.Smooth((from, 0f), (from + 0.3f, 1f), (from + 0.7f, 0.3f), (from + 1.1f, 1f),
+            clip.SetCurve(Sparkles[i], ClipProperty.ColorA,
+                AnimationCurve.Smooth((from, 0f), (from + 0.3f, 1f), (from + 0.7f, 0.3f), (from + 1.1f, 1f),
                 (from + 1.5f, 0.3f), (hopOn, 1f)));
         }
 
@@ -87,7 +100,8 @@ internal static class IntroStory
                 keys[s.from] = 1f;
                 keys[s.to] = 0f;
             }
-            clip.SetCurve("Fox/Rig/Head/" + face, ClipProperty.Active, AnimationCurve.Steps(keys.Select(k => (k.Key, k.Value)).ToArray()));
+            clip.SetCurve("Fox/Rig/Head/" + face, ClipProperty.Active,
+                AnimationCurve.Steps(keys.Select(k => (k.Key, k.Value)).ToArray()));
         }
     }
 

@@ -21,7 +21,8 @@ public static class MainMenuScene
     /// <summary>Empty mounts, filled by the parents' corner and the promotion corner.</summary>
     public const string ParentsCorner = "ParentsCorner";
     public const string PromotionBadge = "PromotionBadge";
-    /// <summary>The showcase runs whole on the left; the play button stands in the column right of it (offset from the centre).</summary>
+    /// <summary>The showcase runs whole on the left; the play button stands in the column right of it (offset from the
+    /// centre).</summary>
     private const float RightColumnX = 492f;
 
     public static void Register(Runtime rt) => rt.Scenes.Register(SceneName, Build);
@@ -72,7 +73,8 @@ public static class MainMenuScene
 
         var title = new SceneObject("Title", root);
         // On the floor under the showcase: the showcase's robot arm works along the top of the screen.
-        title.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(400f, 98f), new Vector2(-150f, 14f), new Vector2(0.5f, 0f));
+        title.AddComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 0f), new Vector2(400f, 98f), new Vector2(-150f, 14f), new Vector2(0.5f, 0f));
         var titleImage = title.AddComponent<Image>();
         titleImage.sprite = Sprite.Create(Resources.Load<Texture2D>("start/title")!);
         titleImage.raycastTarget = false;
@@ -91,7 +93,9 @@ public static class MainMenuScene
     private static void BuildPlayButton(Transform root)
     {
         var obj = new SceneObject("Play", root);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(MenuArt.PlaySize, MenuArt.PlaySize), new Vector2(RightColumnX, 40f));
+        obj.AddComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(MenuArt.PlaySize, MenuArt.PlaySize),
+            new Vector2(RightColumnX, 40f));
         var image = obj.AddComponent<Image>();
         image.sprite = MenuArt.PlayButton();
         obj.AddComponent<PressBounce>();

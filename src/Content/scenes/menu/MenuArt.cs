@@ -17,7 +17,8 @@ internal static class MenuArt
         c.Circle(centre, 92, Palette.Green);
         using var tri = ArtPaths.RoundedPolygon(new[]
         {
-            new SKPoint(centre.X - 26, centre.Y - 46), new SKPoint(centre.X + 50, centre.Y), new SKPoint(centre.X - 26, centre.Y + 46),
+            new SKPoint(centre.X - 26, centre.Y - 46), new SKPoint(centre.X + 50, centre.Y),
+                new SKPoint(centre.X - 26, centre.Y + 46),
         }, 14);
         c.Shape(tri, Palette.White, ShapeLook.Outline);
     }, 1f);

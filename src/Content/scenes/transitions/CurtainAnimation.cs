@@ -32,10 +32,13 @@ internal static class CurtainAnimation
         var c = new AnimatorController("Curtain");
         c.Trigger(CloseTrigger).Trigger(OpenTrigger);
         c.AddState("Open", Clips.Pose("Curtain_Open", OpenY, gear: false));
-        c.AddState("Close", Clips.Move("Curtain_Close", (0f, OpenY), (0.75f * Seconds, ShutY - 14f), (0.88f * Seconds, ShutY + 8f), (Seconds, ShutY))
+        c.AddState("Close",
+            Clips.Move("Curtain_Close", (0f, OpenY), (0.75f * Seconds, ShutY - 14f), (0.88f * Seconds, ShutY + 8f),
+            (Seconds, ShutY))
             .AddEvent(0.01f, SoundEvent));
         c.AddState("Closed", Closed());
-        c.AddState("Opening", Clips.Move("Curtain_Opening", (0f, ShutY), (0.2f * Seconds, ShutY - 10f), (Seconds, OpenY))
+        c.AddState("Opening",
+            Clips.Move("Curtain_Opening", (0f, ShutY), (0.2f * Seconds, ShutY - 10f), (Seconds, OpenY))
             .AddEvent(0.01f, SoundEvent));
         c.BaseLayer.defaultState = "Open";
         c.BaseLayer.states.Find(s => s.name == "Close")!.AddTransition("Closed").ExitAt(1f);
@@ -49,7 +52,8 @@ internal static class CurtainAnimation
     {
         var clip = Clips.Shut("Curtain_Closed", ShutY, 1.2f);
         // A friendly rocking, not a spin: the gear has a face.
-        clip.SetCurve(Gear, ClipProperty.Rotation, AnimationCurve.Smooth((0f, 0f), (0.3f, 10f), (0.9f, -10f), (1.2f, 0f)));
+        clip.SetCurve(Gear, ClipProperty.Rotation,
+            AnimationCurve.Smooth((0f, 0f), (0.3f, 10f), (0.9f, -10f), (1.2f, 0f)));
         clip.SetCurve(Gear, ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1f), (0.6f, 1.08f), (1.2f, 1f)));
         clip.SetCurve(Gear, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (0.6f, 1.08f), (1.2f, 1f)));
         return clip;

@@ -21,7 +21,8 @@ internal static class CurtainArt
 
     public static Sprite Top() => Art.Sprite("curtain/top", Width, HalfHeight, Version, c => Half(c, flip: false), 1f);
 
-    public static Sprite Bottom() => Art.Sprite("curtain/bottom", Width, HalfHeight, Version, c => Half(c, flip: true), 1f);
+    public static Sprite Bottom() =>
+        Art.Sprite("curtain/bottom", Width, HalfHeight, Version, c => Half(c, flip: true), 1f);
 
     public static Sprite Gear() => Art.Sprite("curtain/gear", GearSize, GearSize, Version, c =>
     {

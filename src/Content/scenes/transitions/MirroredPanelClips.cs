@@ -12,21 +12,29 @@ internal sealed record MirroredPanelClips(string First, string Second, string Ge
     /// <summary>Both panels held at <paramref name="at"/> (a 0.1 s clip), the gear shown or not.</summary>
     public AnimationClip Pose(string name, float at, bool gear)
     {
-        var clip = Panels(new AnimationClip(name), AnimationCurve.Constant(0f, 0.1f, at), AnimationCurve.Constant(0f, 0.1f, -at));
+        var clip =
+            Panels(new AnimationClip(name), AnimationCurve.Constant(0f, 0.1f, at),
+            AnimationCurve.Constant(0f, 0.1f, -at));
         return clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, 0.1f, gear ? 1f : 0f));
     }
 
-    /// <summary>The panels moving smoothly through <paramref name="keys"/> (seconds, position), the gear hidden.</summary>
+    /// <summary>The panels moving smoothly through <paramref name="keys"/> (seconds, position), the gear
+    /// hidden.</summary>
     public AnimationClip Move(string name, params (float time, float at)[] keys)
     {
-        var clip = Panels(new AnimationClip(name), AnimationCurve.Smooth(keys), AnimationCurve.Smooth(keys.Select(k => (k.time, -k.at)).ToArray()));
+        var clip =
+            Panels(new AnimationClip(name), AnimationCurve.Smooth(keys),
+            AnimationCurve.Smooth(keys.Select(k => (k.time, -k.at)).ToArray()));
         return clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, keys[^1].time, 0f));
     }
 
-    /// <summary>A looping clip of <paramref name="seconds"/>: the panels held shut at <paramref name="at"/>, the gear shown; the caller adds the gear's motion.</summary>
+    /// <summary>A looping clip of <paramref name="seconds"/>: the panels held shut at <paramref name="at"/>, the gear
+    /// shown; the caller adds the gear's motion.</summary>
     public AnimationClip Shut(string name, float at, float seconds)
     {
-        var clip = Panels(new AnimationClip(name, loop: true), AnimationCurve.Constant(0f, seconds, at), AnimationCurve.Constant(0f, seconds, -at));
+        var clip =
+            Panels(new AnimationClip(name, loop: true), AnimationCurve.Constant(0f, seconds, at),
+            AnimationCurve.Constant(0f, seconds, -at));
         return clip.SetCurve(Gear, ClipProperty.Active, AnimationCurve.Constant(0f, seconds, 1f));
     }
 

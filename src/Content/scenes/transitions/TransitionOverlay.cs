@@ -18,7 +18,8 @@ public static class TransitionOverlay
     public const string MyTransitionResource = "Templates/MyTransition";
     /// <summary>Above the doors and every canvas of the game.</summary>
     public const int CanvasOrder = 1100;
-    /// <summary>The curtain (start screen to menu, menu to map or intro) stays shut at least this long, seconds.</summary>
+    /// <summary>The curtain (start screen to menu, menu to map or intro) stays shut at least this long,
+    /// seconds.</summary>
     public const float MyTransitionDelay = 0.8f;
 
     public static void Register(Runtime rt)
@@ -46,12 +47,14 @@ public static class TransitionOverlay
         Half(root, CurtainAnimation.Top, CurtainArt.Top(), new Vector2(0.5f, 1f), CurtainAnimation.OpenY);
         Half(root, CurtainAnimation.Bottom, CurtainArt.Bottom(), new Vector2(0.5f, 0f), -CurtainAnimation.OpenY);
         var gear = new SceneObject(CurtainAnimation.Gear, root.transform);
-        gear.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(CurtainArt.GearSize, CurtainArt.GearSize), Vector2.Zero);
+        gear.AddComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(CurtainArt.GearSize, CurtainArt.GearSize), Vector2.Zero);
         gear.AddComponent<Image>().sprite = CurtainArt.Gear();
         gear.SetActive(false);
 
         var animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Animations/Curtain") ?? CurtainAnimation.Build();
+        animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Animations/Curtain")
+            ?? CurtainAnimation.Build();
         AddSound(root);
 
         var close = new DataEnum_Animation { item = root, trigger = CurtainAnimation.CloseTrigger };
@@ -80,7 +83,8 @@ public static class TransitionOverlay
     private static void Half(SceneObject root, string name, Sprite sprite, Vector2 anchor, float y)
     {
         var half = new SceneObject(name, root.transform);
-        half.AddComponent<RectTransform>().Place(anchor, new Vector2(CurtainArt.Width, CurtainArt.HalfHeight), new Vector2(0f, y), anchor);
+        half.AddComponent<RectTransform>()
+            .Place(anchor, new Vector2(CurtainArt.Width, CurtainArt.HalfHeight), new Vector2(0f, y), anchor);
         half.AddComponent<Image>().sprite = sprite;
     }
 

@@ -18,7 +18,8 @@ internal static class MapNavigation
 {
     public const string ArrowsName = "EdgeArrows";
     public const string HomeName = "Home";
-    /// <summary>Arrow centres: this far in from the view's edge, at this height (clear of the sites and the home button).</summary>
+    /// <summary>Arrow centres: this far in from the view's edge, at this height (clear of the sites and the home
+    /// button).</summary>
     public const float ArrowInset = 1.75f;
     public const float ArrowHeight = 3.6f;
     /// <summary>Tap radius of an arrow, units (110 px across at the map zoom).</summary>
@@ -58,7 +59,8 @@ internal static class MapNavigation
         var home = new SceneObject(HomeName, canvasObject.transform);
         // The play scene's back button's place and size, so the way back is where a child expects it.
         var size = new Vector2(BackButton.ButtonSize, BackButton.ButtonSize);
-        home.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), size, new Vector2(BackButton.Margin, -BackButton.Margin), new Vector2(0f, 1f));
+        home.AddComponent<RectTransform>()
+            .Place(new Vector2(0f, 1f), size, new Vector2(BackButton.Margin, -BackButton.Margin), new Vector2(0f, 1f));
         var image = home.AddComponent<Image>();
         image.sprite = MapButtonArt.Home();
         home.AddComponent<PressBounce>();

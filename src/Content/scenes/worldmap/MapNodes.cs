@@ -19,7 +19,8 @@ internal static class MapNodes
     /// <summary>Half the width of a construction's tap area, units (360 px drawing at 90 px per unit).</summary>
     private const float SiteHalfWidth = 1.9f;
 
-    /// <summary>A close-up camera position moved in just enough that the view never shows past the map's outer edges.</summary>
+    /// <summary>A close-up camera position moved in just enough that the view never shows past the map's outer
+    /// edges.</summary>
     public static Vector3 CloseUpInsideTheMap(Vector3 closeUp)
     {
         var halfWidth = WorldMapLayout.CloseUpSize * WorldMapLayout.Aspect;
@@ -39,8 +40,10 @@ internal static class MapNodes
             var from = byCoordinate[(road.FromWorld, road.FromLevel)];
             var to = byCoordinate[(road.ToWorld, road.ToLevel)];
             var line = lines[road];
-            from.connections.Add(new PuzzleNode.Connection { destiantion = to, pathToFollow = line, currentNodeIsHeadOnPath = true });
-            to.connections.Add(new PuzzleNode.Connection { destiantion = from, pathToFollow = line, currentNodeIsHeadOnPath = false });
+            from.connections.Add(
+                new PuzzleNode.Connection { destiantion = to, pathToFollow = line, currentNodeIsHeadOnPath = true });
+            to.connections.Add(
+                new PuzzleNode.Connection { destiantion = from, pathToFollow = line, currentNodeIsHeadOnPath = false });
         }
         return byCoordinate.Values.ToList();
     }
@@ -52,7 +55,8 @@ internal static class MapNodes
         o.transform.position = new Vector3(spot.Site.X, spot.Site.Y, 0);
         var node = o.AddComponent<PuzzleNode>();
         node.id = new LevelCoordinate(spot.World, spot.Level);
-        node.FoxTruckOrientation = spot.Facing == TruckFacing.left ? PuzzleNode.EOrientation.left : PuzzleNode.EOrientation.right;
+        node.FoxTruckOrientation =
+            spot.Facing == TruckFacing.left ? PuzzleNode.EOrientation.left : PuzzleNode.EOrientation.right;
         node.cameraWorldPosition = CloseUpInsideTheMap(spot.CloseUp);
         node.POINT_DONE = MapMarker.DoneColor;
         node.POINT_UNLOCK = MapMarker.UnlockColor;

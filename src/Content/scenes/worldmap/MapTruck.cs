@@ -5,7 +5,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Content.Scenes.Map;
 
-/// <summary>The map's truck: the drawn truck with its animator, wired as <see cref="TruckWorldMap"/> with its gauge, effects and sounds.</summary>
+/// <summary>The map's truck: the drawn truck with its animator, wired as <see cref="TruckWorldMap"/> with its gauge,
+/// effects and sounds.</summary>
 internal static class MapTruck
 {
     /// <summary>World units per second along the roads: a road between two nodes takes about a second.</summary>
@@ -23,7 +24,9 @@ internal static class MapTruck
         truck.aspirationLoop = SoundContent.Clip(GameSounds.AspirationLoop);
         truck.aspirationEatPiece = SoundContent.Clip(GameSounds.AspirationEatPiece);
         truck.pieceEjection = SoundContent.Clip(GameSounds.PieceEjection);
-        truck.pieceHit = new[] { GameSounds.PieceHit1, GameSounds.PieceHit2, GameSounds.PieceHit3 }.Select(SoundContent.Clip).ToArray();
+        truck.pieceHit =
+            new[] { GameSounds.PieceHit1, GameSounds.PieceHit2, GameSounds.PieceHit3 }.Select(SoundContent.Clip)
+            .ToArray();
         MapTruckEffects.Attach(truck);
         return truck;
     }

@@ -10,7 +10,8 @@ namespace Gearvale.Content.Scenes.Map;
 
 /// <summary>
 /// The world map "3_WorldMap": five landscapes side by side, 25 level nodes on their roads, the truck, the arrows to
-/// the neighbouring worlds and the home button, the map's own doors into the play scene and the celebration effect. Layout and drawings come from <see cref="WorldMapLayout"/>
+/// the neighbouring worlds and the home button, the map's own doors into the play scene and the celebration effect.
+/// Layout and drawings come from <see cref="WorldMapLayout"/>
 /// and the world-map art; this builder wires them the way an editor would. A map whose roads break the road rule
 /// is refused at build time.
 /// </summary>
@@ -40,7 +41,8 @@ public static class WorldMapScene
         var nodes = MapNodes.Build(lines);
         var errors = PuzzleNode.RoadErrors(nodes);
         if (errors.Count > 0)
-            throw new InvalidOperationException("[WorldMap] the map's roads break the rule (listed on both nodes, same line, opposite heads): "
+            throw new InvalidOperationException(
+                "[WorldMap] the map's roads break the rule (listed on both nodes, same line, opposite heads): "
                                                 + string.Join("; ", errors));
 
         // After the nodes: the truck starts once every node has registered.
@@ -61,7 +63,10 @@ public static class WorldMapScene
         var lines = new Dictionary<RoadSpec, Line>();
         foreach (var road in WorldMapLayout.Roads)
         {
-            var o = new SceneObject($"Road_W{road.FromWorld + 1}_{road.FromLevel + 1}-W{road.ToWorld + 1}_{road.ToLevel + 1}", root.transform);
+            var o =
+                new SceneObject(
+                $"Road_W{road.FromWorld + 1}_{road.FromLevel + 1}-W{road.ToWorld + 1}_{road.ToLevel + 1}",
+                root.transform);
             var line = o.AddComponent<Line>();
             line.nodes = road.NewLineNodes();
             lines[road] = line;

@@ -19,7 +19,8 @@ public sealed record Instrument(Wave Wave, float Gain, float Attack = 0.01f, flo
     /// <summary>Slide into the note from this many semitones below (0: none).</summary>
     public float Scoop { get; init; }
 
-    /// <summary>The note as a tone: starting at <paramref name="at"/> s, written <paramref name="seconds"/> long.</summary>
+    /// <summary>The note as a tone: starting at <paramref name="at"/> s, written <paramref name="seconds"/>
+    /// long.</summary>
     public Tone Note(float at, float seconds, int midi, float velocity, int seed)
     {
         var freq = Pitch.Hz(midi + 12 * Octave);

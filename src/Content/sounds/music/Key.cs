@@ -32,7 +32,8 @@ public sealed record Key(int Tonic)
         return degree;
     }
 
-    /// <summary>The triad on <paramref name="root"/> voiced close around <paramref name="centre"/> (a MIDI note).</summary>
+    /// <summary>The triad on <paramref name="root"/> voiced close around <paramref name="centre"/> (a MIDI
+    /// note).</summary>
     public int[] Voicing(int root, int centre)
     {
         var notes = new int[3];

@@ -122,7 +122,8 @@ public static class MelodyWriter
     /// A slower second voice under a tune: one chord note per half bar (per bar in three-time), moving by the
     /// smallest step, never on the tune's own note.
     /// </summary>
-    public static List<WrittenNote> Counter(int[] chords, int beatsPerBar, IReadOnlyList<WrittenNote> tune, int tuneOffset, int low = -3, int high = 5)
+    public static List<WrittenNote> Counter(int[] chords, int beatsPerBar, IReadOnlyList<WrittenNote> tune,
+        int tuneOffset, int low = -3, int high = 5)
     {
         var notes = new List<WrittenNote>();
         var span = beatsPerBar == 3 ? 3f : 2f;
@@ -151,9 +152,11 @@ public static class MelodyWriter
     }
 
     // A phrase end: a long chord note; the last phrase end prefers the chord's root.
-    private static int Cadence(List<WrittenNote> notes, int current, int root, float start, int beatsPerBar, bool final, int low, int high)
+    private static int Cadence(List<WrittenNote> notes, int current, int root, float start, int beatsPerBar, bool final,
+        int low, int high)
     {
-        var target = final ? NearestOf(current, root, low, high) : Clamp(Key.NearestChordTone(current, root), low, high);
+        var target =
+            final ? NearestOf(current, root, low, high) : Clamp(Key.NearestChordTone(current, root), low, high);
         notes.Add(new WrittenNote(start, beatsPerBar - 1f, target));
         return target;
     }
@@ -163,8 +166,10 @@ public static class MelodyWriter
     {
         var best = root;
         for (var o = -14; o <= 21; o += 7)
-            if (root + o >= low && root + o <= high && Math.Abs(root + o - current) < Math.Abs(best - current)) best = root + o;
-        return Math.Abs(best - current) <= 2 ? Clamp(best, low, high) : Clamp(Key.NearestChordTone(current, root), low, high);
+            if (root + o >= low && root + o <= high && Math.Abs(root + o - current) < Math.Abs(best - current)) best =
+                root + o;
+        return Math.Abs(best - current) <= 2 ? Clamp(best, low, high)
+            : Clamp(Key.NearestChordTone(current, root), low, high);
     }
 
     private static int NextChordTone(int from, int root, int direction)

@@ -61,11 +61,16 @@ public static class MusicContent
                     ? library.Request(recipe, inBackground: !silent)
                     : null;
             director.isReady = silent ? null : library.IsMade;
-            var suites = SoundCatalog.Suites.ToDictionary(s => s.Name, s => new SuiteTakes(s, library.Cache).ToMusicSuite(inBackground: !silent), StringComparer.Ordinal);
+            var suites =
+                SoundCatalog.Suites.ToDictionary(s => s.Name,
+                s => new SuiteTakes(s, library.Cache).ToMusicSuite(inBackground: !silent), StringComparer.Ordinal);
             director.suiteForScene = sceneName =>
-                PieceFor(sceneName, TruckWorld, PuzzleWorld) is { } piece && suites.TryGetValue(piece, out var suite) ? suite : null;
-            director.seriesStinger = library.Request(SoundCatalog.Find(MusicSounds.SeriesStinger)!, inBackground: !silent);
-            director.worldStinger = library.Request(SoundCatalog.Find(MusicSounds.WorldStinger)!, inBackground: !silent);
+                PieceFor(sceneName, TruckWorld, PuzzleWorld) is { } piece
+                    && suites.TryGetValue(piece, out var suite) ? suite : null;
+            director.seriesStinger =
+                library.Request(SoundCatalog.Find(MusicSounds.SeriesStinger)!, inBackground: !silent);
+            director.worldStinger =
+                library.Request(SoundCatalog.Find(MusicSounds.WorldStinger)!, inBackground: !silent);
             // Later loads reach the director itself; this first one it has missed.
             director.Follow(mode == LoadSceneMode.Single ? scene.name : rt.Scenes.ActiveSceneName);
         };

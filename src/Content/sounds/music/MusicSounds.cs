@@ -12,8 +12,10 @@ public static class MusicSounds
     public const string SeriesStinger = "StingerSeries";
     public const string WorldStinger = "StingerWorld";
 
-    public static readonly string[] WorldThemes = { "MusicMeadow", "MusicSeaside", "MusicForest", "MusicMountains", "MusicTown" };
-    public static readonly string[] PuzzlePieces = { "PuzzleMeadow", "PuzzleSeaside", "PuzzleForest", "PuzzleMountains", "PuzzleTown" };
+    public static readonly string[] WorldThemes =
+        { "MusicMeadow", "MusicSeaside", "MusicForest", "MusicMountains", "MusicTown" };
+    public static readonly string[] PuzzlePieces =
+        { "PuzzleMeadow", "PuzzleSeaside", "PuzzleForest", "PuzzleMountains", "PuzzleTown" };
 
     public static string WorldTheme(int world) => WorldThemes[Math.Clamp(world, 0, WorldThemes.Length - 1)];
 

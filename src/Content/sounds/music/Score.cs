@@ -1,6 +1,7 @@
 namespace Gearvale.Content.Sounds.Music;
 
-/// <summary>A stretch of a piece: one chord root per bar, the parts playing, the tune's seed (same seed, same tune).</summary>
+/// <summary>A stretch of a piece: one chord root per bar, the parts playing, the tune's seed (same seed, same
+/// tune).</summary>
 public sealed record Section(string Name, int[] Chords, Part Parts, int TuneSeed)
 {
     /// <summary>The tune on the band's second lead instrument (the middle section).</summary>
@@ -13,7 +14,8 @@ public sealed record Section(string Name, int[] Chords, Part Parts, int TuneSeed
 /// A piece as a score: key, tempo, bar length, band, sections in order. <see cref="Render"/> turns it into a looping
 /// recipe whose last bar leads back into the first (notes ringing past the end finish at the start).
 /// </summary>
-public sealed record Score(string Name, Key Key, float Bpm, int BeatsPerBar, Band Band, Section[] Sections, bool Calm = false)
+public sealed record Score(string Name, Key Key, float Bpm, int BeatsPerBar, Band Band, Section[] Sections,
+    bool Calm = false)
 {
     /// <summary>Loudness every piece is brought to (RMS, linear), so none is louder than another.</summary>
     public const float PieceLoudness = 0.075f;

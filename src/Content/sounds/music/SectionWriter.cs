@@ -42,11 +42,14 @@ internal sealed class SectionWriter(Score score, Section section, float start, i
             Phrase(tones, _band.Counter, MelodyWriter.Counter(chords, _perBar, tune, 7), tuneOctave - 1, _ => 1f);
     }
 
-    /// <summary>Plays written notes (scale degrees of the key, in <paramref name="octave"/>) on <paramref name="voice"/>, each at the velocity its beat is given.</summary>
-    private void Phrase(List<Tone> tones, Instrument voice, List<WrittenNote> notes, int octave, Func<float, float> velocity)
+    /// <summary>Plays written notes (scale degrees of the key, in <paramref name="octave"/>) on
+    /// <paramref name="voice"/>, each at the velocity its beat is given.</summary>
+    private void Phrase(List<Tone> tones, Instrument voice, List<WrittenNote> notes, int octave, Func<float,
+        float> velocity)
     {
         foreach (var n in notes)
-            tones.Add(voice.Note(At(n.Beat), n.Beats * _beat, score.Key.Note(n.Degree, octave), velocity(n.Beat), _seed++));
+            tones.Add(
+                voice.Note(At(n.Beat), n.Beats * _beat, score.Key.Note(n.Degree, octave), velocity(n.Beat), _seed++));
     }
 
     // The bar's first beat a little stronger: the tune breathes with the metre.
@@ -64,7 +67,9 @@ internal sealed class SectionWriter(Score score, Section section, float start, i
         else
         {
             tones.Add(_band.Bass.Note(At(b0), _beat * 2, low, 1f, _seed++));
-            tones.Add(_band.Bass.Note(At(b0 + 2), _beat * 2, key.Note(root + 4, -2) - (key.Note(root + 4, -2) - low > 9 ? 12 : 0), 0.7f, _seed++));
+            tones.Add(
+                _band.Bass.Note(At(b0 + 2), _beat * 2,
+                key.Note(root + 4, -2) - (key.Note(root + 4, -2) - low > 9 ? 12 : 0), 0.7f, _seed++));
         }
     }
 
@@ -116,7 +121,9 @@ internal sealed class SectionWriter(Score score, Section section, float start, i
                 }
             case Music.Texture.Waves when bar % 2 == 0:
                 // A wave rolling in and out over two bars: low-passed noise that swells and fades.
-                tones.Add(NoiseSwell(b0, bars: 2, attackBars: 0.9f, releaseBars: 1.1f, FilterMode.LowPass, 450f, 800f, gain: 0.16f));
+                tones.Add(
+                    NoiseSwell(b0, bars: 2, attackBars: 0.9f, releaseBars: 1.1f, FilterMode.LowPass, 450f, 800f,
+                    gain: 0.16f));
                 break;
             case Music.Texture.Leaves:
                 // Wooden knocks on the off-beats, like sticks on a log.
@@ -134,12 +141,35 @@ internal sealed class SectionWriter(Score score, Section section, float start, i
                 break;
             case Music.Texture.Wind when bar % 4 == 0:
                 // A gust over four bars: a narrow band of noise rising as it swells.
-                tones.Add(NoiseSwell(b0, bars: 4, attackBars: 1.5f, releaseBars: 2f, FilterMode.BandPass, 600f, 950f, gain: 0.07f) with { Resonance = 4f });
+                tones.Add(
+                    NoiseSwell(b0, bars: 4, attackBars: 1.5f, releaseBars: 2f, FilterMode.BandPass, 600f, 950f,
+                    gain: 0.07f) with
+                    { Resonance = 4f });
                 break;
             case Music.Texture.Bells when bar % 4 == 3:
                 // A clock-tower pair of bells, far away.
-                tones.Add(new Tone { At = At(b0), Length = 1.6f, Freq = Pitch.Hz(key.Note(4, 1)), Wave = Wave.Bell, Gain = 0.09f, Decay = 2f, Release = 0.5f });
-                tones.Add(new Tone { At = At(b0 + 1), Length = 1.8f, Freq = Pitch.Hz(key.Note(0, 1)), Wave = Wave.Bell, Gain = 0.09f, Decay = 2f, Release = 0.5f });
+                tones.Add(
+                    new Tone
+                    {
+                        At = At(b0),
+                        Length = 1.6f,
+                        Freq = Pitch.Hz(key.Note(4, 1)),
+                        Wave = Wave.Bell,
+                        Gain = 0.09f,
+                        Decay = 2f,
+                        Release = 0.5f
+                    });
+                tones.Add(
+                    new Tone
+                    {
+                        At = At(b0 + 1),
+                        Length = 1.8f,
+                        Freq = Pitch.Hz(key.Note(0, 1)),
+                        Wave = Wave.Bell,
+                        Gain = 0.09f,
+                        Decay = 2f,
+                        Release = 0.5f
+                    });
                 break;
         }
     }
@@ -149,7 +179,8 @@ internal sealed class SectionWriter(Score score, Section section, float start, i
     /// from the bar starting at beat <paramref name="b0"/> for <paramref name="bars"/> bars: swelling in over
     /// <paramref name="attackBars"/> and fading over the last <paramref name="releaseBars"/> of them.
     /// </summary>
-    private Tone NoiseSwell(int b0, int bars, float attackBars, float releaseBars, FilterMode filter, float cutoff, float cutoffEnd, float gain)
+    private Tone NoiseSwell(int b0, int bars, float attackBars, float releaseBars, FilterMode filter, float cutoff,
+        float cutoffEnd, float gain)
     {
         var barSeconds = _perBar * _beat;
         return new Tone

@@ -10,7 +10,8 @@ public static partial class SoundCatalog
     private static readonly int[] Intro = { 0, 3 };
     private static readonly int[] Turn = { 3, 4 };
 
-    // Each world's key, tempo, bar and the chords of its map theme's two tunes (declared before the tables built from it).
+    // Each world's key, tempo, bar and the chords of its map theme's two tunes (declared before the tables built from
+    // it).
     private static readonly (int tonic, float bpm, int perBar, int[] a, int[] b)[] WorldKeys =
     {
         (55, 100, 4, new[] { 0, 3, 0, 4, 0, 3, 4, 0 }, new[] { 5, 3, 0, 4, 5, 3, 1, 4 }),
@@ -45,9 +46,12 @@ public static partial class SoundCatalog
             Section[] Tune(string name, int[] chords, int tuneSeed) =>
             [
                 new Section(name + "1", chords, Part.Pad | Part.Bass | Part.Lead | Part.Texture, tuneSeed),
-                new Section(name + "2", chords, Part.Pad | Part.Arp | Part.Lead | Part.Counter | Part.Sparkle, tuneSeed) { LeadB = true },
+                new Section(name + "2", chords, Part.Pad | Part.Arp | Part.Lead | Part.Counter | Part.Sparkle,
+                    tuneSeed) { LeadB = true },
             ];
-            suites.Add(new Suite(MusicSounds.PuzzlePieces[w], new Key(tonic), perBar == 3 ? 60 : 68, perBar, Bands.Calm(Bands.Worlds[w]), seed,
+            suites.Add(
+                new Suite(MusicSounds.PuzzlePieces[w], new Key(tonic), perBar == 3 ? 60 : 68, perBar,
+                Bands.Calm(Bands.Worlds[w]), seed,
                 Openings:
                 [
                     new Section("intro1", Intro, Part.Pad | Part.Texture, seed),
@@ -69,7 +73,8 @@ public static partial class SoundCatalog
         for (var w = 0; w < WorldKeys.Length; w++)
         {
             var (tonic, bpm, perBar, a, b) = WorldKeys[w];
-            scores.Add(Song(MusicSounds.WorldThemes[w], new Key(tonic), bpm, perBar, Bands.Worlds[w], 100 + w * 10, a, b));
+            scores.Add(
+                Song(MusicSounds.WorldThemes[w], new Key(tonic), bpm, perBar, Bands.Worlds[w], 100 + w * 10, a, b));
         }
         return scores;
     }
@@ -79,8 +84,10 @@ public static partial class SoundCatalog
         {
             new Section("intro", Intro, Part.Pad | Part.Arp | Part.Texture, seed),
             new Section("A", a, Part.Pad | Part.Bass | Part.Arp | Part.Lead | Part.Texture, seed + 1),
-            new Section("B", b, Part.Pad | Part.Bass | Part.Lead | Part.Sparkle | Part.Beat | Part.Texture, seed + 2) { LeadB = true },
-            new Section("A'", a, Part.Pad | Part.Bass | Part.Arp | Part.Lead | Part.Counter | Part.Beat | Part.Sparkle, seed + 1),
+            new Section("B", b, Part.Pad | Part.Bass | Part.Lead | Part.Sparkle | Part.Beat | Part.Texture,
+                seed + 2) { LeadB = true },
+            new Section("A'", a, Part.Pad | Part.Bass | Part.Arp | Part.Lead | Part.Counter | Part.Beat | Part.Sparkle,
+                seed + 1),
             new Section("turn", Turn, Part.Pad | Part.Bass | Part.Arp | Part.Texture, seed + 3),
         });
 }

@@ -3,13 +3,16 @@ namespace Gearvale.Content.Sounds.Music;
 /// <summary>
 /// A piece that is played differently on every turn: its sections are made once, each on its own (with the notes
 /// ringing past its end), and each turn (a take) lays a new order of them end to end, sample-exact, with one of the
-/// two arrangements of each tune (every tune has exactly two): an opening, the three tunes in some order, then an ending whose last chord rings
-/// out for <see cref="RingSeconds"/>, under which the next take begins. The takes of a whole hour share no order
-/// and arrangement of all three tunes, so what repeats exactly is a tune or two, never a whole turn.
+/// two arrangements of each tune (every tune has exactly two): an opening, the three tunes in some order, then an
+/// ending whose last chord rings out for <see cref="RingSeconds"/>, under which the next take begins. The takes of a
+/// whole hour share no order and arrangement of all three tunes, so what repeats exactly is a tune or two, never a
+/// whole turn.
 /// </summary>
-public sealed record Suite(string Name, Key Key, float Bpm, int BeatsPerBar, Band Band, int Seed, Section[] Openings, Section[][] Tunes, Section Ending)
+public sealed record Suite(string Name, Key Key, float Bpm, int BeatsPerBar, Band Band, int Seed, Section[] Openings,
+    Section[][] Tunes, Section Ending)
 {
-    /// <summary>How long the last chord of a take rings past its bar: the next take starts when that many seconds are left.</summary>
+    /// <summary>How long the last chord of a take rings past its bar: the next take starts when that many seconds are
+    /// left.</summary>
     public const float RingSeconds = 3f;
     /// <summary>How long the notes ringing past a section's end are kept (they sound over the next section).</summary>
     public const float TailSeconds = 4f;
@@ -21,7 +24,8 @@ public sealed record Suite(string Name, Key Key, float Bpm, int BeatsPerBar, Ban
     public const float SectionGain = 0.25f;
 
     private readonly PlanBook _plans = new(Seed, Tunes.Length);
-    private readonly Lazy<Score> _frame = new(() => new Score(Name, Key, Bpm, BeatsPerBar, Band, Array.Empty<Section>(), Calm: true));
+    private readonly Lazy<Score> _frame =
+        new(() => new Score(Name, Key, Bpm, BeatsPerBar, Band, Array.Empty<Section>(), Calm: true));
 
     public int BarFrames => (int)MathF.Round(BeatsPerBar * 60f / Bpm * Rate);
 
@@ -31,7 +35,8 @@ public sealed record Suite(string Name, Key Key, float Bpm, int BeatsPerBar, Ban
     public IEnumerable<Section> Sections => Openings.Concat(Tunes.SelectMany(t => t)).Append(Ending);
 
     /// <summary>The frames a section takes in a take (its ringing tail overlaps what follows).</summary>
-    public int FramesOf(Section s) => s.Chords.Length * BarFrames + (ReferenceEquals(s, Ending) ? BarFrames + RingFrames : 0);
+    public int FramesOf(Section s) =>
+        s.Chords.Length * BarFrames + (ReferenceEquals(s, Ending) ? BarFrames + RingFrames : 0);
 
     /// <summary>The section as a recipe of its own, its notes from its own start, at the fixed section level.</summary>
     public SoundRecipe RecipeOf(Section s)
@@ -42,7 +47,9 @@ public sealed record Suite(string Name, Key Key, float Bpm, int BeatsPerBar, Ban
         var end = ReferenceEquals(s, Ending);
         if (end) FinalChord(tones, s.Chords.Length * BarFrames / (float)Rate, seed);
         var seconds = (FramesOf(s) + (end ? 0 : (int)(TailSeconds * Rate))) / (float)Rate;
-        return new SoundRecipe(Name + "." + s.Name, seconds, tones.ToArray(), Peak: 1f, Soften: 5000f) { Rate = Rate, Gain = SectionGain };
+        return new SoundRecipe(Name + "." + s.Name, seconds, tones.ToArray(), Peak: 1f,
+            Soften: 5000f)
+        { Rate = Rate, Gain = SectionGain };
     }
 
     // The home chord held for a bar and then fading out over the ring: nothing sounds at the take's last sample.
@@ -50,15 +57,20 @@ public sealed record Suite(string Name, Key Key, float Bpm, int BeatsPerBar, Ban
     {
         var hold = BarFrames / (float)Rate + RingSeconds;
         foreach (var n in Key.Voicing(0, Key.Tonic + 2))
-            tones.Add(Band.Pad.Note(at, hold, n, 1f, seed++) with { Length = hold - 0.02f, Release = RingSeconds + 0.5f });
-        tones.Add(Band.Bass.Note(at, hold, Key.Note(0, -2), 0.9f, seed++) with { Length = hold - 0.02f, Release = RingSeconds });
+            tones.Add(
+                Band.Pad.Note(at, hold, n, 1f, seed++) with { Length = hold - 0.02f, Release = RingSeconds + 0.5f });
+        tones.Add(
+            Band.Bass.Note(at, hold, Key.Note(0, -2), 0.9f,
+            seed++) with
+            { Length = hold - 0.02f, Release = RingSeconds });
         tones.Add(Band.Sparkle.Note(at + BarFrames / (float)Rate / 2, 2f, Key.Note(4, 2), 0.8f, seed));
     }
 
     /// <summary>How many takes go by before an order and arrangement of the three tunes comes back.</summary>
     public int Turn => _plans.Turn;
 
-    /// <summary>The sections of take <paramref name="take"/> (0, 1, 2 ... in the order they are played), in order.</summary>
+    /// <summary>The sections of take <paramref name="take"/> (0, 1, 2 ... in the order they are played), in
+    /// order.</summary>
     public Section[] Plan(int take)
     {
         var (opening, tunes) = _plans.Get(Math.Max(0, take), Openings.Length);
@@ -78,7 +90,8 @@ public sealed record Suite(string Name, Key Key, float Bpm, int BeatsPerBar, Ban
         return x;
     }
 
-    /// <summary>As <see cref="Assemble"/>, into the start of <paramref name="into"/> (cleared first); answers the frames.</summary>
+    /// <summary>As <see cref="Assemble"/>, into the start of <paramref name="into"/> (cleared first); answers the
+    /// frames.</summary>
     public int AssembleInto(int take, Func<SoundRecipe, short[]> samplesOf, float gain, float[] into)
     {
         var plan = Plan(take);
@@ -163,7 +176,8 @@ public sealed record Suite(string Name, Key Key, float Bpm, int BeatsPerBar, Ban
                     {
                         var o = (preferred + k) % openings;
                         // Two tunes before the join and one after, or one before and two after: heard once a turn.
-                        (int, int, int, int) before2 = (b1, b2, o, t[0]), after2 = (-1, b2, o, t.Length > 1 ? t[1] * 16 + t[0] : t[0]);
+                        (int, int, int, int) before2 = (b1, b2, o, t[0]),
+                            after2 = (-1, b2, o, t.Length > 1 ? t[1] * 16 + t[0] : t[0]);
                         if (_joins.Contains(before2) || _joins.Contains(after2)) continue;
                         _joins.Add(before2);
                         _joins.Add(after2);

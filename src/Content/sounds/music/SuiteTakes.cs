@@ -14,7 +14,8 @@ public sealed class SuiteTakes
 {
     private readonly Suite _suite;
     private readonly SoundCache _cache;
-    private readonly ConcurrentDictionary<string, Lazy<(short[] samples, List<LogEntry> notes)>> _sections = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string,
+        Lazy<(short[] samples, List<LogEntry> notes)>> _sections = new(StringComparer.Ordinal);
     private readonly Lazy<float> _gain;
 
     public SuiteTakes(Suite suite, SoundCache cache)
@@ -45,12 +46,15 @@ public sealed class SuiteTakes
     {
         var work = new Deferred<float[]>(() => Samples(take));
         if (inBackground) work.InBackground();
-        var clip = AudioClip.FromDeferred($"{_suite.Name} take {take}", 1, Suite.Rate, _suite.FramesOfTake(take), () => TakeOver(work.Result));
+        var clip =
+            AudioClip.FromDeferred($"{_suite.Name} take {take}", 1, Suite.Rate, _suite.FramesOfTake(take),
+            () => TakeOver(work.Result));
         return (clip, inBackground ? () => work.IsDone : () => true);
     }
 
     /// <summary>The suite as the music director plays it.</summary>
-    public MusicSuite ToMusicSuite(bool inBackground) => new(_suite.Name, take => Take(take, inBackground), Suite.RingSeconds);
+    public MusicSuite ToMusicSuite(bool inBackground) =>
+        new(_suite.Name, take => Take(take, inBackground), Suite.RingSeconds);
 
     // On the thread that first plays the take: what the cache had to say is logged there.
     private float[] TakeOver(float[] samples)

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Gearvale.Engine;
 
-/// <summary>One live particle: position and velocity in world units (or local units when not simulated in world space).</summary>
+/// <summary>One live particle: position and velocity in world units (or local units when not simulated in world
+/// space).</summary>
 public struct Particle
 {
     public Vector2 position;

@@ -70,7 +70,8 @@ public sealed class ParticleSystem : Renderer
         _particles.Clear();
     }
 
-    /// <summary>Starts (or restarts) a run: the burst now, then the rate over time for <see cref="duration"/> seconds.</summary>
+    /// <summary>Starts (or restarts) a run: the burst now, then the rate over time for <see cref="duration"/>
+    /// seconds.</summary>
     public void Play()
     {
         _playing = _emitting = true;
@@ -88,7 +89,8 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear() => _particles.Clear();
 
-    /// <summary>Adds particles now, whether or not the system is playing (capped by <see cref="maxParticles"/>).</summary>
+    /// <summary>Adds particles now, whether or not the system is playing (capped by
+    /// <see cref="maxParticles"/>).</summary>
     public void Emit(int count)
     {
         if (count <= 0) return;
@@ -153,7 +155,8 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    /// <summary>The colour a particle is drawn with now: its start colour, faded over its life when <see cref="fadeOut"/>.</summary>
+    /// <summary>The colour a particle is drawn with now: its start colour, faded over its life when
+    /// <see cref="fadeOut"/>.</summary>
     public Color ColorOf(in Particle p)
     {
         var c = p.startColor;

@@ -14,7 +14,8 @@ public sealed class FrameDamage
     /// <summary>At most this many boxes are drawn a frame; more are merged.</summary>
     public const int MaxBoxes = 16;
 
-    /// <summary>Damage over this share of the picture redraws the whole (the passes would cost more than one).</summary>
+    /// <summary>Damage over this share of the picture redraws the whole (the passes would cost more than
+    /// one).</summary>
     public const double WholeShare = 0.8;
 
     private readonly Func<string, float, Vector2> _measure;
@@ -39,13 +40,15 @@ public sealed class FrameDamage
     /// <summary>The damaged boxes of this frame, apart and inside the picture (empty: nothing changed).</summary>
     public IReadOnlyList<PixelBox> Boxes => _boxes;
 
-    /// <summary>Bounds of this frame's item <paramref name="index"/> in picture pixels (empty: it draws nothing).</summary>
+    /// <summary>Bounds of this frame's item <paramref name="index"/> in picture pixels (empty: it draws
+    /// nothing).</summary>
     public PixelBox BoundsOf(int index) => _bounds[index];
 
     /// <summary>The next frame is drawn whole (the kept picture was lost or changed behind this bookkeeping).</summary>
     public void Invalidate() => _forget = true;
 
-    /// <summary>Compares this frame's sorted list, drawn at <paramref name="zoom"/> picture pixels a design pixel into a picture of the given size, with the last one.</summary>
+    /// <summary>Compares this frame's sorted list, drawn at <paramref name="zoom"/> picture pixels a design pixel into
+    /// a picture of the given size, with the last one.</summary>
     public void Observe(DrawList list, int width, int height, float zoom)
     {
         var items = list.Items;
@@ -121,7 +124,11 @@ public sealed class FrameDamage
     // Marks the matched items of the longest run whose old places increase (patience sorting, n log n).
     private bool[] LongestIncreasingRun(int n)
     {
-        if (_kept.Length < n) { _kept = new bool[n * 2]; _tails = new int[n * 2]; _tailAt = new int[n * 2]; _before = new int[n * 2]; }
+        if (_kept.Length < n)
+        {
+            _kept = new bool[n * 2]; _tails = new int[n * 2]; _tailAt = new int[n * 2]; _before =
+            new int[n * 2];
+        }
         Array.Clear(_kept, 0, n);
         var length = 0;
         for (var i = 0; i < n; i++)
@@ -185,7 +192,8 @@ public sealed class FrameDamage
         }
     }
 
-    /// <summary>Where an item can put pixels: its corners (or vertices, or text box), inside its clip, in picture pixels with a pixel to spare.</summary>
+    /// <summary>Where an item can put pixels: its corners (or vertices, or text box), inside its clip, in picture
+    /// pixels with a pixel to spare.</summary>
     private PixelBox Bounds(in DrawItem it, float zoom)
     {
         float x0, y0, x1, y1;
@@ -233,7 +241,9 @@ public sealed class FrameDamage
         foreach (var line in lines) widest = MathF.Max(widest, _measure(line, it.FontSize).X);
         var pad = it.FontSize * 0.5f;
         var height = it.FontSize * (1 + 1.15f * (lines.Length - 1));
-        Span<Vector2> corners = [new(-widest - pad, -pad), new(widest + pad, -pad), new(widest + pad, height + pad), new(-widest - pad, height + pad)];
+        Span<Vector2> corners =
+            [new(-widest - pad, -pad), new(widest + pad, -pad), new(widest + pad, height + pad),
+            new(-widest - pad, height + pad)];
         var turn = Matrix3x2.CreateRotation(it.Rotation * MathF.PI / 180f);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var c in corners)

@@ -31,23 +31,29 @@ internal sealed class KeptFrame
         Count = items.Length;
     }
 
-    /// <summary>Whether the item would draw the same pixels as the last frame's item <paramref name="index"/>.</summary>
+    /// <summary>Whether the item would draw the same pixels as the last frame's item
+    /// <paramref name="index"/>.</summary>
     public bool Same(in DrawItem item, int index)
     {
         ref readonly var b = ref _items[index];
-        return item.Kind == b.Kind && ReferenceEquals(item.Texture, b.Texture) && (item.Texture?.Version ?? 0) == _versions[index] &&
-            item.P0 == b.P0 && item.P1 == b.P1 && item.P2 == b.P2 && item.P3 == b.P3 && item.UvMin == b.UvMin && item.UvMax == b.UvMax &&
+        return item.Kind == b.Kind && ReferenceEquals(item.Texture, b.Texture)
+            && (item.Texture?.Version ?? 0) == _versions[index] &&
+            item.P0 == b.P0 && item.P1 == b.P1 && item.P2 == b.P2 && item.P3 == b.P3 && item.UvMin == b.UvMin
+                && item.UvMax == b.UvMax &&
             item.Color.Equals(b.Color) && item.Blend == b.Blend && item.Clip.Equals(b.Clip) &&
-            item.Text == b.Text && item.FontSize == b.FontSize && item.Align == b.Align && item.TextPosition == b.TextPosition &&
+            item.Text == b.Text && item.FontSize == b.FontSize && item.Align == b.Align
+                && item.TextPosition == b.TextPosition &&
             item.Rotation == b.Rotation &&
             ReferenceEquals(item.Uvs, b.Uvs) && ReferenceEquals(item.VertexColors, b.VertexColors) &&
             ReferenceEquals(item.Indices, b.Indices) && SameVertices(item.Vertices, b.Vertices);
     }
 
-    /// <summary>The hash of the last frame's item <paramref name="index"/>, as <see cref="Hash(in DrawItem)"/> gave it then.</summary>
+    /// <summary>The hash of the last frame's item <paramref name="index"/>, as <see cref="Hash(in DrawItem)"/> gave it
+    /// then.</summary>
     public int HashOf(int index) => Hash(_items[index], _versions[index]);
 
-    /// <summary>Items that are the <see cref="Same"/> hash equally (arrays by identity, vertices by their count and first).</summary>
+    /// <summary>Items that are the <see cref="Same"/> hash equally (arrays by identity, vertices by their count and
+    /// first).</summary>
     public static int Hash(in DrawItem it) => Hash(it, it.Texture?.Version ?? 0);
 
     private static int Hash(in DrawItem it, int version)

@@ -1,6 +1,7 @@
 namespace Gearvale.Engine;
 
-/// <summary>A rectangle of whole picture pixels: <see cref="X"/>, <see cref="Y"/> is the top-left pixel, y down.</summary>
+/// <summary>A rectangle of whole picture pixels: <see cref="X"/>, <see cref="Y"/> is the top-left pixel, y
+/// down.</summary>
 public readonly record struct PixelBox(int X, int Y, int Width, int Height)
 {
     public int Right => X + Width;

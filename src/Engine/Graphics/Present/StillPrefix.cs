@@ -8,7 +8,8 @@ namespace Gearvale.Engine;
 /// </summary>
 public sealed class StillPrefix
 {
-    /// <summary>Frames a still run must last before a first layer is drawn to hold it (a flicker never redraws it each frame).</summary>
+    /// <summary>Frames a still run must last before a first layer is drawn to hold it (a flicker never redraws it each
+    /// frame).</summary>
     public const int SettleFrames = 12;
 
     /// <summary>

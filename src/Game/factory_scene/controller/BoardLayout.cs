@@ -25,7 +25,8 @@ public static class BoardLayout
         public bool pans => limits.Y > limits.X;
     }
 
-    /// <summary>The screen left free by <paramref name="blockers"/>, each cut off from the side that leaves the most room.</summary>
+    /// <summary>The screen left free by <paramref name="blockers"/>, each cut off from the side that leaves the most
+    /// room.</summary>
     public static Rect FreeArea(float width, float height, IEnumerable<Rect> blockers)
     {
         float x0 = SCREEN_MARGIN, y0 = SCREEN_MARGIN, x1 = width - SCREEN_MARGIN, y1 = height - SCREEN_MARGIN;
@@ -49,7 +50,8 @@ public static class BoardLayout
 
     /// <summary>
     /// The camera for a board occupying <paramref name="board"/> (world units) shown in <paramref name="free"/> of a
-    /// <paramref name="width"/> × <paramref name="height"/> screen, never zoomed in beyond <paramref name="orthographicSize"/>.
+    /// <paramref name="width"/> × <paramref name="height"/> screen, never zoomed in beyond
+    /// <paramref name="orthographicSize"/>.
     /// </summary>
     public static Placement Fit(Rect board, Rect free, float width, float height, float orthographicSize)
     {
@@ -58,7 +60,8 @@ public static class BoardLayout
         var forWidth = free.width > 0 ? board.width * height / (2f * free.width) : float.MaxValue;
         var forHeight = free.height > 0 ? board.height * height / (2f * free.height) : float.MaxValue;
         var floor = Board.SQUARE_SIZE * height / (2f * MIN_CELL_PIXELS);
-        var size = MathF.Max(orthographicSize, MathF.Max(MathF.Min(forWidth, MathF.Max(floor, orthographicSize)), forHeight));
+        var size =
+            MathF.Max(orthographicSize, MathF.Max(MathF.Min(forWidth, MathF.Max(floor, orthographicSize)), forHeight));
         var halfWidth = size * aspect;
 
         // The camera centre that puts world x (y) at screen x (y).

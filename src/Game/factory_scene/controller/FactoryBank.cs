@@ -9,11 +9,13 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public sealed class FactoryBank : FactoryPart
 {
-    /// <summary>Machines pre-built per kind at most (an unlimited entry gets this many); more are built on demand.</summary>
+    /// <summary>Machines pre-built per kind at most (an unlimited entry gets this many); more are built on
+    /// demand.</summary>
     public const int UNLIMITED_PREBUILT = 10;
 
     private Dictionary<EBloc, Queue<Bloc>> _preInstantiateBlocs = new();
-    /// <summary>The setting each machine the bank built came with: it takes it again whenever it goes back to the bar.</summary>
+    /// <summary>The setting each machine the bank built came with: it takes it again whenever it goes back to the
+    /// bar.</summary>
     private readonly Dictionary<Bloc, int> _startSetting = new();
     /// <summary>The bank's object: inactive, so the machines waiting in it never run.</summary>
     private SceneObject? _bank;
@@ -25,7 +27,8 @@ public sealed class FactoryBank : FactoryPart
         _startSetting.Clear();
     }
 
-    /// <summary>Fills the bank: entry k of the level's inventory gives the count of the bar's kind k; a negative count is unlimited.</summary>
+    /// <summary>Fills the bank: entry k of the level's inventory gives the count of the bar's kind k; a negative count
+    /// is unlimited.</summary>
     public void PreLoadInventory()
     {
         _bank = new SceneObject("Bank", controller.transform);
@@ -48,7 +51,8 @@ public sealed class FactoryBank : FactoryPart
         }
     }
 
-    /// <summary>A machine for the inventory bar: from the bank, or built from the catalogue when the bank has none left. The caller activates it.</summary>
+    /// <summary>A machine for the inventory bar: from the bank, or built from the catalogue when the bank has none
+    /// left. The caller activates it.</summary>
     public Bloc? GetBlocFromInventory(string name)
     {
         var catalogue = FactoryManager.blocData;
@@ -74,7 +78,8 @@ public sealed class FactoryBank : FactoryPart
         else Log.Warning("[Factory] no inventory bar to give " + bl.myName + " back to");
     }
 
-    /// <summary>Takes this very machine back out of the bank (its button's count goes down); false when it is not there.</summary>
+    /// <summary>Takes this very machine back out of the bank (its button's count goes down); false when it is not
+    /// there.</summary>
     public bool Take(Bloc bl)
     {
         if (!_preInstantiateBlocs.TryGetValue(bl.myName, out var queue) || !queue.Contains(bl)) return false;
@@ -83,7 +88,8 @@ public sealed class FactoryBank : FactoryPart
         return true;
     }
 
-    /// <summary>Screen centre of the inventory button a machine of this kind goes back to, or null without a bar.</summary>
+    /// <summary>Screen centre of the inventory button a machine of this kind goes back to, or null without a
+    /// bar.</summary>
     public System.Numerics.Vector2? ButtonScreenCentre(EBloc kind) => InventoryBar?.ButtonScreenCentre(kind);
 
     /// <summary>
@@ -112,7 +118,8 @@ public sealed class FactoryBank : FactoryPart
             catch (Exception e) when (e is ArgumentException or NotSupportedException)
             {
                 // The machine keeps the catalogue's settings; the level is still playable.
-                Log.Error("[Factory] " + controller.configuration!.name + ": bad inventory settings \"" + raw + "\" for " + kind + ": " + e.Message);
+                Log.Error("[Factory] " + controller.configuration!.name + ": bad inventory settings \"" + raw
+                    + "\" for " + kind + ": " + e.Message);
             }
         }
         _startSetting[bloc] = BlocSetting.Of(bloc).value;

@@ -33,7 +33,8 @@ public sealed class FactoryCameraPan : FactoryPart
     /// <summary>
     /// Camera limits and start position, with W the half visible width: the left limit shows 7.5 units left of
     /// the first column, the right limit keeps the last column's right edge half a screen in; the camera starts with
-    /// column 2 centred (or at the right limit when that lies further left), half a square lower on boards of even height.
+    /// column 2 centred (or at the right limit when that lies further left), half a square lower on boards of even
+    /// height.
     /// </summary>
     public void PlaceCamera()
     {
@@ -70,7 +71,8 @@ public sealed class FactoryCameraPan : FactoryPart
         if (blockers.Count == 0) return;
         _laidOut = true;
         _freeArea = BoardLayout.FreeArea(Screen.width, Screen.height, blockers);
-        var placement = BoardLayout.Fit(BoardExtent(board, level), _freeArea, Screen.width, Screen.height, camera.orthographicSize);
+        var placement =
+            BoardLayout.Fit(BoardExtent(board, level), _freeArea, Screen.width, Screen.height, camera.orthographicSize);
         camera.orthographicSize = placement.orthographicSize;
         var z = camera.transform.position.Z;
         camera.transform.position = new Vector3(placement.position, z);
@@ -86,7 +88,8 @@ public sealed class FactoryCameraPan : FactoryPart
         var m = BoardLayout.FRAME_MARGIN;
         var low = board.GetWorldPosition(new IVector2(first, 0));
         var high = board.GetWorldPosition(new IVector2(board.size.x - 1, board.size.y - 1));
-        return new Rect(low.X - half - m, low.Y - half - m, high.X - low.X + 2 * (half + m), high.Y - low.Y + 2 * (half + m));
+        return new Rect(low.X - half - m, low.Y - half - m, high.X - low.X + 2 * (half + m),
+            high.Y - low.Y + 2 * (half + m));
     }
 
     /// <summary>Input <paramref name="inputId"/> pans from screen x <paramref name="screenX"/> (pixels).</summary>
@@ -105,7 +108,8 @@ public sealed class FactoryCameraPan : FactoryPart
         return true;
     }
 
-    /// <summary>One pan step: the camera moves by the pointer's travel since the last step, clamped to the limits.</summary>
+    /// <summary>One pan step: the camera moves by the pointer's travel since the last step, clamped to the
+    /// limits.</summary>
     public void MoveCamera()
     {
         var camera = Camera.main;

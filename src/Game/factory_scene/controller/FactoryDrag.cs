@@ -47,7 +47,8 @@ public sealed class FactoryDrag : FactoryPart
         }
     }
 
-    /// <summary>Adds one inactive drag indicator (a copy of the catalogue's <c>Drag</c> template) to the pool.</summary>
+    /// <summary>Adds one inactive drag indicator (a copy of the catalogue's <c>Drag</c> template) to the
+    /// pool.</summary>
     public void IncraseDragPool()
     {
         var template = FactoryManager.blocData?.Drag;
@@ -58,7 +59,8 @@ public sealed class FactoryDrag : FactoryPart
     }
 
     /// <summary>
-    /// Carries <paramref name="bl"/> with input <paramref name="id"/> until it ends. <paramref name="initialInputPosition"/>
+    /// Carries <paramref name="bl"/> with input <paramref name="id"/> until it ends.
+    /// <paramref name="initialInputPosition"/>
     /// is the world point where the drag began; <paramref name="needRemove"/> is set when the machine stands on the
     /// board (false for a machine taken from the inventory bar, which then has no cell to go back to). A fixed machine
     /// is never carried: from the board the drag ends at once, from the bar the machine goes back to the bar.
@@ -123,7 +125,8 @@ public sealed class FactoryDrag : FactoryPart
     /// grid) and the indicator tells whether that cell is free; over the inventory bar the machine follows the
     /// pointer and the indicator's body hides. Answers the cell now under the pointer.
     /// </summary>
-    private static IVector2 Carry(int id, Bloc bl, SceneObject? indicator, Animator? indicatorAnimator, SceneObject? body, IVector2 previous)
+    private static IVector2 Carry(int id, Bloc bl, SceneObject? indicator, Animator? indicatorAnimator,
+        SceneObject? body, IVector2 previous)
     {
         var board = Board.instance;
         var screen = FactoryPointers.GetInputPosition(id);
@@ -136,14 +139,17 @@ public sealed class FactoryDrag : FactoryPart
             return previous;
         }
         if (body != null && !body.activeSelf) body.SetActive(true);
-        bl.transform.position = board != null && board.IsInGrid(cell) ? board.GetWorldPosition(cell) : new Vector3(w, 0f);
+        bl.transform.position = board != null
+            && board.IsInGrid(cell) ? board.GetWorldPosition(cell) : new Vector3(w, 0f);
         if (indicator != null) indicator.transform.position = bl.transform.position;
         if (cell != previous)
-            indicatorAnimator?.SetBool(INDICATOR_AVAILABLE, board != null && board.IsInGrid(cell) && board.GetBlocAt(cell) == null);
+            indicatorAnimator?.SetBool(INDICATOR_AVAILABLE, board != null && board.IsInGrid(cell)
+                && board.GetBlocAt(cell) == null);
         return cell;
     }
 
-    /// <summary>Whether a screen point is over the inventory bar (its rectangle as drawn last frame, in screen pixels).</summary>
+    /// <summary>Whether a screen point is over the inventory bar (its rectangle as drawn last frame, in screen
+    /// pixels).</summary>
     private static bool IsOverInventoryBar(Vector2 screen)
     {
         var bar = UI_inventoryLink.instance;
@@ -152,7 +158,8 @@ public sealed class FactoryDrag : FactoryPart
         return rect != null && rect.screenRect.Contains(screen);
     }
 
-    /// <summary>Each sprite and sprite mask of the machine's subtree (each node before its children) takes its layer's partner.</summary>
+    /// <summary>Each sprite and sprite mask of the machine's subtree (each node before its children) takes its layer's
+    /// partner.</summary>
     public void SwapDragLayers(Bloc bl) => SwapDragLayers(bl.transform);
 
     private void SwapDragLayers(Transform node)
@@ -163,18 +170,22 @@ public sealed class FactoryDrag : FactoryPart
             {
                 case SpriteRenderer sr:
                     if (_sortingLayerDrag.TryGetValue(sr.sortingLayerID, out var twin)) sr.sortingLayerID = twin;
-                    else Log.Warning("[Factory] no drag layer for " + node.sceneObject.name + " (layer " + sr.sortingLayerName + ")");
+                    else Log.Warning("[Factory] no drag layer for " + node.sceneObject.name + " (layer "
+                        + sr.sortingLayerName + ")");
                     break;
                 case SpriteMask mask:
-                    if (_sortingLayerDrag.TryGetValue(mask.frontSortingLayerID, out var front)) mask.frontSortingLayerID = front;
-                    if (_sortingLayerDrag.TryGetValue(mask.backSortingLayerID, out var back)) mask.backSortingLayerID = back;
+                    if (_sortingLayerDrag.TryGetValue(mask.frontSortingLayerID,
+                        out var front)) mask.frontSortingLayerID = front;
+                    if (_sortingLayerDrag.TryGetValue(mask.backSortingLayerID, out var back)) mask.backSortingLayerID =
+                        back;
                     break;
             }
         }
         for (var i = 0; i < node.childCount; i++) SwapDragLayers(node.GetChild(i));
     }
 
-    /// <summary>The part of the indicator hidden over the bar: the animated child, or the first child when the indicator animates itself.</summary>
+    /// <summary>The part of the indicator hidden over the bar: the animated child, or the first child when the
+    /// indicator animates itself.</summary>
     private static SceneObject? IndicatorBody(SceneObject? indicator, Animator? animator)
     {
         if (indicator == null) return null;

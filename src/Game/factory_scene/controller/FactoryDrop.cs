@@ -28,7 +28,8 @@ public sealed class FactoryDrop : FactoryPart
     /// Puts <paramref name="bl"/> down once input <paramref name="id"/> is no longer moving it: where the pointer was
     /// released when it ended, nowhere when the drag was cancelled.
     /// </summary>
-    public IEnumerator PutDown(int id, Bloc bl, Vector2 initialInputPosition, bool needRemove, bool isFixed, Animator? indicatorAnimator)
+    public IEnumerator PutDown(int id, Bloc bl, Vector2 initialInputPosition, bool needRemove, bool isFixed,
+        Animator? indicatorAnimator)
     {
         var board = Board.instance;
         if (controller.Pointers.InputPhase(id) == TouchPhase.Ended)
@@ -56,7 +57,8 @@ public sealed class FactoryDrop : FactoryPart
         // Otherwise the drag was abandoned (a fixed machine, or one the board would not let go): nothing to do.
     }
 
-    /// <summary>Placed: the indicator's drop animation, the machine's "drop" (its other triggers cleared) and a fresh state.</summary>
+    /// <summary>Placed: the indicator's drop animation, the machine's "drop" (its other triggers cleared) and a fresh
+    /// state.</summary>
     private static IEnumerator DropOnFreeCell(Bloc bl, Animator? indicatorAnimator)
     {
         indicatorAnimator?.Play(INDICATOR_DROP_STATE);
@@ -65,7 +67,8 @@ public sealed class FactoryDrop : FactoryPart
         yield return new WaitSeconds(DROP_HOLD);
     }
 
-    /// <summary>The machine's "drop" (its other triggers cleared): it leaves the lifted pose wherever it lands.</summary>
+    /// <summary>The machine's "drop" (its other triggers cleared): it leaves the lifted pose wherever it
+    /// lands.</summary>
     private static void DropPose(Bloc bl)
     {
         if (bl.GetComponentInChildren<Animator>(true) is not { } animator) return;
@@ -77,7 +80,8 @@ public sealed class FactoryDrop : FactoryPart
     /// A cell that would not take it (taken, not placeable, or under the interface): the refusal sound, then back on
     /// the cell where the drag began, or to the inventory when there is none to go back to.
     /// </summary>
-    private IEnumerator DropRefused(Bloc bl, Board board, Vector2 initialInputPosition, bool needRemove, bool overInterface)
+    private IEnumerator DropRefused(Bloc bl, Board board, Vector2 initialInputPosition, bool needRemove,
+        bool overInterface)
     {
         GlobalSoundEmmiter.PlaySound(controller.interactionForbiden, bl.transform.position, 1f);
         var home = board.WorldPositionToTile(initialInputPosition);
@@ -150,14 +154,16 @@ public sealed class FactoryDrop : FactoryPart
     private IEnumerator FixedBackToInventory(Bloc bl)
     {
         GlobalSoundEmmiter.PlaySound(controller.interactionForbiden, bl.transform.position, 1f);
-        Log.Warning("[Factory] level " + (controller.configuration?.name ?? "?") + " (step " + FactoryManager.currentLevel
+        Log.Warning("[Factory] level " + (controller.configuration?.name ?? "?") + " (step "
+            + FactoryManager.currentLevel
                     + "): " + bl.myName + " is fixed and cannot be carried from the inventory: back to the inventory");
         yield return FlyBackToInventory(bl);
     }
 
     private static void LogDrop(Bloc bl, string where, string outcome)
     {
-        Log.Info("[Factory] level " + (FactoryManager.instance?.configuration?.name ?? "?") + " (step " + FactoryManager.currentLevel
+        Log.Info("[Factory] level " + (FactoryManager.instance?.configuration?.name ?? "?") + " (step "
+            + FactoryManager.currentLevel
                  + "): " + bl.myName + " dropped " + where + ": " + outcome);
     }
 }

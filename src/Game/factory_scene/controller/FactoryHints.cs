@@ -111,7 +111,8 @@ public sealed class FactoryHints : FactoryPart
         _wasJammed = jammed;
         if (_offer != null)
         {
-            // The pieces can change the move while the bulb shows (a jam, a lost factory, the child's layout delivering).
+            // The pieces can change the move while the bulb shows (a jam, a lost factory, the child's layout
+            // delivering).
             if (replan) _offer = Next();
             return;
         }
@@ -144,7 +145,9 @@ public sealed class FactoryHints : FactoryPart
             signature = signature * 31 + b.timeSinceAction;
             var pieces = b.storedPieces;
             for (var k = 0; k < pieces.Count; k++)
-                signature = signature * 31 + (pieces[k] is { } pc ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pc) : 0);
+                signature =
+                    signature * 31
+                    + (pieces[k] is { } pc ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pc) : 0);
             if (b is Bloc_Input input)
             {
                 anyInputOn |= input.isOn;
@@ -169,9 +172,11 @@ public sealed class FactoryHints : FactoryPart
         return delivered;
     }
 
-    private bool Proven() => Time.time - _lastUsefulDelivery <= PROVEN_SECONDS && controller.Outputs.refusals == _refusalsAtLastMove;
+    private bool Proven() => Time.time - _lastUsefulDelivery <= PROVEN_SECONDS
+        && controller.Outputs.refusals == _refusalsAtLastMove;
 
-    /// <summary>Whether the factory can no longer deliver: every input has run dry and no piece is left on the board.</summary>
+    /// <summary>Whether the factory can no longer deliver: every input has run dry and no piece is left on the
+    /// board.</summary>
     private static bool Lost(Board board)
     {
         var inputs = 0;
@@ -203,10 +208,12 @@ public sealed class FactoryHints : FactoryPart
         return HintPlanner.Next(level, Read(), StartSetting);
     }
 
-    /// <summary>The bulb was tapped (or the hand plays at once): the move to show, planned afresh (the offer is taken), or null.</summary>
+    /// <summary>The bulb was tapped (or the hand plays at once): the move to show, planned afresh (the offer is taken),
+    /// or null.</summary>
     public Hint? Take()
     {
-        // Planned afresh; when the pieces changed the plan in the very frame of the tap, the bulb still shows what it offered.
+        // Planned afresh; when the pieces changed the plan in the very frame of the tap, the bulb still shows what it
+        // offered.
         var offered = _offer;
         _offer = null;
         _showAtOnce = false;
@@ -220,9 +227,11 @@ public sealed class FactoryHints : FactoryPart
     /// <summary>The hand is still showing: the wait for the next offer starts when it ends.</summary>
     public void Showing() => _lastActivity = Time.unscaledTime;
 
-    private static int BarCount(EBloc kind) => UI_inventoryLink.instance?.Find(kind) is { } entry && entry.button != null ? entry.quantity : 0;
+    private static int BarCount(EBloc kind) => UI_inventoryLink.instance?.Find(kind) is { } entry
+        && entry.button != null ? entry.quantity : 0;
 
-    /// <summary>The setting a machine of a kind has when it comes from the bar (the level's inventory settings included).</summary>
+    /// <summary>The setting a machine of a kind has when it comes from the bar (the level's inventory settings
+    /// included).</summary>
     public int StartSetting(EBloc kind)
     {
         var template = FactoryManager.blocData?.Equal(kind)?.GetComponent<Bloc>();

@@ -12,7 +12,8 @@ public sealed class FactoryHistory : FactoryPart
 {
     public enum EMove { Place, Move, Remove, Tap }
 
-    /// <summary>One move; <paramref name="setting"/> is the setting a removed machine had on its cell (the bar resets it).</summary>
+    /// <summary>One move; <paramref name="setting"/> is the setting a removed machine had on its cell (the bar resets
+    /// it).</summary>
     public readonly record struct Move(EMove kind, Bloc bloc, IVector2 from, IVector2 to, int setting = 0);
 
     private readonly record struct LevelMachine(Bloc bloc, IVector2 cell, int setting);
@@ -39,7 +40,8 @@ public sealed class FactoryHistory : FactoryPart
         _level.Clear();
         var board = Board.instance;
         if (board == null) return;
-        foreach (var bloc in board.inGameBlocs) _level.Add(new LevelMachine(bloc, bloc.position, BlocSetting.Of(bloc).value));
+        foreach (var bloc in board.inGameBlocs) _level.Add(
+            new LevelMachine(bloc, bloc.position, BlocSetting.Of(bloc).value));
     }
 
     /// <summary>A drop on a free cell: from the bar (<paramref name="from"/> null) or from another cell.</summary>
@@ -47,7 +49,8 @@ public sealed class FactoryHistory : FactoryPart
     {
         movesMade++;
         if (from is { } start && start == bloc.position) return;
-        _moves.Add(from is { } cell ? new Move(EMove.Move, bloc, cell, bloc.position) : new Move(EMove.Place, bloc, bloc.position, bloc.position));
+        _moves.Add(from is { } cell ? new Move(EMove.Move, bloc, cell, bloc.position)
+            : new Move(EMove.Place, bloc, bloc.position, bloc.position));
     }
 
     /// <summary>A machine lifted off <paramref name="from"/> that went back to the bar.</summary>
@@ -95,7 +98,8 @@ public sealed class FactoryHistory : FactoryPart
         return false;
     }
 
-    /// <summary>Every machine the child placed back to the bar; the level's own machines on their cells with their settings.</summary>
+    /// <summary>Every machine the child placed back to the bar; the level's own machines on their cells with their
+    /// settings.</summary>
     public void ResetBoard()
     {
         var board = Board.instance;

@@ -6,7 +6,8 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public sealed class FactoryLevelSetup : FactoryPart
 {
-    /// <summary>Pieces a looping input shows at least in its chute (its sequence repeated as needed, plus one pass).</summary>
+    /// <summary>Pieces a looping input shows at least in its chute (its sequence repeated as needed, plus one
+    /// pass).</summary>
     public const int LOOPING_QUEUE_BASE = 10;
 
     /// <summary>Pre-builds the pieces each input will emit: its whole sequence once, or for a looping input as many

@@ -77,7 +77,8 @@ public sealed class FactoryOutputs : FactoryPart
         };
     }
 
-    /// <summary>A delivery by the robot arm: counts it down and starts the win when every product is complete.</summary>
+    /// <summary>A delivery by the robot arm: counts it down and starts the win when every product is
+    /// complete.</summary>
     public bool OutputReceive(Piece piece)
     {
         var entry = _outputs.Find(o => Piece.CompareStrict(o.piece, piece));
@@ -86,7 +87,8 @@ public sealed class FactoryOutputs : FactoryPart
         entry.quantity--;
         // Exactly zero: a surplus delivery goes below and is not counted again.
         if (entry.quantity == 0) _pieceCompleted++;
-        // The main menu's showcase switches itself off after its first frame: it counts, but never wins and leaves the menu.
+        // The main menu's showcase switches itself off after its first frame: it counts, but never wins and leaves the
+        // menu.
         var fm = controller;
         if (_pieceCompleted == _outputs.Count && !fm.WinSequence.hasWon && fm.isActiveAndEnabled)
             fm.StartRoutine(fm.WinSequence.Win());

@@ -15,5 +15,6 @@ public abstract class FactoryPart : Component
     /// <summary>The controller on the same object.</summary>
     protected FactoryManager controller =>
         _controller ??= GetComponent<FactoryManager>()
-                        ?? throw new InvalidOperationException(GetType().Name + " is not on a level controller's object");
+                        ?? throw new InvalidOperationException(GetType().Name
+                            + " is not on a level controller's object");
 }

@@ -25,7 +25,8 @@ public sealed class FactoryPointers : FactoryPart
     /// <summary>Written by the tap routine (Began) and the drag routine (Moved, Canceled).</summary>
     public void SetPhase(int inputId, TouchPhase phase) => _touchIDStatue[inputId] = phase;
 
-    /// <summary>One frame's polling: the touches when there are any, else the mouse; a mouse unplugged mid-press ends its input.</summary>
+    /// <summary>One frame's polling: the touches when there are any, else the mouse; a mouse unplugged mid-press ends
+    /// its input.</summary>
     public void Poll()
     {
         var verbose = controller.verbose;
@@ -69,7 +70,8 @@ public sealed class FactoryPointers : FactoryPart
         }
     }
 
-    /// <summary>A press on the factory: a machine under it gets a tap-or-drag routine, an empty spot starts a pan.</summary>
+    /// <summary>A press on the factory: a machine under it gets a tap-or-drag routine, an empty spot starts a
+    /// pan.</summary>
     public void InputBegin(int inputId, Vector2 screenPosition)
     {
         var verbose = controller.verbose;
@@ -92,7 +94,8 @@ public sealed class FactoryPointers : FactoryPart
         controller.CameraPan.StartPan(inputId, screenPosition.X);
     }
 
-    /// <summary>An input has gone (released, or cancelled by the system): its routine ends, and the pan if it was the panning one.</summary>
+    /// <summary>An input has gone (released, or cancelled by the system): its routine ends, and the pan if it was the
+    /// panning one.</summary>
     public void InputEnded(int inputId)
     {
         var verbose = controller.verbose;
@@ -101,7 +104,8 @@ public sealed class FactoryPointers : FactoryPart
         if (controller.CameraPan.EndPan(inputId) && verbose) Log.Info("[Factory] End Drag with input id " + inputId);
     }
 
-    /// <summary>Screen position (pixels) of an input: the mouse for 0, else the touch with that finger id + 1, else (0, 0).</summary>
+    /// <summary>Screen position (pixels) of an input: the mouse for 0, else the touch with that finger id + 1, else (0,
+    /// 0).</summary>
     public static Vector2 GetInputPosition(int inputID)
     {
         if (inputID == 0) return Input.mousePosition;
@@ -117,5 +121,6 @@ public sealed class FactoryPointers : FactoryPart
     public static Vector2 InputWorldPosition(int inputId) => ScreenToWorld(GetInputPosition(inputId));
 
     /// <summary>Whether an interface element is under the mouse (-1) or under the finger with that id.</summary>
-    private static bool IsOverInterface(int pointerId) => EventSystem.current?.IsPointerOverGameObject(pointerId) ?? false;
+    private static bool IsOverInterface(int pointerId) => EventSystem.current?.IsPointerOverGameObject(pointerId)
+        ?? false;
 }

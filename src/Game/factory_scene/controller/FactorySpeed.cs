@@ -12,7 +12,8 @@ public sealed class FactorySpeed : FactoryPart
 {
     public static readonly int[] Speeds = { 1, 2, 4 };
 
-    /// <summary>Playback-rate factor of the factory's sounds at each of <see cref="Speeds"/>: a hint of hurry, kept gentle.</summary>
+    /// <summary>Playback-rate factor of the factory's sounds at each of <see cref="Speeds"/>: a hint of hurry, kept
+    /// gentle.</summary>
     public static readonly float[] SoundPitches = { 1f, 1.12f, 1.25f };
 
     private int _index;
@@ -20,10 +21,12 @@ public sealed class FactorySpeed : FactoryPart
     /// <summary>The chosen speed factor.</summary>
     public int speed => Speeds[_index];
 
-    /// <summary>The pitch factor for the factory's sounds at the chosen speed (1 once won: the win runs at 1×).</summary>
+    /// <summary>The pitch factor for the factory's sounds at the chosen speed (1 once won: the win runs at
+    /// 1×).</summary>
     public float soundPitch => SoundPitches[_index];
 
-    /// <summary>The factory's sound pitch in the running play scene; 1 where there is none (menu showcase, map).</summary>
+    /// <summary>The factory's sound pitch in the running play scene; 1 where there is none (menu showcase,
+    /// map).</summary>
     public static float SoundPitch => FactoryManager.instance is { } controller ? controller.Speed.soundPitch : 1f;
 
     /// <summary>At a puzzle's start: 1×.</summary>

@@ -16,14 +16,16 @@ public sealed class FactoryTaps : FactoryPart
     /// <summary>Squared world distance a press may travel and still be a tap.</summary>
     public const float _deltaDrag = 2.0f;
 
-    /// <summary>A press on a machine: a free machine is tapped or dragged, a fixed input only tapped, an output ignored, anything else fixed refuses.</summary>
+    /// <summary>A press on a machine: a free machine is tapped or dragged, a fixed input only tapped, an output
+    /// ignored, anything else fixed refuses.</summary>
     public IEnumerator DragOrAction(int id, Bloc bl, float timeBegining, Vector2 initialInputPosition)
     {
         if (bl.canDrag)
         {
             yield return ActionBloc(id, bl, timeBegining, initialInputPosition);
             var phase = controller.Pointers.InputPhase(id);
-            if (phase == TouchPhase.Canceled || (phase == TouchPhase.Ended && !ReleasedAway(id, initialInputPosition))) yield break;
+            if (phase == TouchPhase.Canceled
+                || (phase == TouchPhase.Ended && !ReleasedAway(id, initialInputPosition))) yield break;
             // Still down, or let go away from the press before a frame saw it move: carried, and put down at once in
             // the second case.
             yield return controller.Drag.DragBloc(id, bl, initialInputPosition, true);
@@ -89,7 +91,8 @@ public sealed class FactoryTaps : FactoryPart
     private static bool ReleasedAway(int id, Vector2 initialInputPosition) =>
         Vector2.DistanceSquared(FactoryPointers.InputWorldPosition(id), initialInputPosition) >= _deltaDrag;
 
-    /// <summary>The refusal: the refusal sound and <c>frameOfShaking</c> frames of jitter around the machine's cell, then back exactly on it.</summary>
+    /// <summary>The refusal: the refusal sound and <c>frameOfShaking</c> frames of jitter around the machine's cell,
+    /// then back exactly on it.</summary>
     public IEnumerator Refuse(Bloc bl)
     {
         GlobalSoundEmmiter.PlaySound(controller.interactionForbiden, bl.transform.position, 1f);
@@ -99,7 +102,8 @@ public sealed class FactoryTaps : FactoryPart
         {
             if (bl.IsDestroyed) yield break;
             var offset = controller.offsetShake;
-            bl.transform.position = home + new Vector3(GameRandom.Range(-offset, offset), GameRandom.Range(-offset, offset), 0f);
+            bl.transform.position =
+                home + new Vector3(GameRandom.Range(-offset, offset), GameRandom.Range(-offset, offset), 0f);
             yield return WaitEndOfFrame.Instance;
         }
         if (!bl.IsDestroyed) bl.transform.position = home;

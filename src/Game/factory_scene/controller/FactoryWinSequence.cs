@@ -18,7 +18,8 @@ public sealed class FactoryWinSequence : FactoryPart
     /// <summary>At the controller's creation: not won yet.</summary>
     public void Reset() => _win = false;
 
-    /// <summary>The win: the mascot cheers, progress is recorded and the doors lead to the next puzzle or back to the map.</summary>
+    /// <summary>The win: the mascot cheers, progress is recorded and the doors lead to the next puzzle or back to the
+    /// map.</summary>
     public IEnumerator Win()
     {
         controller.Speed.Normal();
@@ -41,7 +42,8 @@ public sealed class FactoryWinSequence : FactoryPart
             var location = SaveProfile.location;
             var done = FactoryManager.currentLevel >= blueprint.levels.Length;
             SaveProfile.SetlevelCompletion(location.x, location.y,
-                done ? SaveProfile.EStatut.Complet : SaveProfile.EStatut.InProgress, done ? -1 : FactoryManager.currentLevel);
+                done ? SaveProfile.EStatut.Complet : SaveProfile.EStatut.InProgress,
+                    done ? -1 : FactoryManager.currentLevel);
             if (doors != null) doors.toLoad = done ? TransitionDoors.Level.MainScene : TransitionDoors.Level.GameScene;
         }
         if (doors == null)

@@ -1,6 +1,7 @@
 namespace Quarlen.Tools;
 
-/// <summary>An animation entry that says by <see cref="typeClass"/> how it is played: at once, delayed, or with a random delay.</summary>
+/// <summary>An animation entry that says by <see cref="typeClass"/> how it is played: at once, delayed, or with a
+/// random delay.</summary>
 [Serializable]
 public class AnimationTrigger : DataEnum_Animation_RandomDelayed
 {

@@ -13,7 +13,8 @@ public static class Extensions_Animator
         yield return new WaitSeconds(a.GetCurrentAnimatorStateInfo(layerIndex).length);
     }
 
-    /// <summary>Waits until <paramref name="predicate"/> holds or that length has passed, tested once per frame.</summary>
+    /// <summary>Waits until <paramref name="predicate"/> holds or that length has passed, tested once per
+    /// frame.</summary>
     public static IEnumerator WaitUntilOrAnimationEnd(this Animator? a, Func<bool> predicate, int layerIndex)
     {
         if (a == null || a.IsDestroyed) yield break;

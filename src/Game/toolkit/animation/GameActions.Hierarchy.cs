@@ -22,7 +22,8 @@ public static partial class GameActions
         return null;
     }
 
-    /// <summary>The first T on an object named <paramref name="name"/> (ignoring case unless <paramref name="caseSensitive"/>).</summary>
+    /// <summary>The first T on an object named <paramref name="name"/> (ignoring case unless
+    /// <paramref name="caseSensitive"/>).</summary>
     public static T? GetComponentHierarchy<T>(SceneObject? from, string name, bool caseSensitive) where T : class
     {
         var cmp = caseSensitive ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
@@ -54,7 +55,8 @@ public static partial class GameActions
     /// Every T on objects whose name contains <paramref name="contains"/> (ignoring case unless
     /// <paramref name="caseSensitive"/>); the search goes on below matching and non-matching objects alike.
     /// </summary>
-    public static List<T> GetComponentsHierarchy<T>(SceneObject? from, string contains, bool caseSensitive) where T : class
+    public static List<T> GetComponentsHierarchy<T>(SceneObject? from, string contains, bool caseSensitive) where T
+        : class
     {
         var cmp = caseSensitive ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
         var list = new List<T>();

@@ -19,7 +19,8 @@ public static partial class GameActions
         endCB?.Invoke();
     }
 
-    /// <summary>Waits (tested once per frame, from the next frame on) until <paramref name="check"/> holds, then calls back.</summary>
+    /// <summary>Waits (tested once per frame, from the next frame on) until <paramref name="check"/> holds, then calls
+    /// back.</summary>
     public static IEnumerator WaitUntil(Func<bool>? check, Action? endCB)
     {
         yield return check == null ? null : new global::Gearvale.Engine.WaitUntil(check);

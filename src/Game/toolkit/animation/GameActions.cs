@@ -15,7 +15,8 @@ public static partial class GameActions
     /// <paramref name="trigger"/> of the kind <paramref name="type"/> is set from <paramref name="value"/> (integers
     /// rounded half to even, booleans true when not 0) — provided the controller exists and the object is active.
     /// </summary>
-    public static void PlayAnimations(SceneObject? gm, Animator? an, string? trigger, bool forceEnabled, AnimatorControllerParameterType type, float value)
+    public static void PlayAnimations(SceneObject? gm, Animator? an, string? trigger, bool forceEnabled,
+        AnimatorControllerParameterType type, float value)
     {
         if (IsNull(gm)) return;
         var name = trigger ?? "";
@@ -52,7 +53,8 @@ public static partial class GameActions
         foreach (var e in toPlay) PlayAnimations(e);
     }
 
-    /// <summary>A trigger fires after <c>delay</c> seconds (on the shared runner); other kinds get <c>delay</c> as their value now.</summary>
+    /// <summary>A trigger fires after <c>delay</c> seconds (on the shared runner); other kinds get <c>delay</c> as
+    /// their value now.</summary>
     public static void PlayAnimations(DataEnum_Animation_Delayed? toPlay)
     {
         if (toPlay == null) return;

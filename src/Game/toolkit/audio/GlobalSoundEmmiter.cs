@@ -62,7 +62,9 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
             if (template == null || template.IsDestroyed) continue;
             if (template.GetComponent<AudioSource>() == null)
             {
-                Log.Warning($"[Sound] template \"{template.name}\" of {RESOURCE_PATH_FOLDER} has no audio source on its root: skipped");
+                Log.Warning(
+                    $"[Sound] template \"{template.name}\" of {RESOURCE_PATH_FOLDER} has no audio source on its " +
+                    $"root: skipped");
                 continue;
             }
             if (_pool.ContainsKey(template.name))
@@ -94,7 +96,8 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
             Log.Warning($"[Sound] template \"{template.name}\" has no audio source: a plain one is added");
             source = copy.AddComponent<AudioSource>();
         }
-        if (!_templateVolume.ContainsKey(source.sceneObject.name)) _templateVolume[source.sceneObject.name] = source.volume;
+        if (!_templateVolume.ContainsKey(source.sceneObject.name)) _templateVolume[source.sceneObject.name] =
+            source.volume;
         return source;
     }
 
@@ -129,7 +132,8 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
         var list = with.item?.audioSources;
         if (list == null || with.index < 0 || with.index >= list.Length || list[with.index] == null)
         {
-            Log.Warning($"[Sound] source bank entry \"{with.trigger}\" (index {with.index}) names no template: nothing played");
+            Log.Warning(
+                $"[Sound] source bank entry \"{with.trigger}\" (index {with.index}) names no template: nothing played");
             return null;
         }
         var source = MakeCopy(list[with.index]!);
@@ -137,11 +141,13 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
         return source;
     }
 
-    /// <summary>A free or new source of the "/AudioPools/" template of that name; the default one for any other name.</summary>
+    /// <summary>A free or new source of the "/AudioPools/" template of that name; the default one for any other
+    /// name.</summary>
     public AudioSource GetAudioSource(string with)
     {
         if (with != null && TryTake(with, out var s)) return s;
-        if (with != null && _poolSource.TryGetValue(with, out var template) && !template.IsDestroyed) return MakeCopy(template);
+        if (with != null && _poolSource.TryGetValue(with, out var template)
+            && !template.IsDestroyed) return MakeCopy(template);
         return GetAudioSource();
     }
 
@@ -168,8 +174,10 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
         return self.PlayOn(source, clip, position, pitch, releaseCondition, loop, whenSoundStop, parent);
     }
 
-    /// <summary>Plays a bank entry with a bank source template (or the clip bank's default one); null when nothing plays.</summary>
-    public static AudioSource? PlaySound(DataEnum_ClipBank? play, DataEnum_SourceBank? with, Vector3 position, float pitch = 1f,
+    /// <summary>Plays a bank entry with a bank source template (or the clip bank's default one); null when nothing
+    /// plays.</summary>
+    public static AudioSource? PlaySound(DataEnum_ClipBank? play, DataEnum_SourceBank? with, Vector3 position,
+        float pitch = 1f,
         Func<AudioSource, bool>? releaseCondition = null, bool loop = false, Action<int>? whenSoundStop = null,
         Transform? parent = null)
     {
@@ -177,7 +185,8 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
         var clips = play.item.audioClips;
         if (clips == null || play.index < 0 || play.index >= clips.Length || clips[play.index] == null)
         {
-            Log.Warning($"[Sound] clip bank {play.item} has no clip \"{play.trigger}\" (index {play.index}): nothing played");
+            Log.Warning(
+                $"[Sound] clip bank {play.item} has no clip \"{play.trigger}\" (index {play.index}): nothing played");
             return null;
         }
         var self = Instance;
@@ -205,12 +214,14 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
         else source.transform.position = position;
         if (RoutineHolder.HoldRoutine(AutoRelease(source, loop, releaseCondition, whenSoundStop)) == null)
             Log.Warning("[Sound] no routine runner (quitting?): the source is not released");
-        if (isVerbose) Log.Info($"[Sound] {clip?.name ?? "(no clip)"} on {source.sceneObject.name} at {position}, pitch {pitch}");
+        if (isVerbose) Log.Info(
+            $"[Sound] {clip?.name ?? "(no clip)"} on {source.sceneObject.name} at {position}, pitch {pitch}");
         return source;
     }
 
     /// <summary>The release routine of one play (run on the shared routine runner).</summary>
-    public IEnumerator AutoRelease(AudioSource source, bool loop, Func<AudioSource, bool>? updateCondition, Action<int>? whenSoundStop)
+    public IEnumerator AutoRelease(AudioSource source, bool loop, Func<AudioSource, bool>? updateCondition,
+        Action<int>? whenSoundStop)
     {
         var clip = source.clip;
         if (clip == null)

@@ -1,6 +1,7 @@
 namespace Quarlen.Tools;
 
-/// <summary>A chosen sub-range [<see cref="min"/>, <see cref="max"/>] of an allowed range [<see cref="limitMin"/>, <see cref="limitMax"/>].</summary>
+/// <summary>A chosen sub-range [<see cref="min"/>, <see cref="max"/>] of an allowed range [<see cref="limitMin"/>,
+/// <see cref="limitMax"/>].</summary>
 [Serializable]
 public class MinMaxSlider
 {
@@ -23,7 +24,8 @@ public class MinMaxSlider
     /// <summary>From <see cref="min"/> at t = 0 to <see cref="max"/> at t = 1, t clamped.</summary>
     public float Evaluate(float t) => min + (max - min) * Math.Clamp(t, 0f, 1f);
 
-    /// <summary>Where t stands in the allowed range (0 at limitMin, 1 at limitMax); 0 for an empty range; mirrored when reversed.</summary>
+    /// <summary>Where t stands in the allowed range (0 at limitMin, 1 at limitMax); 0 for an empty range; mirrored when
+    /// reversed.</summary>
     public float NormalizedValue(float t)
     {
         var span = limitMax - limitMin;

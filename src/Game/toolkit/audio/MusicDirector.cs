@@ -28,7 +28,8 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     public AudioClip? seriesStinger, worldStinger;
     /// <summary>The looping piece of a scene by name; null leaves the music as it is.</summary>
     public Func<string, AudioClip?>? pieceForScene;
-    /// <summary>The suite of a scene by name, asked before <see cref="pieceForScene"/>; null: the scene has none.</summary>
+    /// <summary>The suite of a scene by name, asked before <see cref="pieceForScene"/>; null: the scene has
+    /// none.</summary>
     public Func<string, MusicSuite?>? suiteForScene;
     /// <summary>Whether a clip can start without waiting for its samples; unset: always.</summary>
     public Func<AudioClip, bool>? isReady;
@@ -76,10 +77,12 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     // Additive loads (overlays) leave the music to the active scene.
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (!IsDestroyed) Follow(mode == LoadSceneMode.Single ? scene.name : Runtime.Current?.Scenes.ActiveSceneName ?? scene.name);
+        if (!IsDestroyed) Follow(mode == LoadSceneMode.Single ? scene.name : Runtime.Current?.Scenes.ActiveSceneName
+            ?? scene.name);
     }
 
-    /// <summary>Moves to the piece of the named scene (nothing when it has none, or when it is the one playing).</summary>
+    /// <summary>Moves to the piece of the named scene (nothing when it has none, or when it is the one
+    /// playing).</summary>
     public void Follow(string sceneName)
     {
         if (suiteForScene?.Invoke(sceneName) is { } suite)
@@ -152,7 +155,8 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     private static double Now => Runtime.Current?.Clock.unscaledTime ?? 0;
 
     private bool Ready(AudioClip clip) =>
-        _wantedSuite != null && ReferenceEquals(clip, _wantedSuite.Next) ? _wantedSuite.NextIsReady : isReady == null || isReady(clip);
+        _wantedSuite != null && ReferenceEquals(clip, _wantedSuite.Next) ? _wantedSuite.NextIsReady : isReady == null
+            || isReady(clip);
 
     private void StartWanted()
     {
@@ -162,7 +166,8 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
         // The outgoing piece fades from wherever it is now (it may itself have been fading in).
         if (_previous != null && _previous.isPlaying) _previous.Stop();
         (_previous, _current) = (_current, _previous);
-        _previousFrom = _previous != null && _previous.isPlaying ? _previous.volume / Math.Max(1e-4f, pieceVolume * _duck) : 0f;
+        _previousFrom = _previous != null
+            && _previous.isPlaying ? _previous.volume / Math.Max(1e-4f, pieceVolume * _duck) : 0f;
         _current!.clip = clip;
         _current.loop = _wantedSuite == null;
         _current.volume = 0f;

@@ -3,7 +3,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Utils;
 
-/// <summary>Owns one private audio source for scene and animation events: flat or spatial plays, or one-shot plays at a stored point.</summary>
+/// <summary>Owns one private audio source for scene and animation events: flat or spatial plays, or one-shot plays at a
+/// stored point.</summary>
 public sealed class PlaySound : Component
 {
     private Vector3 _audioPosition;

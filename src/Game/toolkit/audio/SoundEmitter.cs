@@ -2,7 +2,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Tools;
 
-/// <summary>Plays one of its recipes (or all of them) at its own position, chosen by <see cref="playMode"/>; bound to scene and animation events.</summary>
+/// <summary>Plays one of its recipes (or all of them) at its own position, chosen by <see cref="playMode"/>; bound to
+/// scene and animation events.</summary>
 public sealed class SoundEmitter : Component
 {
     public enum Mode { Random = 0, PingPong = 1, Clamp = 2, Loop = 3, All = 4, Position = 5 }

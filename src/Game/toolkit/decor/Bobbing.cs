@@ -13,5 +13,6 @@ public sealed class Bobbing : Component
     protected override void OnStart() => _origin = transform.localPosition;
 
     protected override void OnUpdate() =>
-        transform.localPosition = _origin + new Vector3(0, amplitude * MathF.Sin(Time.time * MathF.PI * 2f / period), 0);
+        transform.localPosition =
+            _origin + new Vector3(0, amplitude * MathF.Sin(Time.time * MathF.PI * 2f / period), 0);
 }

@@ -29,7 +29,8 @@ public class RandomStartAnimation : Component
     }
 }
 
-/// <summary>The same random start on every enable, and with <see cref="expend"/> a one-in-two chance to fire <see cref="triggerExpend"/>.</summary>
+/// <summary>The same random start on every enable, and with <see cref="expend"/> a one-in-two chance to fire
+/// <see cref="triggerExpend"/>.</summary>
 public sealed class RandomStartAnim : Component
 {
     public bool expend;

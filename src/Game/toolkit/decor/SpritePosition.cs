@@ -4,7 +4,8 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// Draws lower objects in front: order = −round(y × 100) + the renderer's order at creation. With
-/// <see cref="autoDeleteSpritePosition"/> this is set once and the component removes itself; otherwise it follows the height.
+/// <see cref="autoDeleteSpritePosition"/> this is set once and the component removes itself; otherwise it follows the
+/// height.
 /// </summary>
 public class SpritePosition : Component
 {

@@ -2,7 +2,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Tools;
 
-/// <summary>Keeps its renderer's order at the target's order + <see cref="offset"/> (truncated), computed by a shared pool.</summary>
+/// <summary>Keeps its renderer's order at the target's order + <see cref="offset"/> (truncated), computed by a shared
+/// pool.</summary>
 public class SpritePositionReference : Component, IPooledRoutine
 {
     public Renderer? _target;

@@ -19,7 +19,8 @@ public static class Extensions_Component
         {
             foreach (var p in t.GetProperties(flags | BindingFlags.DeclaredOnly))
             {
-                if (!p.CanWrite || !p.CanRead || p.GetIndexParameters().Length > 0 || p.IsDefined(typeof(ObsoleteAttribute))) continue;
+                if (!p.CanWrite || !p.CanRead || p.GetIndexParameters().Length > 0
+                    || p.IsDefined(typeof(ObsoleteAttribute))) continue;
                 try { p.SetValue(component, p.GetValue(other)); }
                 catch (Exception) { Log.Warning("Can't resolve property : " + p.Name + " of " + type.Name); }
             }

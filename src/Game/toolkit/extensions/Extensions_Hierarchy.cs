@@ -5,7 +5,8 @@ namespace Quarlen.Tools.Extensions;
 /// <summary>Searches and walks over a scene object's subtree, depth-first, children in order.</summary>
 public static class Extensions_Hierarchy
 {
-    /// <summary>The object's own T when it satisfies the predicate (or there is none), else the first match depth-first below.</summary>
+    /// <summary>The object's own T when it satisfies the predicate (or there is none), else the first match depth-first
+    /// below.</summary>
     public static T? GetComponentHierarchy<T>(this SceneObject obj, Func<T, bool> predicate) where T : class
     {
         var own = obj.GetComponent<T>();
@@ -29,7 +30,8 @@ public static class Extensions_Hierarchy
     public static List<T> GetComponentsHierarchy<T>(this SceneObject obj, Func<T, bool> predicate) where T : class
     {
         var list = new List<T>();
-        RecursiveAction(obj.transform, t => { foreach (var c in t.sceneObject.GetComponents<T>()) if (predicate(c)) list.Add(c); });
+        RecursiveAction(obj.transform,
+            t => { foreach (var c in t.sceneObject.GetComponents<T>()) if (predicate(c)) list.Add(c); });
         return list;
     }
 

@@ -2,7 +2,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Tools.Extensions;
 
-/// <summary>List helpers. Index searches answer −1 when nothing matches, and also for an absent predicate or value.</summary>
+/// <summary>List helpers. Index searches answer −1 when nothing matches, and also for an absent predicate or
+/// value.</summary>
 public static class Extensions_List
 {
     public static int FindIndex<T>(this IList<T> list, Func<T, bool>? predicate)
@@ -28,7 +29,8 @@ public static class Extensions_List
     public static bool Contains<T>(this IList<T> list, T value) => FindIndex(list, value) >= 0;
 
     /// <summary>A uniformly random element (the engine's seeded source); default for an empty list.</summary>
-    public static T? GetRandom<T>(this IList<T> list) => list.Count == 0 ? default : list[GameRandom.Range(0, list.Count)];
+    public static T? GetRandom<T>(this IList<T> list) =>
+        list.Count == 0 ? default : list[GameRandom.Range(0, list.Count)];
 
     public static void Swap<T>(this IList<T> list, int i, int j) => (list[i], list[j]) = (list[j], list[i]);
 

@@ -101,7 +101,8 @@ public sealed class TouchCovfefe : Component
         switch (data.movement)
         {
             case EMovement.rotation:
-                transform.angle = over ? _initialOrientation : Bounce(_initialOrientation, data.valueMaxF, p, data.movementQt);
+                transform.angle =
+                    over ? _initialOrientation : Bounce(_initialOrientation, data.valueMaxF, p, data.movementQt);
                 break;
             case EMovement.scale:
                 transform.localScale = over
@@ -117,14 +118,16 @@ public sealed class TouchCovfefe : Component
         }
     }
 
-    /// <summary>Equals <paramref name="to"/> at p = 0 and decays towards <paramref name="from"/> while oscillating.</summary>
+    /// <summary>Equals <paramref name="to"/> at p = 0 and decays towards <paramref name="from"/> while
+    /// oscillating.</summary>
     public static float Bounce(float from, float to, float p, int m) =>
         from + (to - from) * MathF.Pow(2.7f, p / -0.2f) * MathF.Cos(m * 10f * p * p);
 
     public static Vector3 Bounce(Vector3 from, Vector3 to, float p, int m) =>
         new(Bounce(from.X, to.X, p, m), Bounce(from.Y, to.Y, p, m), Bounce(from.Z, to.Z, p, m));
 
-    /// <summary>Starts at <paramref name="from"/> and swings m full periods around it, the amplitude shrinking to 0.</summary>
+    /// <summary>Starts at <paramref name="from"/> and swings m full periods around it, the amplitude shrinking to
+    /// 0.</summary>
     public static float FullControle(float from, float to, float p, int m) =>
         from + ((to - from) - (to - from) * p) * MathF.Sin(2f * p * MathF.PI * m);
 

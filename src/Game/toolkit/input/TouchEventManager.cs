@@ -41,7 +41,8 @@ public sealed class TouchEventManager : MonoSingleton<TouchEventManager>
     public bool started;
     public bool paused;
     public bool abort;
-    /// <summary>This frame's samples per type; a type's list is created on its first occurrence and only emptied.</summary>
+    /// <summary>This frame's samples per type; a type's list is created on its first occurrence and only
+    /// emptied.</summary>
     public Dictionary<PointerData.TypeEvent, List<PointerData>> cachedDatas = new();
 
     // Dispatch walks the types in the order they first occurred.
@@ -107,7 +108,8 @@ public sealed class TouchEventManager : MonoSingleton<TouchEventManager>
             {
                 TouchPhase.Began => PointerData.TypeEvent.Press,
                 // A moved finger with no stored position (it began while paused) counts as a drag.
-                TouchPhase.Moved => backupInput.TryGetValue(t.fingerId, out var before) && Vector3.Distance(pos, before) <= deadZone
+                TouchPhase.Moved => backupInput.TryGetValue(t.fingerId, out var before)
+                    && Vector3.Distance(pos, before) <= deadZone
                     ? PointerData.TypeEvent.Stay
                     : PointerData.TypeEvent.Drag,
                 TouchPhase.Stationary => PointerData.TypeEvent.Stay,
@@ -186,7 +188,8 @@ public sealed class TouchEventManager : MonoSingleton<TouchEventManager>
 
     private void Pick2D(PointerData data)
     {
-        foreach (var hit in Physics2D.GetRayIntersectionAll(data.Ray, float.PositiveInfinity, Physics2D.DefaultRaycastLayers))
+        foreach (var hit in Physics2D.GetRayIntersectionAll(data.Ray, float.PositiveInfinity,
+            Physics2D.DefaultRaycastLayers))
         {
             var collider = hit.collider;
             if (collider == null || collider.IsDestroyed || (collider.isTrigger && !triggerTouchable)) continue;
@@ -215,7 +218,8 @@ public sealed class TouchEventManager : MonoSingleton<TouchEventManager>
         foreach (var hit in Physics.RaycastAll(data.Ray, float.PositiveInfinity, Physics.DefaultRaycastLayers))
         {
             var collider = hit.collider;
-            if (collider == null || collider.IsDestroyed || !collider.enabled || (collider.isTrigger && !triggerTouchable)) continue;
+            if (collider == null || collider.IsDestroyed || !collider.enabled
+                || (collider.isTrigger && !triggerTouchable)) continue;
             data.HitPosition = hit.point;
             data.HitNormal = hit.normal;
             var current = collider.sceneObject;
@@ -273,7 +277,8 @@ public sealed class TouchEventManager : MonoSingleton<TouchEventManager>
         ProcessTouches(new List<ITouchable> { pTouch }, data);
     }
 
-    /// <summary>Tells every release subscriber that the pointers are gone: one Cancel sample with id -1 at (0, 0).</summary>
+    /// <summary>Tells every release subscriber that the pointers are gone: one Cancel sample with id -1 at (0,
+    /// 0).</summary>
     public void ReleaseAll()
     {
         if (OnRelease.Count == 0) return;
@@ -290,9 +295,11 @@ public sealed class TouchEventManager : MonoSingleton<TouchEventManager>
     public bool IsPointerOverUiElement(int pointerID) => CurrentSystem.IsPointerOverGameObject(pointerID);
 
     /// <summary>The scene's current event system; one is added to this object when there is none.</summary>
-    public EventSystem CurrentSystem => EventSystem.current ?? sceneObject.GetComponent<EventSystem>() ?? sceneObject.AddComponent<EventSystem>();
+    public EventSystem CurrentSystem => EventSystem.current ?? sceneObject.GetComponent<EventSystem>()
+        ?? sceneObject.AddComponent<EventSystem>();
 
-    /// <summary>Screen position (z = 0) of the first current touch with that finger id, else the mouse position.</summary>
+    /// <summary>Screen position (z = 0) of the first current touch with that finger id, else the mouse
+    /// position.</summary>
     public static Vector3 GetInputPosition(int pointerID)
     {
         foreach (var t in Input.touches)

@@ -1,6 +1,7 @@
 namespace Quarlen.Tools;
 
-/// <summary>A replacer whose value is set from outside through <see cref="ReplaceBy"/> (a scene event, a score).</summary>
+/// <summary>A replacer whose value is set from outside through <see cref="ReplaceBy"/> (a scene event, a
+/// score).</summary>
 public class TextReplacer : TextReplacerBase
 {
     public string replaceBy = "";

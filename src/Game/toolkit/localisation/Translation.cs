@@ -40,7 +40,8 @@ public class Translation : Component
         if (translations == null || text == null || entry < 0 || category < 0) return;
         var found = translations.GetText(category, entry, translations.GetActiveLangIndex());
         if (found != null) text.text = found;
-        else Log.Debug($"[Translation] {DescribePath()}: no text for category {category}, entry {entry}; authored text kept");
+        else Log.Debug(
+            $"[Translation] {DescribePath()}: no text for category {category}, entry {entry}; authored text kept");
     }
 
     /// <summary>Sets both indices from names, as the table editor does (-1 for a name it lacks).</summary>

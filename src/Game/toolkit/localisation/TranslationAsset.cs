@@ -37,7 +37,8 @@ public class TranslationAsset
         var device = SystemInfo.systemLanguage;
         SystemLanguage lang;
         if (langs.Contains(device)) lang = device;
-        else if (langs.Contains(SystemLanguage.Chinese) && device is SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional)
+        else if (langs.Contains(SystemLanguage.Chinese)
+            && device is SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional)
             lang = SystemLanguage.Chinese;
         else if (langs.Contains(SystemLanguage.ChineseSimplified) && device == SystemLanguage.Chinese)
             lang = SystemLanguage.ChineseSimplified;
@@ -62,7 +63,8 @@ public class TranslationAsset
         return texts != null && lang < texts.Length ? texts[lang] : null;
     }
 
-    /// <summary>Indices of a (category, entry) pair by name, as the table editor resolves them; -1 when absent.</summary>
+    /// <summary>Indices of a (category, entry) pair by name, as the table editor resolves them; -1 when
+    /// absent.</summary>
     public (int category, int entry) Find(string categoryName, string entryName)
     {
         var c = categories.FindIndex(x => x.name == categoryName);

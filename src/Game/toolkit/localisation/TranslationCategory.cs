@@ -35,7 +35,8 @@ public class TranslationCategory
             if (!ContainsEntry(e)) entries.Add(e);
     }
 
-    /// <summary>Each given entry replaces its namesake (removed, then appended at the end); new names are appended.</summary>
+    /// <summary>Each given entry replaces its namesake (removed, then appended at the end); new names are
+    /// appended.</summary>
     public void MergeKeepNew(TranslationEntry[] others)
     {
         foreach (var e in others)

@@ -1,11 +1,13 @@
 namespace Quarlen.Tools;
 
-/// <summary>One translated text: its key inside a category and one text per language of the table, in table order.</summary>
+/// <summary>One translated text: its key inside a category and one text per language of the table, in table
+/// order.</summary>
 [Serializable]
 public class TranslationEntry
 {
     public string name = "";
-    /// <summary>One text per language of the table; null where a file gave none (the label keeps its authored text).</summary>
+    /// <summary>One text per language of the table; null where a file gave none (the label keeps its authored
+    /// text).</summary>
     public string?[] texts = Array.Empty<string>();
 
     public TranslationEntry() { }

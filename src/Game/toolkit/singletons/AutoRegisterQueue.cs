@@ -2,7 +2,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Tools;
 
-/// <summary>Registers its object under <see cref="registerName"/>; a second object with the same name is an error and is not registered.</summary>
+/// <summary>Registers its object under <see cref="registerName"/>; a second object with the same name is an error and
+/// is not registered.</summary>
 public sealed class AutoRegisterQueue : Component
 {
     public string registerName = "";
@@ -21,7 +22,9 @@ public sealed class AutoRegisterQueue : Component
     {
         if (_dictionary.TryGetValue(registerName, out var old) && !old.IsDestroyed && old != sceneObject)
         {
-            Log.Error($"[AutoRegisterQueue] \"{registerName}\" is already registered by {old.transform.Path()}; {transform.Path()} is not registered");
+            Log.Error(
+                $"[AutoRegisterQueue] \"{registerName}\" is already registered by {old.transform.Path()}; " +
+                $"{transform.Path()} is not registered");
             return;
         }
         _dictionary[registerName] = sceneObject;

@@ -2,7 +2,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Tools;
 
-/// <summary>Registers its object under <see cref="keyName"/>; a newcomer with the same key replaces (and by default destroys) the old one.</summary>
+/// <summary>Registers its object under <see cref="keyName"/>; a newcomer with the same key replaces (and by default
+/// destroys) the old one.</summary>
 public sealed class EasySingleton : Component
 {
     public string keyName = "";
@@ -20,7 +21,8 @@ public sealed class EasySingleton : Component
 
     protected override void OnCreate()
     {
-        if (_globalDatabase.TryGetValue(keyName, out var old) && old != sceneObject && !old.IsDestroyed && deleteIfDuplicate)
+        if (_globalDatabase.TryGetValue(keyName, out var old) && old != sceneObject && !old.IsDestroyed
+            && deleteIfDuplicate)
             SceneObject.Destroy(old);
         _globalDatabase[keyName] = sceneObject;
     }

@@ -3,7 +3,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Tools;
 
-/// <summary>A per-class pool: one routine calls <see cref="IPooledRoutine.Compute"/> on every member once per frame, in order.</summary>
+/// <summary>A per-class pool: one routine calls <see cref="IPooledRoutine.Compute"/> on every member once per frame, in
+/// order.</summary>
 public sealed class MainRoutine : Component
 {
     public List<IPooledRoutine>? instances;
@@ -31,7 +32,8 @@ public sealed class MainRoutine : Component
 
     public void Unregister(IPooledRoutine o) => instances?.Remove(o);
 
-    /// <summary>Registers o in the pool held by <paramref name="pool"/>, creating the pool (named) when absent or gone.</summary>
+    /// <summary>Registers o in the pool held by <paramref name="pool"/>, creating the pool (named) when absent or
+    /// gone.</summary>
     public static void Join(ref MainRoutine? pool, string name, IPooledRoutine o)
     {
         if (pool == null || pool.IsDestroyed || !pool.isActiveAndEnabled) pool = CreateNewPool(name, o);

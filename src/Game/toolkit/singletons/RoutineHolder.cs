@@ -14,8 +14,16 @@ public sealed class RoutineHolder : MonoSingleton<RoutineHolder>
 
     // The callbacks and the runner's flags belong to the running engine.
     public static List<Poolable> enumerators => GameState.Current.RoutineHolderCallbacks;
-    public static bool abort { get => GameState.Current.RoutineHolderAbort; set => GameState.Current.RoutineHolderAbort = value; }
-    public static bool running { get => GameState.Current.RoutineHolderRunning; set => GameState.Current.RoutineHolderRunning = value; }
+    public static bool abort
+    {
+        get => GameState.Current.RoutineHolderAbort; set =>
+        GameState.Current.RoutineHolderAbort = value;
+    }
+    public static bool running
+    {
+        get => GameState.Current.RoutineHolderRunning; set =>
+        GameState.Current.RoutineHolderRunning = value;
+    }
 
     public override void Init() => SceneObject.DontDestroyOnLoad(sceneObject);
 

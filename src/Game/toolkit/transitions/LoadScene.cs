@@ -2,7 +2,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Tools;
 
-/// <summary>Loads <see cref="sceneToLoad"/> when created (with <see cref="loadOnCreate"/>) or from a button, through <see cref="Transition"/> or at once.</summary>
+/// <summary>Loads <see cref="sceneToLoad"/> when created (with <see cref="loadOnCreate"/>) or from a button, through
+/// <see cref="Transition"/> or at once.</summary>
 public class LoadScene : Component
 {
     public string sceneToLoad = "";

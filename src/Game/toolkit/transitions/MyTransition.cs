@@ -53,7 +53,8 @@ public class MyTransition : MonoSingleton<MyTransition>
         RoutineHolder.HoldRoutine(t.LoadScene(name, waitFor));
     }
 
-    public void FireEvent(Transition.TransitionState state) => transitionEvent?.Invoke(this, new TransitionEvent(state));
+    public void FireEvent(Transition.TransitionState state) =>
+        transitionEvent?.Invoke(this, new TransitionEvent(state));
 
     public IEnumerator LoadScene(string name, Func<bool>? waitFor)
     {
@@ -67,7 +68,8 @@ public class MyTransition : MonoSingleton<MyTransition>
         var start = Time.timeAsDouble;
         if (load.Failed)
             Log.Error("[Transition] could not load \"" + name + "\"; opening on \"" + scenes.ActiveSceneName + "\"");
-        yield return new WaitUntil(() => (load.Failed || scenes.IsLoaded(name)) && Time.timeAsDouble - start >= delay - 1e-6);
+        yield return new WaitUntil(() => (load.Failed || scenes.IsLoaded(name))
+            && Time.timeAsDouble - start >= delay - 1e-6);
 
         FireEvent(Transition.TransitionState.Loaded);
         if (!load.Failed && waitFor != null) yield return new WaitUntil(waitFor);

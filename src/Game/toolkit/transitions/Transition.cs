@@ -102,7 +102,8 @@ public class Transition : MonoSingleton<Transition>
         loading = false;
     }
 
-    /// <summary>Loads <paramref name="name"/> and waits until it reports loaded; a name that cannot load is logged.</summary>
+    /// <summary>Loads <paramref name="name"/> and waits until it reports loaded; a name that cannot load is
+    /// logged.</summary>
     public IEnumerator WaitForScene(string name, LoadSceneMode mode) => WaitForScene(name, mode, new SceneWait());
 
     private static IEnumerator WaitForScene(string name, LoadSceneMode mode, SceneWait result)
@@ -123,13 +124,15 @@ public class Transition : MonoSingleton<Transition>
     {
         FireEvent(TransitionState.PreClosing);
         if (preDelay > 0) yield return new WaitSeconds(preDelay);
-        yield return TransitionAnimation.Phase(nameof(Transition), inTrigger, null, FireEvent, TransitionState.Closing, TransitionState.Closed);
+        yield return TransitionAnimation.Phase(nameof(Transition), inTrigger, null, FireEvent, TransitionState.Closing,
+            TransitionState.Closed);
     }
 
     public IEnumerator Opening()
     {
         FireEvent(TransitionState.PreOpening);
-        yield return TransitionAnimation.Phase(nameof(Transition), outTrigger, null, FireEvent, TransitionState.Opening, TransitionState.Open);
+        yield return TransitionAnimation.Phase(nameof(Transition), outTrigger, null, FireEvent, TransitionState.Opening,
+            TransitionState.Open);
     }
 
     private sealed class SceneWait { public bool failed; }

@@ -40,7 +40,8 @@ internal static class TransitionAnimation
                 yield return new WaitUntil(() => a.IsDestroyed || a.IsInTransition(0)
                     || a.GetCurrentAnimatorStateInfo(0).shortNameHash != before || Time.timeAsDouble >= giveUp);
                 if (!a.IsDestroyed && !a.IsInTransition(0) && a.GetCurrentAnimatorStateInfo(0).shortNameHash == before)
-                    Log.Warning("[Transition] " + owner + ": \"" + entry!.trigger + "\" did not change the animation within "
+                    Log.Warning("[Transition] " + owner + ": \"" + entry!.trigger
+                        + "\" did not change the animation within "
                                 + MAX_STATE_WAIT + " s; going on");
             }
             if (!a.IsDestroyed)

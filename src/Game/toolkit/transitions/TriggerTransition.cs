@@ -31,7 +31,8 @@ public class TriggerTransition : Component
     protected override void OnUpdate()
     {
         if (!skipOnTap || _done) return;
-        if (Input.GetMouseButtonDown(0) || Input.anyKeyDown || (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began)) MoveOn();
+        if (Input.GetMouseButtonDown(0) || Input.anyKeyDown
+            || (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began)) MoveOn();
     }
 
     private IEnumerator Countdown()
@@ -51,7 +52,9 @@ public class TriggerTransition : Component
 
     public void DistantTrigger()
     {
-        if (distantTrigger == null || distantTrigger.IsDestroyed) Log.Warning("[Transition] " + sceneObject.name + ": no scene loader to hand the load to");
+        if (distantTrigger == null
+            || distantTrigger.IsDestroyed) Log.Warning("[Transition] " + sceneObject.name
+            + ": no scene loader to hand the load to");
         else distantTrigger.Load();
     }
 }

@@ -70,31 +70,36 @@ public static class Tween
     public static IEnumerator EasyOut(float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
         Forward(duration, i => EasyOut(i), eventOnGoing, eventEnd);
 
-    public static IEnumerator EasyOut(float min, float max, float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
+    public static IEnumerator EasyOut(float min, float max, float duration, Action<float> eventOnGoing,
+        Action? eventEnd = null) =>
         Forward(duration, i => EasyOut(min, max, i), eventOnGoing, eventEnd);
 
     public static IEnumerator EasyIn(float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
         Backward(duration, i => EasyOut(i), eventOnGoing, eventEnd);
 
-    public static IEnumerator EasyIn(float min, float max, float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
+    public static IEnumerator EasyIn(float min, float max, float duration, Action<float> eventOnGoing,
+        Action? eventEnd = null) =>
         Backward(duration, i => EasyOut(min, max, i), eventOnGoing, eventEnd);
 
     public static IEnumerator Bezier_Linear(float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
         ReportThenAdvance(duration, i => Bezier_Linear(i), eventOnGoing, eventEnd);
 
-    public static IEnumerator Bezier_Linear(float from, float to, float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
+    public static IEnumerator Bezier_Linear(float from, float to, float duration, Action<float> eventOnGoing,
+        Action? eventEnd = null) =>
         ReportThenAdvance(duration, i => Bezier_Linear(from, to, i), eventOnGoing, eventEnd);
 
     public static IEnumerator Bezier_Cubic(float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
         ReportThenAdvance(duration, i => Bezier_Cubic(i), eventOnGoing, eventEnd);
 
-    public static IEnumerator Bezier_Cubic(float from, float to, float controlPoint, float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
+    public static IEnumerator Bezier_Cubic(float from, float to, float controlPoint, float duration,
+        Action<float> eventOnGoing, Action? eventEnd = null) =>
         ReportThenAdvance(duration, i => Bezier_Cubic(from, to, controlPoint, i), eventOnGoing, eventEnd);
 
     public static IEnumerator Bezier_Quadratic(float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
         ReportThenAdvance(duration, i => Bezier_Quadratic(i), eventOnGoing, eventEnd);
 
-    public static IEnumerator Bezier_Quadratic(float from, float to, float ctrl_from, float ctrl_to, float duration, Action<float> eventOnGoing, Action? eventEnd = null) =>
+    public static IEnumerator Bezier_Quadratic(float from, float to, float ctrl_from, float ctrl_to, float duration,
+        Action<float> eventOnGoing, Action? eventEnd = null) =>
         ReportThenAdvance(duration, i => Bezier_Quadratic(from, to, ctrl_from, ctrl_to, i), eventOnGoing, eventEnd);
 
     /// <summary>Fraction of the duration one frame covers; infinite for a zero or negative duration.</summary>
@@ -127,7 +132,8 @@ public static class Tween
     }
 
     // Report, advance, wait; again while i < 1.
-    private static IEnumerator ReportThenAdvance(float duration, Func<float, float> f, Action<float>? onGoing, Action? end)
+    private static IEnumerator ReportThenAdvance(float duration, Func<float, float> f, Action<float>? onGoing,
+        Action? end)
     {
         var i = 0f;
         do

@@ -2,7 +2,8 @@ using Gearvale.Engine;
 
 namespace Quarlen.Tools;
 
-/// <summary>A pop-up on the back-button stack: resolving it hides <see cref="toRegister"/> (objects destroyed meanwhile are skipped).</summary>
+/// <summary>A pop-up on the back-button stack: resolving it hides <see cref="toRegister"/> (objects destroyed meanwhile
+/// are skipped).</summary>
 public class BackButtonRegister : IBackButtonRegister
 {
     public SceneObject[] toRegister = Array.Empty<SceneObject>();
@@ -16,7 +17,8 @@ public class BackButtonRegister : IBackButtonRegister
         }
     }
 
-    /// <summary>For a close button: hides the objects and leaves the stack as it was before the pop-up opened.</summary>
+    /// <summary>For a close button: hides the objects and leaves the stack as it was before the pop-up
+    /// opened.</summary>
     public void ManualResolve()
     {
         ToResolve();

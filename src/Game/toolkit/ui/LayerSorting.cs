@@ -11,7 +11,11 @@ namespace Quarlen.Tools;
 /// </summary>
 public class LayerSorting : Component
 {
-    public enum Direction { LeftToRight = 0, RightToLeft = 1, UpToDown = 2, DownToUp = 3, FrontToBack = 4, BackToFront = 5 }
+    public enum Direction
+    {
+        LeftToRight = 0, RightToLeft = 1, UpToDown = 2, DownToUp = 3, FrontToBack = 4,
+        BackToFront = 5
+    }
 
     [Serializable]
     public class SpriteOrderChild

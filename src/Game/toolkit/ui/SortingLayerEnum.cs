@@ -4,7 +4,8 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// A sorting layer chosen in a component: <see cref="index"/> is its place in the authoring list, <see cref="id"/>
-/// its identifier. The engine names its layers; a layer's identifier is its position in <see cref="SortingLayer.Names"/>.
+/// its identifier. The engine names its layers; a layer's identifier is its position in
+/// <see cref="SortingLayer.Names"/>.
 /// </summary>
 [Serializable]
 public class SortingLayerEnum

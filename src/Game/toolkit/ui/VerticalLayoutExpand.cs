@@ -5,7 +5,8 @@ using Gearvale.Engine.UI;
 
 namespace Quarlen.Tools;
 
-/// <summary>Sizes a vertical list to its children's heights (active or not) plus padding and spacing, whenever the child count changes.</summary>
+/// <summary>Sizes a vertical list to its children's heights (active or not) plus padding and spacing, whenever the
+/// child count changes.</summary>
 public class VerticalLayoutExpand : ChildCountFitter
 {
     public VerticalLayoutGroup? layout;
@@ -18,7 +19,8 @@ public class VerticalLayoutExpand : ChildCountFitter
         StartRoutine(CheckChildren());
     }
 
-    /// <summary>The watch routine: after one frame, resizes whenever the number of children differs (at once the first time, count being −1).</summary>
+    /// <summary>The watch routine: after one frame, resizes whenever the number of children differs (at once the first
+    /// time, count being −1).</summary>
     public IEnumerator CheckChildren() => WatchChildren(resizeFirst: false);
 
     public override void SetRectSize()
@@ -30,7 +32,8 @@ public class VerticalLayoutExpand : ChildCountFitter
         if (n > 0)
         {
             size = layout.padding.top + layout.padding.bottom + layout.spacing * (n - 1);
-            for (var i = 0; i < n; i++) size += transform.GetChild(i).sceneObject.GetComponent<RectTransform>()?.rect.height ?? 0;
+            for (var i = 0; i < n; i++) size +=
+                transform.GetChild(i).sceneObject.GetComponent<RectTransform>()?.rect.height ?? 0;
         }
         rt.sizeDelta = new Vector2(0, (int)size);
     }

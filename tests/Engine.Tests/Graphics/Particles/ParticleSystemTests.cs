@@ -40,7 +40,8 @@ public sealed class ParticleSystemTests : IDisposable
 
         _rt.Step(0.25);
         Assert.Equal(15, ps.particleCount);
-        for (var i = 0; i < 15; i++) Assert.Equal(vy[i] - ParticleSystem.Gravity * 0.25f, ps.particles[i].velocity.Y, 3);
+        for (var i = 0; i < 15; i++) Assert.Equal(vy[i] - ParticleSystem.Gravity * 0.25f, ps.particles[i].velocity.Y,
+            3);
         Assert.All(ps.particles, p => Assert.Equal(0.75f, ps.ColorOf(p).a, 3));
         Assert.All(ps.particles, p => Assert.Equal(1f, ps.ColorOf(p).r));
 
@@ -109,7 +110,8 @@ public sealed class ParticleSystemTests : IDisposable
     [InlineData(ParticleSystem.StopAction.None, true, false)]
     [InlineData(ParticleSystem.StopAction.Disable, false, false)]
     [InlineData(ParticleSystem.StopAction.Destroy, false, true)]
-    public void The_stop_action_runs_once_the_last_particle_is_gone(ParticleSystem.StopAction action, bool active, bool destroyed)
+    public void The_stop_action_runs_once_the_last_particle_is_gone(ParticleSystem.StopAction action, bool active,
+        bool destroyed)
     {
         var ps = Make(Vector3.Zero);
         ps.stopAction = action;

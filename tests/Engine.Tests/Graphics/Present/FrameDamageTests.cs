@@ -34,7 +34,8 @@ public class FrameDamageTests
     private static bool Covered(FrameDamage d, int x, int y) =>
         d.Whole || d.Boxes.Any(b => x >= b.X && x < b.Right && y >= b.Y && y < b.Bottom);
 
-    /// <summary>Observes <paramref name="before"/> then <paramref name="after"/> and answers the damage of the second.</summary>
+    /// <summary>Observes <paramref name="before"/> then <paramref name="after"/> and answers the damage of the
+    /// second.</summary>
     private static FrameDamage Between(DrawItem[] before, DrawItem[] after, float zoom = 1f)
     {
         var d = NewDamage();
@@ -44,7 +45,7 @@ public class FrameDamageTests
     }
 
     [Fact]
-    public void The_first_frame_a_new_size_or_clear_colour_and_an_invalidation_draw_everything_an_unchanged_frame_nothing()
+    public void A_first_frame_a_new_size_or_clear_colour_and_an_invalidation_draw_all_an_unchanged_frame_nothing()
     {
         DrawItem[] items = [Quad(0, 0, 96, 64), Quad(10, 10, 8, 8)];
         var d = NewDamage();
@@ -72,13 +73,16 @@ public class FrameDamageTests
     public static TheoryData<string, DrawItem[], DrawItem[], (int x, int y)[], (int x, int y)[]> Cases => new()
     {
         // name, before, after, pixels that must be redrawn, pixels that must not
-        { "moved: where it was and where it is", [Quad(0, 0, 96, 64), Quad(10, 10, 8, 8)], [Quad(0, 0, 96, 64), Quad(30, 10, 8, 8)],
+        { "moved: where it was and where it is", [Quad(0, 0, 96, 64), Quad(10, 10, 8, 8)],
+            [Quad(0, 0, 96, 64), Quad(30, 10, 8, 8)],
             [(12, 12), (32, 12)], [(70, 50)] },
         { "gone", [Quad(0, 0, 96, 64), Quad(10, 10, 8, 8)], [Quad(0, 0, 96, 64)], [(12, 12)], [(70, 50)] },
         { "appeared", [Quad(0, 0, 96, 64)], [Quad(0, 0, 96, 64), Quad(60, 40, 8, 8)], [(62, 42)], [(12, 12)] },
-        { "tinted in place", [Quad(10, 10, 8, 8), Quad(60, 40, 8, 8)], [Quad(10, 10, 8, 8, Color.red), Quad(60, 40, 8, 8)],
+        { "tinted in place", [Quad(10, 10, 8, 8), Quad(60, 40, 8, 8)],
+            [Quad(10, 10, 8, 8, Color.red), Quad(60, 40, 8, 8)],
             [(12, 12)], [(62, 42)] },
-        { "two unchanged overlapping items change places", [Quad(10, 10, 20, 20), Quad(20, 20, 20, 20), Quad(70, 40, 8, 8)],
+        { "two unchanged overlapping items change places",
+            [Quad(10, 10, 20, 20), Quad(20, 20, 20, 20), Quad(70, 40, 8, 8)],
             [Quad(20, 20, 20, 20), Quad(10, 10, 20, 20), Quad(70, 40, 8, 8)], [(25, 25)], [(72, 42)] },
         { "the same item twice, one of them gone", [Quad(10, 10, 8, 8), Quad(10, 10, 8, 8), Quad(60, 40, 8, 8)],
             [Quad(10, 10, 8, 8), Quad(60, 40, 8, 8)], [(12, 12)], [(62, 42)] },
@@ -86,7 +90,8 @@ public class FrameDamageTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Damage_covers_every_changed_pixel_and_leaves_unchanged_parts_alone(string name, DrawItem[] before, DrawItem[] after,
+    public void Damage_covers_every_changed_pixel_and_leaves_unchanged_parts_alone(string name, DrawItem[] before,
+        DrawItem[] after,
         (int x, int y)[] redrawn, (int x, int y)[] kept)
     {
         var d = Between(before, after);
@@ -120,7 +125,16 @@ public class FrameDamageTests
         Assert.False(Covered(d, 50, 30));
 
         // Text turned a quarter about its anchor runs down from it.
-        var text = new DrawItem { Kind = DrawKind.Text, Text = "abc", FontSize = 8, TextPosition = new Vector2(40, 10), Rotation = 90, Color = Color.white };
+        var text =
+            new DrawItem
+            {
+                Kind = DrawKind.Text,
+                Text = "abc",
+                FontSize = 8,
+                TextPosition = new Vector2(40, 10),
+                Rotation = 90,
+                Color = Color.white
+            };
         d = Between([Quad(0, 0, 1, 1)], [Quad(0, 0, 1, 1), text]);
         Assert.True(Covered(d, 36, 35));
         Assert.False(Covered(d, 70, 12));
@@ -163,7 +177,9 @@ public class FrameDamageTests
         var random = new Random(7);
         var d = NewDamage();
         var frame = new List<(int id, int x, int y, int w, int h)>();
-        for (var i = 0; i < 30; i++) frame.Add((random.Next(6), random.Next(-8, W), random.Next(-8, H), random.Next(1, 30), random.Next(1, 30)));
+        for (var i =
+            0; i < 30; i++) frame.Add(
+            (random.Next(6), random.Next(-8, W), random.Next(-8, H), random.Next(1, 30), random.Next(1, 30)));
         DrawList Draw(List<(int id, int x, int y, int w, int h)> f) =>
             List(f.Select(q => Quad(q.x, q.y, q.w, q.h, new Color(q.id / 8f, 0, 0, 1))));
         d.Observe(Draw(frame), W, H, 1f);
@@ -179,7 +195,10 @@ public class FrameDamageTests
                     case 0: next[k] = next[k] with { x = next[k].x + random.Next(-3, 4) }; break;
                     case 1: next[k] = next[k] with { id = random.Next(6) }; break;
                     case 2: next.RemoveAt(k); break;
-                    case 3: next.Insert(k, (random.Next(6), random.Next(-8, W), random.Next(-8, H), random.Next(1, 20), random.Next(1, 20))); break;
+                    case 3:
+                        next.Insert(k,
+                        (random.Next(6), random.Next(-8, W), random.Next(-8, H), random.Next(1, 20),
+                        random.Next(1, 20))); break;
                     default:
                         var j = random.Next(next.Count);
                         (next[k], next[j]) = (next[j], next[k]);
@@ -191,7 +210,8 @@ public class FrameDamageTests
             for (var y = 0; y < H; y++)
                 for (var x = 0; x < W; x++)
                     if (!Covered(d, x, y))
-                        Assert.True(Stack(frame, x, y).SequenceEqual(Stack(next, x, y)), $"step {step}: ({x}, {y}) changed but was not redrawn");
+                        Assert.True(Stack(frame, x, y).SequenceEqual(Stack(next, x, y)),
+                            $"step {step}: ({x}, {y}) changed but was not redrawn");
             frame = next;
         }
         Assert.True(partial > 100, $"only {partial} of 400 frames were partial: the damage is too coarse to be tested");

@@ -52,7 +52,8 @@ public class StillPrefixTests
         // The first frame has nothing to compare with; the run then has to last the settle time.
         Assert.Equal(StillPrefix.SettleFrames + 1, SettleOn(prefix, frame));
         Assert.Equal(3, prefix.Held);
-        for (var f = 0; f < 3 * StillPrefix.GrowFrames; f++) Assert.Equal((3, false), prefix.Observe(frame(), 1280, 720));
+        for (var f = 0; f < 3 * StillPrefix.GrowFrames; f++) Assert.Equal((3, false),
+            prefix.Observe(frame(), 1280, 720));
         Assert.Equal(1, prefix.Redraws);
     }
 
@@ -68,7 +69,8 @@ public class StillPrefixTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_inside_the_layer_redraws_it_at_once_without_the_changed_item(string change, Func<DrawItem, DrawItem> alter)
+    public void A_change_inside_the_layer_redraws_it_at_once_without_the_changed_item(string change, Func<DrawItem,
+        DrawItem> alter)
     {
         var prefix = new StillPrefix();
         DrawItem[] items = [Quad(0), Quad(10), Quad(20), Quad(30)];

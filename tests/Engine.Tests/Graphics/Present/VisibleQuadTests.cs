@@ -16,7 +16,8 @@ public class VisibleQuadTests
         return t;
     }
 
-    /// <summary>A rotated, scaled quad over the whole texture, corners bottom-left, bottom-right, top-right, top-left.</summary>
+    /// <summary>A rotated, scaled quad over the whole texture, corners bottom-left, bottom-right, top-right,
+    /// top-left.</summary>
     private static DrawItem Quad(Texture2D texture, bool flipX = false, BlendMode blend = BlendMode.Alpha)
     {
         var origin = new Vector2(100, 200);
@@ -79,17 +80,20 @@ public class VisibleQuadTests
         { "repeating coordinates", () => { var q = Quad(Padded()); q.UvMax = new Vector2(3, 1); return q; } },
         { "pixels not made yet", () => Quad(Texture2D.FromDeferred(20, 10, "later", () => new Color32[200])) },
         { "nothing visible", () => Quad(new Texture2D(20, 10, "empty")) },
-        { "visible to the edges", () => { var t = new Texture2D(2, 2, "full"); t.Fill(new Color32(1, 2, 3, 4)); return Quad(t); } },
+        { "visible to the edges",
+            () => { var t = new Texture2D(2, 2, "full"); t.Fill(new Color32(1, 2, 3, 4)); return Quad(t); } },
     };
 
     [Theory]
     [MemberData(nameof(LeftAlone))]
-    public void A_quad_is_left_as_it_is_when_shrinking_could_change_the_picture_or_gains_nothing(string why, Func<DrawItem> make)
+    public void A_quad_is_left_as_it_is_when_shrinking_could_change_the_picture_or_gains_nothing(string why,
+        Func<DrawItem> make)
     {
         var item = make();
         var before = item;
         VisibleQuad.Trim(ref item);
-        Assert.True(before.P0 == item.P0 && before.P2 == item.P2 && before.UvMin == item.UvMin && before.UvMax == item.UvMax, why);
+        Assert.True(before.P0 == item.P0 && before.P2 == item.P2 && before.UvMin == item.UvMin
+            && before.UvMax == item.UvMax, why);
     }
 
     [Fact]

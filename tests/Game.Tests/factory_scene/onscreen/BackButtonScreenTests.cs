@@ -4,7 +4,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene.OnScreen;
 
-/// <summary>The on-screen way out of a puzzle: a big picture button top left, asking with two big pictures first.</summary>
+/// <summary>The on-screen way out of a puzzle: a big picture button top left, asking with two big pictures
+/// first.</summary>
 public class BackButtonScreenTests
 {
     private static Rect RectOf(string name) => SceneObject.Find(name)!.GetComponent<RectTransform>()!.screenRect;

@@ -5,7 +5,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene.OnScreen;
 
-/// <summary>No interface element covers a board cell, on any shipped puzzle; a board that fits is never panned.</summary>
+/// <summary>No interface element covers a board cell, on any shipped puzzle; a board that fits is never
+/// panned.</summary>
 public class BoardLayoutScreenTests
 {
     public static IEnumerable<object[]> ShippedPuzzles()
@@ -25,7 +26,8 @@ public class BoardLayoutScreenTests
         return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
-    private static bool Overlap(Rect a, Rect b) => a.x < b.xMax - 1 && b.x < a.xMax - 1 && a.y < b.yMax - 1 && b.y < a.yMax - 1;
+    private static bool Overlap(Rect a, Rect b) => a.x < b.xMax - 1 && b.x < a.xMax - 1 && a.y < b.yMax - 1
+        && b.y < a.yMax - 1;
 
     [Theory]
     [MemberData(nameof(ShippedPuzzles))]
@@ -39,7 +41,8 @@ public class BoardLayoutScreenTests
         var camera = Camera.main!;
         var interfaceRoot = SceneObject.Find("Interface")!.transform;
         var drawn = f.Rt.LastDrawList!.Items.ToArray()
-            .Where(i => i.Pass == 1 && i.Color.a > 0.05f && i.Source is Component c && c.transform.IsChildOf(interfaceRoot))
+            .Where(i => i.Pass == 1 && i.Color.a > 0.05f && i.Source is Component c
+                && c.transform.IsChildOf(interfaceRoot))
             .Select(i => (rect: Bounds(i), name: ((Component)i.Source!).transform.Path()))
             .ToList();
         Assert.NotEmpty(drawn);
@@ -52,9 +55,12 @@ public class BoardLayoutScreenTests
             {
                 var centre = camera.WorldToScreen(f.Board.GetWorldPosition(new IVector2(x, y)).XY());
                 var cell = new Rect(centre.X - cellPixels / 2, centre.Y - cellPixels / 2, cellPixels, cellPixels);
-                covered.AddRange(drawn.Where(d => Overlap(d.rect, cell)).Select(d => $"({x}, {y}) under {d.name} {d.rect}"));
+                covered.AddRange(drawn.Where(d => Overlap(d.rect, cell))
+                    .Select(d => $"({x}, {y}) under {d.name} {d.rect}"));
             }
-        Assert.True(covered.Count == 0, $"free {f.Controller.CameraPan.freeArea}, camera {camera.transform.position} size {camera.orthographicSize}\n" + string.Join("\n", covered.Distinct().Take(12)));
+        Assert.True(covered.Count == 0,
+            $"free {f.Controller.CameraPan.freeArea}, camera {camera.transform.position} size " +
+            $"{camera.orthographicSize}\n" + string.Join("\n", covered.Distinct().Take(12)));
 
         // On screen as a whole, so no pan is offered.
         var limits = f.Controller.cameraLimits;

@@ -13,7 +13,8 @@ public class BubbleScreenTests
 
     private static bool Shows(DrawItem item, Sprite sprite) =>
         ReferenceEquals(item.Texture, sprite.texture)
-        && item.UvMin == new System.Numerics.Vector2(sprite.rect.x / sprite.texture.width, sprite.rect.y / sprite.texture.height);
+        && item.UvMin == new System.Numerics.Vector2(sprite.rect.x / sprite.texture.width,
+            sprite.rect.y / sprite.texture.height);
 
     [Fact]
     public void The_bubble_shows_every_product_with_its_count_and_a_delivered_one_fades_in_its_place()
@@ -38,7 +39,8 @@ public class BubbleScreenTests
                 var picture = PieceRenderer.GetMaterialUI(piece)?.mainTexture;
                 Assert.NotNull(picture);
                 Assert.Same(picture, Drawn(f.Rt, row.icon!).Texture);
-                if (missing is { } n) Assert.True(Shows(Drawn(f.Rt, row.count!), BubbleArt.Number(n)), piece + " x" + n);
+                if (missing is { } n) Assert.True(Shows(Drawn(f.Rt, row.count!), BubbleArt.Number(n)),
+                    piece + " x" + n);
                 else Assert.DoesNotContain(drawn, i => ReferenceEquals(i.Source, row.count));
                 Assert.Equal(missing == null ? BubbleGoal.DONE_ALPHA : 1f, row.look!.alpha);
             }

@@ -21,7 +21,8 @@ public class DragMarkerScreenTests
     }
 
     private static List<(int index, DrawItem item)> Drawn(Runtime rt, Func<object, bool> by) =>
-        rt.LastDrawList!.Items.ToArray().Select((item, index) => (index, item)).Where(p => p.item.Source != null && by(p.item.Source)).ToList();
+        rt.LastDrawList!.Items.ToArray().Select((item, index) => (index, item))
+            .Where(p => p.item.Source != null && by(p.item.Source)).ToList();
 
     private static bool Under(object source, Transform root) =>
         source is Component c && (c.transform == root || c.transform.IsChildOf(root));
@@ -39,16 +40,20 @@ public class DragMarkerScreenTests
         f.Rt.RunFor(0.6);
 
         var indicator = SceneObject.FindObjectsOfType<Animator>()
-            .First(a => a.runtimeAnimatorController?.name == "DragIndicator" && a.sceneObject.activeInHierarchy).transform;
+            .First(a => a.runtimeAnimatorController?.name == "DragIndicator" && a.sceneObject.activeInHierarchy)
+                .transform;
         var marker = Drawn(f.Rt, s => Under(s, indicator));
         var yes = Assert.Single(marker, m => ((Component)m.item.Source!).sceneObject.name == "Yes");
-        var machines = Drawn(f.Rt, s => s is SpriteRenderer && SceneObject.FindObjectsOfType<Bloc>().Any(b => Under(s, b.transform)));
+        var machines =
+            Drawn(f.Rt, s => s is SpriteRenderer
+            && SceneObject.FindObjectsOfType<Bloc>().Any(b => Under(s, b.transform)));
         Assert.NotEmpty(machines);
         Assert.All(machines, m => Assert.True(m.index < yes.index, "a machine part is drawn over the marker"));
         Assert.Contains(machines, m => Under(m.item.Source!, carried.transform));
         var cell = Board.SQUARE_SIZE * Screen.height / (2f * f.Camera.orthographicSize);
         var ring = Bounds(yes.item);
-        Assert.True(ring.width >= cell * 1.2f && ring.height >= cell * 1.2f, $"marker {ring} against a cell of {cell} px");
+        Assert.True(ring.width >= cell * 1.2f && ring.height >= cell * 1.2f,
+            $"marker {ring} against a cell of {cell} px");
         Assert.True(ring.Contains(f.ToScreen(f.CellWorld(0, 2))));
 
         f.Script.Move(f.Now + FactoryInputFixture.Frame, f.CellWorld(1, 0), world: true);

@@ -4,7 +4,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene.OnScreen;
 
-/// <summary>A piece falling off the end of a belt: a burst of its own colours, big enough to see, and the fox's "fail".</summary>
+/// <summary>A piece falling off the end of a belt: a burst of its own colours, big enough to see, and the fox's
+/// "fail".</summary>
 public class LostPieceScreenTests
 {
     // Red-and-blue pieces run along two belts that end in the middle of the board.
@@ -14,8 +15,11 @@ public class LostPieceScreenTests
         level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, 1), pieces = { new Piece("RRRRBBBB") } });
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 2 });
         for (var x = 0; x < 2; x++)
-            level.onBoard.Add(new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(x, 1), rawDatas = "1" });
-        for (var k = 0; k < FactoryManager.InventoryKinds; k++) level.inventory.Add(new FactoryData.Inventory { name = (EBloc)k });
+            level.onBoard.Add(
+                new FactoryData.BlocOnBoard { name = EBloc.Belt, position = new IVector2(x, 1), rawDatas = "1" });
+        for (var k =
+            0; k < FactoryManager.InventoryKinds; k++) level.inventory.Add(
+            new FactoryData.Inventory { name = (EBloc)k });
         return level;
     }
 

@@ -4,7 +4,8 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene.OnScreen;
 
-/// <summary>The notepad as drawn: the current puzzle's pieces in their true colours, one header star per solved puzzle.</summary>
+/// <summary>The notepad as drawn: the current puzzle's pieces in their true colours, one header star per solved
+/// puzzle.</summary>
 public class NotepadScreenTests
 {
     private static IEnumerable<DrawItem> DrawnBy(Runtime rt, IEnumerable<object> sources)
@@ -19,12 +20,14 @@ public class NotepadScreenTests
     [InlineData(2, EPlayTrack.Full, 3)]
     // The gentle track's series of two: two stars, both to be earned.
     [InlineData(1, EPlayTrack.Gentle, 2)]
-    public void The_current_puzzles_pieces_are_drawn_opaque_and_the_stars_count_the_solved_puzzles(int puzzle, EPlayTrack track, int stars)
+    public void The_current_puzzles_pieces_are_drawn_opaque_and_the_stars_count_the_solved_puzzles(int puzzle,
+        EPlayTrack track, int stars)
     {
         using var f = new MascotSceneFixture(blueprint: "W1_5_BOAT", puzzle: puzzle, track: track);
         var notepad = f.Notepad;
         Assert.NotEmpty(notepad.notDone);
-        var pictures = notepad.notDone.SelectMany(p => p.images.Where(g => g is RawImage && g.isActiveAndEnabled)).ToList();
+        var pictures =
+            notepad.notDone.SelectMany(p => p.images.Where(g => g is RawImage && g.isActiveAndEnabled)).ToList();
         var drawn = DrawnBy(f.Rt, pictures).ToList();
         Assert.Equal(pictures.Count, drawn.Count);
         Assert.All(drawn, i => Assert.Equal(1f, i.Color.a, 3));
@@ -35,7 +38,8 @@ public class NotepadScreenTests
         {
             var star = Assert.Single(DrawnBy(f.Rt, new object[] { notepad.stars[k] }));
             var showsSolved = ReferenceEquals(star.Texture, solved.texture)
-                              && star.UvMin == new System.Numerics.Vector2(solved.rect.x / solved.texture.width, solved.rect.y / solved.texture.height);
+                              && star.UvMin == new System.Numerics.Vector2(solved.rect.x / solved.texture.width,
+                                  solved.rect.y / solved.texture.height);
             Assert.Equal(k < puzzle, showsSolved);
         }
     }

@@ -7,17 +7,20 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene.OnScreen;
 
-/// <summary>A painter shows the colours it offers, on the board and on its bar button; a tap with nothing to pick is refused.</summary>
+/// <summary>A painter shows the colours it offers, on the board and on its bar button; a tap with nothing to pick is
+/// refused.</summary>
 public class PainterScreenTests
 {
     private static FactoryInputFixture Scene() => new(InputLevels.Make("PAINTER_TEST", false, (EBloc.Color, 2)));
 
     private static List<DrawItem> DrawnDots(FactoryInputFixture f, Bloc painter) =>
         f.Rt.LastDrawList!.Items.ToArray()
-            .Where(i => i.Source is SpriteRenderer r && r.sceneObject.name.StartsWith("Dot", StringComparison.Ordinal) && r.transform.IsChildOf(painter.transform))
+            .Where(i => i.Source is SpriteRenderer r && r.sceneObject.name.StartsWith("Dot", StringComparison.Ordinal)
+                && r.transform.IsChildOf(painter.transform))
             .ToList();
 
-    private static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 0.05f;
+    private static bool Near(Color a, Color b) =>
+        MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 0.05f;
 
     [Theory]
     [InlineData("R")]
@@ -51,7 +54,8 @@ public class PainterScreenTests
     [Theory]
     [InlineData("R", false)]
     [InlineData("RB", true)]
-    public void A_tap_picks_the_next_colour_or_is_refused_with_the_shake_when_there_is_none(string colours, bool changes)
+    public void A_tap_picks_the_next_colour_or_is_refused_with_the_shake_when_there_is_none(string colours,
+        bool changes)
     {
         using var f = Scene();
         var painter = (Bloc_Color)f.Place(EBloc.Color, 2, 1);

@@ -4,10 +4,12 @@ using Quarlen.Gearvale;
 
 namespace Gearvale.Game.Tests.FactoryScene.OnScreen;
 
-/// <summary>A refused drop is seen: the machine leaves its lifted pose, and one from the bar flies back to its button.</summary>
+/// <summary>A refused drop is seen: the machine leaves its lifted pose, and one from the bar flies back to its
+/// button.</summary>
 public class RefusedDropScreenTests
 {
-    private static string State(Bloc bl) => bl.GetComponentInChildren<Animator>(true)!.GetCurrentAnimatorStateInfo(0).name;
+    private static string State(Bloc bl) =>
+        bl.GetComponentInChildren<Animator>(true)!.GetCurrentAnimatorStateInfo(0).name;
 
     [Fact]
     public void A_machine_refused_on_a_taken_cell_lands_back_on_its_cell_in_the_drop_pose()
@@ -37,7 +39,8 @@ public class RefusedDropScreenTests
         f.Script.Move(t + 0.3, to, world: true);
         f.Script.Release(t + 0.35, to, world: true);
         f.Rt.RunUntil(() => f.Script.Pending == 0, 5);
-        var flying = SceneObject.FindObjectsOfType<Bloc_Belt>().Single(b => b.transform.parent?.name == "FactoryManager");
+        var flying =
+            SceneObject.FindObjectsOfType<Bloc_Belt>().Single(b => b.transform.parent?.name == "FactoryManager");
         var distances = new List<float>();
         for (var k = 0; k < 60 && flying.sceneObject.activeSelf; k++)
         {

@@ -14,13 +14,15 @@ public class TurnTutorialScreenTests
     {
         using var host = new PlaySceneHost("turn-tutorial-order", _ => null);
         var first = WorldOne
-            .SelectMany(name => host.Rt.Resources.Load<BlueprintData>(FactoryContent.BlueprintFolder + "/" + name)!.levels)
+            .SelectMany(name =>
+                host.Rt.Resources.Load<BlueprintData>(FactoryContent.BlueprintFolder + "/" + name)!.levels)
             .First(level => TurnTutorial.FirstTappedCell(level) != null);
         Assert.Equal(TurnTutorial.LEVEL, first.name);
     }
 
     // Puts a belt from the bank on the cell and counts, frame by frame, how often the hand is drawn and pressed.
-    private static (int drawnFrames, int presses, float nearest) Watch(MascotSceneFixture f, IVector2 cell, double seconds)
+    private static (int drawnFrames, int presses, float nearest) Watch(MascotSceneFixture f, IVector2 cell,
+        double seconds)
     {
         var belt = f.Controller.GetBlocFromInventory("Belt")!;
         belt.sceneObject.SetActive(true);
@@ -85,7 +87,8 @@ public class TurnTutorialScreenTests
         for (var k = 0; k < 60 * 4; k++)
         {
             f.Rt.Step(MascotSceneFixture.Frame);
-            var ghosts = tutorial.GetComponentsInChildren<Bloc_Belt>().Where(g => g.sceneObject.activeInHierarchy).ToList();
+            var ghosts =
+                tutorial.GetComponentsInChildren<Bloc_Belt>().Where(g => g.sceneObject.activeInHierarchy).ToList();
             if (ghosts.Count == 0) continue;
             shownFrames++;
             foreach (var g in ghosts) turned.Add(g.orientation);

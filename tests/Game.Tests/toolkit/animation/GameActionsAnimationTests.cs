@@ -87,7 +87,8 @@ public sealed class GameActionsAnimationTests : IDisposable
     [InlineData(AnimatorControllerParameterType.Int, "count", -1.6f, -2f)]
     [InlineData(AnimatorControllerParameterType.Bool, "lit", 0.5f, 1f)]
     [InlineData(AnimatorControllerParameterType.Bool, "lit", 0f, 0f)]
-    public void Parameters_are_set_by_kind_from_the_value(AnimatorControllerParameterType type, string name, float value, float expected)
+    public void Parameters_are_set_by_kind_from_the_value(AnimatorControllerParameterType type, string name,
+        float value, float expected)
     {
         var (o, a) = Animated();
         if (type == AnimatorControllerParameterType.Bool) a.SetBool("lit", expected == 0f);
@@ -149,7 +150,8 @@ public sealed class GameActionsAnimationTests : IDisposable
         entry.Init();
         Assert.Equal(AnimatorControllerParameterType.Int, entry.type);
 
-        var unknown = new DataEnum_Animation { item = o, trigger = "nothing", type = AnimatorControllerParameterType.Bool };
+        var unknown =
+            new DataEnum_Animation { item = o, trigger = "nothing", type = AnimatorControllerParameterType.Bool };
         unknown.Init();
         Assert.Equal(AnimatorControllerParameterType.Bool, unknown.type);
     }
@@ -173,7 +175,9 @@ public sealed class GameActionsAnimationTests : IDisposable
     {
         var (o, a) = Animated();
         a.SetFloat("level", 3f);
-        GameActions.PlayAnimations(new[] { new DataEnum_Animation { item = o, trigger = "level" }, new DataEnum_Animation { item = o, trigger = "open" } });
+        GameActions.PlayAnimations(
+            new[] { new DataEnum_Animation { item = o, trigger = "level" },
+            new DataEnum_Animation { item = o, trigger = "open" } });
         Assert.Equal(0f, a.GetFloat("level"));
         Assert.True(a.IsTriggerSet("open"));
     }
@@ -202,10 +206,12 @@ public sealed class GameActionsAnimationTests : IDisposable
         var (o, a) = Animated();
         for (var i = 0; i < 20; i++)
         {
-            GameActions.PlayAnimations(new DataEnum_Animation_RandomDelayed { item = o, trigger = "level", delay = 1f, maxDelay = 2f });
+            GameActions.PlayAnimations(
+                new DataEnum_Animation_RandomDelayed { item = o, trigger = "level", delay = 1f, maxDelay = 2f });
             Assert.InRange(a.GetFloat("level"), 1f, 2f);
         }
-        GameActions.PlayAnimations(new DataEnum_Animation_RandomDelayed { item = o, trigger = "open", delay = 0.3f, maxDelay = 0.4f });
+        GameActions.PlayAnimations(
+            new DataEnum_Animation_RandomDelayed { item = o, trigger = "open", delay = 0.3f, maxDelay = 0.4f });
         _rt.Step(0.25);
         Assert.Equal("Closed", State(a));
         _rt.Step(0.25);
@@ -218,11 +224,13 @@ public sealed class GameActionsAnimationTests : IDisposable
     [InlineData(AnimationTrigger.TypeTrigger.Delayed, 1.25, true)]
     [InlineData(AnimationTrigger.TypeTrigger.MinMax, 0.75, false)]
     [InlineData(AnimationTrigger.TypeTrigger.MinMax, 2.5, true)]
-    public void An_animation_trigger_is_played_in_the_form_its_class_names(AnimationTrigger.TypeTrigger kind, double after, bool opened)
+    public void An_animation_trigger_is_played_in_the_form_its_class_names(AnimationTrigger.TypeTrigger kind,
+        double after, bool opened)
     {
         var (o, a) = Animated();
         _rt.Step(0.01);
-        GameActions.PlayAnimations(new[] { new AnimationTrigger { item = o, trigger = "open", typeClass = kind, delay = 1f, maxDelay = 2f } });
+        GameActions.PlayAnimations(
+            new[] { new AnimationTrigger { item = o, trigger = "open", typeClass = kind, delay = 1f, maxDelay = 2f } });
         _rt.RunFor(after, 0.25);
         Assert.Equal(opened ? "Opened" : "Closed", State(a));
     }
@@ -235,7 +243,13 @@ public sealed class GameActionsAnimationTests : IDisposable
         Assert.True(a.IsTriggerSet("open"));
         new Consequence { _type = Consequence.Etype.AnimatorToPlay, _animator = a, _name = "Opened" }.Resolve();
         Assert.Equal("Opened", State(a));
-        new Consequence { _type = Consequence.Etype.AnimatorBoolean, _animator = a, _name = "lit", _boolValue = true }.Resolve();
+        new Consequence
+        {
+            _type = Consequence.Etype.AnimatorBoolean,
+            _animator = a,
+            _name = "lit",
+            _boolValue = true
+        }.Resolve();
         Assert.True(a.GetBool("lit"));
 
         var x = new SceneObject("x");

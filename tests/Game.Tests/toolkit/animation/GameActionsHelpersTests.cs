@@ -69,7 +69,8 @@ public sealed class GameActionsHelpersTests : IDisposable
         Assert.Equal(new[] { "Answers", "AnswerA", "answer_hidden", "ANSWERb" }, buttons.Select(b => b.name));
         var labels = GameActions.GetComponentsHierarchy<Label>(popup, "answer", false);
         Assert.Equal(new[] { "parent", "a" }, labels.Select(l => l.text));
-        Assert.Equal(new[] { "answer_hidden" }, GameActions.GetComponentsHierarchy<Button>(popup, "answer", true).Select(b => b.name));
+        Assert.Equal(new[] { "answer_hidden" },
+            GameActions.GetComponentsHierarchy<Button>(popup, "answer", true).Select(b => b.name));
     }
 
     [Fact]
@@ -77,10 +78,14 @@ public sealed class GameActionsHelpersTests : IDisposable
     {
         var popup = Popup();
         Assert.Equal("q", GameActions.GetComponentHierarchy<Label>(popup)!.text);
-        Assert.Equal("a", GameActions.GetComponentHierarchy<Label>(popup, l => l.text.Length == 1 && l.text != "q")!.text);
+        Assert.Equal("a",
+            GameActions.GetComponentHierarchy<Label>(popup, l => l.text.Length == 1 && l.text != "q")!.text);
         Assert.Null(GameActions.GetComponentHierarchy<Label>(popup, l => l.text == "none"));
-        Assert.Equal(new[] { "q", "parent", "a" }, GameActions.GetComponentsHierarchy<Label>(popup).Select(l => l.text));
-        Assert.Equal(new[] { "AnswerA", "ANSWERb" }, GameActions.GetComponentsHierarchy<Button>(popup, b => b.name.Length == 7 && b.name != "Answers").Select(b => b.name));
+        Assert.Equal(new[] { "q", "parent", "a" },
+            GameActions.GetComponentsHierarchy<Label>(popup).Select(l => l.text));
+        Assert.Equal(new[] { "AnswerA", "ANSWERb" },
+            GameActions.GetComponentsHierarchy<Button>(popup, b => b.name.Length == 7 && b.name != "Answers")
+            .Select(b => b.name));
         Assert.Null(GameActions.GetComponentHierarchy<Label>(null));
         Assert.Empty(GameActions.GetComponentsHierarchy<Label>(null, "a", false));
     }
@@ -98,7 +103,9 @@ public sealed class GameActionsHelpersTests : IDisposable
     {
         _rt.RunFor(10.0, 0.25);
         Assert.Equal(10.0, _rt.Clock.time, 9);
-        var (_, calls) = Start(c => GameActions.Timer(1f, () => c.Add("t=" + Time.timeAsDouble.ToString("0.0", CultureInfo.InvariantCulture))));
+        var (_, calls) =
+            Start(c =>
+            GameActions.Timer(1f, () => c.Add("t=" + Time.timeAsDouble.ToString("0.0", CultureInfo.InvariantCulture))));
         var (_, data) = Start(c => GameActions.Timer(1f, (string s) => c.Add(s), "payload"));
         _rt.Step(0.3); _rt.Step(0.3); _rt.Step(0.3);
         Assert.Empty(calls);
@@ -114,7 +121,9 @@ public sealed class GameActionsHelpersTests : IDisposable
     {
         var flag = false;
         var (_, calls) = Start(c => GameActions.WaitNull(() => c.Add("null@" + Time.frameCount)));
-        var (_, eof) = Start(c => GameActions.WaitEndOfFrame(() => c.Add("eof@" + Time.frameCount + " drawn " + _rt.LastDrawList.Count)));
+        var (_, eof) =
+            Start(c =>
+            GameActions.WaitEndOfFrame(() => c.Add("eof@" + Time.frameCount + " drawn " + _rt.LastDrawList.Count)));
         var (_, until) = Start(c => GameActions.WaitUntil(() => flag, () => c.Add("until@" + Time.frameCount)));
         var (_, untilData) = Start(c => GameActions.WaitUntil(() => flag, (int n) => c.Add("n=" + n), 42));
         Start(_ => GameActions.WaitNull(null));
@@ -168,7 +177,12 @@ public sealed class GameActionsHelpersTests : IDisposable
         a.runtimeAnimatorController = c;
         var done = new List<string>();
         var host = o.AddComponent<Host>();
-        IEnumerator Wrap(IEnumerator inner, string label) { yield return inner; done.Add(label + "@" + Time.timeAsDouble.ToString("0.00", CultureInfo.InvariantCulture)); }
+        IEnumerator Wrap(IEnumerator inner,
+            string label)
+        {
+            yield return inner; done.Add(label + "@"
+            + Time.timeAsDouble.ToString("0.00", CultureInfo.InvariantCulture));
+        }
         var stop = false;
         host.StartRoutine(Wrap(a.WaitAnimationEnd(0), "end"));
         host.StartRoutine(Wrap(a.WaitUntilOrAnimationEnd(() => stop, 0), "either"));

@@ -54,7 +54,8 @@ public sealed class MusicDirectorTests : IDisposable
     private MusicDirector Director => MusicDirector.Instance!;
 
     // The device's volume of the live voice playing that piece (0 when none).
-    private float Heard(string piece) => Device.Voices.Values.Where(v => v.Clip.name == piece).Select(v => v.Volume).DefaultIfEmpty(0f).Max();
+    private float Heard(string piece) =>
+        Device.Voices.Values.Where(v => v.Clip.name == piece).Select(v => v.Volume).DefaultIfEmpty(0f).Max();
 
     private void Load(string scene, LoadSceneMode mode = LoadSceneMode.Single)
     {
@@ -82,7 +83,8 @@ public sealed class MusicDirectorTests : IDisposable
             Assert.True(samples[i].menu <= samples[i - 1].menu + 1e-4f, $"menu rises at {i}");
             Assert.True(samples[i].map >= samples[i - 1].map - 1e-4f, $"map falls at {i}");
         }
-        Assert.All(samples, s => Assert.InRange(s.menu * s.menu + s.map * s.map, Group * Group * 0.97f, Group * Group * 1.03f));
+        Assert.All(samples,
+            s => Assert.InRange(s.menu * s.menu + s.map * s.map, Group * Group * 0.97f, Group * Group * 1.03f));
         var middle = samples[8];
         Assert.True(middle.menu > 0.1f && middle.map > 0.1f, "both pieces are heard in the middle of the fade");
 
@@ -216,7 +218,8 @@ public sealed class MusicDirectorTests : IDisposable
         Assert.Equal("Calm take 1", Director.piece!.name);
         Assert.Equal(Group, Heard("Calm take 1"), 3);
         Assert.Equal(Group, Heard("Calm take 0"), 3);
-        Assert.Contains(_log.Entries, e => e.Message.StartsWith("[Music] Calm take 1 starts under the last", StringComparison.Ordinal));
+        Assert.Contains(_log.Entries,
+            e => e.Message.StartsWith("[Music] Calm take 1 starts under the last", StringComparison.Ordinal));
         _rt.RunFor(1.2);
         Assert.False(Director.previousSource!.isPlaying);
 

@@ -14,7 +14,12 @@ public sealed class SoundRecipeTests : SoundFixture
     public SoundRecipeTests()
     {
         _sources = new AudioSourceBank { audioSources = new[] { Template("Soft", 0.3f), Template("Loud", 1f) } };
-        _clips = new ClipBank { audioClips = new[] { Clip("c0", 0.5f), Clip("c1", 0.5f), Clip("c2", 0.5f), Clip("c1", 0.2f) } };
+        _clips =
+            new ClipBank
+            {
+                audioClips =
+            new[] { Clip("c0", 0.5f), Clip("c1", 0.5f), Clip("c2", 0.5f), Clip("c1", 0.2f) }
+            };
     }
 
     private PlayAudio Recipe(string clip, string? source = null) => new()
@@ -100,7 +105,8 @@ public sealed class SoundRecipeTests : SoundFixture
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void The_emitter_mode_chooses_the_recipe_of_each_call(SoundEmitter.Mode mode, int n, int start, string expected)
+    public void The_emitter_mode_chooses_the_recipe_of_each_call(SoundEmitter.Mode mode, int n, int start,
+        string expected)
     {
         var e = new SceneObject("emitter").AddComponent<SoundEmitter>();
         e.playMode = mode;

@@ -76,7 +76,8 @@ public sealed class DecorTests
         var start = circle.angle;
         Assert.InRange(start, 0f, 360f);
         rt.RunFor(0.5);
-        Assert.Equal(1.5f, Vector2.Distance(new Vector2(o.transform.position.X, o.transform.position.Y), new Vector2(2, 3)), 3);
+        Assert.Equal(1.5f,
+            Vector2.Distance(new Vector2(o.transform.position.X, o.transform.position.Y), new Vector2(2, 3)), 3);
         Assert.Equal(4f, o.transform.position.Z, 3);
         Assert.True(circle.angle > start || circle.angle < 1f);
         circle.Pause();

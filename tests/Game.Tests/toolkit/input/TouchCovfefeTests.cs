@@ -61,8 +61,22 @@ public sealed class TouchCovfefeTests
         var w = Wobbler(rt, angle: 10);
         w.transform.localPosition = new Vector3(1, 2, 3);
         // Records the pose when created; later changes are not the rest pose.
-        w.StartCase(new TouchCovfefe.Data { movement = TouchCovfefe.EMovement.translation, valueMax = new Vector2(5, 5), time = 1, movementQt = 1 });
-        w.StartCase(new TouchCovfefe.Data { movement = TouchCovfefe.EMovement.scale, valueMax = new Vector2(2, 2), time = 1, movementQt = 3 });
+        w.StartCase(
+            new TouchCovfefe.Data
+            {
+                movement = TouchCovfefe.EMovement.translation,
+                valueMax = new Vector2(5, 5),
+                time = 1,
+                movementQt = 1
+            });
+        w.StartCase(
+            new TouchCovfefe.Data
+            {
+                movement = TouchCovfefe.EMovement.scale,
+                valueMax = new Vector2(2, 2),
+                time = 1,
+                movementQt = 3
+            });
         rt.Step(1 / 60.0);
         Assert.NotEqual(Vector3.Zero, w.transform.localPosition);
 

@@ -58,7 +58,8 @@ public sealed class TouchEventManagerTests
     };
 
     [Theory, MemberData(nameof(Moves))]
-    public void Movement_up_to_the_dead_zone_is_a_stay_beyond_it_a_drag(string pointer, float pixels, PointerData.TypeEvent expected)
+    public void Movement_up_to_the_dead_zone_is_a_stay_beyond_it_a_drag(string pointer, float pixels,
+        PointerData.TypeEvent expected)
     {
         using var s = new TouchScene();
         var seen = new List<PointerData.TypeEvent>();
@@ -120,7 +121,9 @@ public sealed class TouchEventManagerTests
         s.Frame();
         s.Mouse(s.Screen(1, 0), false);
         s.Frame();
-        Assert.Equal(new[] { "drag block Drag #-1", "drag block Drag #-1", "release block Release #-1", "release block Release #-1" }, s.Log);
+        Assert.Equal(
+            new[] { "drag block Drag #-1", "drag block Drag #-1", "release block Release #-1",
+            "release block Release #-1" }, s.Log);
     }
 
     [Fact]
@@ -164,7 +167,8 @@ public sealed class TouchEventManagerTests
     };
 
     [Theory, MemberData(nameof(Walks))]
-    public void Bubbling_climbs_to_the_parent_and_multiple_touch_goes_on_to_farther_hits(bool bubble, bool multiple, string[] pressed)
+    public void Bubbling_climbs_to_the_parent_and_multiple_touch_goes_on_to_farther_hits(bool bubble, bool multiple,
+        string[] pressed)
     {
         using var s = new TouchScene();
         s.Manager.bubbleTouch = bubble;

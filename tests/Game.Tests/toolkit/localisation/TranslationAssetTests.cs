@@ -7,7 +7,11 @@ namespace Gearvale.Game.Tests.toolkit.localisation;
 public sealed class TranslationAssetTests : IDisposable
 {
     public TranslationAssetTests() => SystemInfo.languageOverride = null;
-    public void Dispose() { SystemInfo.languageOverride = null; SystemInfo.environment = Environment.GetEnvironmentVariable; }
+    public void Dispose()
+    {
+        SystemInfo.languageOverride = null; SystemInfo.environment =
+        Environment.GetEnvironmentVariable;
+    }
 
     internal static TranslationAsset Table(params L[] langs)
     {
@@ -29,7 +33,8 @@ public sealed class TranslationAssetTests : IDisposable
     [InlineData(new[] { L.English, L.ChineseSimplified }, L.ChineseTraditional, L.English, 0)]
     [InlineData(new[] { L.French, L.German }, L.Spanish, L.English, -1)]
     [InlineData(new[] { L.French, L.English }, L.Unknown, L.English, 1)]
-    public void Active_language_follows_the_device_with_chinese_and_english_fallbacks(L[] langs, L device, L expected, int index)
+    public void Active_language_follows_the_device_with_chinese_and_english_fallbacks(L[] langs, L device, L expected,
+        int index)
     {
         SystemInfo.languageOverride = device;
         var t = Table(langs);
@@ -93,7 +98,8 @@ public sealed class TranslationAssetTests : IDisposable
         Assert.True(t.RenameCategory("Category", "Other"));
         Assert.Equal(-1, t.CheckMerge("Nope", Array.Empty<TranslationEntry>()));
 
-        var fresh = new[] { new TranslationEntry("play", new[] { "PLAY" }), new TranslationEntry("new", new[] { "NEW" }) };
+        var fresh =
+            new[] { new TranslationEntry("play", new[] { "PLAY" }), new TranslationEntry("new", new[] { "NEW" }) };
         Assert.Equal(1, t.CheckMerge("Menu", fresh));
         Assert.False(t.MergeCategory("Menu", new[] { new TranslationEntry("bad", new[] { "a", "b" }) }, false));
         Assert.True(t.MergeCategory("Menu", fresh, hardMerge: false));

@@ -153,7 +153,9 @@ public sealed class TranslationLabelTests : IDisposable
         SystemInfo.languageOverride = L.French;
         o.SetActive(false); o.SetActive(true);
         Assert.Same(s[1], image.sprite);
-        swap.Traduction = new[] { new ImageSwap.ImgLang { sprite = s[1], lang = L.French }, new ImageSwap.ImgLang { sprite = s[0], lang = L.Spanish } };
+        swap.Traduction =
+            new[] { new ImageSwap.ImgLang { sprite = s[1], lang = L.French },
+            new ImageSwap.ImgLang { sprite = s[0], lang = L.Spanish } };
         SystemInfo.languageOverride = L.German;
         o.SetActive(false); o.SetActive(true);
         Assert.Same(s[1], image.sprite);

@@ -11,7 +11,8 @@ public sealed class SceneLoaderTests
     [InlineData(true, true)]
     [InlineData(true, false)]
     [InlineData(false, false)]
-    public void The_timer_loads_its_scene_after_its_time_itself_or_through_the_linked_loader(bool distant, bool useTransition)
+    public void The_timer_loads_its_scene_after_its_time_itself_or_through_the_linked_loader(bool distant,
+        bool useTransition)
     {
         using var f = new TransitionFixture();
         var t = f.General();
@@ -89,7 +90,8 @@ public sealed class SelectLevelByProgressTests : SaveProfileTestBase
     [InlineData(null, "Intro")]
     [InlineData(SaveProfile.EStatut.InProgress, "3_WorldMap")]
     [InlineData(SaveProfile.EStatut.Complet, "3_WorldMap")]
-    public void A_player_who_never_entered_the_first_level_sees_the_intro_first(SaveProfile.EStatut? first, string destination)
+    public void A_player_who_never_entered_the_first_level_sees_the_intro_first(SaveProfile.EStatut? first,
+        string destination)
     {
         SaveProfile.LoadOrCreat();
         if (first is { } status) SaveProfile.SetlevelCompletion(0, 0, status, 1);

@@ -68,7 +68,8 @@ public sealed class TransitionTests
             MyTransition.LoadSceneByName_Transition("B", Ready);
             loading = () => t.loading;
         }
-        Assert.True(f.Rt.RunUntil(() => { if (ready == null && Ready()) ready = f.Rt.Clock.time; return !loading(); }, 10));
+        Assert.True(
+            f.Rt.RunUntil(() => { if (ready == null && Ready()) ready = f.Rt.Clock.time; return !loading(); }, 10));
         Assert.True(f.TimeOf(Opening) - f.TimeOf(Loaded) >= 3 - 1e-6);
         Assert.True(f.TimeOf(Opening) >= ready!.Value - 1e-6);
     }
@@ -112,8 +113,10 @@ public sealed class TransitionTests
         Assert.True(f.Rt.RunUntil(() => !loading(), 20));
         Assert.Equal("B", f.Rt.Scenes.ActiveSceneName);
         Assert.Contains(Open, f.States);
-        Assert.True(f.TimeOf(Open) - f.TimeOf(Loaded) <= TransitionAnimation.MAX_STATE_WAIT + TransitionAnimation.MAX_PHASE + 0.1);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("did not change the animation"));
+        Assert.True(f.TimeOf(Open) - f.TimeOf(Loaded) <= TransitionAnimation.MAX_STATE_WAIT
+            + TransitionAnimation.MAX_PHASE + 0.1);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning
+            && e.Message.Contains("did not change the animation"));
     }
 
     [Theory]
@@ -139,7 +142,8 @@ public sealed class TransitionTests
         Assert.True(f.Rt.RunUntil(() => !loading(), 6));
         Assert.Equal("A", f.Rt.Scenes.ActiveSceneName);
         Assert.Equal(Open, f.States[^1]);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[Transition] could not load \"Nowhere\"", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error
+            && e.Message.StartsWith("[Transition] could not load \"Nowhere\"", StringComparison.Ordinal));
         Assert.Equal(0.8f, f.MusicVolume, 3);
     }
 

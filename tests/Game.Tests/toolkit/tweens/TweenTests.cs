@@ -72,8 +72,10 @@ public sealed class TweenTests
 
     private sealed class Host : Component { }
 
-    /// <summary>Runs a routine with frames of exactly 0.25 s; answers (frame, value) reports and the end frame.</summary>
-    private static (List<(int frame, float value)> reports, int endFrame) Run(Func<Action<float>, Action, IEnumerator> make)
+    /// <summary>Runs a routine with frames of exactly 0.25 s; answers (frame, value) reports and the end
+    /// frame.</summary>
+    private static (List<(int frame, float value)> reports, int endFrame) Run(Func<Action<float>, Action,
+        IEnumerator> make)
     {
         Log.WriteToConsole = false;
         using var rt = new Runtime();

@@ -17,7 +17,8 @@ public sealed class LayerSortingTests : IDisposable
     [InlineData(LayerSorting.Direction.RightToLeft, 0.125f, 0f, 0f, -9)]
     [InlineData(LayerSorting.Direction.FrontToBack, 0f, 0f, 2f, -197)]
     [InlineData(LayerSorting.Direction.BackToFront, 0f, 0f, 2f, 203)]
-    public void Orders_follow_the_position_on_the_chosen_axis(LayerSorting.Direction d, float x, float y, float z, int expected)
+    public void Orders_follow_the_position_on_the_chosen_axis(LayerSorting.Direction d, float x, float y, float z,
+        int expected)
     {
         var o = new SceneObject("o");
         o.SetActive(false);

@@ -24,7 +24,8 @@ public sealed class LayoutExpanderTests : IDisposable
         g.spacing = 10;
         g.childControlHeight = control;
         for (var i = 0; i < children; i++)
-            new SceneObject("c" + i, list.transform).AddComponent<RectTransform>().sizeDelta = new Vector2(100, childHeight);
+            new SceneObject("c" + i, list.transform).AddComponent<RectTransform>().sizeDelta =
+                new Vector2(100, childHeight);
         return (list, g);
     }
 

@@ -17,10 +17,13 @@ public sealed class PressBounceTests
             rt.Step(1.0 / 60);
             scales.Add(bounce.transform.localScale.X);
         }
-        Assert.All(scales, s => Assert.Equal(0f, (s - 1f) / PressBounce.BreathStep - MathF.Round((s - 1f) / PressBounce.BreathStep), 3));
+        Assert.All(scales,
+            s =>
+            Assert.Equal(0f, (s - 1f) / PressBounce.BreathStep - MathF.Round((s - 1f) / PressBounce.BreathStep), 3));
         var changes = scales.Zip(scales.Skip(1)).Count(p => p.First != p.Second);
         Assert.InRange(changes, 4, 96 / 3);
-        Assert.True(scales.Max() - scales.Min() >= 2 * bounce.breathe - 2 * PressBounce.BreathStep, "the breath keeps its size");
+        Assert.True(scales.Max() - scales.Min() >= 2 * bounce.breathe - 2 * PressBounce.BreathStep,
+            "the breath keeps its size");
 
         bounce.OnPointerDown(new PointerEventData(null));
         Assert.Equal(bounce.pressedScale, bounce.transform.localScale.X);

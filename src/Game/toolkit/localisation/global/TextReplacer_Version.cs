@@ -7,5 +7,6 @@ public class TextReplacer_Version : TextReplacerBase
 
     public override string ReplaceBy { get => replaceBy; set => replaceBy = value; }
 
-    public override void InitData() => ReplaceBy = Resources.Load<string>(Quarlen.Tools.TextReplacer_Version.ResourceName)?.Trim() ?? "";
+    public override void InitData() => ReplaceBy =
+        Resources.Load<string>(Quarlen.Tools.TextReplacer_Version.ResourceName)?.Trim() ?? "";
 }
