@@ -24,7 +24,7 @@ public sealed class LeaveConfirmation : Component
     /// <summary>The back button: shows the question, the board waiting meanwhile (not while another question is open).</summary>
     public void Ask()
     {
-        if (dialog == null || dialog.activeSelf || !Quarlen.Tools.OneQuestion.TryOpen(dialog)) return;
+        if (dialog == null || dialog.activeSelf || !Quarlen.Tools.OneQuestion.TryOpen(dialog, Stay)) return;
         var board = Board.instance;
         _pausedBoard = board != null && board.isActif;
         if (_pausedBoard) board!.Pause();

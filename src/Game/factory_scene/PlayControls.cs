@@ -40,7 +40,7 @@ public sealed class PlayControls : Component
     /// <summary>The reset button: shows the question, unless the level is won or another question is open.</summary>
     public void AskReset()
     {
-        if (resetDialog != null && FactoryManager.instance is { hasWon: false } && Quarlen.Tools.OneQuestion.TryOpen(resetDialog))
+        if (resetDialog != null && FactoryManager.instance is { hasWon: false } && Quarlen.Tools.OneQuestion.TryOpen(resetDialog, KeepBoard))
             resetDialog.SetActive(true);
     }
 
