@@ -49,4 +49,18 @@ public sealed class OneQuestionTests : IDisposable
         Assert.True(controls.isAskingReset);
         Assert.False(leave.isAsking);
     }
+
+    [Fact]
+    public void Both_questions_are_drawn_over_every_button_of_the_interface_the_back_button_included()
+    {
+        FactoryManager.configurationObject = null;
+        _rt.Scenes.LoadScene(InGameScene.SceneName);
+        _rt.RunFor(0.5);
+        var questions = new[] { "ResetQuestion", "LeaveQuestion" };
+        var canvas = SceneObject.Find("BackButton")!.transform.parent!;
+        var order = Enumerable.Range(0, canvas.childCount).Select(i => canvas.GetChild(i).sceneObject.name).ToList();
+        // Whatever follows a question in the canvas is drawn over its dim.
+        var after = order.Skip(questions.Min(q => order.IndexOf(q))).ToList();
+        Assert.Equal(questions.OrderBy(order.IndexOf), after);
+    }
 }
