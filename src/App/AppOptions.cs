@@ -37,6 +37,8 @@ public sealed class AppOptions
     public string? PromoUrl;
     public int? Port;
     public List<string> Rest = new();
+    public int? States;                     // hint-check: board states per puzzle
+    public int? Threads;                    // hint-check: engines at once
 
     public const string Usage =
         "usage: Gearvale [TOOL] [options]\n" +
@@ -59,7 +61,7 @@ public sealed class AppOptions
         "  --verbose               verbose log\n" +
         "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
         "  --promo-url URL         the promotion server's base address (empty: the corner is off; default from settings.json)\n" +
-        "tools: verify-levels [--seconds S] (plays every shipped puzzle from its solution, S s of game time to win, default 120); monkey [--seconds S] [--seed N] (random taps on the menu's padlock and around it, S s in all over three seeds, default 6000: erasures and outward links counted); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); write-icons DIR (the packages' icons: .ico, .icns, PNGs); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
+        "tools: verify-levels [--seconds S | curriculum] (plays every shipped puzzle from its solution, S s of game time to win, default 120; curriculum: only the bare-board and between-puzzle checks); hint-check [--states N] [--threads N] [--blueprint NAME] [--seed N] (random board states per puzzle, then only the logged hints, to the win); monkey [--seconds S] [--seed N] (random taps on the menu's padlock and around it, S s in all over three seeds, default 6000: erasures and outward links counted); image-check FILE; export-sounds [DIR]; check-sounds (peak, loudness, DC, loop points, silence of every clip; exit 1 on a fault); install-desktop [DIR] (menu entry and icon, default $XDG_DATA_HOME); write-icons DIR (the packages' icons: .ico, .icns, PNGs); art-review [DIR]; window-bench [--scene NAME | --blueprint NAME] (median frame time against a bare quad loop); window-soak [--seconds S] [replay|bare] (memory in the window); promo-pack DIR OUT (a promotion content set from item descriptions); serve-promo DIR [--port N] (serves a content set on 127.0.0.1)";
 
     /// <summary>Window sides in pixels: below the smallest the picture is unreadable, above the largest no screen or GL texture holds it.</summary>
     public const int MinWindowSide = 64, MaxWindowSide = 8192;
@@ -120,6 +122,8 @@ public sealed class AppOptions
                         o.Port = port is >= 1 and <= 65535 ? port : throw new ArgumentException("--port needs a number 1..65535");
                         break;
                     }
+                case "--states": o.States = Math.Max(1, (int)Number()); break;
+                case "--threads": o.Threads = (int)Number(); break;
                 case "--window": o.Window = Size("--window"); break;
                 case "--resize": o.Resize = Size("--resize"); break;
                 case "-h": case "--help": o.Command = "help"; break;

@@ -50,8 +50,15 @@ public static class Tools
             case "verify-levels":
                 {
                     // --seconds: game time a solution may take to win (and the cap on how long a puzzle is left alone).
-                    if (options.Seconds is <= 0) { Console.Error.WriteLine("usage: Gearvale verify-levels [--seconds S], S > 0"); return 2; }
+                    if (options.Rest is ["curriculum"]) return Content.Tools.VerifyLevels.RunCurriculum(Console.Out);
+                    if (options.Seconds is <= 0 || options.Rest.Count > 0) { Console.Error.WriteLine("usage: Gearvale verify-levels [--seconds S | curriculum], S > 0"); return 2; }
                     return Content.Tools.VerifyLevels.Run(Console.Out, null, options.Seconds ?? Content.Tools.VerifyLevels.WinLimit);
+                }
+            case "hint-check":
+                {
+                    if (options.Rest.Count > 0) { Console.Error.WriteLine("usage: Gearvale hint-check [--states N] [--threads N] [--blueprint NAME] [--seed N]"); return 2; }
+                    return Content.Tools.HintCheck.Run(Console.Out, options.States ?? Content.Tools.HintCheck.DefaultStates, options.Threads ?? 0,
+                        options.Blueprint, options.SeedGiven ? options.Seed : 1);
                 }
             case "monkey":
                 {

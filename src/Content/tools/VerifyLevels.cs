@@ -26,6 +26,8 @@ public static class VerifyLevels
     public const double WinLimit = 120;
     /// <summary>Game time a puzzle is left alone: twice its solution's, and never under this (or the win limit, if lower).</summary>
     public const double IdleMinimum = 40;
+    /// <summary>Game time a child's puzzle may take to win from its solution, doors and notepad included.</summary>
+    public const double PuzzleLimit = 25;
     /// <summary>Game time the showcase gets to deliver each of its products once.</summary>
     public const double ShowcaseLimit = 60;
 
@@ -52,13 +54,20 @@ public static class VerifyLevels
         var broken = DataFileCheck.Problems(dataDirectory);
         foreach (var line in broken) output.WriteLine(line);
         var outcomes = new List<Outcome>();
-        foreach (var (blueprint, count) in Blueprints(dataDirectory))
+        using var trial = new BoardTrial(dataDirectory, scratch.Path);
+        var series = Blueprints(dataDirectory);
+        foreach (var (blueprint, count) in series)
             for (var puzzle = 0; puzzle < count; puzzle++)
             {
-                var outcome = CheckPuzzle(blueprint, puzzle, dataDirectory, winLimit, scratch);
+                var outcome = CheckPuzzle(blueprint, puzzle, dataDirectory, winLimit, scratch, trial);
                 outcomes.Add(outcome);
                 output.WriteLine(outcome);
             }
+        // Between puzzles: repeated boards, series that get easier.
+        var between = CurriculumChecks.SetProblems(series
+            .Select(b => (b.name, Enumerable.Range(0, b.puzzles).Select(i => trial.Level(b.name, i)).OfType<FactoryData>().ToArray()))
+            .ToList());
+        foreach (var (level, problem) in between) output.WriteLine(level + ": FAILED: " + problem);
         var showcase = CheckShowcase(dataDirectory, scratch);
         outcomes.Add(showcase);
         output.WriteLine(showcase);
@@ -69,12 +78,46 @@ public static class VerifyLevels
                 if (outcomes.All(o => o.level != name))
                     output.WriteLine(name + ": not checked: no series of the world map plays it");
 
-        var failed = outcomes.Count(o => !o.ok);
+        var failed = outcomes.Where(o => !o.ok).Select(o => o.level).Union(between.Select(b => b.level)).Count();
         if (broken.Count > 0) output.WriteLine("verify-levels: " + broken.Count + " data file(s) FAILED to load cleanly");
         output.WriteLine(failed == 0
             ? "verify-levels: " + outcomes.Count + " levels ok"
             : "verify-levels: " + failed + " of " + outcomes.Count + " levels FAILED");
         return failed == 0 && broken.Count == 0 && outcomes.Count > 1 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Only the checks that need no play scene, in seconds rather than minutes (for a designer at work): each puzzle's
+    /// wrong try written, its solution winning on a bare board (ticks said) and nothing short of it winning there,
+    /// then the checks between puzzles; 0 when all pass.
+    /// </summary>
+    public static int RunCurriculum(TextWriter output, string? dataDirectory = null)
+    {
+        using var scratch = new ScratchDirectory();
+        using var trial = new BoardTrial(dataDirectory, scratch.Path);
+        var series = Blueprints(dataDirectory)
+            .Select(b => (b.name, Enumerable.Range(0, b.puzzles).Select(i => trial.Level(b.name, i)).OfType<FactoryData>().ToArray()))
+            .ToList();
+        var failed = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (_, levels) in series)
+            foreach (var level in levels)
+            {
+                var ticks = trial.TicksToWin(level, level.solution, CurriculumChecks.TrialTicks);
+                var fault = CurriculumChecks.PuzzleProblem(level, trial);
+                if (fault != null) failed.Add(level.name);
+                output.WriteLine(level.name + ": " + (fault == null ? "ok" : "FAILED: " + fault) + ", bare board won in "
+                                 + (ticks?.ToString(CultureInfo.InvariantCulture) ?? "-") + " ticks, difficulty "
+                                 + CurriculumChecks.Difficulty.Of(level).figure.ToString(CultureInfo.InvariantCulture));
+            }
+        foreach (var (level, problem) in CurriculumChecks.SetProblems(series))
+        {
+            failed.Add(level);
+            output.WriteLine(level + ": FAILED: " + problem);
+        }
+        output.WriteLine(failed.Count == 0
+            ? "verify-levels curriculum: " + series.Sum(s => s.Item2.Length) + " puzzles ok"
+            : "verify-levels curriculum: " + failed.Count + " puzzles FAILED");
+        return failed.Count == 0 ? 0 : 1;
     }
 
     /// <summary>The shipped blueprints that name a node of the world map, with their number of puzzles, by name.</summary>
@@ -95,7 +138,7 @@ public static class VerifyLevels
 
     /// <summary>Plays one puzzle from its solution, then once more left alone, then its wrong try when it has one.</summary>
     public static Outcome CheckPuzzle(string blueprint, int puzzle, string? dataDirectory = null, double winLimit = WinLimit,
-        ScratchDirectory? scratch = null)
+        ScratchDirectory? scratch = null, BoardTrial? trial = null)
     {
         var played = Play(blueprint, puzzle, playSteps: true, winLimit, dataDirectory, scratch);
         var name = played.level ?? blueprint + " #" + puzzle;
@@ -114,7 +157,17 @@ public static class VerifyLevels
         if (idle.winSeconds is { } idleWin)
             return new Outcome(name, blueprint, puzzle, false, seconds,
                 "won with nothing done, in " + idleWin.ToString("0.0", CultureInfo.InvariantCulture) + " s");
-        if (played.wrongTrySteps == 0) return new Outcome(name, blueprint, puzzle, true, seconds, "");
+        if (seconds > PuzzleLimit)
+            return new Outcome(name, blueprint, puzzle, false, seconds,
+                "won in " + seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s, more than the "
+                + PuzzleLimit.ToString(CultureInfo.InvariantCulture) + " s a puzzle may take");
+        using (var ownScratch = trial == null && scratch == null ? new ScratchDirectory() : null)
+        using (var ownTrial = trial == null ? new BoardTrial(dataDirectory, (scratch ?? ownScratch)!.Path) : null)
+        {
+            var tried = trial ?? ownTrial!;
+            if (tried.Level(blueprint, puzzle) is { } level && CurriculumChecks.PuzzleProblem(level, tried) is { } fault)
+                return new Outcome(name, blueprint, puzzle, false, seconds, fault);
+        }
 
         var wrong = Play(blueprint, puzzle, playSteps: true, notWinning, dataDirectory, scratch, wrongTry: true);
         if (wrong.problem != null) return new Outcome(name, blueprint, puzzle, false, seconds, "wrong try: " + wrong.problem);
@@ -214,7 +267,7 @@ public static class VerifyLevels
     }
 
     /// <summary>A headless engine with the game's content, its log captured, saves in a scratch directory.</summary>
-    private sealed class Scope : IDisposable
+    internal sealed class Scope : IDisposable
     {
         private readonly ScratchDirectory? _ownScratch;
         private readonly bool _previousConsole;

@@ -1,69 +1,242 @@
 namespace Quarlen.Gearvale;
 
-/// <summary>One thing a hint shows: take a machine from the bar and put it on a cell, take the one on a cell away, or tap a cell some times.</summary>
-public readonly record struct Hint(Hint.EAction action, EBloc machine, IVector2 cell, int taps)
+/// <summary>
+/// One thing a hint shows: take a machine from the bar and put it on a cell, carry one from a cell to another, take
+/// the one on a cell away, tap a cell some times, or start the board again (the Reset button).
+/// </summary>
+public readonly record struct Hint(Hint.EAction action, EBloc machine, IVector2 cell, int taps, IVector2? from = null)
 {
-    public enum EAction { Place, Remove, Tap }
+    public enum EAction { Place, Remove, Tap, Move, Reset }
+
+    public static Hint Reset => new(EAction.Reset, EBloc.Input, new IVector2(0, 0), 0);
 
     public override string ToString() => action switch
     {
         EAction.Place => "place " + machine + " on " + cell.x + " " + cell.y,
+        EAction.Move => "move " + machine + " from " + from?.x + " " + from?.y + " to " + cell.x + " " + cell.y,
         EAction.Remove => "take " + machine + " off " + cell.x + " " + cell.y,
+        EAction.Reset => "reset",
         _ => "tap " + cell.x + " " + cell.y + " ×" + taps,
     };
 }
 
+/// <summary>One machine as it stands: its kind, cell and setting, and what the child may do with it.</summary>
+/// <param name="levelSetting">The setting the level gave it (null for a machine the child placed).</param>
+/// <param name="linked">Whether it hands pieces to or takes pieces from a neighbour (an unlinked one is in nobody's way).</param>
+public readonly record struct MachineReading(EBloc kind, IVector2 cell, BlocSetting setting, bool movable, bool tappable,
+    int? levelSetting, bool linked);
+
 /// <summary>
-/// The next step of a level's reference solution that the board does not yet hold, from the board as it stands: the
-/// solution's end state (which machine on which cell, with which setting) compared with the machines on the board.
-/// A wrong machine where the solution needs another is to be taken away first; a machine the solution does not use
-/// is taken away once everything else is right. Null when the board holds the whole solution.
+/// The board as the planner reads it: the machines with their settings, what the bar still holds, and how the
+/// pieces fare (<see cref="jammed"/>: nothing has moved for a while although the outputs still wait;
+/// <see cref="lost"/>: the factory cannot deliver what is missing any more; <see cref="proven"/>: since the last
+/// change the outputs took pieces and refused none, so the child's own layout works; <see cref="connected"/>: every
+/// input's pieces have a way through linked machines to an output).
+/// </summary>
+public sealed record BoardReading(IReadOnlyList<MachineReading> machines, IReadOnlyDictionary<EBloc, int> bar,
+    bool jammed = false, bool lost = false, bool proven = false, bool connected = false)
+{
+    public MachineReading? At(IVector2 cell)
+    {
+        foreach (var m in machines)
+            if (m.cell == cell) return m;
+        return null;
+    }
+
+    /// <summary>Machines of a kind the bar can still give (a negative count is unlimited).</summary>
+    public bool BarHas(EBloc kind) => bar.TryGetValue(kind, out var n) && n != 0;
+
+    /// <summary>
+    /// Reads a live board. <paramref name="levelSetting"/>: the setting the level gave one of its own machines, null
+    /// for the child's; <paramref name="barCount"/>: machines of a kind left on the bar (negative: unlimited).
+    /// </summary>
+    public static BoardReading Of(Board board, Func<Bloc, int?> levelSetting, Func<EBloc, int> barCount,
+        bool jammed = false, bool lost = false, bool proven = false)
+    {
+        var machines = new List<MachineReading>();
+        foreach (var b in board.inGameBlocs)
+        {
+            // A press on a free machine taps it; a fixed input can still be switched; anything else fixed refuses.
+            var tappable = (b.canDrag || b is Bloc_Input) && b.tapChangesSomething;
+            machines.Add(new MachineReading(b.myName, b.position, BlocSetting.Of(b), b.canDrag, tappable,
+                levelSetting(b), b.linkAsInput.Count + b.linkAsOutput.Count > 0));
+        }
+        var bar = new Dictionary<EBloc, int>();
+        foreach (var kind in Enum.GetValues<EBloc>()) bar[kind] = barCount(kind);
+        return new BoardReading(machines, bar, jammed, lost, proven, Connected(board));
+    }
+
+    // Every input reaches an output along the machines' links.
+    private static bool Connected(Board board)
+    {
+        var inputs = 0;
+        foreach (var b in board.inGameBlocs)
+        {
+            if (b is not Bloc_Input) continue;
+            inputs++;
+            var seen = new HashSet<Bloc> { b };
+            var todo = new Queue<Bloc>(seen);
+            var reached = false;
+            while (todo.Count > 0 && !reached)
+                foreach (var next in todo.Dequeue().linkAsOutput)
+                {
+                    if (next is Bloc_Output) { reached = true; break; }
+                    if (seen.Add(next)) todo.Enqueue(next);
+                }
+            if (!reached) return false;
+        }
+        return inputs > 0;
+    }
+}
+
+/// <summary>
+/// The next move that leads to a win, from the board as it stands, whatever the child did before: the level's
+/// reference solution gives the end state (which kind on which cell with which setting, every input switched on as
+/// it leaves it), and the board is brought there one move at a time. A wrong machine on a needed cell is carried to
+/// where its kind is needed, or taken away; a needed kind the bar no longer holds is carried from where it stands; a
+/// machine of the right kind with the wrong setting is tapped, whether the solution taps it or not; a machine of the
+/// child's that the solution does not use is taken away once everything else is right, but only when it touches
+/// another machine, and never while the child's own layout is delivering (<see cref="BoardReading.proven"/>).
+/// Inputs come last, so pieces start once the way stands. A jam with everything standing, or a factory that cannot
+/// deliver any more, asks for Reset. Null when nothing is left to do.
 /// </summary>
 public static class HintPlanner
 {
-    /// <param name="levelSetting">The setting the level gave a machine it placed itself (null for one the child placed).</param>
-    /// <param name="startSetting">The setting a machine of a kind has when it comes from the bar.</param>
-    public static Hint? Next(FactoryData level, Board board, Func<Bloc, int?> levelSetting, Func<EBloc, int> startSetting)
+    /// <summary>Where a cell must end and how: the kind, and the taps the solution gives it after its placement.</summary>
+    private readonly record struct Goal(EBloc? placed, int taps);
+
+    /// <param name="startSetting">The setting a machine of a kind has when the solution takes it from the bar.</param>
+    public static Hint? Next(FactoryData level, BoardReading board, Func<EBloc, int> startSetting)
     {
-        // The end state: the kind the solution puts on a cell, and the taps every cell gets after its placement.
-        var placed = new Dictionary<IVector2, EBloc>();
-        var taps = new Dictionary<IVector2, int>();
+        if (board.lost) return Hint.Reset;
+        // The child's own layout delivers what is still missing: it is not undone.
+        if (board.proven && !board.jammed) return null;
+        var goals = Goals(level);
+
+        // Which cells the machines the solution places must stand on, in the solution's order.
+        var order = new List<IVector2>();
+        foreach (var step in level.solution)
+            if (!order.Contains(step.position) && (step.action == SolutionStep.EAction.Place || step.action == SolutionStep.EAction.Tap))
+                order.Add(step.position);
+
+        int TargetSetting(IVector2 cell, MachineReading m)
+        {
+            var goal = goals.GetValueOrDefault(cell);
+            var from = goal.placed != null ? startSetting(m.kind) : m.levelSetting ?? m.setting.value;
+            return from + goal.taps;
+        }
+
+        bool Right(IVector2 cell, MachineReading m) =>
+            goals.TryGetValue(cell, out var g) && (g.placed == null ? m.levelSetting != null : g.placed == m.kind);
+
+        // Where a kind is needed and the cell is free.
+        IVector2? FreeGoalFor(EBloc kind)
+        {
+            foreach (var cell in order)
+                if (goals[cell].placed == kind && board.At(cell) == null) return cell;
+            return null;
+        }
+
+        // A machine of a kind standing where the solution does not need it, that may be carried.
+        MachineReading? Spare(EBloc kind)
+        {
+            foreach (var m in board.machines)
+                if (m.kind == kind && m.movable && m.levelSetting == null && !Right(m.cell, m)) return m;
+            return null;
+        }
+
+        // A layout of the child's own that already leads every input to an output is tried before it is undone.
+        if (board.connected && OwnLayout() && InputToSwitchOn() is { } start) return start;
+
+        // The child's own way: a machine of the child's, linked, on a cell the solution does not use.
+        bool OwnLayout()
+        {
+            foreach (var m in board.machines)
+                if (m.levelSetting == null && m.linked && !goals.ContainsKey(m.cell)) return true;
+            return false;
+        }
+
+        Hint? InputToSwitchOn()
+        {
+            foreach (var m in board.machines)
+            {
+                if (m.kind != EBloc.Input || !m.tappable) continue;
+                var target = TargetSetting(m.cell, m);
+                var taps = m.setting.TapsTo(target);
+                if (taps != 0 && ((target % m.setting.period) + m.setting.period) % m.setting.period != 0) return new Hint(Hint.EAction.Tap, m.kind, m.cell, taps);
+            }
+            return null;
+        }
+
+        var inputsLeft = new List<(IVector2 cell, MachineReading m, int taps)>();
+        foreach (var cell in order)
+        {
+            var goal = goals[cell];
+            var m = board.At(cell);
+            if (goal.placed is { } kind)
+            {
+                if (m == null)
+                {
+                    // A spare one already on the board is carried (nothing to take away later); else from the bar.
+                    if (Spare(kind) is { } spare) return new Hint(Hint.EAction.Move, kind, cell, 0, spare.cell);
+                    if (board.BarHas(kind)) return new Hint(Hint.EAction.Place, kind, cell, 0);
+                    continue;
+                }
+                if (m.Value.kind != kind)
+                {
+                    if (!m.Value.movable) continue;
+                    if (FreeGoalFor(m.Value.kind) is { } there) return new Hint(Hint.EAction.Move, m.Value.kind, there, 0, cell);
+                    return new Hint(Hint.EAction.Remove, m.Value.kind, cell, 0);
+                }
+            }
+            if (m is not { } standing || !Right(cell, standing) || !standing.tappable) continue;
+            var taps = standing.setting.TapsTo(TargetSetting(cell, standing));
+            if (taps == 0) continue;
+            if (standing.kind == EBloc.Input) inputsLeft.Add((cell, standing, taps));
+            else return new Hint(Hint.EAction.Tap, standing.kind, cell, taps);
+        }
+
+        // A machine of the level the child changed (one the solution leaves alone) goes back to its own setting.
+        foreach (var m in board.machines)
+        {
+            if (m.levelSetting is not { } own || goals.ContainsKey(m.cell) || !m.tappable) continue;
+            var taps = m.setting.TapsTo(own);
+            if (taps == 0) continue;
+            if (m.kind == EBloc.Input) inputsLeft.Add((m.cell, m, taps));
+            else return new Hint(Hint.EAction.Tap, m.kind, m.cell, taps);
+        }
+
+        // The child's machines the solution does not use, once the rest stands, and only those in the way.
+        foreach (var m in board.machines)
+            if (m.levelSetting == null && m.movable && m.linked && !Right(m.cell, m))
+                return new Hint(Hint.EAction.Remove, m.kind, m.cell, 0);
+
+        // An input left on while it should be off is switched off before any is switched on.
+        foreach (var (cell, m, taps) in inputsLeft.OrderBy(i => TargetSetting(i.cell, i.m) % Math.Max(1, i.m.setting.period) == 0 ? 0 : 1))
+            return new Hint(Hint.EAction.Tap, m.kind, cell, taps);
+
+        return board.jammed ? Hint.Reset : null;
+    }
+
+    /// <summary>Whether nothing is left to change: the board stands as the solution leaves it (the pieces aside).</summary>
+    public static bool Complete(FactoryData level, BoardReading board, Func<EBloc, int> startSetting)
+    {
+        var next = Next(level, board with { jammed = false, lost = false }, startSetting);
+        return next == null;
+    }
+
+    private static Dictionary<IVector2, Goal> Goals(FactoryData level)
+    {
+        var goals = new Dictionary<IVector2, Goal>();
         foreach (var step in level.solution)
         {
-            if (step.action == SolutionStep.EAction.Place)
-            {
-                placed[step.position] = step.name;
-                taps[step.position] = 0;
-            }
+            if (step.action == SolutionStep.EAction.Place) goals[step.position] = new Goal(step.name, 0);
             else if (step.action == SolutionStep.EAction.Tap)
-                taps[step.position] = taps.GetValueOrDefault(step.position) + Math.Max(1, step.times);
-        }
-
-        foreach (var step in level.solution)
-        {
-            var cell = step.position;
-            var machine = board.GetBlocAt(cell);
-            switch (step.action)
             {
-                case SolutionStep.EAction.Place when machine == null:
-                    return new Hint(Hint.EAction.Place, step.name, cell, 0);
-                case SolutionStep.EAction.Place when machine.myName != step.name && machine.canDrag:
-                    return new Hint(Hint.EAction.Remove, machine.myName, cell, 0);
-                case SolutionStep.EAction.Tap when machine != null && (!placed.TryGetValue(cell, out var kind) || kind == machine.myName):
-                    var setting = BlocSetting.Of(machine);
-                    var from = placed.ContainsKey(cell) ? startSetting(machine.myName) : levelSetting(machine) ?? setting.value;
-                    var needed = setting.TapsTo(from + taps[cell]);
-                    if (needed > 0) return new Hint(Hint.EAction.Tap, machine.myName, cell, needed);
-                    break;
+                var g = goals.GetValueOrDefault(step.position);
+                goals[step.position] = g with { taps = g.taps + Math.Max(1, step.times) };
             }
         }
-
-        // Everything the solution needs stands: a machine it does not use may still be in the way.
-        foreach (var machine in board.inGameBlocs)
-        {
-            if (placed.ContainsKey(machine.position) || levelSetting(machine) != null || !machine.canDrag) continue;
-            return new Hint(Hint.EAction.Remove, machine.myName, machine.position, 0);
-        }
-        return null;
+        return goals;
     }
 }

@@ -8,7 +8,9 @@ namespace Quarlen.Gearvale;
 /// Teaches that a tap turns a machine, on the first puzzle that needs it (<see cref="LEVEL"/>), and that a tap sets
 /// each later machine, on the first puzzle that taps one of its kind (<see cref="LEVELS"/>): once a machine stands
 /// on the cell its reference solution first taps, the tutorial hand comes over it, taps it once (a press and a
-/// release) and fades away. Once per play; it never taps for the child.
+/// release), and at the press the machine is shown as the tap leaves it (a ghost over it, turned, painting another
+/// colour, testing another piece), until the hand lets go and fades away: the machine is back as it stands. Once per
+/// play; it never taps for the child.
 /// </summary>
 public sealed class TurnTutorial : Component
 {
@@ -20,8 +22,8 @@ public sealed class TurnTutorial : Component
     /// </summary>
     public static readonly IReadOnlyList<string> LEVELS =
         new[] { LEVEL, "W2_1_LIGHTHOUSE_2_STRIPES", "W3_1_TREEHOUSE_2_PLATFORM", "W3_4_CABIN_3_CHIMNEY", "W4_1_WINDMILL_2_TOWER", "W4_2_CASTLE_2_TOWERS" };
-    /// <summary>Seconds of the hand's visit: in, press, release, fade.</summary>
-    public const float DURATION = 1.6f;
+    /// <summary>Seconds of the hand's visit: in, press (the machine shown tapped), release, fade.</summary>
+    public const float DURATION = 2.6f;
     /// <summary>Scale of the hand at the bottom of its press.</summary>
     public const float PRESS_SCALE = 0.8f;
 
@@ -59,12 +61,13 @@ public sealed class TurnTutorial : Component
         var board = Board.instance;
         if (board == null || !board.isActif || board.GetBlocAt(cell) is not { } machine || machine is Bloc_Input) return;
         _shown = true;
-        StartRoutine(TapOnce(board.GetWorldPosition(cell)));
+        StartRoutine(TapOnce(board.GetWorldPosition(cell), machine));
     }
 
-    private IEnumerator TapOnce(Vector3 target)
+    private IEnumerator TapOnce(Vector3 target, Bloc machine)
     {
         var obj = hand!.sceneObject;
+        var ghost = FactoryManager.instance is { } fm ? MachineGhost.Make(fm, machine.myName, machine, 1, transform) : null;
         var from = target + new Vector3(0.9f, -0.9f, 0f);
         obj.SetActive(true);
         var color = hand.color;
@@ -78,8 +81,15 @@ public sealed class TurnTutorial : Component
             var s = 1f + (PRESS_SCALE - 1f) * press;
             obj.transform.localScale = new Vector3(s, s, 1f);
             hand.color = color.WithAlpha(color.a * (u < 0.7f ? 1f : 1f - (u - 0.7f) / 0.3f));
+            // From the bottom of the press until the hand starts to fade: the machine as the tap leaves it.
+            if (ghost != null)
+            {
+                ghost.sceneObject.SetActive(u >= 0.42f && u < 0.8f && !machine.IsDestroyed && machine.position == Board.instance?.WorldPositionToTile(new Vector2(target.X, target.Y)));
+                ghost.transform.position = new Vector3(target.X, target.Y, target.Z - 0.5f);
+            }
             yield return null;
         }
+        MachineGhost.Drop(ghost);
         hand.color = color;
         obj.transform.localScale = Vector3.One;
         obj.SetActive(false);

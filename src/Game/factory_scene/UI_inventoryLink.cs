@@ -61,7 +61,7 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
             }
             AddBloc(entry.name, entry.quantity, true);
         }
-        var tutorial = level.name == TUTO_LEVEL ? EBloc.Belt : level.tutorial;
+        var tutorial = level.name == TUTO_LEVEL ? EBloc.Belt : BarTutorial.KindFor(level);
         if (tutorial is { } kind && Find(kind) is { button: { } shown })
             StartRoutine(MoveHand_Tuto(shown.sceneObject));
     }

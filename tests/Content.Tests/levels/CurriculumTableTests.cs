@@ -7,10 +7,11 @@ namespace Gearvale.Content.Tests.Levels;
 
 /// <summary>
 /// The design table against the shipped files: one row per puzzle of the map's series and none for anything else,
-/// its place and machines as the level file has them. (Its times are checked where the puzzles are played:
+/// its place, machines and difficulty figure as the level file has them. (Its times are checked where the puzzles are played:
 /// <see cref="ShippedLevelsTests"/>.) And the curriculum's own rules: a machine the bar first offers after world 1
 /// is shown by the tutorial hand exactly once, in the first puzzle that offers it; puzzles after world 1 each write
-/// their obvious wrong try.
+/// their obvious wrong try; no series repeats a board or gets easier; a puzzle won by switching its inputs on is
+/// one whose row says it teaches just that.
 /// </summary>
 public sealed class CurriculumTableTests
 {
@@ -47,7 +48,19 @@ public sealed class CurriculumTableTests
             Assert.Equal((PlayEntry.NodeOf(p.blueprint)!.Value.x + 1, p.blueprint, p.index + 1), (line.world, line.series, line.puzzle));
             Assert.True(Machines(p.level).SetEquals(line.machines),
                 p.level.name + ": the table lists " + string.Join(", ", line.machines) + ", the level uses " + string.Join(", ", Machines(p.level)));
+            Assert.True(CurriculumChecks.Difficulty.Of(p.level).figure == line.difficulty,
+                p.level.name + ": the table says difficulty " + line.difficulty + ", the level file makes it " + CurriculumChecks.Difficulty.Of(p.level).figure);
+            // The inputs alone may win only where switching them on is the whole solution, and the row says so.
+            if (p.level.solution.All(CurriculumChecks.IsInputTap))
+                Assert.True(line.idea.StartsWith("switching the input", StringComparison.Ordinal), p.level.name + ": " + line.idea);
         });
+    }
+
+    [Fact]
+    public void No_board_repeats_another_and_no_series_gets_easier()
+    {
+        var series = Shipped().GroupBy(p => p.blueprint).Select(g => (g.Key, g.OrderBy(p => p.index).Select(p => p.level).ToArray())).ToList();
+        Assert.Empty(CurriculumChecks.SetProblems(series).Select(p => p.level + ": " + p.problem));
     }
 
     [Fact]

@@ -6,8 +6,8 @@ using Quarlen.Gearvale;
 namespace Gearvale.Content.Tests.Levels;
 
 /// <summary>
-/// Every shipped puzzle is played from its reference solution on the real play scene and must win in under half a
-/// minute, as long as the design table says; left alone, or played by its written wrong try, it must not. The puzzles
+/// Every shipped puzzle is played from its reference solution on the real play scene and must win within
+/// 25 s, as long as the design table says; left alone, or played by its written wrong try, it must not. The puzzles
 /// are dealt round-robin into <see cref="ShippedPuzzles.Shards"/> test classes, which xunit runs side by side (each
 /// check has its own engine; each class its own scratch data directory, so a class's saves never meet another's and
 /// its art and sound caches bake once).
@@ -17,7 +17,7 @@ public abstract class ShippedPuzzles(ShippedLevelsTests.Scratch scratch)
     public const int Shards = 8;
 
     /// <summary>Game time a reference solution may take, doors and notepad included.</summary>
-    public const double PuzzleSeconds = 30;
+    public const double PuzzleSeconds = VerifyLevels.PuzzleLimit;
 
     /// <summary>Every shipped puzzle, by blueprint name then number.</summary>
     public static IReadOnlyList<(string blueprint, int puzzle)> All() =>
@@ -35,7 +35,7 @@ public abstract class ShippedPuzzles(ShippedLevelsTests.Scratch scratch)
     {
         var outcome = VerifyLevels.CheckPuzzle(blueprint, puzzle, scratch: scratch.Directory);
         Assert.True(outcome.ok, outcome.ToString());
-        // A child's puzzle is over in well under half a minute of play.
+        // A child's puzzle is over in well under half a minute of play, doors and notepad included.
         Assert.InRange(outcome.winSeconds, 3, PuzzleSeconds);
         // The design table states the time it takes, to the second.
         var line = CurriculumTable.Read()[outcome.level];

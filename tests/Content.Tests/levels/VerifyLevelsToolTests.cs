@@ -57,14 +57,18 @@ public sealed class VerifyLevelsToolTests : IDisposable
         var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.Equal(1, code);
-        Assert.Equal(6, lines.Length);
+        Assert.Equal(10, lines.Length);
         Assert.Matches(@"^GOOD_1: ok, won in \d+\.\d s$", lines[0]);
         Assert.StartsWith("BAD_1: FAILED: the solution did not win within 25 s", lines[1]);
         Assert.Contains("; G8 still 3", lines[1]);
         Assert.StartsWith("BAD_2: FAILED: 1 step(s) not performed: [Autoplay] BAD_2 step 1 (place Belt on 0 1)", lines[2]);
         Assert.Equal("BAD_3: FAILED: no reference solution", lines[3]);
-        Assert.StartsWith(VerifyLevels.ShowcaseLevel + ": ok", lines[4]);
-        Assert.Equal("verify-levels: 3 of 5 levels FAILED", lines[5]);
+        // Between puzzles: the copies of one board are named after the first, and a series that gets easier is said.
+        const string same = ": FAILED: the same board as GOOD_1 (machines, cells, settings and inputs; colours renamed)";
+        Assert.Equal(["BAD_1" + same, "BAD_2" + same, "BAD_3" + same, "BAD_3: FAILED: difficulty 4 is below the puzzle before it (BAD_2, 8)"],
+            lines[4..8]);
+        Assert.StartsWith(VerifyLevels.ShowcaseLevel + ": ok", lines[8]);
+        Assert.Equal("verify-levels: 3 of 5 levels FAILED", lines[9]);
     }
 
     [Fact]

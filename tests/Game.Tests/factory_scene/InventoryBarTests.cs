@@ -164,7 +164,8 @@ public class InventoryBarTests
 
     [Theory]
     [InlineData(UI_inventoryLink.TUTO_LEVEL, true)]
-    [InlineData("W1_1_TREE_1_TRUNK", false)]
+    // A later puzzle: belts were offered before it.
+    [InlineData("W1_3_FLOWER_1_STEM", false)]
     public void Only_the_tutorial_level_shows_the_hand_swooping_over_the_belt_button(string levelName, bool hand)
     {
         using var f = new FactoryInputFixture(InputLevels.Belts(3, levelName));

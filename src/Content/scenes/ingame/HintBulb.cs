@@ -13,6 +13,8 @@ public static class HintBulb
 {
     public const string ArtVersion = "1";
     public const float Size = 96f;
+    /// <summary>Canvas units of the hand that presses buttons.</summary>
+    public const float UiHandSize = 110f;
 
     public static HintHand Build(InGameParts parts)
     {
@@ -41,11 +43,46 @@ public static class HintBulb
 
         var hand = new SceneObject("Hand", obj.transform);
         var sprite = hand.AddComponent<SpriteRenderer>();
-        sprite.sprite = InventoryBar.WorldHand();
+        sprite.sprite = OutlinedHand();
         sprite.sortingLayerName = "Foreground";
+        sprite.sortingOrder = 100;
         hints.hand = sprite;
+        hints.handSound = SoundContent.Clip(GameSounds.Whoosh);
+
+        var uiHand = new SceneObject("HintUiHand", parts.canvas.transform);
+        hints.uiHand = uiHand.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(UiHandSize, UiHandSize), Vector2.Zero,
+            new Vector2(0.2f, 0.8f));
+        var handImage = uiHand.AddComponent<Image>();
+        handImage.sprite = OutlinedHand();
+        // Shown over the button it presses: the child's own press must still reach the button.
+        handImage.raycastTarget = false;
         return hints;
     }
+
+    /// <summary>
+    /// The tutorial hands' pointing hand on the board: a white hand with a dark outline (it stands out on the pale
+    /// cells as on the dark ones), about a cell high, its fingertip at the pivot.
+    /// </summary>
+    public static Sprite OutlinedHand() => Art.Sprite("hint/hand_outlined", 128, 128, ArtVersion, c =>
+    {
+        c.Save();
+        c.Scale(128f / 96f);
+        c.RotateDegrees(-45f, 48, 48);
+        var finger = new SKRect(38, 6, 58, 56);
+        var palm = new SKRect(26, 40, 72, 88);
+        const float outline = 4.5f;
+        c.RoundedBox(Grow(finger, outline), Palette.Ink, 10 + outline);
+        c.RoundedBox(Grow(palm, outline), Palette.Ink, 18 + outline);
+        c.RoundedBox(finger, Palette.White, 10);
+        c.RoundedBox(palm, Palette.White, 18);
+        using var crease = new SKPaint { IsAntialias = true, Color = Palette.Steel, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round };
+        c.DrawLine(36, 56, 36, 70, crease);
+        c.DrawLine(48, 58, 48, 72, crease);
+        c.DrawLine(60, 56, 60, 70, crease);
+        c.Restore();
+    }, 100f, new Vector2(0.2f, 0.8f));
+
+    private static SKRect Grow(SKRect r, float by) => new(r.Left - by, r.Top - by, r.Right + by, r.Bottom + by);
 
     /// <summary>A yellow light bulb with a grey screw base on a cream coin, little rays around it.</summary>
     public static Sprite BulbPicture() => Art.Sprite("hint/bulb", 112, 112, ArtVersion, c =>

@@ -55,8 +55,9 @@ public static class InGameScene
         var obj = new SceneObject("TurnTutorial");
         var hand = new SceneObject("Hand", obj.transform);
         var sprite = hand.AddComponent<SpriteRenderer>();
-        sprite.sprite = InventoryBar.WorldHand();
+        sprite.sprite = HintBulb.OutlinedHand();
         sprite.sortingLayerName = "Foreground";
+        sprite.sortingOrder = 100;
         obj.AddComponent<TurnTutorial>().hand = sprite;
     }
 

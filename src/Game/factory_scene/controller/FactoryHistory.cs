@@ -5,7 +5,8 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// The child's moves, to take them back: a machine placed from the bar, moved, taken off the board, or tapped.
 /// <see cref="Undo"/> takes back the last one; <see cref="ResetBoard"/> puts every machine the child placed back on
-/// the bar and every machine of the level back on its cell with its own setting. Both work while the factory runs.
+/// the bar and every machine of the level back on its cell with its own setting, holding no piece. Both work while the
+/// factory runs.
 /// </summary>
 public sealed class FactoryHistory : FactoryPart
 {
@@ -69,6 +70,8 @@ public sealed class FactoryHistory : FactoryPart
         if (board == null || _moves.Count == 0 || controller.hasWon) return false;
         var move = _moves[^1];
         _moves.RemoveAt(_moves.Count - 1);
+        // The board changes back: a move of its own (a hint offered for the board before is withdrawn).
+        movesMade++;
         if (move.bloc.IsDestroyed) return false;
         var onBoard = board.GetBlocAt(move.to) == move.bloc;
         switch (move.kind)
@@ -97,6 +100,8 @@ public sealed class FactoryHistory : FactoryPart
     {
         var board = Board.instance;
         if (board == null || controller.hasWon) return;
+        // A move of its own: the board changed (a hint offered for the old one is withdrawn).
+        movesMade++;
         _moves.Clear();
         var ofLevel = new HashSet<Bloc>(_level.Select(m => m.bloc));
         foreach (var bloc in board.inGameBlocs.ToList())
@@ -111,7 +116,12 @@ public sealed class FactoryHistory : FactoryPart
             var standing = board.GetBlocAt(machine.cell) == machine.bloc;
             if (!standing && (controller.Bank.Take(machine.bloc) || board.inGameBlocs.Contains(machine.bloc)))
                 standing = PutOn(board, machine.bloc, machine.cell);
-            if (standing) BlocSetting.TapTo(machine.bloc, machine.setting);
+            if (!standing) continue;
+            BlocSetting.TapTo(machine.bloc, machine.setting);
+            // The board starts again empty: a piece left in one of the level's machines (a half waiting in a fixed
+            // joiner, a belt backed up) would jam the fresh start.
+            machine.bloc.ReleasePiece();
+            machine.bloc.ResetState();
         }
     }
 

@@ -48,11 +48,10 @@ public sealed class FactoryOutputs : FactoryPart
     /// </summary>
     public bool IsOutputExpected(Piece piece, ref Piece realOutput)
     {
-        var size = piece.size;
         for (var i = 0; i < _outputs.Count; i++)
         {
             var expected = _outputs[i].piece;
-            if (!Matches(expected, piece, size)) continue;
+            if (!Accepts(expected, piece)) continue;
             realOutput = expected;
             var entry = _outputs[i];
             _outputs.RemoveAt(i);
@@ -63,8 +62,10 @@ public sealed class FactoryOutputs : FactoryPart
         return false;
     }
 
-    private static bool Matches(Piece expected, Piece piece, int size)
+    /// <summary>Whether an output takes <paramref name="piece"/> for <paramref name="expected"/>.</summary>
+    public static bool Accepts(Piece expected, Piece piece)
     {
+        var size = piece.size;
         if (Piece.CompareStrict(expected, piece)) return true;
         if (size != expected.size) return false;
         return size switch

@@ -67,4 +67,35 @@ public class TurnTutorialScreenTests
         var (drawn, _, _) = Watch(f, cell, 3);
         Assert.Equal(0, drawn);
     }
+
+    [Fact]
+    public void The_press_shows_the_machine_as_the_tap_leaves_it_and_then_as_it_stands()
+    {
+        using var f = new MascotSceneFixture(blueprint: "W1_1_TREE", puzzle: 2);
+        f.Press("Play");
+        f.Rt.RunFor(1.5);
+        var cell = TurnTutorial.FirstTappedCell(f.Controller.configuration)!;
+        var belt = (Bloc_Belt)f.Controller.GetBlocFromInventory("Belt")!;
+        belt.sceneObject.SetActive(true);
+        belt.position = cell;
+        Assert.True(f.Board.AddBloc(belt));
+        var tutorial = SceneObject.FindObjectOfType<TurnTutorial>()!;
+        var turned = new HashSet<Bloc_Belt.EOrientation>();
+        var shownFrames = 0;
+        for (var k = 0; k < 60 * 4; k++)
+        {
+            f.Rt.Step(MascotSceneFixture.Frame);
+            var ghosts = tutorial.GetComponentsInChildren<Bloc_Belt>().Where(g => g.sceneObject.activeInHierarchy).ToList();
+            if (ghosts.Count == 0) continue;
+            shownFrames++;
+            foreach (var g in ghosts) turned.Add(g.orientation);
+            Assert.Equal(f.Board.GetWorldPosition(cell).XY(), ghosts[0].transform.position.XY());
+        }
+        // Shown a good while, one tap on from the real belt, which is never turned; gone at the end.
+        Assert.True(shownFrames > 30, "ghost shown in " + shownFrames + " frames");
+        Assert.Equal(new[] { (Bloc_Belt.EOrientation)(((int)belt.orientation + 1) % 4) }, turned.ToArray());
+        Assert.Same(belt, f.Board.GetBlocAt(cell));
+        Assert.Empty(tutorial.GetComponentsInChildren<Bloc_Belt>(true));
+        f.AssertNoErrors();
+    }
 }
