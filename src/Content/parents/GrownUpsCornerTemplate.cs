@@ -10,7 +10,7 @@ namespace Gearvale.Content.Parents;
 /// The grown-ups' corner as a template (resource <see cref="Resource"/>): a canvas above the game's interface
 /// holding the entry button "Entry" (a padlock disc that sleeps, with a filling ring, while the gate sleeps) and the
 /// hidden settings panel: music and effects sliders, fullscreen, the colour symbols, the languages, the support
-/// mail, the store page, the erase of progress (held down while its ring fills) and its confirmation, and the round
+/// mail, the store page, the erase of progress (held down while a band fills round its edge) and its confirmation, and the round
 /// close button. The <see cref="GrownUpsCorner"/> component wires every button when a copy is made.
 /// </summary>
 public static class GrownUpsCornerTemplate

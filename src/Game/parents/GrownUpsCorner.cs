@@ -8,8 +8,8 @@ namespace Quarlen.Tools;
 /// The grown-ups' corner: its entry button asks the parental gate and, passed, shows the settings panel. There the
 /// music and effects sliders set the mixers at once, the fullscreen button switches the window, the symbols button
 /// shows or hides the colour symbols on every piece and machine, the language
-/// buttons relabel every translated text, and the erase button must be held down (<see cref="eraseHold"/>, its ring
-/// filling) before it asks the gate again and then a confirmation whose two answers swap sides at random, so no tap
+/// buttons relabel every translated text, and the erase button must be held down (<see cref="eraseHold"/>, a band
+/// filling round its edge) before it asks the gate again and then a confirmation whose two answers swap sides at random, so no tap
 /// by chance reaches the end. Every choice is remembered in the preferences (<see cref="GrownUpsSettings"/>). The
 /// mail and store buttons carry their own gated components (<see cref="SendMail"/>, <see cref="LaunchLink"/>); the
 /// rating prompt (<see cref="rateMe"/>), when due, shows here and nowhere else. The wiring is done when the
