@@ -63,4 +63,20 @@ public sealed class OneQuestionTests : IDisposable
         var after = order.Skip(questions.Min(q => order.IndexOf(q))).ToList();
         Assert.Equal(questions.OrderBy(order.IndexOf), after);
     }
+
+    [Fact]
+    public void A_win_under_the_start_again_question_closes_it()
+    {
+        FactoryManager.configurationObject = null;
+        _rt.Scenes.LoadScene(InGameScene.SceneName);
+        _rt.RunFor(4);
+        var controls = SceneObject.FindObjectOfType<PlayControls>()!;
+        Tap("ResetButton");
+        Assert.True(controls.isAskingReset);
+
+        FactoryManager.instance!.ForceWinCurrent();
+        _rt.RunFor(0.1);
+        Assert.False(controls.isAskingReset);
+        Assert.Null(Quarlen.Tools.OneQuestion.Open);
+    }
 }
