@@ -78,5 +78,27 @@ public sealed class OneQuestionTests : IDisposable
         _rt.RunFor(0.1);
         Assert.False(controls.isAskingReset);
         Assert.Null(Quarlen.Tools.OneQuestion.Open);
+
+        // The won puzzle leads on by itself: neither way back asks any more.
+        Tap("BackButton");
+        Tap("ResetButton");
+        Assert.Null(Quarlen.Tools.OneQuestion.Open);
+    }
+
+    [Fact]
+    public void A_win_under_the_leave_question_closes_it()
+    {
+        FactoryManager.configurationObject = null;
+        _rt.Scenes.LoadScene(InGameScene.SceneName);
+        _rt.RunFor(4);
+        var leave = SceneObject.FindObjectOfType<LeaveConfirmation>()!;
+        Tap("BackButton");
+        Assert.True(leave.isAsking);
+
+        // The win started just before the question showed (its sequence runs while the board waits).
+        FactoryManager.instance!.ForceWinCurrent();
+        _rt.RunFor(0.1);
+        Assert.False(leave.isAsking);
+        Assert.Null(Quarlen.Tools.OneQuestion.Open);
     }
 }
