@@ -93,19 +93,19 @@ public static class FactoryDataLoader
             foreach (var (el, where) in report.Items(root, "inventory", "", MaxEntries))
                 if (ReadInventory(el, where, report) is { } entry)
                 {
-                    // The bar reads entry k as the count of kind k, whatever its name says: another order would
+                    // The bar reads entry k as the count of its kind k, whatever its name says: another order would
                     // hand the child machines the level never meant.
                     var k = level.inventory.Count;
-                    if (k < FactoryManager.InventoryKinds && entry.name != (EBloc)k)
-                        report.Bad(where + ".name", "must be " + (EBloc)k + " (entry " + k + " is the count of that kind: list the kinds in the order " +
-                                                    string.Join(", ", Enumerable.Range(0, FactoryManager.InventoryKinds).Select(i => (EBloc)i)) + "), found " + entry.name);
+                    if (k < BlocKinds.Bar.Count && entry.name != BlocKinds.Bar[k])
+                        report.Bad(where + ".name", "must be " + BlocKinds.Bar[k] + " (entry " + k + " is the count of that kind: list the kinds in the order " +
+                                                    string.Join(", ", BlocKinds.Bar) + "), found " + entry.name);
                     level.inventory.Add(entry);
                 }
             level.solution = SolutionLoader.Read(root, level, report);
             level.wrongTry = SolutionLoader.Read(root, level, report, "wrongTry");
             if (root.TryGetProperty("tutorial", out var tutorial))
             {
-                if (ReadEnum<EBloc>(tutorial) is { } kind && (int)kind < FactoryManager.InventoryKinds) level.tutorial = kind;
+                if (ReadEnum<EBloc>(tutorial) is { } kind && BlocKinds.BarSlot(kind) >= 0) level.tutorial = kind;
                 else report.Bad("tutorial", "the name of a kind the inventory bar offers", tutorial);
             }
             return report.Errors.Count > 0 ? report.FailOnErrors() : level;

@@ -47,7 +47,7 @@ internal static class SolutionLoader
         if (action == SolutionStep.EAction.Place)
         {
             if (!el.TryGetProperty("name", out var nameEl) || FactoryDataLoader.ReadEnum<EBloc>(nameEl) is not { } kind
-                || (int)kind >= FactoryManager.InventoryKinds)
+                || BlocKinds.BarSlot(kind) < 0)
             {
                 report.Skip(where, "a placement needs the name of a kind the inventory bar offers");
                 return null;

@@ -93,7 +93,8 @@ public sealed class BoardTrial : IDisposable
             case SolutionStep.EAction.Place:
                 {
                     if (board.GetBlocAt(step.position) != null || catalogue.Create(step.name) is not { } bloc) return false;
-                    var raw = (int)step.name < level.inventory.Count ? level.inventory[(int)step.name].rawDatas : "";
+                    var slot = BlocKinds.BarSlot(step.name);
+                    var raw = slot >= 0 && slot < level.inventory.Count ? level.inventory[slot].rawDatas : "";
                     if (!string.IsNullOrEmpty(raw)) bloc.LoadRawData(raw);
                     bloc.position = new IVector2(step.position);
                     bloc.lockStatutMask = Bloc.ELockStatut.None;

@@ -13,8 +13,8 @@ public partial class FactoryManager
     public const string INDICATOR_DROP_STATE = FactoryDrop.INDICATOR_DROP_STATE;
     public const float DROP_HOLD = FactoryDrop.DROP_HOLD;
 
-    /// <summary>Number of machine kinds the inventory offers: every kind but Trash, Input and Output.</summary>
-    public static int InventoryKinds => Enum.GetValues<EBloc>().Length - 3;
+    /// <summary>Number of machine kinds the inventory bar offers (<see cref="BlocKinds.Bar"/>).</summary>
+    public static int InventoryKinds => BlocKinds.Bar.Count;
 
     [NonCloned] private FactoryBank? _bankPart;
     [NonCloned] private FactoryLevelSetup? _levelSetupPart;

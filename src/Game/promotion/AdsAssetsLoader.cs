@@ -50,8 +50,8 @@ public class AdsAssetsLoader : Component
         var version = VersionPub.version.ToString(CultureInfo.InvariantCulture);
         // A version folder that is a link is not followed (said once): the corner stays off rather than write through it.
         if (CacheFolder.Below(_downloader.assetsCachePath, version) == null) { _downloader = null; return; }
-        _downloader.downloadPartCompleted += CompletPart;
-        _downloader.downloadFailed += Failed;
+        _downloader.MainManifestDone += OnMainManifest;
+        _downloader.BundleDone += OnBundle;
         var platform = PlatformIdentifier.platform.ToString();
         link = link.TrimEnd('/') + "/" + platform + "/" + version;
         mainManifest = link + "/" + platform + ".manifest";
@@ -70,19 +70,40 @@ public class AdsAssetsLoader : Component
         while (queue.Count > 0) LoadAsset(queue.Dequeue());
     }
 
-    public void CompletPart(string path, DownloadDatas datas)
+    private void OnMainManifest(MainManifestOutcome outcome)
+    {
+        if (outcome.Ok) MainManifestArrived(outcome.Records);
+        else MainManifestFailed(outcome.Records);
+    }
+
+    private void OnBundle(BundleOutcome outcome)
+    {
+        if (outcome.Ok) BundleArrived(outcome.ManifestPath, outcome.Records);
+        else BundleFailed(outcome.ManifestPath);
+    }
+
+    /// <summary>The main manifest's records (the server's, or the cached ones offline): each bundle not yet shown is fetched.</summary>
+    private void MainManifestArrived(DownloadDatas datas)
     {
         if (_downloader == null) return;
+        Handle(datas);
+        foreach (var record in datas.datas)
+            if (!_shown.Contains(record.name))
+                _downloader.StartRoutine(_downloader.DownloadAssetBundle(link + "/" + record.name + ".manifest", downDatas));
+    }
+
+    private void Handle(DownloadDatas datas)
+    {
         downDatas = datas;
         if (!_handled.Contains(datas)) _handled.Add(datas);
-        if (path == mainManifest)
-        {
-            foreach (var record in datas.datas)
-                if (!_shown.Contains(record.name))
-                    _downloader.StartRoutine(_downloader.DownloadAssetBundle(link + "/" + record.name + ".manifest", downDatas));
-            return;
-        }
-        var b = downDatas.Find(Path.GetFileNameWithoutExtension(AssetsDownloader.FileNameOf(path)));
+    }
+
+    /// <summary>A bundle ready: the panel, the badge, or an item of the list (queued until the panel exists).</summary>
+    private void BundleArrived(string manifestPath, DownloadDatas datas)
+    {
+        if (_downloader == null) return;
+        Handle(datas);
+        var b = downDatas.Find(Path.GetFileNameWithoutExtension(AssetsDownloader.FileNameOf(manifestPath)));
         if (b == null || !_shown.Add(b.name)) return;
         if (b.name == mainBundleName) ShowPanel(b);
         else if (b.name == timbreName) ShowBadge(b);
@@ -156,29 +177,37 @@ public class AdsAssetsLoader : Component
         item.transform.SetSiblingIndex(index);
     }
 
-    public void Failed(string path, DownloadDatas datas)
+    /// <summary>A bundle failed: fetched again, at most <see cref="AssetsDownloader.maxTries"/> times.</summary>
+    private void BundleFailed(string path)
     {
         if (_downloader == null) return;
         var b = downDatas.Find(Path.GetFileNameWithoutExtension(AssetsDownloader.FileNameOf(path)));
-        if (b != null && path != mainManifest)
+        if (b != null)
         {
             if (b.tries >= AssetsDownloader.maxTries) { Log.Warning("[Promo] bundle \"" + b.name + "\" given up after " + b.tries + " tries"); return; }
             b.shouldUpdate = true;
             // A cached copy that failed is fetched at once; a server failure waits before the next try.
             var delay = b.tries == 0 ? 0f : AssetsDownloader.delayTries;
             StartRoutine(Later(delay, () => _downloader.StartRoutine(_downloader.DownloadAssetBundle(path, downDatas))));
-            return;
         }
-        if (path != mainManifest) return;
+    }
+
+    /// <summary>
+    /// The main manifest failed: asked again, at most <see cref="AssetsDownloader.maxTries"/> times; meanwhile the
+    /// records it came back with, or the cached manifest's, are shown offline.
+    /// </summary>
+    private void MainManifestFailed(DownloadDatas datas)
+    {
+        if (_downloader == null) return;
         if (datas.tries < AssetsDownloader.maxTries)
-            StartRoutine(Later(AssetsDownloader.delayTries, () => _downloader.StartRoutine(_downloader.DownloadMainManifest(path, downDatas))));
+            StartRoutine(Later(AssetsDownloader.delayTries, () => _downloader.StartRoutine(_downloader.DownloadMainManifest(mainManifest, downDatas))));
         else Log.Warning("[Promo] main manifest given up after " + datas.tries + " tries");
         var records = datas.datas.Length > 0 ? datas : CachedRecords();
         if (records == null) return;
         offline = true;
         main?.transform.Find(OfflineNote)?.sceneObject.SetActive(true);
         records.tries = datas.tries;
-        CompletPart(path, records);
+        MainManifestArrived(records);
     }
 
     // The cached main manifest's records, once, when nothing is shown yet.
@@ -207,8 +236,8 @@ public class AdsAssetsLoader : Component
         }
         if (_downloader != null && !_downloader.IsDestroyed)
         {
-            _downloader.downloadPartCompleted -= CompletPart;
-            _downloader.downloadFailed -= Failed;
+            _downloader.MainManifestDone -= OnMainManifest;
+            _downloader.BundleDone -= OnBundle;
         }
     }
 }

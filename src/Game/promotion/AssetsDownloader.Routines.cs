@@ -44,6 +44,7 @@ public partial class AssetsDownloader
         if (error == null)
         {
             downloadPartCompleted?.Invoke(url, d!);
+            MainManifestDone?.Invoke(new MainManifestOutcome(true, d!));
             yield break;
         }
         Log.Warning("[Promo] " + error + " " + url);
@@ -55,6 +56,7 @@ public partial class AssetsDownloader
         }
         else report = LoadManifest(CachedFile(fileName) is { } cached ? FileHandler.ReadFile(cached) : "");
         downloadFailed?.Invoke(url, report);
+        MainManifestDone?.Invoke(new MainManifestOutcome(false, report));
     }
 
     private void StoreMainManifest(string cachedPath, DownloadDatas fresh, byte[] bytes)
@@ -165,10 +167,12 @@ public partial class AssetsDownloader
         {
             CommitMainManifest(downDatas);
             downloadPartCompleted?.Invoke(manifestPath, downDatas);
+            BundleDone?.Invoke(new BundleOutcome(true, manifestPath, downDatas));
             yield break;
         }
         Log.Warning("[Promo] " + failedUrl + " " + error);
         downloadFailed?.Invoke(manifestPath, downDatas);
+        BundleDone?.Invoke(new BundleOutcome(false, manifestPath, downDatas));
     }
 
     /// <summary>What <see cref="FetchArchive"/> got: the bytes, and the opened archive or why there is none.</summary>

@@ -30,6 +30,10 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
     public event Action<string, DownloadDatas>? downloadCompleted;
     public event Action<string, DownloadDatas>? downloadPartCompleted;
     public event Action<string, DownloadDatas>? downloadFailed;
+    /// <summary>The main manifest's outcome, raised beside the two events above (the corner listens to this one).</summary>
+    public event Action<MainManifestOutcome>? MainManifestDone;
+    /// <summary>One bundle's outcome, raised beside the two events above (the corner listens to this one).</summary>
+    public event Action<BundleOutcome>? BundleDone;
     public List<string> currDown = new();
 
     private bool _initialised;
@@ -190,3 +194,12 @@ public partial class AssetsDownloader : MonoSingleton<AssetsDownloader>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
+
+/// <summary>
+/// How a main manifest request ended: its records when <paramref name="Ok"/>; otherwise the caller's records (their
+/// tries counted) or, without any, the cached manifest's.
+/// </summary>
+public readonly record struct MainManifestOutcome(bool Ok, DownloadDatas Records);
+
+/// <summary>How one bundle request ended: the bundle manifest's address it was asked by, and the records that hold it.</summary>
+public readonly record struct BundleOutcome(bool Ok, string ManifestPath, DownloadDatas Records);

@@ -7,8 +7,8 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// The one persistent record of the player's progress: a status and a progress count for each
-/// of the 25 level nodes, and the node where the truck stands, plus two in-memory markers for the world
-/// map's celebrations. One process-wide instance, main thread only. Loading, saving and wiping the file
+/// of the 25 level nodes, and the node where the truck stands, plus the in-memory list of the nodes the latest
+/// first completion unlocked (the node to celebrate is the world map's: <see cref="WorldMapState"/>). One process-wide instance, main thread only. Loading, saving and wiping the file
 /// live in SaveProfile.Storage.cs.
 /// </summary>
 public sealed partial class SaveProfile
@@ -40,8 +40,11 @@ public sealed partial class SaveProfile
         set
         {
             var state = GameState.Current;
-            if (PlayTracks.Current == EPlayTrack.Gentle) state.GentleProfile = value;
+            var track = PlayTracks.Current;
+            if (track == EPlayTrack.Gentle) state.GentleProfile = value;
             else state.Profile = value;
+            // A profile loaded, made or wiped has no first completion waiting for its celebration.
+            WorldMapState.Current.SetNodeToCelebrate(track, LevelCoordinate.None);
         }
     }
 
@@ -53,8 +56,6 @@ public sealed partial class SaveProfile
     private int _renardLevelLocation;
     // Memory only: the levels unlocked by the latest first-time completion.
     private List<LevelCoordinate> _lastLevelUnlock;
-    // Memory only: the level whose first completion was recorded last; None = none.
-    private LevelCoordinate _lastLevelDone;
 
     /// <summary>The default profile: only (0, 0) unlocked, nothing recorded, truck at (0, 0).</summary>
     public SaveProfile()
@@ -66,7 +67,6 @@ public sealed partial class SaveProfile
         _renardLevelLocation = 0;
         // (1, 0), not the (0, 0) this profile unlocks: a fresh profile shows its first node plainly, without the reveal.
         _lastLevelUnlock = new List<LevelCoordinate> { new(1, 0) };
-        _lastLevelDone = LevelCoordinate.None;
     }
 
     /// <summary>
@@ -78,7 +78,6 @@ public sealed partial class SaveProfile
         _levelCompletion = NewGrid(EStatut.Lock);
         _levelProgress = NewGrid(-1);
         _lastLevelUnlock = new List<LevelCoordinate>();
-        _lastLevelDone = LevelCoordinate.None;
         _renardWorldLocation = ReadInt32(record, FoxWorldMember);
         _renardLevelLocation = ReadInt32(record, FoxLevelMember);
         var unknown = new List<string>();
@@ -144,7 +143,7 @@ public sealed partial class SaveProfile
             // The fourth level of a world (index 3) opens the next world; the fifth opens nothing.
             if (levelID == 3 && worldID + 1 <= WORLD_QT - 1 && completion[worldID + 1][0] == EStatut.Lock)
                 profile.Unlock(worldID + 1, 0);
-            profile._lastLevelDone = new LevelCoordinate(worldID, levelID);
+            LastLevelDoneSlot = new LevelCoordinate(worldID, levelID);
         }
         // Complet is final: never overwritten, by any status.
         if (completion[worldID][levelID] != EStatut.Complet)
@@ -163,14 +162,14 @@ public sealed partial class SaveProfile
         _instance != null && _instance._lastLevelUnlock.Contains(toCompare);
 
     public static bool IsLastLevelDone(LevelCoordinate toCompare) =>
-        _instance != null && _instance._lastLevelDone == toCompare;
+        _instance != null && LastLevelDoneSlot == toCompare;
 
     /// <summary>The node's road has been revealed: it is no longer among the latest unlocks (in memory only).</summary>
     public static void ForgetLastLevelUnlock(LevelCoordinate node) => _instance?._lastLevelUnlock.Remove(node);
 
     public static void ResetLastLevelDone()
     {
-        if (_instance != null) _instance._lastLevelDone = LevelCoordinate.None;
+        if (_instance != null) LastLevelDoneSlot = LevelCoordinate.None;
     }
 
     /// <summary>The progress count of the level where the truck stands.</summary>
@@ -189,14 +188,21 @@ public sealed partial class SaveProfile
             var profile = Instance;
             profile._renardWorldLocation = value.x;
             profile._renardLevelLocation = value.y;
-            profile._lastLevelDone = LevelCoordinate.None;
+            LastLevelDoneSlot = LevelCoordinate.None;
         }
     }
 
     // For tests: the markers and the instance, which nothing in the game replaces.
     internal static SaveProfile? CurrentInstance => _instance;
     internal IReadOnlyList<LevelCoordinate> LastLevelUnlock => _lastLevelUnlock;
-    internal LevelCoordinate LastLevelDone => _lastLevelDone;
+    internal LevelCoordinate LastLevelDone => ReferenceEquals(this, _instance) ? LastLevelDoneSlot : LevelCoordinate.None;
+
+    // The node to celebrate lives in the world map's state, one slot per track, beside the track's profile.
+    private static LevelCoordinate LastLevelDoneSlot
+    {
+        get => WorldMapState.CurrentOrNull?.NodeToCelebrate(PlayTracks.Current) ?? LevelCoordinate.None;
+        set => WorldMapState.Current.SetNodeToCelebrate(PlayTracks.Current, value);
+    }
 
     private static SaveProfile Instance =>
         _instance ?? throw new InvalidOperationException("[SaveProfile] no profile: call SaveProfile.LoadOrCreat() first");

@@ -121,6 +121,8 @@ public class TransitionDoors : Component, IScreenCover
         }
         FactoryManager.configurationObject = PlayTracks.SeriesOf(blueprint);
         SaveProfile.LoadOrCreat();
+        // The saved progress count is the index of the puzzle to play, whoever entered: the map after a launch or the
+        // win routine, which saved it just before; whatever index the controller held is overwritten.
         var progress = SaveProfile.GetCurrentLevelProgress();
         FactoryManager.currentLevel = progress < 0 ? 0 : progress;
         ShowCanvas(true);

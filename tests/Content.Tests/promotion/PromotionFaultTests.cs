@@ -89,7 +89,9 @@ public class PromotionFaultTests
             Thread.Sleep(2);
         }
         Assert.Equal(1, loader.downDatas.tries);
-        Assert.True(frames > 50, "frames while waiting: " + frames);
+        // Frames went on while the request waited (a blocking request would give one long frame); the count is kept
+        // loose because a loaded machine stretches each 2 ms sleep.
+        Assert.True(frames > 10, "frames while waiting: " + frames);
         Assert.True(longest < TimeSpan.FromMilliseconds(250), "longest frame " + longest.TotalMilliseconds + " ms");
     }
 

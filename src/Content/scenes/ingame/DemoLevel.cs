@@ -14,7 +14,7 @@ internal static class DemoLevel
         level.inputs.Add(new FactoryData.Input { position = new IVector2(-1, 1), pieces = { new Piece("RRRRRRRR") } });
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 3 });
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
-            level.inventory.Add(new FactoryData.Inventory { name = (EBloc)k, quantity = k == (int)EBloc.Belt ? -1 : 0 });
+            level.inventory.Add(new FactoryData.Inventory { name = BlocKinds.Bar[k], quantity = BlocKinds.Bar[k] == EBloc.Belt ? -1 : 0 });
         return level;
     }
 }

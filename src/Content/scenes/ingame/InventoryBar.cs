@@ -36,7 +36,7 @@ public static class InventoryBar
         var bar = obj.AddComponent<UI_inventoryLink>();
         var catalogue = Resources.Load<BlocData>(BlocData.RESOURCE_NAME);
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
-            bar.buttons.Add(BuildButton(root.transform, (EBloc)k, catalogue));
+            bar.buttons.Add(BuildButton(root.transform, BlocKinds.Bar[k], catalogue));
         // Every button has its hand: a level names the one the hand points at when it introduces that machine.
         foreach (var entry in bar.buttons)
             if (entry.button is { } button) BuildHand(button.transform);

@@ -25,7 +25,7 @@ public sealed class FactoryBank : FactoryPart
         _startSetting.Clear();
     }
 
-    /// <summary>Fills the bank: entry k of the level's inventory gives the count of kind k; a negative count is unlimited.</summary>
+    /// <summary>Fills the bank: entry k of the level's inventory gives the count of the bar's kind k; a negative count is unlimited.</summary>
     public void PreLoadInventory()
     {
         _bank = new SceneObject("Bank", controller.transform);
@@ -33,7 +33,7 @@ public sealed class FactoryBank : FactoryPart
         var inventory = controller.configuration?.inventory;
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
         {
-            var kind = (EBloc)k;
+            var kind = BlocKinds.Bar[k];
             var queue = new Queue<Bloc>();
             _preInstantiateBlocs[kind] = queue;
             var q = inventory != null && k < inventory.Count ? inventory[k].quantity : 0;
@@ -103,7 +103,8 @@ public sealed class FactoryBank : FactoryPart
             return null;
         }
         var inventory = controller.configuration?.inventory;
-        var raw = inventory != null && (int)kind < inventory.Count ? inventory[(int)kind].rawDatas : "";
+        var slot = BlocKinds.BarSlot(kind);
+        var raw = inventory != null && slot >= 0 && slot < inventory.Count ? inventory[slot].rawDatas : "";
         if (!string.IsNullOrEmpty(raw))
         {
             // Its look follows when it is first switched on (the machine's creation refreshes it).

@@ -30,6 +30,8 @@ public sealed class FactoryWinSequence : FactoryPart
         controller.ui_link?.Win();
         yield return new WaitSeconds(1.25f);
 
+        // The next puzzle's index goes to the save as the node's progress count, not straight to the next scene: the
+        // doors read it back from the save (a puzzle in progress is resumed there after a quit), so the two agree.
         FactoryManager.currentLevel += 1;
         var doors = TransitionDoors.registered;
         var blueprint = FactoryManager.configurationObject;
