@@ -25,12 +25,15 @@ public static class GameHost
 
         RaylibPlatform? window = null;
         RaylibAudioDevice? audio = null;
+        // The window's icon is drawn on another thread while the content registers (it is needed when the window
+        // opens, on the first frame): drawing it, and the drawing library's own start, took a tenth of the start-up.
+        var icon = o.Headless ? null : Task.Run(() => GameIcon.Rgba(GameIcon.WindowSize));
         IPlatform platform;
         if (o.Headless) platform = new HeadlessPlatform();
         else
         {
             var (w, h) = o.Window ?? (Screen.DesignWidth, Screen.DesignHeight);
-            window = new RaylibPlatform(Title, w, h) { Icon = (GameIcon.WindowSize, GameIcon.Rgba(GameIcon.WindowSize)) };
+            window = new RaylibPlatform(Title, w, h);
             // After the window, so raylib's own start-up log stays quiet.
             audio = new RaylibAudioDevice();
             platform = window;
@@ -38,6 +41,11 @@ public static class GameHost
 
         using var rt = new Runtime(platform, o.Seed);
         if (audio != null) rt.Audio = audio;
+        if (window != null)
+        {
+            rt.HeapSettle = new HeapSettle(rt);
+            Art.ReleaseOldScenes = true;
+        }
         try
         {
             ContentCatalog.Register(rt);
@@ -54,6 +62,7 @@ public static class GameHost
                 if (target != null) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, target);
             }
             if (!StartScene(rt, o)) return 2;
+            if (window != null && icon != null) window.Icon = (GameIcon.WindowSize, icon.GetAwaiter().GetResult());
             return window != null ? RunWindow(rt, window, o) : RunHeadless(rt, o);
         }
         finally

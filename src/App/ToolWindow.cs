@@ -24,6 +24,8 @@ internal sealed class ToolWindow : IDisposable
         var window = new RaylibPlatform(GameHost.Title, w, h, targetFps: 0);
         var tool = new ToolWindow(window, new Runtime(window, o.Seed));
         ContentCatalog.Register(tool.Runtime);
+        tool.Runtime.HeapSettle = new HeapSettle(tool.Runtime);
+        Art.ReleaseOldScenes = true;
         if (sound) tool.Sound = ToolSound.Open(tool.Runtime);
         if (o.Autoplay) Quarlen.Gearvale.Tools.SolutionPlayer.Attach(tool.Runtime, window.Script ??= new ScriptedInput());
         if ((o.Script == null || GameHost.LoadScript(tool.Runtime, o.Script)) && GameHost.StartScene(tool.Runtime, o)) return tool;

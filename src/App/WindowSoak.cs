@@ -53,6 +53,8 @@ public static class WindowSoak
         using var rt = new Runtime(window, o.Seed);
         ContentCatalog.Register(rt);
         using var sound = ToolSound.Open(rt);
+        rt.HeapSettle = new HeapSettle(rt);
+        Art.ReleaseOldScenes = true;
         Quarlen.Gearvale.Tools.SolutionPlayer.Attach(rt, window.Script ??= new ScriptedInput());
         if (!GameHost.StartScene(rt, o)) return 2;
 

@@ -38,6 +38,7 @@ public static class ContentCatalog
     {
         SortingLayer.Define(SortingLayers);
         SortingLayer.DrawOverInterface(DragLayers);
+        rt.Scenes.sceneLoaded += (_, _) => Art.SceneLoaded();
         StartScene.Register(rt);
         Scenes.Transitions.TransitionOverlay.Register(rt);
         Scenes.Menu.MainMenuScene.Register(rt);

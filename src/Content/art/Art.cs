@@ -24,7 +24,7 @@ namespace Gearvale.Content;
 ///   warm start loads the PNG instead of drawing. Older cached versions of the same name are deleted.
 /// - While a drawing runs, <see cref="Scale"/> is min(width, height) / 128: the style's outline, shadow and corner
 ///   sizes are given for a 128 px drawing and every helper multiplies them by it.
-/// - Baked textures are also kept in memory by key, so asking twice returns the same texture.
+/// - Baked textures are also kept in memory by key while something uses them, so asking twice returns the same texture.
 /// - A bake returns at once: the texture has its size, and its pixels are loaded or drawn on the background
 ///   threads (<see cref="BackgroundWork"/>), each on a surface of its own. The first use of the texture (drawing it,
 ///   reading its pixels) takes them over on the main thread, finishing the bake there if it is not done, so a frame
@@ -45,7 +45,14 @@ public static class Art
     public const string ToolkitVersion = "1";
 
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Texture2D> Loaded = new();
+    // Held weakly, and the textures asked for since the last KeptSceneLoads scene loads strongly (all of them unless
+    // ReleaseOldScenes): in the window a texture no recent scene asked for (the intro's, once the map shows) goes at
+    // the next full collection, its GPU copy with it, instead of staying for the whole run; asked for again, it is
+    // loaded again from the disk cache. Dead entries are swept when the table has doubled.
+    private static readonly Dictionary<string, WeakReference<Texture2D>> Loaded = new();
+    private static int _sweepLoadedAt = 64;
+    public const int KeptSceneLoads = 1;
+    private static readonly Queue<HashSet<Texture2D>> Recent = new(new[] { new HashSet<Texture2D>() });
     private static readonly Dictionary<string, ArtDrawing> Known = new();
     // The bake behind each baked texture, so other background work can wait for its pixels without the texture.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Deferred<ArtBake.Result>> Bakes =
@@ -113,7 +120,11 @@ public static class Art
         lock (Gate)
         {
             if (scale == 1f) Known.TryAdd(key, new ArtDrawing(name, width, height, version, draw));
-            if (Loaded.TryGetValue(key, out var known)) return known;
+            if (Loaded.TryGetValue(key, out var weak) && weak.TryGetTarget(out var known))
+            {
+                Recent.Last().Add(known);
+                return known;
+            }
 
             var cache = UseDiskCache ? CacheDirectory : null;
             if (cache != null) SweepOnce(cache);
@@ -123,7 +134,14 @@ public static class Art
             if (BakeInBackground) work.InBackground();
             var texture = Texture2D.FromDeferred(pw, ph, name, () => TakeOver(work.Result), scale);
             texture.scaledVariant = s => Bake(name, width, height, version, draw, s);
-            Loaded[key] = texture;
+            Loaded[key] = new WeakReference<Texture2D>(texture);
+            Recent.Last().Add(texture);
+            if (Loaded.Count >= _sweepLoadedAt)
+            {
+                foreach (var (k, w) in Loaded)
+                    if (!w.TryGetTarget(out _)) Loaded.Remove(k);
+                _sweepLoadedAt = Math.Max(64, Loaded.Count * 2);
+            }
             Bakes.AddOrUpdate(texture, work);
             return texture;
         }
@@ -178,7 +196,32 @@ public static class Art
     /// <summary>Forgets the in-memory textures (the disk cache stays): the next bake loads or draws again.</summary>
     public static void ForgetLoaded()
     {
-        lock (Gate) Loaded.Clear();
+        lock (Gate)
+        {
+            Loaded.Clear();
+            Recent.Clear();
+            Recent.Enqueue(new HashSet<Texture2D>());
+        }
+    }
+
+    /// <summary>
+    /// Whether textures that no recent scene asked for are let go (the window sets it; headless runs, the tests' many
+    /// engines among them, keep every texture for the run so each is baked or read once).
+    /// </summary>
+    public static bool ReleaseOldScenes { get; set; }
+
+    /// <summary>
+    /// A scene has loaded (its textures asked for): with <see cref="ReleaseOldScenes"/>, the textures asked for
+    /// before the last <see cref="KeptSceneLoads"/> loads are held weakly from now on.
+    /// </summary>
+    public static void SceneLoaded()
+    {
+        if (!ReleaseOldScenes) return;
+        lock (Gate)
+        {
+            Recent.Enqueue(new HashSet<Texture2D>());
+            while (Recent.Count > KeptSceneLoads + 1) Recent.Dequeue();
+        }
     }
 
     /// <summary>Draws without any cache, on this thread: straight (unpremultiplied) RGBA bytes, top row first.</summary>

@@ -50,10 +50,15 @@ public sealed class MachineMotion
 
     // ---- the shared body motions --------------------------------------------------------------------------------
 
+    /// <summary>Scale steps of the idle breath: about half a pixel of a machine at the design size.</summary>
+    public const float BreathStep = 0.005f;
+
+    // The idle breath rises and falls in small steps, not every frame: every machine on the board breathes at once,
+    // and a drift of a fraction of a pixel a frame would redraw each of them whole, all the time.
     public static void Breathe(AnimationClip c, float length)
     {
-        c.SetCurve(Body, ClipProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (length / 2, 1.025f), (length, 1f)));
-        c.SetCurve(Body, ClipProperty.ScaleX, AnimationCurve.Smooth((0f, 1f), (length / 2, 0.99f), (length, 1f)));
+        c.SetCurve(Body, ClipProperty.ScaleY, AnimationCurve.Quantised(AnimationCurve.Smooth((0f, 1f), (length / 2, 1.025f), (length, 1f)), BreathStep));
+        c.SetCurve(Body, ClipProperty.ScaleX, AnimationCurve.Quantised(AnimationCurve.Smooth((0f, 1f), (length / 2, 0.99f), (length, 1f)), BreathStep));
     }
 
     public static void Squash(AnimationClip c, float length, float amount)

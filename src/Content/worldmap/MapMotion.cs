@@ -9,18 +9,24 @@ namespace Gearvale.Content.WorldMap;
 /// </summary>
 public static class MapMotion
 {
+    /// <summary>
+    /// One pixel of the design picture in map units: slow drifts and bobs move in whole pixels, so a cloud creeping a
+    /// pixel a second redraws once a second, not every frame.
+    /// </summary>
+    public const float Pixel = 2f * WorldMapLayout.MapSize / Screen.DesignHeight;
+
     /// <summary>A slow drift left and right by <paramref name="reach"/> units (clouds).</summary>
     public static void Drift(SceneObject o, float reach, float seconds) => Loop(o, "Drift", seconds, clip =>
     {
         var x = o.transform.localPosition.X;
-        clip.SetCurve("", ClipProperty.PositionX, AnimationCurve.Smooth((0f, x), (seconds / 2, x + reach), (seconds, x)));
+        clip.SetCurve("", ClipProperty.PositionX, AnimationCurve.Quantised(AnimationCurve.Smooth((0f, x), (seconds / 2, x + reach), (seconds, x)), Pixel));
     });
 
     /// <summary>An up and down bob by <paramref name="height"/> units (waves, boats, balloons).</summary>
     public static void Bob(SceneObject o, float height, float seconds, float sway = 0f) => Loop(o, "Bob", seconds, clip =>
     {
         var y = o.transform.localPosition.Y;
-        clip.SetCurve("", ClipProperty.PositionY, AnimationCurve.Smooth((0f, y), (seconds / 2, y + height), (seconds, y)));
+        clip.SetCurve("", ClipProperty.PositionY, AnimationCurve.Quantised(AnimationCurve.Smooth((0f, y), (seconds / 2, y + height), (seconds, y)), Pixel));
         if (sway != 0f)
             clip.SetCurve("", ClipProperty.Rotation, AnimationCurve.Smooth((0f, -sway), (seconds / 2, sway), (seconds, -sway)));
     });

@@ -68,6 +68,31 @@ public sealed class AnimationCurve
         return new AnimationCurve(k);
     }
 
+    /// <summary>
+    /// The same motion held in steps of <paramref name="step"/>: the curve's value rounded to a whole number of steps
+    /// from its first key's, each held until the rounded value changes. An idle motion kept to whole pixels this way
+    /// changes the picture a few times a cycle instead of every frame (each frame of a sub-pixel drift redraws the
+    /// whole moving part).
+    /// </summary>
+    public static AnimationCurve Quantised(AnimationCurve smooth, float step)
+    {
+        ArgumentNullException.ThrowIfNull(smooth);
+        if (!(step > 0) || !float.IsFinite(step)) throw new ArgumentOutOfRangeException(nameof(step), step, "the step must be positive");
+        if (smooth.keys.Length == 0) return new AnimationCurve();
+        float start = smooth.keys[0].time, end = smooth.Duration, origin = smooth.keys[0].value;
+        float Level(float t) => origin + MathF.Round((smooth.Evaluate(t) - origin) / step) * step;
+        // Sampled at 1/480 s: finer than any frame, so no change a frame could show is missed.
+        const float dt = 1f / 480f;
+        var points = new List<(float, float)> { (start, Level(start)) };
+        for (var t = start + dt; t < end; t += dt)
+        {
+            var v = Level(t);
+            if (v != points[^1].Item2) points.Add((t, v));
+        }
+        points.Add((end, Level(end)));
+        return Steps(points.ToArray());
+    }
+
     public static AnimationCurve Constant(float timeStart, float timeEnd, float value) => Linear((timeStart, value), (timeEnd, value));
 
     public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>

@@ -26,6 +26,9 @@ public static class BackgroundWork
         Pending.Add(work);
     }
 
+    /// <summary>Whether every queued item has finished.</summary>
+    public static bool IsIdle => Volatile.Read(ref _unfinished) == 0;
+
     /// <summary>
     /// Waits until every queued item has finished (tests, before deleting a folder the work writes into); answers
     /// false when <paramref name="timeout"/> passed first.

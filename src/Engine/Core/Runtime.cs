@@ -115,6 +115,12 @@ public sealed class Runtime : IDisposable
         return (T)o;
     }
 
+    /// <summary>
+    /// Set by the window hosts: a full collection once each loaded scene has settled (see <see cref="HeapSettle"/>).
+    /// Headless runs leave it off (tests make many engines side by side; a full collection stops them all).
+    /// </summary>
+    public HeapSettle? HeapSettle { get; set; }
+
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(double frameSeconds)
     {
@@ -131,6 +137,7 @@ public sealed class Runtime : IDisposable
         Graphics.BuildDrawList(LastDrawList);
         Platform.Present(LastDrawList);
         Routines.EndOfFramePhase();
+        HeapSettle?.AfterFrame();
     }
 
     /// <summary>Runs frames of 1/60 s until the given game time has passed (tests and headless tools).</summary>

@@ -31,6 +31,7 @@ public sealed class ArtCacheTests : IDisposable
     {
         _log.Dispose();
         Art.CacheDirectory = null;
+        Art.ReleaseOldScenes = false;
         Art.ForgetLoaded();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
@@ -55,6 +56,43 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     private string[] CacheFiles() => Directory.Exists(_dir) ? Directory.GetFiles(_dir).Select(f => Path.GetFileName(f)).ToArray() : Array.Empty<string>();
+
+    [Fact]
+    public void A_texture_stays_while_a_recent_scene_asked_for_it_and_goes_once_none_did()
+    {
+        Art.UseDiskCache = false;
+        Art.ReleaseOldScenes = true;
+        // Made in a method of its own so no local of this one keeps the texture alive.
+        static WeakReference<Texture2D> Ask(string name) => new(Art.Bake(name, 8, 8, "1", c => c.Clear(SKColors.Red)));
+        static bool Alive(WeakReference<Texture2D> w)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            return w.TryGetTarget(out _);
+        }
+
+        var first = Ask("test/recent");
+        for (var load = 0; load < Art.KeptSceneLoads; load++)
+        {
+            Art.SceneLoaded();
+            Assert.True(Alive(first), "let go after " + (load + 1) + " scene loads");
+        }
+        // Asked for again: the same texture, kept for the next loads too.
+        static bool SameAgain(WeakReference<Texture2D> w) =>
+            w.TryGetTarget(out var t) && ReferenceEquals(t, Art.Bake("test/recent", 8, 8, "1", c => { }));
+        Assert.True(SameAgain(first));
+        for (var load = 0; load < Art.KeptSceneLoads; load++) Art.SceneLoaded();
+        Assert.True(Alive(first));
+        Art.SceneLoaded();
+        Assert.False(Alive(first), "kept after more scene loads than the ones that keep it");
+
+        // Headless, every texture stays for the run.
+        Art.ReleaseOldScenes = false;
+        var kept = Ask("test/kept");
+        for (var load = 0; load <= Art.KeptSceneLoads + 1; load++) Art.SceneLoaded();
+        Assert.True(Alive(kept));
+    }
 
     [Fact]
     public void A_warm_start_loads_exactly_the_pixels_the_cold_start_drew()

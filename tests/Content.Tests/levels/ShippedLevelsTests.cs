@@ -19,9 +19,12 @@ public abstract class ShippedPuzzles(ShippedLevelsTests.Scratch scratch)
     /// <summary>Game time a reference solution may take, doors and notepad included.</summary>
     public const double PuzzleSeconds = VerifyLevels.PuzzleLimit;
 
+    // Read once for the whole run: each read starts an engine with the whole content.
+    private static readonly Lazy<IReadOnlyList<(string blueprint, int puzzle)>> Shipped = new(() =>
+        VerifyLevels.Blueprints().SelectMany(b => Enumerable.Range(0, b.puzzles).Select(i => (b.name, i))).ToList());
+
     /// <summary>Every shipped puzzle, by blueprint name then number.</summary>
-    public static IReadOnlyList<(string blueprint, int puzzle)> All() =>
-        VerifyLevels.Blueprints().SelectMany(b => Enumerable.Range(0, b.puzzles).Select(i => (b.name, i))).ToList();
+    public static IReadOnlyList<(string blueprint, int puzzle)> All() => Shipped.Value;
 
     public static TheoryData<string, int> Puzzles(int shard)
     {

@@ -61,6 +61,27 @@ public sealed class AnimationClipTests : IDisposable
         return (root, body, lamp);
     }
 
+    [Theory]
+    [InlineData(1f, 6)]       // a 3-pixel nod: 0, -1, -2, -3, -2, -1, 0
+    [InlineData(0.5f, 12)]
+    public void A_quantised_curve_holds_whole_steps_and_changes_only_when_the_rounded_value_does(float step, int changes)
+    {
+        var smooth = AnimationCurve.Smooth((0f, 0f), (1.2f, -3f), (2.4f, 0f));
+        var stepped = AnimationCurve.Quantised(smooth, step);
+        var seen = new List<float>();
+        for (var frame = 0; frame <= 144; frame++)
+        {
+            var t = frame / 60f;
+            var v = stepped.Evaluate(t);
+            Assert.Equal(0f, v / step - MathF.Round(v / step), 4);
+            Assert.InRange(v - smooth.Evaluate(t), -step / 2 - 0.02f, step / 2 + 0.02f);
+            if (seen.Count == 0 || seen[^1] != v) seen.Add(v);
+        }
+        Assert.Equal(changes, seen.Count - 1);
+        Assert.Equal((0f, -3f, 0f), (seen[0], seen.Min(), seen[^1]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => AnimationCurve.Quantised(smooth, 0f));
+    }
+
     [Fact]
     public void A_clip_drives_transform_activation_and_colour_of_objects_by_child_path()
     {

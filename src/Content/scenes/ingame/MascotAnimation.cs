@@ -37,7 +37,8 @@ public static class MascotAnimation
             // A blink near the end of each loop.
             c.SetCurve(Faces[(int)Face.Happy], ClipProperty.Active, AnimationCurve.Steps((0f, 1f), (2.1f, 0f), (2.22f, 1f)));
             c.SetCurve(Faces[(int)Face.Sleepy], ClipProperty.Active, AnimationCurve.Steps((0f, 0f), (2.1f, 1f), (2.22f, 0f)));
-            c.SetCurve(Head, ClipProperty.PositionY, AnimationCurve.Smooth((0f, 0f), (1.2f, -3f), (2.4f, 0f)));
+            // The idle nod in whole pixels: a few changes a loop instead of the head redrawn every frame.
+            c.SetCurve(Head, ClipProperty.PositionY, AnimationCurve.Quantised(AnimationCurve.Smooth((0f, 0f), (1.2f, -3f), (2.4f, 0f)), 1f));
         }));
         var check = ctl.AddState("Check", Pose("Check", 0.9f, false, Face.Joy, Arm.Up, 0.12f, c => Hop(c, 0f, 0.42f, 24f)));
         var fail = ctl.AddState("Fail", Pose("Fail", 1.2f, false, Face.Sad, Arm.Down, 0f, c =>

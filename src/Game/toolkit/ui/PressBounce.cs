@@ -30,12 +30,20 @@ public sealed class PressBounce : Component, IPointerDownHandler, IPointerUpHand
 
     public void OnPointerUp(PointerEventData eventData) => _pressed = false;
 
+    /// <summary>
+    /// The idle breath moves in scale steps of this size (about a pixel and a half of a big button at the design
+    /// size), a dozen changes a second rather than a redraw of the whole button every frame.
+    /// </summary>
+    public const float BreathStep = 0.008f;
+
     protected override void OnUpdate()
     {
         var target = _pressed ? pressedScale : 1f;
         _scale += (target - _scale) * Math.Min(1f, Time.unscaledDeltaTime * 14f);
+        // The spring settles on its target instead of creeping towards it by ever smaller amounts each frame.
+        if (MathF.Abs(target - _scale) < 0.001f) _scale = target;
         var idle = _pressed || breathe <= 0 ? 0f : breathe * MathF.Sin(Time.unscaledTime * MathF.PI * 2f / period);
-        Apply(_scale * (1f + idle));
+        Apply(_scale * (1f + MathF.Round(idle / BreathStep) * BreathStep));
     }
 
     private void Apply(float s) => transform.localScale = new Vector3(s, s, 1f);
