@@ -49,7 +49,7 @@ public static class GameHost
         try
         {
             ContentCatalog.Register(rt);
-            Content.Parents.ParentsContent.ApplySavedSettings(rt, language: o.Lang == null);
+            ApplySavedSettings(rt);
             // In the window the gate's questions must not repeat from launch to launch (they could be learned).
             if (window != null && !o.SeedGiven) Quarlen.Tools.ParentsState.SeedGatePerProcess();
             Content.Promotion.PromoSettingsFile.Apply(rt, o.PromoUrl);
@@ -71,6 +71,13 @@ public static class GameHost
             window?.Dispose();
         }
     }
+
+    /// <summary>
+    /// The grown-ups' kept settings; the kept language only when --lang set none (a code that names no language is
+    /// ignored, so the kept language stays).
+    /// </summary>
+    internal static void ApplySavedSettings(Runtime rt) =>
+        Content.Parents.ParentsContent.ApplySavedSettings(rt, language: SystemInfo.languageOverride == null);
 
     internal static bool LoadScript(Runtime rt, string path)
     {

@@ -10,7 +10,7 @@ namespace Gearvale.Content.Parents;
 /// The grown-ups' corner as a template (resource <see cref="Resource"/>): a canvas above the game's interface
 /// holding the entry button "Entry" (a padlock disc that sleeps, with a filling ring, while the gate sleeps) and the
 /// hidden settings panel: music and effects sliders, fullscreen, the colour symbols, the languages, the support
-/// mail, the store page, the erase of progress (held down while its ring fills) and its confirmation, and the round
+/// mail, the store page, the erase of progress (held down while a band fills round its edge) and its confirmation, and the round
 /// close button. The <see cref="GrownUpsCorner"/> component wires every button when a copy is made.
 /// </summary>
 public static class GrownUpsCornerTemplate
@@ -40,7 +40,7 @@ public static class GrownUpsCornerTemplate
         sleep.picture = entryImage;
         sleep.awake = entryImage.sprite;
         sleep.asleep = ParentsArt.EntryAsleep();
-        sleep.ring = Ring(entry.transform, "SleepRing", 150, Palette.Yellow);
+        sleep.ring = Ring(entry.transform, "SleepRing", new Vector2(150, 150), Palette.Yellow);
         sleep.ringFrames = ParentsArt.RingFrames();
 
         var panel = new SceneObject("Panel", root.transform);
@@ -92,8 +92,9 @@ public static class GrownUpsCornerTemplate
         corner.eraseButton = ParentsUi.Button(card, "Erase", "Erase all progress", 28, ParentsUi.Centre, new Vector2(300, 96), new Vector2(330, -225), Palette.Red, ("Menu", "erase"));
         var hold = corner.eraseButton.sceneObject.AddComponent<HoldToConfirm>();
         hold.holdSeconds = EraseHoldSeconds;
-        hold.ring = Ring(corner.eraseButton.transform, "HoldRing", 180, Palette.Yellow);
-        hold.ringFrames = ParentsArt.RingFrames();
+        // Round the button's edge, clear of its label.
+        hold.ring = Ring(corner.eraseButton.transform, "HoldRing", new Vector2(ParentsArt.OutlineWidth, ParentsArt.OutlineHeight), Palette.Yellow);
+        hold.ringFrames = ParentsArt.OutlineFrames();
         hold.pressSound = SoundContent.Clip(GameSounds.Click);
         hold.doneSound = SoundContent.Clip(GameSounds.Drop);
         corner.eraseHold = hold;
@@ -118,9 +119,9 @@ public static class GrownUpsCornerTemplate
     }
 
     /// <summary>A filling ring centred on its parent, hidden until it has something to show.</summary>
-    private static Image Ring(Transform parent, string name, float size, SkiaSharp.SKColor tint)
+    private static Image Ring(Transform parent, string name, Vector2 size, SkiaSharp.SKColor tint)
     {
-        var image = ParentsUi.Rect(parent, name, ParentsUi.Centre, new Vector2(size, size), Vector2.Zero).sceneObject.AddComponent<Image>();
+        var image = ParentsUi.Rect(parent, name, ParentsUi.Centre, size, Vector2.Zero).sceneObject.AddComponent<Image>();
         image.color = Palette.ToEngine(tint);
         image.raycastTarget = false;
         image.preserveAspect = true;

@@ -89,6 +89,39 @@ public static class ParentsArt
         else c.DrawArc(box, -90, sweep, false, band);
     });
 
+    /// <summary>
+    /// Frame <paramref name="step"/> of <paramref name="steps"/> of a band that runs clockwise from the top centre
+    /// round a corner button's face (<see cref="OutlineWidth"/> by <see cref="OutlineHeight"/> for a 300 x 96
+    /// button, centred on it), so a held button shows its progress around its edge and never over its label.
+    /// Drawn white on a faint dark rim, tinted by the image that shows it.
+    /// </summary>
+    public static Sprite OutlineFrame(int step, int steps) => Art.Sprite("parents/outline" + steps + "_" + step, OutlineWidth, OutlineHeight, Version, c =>
+    {
+        const float l = 16, t = 14, r = OutlineWidth - 16, b = OutlineHeight - 20, rad = 32;
+        using var rim = Stroke(new SKColor(0x2B, 0x1E, 0x3A, 0x70), 14);
+        c.DrawRoundRect(new SKRect(l, t, r, b), rad, rad, rim);
+        using var track = Stroke(new SKColor(0xFF, 0xFF, 0xFF, 0x55), 8);
+        c.DrawRoundRect(new SKRect(l, t, r, b), rad, rad, track);
+        var fraction = (float)step / Math.Max(1, steps - 1);
+        if (fraction <= 0) return;
+        using var path = new SKPath();
+        path.MoveTo((l + r) / 2, t);
+        path.ArcTo(new SKRect(r - 2 * rad, t, r, t + 2 * rad), -90, 90, false);
+        path.ArcTo(new SKRect(r - 2 * rad, b - 2 * rad, r, b), 0, 90, false);
+        path.ArcTo(new SKRect(l, b - 2 * rad, l + 2 * rad, b), 90, 90, false);
+        path.ArcTo(new SKRect(l, t, l + 2 * rad, t + 2 * rad), 180, 90, false);
+        path.Close();
+        using var measure = new SKPathMeasure(path, false);
+        using var part = new SKPath();
+        measure.GetSegment(0, measure.Length * fraction, part, true);
+        using var band = Stroke(Palette.White, 9);
+        c.DrawPath(part, band);
+    });
+
+    public const int OutlineWidth = 336, OutlineHeight = 136;
+
+    public static Sprite[] OutlineFrames() => Enumerable.Range(0, RingSteps).Select(i => OutlineFrame(i, RingSteps)).ToArray();
+
     public const int RingSteps = 25;
 
     public static Sprite[] RingFrames() => Enumerable.Range(0, RingSteps).Select(i => RingFrame(i, RingSteps)).ToArray();

@@ -133,13 +133,16 @@ public partial class FactoryManager : Component, IOutputJudge
         CopyOutputs();
     }
 
-    /// <summary>The frame hook: polls touches (else the mouse), steps the pan, and leaves the level on the back key.</summary>
+    /// <summary>
+    /// The frame hook: polls touches (else the mouse), steps the pan, and on the back key answers an open question
+    /// gently (stay, keep playing), else leaves the level.
+    /// </summary>
     protected override void OnUpdate()
     {
         CameraPan.LayOutOnce();
         Pointers.Poll();
         Hints.Watch();
         if (CameraPan.isDragingCamera) MoveCamera();
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) Exit();
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) && !Quarlen.Tools.OneQuestion.Dismiss()) Exit();
     }
 }

@@ -21,10 +21,20 @@ public sealed class LeaveConfirmation : Component
         if (dialog != null) dialog.SetActive(false);
     }
 
-    /// <summary>The back button: shows the question, the board waiting meanwhile (not while another question is open).</summary>
+    // A won puzzle leads on by itself: a question asked as the win began goes, so the doors do not close over it.
+    protected override void OnUpdate()
+    {
+        if (isAsking && FactoryManager.instance is { hasWon: true }) Stay();
+    }
+
+    /// <summary>
+    /// The back button: shows the question, the board waiting meanwhile (not while another question is open, nor
+    /// once the puzzle is won).
+    /// </summary>
     public void Ask()
     {
-        if (dialog == null || dialog.activeSelf || !Quarlen.Tools.OneQuestion.TryOpen(dialog)) return;
+        if (dialog == null || dialog.activeSelf || FactoryManager.instance is { hasWon: true }
+            || !Quarlen.Tools.OneQuestion.TryOpen(dialog, Stay)) return;
         var board = Board.instance;
         _pausedBoard = board != null && board.isActif;
         if (_pausedBoard) board!.Pause();

@@ -26,8 +26,13 @@ public sealed class PlayControls : Component
         ShowSpeed();
     }
 
-    // The speed goes back to 1× by itself at the win.
-    protected override void OnUpdate() => ShowSpeed();
+    // The speed goes back to 1× by itself at the win; the start-again question goes too (the board runs while it
+    // is asked, so the puzzle can be won under it: the win is not to be watched through a dim, nor undone).
+    protected override void OnUpdate()
+    {
+        if (isAskingReset && FactoryManager.instance is { hasWon: true }) KeepBoard();
+        ShowSpeed();
+    }
 
     public void CycleSpeed()
     {
@@ -40,7 +45,7 @@ public sealed class PlayControls : Component
     /// <summary>The reset button: shows the question, unless the level is won or another question is open.</summary>
     public void AskReset()
     {
-        if (resetDialog != null && FactoryManager.instance is { hasWon: false } && Quarlen.Tools.OneQuestion.TryOpen(resetDialog))
+        if (resetDialog != null && FactoryManager.instance is { hasWon: false } && Quarlen.Tools.OneQuestion.TryOpen(resetDialog, KeepBoard))
             resetDialog.SetActive(true);
     }
 
@@ -54,6 +59,7 @@ public sealed class PlayControls : Component
     public void ConfirmReset()
     {
         if (resetDialog != null) resetDialog.SetActive(false);
+        if (FactoryManager.instance is { hasWon: true }) return;
         FactoryManager.instance?.History.ResetBoard();
     }
 

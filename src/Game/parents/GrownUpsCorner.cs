@@ -8,8 +8,8 @@ namespace Quarlen.Tools;
 /// The grown-ups' corner: its entry button asks the parental gate and, passed, shows the settings panel. There the
 /// music and effects sliders set the mixers at once, the fullscreen button switches the window, the symbols button
 /// shows or hides the colour symbols on every piece and machine, the language
-/// buttons relabel every translated text, and the erase button must be held down (<see cref="eraseHold"/>, its ring
-/// filling) before it asks the gate again and then a confirmation whose two answers swap sides at random, so no tap
+/// buttons relabel every translated text, and the erase button must be held down (<see cref="eraseHold"/>, a band
+/// filling round its edge) before it asks the gate again and then a confirmation whose two answers swap sides at random, so no tap
 /// by chance reaches the end. Every choice is remembered in the preferences (<see cref="GrownUpsSettings"/>). The
 /// mail and store buttons carry their own gated components (<see cref="SendMail"/>, <see cref="LaunchLink"/>); the
 /// rating prompt (<see cref="rateMe"/>), when due, shows here and nowhere else. The wiring is done when the
@@ -176,7 +176,7 @@ public class GrownUpsCorner : Component
     {
         if (fullscreenState != null) fullscreenState.text = Translated(GrownUpsSettings.Fullscreen ? fullscreenOn : fullscreenOff);
         if (symbolsState != null) symbolsState.text = Translated(GrownUpsSettings.ColorSymbols ? fullscreenOn : fullscreenOff);
-        var chosen = GrownUpsSettings.Language;
+        var chosen = ShownLanguage();
         for (var i = 0; i < languageButtons.Length; i++)
         {
             var button = languageButtons[i];
@@ -184,6 +184,19 @@ public class GrownUpsCorner : Component
             var mine = i < GrownUpsSettings.Languages.Length ? GrownUpsSettings.Languages[i] : (SystemLanguage?)null;
             button.targetGraphic.color = mine == chosen ? chosenTint : otherTint;
         }
+    }
+
+    /// <summary>
+    /// The language to tick: the kept choice, unless the command line's language won over it for this run (until a
+    /// language is chosen here), when it is the one on screen (or the system's button for one the corner lacks).
+    /// </summary>
+    private static SystemLanguage? ShownLanguage()
+    {
+        var kept = GrownUpsSettings.Language;
+        if (kept == null || SystemInfo.languageOverride is not { } forced) return kept;
+        var table = Translation.tr ?? Resources.Load<TranslationAsset>(TranslationAsset.ResourceName);
+        if (table == null || table.GetActiveLang() == kept) return kept;
+        return Array.IndexOf(GrownUpsSettings.Languages, forced) >= 0 ? forced : null;
     }
 
     private string Translated(string entryName)

@@ -94,10 +94,11 @@ public class TransitionDoors : Component, IScreenCover
         if (_canvas != null) _canvas.enabled = false;
     }
 
-    // Older doors still opening over a scene that has doors of its own leave the back key to those.
+    // Older doors still opening over a scene that has doors of its own leave the back key to those; an open
+    // question takes the press first.
     protected override void OnUpdate()
     {
-        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) && registered == this) Escape();
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) && registered == this && !Quarlen.Tools.OneQuestion.Dismiss()) Escape();
     }
 
     protected override void OnDestroy()

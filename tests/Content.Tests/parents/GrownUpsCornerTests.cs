@@ -20,12 +20,12 @@ public sealed class GrownUpsCornerTests : IDisposable
         Start();
     }
 
-    private void Start()
+    private void Start(bool keptLanguage = true)
     {
         Preferences.Reload();
         _rt = new Runtime { DataDirectoryOverride = _dir };
         ContentCatalog.Register(_rt);
-        ParentsContent.ApplySavedSettings(_rt);
+        ParentsContent.ApplySavedSettings(_rt, keptLanguage);
         _rt.Scenes.LoadScene(ParentsScene.SceneName);
         _rt.Step(1 / 60.0);
     }
@@ -354,5 +354,30 @@ public sealed class GrownUpsCornerTests : IDisposable
         Assert.Equal((false, true), (chooser.fullTick!.activeSelf, chooser.gentleTick!.activeSelf));
         Tap(chooser.fullButton!);
         Assert.Equal(EPlayTrack.Full, PlayTracks.Current);
+    }
+
+    [Fact]
+    public void A_language_from_the_command_line_is_the_one_ticked_over_the_kept_one_until_one_is_chosen()
+    {
+        OpenCorner();
+        Tap(Corner.languageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.German)]);
+        var before = SystemInfo.languageOverride;
+        try
+        {
+            // As a launch with --lang fr does: the kept German is not applied for this run.
+            SystemInfo.languageOverride = SystemLanguage.French;
+            _rt.Dispose();
+            Start(keptLanguage: false);
+            OpenCorner();
+            Assert.Equal(SystemLanguage.French, Translation.tr!.GetActiveLang());
+            Assert.Equal(new[] { SystemLanguage.French }, Ticked());
+
+            Tap(Corner.languageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.Spanish)]);
+            Assert.Equal(new[] { SystemLanguage.Spanish }, Ticked());
+        }
+        finally { SystemInfo.languageOverride = before; }
+
+        SystemLanguage[] Ticked() => GrownUpsSettings.Languages
+            .Where((_, i) => Corner.languageButtons[i].targetGraphic!.color == Corner.chosenTint).ToArray();
     }
 }

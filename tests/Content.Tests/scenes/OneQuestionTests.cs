@@ -49,4 +49,56 @@ public sealed class OneQuestionTests : IDisposable
         Assert.True(controls.isAskingReset);
         Assert.False(leave.isAsking);
     }
+
+    [Fact]
+    public void Both_questions_are_drawn_over_every_button_of_the_interface_the_back_button_included()
+    {
+        FactoryManager.configurationObject = null;
+        _rt.Scenes.LoadScene(InGameScene.SceneName);
+        _rt.RunFor(0.5);
+        var questions = new[] { "ResetQuestion", "LeaveQuestion" };
+        var canvas = SceneObject.Find("BackButton")!.transform.parent!;
+        var order = Enumerable.Range(0, canvas.childCount).Select(i => canvas.GetChild(i).sceneObject.name).ToList();
+        // Whatever follows a question in the canvas is drawn over its dim.
+        var after = order.Skip(questions.Min(q => order.IndexOf(q))).ToList();
+        Assert.Equal(questions.OrderBy(order.IndexOf), after);
+    }
+
+    [Fact]
+    public void A_win_under_the_start_again_question_closes_it()
+    {
+        FactoryManager.configurationObject = null;
+        _rt.Scenes.LoadScene(InGameScene.SceneName);
+        _rt.RunFor(4);
+        var controls = SceneObject.FindObjectOfType<PlayControls>()!;
+        Tap("ResetButton");
+        Assert.True(controls.isAskingReset);
+
+        FactoryManager.instance!.ForceWinCurrent();
+        _rt.RunFor(0.1);
+        Assert.False(controls.isAskingReset);
+        Assert.Null(Quarlen.Tools.OneQuestion.Open);
+
+        // The won puzzle leads on by itself: neither way back asks any more.
+        Tap("BackButton");
+        Tap("ResetButton");
+        Assert.Null(Quarlen.Tools.OneQuestion.Open);
+    }
+
+    [Fact]
+    public void A_win_under_the_leave_question_closes_it()
+    {
+        FactoryManager.configurationObject = null;
+        _rt.Scenes.LoadScene(InGameScene.SceneName);
+        _rt.RunFor(4);
+        var leave = SceneObject.FindObjectOfType<LeaveConfirmation>()!;
+        Tap("BackButton");
+        Assert.True(leave.isAsking);
+
+        // The win started just before the question showed (its sequence runs while the board waits).
+        FactoryManager.instance!.ForceWinCurrent();
+        _rt.RunFor(0.1);
+        Assert.False(leave.isAsking);
+        Assert.Null(Quarlen.Tools.OneQuestion.Open);
+    }
 }

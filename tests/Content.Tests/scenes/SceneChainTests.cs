@@ -248,4 +248,32 @@ public sealed class SceneChainTests : IDisposable
         Assert.True(_h.Rt.QuitRequested);
         AssertSilentWhileCovered();
     }
+
+    [Theory]
+    [InlineData("ResetButton", "ResetQuestion")]
+    [InlineData("BackButton", "LeaveQuestion")]
+    public void The_back_key_over_a_question_in_a_puzzle_answers_it_gently_and_only_the_next_press_leaves(string button, string question)
+    {
+        SaveProfile.LoadOrCreat();
+        SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.InProgress, 1);
+        _h.Open(SceneChainHost.Map);
+        _h.TapNode(0, 0);
+        Assert.True(_h.RunUntilShown(TransitionDoors.GAME_SCENE, 10));
+        _h.RunFor(0.5);
+        var running = Board.instance!.isActif;
+
+        _h.Tap(button);
+        _h.RunFor(0.3);
+        var dialog = SceneObject.Find(question)!;
+        Assert.True(dialog.activeSelf);
+        _h.Back();
+        _h.RunFor(1.5);
+        Assert.False(dialog.activeSelf);
+        Assert.Equal(TransitionDoors.GAME_SCENE, _h.Active);
+        Assert.False(ScreenCover.isCovered);
+        Assert.Equal(running, Board.instance!.isActif);
+
+        _h.Back();
+        Assert.True(_h.RunUntilShown(SceneChainHost.Map, 5));
+    }
 }

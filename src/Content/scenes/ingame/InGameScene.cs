@@ -40,8 +40,10 @@ public static class InGameScene
         Mascot.Build(parts);
         Notepad.Build(parts);
         HintBulb.Build(parts);
-        PlayButtons.Build(parts);
+        var controls = PlayButtons.Build(parts);
         BackButton.Build(parts);
+        // Both questions over everything, the back button included: a button bright above the dim looks tappable.
+        controls.resetDialog?.transform.SetAsLastSibling();
         MachineContent.BuildArm(parts.robotArm);
         MachineContent.BuildBadPieceFx(parts.badPieceEffect);
         BuildTurnTutorial();

@@ -5,11 +5,15 @@ namespace Quarlen.Tools;
 /// <summary>
 /// Only one question on screen at a time (leave, start again, erase): a question asks <see cref="TryOpen"/> before
 /// it shows and is refused while another one is shown. The open one is kept per running engine; a question hidden
-/// or destroyed by any means frees the place.
+/// or destroyed by any means frees the place. The back key answers the open question with its gentle answer
+/// (<see cref="Dismiss"/>: stay, keep playing) before it does anything else.
 /// </summary>
 public sealed class OneQuestion
 {
     private SceneObject? _open;
+    private Action? _dismiss;
+    // The frame whose back press answered a question: every other taker of the back key skips that press.
+    private long _dismissedFrame = -1;
 
     private static OneQuestion? State => Runtime.Current?.GetOrCreate<OneQuestion>();
 
@@ -25,8 +29,11 @@ public sealed class OneQuestion
         }
     }
 
-    /// <summary>Whether <paramref name="dialog"/> may show now; when it may, it becomes the open question.</summary>
-    public static bool TryOpen(SceneObject dialog)
+    /// <summary>
+    /// Whether <paramref name="dialog"/> may show now; when it may, it becomes the open question, and
+    /// <paramref name="dismiss"/> (else hiding it) is what the back key does to it.
+    /// </summary>
+    public static bool TryOpen(SceneObject dialog, Action? dismiss = null)
     {
         var open = Open;
         if (open != null && open != dialog)
@@ -34,7 +41,32 @@ public sealed class OneQuestion
             Log.Debug("[UI] a question is already open (" + open.name + "): " + dialog.name + " waits");
             return false;
         }
-        if (State is { } s) s._open = dialog;
+        if (State is { } s)
+        {
+            s._open = dialog;
+            s._dismiss = dismiss;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The back key: answers the open question gently; false when none is shown and no question took this frame's
+    /// press already (the play scene and its doors both read the key).
+    /// </summary>
+    public static bool Dismiss()
+    {
+        var rt = Runtime.Current;
+        var s = State;
+        if (rt == null || s == null) return false;
+        if (s._dismissedFrame == rt.Clock.frameCount) return true;
+        var open = Open;
+        if (open == null) return false;
+        s._dismissedFrame = rt.Clock.frameCount;
+        var dismiss = s._dismiss;
+        if (dismiss != null) dismiss();
+        else open.SetActive(false);
+        // An answer that left it shown (a dismissal refused) still frees the back key for the next press.
+        if (open is { IsDestroyed: false, activeSelf: true }) open.SetActive(false);
         return true;
     }
 }
