@@ -35,6 +35,11 @@ public class Board : Component
     [NonCloned] private List<Bloc> _inGame_Blocs = new();
     [NonCloned] private List<Bloc_Belt> _inGame_Belt = new();
     [NonCloned] private List<int> _inputPosition = new();
+    // Cell index for ticks (see GetBlocAt): _cells[y * _cellsWidth + x + 1] for x in [-1, size.x], y in [0, size.y].
+    [NonCloned] private Bloc?[] _cells = Array.Empty<Bloc?>();
+    [NonCloned] private int _cellsWidth, _cellsHeight;
+    [NonCloned] private bool _cellsBuilt;
+    [NonCloned] private bool _inProcess;
     private float _lastProcess;
     private uint _processID;
     private bool _isActif;
@@ -54,6 +59,7 @@ public class Board : Component
         _inGame_Blocs = new List<Bloc>();
         _inGame_Belt = new List<Bloc_Belt>();
         _inputPosition = new List<int>();
+        _cells = Array.Empty<Bloc?>();
         _gridOffset = new Vector2(HALF, HALF);
         _processID = 0;
         _childGrid = new SceneObject("Grid", transform).transform;
@@ -108,10 +114,20 @@ public class Board : Component
     public void Process()
     {
         _processID++;
-        foreach (var b in _inGame_Blocs) b.ResetForProcess();
-        foreach (var pc in PieceRenderer.ViewsOnBoard) if (pc != null) pc.alreadyUsed = false;
-        for (int k = 0; k < _inGame_Blocs.Count; k++) _inGame_Blocs[k].PreProcess();
-        for (int k = 0; k < _inGame_Blocs.Count; k++) _inGame_Blocs[k].Process();
+        _cellsBuilt = false;
+        _inProcess = true;
+        try
+        {
+            foreach (var b in _inGame_Blocs) b.ResetForProcess();
+            foreach (var pc in PieceRenderer.ViewsOnBoard) if (pc != null) pc.alreadyUsed = false;
+            for (int k = 0; k < _inGame_Blocs.Count; k++) _inGame_Blocs[k].PreProcess();
+            for (int k = 0; k < _inGame_Blocs.Count; k++) _inGame_Blocs[k].Process();
+        }
+        finally
+        {
+            _inProcess = false;
+            _cellsBuilt = false;
+        }
     }
 
     // ---- cells ----
@@ -133,11 +149,67 @@ public class Board : Component
             (int)Math.Round((p.Y - o.Y - HALF) / SQUARE_SIZE));
     }
 
+    /// <summary>
+    /// The machine on a cell: the first belt there in placing order, else the first machine there (null if none).
+    /// </summary>
     public Bloc? GetBlocAt(IVector2 position)
     {
-        foreach (var b in _inGame_Belt) if (b.position == position) return b;
-        foreach (var b in _inGame_Blocs) if (b.position == position) return b;
+        if (position is null)
+        {
+            foreach (var b in _inGame_Belt) if (b.position is null) return b;
+            foreach (var b in _inGame_Blocs) if (b.position is null) return b;
+            return null;
+        }
+        return GetBlocAt(position.x, position.y);
+    }
+
+    /// <inheritdoc cref="GetBlocAt(IVector2)"/>
+    // Belts ask for the cell in front of them during a tick, so a scan made a tick quadratic in the machine count.
+    // A machine's cell is a plain field that many callers write (and an IVector2 can be shared and changed in
+    // place), so an index kept current outside ticks would be fragile: it lives only inside Process, where no
+    // machine moves, is built at the tick's first lookup, and is rebuilt after an add or a remove (a belt turned
+    // during a tick). Outside a tick this scans.
+    public Bloc? GetBlocAt(int x, int y)
+    {
+        if (!_inProcess) return ScanBlocAt(x, y);
+        if (!_cellsBuilt) BuildCells();
+        int cx = x + 1;
+        var found = (uint)cx < (uint)_cellsWidth && (uint)y < (uint)_cellsHeight ? _cells[y * _cellsWidth + cx] : ScanBlocAt(x, y);
+#if DEBUG
+        var scanned = ScanBlocAt(x, y);
+        if (found != scanned)
+            throw new InvalidOperationException("cell index out of date at " + x + "," + y + ": " + found?.name + " instead of " + scanned?.name);
+#endif
+        return found;
+    }
+
+    private Bloc? ScanBlocAt(int x, int y)
+    {
+        foreach (var b in _inGame_Belt) if (b.position is { } p && p.x == x && p.y == y) return b;
+        foreach (var b in _inGame_Blocs) if (b.position is { } p && p.x == x && p.y == y) return b;
         return null;
+    }
+
+    // Machines on cells outside [-1, size.x] × [0, size.y] stay out of the index: lookups there scan.
+    private void BuildCells()
+    {
+        _cellsWidth = Math.Max(0, size.x + 2);
+        _cellsHeight = Math.Max(0, size.y + 1);
+        long count = (long)_cellsWidth * _cellsHeight;
+        if (count > 1 << 22) _cellsWidth = _cellsHeight = 0;
+        else if (_cells.Length < count) _cells = new Bloc?[count];
+        Array.Clear(_cells);
+        // Written in reverse so the first match of the scan's order (belts, then every machine) is left in a cell.
+        for (int k = _inGame_Blocs.Count - 1; k >= 0; k--) Index(_inGame_Blocs[k]);
+        for (int k = _inGame_Belt.Count - 1; k >= 0; k--) Index(_inGame_Belt[k]);
+        _cellsBuilt = true;
+    }
+
+    private void Index(Bloc b)
+    {
+        if (b.position is not { } p) return;
+        int cx = p.x + 1;
+        if ((uint)cx < (uint)_cellsWidth && (uint)p.y < (uint)_cellsHeight) _cells[p.y * _cellsWidth + cx] = b;
     }
 
     // ---- placing ----
@@ -207,6 +279,7 @@ public class Board : Component
         }
         if (_childGrid != null) toAdd.transform.SetParent(_childGrid, true);
         _inGame_Blocs.Add(toAdd);
+        _cellsBuilt = false;
         return true;
     }
 
@@ -232,6 +305,7 @@ public class Board : Component
     public bool Remove(Bloc bloc)
     {
         bloc.UnLinkAll();
+        _cellsBuilt = false;
         if (bloc is Bloc_Belt belt) _inGame_Belt.Remove(belt);
         return _inGame_Blocs.Remove(bloc);
     }
