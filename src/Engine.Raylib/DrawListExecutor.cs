@@ -139,8 +139,8 @@ internal sealed class DrawListExecutor(TextureCache textures, FontAtScale<Font> 
                 var v = it.Indices[i + k];
                 var col =
                     ToRl(
-                    (it.VertexColors != null
-                    && v < it.VertexColors.Length ? it.VertexColors[v] : Engine.Color.white) * tint);
+                    (it.VertexColors != null && v < it.VertexColors.Length ? it.VertexColors[v]
+                        : Engine.Color.white) * tint);
                 Rlgl.Color4ub(col.R, col.G, col.B, col.A);
                 var uv = gpu.Map(it.Uvs != null && v < it.Uvs.Length ? it.Uvs[v] : Vector2.Zero);
                 Rlgl.TexCoord2f(uv.X, uv.Y);

@@ -66,18 +66,18 @@ public static class DataFiles
             var bank = new ColorBankData();
             foreach (var el in list.EnumerateArray())
             {
-                var alias = el.TryGetProperty("alias", out var a)
-                    && a.ValueKind == JsonValueKind.String ? a.GetString() : null;
-                var hex = el.TryGetProperty("color", out var c)
-                    && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
+                var alias = el.TryGetProperty("alias", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString()
+                    : null;
+                var hex = el.TryGetProperty("color", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString()
+                    : null;
                 if (alias is not { Length: 1 } || !IsHexColour(hex))
                 {
                     Log.Warning("[Color Bank] " + file + ": entry " + el
                         + " skipped: needs a one-letter alias and a #RRGGBB colour");
                     continue;
                 }
-                var symbolName = el.TryGetProperty("symbol", out var sy)
-                    && sy.ValueKind == JsonValueKind.String ? sy.GetString() : null;
+                var symbolName = el.TryGetProperty("symbol", out var sy) && sy.ValueKind == JsonValueKind.String
+                    ? sy.GetString() : null;
                 var symbol = ColorSymbols.Parse(symbolName);
                 if (symbol == null)
                     Log.Warning("[Color Bank] " + file + ": colors[" + bank.colors.Count + "].symbol is "

@@ -24,6 +24,6 @@ public static partial class SoundCatalog
         return All.Where(r => !pieces.Contains(r.Name)).ToList();
     });
 
-    public static SoundRecipe? Find(string name) => name != null
-        && Table.Value.map.TryGetValue(name, out var r) ? r : null;
+    public static SoundRecipe? Find(string name) => name != null && Table.Value.map.TryGetValue(name, out var r) ? r
+        : null;
 }

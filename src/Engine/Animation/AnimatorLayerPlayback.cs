@@ -108,8 +108,8 @@ internal sealed class AnimatorLayerPlayback
     private void AddPose(ClipPose pose)
     {
         if (Current == null) return;
-        var w = Next != null
-            && TransitionDuration > 0 ? (float)Math.Clamp(TransitionElapsed / TransitionDuration, 0, 1) : 0f;
+        var w = Next != null && TransitionDuration > 0 ? (float)Math.Clamp(TransitionElapsed / TransitionDuration, 0, 1)
+            : 0f;
         var clip = Current.ResolveClip(_controller.name);
         if (clip != null) pose.Add(clip, clip.ClipTime(CurrentTime), 1f - w);
         var nextClip = Next?.ResolveClip(_controller.name);

@@ -69,8 +69,8 @@ internal static class SpriteMasking
     }
 
     private static SpriteMaskInteraction InteractionOf(in DrawItem item) =>
-        item.Kind == DrawKind.Quad
-            && item.Source is SpriteRenderer sr ? sr.maskInteraction : SpriteMaskInteraction.None;
+        item.Kind == DrawKind.Quad && item.Source is SpriteRenderer sr ? sr.maskInteraction
+            : SpriteMaskInteraction.None;
 
     /// <summary>Disjoint rectangles covering exactly the union of the inputs.</summary>
     internal static void DisjointUnion(List<Rect> rects, List<Rect> result)

@@ -90,7 +90,8 @@ public class Bloc_Belt : Bloc_1_to_1
 
     private bool HasOutputLink => _linkAsOutput.Count > 0 && _linkAsOutput[0] != null;
 
-    private bool FrontTaken => Board.instance?.GetBlocAt(position.x + _outputsOffset.x, position.y + _outputsOffset.y) != null;
+    private bool FrontTaken =>
+        Board.instance?.GetBlocAt(position.x + _outputsOffset.x, position.y + _outputsOffset.y) != null;
 
     public override bool CanReceivePiece(Bloc from)
     {

@@ -174,11 +174,13 @@ public class Board : Component
         if (!_inProcess) return ScanBlocAt(x, y);
         if (!_cellsBuilt) BuildCells();
         int cx = x + 1;
-        var found = (uint)cx < (uint)_cellsWidth && (uint)y < (uint)_cellsHeight ? _cells[y * _cellsWidth + cx] : ScanBlocAt(x, y);
+        var found = (uint)cx < (uint)_cellsWidth && (uint)y < (uint)_cellsHeight
+            ? _cells[y * _cellsWidth + cx] : ScanBlocAt(x, y);
 #if DEBUG
         var scanned = ScanBlocAt(x, y);
         if (found != scanned)
-            throw new InvalidOperationException("cell index out of date at " + x + "," + y + ": " + found?.name + " instead of " + scanned?.name);
+            throw new InvalidOperationException("cell index out of date at " + x + "," + y + ": " + found?.name
+                + " instead of " + scanned?.name);
 #endif
         return found;
     }

@@ -146,8 +146,8 @@ public sealed class HintHand : Component
                     break;
                 default:
                     var machine = board.GetBlocAt(hint.cell);
-                    var turned = machine != null
-                        && machine is not Bloc_Input ? Ghost(fm, machine.myName, machine, hint.taps) : null;
+                    var turned = machine != null && machine is not Bloc_Input
+                        ? Ghost(fm, machine.myName, machine, hint.taps) : null;
                     for (var i = 0; i < hint.taps && !Acted(); i++) yield return Press(cell, Acted);
                     // The machine as the taps leave it, a moment, then back as it stands.
                     if (turned != null)

@@ -145,8 +145,8 @@ public class TransitionDoors : Component, IScreenCover
         ShowCanvas(true);
         if (_animation != null) StopRoutine(_animation);
         var active = Runtime.Current?.Scenes.ActiveSceneName ?? "";
-        toLoad = active == GAME_SCENE
-            || (active == MAIN_SCENE && _status == EStatus.In) ? Level.MainScene : Level.MenuScene;
+        toLoad = active == GAME_SCENE || (active == MAIN_SCENE && _status == EStatus.In) ? Level.MainScene
+            : Level.MenuScene;
         if (verbose) Log.Info("[Transition] back key in " + active + ": doors to " + toLoad);
         _animation = StartRoutine(DelayAnimation(true));
     }

@@ -50,8 +50,8 @@ internal static class PngCorpus
         for (var i = 0; i < samples.Length; i++) samples[i] = random.Next(0, type == 3 ? paletteSize : max + 1);
         var palette = new byte[paletteSize * 3];
         random.NextBytes(palette);
-        var paletteAlpha = transparency
-            && type == 3 ? Enumerable.Range(0, paletteSize / 2).Select(_ => (byte)random.Next(256)).ToArray() : null;
+        var paletteAlpha = transparency && type == 3
+            ? Enumerable.Range(0, paletteSize / 2).Select(_ => (byte)random.Next(256)).ToArray() : null;
         // The key is a sample value the picture uses: its first pixel.
         var key = transparency && type is 0 or 2 ? samples.Take(channels).ToArray() : null;
 
@@ -76,8 +76,8 @@ internal static class PngCorpus
                 0 => (Eight(s[0]), Eight(s[0]), Eight(s[0]), keyed ? (byte)0 : (byte)255),
                 2 => (Eight(s[0]), Eight(s[1]), Eight(s[2]), keyed ? (byte)0 : (byte)255),
                 3 =>
-                    (palette[s[0] * 3], palette[s[0] * 3 + 1], palette[s[0] * 3 + 2], paletteAlpha != null
-                    && s[0] < paletteAlpha.Length ? paletteAlpha[s[0]] : (byte)255),
+                    (palette[s[0] * 3], palette[s[0] * 3 + 1], palette[s[0] * 3 + 2],
+                        paletteAlpha != null && s[0] < paletteAlpha.Length ? paletteAlpha[s[0]] : (byte)255),
                 4 => (Eight(s[0]), Eight(s[0]), Eight(s[0]), Eight(s[1])),
                 _ => (Eight(s[0]), Eight(s[1]), Eight(s[2]), Eight(s[3])),
             };

@@ -180,8 +180,8 @@ public class PromotionUpdateTests
         {
             // The server fails at first: the cached corner shows; on a later try it answers and its records take over.
             var answer = false;
-            world.Server.Handler = p => p == Main
-                && !Volatile.Read(ref answer) ? new LoopbackServer.Answer(500, "busy"u8.ToArray()) : null;
+            world.Server.Handler = p => p == Main && !Volatile.Read(ref answer)
+                ? new LoopbackServer.Answer(500, "busy"u8.ToArray()) : null;
             rt = world.Start();
             var loader = PromoWorld.Loader(rt);
             Assert.True(PromoWorld.RunUntil(rt, () => loader.offline && loader.IsReady && loader.content.Count == 3),

@@ -106,8 +106,9 @@ public sealed class WorldMapSceneTests
             if (states.Count == 0
                 || !states[^1].StartsWith(st + "@", StringComparison.Ordinal)) states.Add(st + "@"
                 + (now - tc).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
-            doorsOpening ??= !arriving.sceneObject.IsDestroyed
-                && doorsAnimator.GetCurrentAnimatorStateInfo(0).name == "Opening" ? now : null;
+            doorsOpening ??=
+                !arriving.sceneObject.IsDestroyed && doorsAnimator.GetCurrentAnimatorStateInfo(0).name == "Opening"
+                ? now : null;
             trapOpen ??=
                 host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.STATE_TRAP_OPENING ? now
                 : null;

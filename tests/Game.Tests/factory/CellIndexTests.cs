@@ -67,7 +67,8 @@ public class CellIndexTests
             if (onBoard.Count < 6)
             {
                 var cell = GridCell(random, f.Board);
-                if (f.Board.GetBlocAt(cell) == null) belts.Add(f.Belt(cell.x, cell.y, (Bloc_Belt.EOrientation)random.Next(4)));
+                if (f.Board.GetBlocAt(cell) == null) belts.Add(
+                    f.Belt(cell.x, cell.y, (Bloc_Belt.EOrientation)random.Next(4)));
                 f.Tick();
                 continue;
             }
@@ -93,5 +94,6 @@ public class CellIndexTests
         random.Next(8) == 0 ? new IVector2(random.Next(-3, board.size.x + 3), random.Next(-2, board.size.y + 3))
         : GridCell(random, board);
 
-    private static IVector2 GridCell(Random random, Board board) => new(random.Next(0, board.size.x), random.Next(0, board.size.y));
+    private static IVector2 GridCell(Random random, Board board) =>
+        new(random.Next(0, board.size.x), random.Next(0, board.size.y));
 }

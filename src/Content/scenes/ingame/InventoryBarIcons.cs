@@ -124,8 +124,8 @@ public static class InventoryBarIcons
         var texture = Stamped(name, Size, parts, 1f);
         // Asked on the main thread as the draw list is built: the parts' pictures at that scale are at hand then.
         texture.scaledVariant = s =>
-            SizeFor(s) is var size
-                && size > Size ? Stamped(name, size, parts.Select(p => p.AtScale(s)).ToArray(), s) : texture;
+            SizeFor(s) is var size && size > Size ? Stamped(name, size, parts.Select(p => p.AtScale(s)).ToArray(), s)
+                : texture;
         return Sprite.Create(texture, null, null, Size, name);
     }
 

@@ -65,8 +65,8 @@ public static class MusicContent
                 SoundCatalog.Suites.ToDictionary(s => s.Name,
                 s => new SuiteTakes(s, library.Cache).ToMusicSuite(inBackground: !silent), StringComparer.Ordinal);
             director.suiteForScene = sceneName =>
-                PieceFor(sceneName, TruckWorld, PuzzleWorld) is { } piece
-                    && suites.TryGetValue(piece, out var suite) ? suite : null;
+                PieceFor(sceneName, TruckWorld, PuzzleWorld) is { } piece && suites.TryGetValue(piece, out var suite)
+                    ? suite : null;
             director.seriesStinger =
                 library.Request(SoundCatalog.Find(MusicSounds.SeriesStinger)!, inBackground: !silent);
             director.worldStinger =

@@ -139,8 +139,8 @@ public sealed class FactoryDrag : FactoryPart
             return previous;
         }
         if (body != null && !body.activeSelf) body.SetActive(true);
-        bl.transform.position = board != null
-            && board.IsInGrid(cell) ? board.GetWorldPosition(cell) : new Vector3(w, 0f);
+        bl.transform.position = board != null && board.IsInGrid(cell) ? board.GetWorldPosition(cell)
+            : new Vector3(w, 0f);
         if (indicator != null) indicator.transform.position = bl.transform.position;
         if (cell != previous)
             indicatorAnimator?.SetBool(INDICATOR_AVAILABLE, board != null && board.IsInGrid(cell)

@@ -227,8 +227,8 @@ public sealed class FactoryHints : FactoryPart
     /// <summary>The hand is still showing: the wait for the next offer starts when it ends.</summary>
     public void Showing() => _lastActivity = Time.unscaledTime;
 
-    private static int BarCount(EBloc kind) => UI_inventoryLink.instance?.Find(kind) is { } entry
-        && entry.button != null ? entry.quantity : 0;
+    private static int BarCount(EBloc kind) =>
+        UI_inventoryLink.instance?.Find(kind) is { } entry && entry.button != null ? entry.quantity : 0;
 
     /// <summary>The setting a machine of a kind has when it comes from the bar (the level's inventory settings
     /// included).</summary>

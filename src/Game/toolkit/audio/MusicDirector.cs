@@ -166,8 +166,8 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
         // The outgoing piece fades from wherever it is now (it may itself have been fading in).
         if (_previous != null && _previous.isPlaying) _previous.Stop();
         (_previous, _current) = (_current, _previous);
-        _previousFrom = _previous != null
-            && _previous.isPlaying ? _previous.volume / Math.Max(1e-4f, pieceVolume * _duck) : 0f;
+        _previousFrom = _previous != null && _previous.isPlaying
+            ? _previous.volume / Math.Max(1e-4f, pieceVolume * _duck) : 0f;
         _current!.clip = clip;
         _current.loop = _wantedSuite == null;
         _current.volume = 0f;
