@@ -7,7 +7,7 @@ namespace Gearvale.Content.Tests.App;
 /// never hangs, nothing outside the data folder is written (the decoy beside it keeps its bytes, the folder a link
 /// points to stays empty), and one line says what was refused.
 /// </summary>
-public sealed class SpecialCacheFileTests : IDisposable
+public sealed class OddCacheFileTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("gearvale-special-").FullName;
     private string Data => Path.Combine(_root, "data");
