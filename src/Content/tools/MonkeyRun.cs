@@ -55,7 +55,7 @@ public static class MonkeyRun
         try
         {
             Preferences.Reload();
-            using var rt = new Runtime(seed: seed) { DataDirectoryOverride = scratch.Path };
+            using var rt = new Runtime(seed: seed) { DataDirectoryOverride = scratch.Path, BuildsPicture = false };
             ContentCatalog.Register(rt);
             rt.MakeCurrent();
             SaveProfile.LoadOrCreat();

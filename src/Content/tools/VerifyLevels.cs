@@ -309,7 +309,8 @@ public static class VerifyLevels
             File.Delete(Path.Combine(scratch.Path, SaveProfile.fileName));
             Engine.Log.WriteToConsole = false;
             Log = Engine.Log.Capture();
-            Rt = new Runtime { DataDirectoryOverride = scratch.Path };
+            // Nothing looks at the frames: only the interface is laid out (where the pointer lands).
+            Rt = new Runtime { DataDirectoryOverride = scratch.Path, BuildsPicture = false };
             ContentCatalog.Register(Rt);
             // Other data files take the place of the shipped ones (the levels, blueprints and colours they hold).
             if (dataDirectory != null) FactoryContent.Register(Rt, dataDirectory);

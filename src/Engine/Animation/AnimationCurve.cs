@@ -107,8 +107,14 @@ public sealed class AnimationCurve
         if (n == 0) return 0f;
         if (time <= keys[0].time) return keys[0].value;
         if (time >= keys[n - 1].time) return keys[n - 1].value;
-        var hi = 1;
-        while (keys[hi].time <= time) hi++;
+        // The first key after the time (keys are sorted; a stepped idle curve has hundreds).
+        int lo = 1, hi = n - 1;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (keys[mid].time <= time) lo = mid + 1;
+            else hi = mid;
+        }
         var a = keys[hi - 1];
         var b = keys[hi];
         var dt = b.time - a.time;

@@ -59,6 +59,13 @@ public sealed class Runtime : IDisposable
     /// <summary>The draw list of the last frame (kept for inspection by tests and tools).</summary>
     public DrawList LastDrawList { get; } = new();
 
+    /// <summary>
+    /// Whether each frame's whole picture is built (the default). Headless checks that never look at a frame turn it
+    /// off: a frame then only lays out the interface and gathers its pointer targets, which input needs, and
+    /// <see cref="LastDrawList"/> holds only the interface's items, unsorted.
+    /// </summary>
+    public bool BuildsPicture { get; set; } = true;
+
     /// <summary>The screen size in pixels the camera and interface lay out for (the design resolution by
     /// default).</summary>
     public int ScreenWidth { get; set; } = Screen.DesignWidth;
@@ -135,7 +142,8 @@ public sealed class Runtime : IDisposable
         Routines.ResumePhase();
         RunList(_lateUpdaters, late: true);
         CompactUpdaters();
-        Graphics.BuildDrawList(LastDrawList);
+        if (BuildsPicture) Graphics.BuildDrawList(LastDrawList);
+        else Graphics.BuildInterfaceOnly(LastDrawList);
         Platform.Present(LastDrawList);
         Routines.EndOfFramePhase();
         HeapSettle?.AfterFrame();

@@ -30,18 +30,38 @@ public sealed class RenderRegistry
 
     public void BuildDrawList(DrawList list)
     {
+        var camera = Begin(list);
+        foreach (var r in _renderers) Collect(r, list, camera);
+        SpriteMasking.Apply(list);
+        list.Sort();
+    }
+
+    /// <summary>
+    /// Only the canvases: their layout, screen rectangles and pointer targets, which input reads, are made while
+    /// they draw; the world's renderers draw nothing else. For frames nobody sees (see
+    /// <see cref="Runtime.BuildsPicture"/>); the list is left unsorted and unmasked.
+    /// </summary>
+    public void BuildInterfaceOnly(DrawList list)
+    {
+        var camera = Begin(list);
+        foreach (var r in _renderers)
+            if (r is UI.Canvas) Collect(r, list, camera);
+    }
+
+    private Camera? Begin(DrawList list)
+    {
         list.Clear();
         list.Width = Screen.width;
         list.Height = Screen.height;
         list.PixelScale = Screen.pixelScale;
         var camera = MainCamera;
         if (camera != null) list.ClearColor = camera.backgroundColor;
-        foreach (var r in _renderers)
-        {
-            try { r.Collect(list, camera); }
-            catch (Exception e) { Log.Error($"[Graphics] {r} failed to draw: {e}"); }
-        }
-        SpriteMasking.Apply(list);
-        list.Sort();
+        return camera;
+    }
+
+    private static void Collect(Renderer r, DrawList list, Camera? camera)
+    {
+        try { r.Collect(list, camera); }
+        catch (Exception e) { Log.Error($"[Graphics] {r} failed to draw: {e}"); }
     }
 }

@@ -169,6 +169,16 @@ public class Board : Component
     // place), so an index kept current outside ticks would be fragile: it lives only inside Process, where no
     // machine moves, is built at the tick's first lookup, and is rebuilt after an add or a remove (a belt turned
     // during a tick). Outside a tick this scans.
+    // Every indexed lookup checked against a scan: in debug builds, and in any build whose runtime configuration
+    // turns on "Gearvale.CheckCellIndex" (the test projects do, so an optimised test run keeps the check). Read once:
+    // a constant to the compiler when off.
+    private static readonly bool CheckCellIndex =
+#if DEBUG
+        true;
+#else
+        AppContext.TryGetSwitch("Gearvale.CheckCellIndex", out var on) && on;
+#endif
+
     public Bloc? GetBlocAt(int x, int y)
     {
         if (!_inProcess) return ScanBlocAt(x, y);
@@ -176,12 +186,13 @@ public class Board : Component
         int cx = x + 1;
         var found = (uint)cx < (uint)_cellsWidth && (uint)y < (uint)_cellsHeight
             ? _cells[y * _cellsWidth + cx] : ScanBlocAt(x, y);
-#if DEBUG
-        var scanned = ScanBlocAt(x, y);
-        if (found != scanned)
-            throw new InvalidOperationException("cell index out of date at " + x + "," + y + ": " + found?.name
-                + " instead of " + scanned?.name);
-#endif
+        if (CheckCellIndex)
+        {
+            var scanned = ScanBlocAt(x, y);
+            if (found != scanned)
+                throw new InvalidOperationException("cell index out of date at " + x + "," + y + ": " + found?.name
+                    + " instead of " + scanned?.name);
+        }
         return found;
     }
 

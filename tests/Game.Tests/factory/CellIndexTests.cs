@@ -39,6 +39,15 @@ public class CellIndexTests
         board.inGameBelts.FirstOrDefault(b => b.position.x == x && b.position.y == y)
         ?? board.inGameBlocs.FirstOrDefault(b => b.position.x == x && b.position.y == y);
 
+    // Outside debug builds the board checks its lookups only when the runtime option is on: the test projects turn it
+    // on, so every board ticked by any test, optimised or not, is checked too.
+    [Fact]
+    public void Test_runs_check_every_indexed_lookup_in_any_build()
+    {
+        Assert.True(AppContext.TryGetSwitch("Gearvale.CheckCellIndex", out var on) && on,
+            "the test projects' runtime option Gearvale.CheckCellIndex is not on");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(7)]
