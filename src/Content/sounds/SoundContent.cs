@@ -26,10 +26,13 @@ public static class SoundContent
     public static void Register(Runtime rt, SoundLibrary library)
     {
         var res = rt.Resources;
+        // An unattended engine on a silent device makes a clip only if something reads it, not in the background
+        // for nothing (each puzzle checked loads every machine's sounds).
         foreach (var recipe in SoundCatalog.All)
         {
             var r = recipe;
-            res.RegisterFactory(GameSounds.ResourceName(r.Name), () => library.Request(r));
+            res.RegisterFactory(GameSounds.ResourceName(r.Name),
+                () => library.Request(r, inBackground: !Unheard(rt)));
         }
 
         var music = MakeMusicMixer();
@@ -56,11 +59,14 @@ public static class SoundContent
         {
             name = "Clips",
             defaultSourceEntry = new DataEnum_SourceBank(sourceBank, MachineSource),
-            audioClips = SoundCatalog.Clips.Select(r => (AudioClip?)library.Request(r)).ToArray(),
+            audioClips = SoundCatalog.Clips
+                .Select(r => (AudioClip?)library.Request(r, inBackground: !Unheard(rt))).ToArray(),
         });
 
         Music.MusicContent.Register(rt, library, music);
     }
+
+    private static bool Unheard(Runtime rt) => rt.Unattended && rt.Audio.IsSilent;
 
     /// <summary>A clip of the game by name (see <see cref="GameSounds"/>); a missing one is logged and null.</summary>
     public static AudioClip? Clip(string name)

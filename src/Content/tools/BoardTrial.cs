@@ -27,7 +27,7 @@ public sealed class BoardTrial : IDisposable
         _previousConsole = Log.WriteToConsole;
         Log.WriteToConsole = false;
         _log = Log.Capture();
-        _rt = new Runtime { DataDirectoryOverride = scratchDirectory, BuildsPicture = false };
+        _rt = new Runtime { DataDirectoryOverride = scratchDirectory, Unattended = true };
         ContentCatalog.Register(_rt);
         if (dataDirectory != null) FactoryContent.Register(_rt, dataDirectory);
         _rt.Scenes.Register(SceneName, _ => { });

@@ -55,7 +55,7 @@ public static class MonkeyRun
         try
         {
             Preferences.Reload();
-            using var rt = new Runtime(seed: seed) { DataDirectoryOverride = scratch.Path, BuildsPicture = false };
+            using var rt = new Runtime(seed: seed) { DataDirectoryOverride = scratch.Path, Unattended = true };
             ContentCatalog.Register(rt);
             rt.MakeCurrent();
             SaveProfile.LoadOrCreat();

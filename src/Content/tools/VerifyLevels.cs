@@ -309,8 +309,8 @@ public static class VerifyLevels
             File.Delete(Path.Combine(scratch.Path, SaveProfile.fileName));
             Engine.Log.WriteToConsole = false;
             Log = Engine.Log.Capture();
-            // Nothing looks at the frames: only the interface is laid out (where the pointer lands).
-            Rt = new Runtime { DataDirectoryOverride = scratch.Path, BuildsPicture = false };
+            // Nobody watches: only the interface is laid out (where the pointer lands), no unheard sound is made.
+            Rt = new Runtime { DataDirectoryOverride = scratch.Path, Unattended = true };
             ContentCatalog.Register(Rt);
             // Other data files take the place of the shipped ones (the levels, blueprints and colours they hold).
             if (dataDirectory != null) FactoryContent.Register(Rt, dataDirectory);

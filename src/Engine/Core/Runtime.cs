@@ -60,11 +60,12 @@ public sealed class Runtime : IDisposable
     public DrawList LastDrawList { get; } = new();
 
     /// <summary>
-    /// Whether each frame's whole picture is built (the default). Headless checks that never look at a frame turn it
-    /// off: a frame then only lays out the interface and gathers its pointer targets, which input needs, and
-    /// <see cref="LastDrawList"/> holds only the interface's items, unsorted.
+    /// Nobody sees or hears this engine (headless checks and tools that play many puzzles). Each frame then only lays
+    /// out the interface and gathers its pointer targets, which input needs, so <see cref="LastDrawList"/> holds only
+    /// the interface's items, unsorted; content may skip work only a listener would notice (sounds a silent device
+    /// never reads). Off by default: tests and the headless game see whole frames.
     /// </summary>
-    public bool BuildsPicture { get; set; } = true;
+    public bool Unattended { get; set; }
 
     /// <summary>The screen size in pixels the camera and interface lay out for (the design resolution by
     /// default).</summary>
@@ -142,8 +143,8 @@ public sealed class Runtime : IDisposable
         Routines.ResumePhase();
         RunList(_lateUpdaters, late: true);
         CompactUpdaters();
-        if (BuildsPicture) Graphics.BuildDrawList(LastDrawList);
-        else Graphics.BuildInterfaceOnly(LastDrawList);
+        if (Unattended) Graphics.BuildInterfaceOnly(LastDrawList);
+        else Graphics.BuildDrawList(LastDrawList);
         Platform.Present(LastDrawList);
         Routines.EndOfFramePhase();
         HeapSettle?.AfterFrame();

@@ -39,7 +39,7 @@ public sealed class RenderRegistry
     /// <summary>
     /// Only the canvases: their layout, screen rectangles and pointer targets, which input reads, are made while
     /// they draw; the world's renderers draw nothing else. For frames nobody sees (see
-    /// <see cref="Runtime.BuildsPicture"/>); the list is left unsorted and unmasked.
+    /// <see cref="Runtime.Unattended"/>); the list is left unsorted and unmasked.
     /// </summary>
     public void BuildInterfaceOnly(DrawList list)
     {

@@ -50,14 +50,18 @@ public class PromotionFaultTests
         using var rt = world.Start(url);
         var loader = PromoWorld.Loader(rt);
         var downloader = AssetsDownloader.Instance!;
-        var gaveUp =
-            PromoWorld.RunUntil(rt, () => loader.downDatas.tries >= AssetsDownloader.maxTries
-            && downloader.currDown.Count == 0, realSeconds: 60);
+        // A readable manifest is taken in once; the others are retried until given up.
+        var gaveUp = fault == "traversal only"
+            ? PromoWorld.RunUntil(rt, () => log.Contains("not a plain file name") && downloader.currDown.Count == 0,
+                realSeconds: 60)
+            : PromoWorld.RunUntil(rt, () => loader.downDatas.tries >= AssetsDownloader.maxTries
+                && downloader.currDown.Count == 0, realSeconds: 60);
         if (fault == "traversal only")
         {
             // A readable manifest whose names are all refused: reported as content with no bundles, never retried.
+            Assert.True(gaveUp, "the refused names were never reported");
             Assert.Empty(loader.downDatas.datas);
-            Assert.True(log.Contains("not a plain file name"));
+            Assert.Equal(1, world.Requests().Count(p => p == Main));
         }
         else
         {
