@@ -113,11 +113,19 @@ public static class SoundCheck
             seamBend / Math.Max(Percentile(bends, 0.999), 1e-5f));
     }
 
+    // The value at that rank of the sorted values, found without sorting them: it is the smallest of the values above
+    // it, kept in a heap (a few thousand for a high rank of a piece's millions of samples).
     private static float Percentile(float[] values, double p)
     {
-        var copy = (float[])values.Clone();
-        Array.Sort(copy);
-        return copy[(int)Math.Min(copy.Length - 1, Math.Round(p * (copy.Length - 1)))];
+        var rank = (int)Math.Min(values.Length - 1, Math.Round(p * (values.Length - 1)));
+        var kept = values.Length - rank;
+        var largest = new PriorityQueue<float, float>(kept + 1);
+        foreach (var v in values)
+        {
+            if (largest.Count < kept) largest.Enqueue(v, v);
+            else if (v > largest.Peek()) largest.EnqueueDequeue(v, v);
+        }
+        return largest.Peek();
     }
 
     private static float LoudestWindow(ReadOnlySpan<float> x, int window) => WindowRms(x, window, loudest: true);

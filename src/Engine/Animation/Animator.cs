@@ -24,7 +24,9 @@ public sealed class Animator : Component
     [NonCloned] private Value[] _values = Array.Empty<Value>();
     [NonCloned] private AnimatorLayerPlayback[] _layers = Array.Empty<AnimatorLayerPlayback>();
     [NonCloned] private readonly ClipPose _pose = new();
-    [NonCloned] private readonly Dictionary<string, Transform?> _paths = new(StringComparer.Ordinal);
+    // Keyed by the path string itself: the clips' own strings come back every frame, and hashing them was most of
+    // a lookup (another string of the same path only adds an entry).
+    [NonCloned] private readonly Dictionary<string, Transform?> _paths = new(ReferenceEqualityComparer.Instance);
     [NonCloned] private bool _rebindOnEnable, _warnedNoController;
 
     /// <summary>Stable 32-bit hash of a state, tag or parameter name (FNV-1a over the UTF-16 code units).</summary>
@@ -176,7 +178,7 @@ public sealed class Animator : Component
     internal bool Test(AnimatorCondition cond)
     {
         var c = _bound!;
-        var i = c.IndexOf(cond.parameter);
+        var i = cond.IndexIn(c);
         if (i < 0)
         {
             c.WarnOnce("param:" + cond.parameter,
