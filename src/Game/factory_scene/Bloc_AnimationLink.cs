@@ -6,7 +6,7 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// Turns a machine's status events into triggers of the state machine on the same object, so the machine shows
-/// receiving, processing, passing on and being blocked. Sits on the machine's visual (below the <see cref="Bloc"/>);
+/// receiving, processing, passing on and being blocked. Sits on the machine's visual (below the <see cref="Gearvale.Bloc"/>);
 /// subscribes when it starts. Triggers are set on the next frame (animation events may fire while a transition is
 /// being evaluated); resets happen at once. Also offers sound operations for animation events.
 /// </summary>
@@ -21,36 +21,36 @@ public class Bloc_AnimationLink : Component
     /// frame.</summary>
     protected static Dictionary<string, int> _lastPlayed => GameState.Current.ClipLastPlayed;
 
-    [NonCloned] protected Bloc? _bloc;
+    [NonCloned] protected Bloc? Bloc;
 
-    public Bloc? bloc => _bloc;
+    public Bloc? bloc => Bloc;
 
     protected override void OnStart()
     {
         animator = GetComponent<Animator>();
-        _bloc = GetComponentInParent<Bloc>(includeInactive: true);
-        if (_bloc == null)
+        Bloc = GetComponentInParent<Bloc>(includeInactive: true);
+        if (Bloc == null)
         {
             Log.Warning($"[Bloc] animation link on {DescribePath()} has no machine above it");
             return;
         }
-        _bloc.eventAfterAction += EventAfterAction;
-        _bloc.eventBlocked += EventBlocked;
-        _bloc.eventReceive += EventReceive;
-        _bloc.eventTransferringStatut += EventTransferringStatut;
-        _bloc.eventBeforeTransferring += EventBeforeTransferring;
+        Bloc.eventAfterAction += EventAfterAction;
+        Bloc.eventBlocked += EventBlocked;
+        Bloc.eventReceive += EventReceive;
+        Bloc.eventTransferringStatut += EventTransferringStatut;
+        Bloc.eventBeforeTransferring += EventBeforeTransferring;
     }
 
     // A link removed from a machine that lives on must not keep animating a dead object.
     protected override void OnDestroy()
     {
-        if (_bloc == null) return;
-        _bloc.eventAfterAction -= EventAfterAction;
-        _bloc.eventBlocked -= EventBlocked;
-        _bloc.eventReceive -= EventReceive;
-        _bloc.eventTransferringStatut -= EventTransferringStatut;
-        _bloc.eventBeforeTransferring -= EventBeforeTransferring;
-        _bloc = null;
+        if (Bloc == null) return;
+        Bloc.eventAfterAction -= EventAfterAction;
+        Bloc.eventBlocked -= EventBlocked;
+        Bloc.eventReceive -= EventReceive;
+        Bloc.eventTransferringStatut -= EventTransferringStatut;
+        Bloc.eventBeforeTransferring -= EventBeforeTransferring;
+        Bloc = null;
     }
 
     public virtual void EventAfterAction()

@@ -8,7 +8,7 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class BlueprintManager : Component
 {
-    private const string _worldMapName = TransitionDoors.MAIN_SCENE;
+    private const string _worldMapName = TransitionDoors.MainScene;
 
     /// <summary>The node an exit marks (world, level); nothing in the game assigns it, so it is (0, 0) unless
     /// set.</summary>

@@ -8,17 +8,17 @@ namespace Quarlen.Tools;
 /// on.</summary>
 public class RateMeButton : Component
 {
-    public RateMe? rateMe;
+    public RateMe? RateMe;
     public string response = "";
     /// <summary>On the second pop-up (feedback) rather than the first (enjoy).</summary>
-    public bool feedbackPopUp;
+    public bool FeedbackPopUp;
 
     protected override void OnCreate() => GetComponent<Button>()?.onClick.AddListener(Press);
 
     public void Press()
     {
-        if (rateMe == null) return;
-        if (feedbackPopUp) rateMe.FeedBackResponse(response);
-        else rateMe.EnjoyResponse(response);
+        if (RateMe == null) return;
+        if (FeedbackPopUp) RateMe.FeedBackResponse(response);
+        else RateMe.EnjoyResponse(response);
     }
 }

@@ -13,8 +13,8 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class WorldManager : Component
 {
-    public const float WORLD_SPACING = 30f;
-    public const float CAMERA_Z = -10f;
+    public const float WorldSpacing = 30f;
+    public const float CameraZ = -10f;
 
     public Camera? mainCamera;
     /// <summary>Duration in seconds of the zoom onto a node before its first entry.</summary>
@@ -44,12 +44,12 @@ public class WorldManager : Component
 
     public bool isInputLock => _inputLock;
     /// <summary>All node taps are ignored: the flag, or a construction celebration holding the map.</summary>
-    public bool isInputLockIntro => _inputLockIntro || PuzzleNode.isCelebrating;
-    public TruckWorldMap? truckWorldMap => _truck;
-    public PuzzleNode? currentPosition => _currentPosition;
-    public PuzzleNode? clicDestination => _clicdestination;
-    public IReadOnlyList<PuzzleNode?> worldNodes => _worldNodes;
-    public Dijkstra graph => _dijkstra;
+    public bool IsInputLockIntro => _inputLockIntro || PuzzleNode.IsCelebrating;
+    public TruckWorldMap? TruckWorldMap => _truck;
+    public PuzzleNode? CurrentPosition => _currentPosition;
+    public PuzzleNode? ClicDestination => _clicdestination;
+    public IReadOnlyList<PuzzleNode?> WorldNodes => _worldNodes;
+    public Dijkstra Graph => _dijkstra;
 
     protected override void OnCreate()
     {
@@ -65,7 +65,7 @@ public class WorldManager : Component
     }
 
     /// <summary>Seconds after the map's first frame before the doors that brought the player here open.</summary>
-    public const float ARRIVING_DOORS_DELAY = 0.2f;
+    public const float ArrivingDoorsDelay = 0.2f;
 
     protected override void OnStart() => StartRoutine(OpenArrivingDoors());
 
@@ -73,9 +73,9 @@ public class WorldManager : Component
     // there; left to themselves they would stay shut over the first seconds of a celebration.
     private static IEnumerator OpenArrivingDoors()
     {
-        yield return new WaitSeconds(ARRIVING_DOORS_DELAY);
+        yield return new WaitSeconds(ArrivingDoorsDelay);
         foreach (var doors in SceneObject.FindObjectsOfType<TransitionDoors>())
-            if (doors.status == TransitionDoors.EStatus.Loop) doors.GetComponent<Animator>()?.SetTrigger("outro");
+            if (doors.Status == TransitionDoors.EStatus.Loop) doors.GetComponent<Animator>()?.SetTrigger("outro");
     }
 
     protected override void OnDestroy()
@@ -84,7 +84,7 @@ public class WorldManager : Component
         if (state != null && state.LiveWorldMap == this) state.LiveWorldMap = null;
     }
 
-    public static Vector3 WorldCameraPosition(int world) => new(WORLD_SPACING * world, 0f, CAMERA_Z);
+    public static Vector3 WorldCameraPosition(int world) => new(WorldSpacing * world, 0f, CameraZ);
 
     public void ForceInputLock() => _inputLockIntro = true;
     public void ForceInputUnLock() => _inputLockIntro = false;
@@ -208,14 +208,14 @@ public class WorldManager : Component
             var world = self._currentPosition?.id.x ?? SaveProfile.location.x;
             self._currentPosition = self.GetPuzzle(world, 0) ?? self._currentPosition;
         }
-        else if (self.isInputLockIntro) return;
+        else if (self.IsInputLockIntro) return;
         self.ClicFrom(node);
     }
 
     /// <summary>The decision for a tap: a trip to another node, or the entry into the truck's own node.</summary>
     public void ClicFrom(PuzzleNode node)
     {
-        if (isInputLockIntro) return;
+        if (IsInputLockIntro) return;
         _currentPosition ??= LocationNode();
         if (_currentPosition == null || _truck == null) return;
         if (node != _currentPosition)
@@ -268,7 +268,7 @@ public class WorldManager : Component
     public IEnumerator LaunchLevelTransition(PuzzleNode node)
     {
         _inputLockIntro = true;
-        if (!node.hasSeries)
+        if (!node.HasSeries)
         {
             Log.Warning("[WorldMap] node " + node.id + " has no puzzle series; nothing to enter");
             _inputLock = false;
@@ -288,14 +288,14 @@ public class WorldManager : Component
                 SaveProfile.GetCurrentLevelProgress());
             node.Statut = SaveProfile.EStatut.InProgress;
         }
-        var doors = EasySingleton.GetObject(TransitionDoors.REGISTRY_KEY)?.GetComponent<TransitionDoors>();
+        var doors = EasySingleton.GetObject(TransitionDoors.RegistryKey)?.GetComponent<TransitionDoors>();
         if (doors != null)
         {
             // A node the child knows opens without ceremony: quick doors.
-            doors.quickEntry = enteredBefore;
+            doors.QuickEntry = enteredBefore;
             doors.LauchTransition(node.blueprint);
         }
-        else Log.Error("[WorldMap] no doors registered as \"" + TransitionDoors.REGISTRY_KEY
+        else Log.Error("[WorldMap] no doors registered as \"" + TransitionDoors.RegistryKey
             + "\": the node's puzzles cannot open");
         yield return WaitEndOfFrame.Instance;
     }

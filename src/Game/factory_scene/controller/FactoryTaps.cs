@@ -23,12 +23,12 @@ public sealed class FactoryTaps : FactoryPart
         if (bl.canDrag)
         {
             yield return ActionBloc(id, bl, timeBegining, initialInputPosition);
-            var phase = controller.Pointers.InputPhase(id);
+            var phase = Controller.Pointers.InputPhase(id);
             if (phase == TouchPhase.Canceled
                 || (phase == TouchPhase.Ended && !ReleasedAway(id, initialInputPosition))) yield break;
             // Still down, or let go away from the press before a frame saw it move: carried, and put down at once in
             // the second case.
-            yield return controller.Drag.DragBloc(id, bl, initialInputPosition, true);
+            yield return Controller.Drag.DragBloc(id, bl, initialInputPosition, true);
         }
         else if (bl is Bloc_Input)
         {
@@ -50,8 +50,8 @@ public sealed class FactoryTaps : FactoryPart
     /// </summary>
     public IEnumerator ActionBloc(int id, Bloc bl, float timeBegining, Vector2 initialInputPosition)
     {
-        var pointers = controller.Pointers;
-        var verbose = controller.verbose;
+        var pointers = Controller.Pointers;
+        var verbose = Controller.verbose;
         var last = initialInputPosition;
         pointers.SetPhase(id, TouchPhase.Began);
         if (verbose) Log.Info("[Factory] Touch Begin on " + bl.name);
@@ -69,14 +69,14 @@ public sealed class FactoryTaps : FactoryPart
                 if (ReleasedAway(id, initialInputPosition)) break;
                 if (verbose) Log.Info("[Factory] Touch End on " + bl.name);
                 // A tap that would change nothing is refused visibly rather than clicked silently.
-                if (!bl.tapChangesSomething)
+                if (!bl.TapChangesSomething)
                 {
                     yield return Refuse(bl);
                     break;
                 }
                 bl.ChangeState();
-                controller.History.Tapped(bl);
-                GlobalSoundEmmiter.PlaySound(controller.interactionClic, bl.transform.position, 1f);
+                Controller.History.Tapped(bl);
+                GlobalSoundEmmiter.PlaySound(Controller.interactionClic, bl.transform.position, 1f);
                 break;
             case TouchPhase.Canceled:
                 if (verbose) Log.Info("[Factory] Touch Cancel on " + bl.name);
@@ -95,13 +95,13 @@ public sealed class FactoryTaps : FactoryPart
     /// then back exactly on it.</summary>
     public IEnumerator Refuse(Bloc bl)
     {
-        GlobalSoundEmmiter.PlaySound(controller.interactionForbiden, bl.transform.position, 1f);
+        GlobalSoundEmmiter.PlaySound(Controller.interactionForbiden, bl.transform.position, 1f);
         var board = Board.instance;
         var home = board != null ? board.GetWorldPosition(bl.position) : bl.transform.position;
-        for (var frame = 0; frame < controller.frameOfShaking; frame++)
+        for (var frame = 0; frame < Controller.frameOfShaking; frame++)
         {
             if (bl.IsDestroyed) yield break;
-            var offset = controller.offsetShake;
+            var offset = Controller.offsetShake;
             bl.transform.position =
                 home + new Vector3(GameRandom.Range(-offset, offset), GameRandom.Range(-offset, offset), 0f);
             yield return WaitEndOfFrame.Instance;
