@@ -81,12 +81,14 @@ public sealed class NamingTests
         var unlisted = names.Where(n => !list.Contains(n)).ToList();
         var stale = list.Where(n => !names.Contains(n)).ToList();
         var twice = list.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
-        Assert.True(unlisted.Count == 0,
-            "Not .NET-cased and not a fixed name (rename it, or list it in src/Game/FixedNames.txt if the game's "
-            + "design names it so):\n" + string.Join("\n", unlisted));
-        Assert.True(stale.Count == 0,
-            "Listed in src/Game/FixedNames.txt but no such public or protected name is left:\n"
-            + string.Join("\n", stale));
-        Assert.True(twice.Count == 0, "Listed twice in src/Game/FixedNames.txt:\n" + string.Join("\n", twice));
+        var faults = new List<string>();
+        if (unlisted.Count > 0)
+            faults.Add("Not .NET-cased and not a fixed name (rename it, or list it in src/Game/FixedNames.txt if the "
+                + "game's design names it so):\n" + string.Join("\n", unlisted));
+        if (stale.Count > 0)
+            faults.Add("Listed in src/Game/FixedNames.txt but no such public or protected name is left:\n"
+                + string.Join("\n", stale));
+        if (twice.Count > 0) faults.Add("Listed twice in src/Game/FixedNames.txt:\n" + string.Join("\n", twice));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

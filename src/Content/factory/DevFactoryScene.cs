@@ -35,7 +35,7 @@ public static class DevFactoryScene
         starter.Level = level;
 
         var judge = new SceneObject("DevJudge").AddComponent<DevFactoryJudge>();
-        judge.outputs = level.outputs;
+        judge.Outputs = level.outputs;
         new SceneObject("DevInputTap").AddComponent<DevInputTap>();
 
         var width = (level.size.x + 5) * Board.SQUARE_SIZE;

@@ -57,7 +57,7 @@ public static class GrownUpsCornerTemplate
 
         var corner = root.AddComponent<GrownUpsCorner>();
         corner.EntryButton = entryButton;
-        corner.panel = panel;
+        corner.Panel = panel;
         corner.CloseButton = ParentsUi.CloseButton(card);
         corner.MusicMixer = Resources.Load<AudioMixer>(SoundContent.MusicMixer);
         corner.EffectsMixer = Resources.Load<AudioMixer>(SoundContent.BlocMixer);

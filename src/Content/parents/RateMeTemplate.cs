@@ -77,7 +77,7 @@ public static class RateMeTemplate
     {
         var b = button.sceneObject.AddComponent<RateMeButton>();
         b.RateMe = rate;
-        b.response = response;
+        b.Response = response;
         b.FeedbackPopUp = feedback;
     }
 }

@@ -177,7 +177,7 @@ public static partial class HintCheck
             if (!PlayEntry.OpenDirect(Rt, _blueprint, _puzzle)) return Result(false, "blueprint not found");
             _level = FactoryManager.instance?.configuration;
             if (_level == null) return Result(false, "no level in the play scene");
-            if (!Rt.RunUntil(() => session.current is { Finished: true }, 30)
+            if (!Rt.RunUntil(() => session.Current is { Finished: true }, 30)
                 || Board.instance is not { IsActif: true })
                 return Result(false, "the board never started");
             var end = Rt.Clock.time + CaseLimit;

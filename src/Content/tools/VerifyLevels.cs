@@ -241,10 +241,10 @@ public static class VerifyLevels
             return new Played(expected.name, expected.Solution.Count, Array.Empty<string>(), null, "",
                 "cannot be won as written: " + why);
         bool Playing() => FactoryManager.instance is { } fm && ReferenceEquals(fm.configuration, expected);
-        if (!scope.Rt.RunUntil(() => Playing() && session.levels.Count > 0, 20))
+        if (!scope.Rt.RunUntil(() => Playing() && session.Levels.Count > 0, 20))
             return new Played(expected.name, expected.Solution.Count, session.Failures, null, "",
                 "the play scene never opened on it");
-        var began = session.levels[^1].time;
+        var began = session.Levels[^1].time;
         var won = scope.Rt.RunUntil(() => !Playing() || FactoryManager.instance!.HasWon, limit);
         var fm = FactoryManager.instance;
         double? winSeconds = won && fm != null && Playing() && fm.HasWon ? scope.Rt.Clock.time - began : null;

@@ -4,7 +4,7 @@ namespace Quarlen.Gearvale;
 /// A machine's tap setting as a position in its cycle: each tap moves it one step on, <see cref="Period"/> taps bring
 /// it back. A kind without a setting has period 1.
 /// </summary>
-public readonly record struct BlocSetting(int value, int Period)
+public readonly record struct BlocSetting(int Value, int Period)
 {
     public static BlocSetting Of(Bloc bloc) => bloc switch
     {
@@ -18,7 +18,7 @@ public readonly record struct BlocSetting(int value, int Period)
     };
 
     /// <summary>Taps that take this setting to <paramref name="target"/>'s value.</summary>
-    public int TapsTo(int target) => Period <= 1 ? 0 : ((target - value) % Period + Period) % Period;
+    public int TapsTo(int target) => Period <= 1 ? 0 : ((target - Value) % Period + Period) % Period;
 
     /// <summary>Taps <paramref name="bloc"/> until its setting is <paramref name="target"/>.</summary>
     public static void TapTo(Bloc bloc, int target)

@@ -10,7 +10,7 @@ namespace Quarlen.Gearvale.Tools;
 /// </summary>
 public class DevFactoryJudge : Component, IOutputJudge
 {
-    public List<Bloc_Output.OutputData> outputs = new();
+    public List<Bloc_Output.OutputData> Outputs = new();
     public float CollectDelay = 0.5f;
     [NonCloned] public readonly List<string> Delivered = new();
     [NonCloned] public int Refused;
@@ -29,7 +29,7 @@ public class DevFactoryJudge : Component, IOutputJudge
 
     public bool IsOutputExpected(Piece piece, ref Piece realOutput)
     {
-        foreach (var o in outputs)
+        foreach (var o in Outputs)
         {
             if (!Piece.Compare_WithoutOrientation(o.piece, piece, true)) continue;
             realOutput = o.piece;

@@ -4,19 +4,19 @@ namespace Quarlen.Gearvale;
 /// One thing a hint shows: take a machine from the bar and put it on a cell, carry one from a cell to another, take
 /// the one on a cell away, tap a cell some times, or start the board again (the Reset button).
 /// </summary>
-public readonly record struct Hint(Hint.EAction action, EBloc Machine, IVector2 cell, int Taps, IVector2? from = null)
+public readonly record struct Hint(Hint.EAction Action, EBloc Machine, IVector2 Cell, int Taps, IVector2? From = null)
 {
     public enum EAction { Place, Remove, Tap, Move, Reset }
 
     public static Hint Reset => new(EAction.Reset, EBloc.Input, new IVector2(0, 0), 0);
 
-    public override string ToString() => action switch
+    public override string ToString() => Action switch
     {
-        EAction.Place => "place " + Machine + " on " + cell.x + " " + cell.y,
-        EAction.Move => "move " + Machine + " from " + from?.x + " " + from?.y + " to " + cell.x + " " + cell.y,
-        EAction.Remove => "take " + Machine + " off " + cell.x + " " + cell.y,
+        EAction.Place => "place " + Machine + " on " + Cell.x + " " + Cell.y,
+        EAction.Move => "move " + Machine + " from " + From?.x + " " + From?.y + " to " + Cell.x + " " + Cell.y,
+        EAction.Remove => "take " + Machine + " off " + Cell.x + " " + Cell.y,
         EAction.Reset => "reset",
-        _ => "tap " + cell.x + " " + cell.y + " ×" + Taps,
+        _ => "tap " + Cell.x + " " + Cell.y + " ×" + Taps,
     };
 }
 
@@ -24,7 +24,7 @@ public readonly record struct Hint(Hint.EAction action, EBloc Machine, IVector2 
 /// <param name="LevelSetting">The setting the level gave it (null for a machine the child placed).</param>
 /// <param name="Linked">Whether it hands pieces to or takes pieces from a neighbour (an unlinked one is in nobody's
 /// way).</param>
-public readonly record struct MachineReading(EBloc kind, IVector2 cell, BlocSetting Setting, bool Movable,
+public readonly record struct MachineReading(EBloc Kind, IVector2 Cell, BlocSetting Setting, bool Movable,
     bool Tappable,
     int? LevelSetting, bool Linked);
 
@@ -41,7 +41,7 @@ public sealed record BoardReading(IReadOnlyList<MachineReading> Machines, IReadO
     public MachineReading? At(IVector2 cell)
     {
         foreach (var m in Machines)
-            if (m.cell == cell) return m;
+            if (m.Cell == cell) return m;
         return null;
     }
 
@@ -126,12 +126,12 @@ public static class HintPlanner
         int TargetSetting(IVector2 cell, MachineReading m)
         {
             var goal = goals.GetValueOrDefault(cell);
-            var from = goal.Placed != null ? startSetting(m.kind) : m.LevelSetting ?? m.Setting.value;
+            var from = goal.Placed != null ? startSetting(m.Kind) : m.LevelSetting ?? m.Setting.Value;
             return from + goal.Taps;
         }
 
         bool Right(IVector2 cell, MachineReading m) =>
-            goals.TryGetValue(cell, out var g) && (g.Placed == null ? m.LevelSetting != null : g.Placed == m.kind);
+            goals.TryGetValue(cell, out var g) && (g.Placed == null ? m.LevelSetting != null : g.Placed == m.Kind);
 
         // Where a kind is needed and the cell is free.
         IVector2? FreeGoalFor(EBloc kind)
@@ -145,7 +145,7 @@ public static class HintPlanner
         MachineReading? Spare(EBloc kind)
         {
             foreach (var m in board.Machines)
-                if (m.kind == kind && m.Movable && m.LevelSetting == null && !Right(m.cell, m)) return m;
+                if (m.Kind == kind && m.Movable && m.LevelSetting == null && !Right(m.Cell, m)) return m;
             return null;
         }
 
@@ -156,7 +156,7 @@ public static class HintPlanner
         bool OwnLayout()
         {
             foreach (var m in board.Machines)
-                if (m.LevelSetting == null && m.Linked && !goals.ContainsKey(m.cell)) return true;
+                if (m.LevelSetting == null && m.Linked && !goals.ContainsKey(m.Cell)) return true;
             return false;
         }
 
@@ -164,12 +164,12 @@ public static class HintPlanner
         {
             foreach (var m in board.Machines)
             {
-                if (m.kind != EBloc.Input || !m.Tappable) continue;
-                var target = TargetSetting(m.cell, m);
+                if (m.Kind != EBloc.Input || !m.Tappable) continue;
+                var target = TargetSetting(m.Cell, m);
                 var taps = m.Setting.TapsTo(target);
                 if (taps != 0
                     && ((target % m.Setting.Period) + m.Setting.Period) % m.Setting.Period != 0) return new Hint(
-                    Hint.EAction.Tap, m.kind, m.cell, taps);
+                    Hint.EAction.Tap, m.Kind, m.Cell, taps);
             }
             return null;
         }
@@ -184,44 +184,44 @@ public static class HintPlanner
                 if (m == null)
                 {
                     // A spare one already on the board is carried (nothing to take away later); else from the bar.
-                    if (Spare(kind) is { } spare) return new Hint(Hint.EAction.Move, kind, cell, 0, spare.cell);
+                    if (Spare(kind) is { } spare) return new Hint(Hint.EAction.Move, kind, cell, 0, spare.Cell);
                     if (board.BarHas(kind)) return new Hint(Hint.EAction.Place, kind, cell, 0);
                     continue;
                 }
-                if (m.Value.kind != kind)
+                if (m.Value.Kind != kind)
                 {
                     if (!m.Value.Movable) continue;
-                    if (FreeGoalFor(m.Value.kind) is { } there) return new Hint(Hint.EAction.Move, m.Value.kind, there,
+                    if (FreeGoalFor(m.Value.Kind) is { } there) return new Hint(Hint.EAction.Move, m.Value.Kind, there,
                         0, cell);
-                    return new Hint(Hint.EAction.Remove, m.Value.kind, cell, 0);
+                    return new Hint(Hint.EAction.Remove, m.Value.Kind, cell, 0);
                 }
             }
             if (m is not { } standing || !Right(cell, standing) || !standing.Tappable) continue;
             var taps = standing.Setting.TapsTo(TargetSetting(cell, standing));
             if (taps == 0) continue;
-            if (standing.kind == EBloc.Input) inputsLeft.Add((cell, standing, taps));
-            else return new Hint(Hint.EAction.Tap, standing.kind, cell, taps);
+            if (standing.Kind == EBloc.Input) inputsLeft.Add((cell, standing, taps));
+            else return new Hint(Hint.EAction.Tap, standing.Kind, cell, taps);
         }
 
         // A machine of the level the child changed (one the solution leaves alone) goes back to its own setting.
         foreach (var m in board.Machines)
         {
-            if (m.LevelSetting is not { } own || goals.ContainsKey(m.cell) || !m.Tappable) continue;
+            if (m.LevelSetting is not { } own || goals.ContainsKey(m.Cell) || !m.Tappable) continue;
             var taps = m.Setting.TapsTo(own);
             if (taps == 0) continue;
-            if (m.kind == EBloc.Input) inputsLeft.Add((m.cell, m, taps));
-            else return new Hint(Hint.EAction.Tap, m.kind, m.cell, taps);
+            if (m.Kind == EBloc.Input) inputsLeft.Add((m.Cell, m, taps));
+            else return new Hint(Hint.EAction.Tap, m.Kind, m.Cell, taps);
         }
 
         // The child's machines the solution does not use, once the rest stands, and only those in the way.
         foreach (var m in board.Machines)
-            if (m.LevelSetting == null && m.Movable && m.Linked && !Right(m.cell, m))
-                return new Hint(Hint.EAction.Remove, m.kind, m.cell, 0);
+            if (m.LevelSetting == null && m.Movable && m.Linked && !Right(m.Cell, m))
+                return new Hint(Hint.EAction.Remove, m.Kind, m.Cell, 0);
 
         // An input left on while it should be off is switched off before any is switched on.
         foreach (var (cell, m,
             taps) in inputsLeft.OrderBy(i => TargetSetting(i.cell, i.m) % Math.Max(1, i.m.Setting.Period) == 0 ? 0 : 1))
-            return new Hint(Hint.EAction.Tap, m.kind, cell, taps);
+            return new Hint(Hint.EAction.Tap, m.Kind, cell, taps);
 
         return board.Jammed ? Hint.Reset : null;
     }

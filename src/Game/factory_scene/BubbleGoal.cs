@@ -17,7 +17,7 @@ public sealed class BubbleGoal : Component
     public sealed class Row
     {
         public RawImage? Icon;
-        public Image? count;
+        public Image? Count;
         public CanvasGroup? Look;
     }
 
@@ -34,7 +34,7 @@ public sealed class BubbleGoal : Component
     /// <summary>The first row's picture (the first product's).</summary>
     public RawImage? Icon => Rows.Count > 0 ? Rows[0].Icon : null;
     /// <summary>The first row's count.</summary>
-    public Image? count => Rows.Count > 0 ? Rows[0].count : null;
+    public Image? Count => Rows.Count > 0 ? Rows[0].Count : null;
 
     /// <summary>The first product not yet delivered in full and the number still missing; null piece once everything is
     /// delivered.</summary>
@@ -59,10 +59,10 @@ public sealed class BubbleGoal : Component
             if (!shown) continue;
             var missing = outputs[i].quantity;
             if (row.Look != null) row.Look.alpha = missing > 0 ? 1f : DoneAlpha;
-            if (row.count != null)
+            if (row.Count != null)
             {
-                row.count.enabled = missing > 0;
-                if (missing > 0 && Numbers.Length > 0) row.count.sprite =
+                row.Count.enabled = missing > 0;
+                if (missing > 0 && Numbers.Length > 0) row.Count.sprite =
                     Numbers[Math.Min(missing, Numbers.Length) - 1];
             }
             ShowPiece(row.Icon, outputs[i].piece);

@@ -101,10 +101,10 @@ public sealed class HintHand : Component
         var fm = FactoryManager.instance!;
         var obj = Hand!.sceneObject;
         var moves = fm.History.MovesMade;
-        var cell = board.GetWorldPosition(hint.cell);
-        var from = hint.from is { } f ? board.GetWorldPosition(f) : cell;
+        var cell = board.GetWorldPosition(hint.Cell);
+        var from = hint.From is { } f ? board.GetWorldPosition(f) : cell;
         var button = BarPoint(fm, hint.Machine, cell);
-        var (press, release) = hint.action switch
+        var (press, release) = hint.Action switch
         {
             Hint.EAction.Place => (button, cell),
             Hint.EAction.Move => (from, cell),
@@ -121,7 +121,7 @@ public sealed class HintHand : Component
         {
             GlobalSoundEmmiter.PlaySound(HandSound, Vector3.Zero);
             var round = Time.unscaledTime;
-            switch (hint.action)
+            switch (hint.Action)
             {
                 case Hint.EAction.Place:
                     yield return Carry(button, cell, Ghost(fm, hint.Machine, null, 0), Acted);
@@ -129,7 +129,7 @@ public sealed class HintHand : Component
                 case Hint.EAction.Move:
                 case Hint.EAction.Remove:
                     yield return Carry(press, release,
-                        board.GetBlocAt(hint.action == Hint.EAction.Move ? hint.from! : hint.cell) is { } m
+                        board.GetBlocAt(hint.Action == Hint.EAction.Move ? hint.From! : hint.Cell) is { } m
                         ? Ghost(fm, m.myName, m, 0) : null, Acted);
                     break;
                 case Hint.EAction.Reset:
@@ -145,7 +145,7 @@ public sealed class HintHand : Component
                     else yield return PressButton("ResetButton", Acted);
                     break;
                 default:
-                    var machine = board.GetBlocAt(hint.cell);
+                    var machine = board.GetBlocAt(hint.Cell);
                     var turned = machine != null && machine is not Bloc_Input
                         ? Ghost(fm, machine.myName, machine, hint.Taps) : null;
                     for (var i = 0; i < hint.Taps && !Acted(); i++) yield return Press(cell, Acted);
@@ -172,7 +172,7 @@ public sealed class HintHand : Component
         fm.Hints.Showing();
     }
 
-    private static string Path(Hint hint, Vector3 press, Vector3 release) => hint.action switch
+    private static string Path(Hint hint, Vector3 press, Vector3 release) => hint.Action switch
     {
         Hint.EAction.Place or Hint.EAction.Move or Hint.EAction.Remove =>
             "drag " + Pixels(press) + " -> " + Pixels(release),

@@ -66,7 +66,7 @@ public sealed class PlayControls : Component
 
     private void ShowSpeed()
     {
-        var index = Array.IndexOf(FactorySpeed.Speeds, FactoryManager.instance?.Speed.speed ?? 1);
+        var index = Array.IndexOf(FactorySpeed.Speeds, FactoryManager.instance?.Speed.Speed ?? 1);
         if (index == _shownSpeed || SpeedImage == null || index < 0 || index >= SpeedPictures.Length) return;
         _shownSpeed = index;
         SpeedImage.sprite = SpeedPictures[index];

@@ -26,9 +26,9 @@ public sealed class SolutionSession : IDisposable
     /// <summary>Log lines of the steps that could not be performed, in order.</summary>
     public IReadOnlyList<string> Failures => _failures;
     /// <summary>Levels whose player began, with the game time (seconds) it began.</summary>
-    public IReadOnlyList<(string level, double time)> levels => _levels;
+    public IReadOnlyList<(string level, double time)> Levels => _levels;
     /// <summary>The player of the play scene loaded last (null before the first).</summary>
-    public SolutionPlayer? current { get; private set; }
+    public SolutionPlayer? Current { get; private set; }
 
     internal void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
@@ -40,7 +40,7 @@ public sealed class SolutionSession : IDisposable
         player.PlaySteps = _playSteps;
         player.PlayWrongTry = _playWrongTry;
         player.isVerbose = Log.Verbose;
-        current = player;
+        Current = player;
     }
 
     internal void Began(FactoryData level) => _levels.Add((level.name, _rt.Clock.time));

@@ -16,8 +16,8 @@ public sealed class GateQuestion
 
     public enum Operation { Addition = 0, Subtraction = 1, Multiplication = 2 }
 
-    public int a { get; }
-    public int b { get; }
+    public int A { get; }
+    public int B { get; }
     public Operation AskedOperation { get; }
     public int RightResult { get; }
     /// <summary>Index of the label showing <see cref="RightResult"/>.</summary>
@@ -27,8 +27,8 @@ public sealed class GateQuestion
 
     private GateQuestion(int a, int b, Operation operation, int goodAnswer, int[] answers)
     {
-        this.a = a;
-        this.b = b;
+        this.A = a;
+        this.B = b;
         this.AskedOperation = operation;
         RightResult = Result(operation, a, b);
         this.GoodAnswer = goodAnswer;
@@ -36,7 +36,7 @@ public sealed class GateQuestion
     }
 
     /// <summary>"7 - 3 ?": a, the sign, b and a question mark, blank-separated.</summary>
-    public string Text => string.Create(CultureInfo.InvariantCulture, $"{a} {Sign(AskedOperation)} {b} ?");
+    public string Text => string.Create(CultureInfo.InvariantCulture, $"{A} {Sign(AskedOperation)} {B} ?");
 
     public static string Sign(Operation op) => op switch
     {

@@ -18,7 +18,7 @@ namespace Quarlen.Tools;
 public class GrownUpsCorner : Component
 {
     public Button? EntryButton;
-    public SceneObject? panel;
+    public SceneObject? Panel;
     public Button? CloseButton;
     public Slider? MusicSlider;
     public Slider? EffectsSlider;
@@ -46,7 +46,7 @@ public class GrownUpsCorner : Component
     public Color ChosenTint = new(1f, 0.83f, 0.24f);
     public Color OtherTint = new(1f, 1f, 1f);
 
-    public bool IsOpen => panel != null && !panel.IsDestroyed && panel.activeSelf;
+    public bool IsOpen => Panel != null && !Panel.IsDestroyed && Panel.activeSelf;
     public bool IsConfirming => Confirm != null && !Confirm.IsDestroyed && Confirm.activeSelf;
 
     protected override void OnCreate()
@@ -65,7 +65,7 @@ public class GrownUpsCorner : Component
         EraseHold?.OnHeld.AddListener(AskErase);
         ConfirmYes?.onClick.AddListener(ConfirmErase);
         ConfirmNo?.onClick.AddListener(CloseConfirm);
-        panel?.SetActive(false);
+        Panel?.SetActive(false);
         Confirm?.SetActive(false);
     }
 
@@ -77,17 +77,17 @@ public class GrownUpsCorner : Component
         MusicSlider?.SetValueWithoutNotify(GrownUpsSettings.MusicVolume / (float)GrownUpsSettings.MaxVolume);
         EffectsSlider?.SetValueWithoutNotify(GrownUpsSettings.EffectsVolume / (float)GrownUpsSettings.MaxVolume);
         Confirm?.SetActive(false);
-        panel?.SetActive(true);
+        Panel?.SetActive(true);
         ShowChoices();
         RateMe?.ShowIfDue();
     }
 
     public void Close()
     {
-        if (panel == null) return;
-        var register = panel.GetComponent<BackButtonRegister>();
-        if (register != null && panel.activeSelf) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
-        panel.SetActive(false);
+        if (Panel == null) return;
+        var register = Panel.GetComponent<BackButtonRegister>();
+        if (register != null && Panel.activeSelf) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
+        Panel.SetActive(false);
     }
 
     public void SetMusic(int percent)

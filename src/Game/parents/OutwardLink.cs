@@ -16,7 +16,7 @@ public static class OutwardLink
 
     public enum Kind { Web, Mail }
 
-    internal sealed record Watched(LinkAttempt Attempt, Kind kind, double Since);
+    internal sealed record Watched(LinkAttempt Attempt, Kind Kind, double Since);
 
     public static Kind KindOf(string? url) =>
         url != null && url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) ? Kind.Mail : Kind.Web;
@@ -56,7 +56,7 @@ public static class OutwardLink
             var outcome = w.Attempt.Outcome;
             if (outcome == LinkOutcome.Pending && now - w.Since < WatchSeconds) continue;
             state.Links.RemoveAt(i);
-            if (outcome == LinkOutcome.Failed) failed = w.kind;
+            if (outcome == LinkOutcome.Failed) failed = w.Kind;
         }
         return failed;
     }

@@ -4,12 +4,12 @@ using Quarlen.Gearvale;
 
 namespace Quarlen.Tools;
 
-/// <summary>A button of the rating prompt: hands its <see cref="response"/> ("yes", "no", "quit") to the pop-up it is
+/// <summary>A button of the rating prompt: hands its <see cref="Response"/> ("yes", "no", "quit") to the pop-up it is
 /// on.</summary>
 public class RateMeButton : Component
 {
     public RateMe? RateMe;
-    public string response = "";
+    public string Response = "";
     /// <summary>On the second pop-up (feedback) rather than the first (enjoy).</summary>
     public bool FeedbackPopUp;
 
@@ -18,7 +18,7 @@ public class RateMeButton : Component
     public void Press()
     {
         if (RateMe == null) return;
-        if (FeedbackPopUp) RateMe.FeedBackResponse(response);
-        else RateMe.EnjoyResponse(response);
+        if (FeedbackPopUp) RateMe.FeedBackResponse(Response);
+        else RateMe.EnjoyResponse(Response);
     }
 }

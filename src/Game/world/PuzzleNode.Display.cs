@@ -63,7 +63,7 @@ public partial class PuzzleNode
     /// complete).</summary>
     public void SetDone()
     {
-        var worldComplete = SaveProfile.IsWorldComplet(id.x);
+        var worldComplete = SaveProfile.IsWorldComplet(id.X);
         objectDecorationRoot?.transform.RecursiveAction(t =>
             t.sceneObject.SetActive(IsShownDecoration(t.sceneObject, worldComplete)));
         objectFinished?.SetActive(true);

@@ -105,7 +105,7 @@ public partial class PuzzleNode
         yield return new WaitSeconds(1f);
 
         var tornadoes = truck.FxAspirationInTornado;
-        var world = SaveProfile.location.x;
+        var world = SaveProfile.location.X;
         if (world >= 0 && world < tornadoes.Length && tornadoes[world] is { } tornado)
         {
             // One tornado serves every node of its world: it whirls where the tube's mouth is now.
@@ -223,7 +223,7 @@ public partial class PuzzleNode
 
         objectRootPartConstruction?.SetActive(false);
         SetDone();
-        MusicDirector.Celebrate(SaveProfile.IsWorldComplet(id.x));
+        MusicDirector.Celebrate(SaveProfile.IsWorldComplet(id.X));
         StartRoutine(TransitionCameraOut(2f));
 
         if (toDisplay != null)

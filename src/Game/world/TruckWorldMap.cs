@@ -84,12 +84,12 @@ public class TruckWorldMap : Component
         var location = SaveProfile.location;
         // A node celebrating (or about to) gets its truck at once, gauge full: the celebration throws from the truck.
         var celebrating = PuzzleNode.IsCelebrating || SaveProfile.IsLastLevelDone(location);
-        if (_introPlayed || location.y >= 1 || celebrating) PlaceAtLocation(manager);
+        if (_introPlayed || location.Y >= 1 || celebrating) PlaceAtLocation(manager);
         else
         {
-            var start = manager?.GetPuzzle(location.x, 0) ?? manager?.LocationNode();
+            var start = manager?.GetPuzzle(location.X, 0) ?? manager?.LocationNode();
             if (start?.levelPosition != null) StartRoutine(
-                PlayIntro(start.levelPosition.transform.position, 1f, location.y != 0));
+                PlayIntro(start.levelPosition.transform.position, 1f, location.Y != 0));
             else PlaceAtLocation(manager);
         }
         _introPlayed = true;
@@ -243,7 +243,7 @@ public class TruckWorldMap : Component
             return;
         }
         var location = SaveProfile.location;
-        var status = SaveProfile.GetlevelCompletion(location.x, location.y);
+        var status = SaveProfile.GetlevelCompletion(location.X, location.Y);
         var levels =
             PlayTracks.PuzzlesOf(WorldManager.instance?.GetPuzzle(location)?.blueprint?.levels.Length ?? 0,
             PlayTracks.Current);

@@ -13,9 +13,9 @@ namespace Quarlen.Gearvale;
 public class WorldEdgeArrow : Component
 {
     /// <summary>The world in whose view the arrow stands.</summary>
-    public int world;
+    public int World;
     /// <summary>+1: to the next world (right edge); -1: to the previous one (left edge).</summary>
-    public int direction = 1;
+    public int Direction = 1;
     /// <summary>The arrow's picture, a child object, so the bounce leaves the tap area in place.</summary>
     public SpriteRenderer? Picture;
     /// <summary>How far the picture nudges towards the edge, units, and how many nudges per second.</summary>
@@ -27,7 +27,7 @@ public class WorldEdgeArrow : Component
     private Collider2D? _collider;
     private float _presence;
 
-    public int TargetWorld => world + direction;
+    public int TargetWorld => World + Direction;
 
     /// <summary>True while the arrow is on show and answers taps.</summary>
     public bool IsShown => _collider != null && _collider.enabled;
@@ -66,7 +66,7 @@ public class WorldEdgeArrow : Component
         var c = Picture.color;
         Picture.color = new Color(c.r, c.g, c.b, alpha);
         var nudge = BounceDistance * MathF.Abs(MathF.Sin(MathF.PI * BouncesPerSecond * Time.time));
-        Picture.transform.localPosition = new Vector3(direction * nudge, 0f, 0f);
+        Picture.transform.localPosition = new Vector3(Direction * nudge, 0f, 0f);
     }
 
     /// <summary>A tap on the arrow is a tap on the neighbouring world's first open node.</summary>

@@ -60,7 +60,7 @@ public class WorldManager : Component
         instance = this;
         SaveProfile.LoadOrCreat();
         mainCamera ??= Camera.main;
-        if (mainCamera != null) mainCamera.transform.position = WorldCameraPosition(SaveProfile.location.x);
+        if (mainCamera != null) mainCamera.transform.position = WorldCameraPosition(SaveProfile.location.X);
         _truck = truck?.GetComponent<TruckWorldMap>() ?? truck?.GetComponentInChildren<TruckWorldMap>(true);
     }
 
@@ -107,7 +107,7 @@ public class WorldManager : Component
     {
         var self = instance;
         if (self == null) return;
-        node.Statut = SaveProfile.GetlevelCompletion(node.id.x, node.id.y);
+        node.Statut = SaveProfile.GetlevelCompletion(node.id.X, node.id.Y);
         if (node.Statut == SaveProfile.EStatut.Lock) return;
         var links = new List<int>(node.connections.Count);
         foreach (var c in node.connections)
@@ -205,7 +205,7 @@ public class WorldManager : Component
         if (self == null) return;
         if (forceWithInit)
         {
-            var world = self._currentPosition?.id.x ?? SaveProfile.location.x;
+            var world = self._currentPosition?.id.X ?? SaveProfile.location.X;
             self._currentPosition = self.GetPuzzle(world, 0) ?? self._currentPosition;
         }
         else if (self.IsInputLockIntro) return;
@@ -230,7 +230,7 @@ public class WorldManager : Component
             }
             var trip = new PuzzleNode[ids.Length];
             for (var i = 0; i < ids.Length; i++) trip[i] = _worldNodes[ids[ids.Length - 1 - i]]!;
-            var worldBefore = SaveProfile.location.x;
+            var worldBefore = SaveProfile.location.X;
             // Locks and destination before the order: a one-node trip arrives inside MoveAlong and clears them.
             _inputLock = true;
             _currentPosition = node;
@@ -238,7 +238,7 @@ public class WorldManager : Component
             _clicdestination = node;
             _tripToSave = true;
             _truck.MoveAlong(trip, TruckFinishedMovement);
-            if (node.id.x != worldBefore) StartRoutine(MoveCameraToWorld(node));
+            if (node.id.X != worldBefore) StartRoutine(MoveCameraToWorld(node));
             if (verbose) Log.Info("[WorldMap] trip of " + trip.Length + " nodes to " + node.id);
             return;
         }
@@ -253,14 +253,14 @@ public class WorldManager : Component
         _inputLockIntro = true;
         var camera = mainCamera ?? Camera.main;
         var from = camera?.transform.position ?? Vector3.Zero;
-        var to = WorldCameraPosition(node.id.x);
+        var to = WorldCameraPosition(node.id.X);
         var pan =
             camera == null ? null
             : StartRoutine(Tween.EasyOut(0.75f, t => camera.transform.position = Vector3.Lerp(from, to, t)));
         yield return new WaitSeconds(0.6f);
         if (_truck != null && node.levelPosition != null)
             _truck.StartRoutine(
-                _truck.PlayIntro(node.levelPosition.transform.position, node.id.y != 0 ? -1f : 1f, false));
+                _truck.PlayIntro(node.levelPosition.transform.position, node.id.Y != 0 ? -1f : 1f, false));
         if (pan != null) yield return new WaitUntil(() => pan.IsDone);
     }
 
@@ -284,7 +284,7 @@ public class WorldManager : Component
                 yield return node.TransitionAspiration(_truck);
             }
             // Entered once: the suction is not played again, and the menu's play button no longer shows the intro.
-            SaveProfile.SetlevelCompletion(node.id.x, node.id.y, SaveProfile.EStatut.InProgress,
+            SaveProfile.SetlevelCompletion(node.id.X, node.id.Y, SaveProfile.EStatut.InProgress,
                 SaveProfile.GetCurrentLevelProgress());
             node.Statut = SaveProfile.EStatut.InProgress;
         }

@@ -47,7 +47,7 @@ public sealed class CurriculumTableTests
         Assert.All(shipped, p =>
         {
             var line = table[p.level.name];
-            Assert.Equal((PlayEntry.NodeOf(p.blueprint)!.Value.x + 1, p.blueprint, p.index + 1),
+            Assert.Equal((PlayEntry.NodeOf(p.blueprint)!.Value.X + 1, p.blueprint, p.index + 1),
                 (line.world, line.series, line.puzzle));
             Assert.True(Machines(p.level).SetEquals(line.machines),
                 p.level.name + ": the table lists " + string.Join(", ", line.machines) + ", the level uses "

@@ -139,7 +139,7 @@ public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : ICl
     {
         var world1 = VerifyLevels.Blueprints().Where(b => b.name.StartsWith("W1_", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { (0, 0), (0, 1), (0, 2), (0, 3), (0, 4) },
-            world1.Select(b => PlayEntry.NodeOf(b.name)!.Value).Select(c => (c.x, c.y)));
+            world1.Select(b => PlayEntry.NodeOf(b.name)!.Value).Select(c => (c.X, c.Y)));
         Assert.All(world1, b => Assert.True(b.puzzles >= 3, b.name + " has " + b.puzzles + " puzzles"));
     }
 

@@ -157,7 +157,7 @@ public sealed class GrownUpsCornerTests : IDisposable
         Assert.True(Screen.fullScreen);
         Assert.Equal("On", Corner.FullscreenState!.text);
 
-        var title = Corner.panel!.transform.Find("Card/Title")!.GetComponent<Text>()!;
+        var title = Corner.Panel!.transform.Find("Card/Title")!.GetComponent<Text>()!;
         Assert.Equal("Grown-ups", title.text);
         Tap(Corner.LanguageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.German)]);
         Assert.Equal("Eltern", title.text);
@@ -214,8 +214,8 @@ public sealed class GrownUpsCornerTests : IDisposable
     public void Mail_and_store_buttons_are_gated_and_logged_headless()
     {
         OpenCorner();
-        var mail = Corner.panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!;
-        var store = Corner.panel.transform.Find("Card/StorePage")!.GetComponent<Button>()!;
+        var mail = Corner.Panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!;
+        var store = Corner.Panel.transform.Find("Card/StorePage")!.GetComponent<Button>()!;
         Tap(mail);
         Answer(right: false);
         Wake();
@@ -291,7 +291,7 @@ public sealed class GrownUpsCornerTests : IDisposable
     {
         ((HeadlessPlatform)_rt.Platform).FailLinks = true;
         OpenCorner();
-        Tap(Corner.panel!.transform.Find("Card/" + button)!.GetComponent<Button>()!);
+        Tap(Corner.Panel!.transform.Find("Card/" + button)!.GetComponent<Button>()!);
         Answer(right: true);
         var notice = Gate.GetComponent<LinkFailureNotice>()!;
         Assert.True(notice.IsShowing);
@@ -307,7 +307,7 @@ public sealed class GrownUpsCornerTests : IDisposable
     {
         OpenCorner();
         Tap(Corner.LanguageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.French)]);
-        Tap(Corner.panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!);
+        Tap(Corner.Panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!);
         Answer(right: true);
         Assert.Equal("mailto:" + ParentsContent.Settings().SupportEmail
             + "?subject=Signaler%20un%20probl%C3%A8me&body=", Links.Single());
@@ -338,7 +338,7 @@ public sealed class GrownUpsCornerTests : IDisposable
     public void The_stair_pictures_choose_the_track_at_once_and_the_choice_is_ticked_and_kept()
     {
         OpenCorner();
-        var chooser = Corner.panel!.GetComponentInChildren<TrackChooser>()!;
+        var chooser = Corner.Panel!.GetComponentInChildren<TrackChooser>()!;
         // The full track at first: its stair ticked and larger, the gentle one plain.
         Assert.Equal(EPlayTrack.Full, PlayTracks.Current);
         Assert.Equal((true, false), (chooser.FullTick!.activeSelf, chooser.GentleTick!.activeSelf));
@@ -355,7 +355,7 @@ public sealed class GrownUpsCornerTests : IDisposable
         Restart();
         Assert.Equal(EPlayTrack.Gentle, PlayTracks.Current);
         OpenCorner();
-        chooser = Corner.panel!.GetComponentInChildren<TrackChooser>()!;
+        chooser = Corner.Panel!.GetComponentInChildren<TrackChooser>()!;
         Assert.Equal((false, true), (chooser.FullTick!.activeSelf, chooser.GentleTick!.activeSelf));
         Tap(chooser.FullButton!);
         Assert.Equal(EPlayTrack.Full, PlayTracks.Current);

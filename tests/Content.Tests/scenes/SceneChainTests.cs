@@ -184,7 +184,7 @@ public sealed class SceneChainTests : IDisposable
         Assert.True(_h.RunUntil(() => _h.Active == SceneChainHost.Map, 240));
         Assert.True(_h.RunUntilShown(SceneChainHost.Map, 5));
         Assert.Empty(autoplay.Failures);
-        Assert.Equal(3, autoplay.levels.Count);
+        Assert.Equal(3, autoplay.Levels.Count);
         Assert.Equal(SaveProfile.EStatut.Complet, SaveProfile.GetlevelCompletion(0, 0));
         Assert.Equal(SaveProfile.EStatut.Unlock, SaveProfile.GetlevelCompletion(0, 1));
         Assert.True(File.Exists(SaveProfile.filePath));

@@ -9,7 +9,7 @@ namespace Gearvale.Content.Tests.Scenes;
 public sealed class WorldMapNavigationTests
 {
     private static WorldEdgeArrow Arrow(int world, int direction) =>
-        SceneObject.FindObjectsOfType<WorldEdgeArrow>().Single(a => a.world == world && a.direction == direction);
+        SceneObject.FindObjectsOfType<WorldEdgeArrow>().Single(a => a.World == world && a.Direction == direction);
 
     private static void TapArrow(MapHost host, WorldEdgeArrow arrow)
     {

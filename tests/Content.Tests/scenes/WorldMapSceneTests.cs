@@ -219,12 +219,12 @@ public sealed class WorldMapSceneTests
         Assert.All(SceneObject.FindObjectsOfType<PuzzleNode>(), n => Assert.True(n.nodeID >= 0));
         Assert.True(host.Node(0, 4).HasSeries);
         var seriesless = Assert.Single(SceneObject.FindObjectsOfType<PuzzleNode>(), n => !n.HasSeries);
-        Assert.Equal((4, 4), (seriesless.id.x, seriesless.id.y));
+        Assert.Equal((4, 4), (seriesless.id.X, seriesless.id.Y));
 
         host.WaitForTaps();
         var audio = (HeadlessAudioDevice)host.Rt.Audio;
         var before = audio.Played.Count;
-        host.TapNode(seriesless.id.x, seriesless.id.y);
+        host.TapNode(seriesless.id.X, seriesless.id.Y);
         Assert.False(host.Truck.IsMoving());
         Assert.True(host.Log.Contains("has no puzzle series yet", LogLevel.Info));
         Assert.Contains(audio.Played.Skip(before), p => p.Clip == Sounds.GameSounds.TapRefuse);
@@ -254,9 +254,9 @@ public sealed class WorldMapSceneTests
             Assert.True(2 * tap.radius * pxPerUnit >= 96, where + " marker tap area under 96 px");
             Assert.NotNull(node.SpritePoint.GetComponent<OnTouchCallback>());
             Assert.Equal(shipped.Contains(node.id), node.HasSeries);
-            if (node.HasSeries) Assert.StartsWith($"W{node.id.x + 1}_{node.id.y + 1}_", node.blueprint!.name,
+            if (node.HasSeries) Assert.StartsWith($"W{node.id.X + 1}_{node.id.Y + 1}_", node.blueprint!.name,
                 StringComparison.Ordinal);
-            Assert.InRange(node.connections.Count, node.id is { x: 0, y: 0 } or { x: 4, y: 4 } ? 1 : 2, 2);
+            Assert.InRange(node.connections.Count, node.id is { X: 0, Y: 0 } or { X: 4, Y: 4 } ? 1 : 2, 2);
             Assert.True(node.objectDestroyPieces.Length >= 3, where + " loose pieces");
             Assert.True(node.objectRootPartConstruction!.transform.childCount >= 2, where + " construction pieces");
             Assert.Equal(node.objectFinished!.transform.childCount,
@@ -265,7 +265,7 @@ public sealed class WorldMapSceneTests
             Assert.Contains(PuzzleNode.TagLevelCompleted, tags);
             Assert.Contains(PuzzleNode.TagWorldCompleted, tags);
             Assert.Equal(-10f, node.cameraWorldPosition.Z);
-            Assert.Equal(node.id.x,
+            Assert.Equal(node.id.X,
                 (int)MathF.Round(node.levelPosition!.transform.position.X / WorldManager.WorldSpacing));
         }
         var fx = Quarlen.Tools.EasySingleton.GetObject(PuzzleNode.FxResolve)!;

@@ -22,7 +22,7 @@ public class HintPlannerTests
         new(EBloc.Belt, new IVector2(x, y), new BlocSetting(orientation, 4), true, true, null, true);
 
     private static BoardReading Board(params MachineReading[] machines) =>
-        new(machines, new Dictionary<EBloc, int> { [EBloc.Belt] = 2 - machines.Count(m => m.kind == EBloc.Belt) });
+        new(machines, new Dictionary<EBloc, int> { [EBloc.Belt] = 2 - machines.Count(m => m.Kind == EBloc.Belt) });
 
     // Belts come from the bar facing east (1).
     private static string? Next(BoardReading board) => HintPlanner.Next(Row, board, _ => 1)?.ToString();

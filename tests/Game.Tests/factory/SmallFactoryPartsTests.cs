@@ -22,7 +22,7 @@ public class SmallFactoryPartsTests
     {
         using var f = new FactoryFixture();
         var judge = new SceneObject("Judge").AddComponent<DevFactoryJudge>();
-        judge.outputs.Add(new Bloc_Output.OutputData(new Piece("RG000000"), 2));
+        judge.Outputs.Add(new Bloc_Output.OutputData(new Piece("RG000000"), 2));
         Assert.Same(judge, FactoryHooks.OutputJudge);
         var output = f.Add<Bloc_Output>(5, 0);
         var feeder = f.Belt(4, 0, Bloc_Belt.EOrientation.East);
@@ -33,7 +33,7 @@ public class SmallFactoryPartsTests
         f.Give(feeder, "00GR0000");
         f.Tick(2);
         Assert.Equal(1, judge.Refused);
-        Assert.Equal(2, judge.outputs[0].quantity);
+        Assert.Equal(2, judge.Outputs[0].quantity);
 
         var other = new JudgeStub();
         judge.enabled = false;

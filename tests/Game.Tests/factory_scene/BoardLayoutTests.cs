@@ -39,11 +39,11 @@ public class BoardLayoutTests
         var cell = Board.SQUARE_SIZE * H / (2f * p.OrthographicSize);
         if (pans) Assert.Equal(BoardLayout.MinCellPixels, cell, 2);
         // The board's vertical middle sits on the free area's.
-        var screenY = (0.5f - (board.center.Y - p.position.Y) / p.OrthographicSize * 0.5f) * H;
+        var screenY = (0.5f - (board.center.Y - p.Position.Y) / p.OrthographicSize * 0.5f) * H;
         Assert.Equal(free.center.Y, screenY, 2);
         if (!pans)
         {
-            var screenX = ((board.center.X - p.position.X) / (p.OrthographicSize * W / H) * 0.5f + 0.5f) * W;
+            var screenX = ((board.center.X - p.Position.X) / (p.OrthographicSize * W / H) * 0.5f + 0.5f) * W;
             Assert.Equal(free.center.X, screenX, 2);
             Assert.True(board.width * cell / Board.SQUARE_SIZE <= free.width + 0.5f);
             Assert.True(board.height * cell / Board.SQUARE_SIZE <= free.height + 0.5f);

@@ -10,7 +10,7 @@ public class FactoryHistoryTests
         string.Join(" | ", f.Board.InGameBlocs
             .Select(b =>
                 b.myName + "#" + b.sceneObject.GetHashCode() + " " + b.position.x + "," + b.position.y + " s"
-                + BlocSetting.Of(b).value)
+                + BlocSetting.Of(b).Value)
             .Order(StringComparer.Ordinal))
         + " || bar " + f.Bar.Find(EBloc.Belt)!.quantity + " '" + f.Bar.Find(EBloc.Belt)!.textQuantity!.text + "'";
 

@@ -84,7 +84,7 @@ public class FactorySpeedTests
         f.Rt.Scenes.LoadScene(TransitionDoors.GameScene);
         f.Rt.Step(PlaySceneHost.Frame);
         f.Rt.Step(PlaySceneHost.Frame);
-        Assert.Equal(1, FactoryManager.instance!.Speed.speed);
+        Assert.Equal(1, FactoryManager.instance!.Speed.Speed);
         Assert.Equal(1f, Time.timeScale);
     }
 }

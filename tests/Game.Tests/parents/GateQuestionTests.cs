@@ -48,9 +48,9 @@ public sealed class GateQuestionTests(Xunit.Abstractions.ITestOutputHelper outpu
         {
             var q = GateQuestion.Draw(random, 4);
             seen.Add(q.AskedOperation);
-            Assert.InRange(q.a, 1, 8);
-            Assert.InRange(q.b, 1, 8);
-            Assert.True(GateQuestion.Accepts(q.AskedOperation, q.a, q.b));
+            Assert.InRange(q.A, 1, 8);
+            Assert.InRange(q.B, 1, 8);
+            Assert.True(GateQuestion.Accepts(q.AskedOperation, q.A, q.B));
             Assert.InRange(q.GoodAnswer, 0, 3);
             Assert.Equal(q.RightResult, q.Answers[q.GoodAnswer]);
             Assert.Single(q.Answers, x => x == q.RightResult);

@@ -68,7 +68,7 @@ internal sealed class MiniMap : IDisposable
 
     /// <summary>Where node <paramref name="i"/>'s truck parks: 6 units apart in its world, worlds 30 units
     /// apart.</summary>
-    public float ParkX(int i) => IdOf(i).x * WorldManager.WorldSpacing + IdOf(i).y * Spacing;
+    public float ParkX(int i) => IdOf(i).X * WorldManager.WorldSpacing + IdOf(i).Y * Spacing;
 
     /// <summary>Taps a node's marker with the pointer, through the map's own tap dispatch.</summary>
     public void Tap(int level)

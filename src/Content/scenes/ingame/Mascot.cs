@@ -107,7 +107,7 @@ public static class Mascot
             var countImage = count.sceneObject.AddComponent<Image>();
             countImage.sprite = BubbleArt.Number(Math.Max(1, largest));
             countImage.raycastTarget = false;
-            goal.Rows.Add(new BubbleGoal.Row { Icon = iconImage, count = countImage, Look = look });
+            goal.Rows.Add(new BubbleGoal.Row { Icon = iconImage, Count = countImage, Look = look });
         }
         goal.Numbers = Enumerable.Range(1, largest).Select(BubbleArt.Number).ToArray();
         var animator = obj.AddComponent<Animator>();

@@ -45,8 +45,8 @@ internal static class MapNavigation
             .GetComponent<SpriteRenderer>()!;
         picture.flipX = direction < 0;
         var arrow = o.AddComponent<WorldEdgeArrow>();
-        arrow.world = world;
-        arrow.direction = direction;
+        arrow.World = world;
+        arrow.Direction = direction;
         arrow.Picture = picture;
     }
 

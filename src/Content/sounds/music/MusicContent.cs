@@ -34,7 +34,7 @@ public static class MusicContent
     public static int TruckWorld()
     {
         SaveProfile.LoadOrCreat();
-        var x = SaveProfile.location.x;
+        var x = SaveProfile.location.X;
         return x is >= 0 and < SaveProfile.WORLD_QT ? x : 0;
     }
 

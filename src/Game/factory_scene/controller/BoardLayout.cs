@@ -20,7 +20,7 @@ public static class BoardLayout
     public const float FrameMargin = 0.2f;
 
     /// <summary>The camera's size and place, and its pan limits (equal when the board fits and never pans).</summary>
-    public readonly record struct Placement(float OrthographicSize, Vector2 position, Vector2 Limits)
+    public readonly record struct Placement(float OrthographicSize, Vector2 Position, Vector2 Limits)
     {
         public bool Pans => Limits.Y > Limits.X;
     }

@@ -122,7 +122,7 @@ public sealed class FactoryBank : FactoryPart
                     + "\" for " + kind + ": " + e.Message);
             }
         }
-        _startSetting[bloc] = BlocSetting.Of(bloc).value;
+        _startSetting[bloc] = BlocSetting.Of(bloc).Value;
         return bloc;
     }
 

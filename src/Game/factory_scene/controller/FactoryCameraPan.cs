@@ -75,7 +75,7 @@ public sealed class FactoryCameraPan : FactoryPart
             BoardLayout.Fit(BoardExtent(board, level), _freeArea, Screen.width, Screen.height, camera.orthographicSize);
         camera.orthographicSize = placement.OrthographicSize;
         var z = camera.transform.position.Z;
-        camera.transform.position = new Vector3(placement.position, z);
+        camera.transform.position = new Vector3(placement.Position, z);
         _cameraLimits = placement.Limits;
     }
 

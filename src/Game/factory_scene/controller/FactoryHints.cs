@@ -235,6 +235,6 @@ public sealed class FactoryHints : FactoryPart
     public int StartSetting(EBloc kind)
     {
         var template = FactoryManager.BlocData?.Equal(kind)?.GetComponent<Bloc>();
-        return template != null ? BlocSetting.Of(template).value : 0;
+        return template != null ? BlocSetting.Of(template).Value : 0;
     }
 }

@@ -16,7 +16,7 @@ public sealed class FactoryHistory : FactoryPart
     /// it).</summary>
     public readonly record struct Move(EMove kind, Bloc bloc, IVector2 from, IVector2 to, int Setting = 0);
 
-    private readonly record struct LevelMachine(Bloc bloc, IVector2 cell, int Setting);
+    private readonly record struct LevelMachine(Bloc Bloc, IVector2 Cell, int Setting);
 
     private readonly List<Move> _moves = new();
     private readonly List<LevelMachine> _level = new();
@@ -29,7 +29,7 @@ public sealed class FactoryHistory : FactoryPart
     public int? LevelSetting(Bloc bloc)
     {
         foreach (var machine in _level)
-            if (machine.bloc == bloc) return machine.Setting;
+            if (machine.Bloc == bloc) return machine.Setting;
         return null;
     }
 
@@ -41,7 +41,7 @@ public sealed class FactoryHistory : FactoryPart
         var board = Board.instance;
         if (board == null) return;
         foreach (var bloc in board.InGameBlocs) _level.Add(
-            new LevelMachine(bloc, bloc.position, BlocSetting.Of(bloc).value));
+            new LevelMachine(bloc, bloc.position, BlocSetting.Of(bloc).Value));
     }
 
     /// <summary>A drop on a free cell: from the bar (<paramref name="from"/> null) or from another cell.</summary>
@@ -57,7 +57,7 @@ public sealed class FactoryHistory : FactoryPart
     public void Removed(Bloc bloc, IVector2 from)
     {
         MovesMade++;
-        _moves.Add(new Move(EMove.Remove, bloc, from, from, BlocSetting.Of(bloc).value));
+        _moves.Add(new Move(EMove.Remove, bloc, from, from, BlocSetting.Of(bloc).Value));
     }
 
     public void Tapped(Bloc bloc)
@@ -107,7 +107,7 @@ public sealed class FactoryHistory : FactoryPart
         // A move of its own: the board changed (a hint offered for the old one is withdrawn).
         MovesMade++;
         _moves.Clear();
-        var ofLevel = new HashSet<Bloc>(_level.Select(m => m.bloc));
+        var ofLevel = new HashSet<Bloc>(_level.Select(m => m.Bloc));
         foreach (var bloc in board.InGameBlocs.ToList())
         {
             if (ofLevel.Contains(bloc)) continue;
@@ -116,16 +116,16 @@ public sealed class FactoryHistory : FactoryPart
         }
         foreach (var machine in _level)
         {
-            if (machine.bloc.IsDestroyed) continue;
-            var standing = board.GetBlocAt(machine.cell) == machine.bloc;
-            if (!standing && (Controller.Bank.Take(machine.bloc) || board.InGameBlocs.Contains(machine.bloc)))
-                standing = PutOn(board, machine.bloc, machine.cell);
+            if (machine.Bloc.IsDestroyed) continue;
+            var standing = board.GetBlocAt(machine.Cell) == machine.Bloc;
+            if (!standing && (Controller.Bank.Take(machine.Bloc) || board.InGameBlocs.Contains(machine.Bloc)))
+                standing = PutOn(board, machine.Bloc, machine.Cell);
             if (!standing) continue;
-            BlocSetting.TapTo(machine.bloc, machine.Setting);
+            BlocSetting.TapTo(machine.Bloc, machine.Setting);
             // The board starts again empty: a piece left in one of the level's machines (a half waiting in a fixed
             // joiner, a belt backed up) would jam the fresh start.
-            machine.bloc.ReleasePiece();
-            machine.bloc.ResetState();
+            machine.Bloc.ReleasePiece();
+            machine.Bloc.ResetState();
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class FactorySpeed : FactoryPart
     private int _index;
 
     /// <summary>The chosen speed factor.</summary>
-    public int speed => Speeds[_index];
+    public int Speed => Speeds[_index];
 
     /// <summary>The pitch factor for the factory's sounds at the chosen speed (1 once won: the win runs at
     /// 1×).</summary>
@@ -36,7 +36,7 @@ public sealed class FactorySpeed : FactoryPart
     public int Cycle()
     {
         if (!Controller.HasWon) Set(Speeds[(_index + 1) % Speeds.Length]);
-        return speed;
+        return Speed;
     }
 
     /// <summary>Chooses a speed among <see cref="Speeds"/>.</summary>

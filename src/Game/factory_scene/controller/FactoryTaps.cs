@@ -6,15 +6,15 @@ using Quarlen.Tools;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// What a press on a machine means: a tap (released within <see cref="_dragDelay"/> seconds, having moved less than
-/// √<see cref="_deltaDrag"/> units), the start of a drag, or a refusal shake for a machine the level fixed in place.
+/// What a press on a machine means: a tap (released within <see cref="DragDelay"/> seconds, having moved less than
+/// √<see cref="DeltaDrag"/> units), the start of a drag, or a refusal shake for a machine the level fixed in place.
 /// </summary>
 public sealed class FactoryTaps : FactoryPart
 {
     /// <summary>Seconds a press may last and still be a tap.</summary>
-    public const float _dragDelay = 0.25f;
+    public const float DragDelay = 0.25f;
     /// <summary>Squared world distance a press may travel and still be a tap.</summary>
-    public const float _deltaDrag = 2.0f;
+    public const float DeltaDrag = 2.0f;
 
     /// <summary>A press on a machine: a free machine is tapped or dragged, a fixed input only tapped, an output
     /// ignored, anything else fixed refuses.</summary>
@@ -55,8 +55,8 @@ public sealed class FactoryTaps : FactoryPart
         var last = initialInputPosition;
         pointers.SetPhase(id, TouchPhase.Began);
         if (verbose) Log.Info("[Factory] Touch Begin on " + bl.name);
-        while (Time.time < timeBegining + _dragDelay
-               && Vector2.DistanceSquared(last, initialInputPosition) < _deltaDrag
+        while (Time.time < timeBegining + DragDelay
+               && Vector2.DistanceSquared(last, initialInputPosition) < DeltaDrag
                && pointers.InputPhase(id) == TouchPhase.Began)
         {
             last = FactoryPointers.InputWorldPosition(id);
@@ -85,11 +85,11 @@ public sealed class FactoryTaps : FactoryPart
     }
 
     /// <summary>
-    /// Whether an input that has ended was let go at least √<see cref="_deltaDrag"/> units from where it was pressed.
+    /// Whether an input that has ended was let go at least √<see cref="DeltaDrag"/> units from where it was pressed.
     /// Its pointer stays where it was released, so its position now is the release point.
     /// </summary>
     private static bool ReleasedAway(int id, Vector2 initialInputPosition) =>
-        Vector2.DistanceSquared(FactoryPointers.InputWorldPosition(id), initialInputPosition) >= _deltaDrag;
+        Vector2.DistanceSquared(FactoryPointers.InputWorldPosition(id), initialInputPosition) >= DeltaDrag;
 
     /// <summary>The refusal: the refusal sound and <c>frameOfShaking</c> frames of jitter around the machine's cell,
     /// then back exactly on it.</summary>

@@ -41,7 +41,7 @@ public sealed class FactoryWinSequence : FactoryPart
             SaveProfile.LoadOrCreat();
             var location = SaveProfile.location;
             var done = FactoryManager.currentLevel >= blueprint.levels.Length;
-            SaveProfile.SetlevelCompletion(location.x, location.y,
+            SaveProfile.SetlevelCompletion(location.X, location.Y,
                 done ? SaveProfile.EStatut.Complet : SaveProfile.EStatut.InProgress,
                     done ? -1 : FactoryManager.currentLevel);
             if (doors != null) doors.toLoad = done ? TransitionDoors.Level.MainScene : TransitionDoors.Level.GameScene;

@@ -51,7 +51,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     public MusicSuite? Suite => _suite;
 
     /// <summary>The piece playing (or fading in), null before the first.</summary>
-    public AudioClip? piece => _current != null && _current.isPlaying ? _current.clip : null;
+    public AudioClip? Piece => _current != null && _current.isPlaying ? _current.clip : null;
 
     /// <summary>The piece asked for that waits for its samples, or null.</summary>
     public AudioClip? Waiting => _wanted;
@@ -103,7 +103,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     public void Play(AudioClip clip)
     {
         if (ReferenceEquals(clip, _wanted)) return;
-        if (_wanted == null && ReferenceEquals(clip, piece)) return;
+        if (_wanted == null && ReferenceEquals(clip, Piece)) return;
         _wantedSuite = null;
         _wanted = clip;
         if (Ready(clip)) StartWanted();
@@ -114,7 +114,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     public void Play(MusicSuite suite)
     {
         if (ReferenceEquals(suite, _wantedSuite)) return;
-        if (_wanted == null && ReferenceEquals(suite, _suite) && piece != null) return;
+        if (_wanted == null && ReferenceEquals(suite, _suite) && Piece != null) return;
         _wantedSuite = suite;
         _wanted = suite.Next;
         if (Ready(_wanted)) StartWanted();

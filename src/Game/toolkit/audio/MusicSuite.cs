@@ -19,12 +19,12 @@ public sealed class MusicSuite
     /// <param name="overlapSeconds">How long a take's end sounds under the start of the next.</param>
     public MusicSuite(string name, Func<int, (AudioClip clip, Func<bool> ready)> make, float overlapSeconds)
     {
-        this.name = name;
+        this.Name = name;
         _make = make ?? throw new ArgumentNullException(nameof(make));
         this.OverlapSeconds = Math.Max(0f, overlapSeconds);
     }
 
-    public string name { get; }
+    public string Name { get; }
     public float OverlapSeconds { get; }
 
     /// <summary>The take that plays next.</summary>

@@ -39,9 +39,9 @@ public class BubbleScreenTests
                 var picture = PieceRenderer.GetMaterialUI(piece)?.mainTexture;
                 Assert.NotNull(picture);
                 Assert.Same(picture, Drawn(f.Rt, row.Icon!).Texture);
-                if (missing is { } n) Assert.True(Shows(Drawn(f.Rt, row.count!), BubbleArt.Number(n)),
+                if (missing is { } n) Assert.True(Shows(Drawn(f.Rt, row.Count!), BubbleArt.Number(n)),
                     piece + " x" + n);
-                else Assert.DoesNotContain(drawn, i => ReferenceEquals(i.Source, row.count));
+                else Assert.DoesNotContain(drawn, i => ReferenceEquals(i.Source, row.Count));
                 Assert.Equal(missing == null ? BubbleGoal.DoneAlpha : 1f, row.Look!.alpha);
             }
         }

@@ -91,7 +91,7 @@ public sealed class MusicDirectorTests : IDisposable
         _rt.RunFor(0.5);
         Assert.Equal(0f, Heard("Menu"));
         Assert.Equal(Group, Heard("Meadow"), 3);
-        Assert.Equal("Meadow", Director.piece?.name);
+        Assert.Equal("Meadow", Director.Piece?.name);
         Assert.Equal(new[] { "Menu", "Meadow" }, Device.Played.Select(p => p.Clip));
     }
 
@@ -108,7 +108,7 @@ public sealed class MusicDirectorTests : IDisposable
         _rt.RunFor(1);
         Assert.Equal(played, Device.Played.Count);
         Assert.Equal(Group, Heard("Puzzle"), 3);
-        Assert.Equal("Puzzle", Director.piece?.name);
+        Assert.Equal("Puzzle", Director.Piece?.name);
     }
 
     [Fact]
@@ -206,16 +206,16 @@ public sealed class MusicDirectorTests : IDisposable
         var suite = Suite(made, asked);
         Director.SuiteForScene = n => n == "5_InGame" ? suite : null;
         Load("5_InGame");
-        Assert.Equal("Calm take 0", Director.piece!.name);
+        Assert.Equal("Calm take 0", Director.Piece!.name);
         Assert.False(Director.CurrentSource!.loop);
         // The next take is made ahead, before it is due.
         Assert.Equal(new[] { 0, 1 }, asked);
         _rt.RunFor(8.5);
-        Assert.Equal("Calm take 0", Director.piece!.name);
+        Assert.Equal("Calm take 0", Director.Piece!.name);
 
         // With 1 s left, take 1 starts at full level and take 0 rings out under it, not faded.
         _rt.RunFor(0.6);
-        Assert.Equal("Calm take 1", Director.piece!.name);
+        Assert.Equal("Calm take 1", Director.Piece!.name);
         Assert.Equal(Group, Heard("Calm take 1"), 3);
         Assert.Equal(Group, Heard("Calm take 0"), 3);
         Assert.Contains(_log.Entries,
@@ -225,16 +225,16 @@ public sealed class MusicDirectorTests : IDisposable
 
         // Take 2 is late: take 1 plays to its end, then take 2 starts as soon as it is made.
         _rt.RunFor(9);
-        Assert.Null(Director.piece);
+        Assert.Null(Director.Piece);
         made.Add(2);
         _rt.Step(1 / 60f);
-        Assert.Equal("Calm take 2", Director.piece!.name);
+        Assert.Equal("Calm take 2", Director.Piece!.name);
         Assert.Contains(_log.Entries, e => e.Message == "[Music] Calm take 2 starts (the take before was over)");
 
         // To the map and back: the suite goes on with take 3, crossfaded in, instead of starting over.
         Load("3_WorldMap");
         _rt.RunFor(3);
-        Assert.Equal("Meadow", Director.piece!.name);
+        Assert.Equal("Meadow", Director.Piece!.name);
         Load("5_InGame");
         Assert.Contains(_log.Entries, e => e.Message == "[Music] Meadow -> Calm take 3 over 2.5 s");
         _rt.RunFor(3);
@@ -242,7 +242,7 @@ public sealed class MusicDirectorTests : IDisposable
         Assert.Equal(0f, Heard("Meadow"));
         // A scene of the same suite carries the take on.
         Director.Follow("5_InGame");
-        Assert.Equal("Calm take 3", Director.piece!.name);
+        Assert.Equal("Calm take 3", Director.Piece!.name);
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, asked);
     }
 }
