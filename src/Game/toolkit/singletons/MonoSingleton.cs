@@ -12,7 +12,9 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
     // The live instance belongs to the running engine (its game state holds one per class).
     protected static T? _instance
     {
-        get => ToolkitState.CurrentOrNull is { } state && state.Singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+        get => ToolkitState.CurrentOrNull is { } state && state.Singletons.TryGetValue(typeof(T), out var o)
+            ? (T)o
+            : null;
         set
         {
             var state = ToolkitState.Current;
