@@ -21,36 +21,36 @@ public class Bloc_AnimationLink : Component
     /// frame.</summary>
     protected static Dictionary<string, int> _lastPlayed => PlaySceneState.Current.ClipLastPlayed;
 
-    [NonCloned] protected Bloc? Bloc;
+    [NonCloned] protected Bloc? LinkedBloc;
 
-    public Bloc? bloc => Bloc;
+    public Bloc? bloc => LinkedBloc;
 
     protected override void OnStart()
     {
         animator = GetComponent<Animator>();
-        Bloc = GetComponentInParent<Bloc>(includeInactive: true);
-        if (Bloc == null)
+        LinkedBloc = GetComponentInParent<Bloc>(includeInactive: true);
+        if (LinkedBloc == null)
         {
             Log.Warning($"[Bloc] animation link on {DescribePath()} has no machine above it");
             return;
         }
-        Bloc.eventAfterAction += EventAfterAction;
-        Bloc.eventBlocked += EventBlocked;
-        Bloc.eventReceive += EventReceive;
-        Bloc.eventTransferringStatut += EventTransferringStatut;
-        Bloc.eventBeforeTransferring += EventBeforeTransferring;
+        LinkedBloc.eventAfterAction += EventAfterAction;
+        LinkedBloc.eventBlocked += EventBlocked;
+        LinkedBloc.eventReceive += EventReceive;
+        LinkedBloc.eventTransferringStatut += EventTransferringStatut;
+        LinkedBloc.eventBeforeTransferring += EventBeforeTransferring;
     }
 
     // A link removed from a machine that lives on must not keep animating a dead object.
     protected override void OnDestroy()
     {
-        if (Bloc == null) return;
-        Bloc.eventAfterAction -= EventAfterAction;
-        Bloc.eventBlocked -= EventBlocked;
-        Bloc.eventReceive -= EventReceive;
-        Bloc.eventTransferringStatut -= EventTransferringStatut;
-        Bloc.eventBeforeTransferring -= EventBeforeTransferring;
-        Bloc = null;
+        if (LinkedBloc == null) return;
+        LinkedBloc.eventAfterAction -= EventAfterAction;
+        LinkedBloc.eventBlocked -= EventBlocked;
+        LinkedBloc.eventReceive -= EventReceive;
+        LinkedBloc.eventTransferringStatut -= EventTransferringStatut;
+        LinkedBloc.eventBeforeTransferring -= EventBeforeTransferring;
+        LinkedBloc = null;
     }
 
     public virtual void EventAfterAction()
