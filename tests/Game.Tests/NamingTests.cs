@@ -19,7 +19,8 @@ public sealed class NamingTests
     internal static bool IsDotNetCased(string name) =>
         name.Length > 0 && !char.IsLower(name[0]) && !name.Contains('_');
 
-    private static bool Seen(MethodBase? m) => m is { IsPublic: true } or { IsFamily: true } or { IsFamilyOrAssembly: true };
+    private static bool Seen(MethodBase? m) =>
+        m is { IsPublic: true } or { IsFamily: true } or { IsFamilyOrAssembly: true };
 
     private static bool Seen(MemberInfo m) => m switch
     {

@@ -19,7 +19,7 @@ public sealed class ColorBankData
         {
             this.alias = alias;
             this.color = color;
-            this.Symbol = symbol;
+            Symbol = symbol;
         }
     }
 

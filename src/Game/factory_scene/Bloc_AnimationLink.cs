@@ -6,7 +6,7 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// Turns a machine's status events into triggers of the state machine on the same object, so the machine shows
-/// receiving, processing, passing on and being blocked. Sits on the machine's visual (below the <see cref="Gearvale.Bloc"/>);
+/// receiving, processing, passing on and being blocked. Sits on the machine's visual (below the <see cref="Bloc"/>);
 /// subscribes when it starts. Triggers are set on the next frame (animation events may fire while a transition is
 /// being evaluated); resets happen at once. Also offers sound operations for animation events.
 /// </summary>

@@ -27,12 +27,12 @@ public sealed class GateQuestion
 
     private GateQuestion(int a, int b, Operation operation, int goodAnswer, int[] answers)
     {
-        this.A = a;
-        this.B = b;
-        this.AskedOperation = operation;
+        A = a;
+        B = b;
+        AskedOperation = operation;
         RightResult = Result(operation, a, b);
-        this.GoodAnswer = goodAnswer;
-        this.Answers = answers;
+        GoodAnswer = goodAnswer;
+        Answers = answers;
     }
 
     /// <summary>"7 - 3 ?": a, the sign, b and a question mark, blank-separated.</summary>

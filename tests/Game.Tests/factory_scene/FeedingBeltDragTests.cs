@@ -124,8 +124,8 @@ public class FeedingBeltDragTests
         Assert.True(f.Controller.HasWon,
             string.Join("\n",
             f.Board.InGameBlocs.Select(b =>
-            b.name + " " + b.position + " st=" + b.CurrentStatus + " held=" + b.StoredPieces[0]?.piece.standardName + " tp="
-            + ((b as Bloc_Belt)?.ToProvide.Count))) + " out=" + f.Controller.LevelOutputs[0].quantity);
+            b.name + " " + b.position + " st=" + b.CurrentStatus + " held=" + b.StoredPieces[0]?.piece.standardName
+            + " tp=" + ((b as Bloc_Belt)?.ToProvide.Count))) + " out=" + f.Controller.LevelOutputs[0].quantity);
         f.AssertNoErrors();
     }
 }

@@ -27,7 +27,8 @@ public sealed class FactorySpeed : FactoryPart
 
     /// <summary>The factory's sound pitch in the running play scene; 1 where there is none (menu showcase,
     /// map).</summary>
-    public static float SoundPitch => FactoryManager.instance is { } controller ? controller.Speed.CurrentSoundPitch : 1f;
+    public static float SoundPitch =>
+        FactoryManager.instance is { } controller ? controller.Speed.CurrentSoundPitch : 1f;
 
     /// <summary>At a puzzle's start: 1×.</summary>
     public void Reset() => Set(1);

@@ -19,9 +19,9 @@ public sealed class MusicSuite
     /// <param name="overlapSeconds">How long a take's end sounds under the start of the next.</param>
     public MusicSuite(string name, Func<int, (AudioClip clip, Func<bool> ready)> make, float overlapSeconds)
     {
-        this.Name = name;
+        Name = name;
         _make = make ?? throw new ArgumentNullException(nameof(make));
-        this.OverlapSeconds = Math.Max(0f, overlapSeconds);
+        OverlapSeconds = Math.Max(0f, overlapSeconds);
     }
 
     public string Name { get; }
