@@ -120,6 +120,7 @@ public static class GrownUpsCornerTemplate
         hold.doneSound = SoundContent.Clip(GameSounds.Drop);
         corner.eraseHold = hold;
 
+        Family.DiaryViewTemplate.Add(panel.transform, card);
         BuildConfirm(panel.transform, corner);
         return root;
     }
