@@ -92,6 +92,9 @@ public sealed class PlayTimeLimitTests : IDisposable
         var kept = FileDiary().SecondsOn(Today);
         Assert.InRange(kept, PlayTime.SaveEverySeconds, PlayTime.SaveEverySeconds + 1.1);
         rt.RunFor(3);
+        // Minimised, nobody plays.
+        ((HeadlessPlatform)rt.Platform).IsMinimised = true;
+        rt.RunFor(30);
         rt.Quit();
         Assert.InRange(FileDiary().SecondsOn(Today), PlayTime.SaveEverySeconds + 3.9, PlayTime.SaveEverySeconds + 4.1);
         Assert.Null(Bedtime);
@@ -215,6 +218,9 @@ public sealed class PlayTimeLimitTests : IDisposable
             && FactoryManager.instance != null, 10));
         Assert.False(PlayTime.LimitReached);
         rt.RunFor(8);
+        // The fox's bulb tapped twice: two hints shown.
+        Assert.NotNull(FactoryManager.instance!.Hints.Take());
+        Assert.NotNull(FactoryManager.instance!.Hints.Take());
         Assert.True(PlayTime.LimitReached);
         Assert.Null(Bedtime);
 
@@ -225,6 +231,7 @@ public sealed class PlayTimeLimitTests : IDisposable
         Assert.True(Bedtime!.isYawning);
         var note = FileDiary().Puzzles[("W1_1_TREE", 0)];
         Assert.True(note.Finished);
+        Assert.Equal(2, note.Hints);
     }
 
     [Theory]
