@@ -10,7 +10,7 @@ namespace Gearvale.Content.Family;
 /// </summary>
 public static class BedtimeArt
 {
-    public const string Version = "1";
+    public const string Version = "2";
     public const int FoxWidth = 420, FoxHeight = 260;
 
     private static readonly SKColor Fur = Palette.Orange;
@@ -60,7 +60,7 @@ public static class BedtimeArt
         c.Shape(tail, Fur, ShapeLook.Inset);
         c.Save();
         c.ClipPath(tail, antialias: true);
-        c.Circle(new SKPoint(104, 206), 34, Palette.Cream, ShapeLook.Flat);
+        c.Circle(new SKPoint(120, 222), 52, Palette.Cream, ShapeLook.Flat);
         c.Restore();
         c.Outline(tail, ArtStyle.Default.OutlineFor(Fur), ArtStyle.Default.outlineWidth * Art.Scale);
         // Paws under the chin.
