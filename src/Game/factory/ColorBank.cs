@@ -21,18 +21,18 @@ public class ColorBank : Component
     {
         get
         {
-            var state = GameState.Current;
-            if (state.LiveColorBank is { IsDestroyed: false, isActiveAndEnabled: true } live) return live;
+            var live = FactoryFloorState.Current.Live;
+            if (live.Get<ColorBank>() is { isActiveAndEnabled: true } bank) return bank;
             var found = SceneObject.FindObjectOfType<ColorBank>();
             if (found != null)
             {
-                state.LiveColorBank = found;
+                live.Claim(found);
                 if (!found.isActiveAndEnabled) found.Init();
                 return found;
             }
-            var bank = new SceneObject("@ColorBank").AddComponent<ColorBank>();
-            bank.Init();
-            return state.LiveColorBank = bank;
+            var made = new SceneObject("@ColorBank").AddComponent<ColorBank>();
+            made.Init();
+            return made;
         }
     }
 
@@ -40,8 +40,7 @@ public class ColorBank : Component
 
     protected override void OnDisable()
     {
-        var state = GameState.Current;
-        if (state.LiveColorBank == this) state.LiveColorBank = null;
+        FactoryFloorState.Current.Live.Release(this);
     }
 
     public void Init()
@@ -59,7 +58,7 @@ public class ColorBank : Component
             _datas = loaded;
             _useRandomColors = false;
         }
-        GameState.Current.LiveColorBank = this;
+        FactoryFloorState.Current.Live.Claim(this);
     }
 
     public Color GetColor(char colorAlias) =>

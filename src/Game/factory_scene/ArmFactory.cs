@@ -38,7 +38,7 @@ public class ArmFactory : Component
 
     [NonCloned] private bool _pressed;
 
-    public static ArmFactory? instance => GameState.CurrentOrNull?.Arm is { IsDestroyed: false } live ? live : null;
+    public static ArmFactory? instance => PlaySceneState.CurrentOrNull?.Live.Get<ArmFactory>();
 
     /// <summary>Adding this to a target point makes the claw, not the arm's origin, arrive there.</summary>
     public Vector2 offsetDestination
@@ -53,7 +53,7 @@ public class ArmFactory : Component
 
     protected override void OnStart()
     {
-        GameState.Current.Arm = this;
+        PlaySceneState.Current.Live.Claim(this);
         FactoryHooks.requestGrab = RequestGrab;
         _idlePosition = IdlePosition();
         transform.position = _idlePosition;
@@ -71,8 +71,7 @@ public class ArmFactory : Component
 
     protected override void OnDestroy()
     {
-        if (GameState.Current.Arm != this) return;
-        GameState.Current.Arm = null;
+        if (!PlaySceneState.Current.Live.Release(this)) return;
         FactoryHooks.requestGrab = null;
     }
 

@@ -25,14 +25,14 @@ public class BadPieceFx : Component
     [NonCloned] public ParticleSystem? fx_child;
 
     public static BadPieceFx? instance =>
-        GameState.CurrentOrNull?.BadPieceBurst is { IsDestroyed: false } live ? live : null;
+        PlaySceneState.CurrentOrNull?.Live.Get<BadPieceFx>();
 
     /// <summary>Colour of a burst for a piece with no filled triangle.</summary>
     public static readonly Color EmptyPieceColor = new(0.85f, 0.85f, 0.85f, 1f);
 
     protected override void OnStart()
     {
-        GameState.Current.BadPieceBurst = this;
+        PlaySceneState.Current.Live.Claim(this);
         transform.position = System.Numerics.Vector3.Zero;
         fx_parent = GetComponent<ParticleSystem>();
         fx_child = transform.childCount > 0 ? transform.GetChild(0).sceneObject.GetComponent<ParticleSystem>() : null;
@@ -41,8 +41,7 @@ public class BadPieceFx : Component
 
     protected override void OnDestroy()
     {
-        if (GameState.Current.BadPieceBurst != this) return;
-        GameState.Current.BadPieceBurst = null;
+        if (!PlaySceneState.Current.Live.Release(this)) return;
         FactoryHooks.badPieceEffect = null;
     }
 

@@ -19,7 +19,7 @@ public class Bloc_AnimationLink : Component
 
     /// <summary>Frame in which each clip was last played by any link of this engine: one clip plays at most once per
     /// frame.</summary>
-    protected static Dictionary<string, int> _lastPlayed => GameState.Current.ClipLastPlayed;
+    protected static Dictionary<string, int> _lastPlayed => PlaySceneState.Current.ClipLastPlayed;
 
     [NonCloned] protected Bloc? _bloc;
 

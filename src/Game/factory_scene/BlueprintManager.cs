@@ -14,8 +14,8 @@ public class BlueprintManager : Component
     /// set.</summary>
     public static LevelCoordinate currentLevelInfo
     {
-        get => GameState.Current.CurrentLevelInfo;
-        set => GameState.Current.CurrentLevelInfo = value;
+        get => PlaySceneState.Current.CurrentLevelInfo;
+        set => PlaySceneState.Current.CurrentLevelInfo = value;
     }
 
     /// <summary>Leaving: an unfinished node is marked in progress, then the world map loads.</summary>

@@ -18,8 +18,8 @@ public class BoardGeneration : Component
     /// engine).</summary>
     public static int delay
     {
-        get => GameState.Current.BoardGenerationDelay; set =>
-        GameState.Current.BoardGenerationDelay = value;
+        get => PlaySceneState.Current.BoardGenerationDelay; set =>
+        PlaySceneState.Current.BoardGenerationDelay = value;
     }
 
     [NonCloned] private Routine? _running;

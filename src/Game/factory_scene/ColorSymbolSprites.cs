@@ -31,7 +31,7 @@ public static class ColorSymbolSprites
     public static Sprite? Of(ColorSymbol symbol)
     {
         if (symbol == ColorSymbol.None) return null;
-        var bank = GameState.Current.SymbolSprites;
+        var bank = PiecePicturesState.Current.SymbolSprites;
         if (bank.TryGetValue(symbol, out var sprite)) return sprite;
         var texture = Texture(symbol, Size, 1f);
         texture.scaledVariant = s => SizeFor(s) is var size && size > Size ? Texture(symbol, size, s) : texture;

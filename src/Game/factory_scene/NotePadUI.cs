@@ -33,13 +33,18 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
     [NonCloned] private bool _isFirstExit = true;
 
 
-    public static NotePadUI? instance => GameState.CurrentOrNull?.Notepad is { IsDestroyed: false } live ? live : null;
+    public static NotePadUI? instance => PlaySceneState.CurrentOrNull?.Live.Get<NotePadUI>();
 
     /// <summary>Pictures of the current level not delivered yet (tests and tools).</summary>
     public IReadOnlyList<SubImage> notDone => _notDoneCached;
     public bool isFirstExit => _isFirstExit;
 
-    protected override void OnEnable() => Board.instance?.Pause();
+    protected override void OnEnable()
+    {
+        Board.instance?.Pause();
+        // The back key closes the notepad as its close control does, rather than leaving the puzzle under it.
+        Quarlen.Tools.OneQuestion.Cover(sceneObject, MyDisable);
+    }
 
     protected override void OnDisable()
     {
@@ -49,12 +54,12 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
 
     protected override void OnDestroy()
     {
-        if (GameState.Current.Notepad == this) GameState.Current.Notepad = null;
+        PlaySceneState.Current.Live.Release(this);
     }
 
     protected override void OnStart()
     {
-        GameState.Current.Notepad = this;
+        PlaySceneState.Current.Live.Claim(this);
         _notDoneCached = new List<SubImage>();
         var blueprint = FactoryManager.configurationObject;
         if (blueprint == null) return;

@@ -17,10 +17,10 @@ public partial class PieceRenderer
     // The picture bank lives in the engine's game state: the material template ("Unlit/Transparent"), board and
     // interface pictures by standard name, the sprite of each material, and the tickets of the board-picture
     // requests waiting their turn (at most one picture is painted per frame).
-    private protected static GameState State => GameState.Current;
+    private protected static PiecePicturesState State => PiecePicturesState.Current;
 
     /// <summary>Number of board pictures painted in the current engine (each distinct standard name once).</summary>
-    public static int boardPicturesPainted => GameState.CurrentOrNull?.BoardPicturesPainted ?? 0;
+    public static int boardPicturesPainted => PiecePicturesState.CurrentOrNull?.BoardPicturesPainted ?? 0;
 
     private static void InitShared()
     {

@@ -34,8 +34,8 @@ public partial class PieceRenderer : Component
     public const string SORTING_LAYER = "Piece";
 
     // The engine's free views (oldest first) and views in play (the board clears their per-tick flags).
-    internal static Queue<PieceRenderer> FreeViews => GameState.Current.FreePieceViews;
-    internal static List<PieceRenderer> ViewsOnBoard => GameState.Current.PieceViewsOnBoard;
+    internal static Queue<PieceRenderer> FreeViews => PiecePicturesState.Current.FreePieceViews;
+    internal static List<PieceRenderer> ViewsOnBoard => PiecePicturesState.Current.PieceViewsOnBoard;
 
     public bool isOnBoard => _isOnBoard;
 

@@ -26,7 +26,7 @@ public class UI_OutputLink : Component
     [NonCloned] private bool _named;
 
     /// <summary>Total of the level's expected quantities (1 until a panel has started).</summary>
-    public static int outputQuantity => GameState.CurrentOrNull?.OutputQuantity ?? 1;
+    public static int outputQuantity => PlaySceneState.CurrentOrNull?.OutputQuantity ?? 1;
 
     /// <summary>Whether the slots carry their piece names (deliveries can tick them).</summary>
     public bool slotsNamed => _named;
@@ -37,12 +37,12 @@ public class UI_OutputLink : Component
         if (outputs == null)
         {
             Log.Warning("[Factory] outputs panel without a level: the slots keep their authored look");
-            GameState.Current.OutputQuantity = 1;
+            PlaySceneState.Current.OutputQuantity = 1;
             return;
         }
         var total = 0;
         foreach (var entry in outputs) total += Math.Max(0, entry.quantity);
-        GameState.Current.OutputQuantity = total;
+        PlaySceneState.Current.OutputQuantity = total;
         // The level's own list is read once here; the fill works on a snapshot so a later edit cannot shift slots.
         StartRoutine(Fill(outputs.Select(o => (o.piece, o.quantity)).ToList()));
     }

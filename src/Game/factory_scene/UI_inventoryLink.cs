@@ -41,14 +41,13 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
     public Vector3 handSwoop = new(-0.5f, 0.5f, 0.5f);
 
     public static UI_inventoryLink? instance =>
-        GameState.CurrentOrNull?.InventoryBar is { IsDestroyed: false } live ? live : null;
+        PlaySceneState.CurrentOrNull?.Live.Get<UI_inventoryLink>();
 
-    protected override void OnCreate() => GameState.Current.InventoryBar = this;
+    protected override void OnCreate() => PlaySceneState.Current.Live.Claim(this);
 
     protected override void OnDestroy()
     {
-        var state = GameState.Current;
-        if (state.InventoryBar == this) state.InventoryBar = null;
+        PlaySceneState.Current.Live.Release(this);
     }
 
     protected override void OnStart()

@@ -21,7 +21,7 @@ public partial class PuzzleNode
     {
         get
         {
-            var state = GameState.CurrentOrNull;
+            var state = WorldMapState.CurrentOrNull;
             var node = state?.CelebratingNode;
             if (node == null) return false;
             return !node.sceneObject.IsDestroyed && node.isActiveAndEnabled
@@ -31,14 +31,14 @@ public partial class PuzzleNode
 
     private void MarkCelebrating(Routine? routine)
     {
-        var state = GameState.Current;
+        var state = WorldMapState.Current;
         state.CelebratingNode = this;
         state.Celebration = routine;
     }
 
     private void EndCelebrating()
     {
-        var state = GameState.Current;
+        var state = WorldMapState.Current;
         if (state.CelebratingNode != this) return;
         state.CelebratingNode = null;
         state.Celebration = null;
@@ -173,7 +173,7 @@ public partial class PuzzleNode
         var manager = WorldManager.instance;
         manager?.ForceInputLock();
         truck.ApplyProgress(1f);
-        if (GameState.Current.CelebratingNode != this) MarkCelebrating(null);
+        if (WorldMapState.Current.CelebratingNode != this) MarkCelebrating(null);
         yield return new WaitSeconds(0.5f);
 
         truck.PlayState(TruckWorldMap.STATE_TRAP_OPENING);

@@ -54,8 +54,8 @@ public class TruckWorldMap : Component
     // Class-wide in the game's documents; it belongs to the running engine.
     private static bool _introPlayed
     {
-        get => GameState.Current.TruckIntroPlayed; set =>
-        GameState.Current.TruckIntroPlayed = value;
+        get => WorldMapState.Current.TruckIntroPlayed; set =>
+        WorldMapState.Current.TruckIntroPlayed = value;
     }
 
     public Animator? animator => _animator;

@@ -36,10 +36,10 @@ public class WorldManager : Component
     {
         get
         {
-            var m = GameState.CurrentOrNull?.LiveWorldMap;
+            var m = WorldMapState.CurrentOrNull?.LiveWorldMap;
             return m == null || m.sceneObject.IsDestroyed ? null : m;
         }
-        private set => GameState.Current.LiveWorldMap = value;
+        private set => WorldMapState.Current.LiveWorldMap = value;
     }
 
     public bool isInputLock => _inputLock;
@@ -80,7 +80,7 @@ public class WorldManager : Component
 
     protected override void OnDestroy()
     {
-        var state = GameState.CurrentOrNull;
+        var state = WorldMapState.CurrentOrNull;
         if (state != null && state.LiveWorldMap == this) state.LiveWorldMap = null;
     }
 
