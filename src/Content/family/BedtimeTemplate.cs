@@ -84,7 +84,7 @@ public static class BedtimeTemplate
         bedtime.gateButton = gateButton;
         bedtime.ensureGate = ParentalGateTemplate.Ensure;
         bedtime.softSound = SoundContent.Clip(GameSounds.TapRefuse);
-        bedtime.yawnSound = SoundContent.Clip(GameSounds.Whoosh);
+        bedtime.yawnSound = SoundContent.Clip(GameSounds.Yawn);
         return bedtime;
     }
 }

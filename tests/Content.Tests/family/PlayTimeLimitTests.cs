@@ -101,6 +101,29 @@ public sealed class PlayTimeLimitTests : IDisposable
     }
 
     [Fact]
+    public void Each_child_has_their_own_time_and_limit()
+    {
+        WriteDiary(15, (Today, 15 * 60));
+        var rt = Launch();
+        Assert.NotNull(Bedtime);
+
+        // The second child plays: their own day, no limit, the first child's file untouched.
+        PlayTime.SaveAll();
+        var first = File.ReadAllBytes(DiaryPath());
+        ChildProfiles.Current = 2;
+        rt.RunFor(0.1);
+        Assert.Null(Bedtime);
+        rt.RunFor(PlayTime.SaveEverySeconds + 1);
+        Assert.Equal(first, File.ReadAllBytes(DiaryPath()));
+        Assert.Contains("\"seconds\": 1", File.ReadAllText(DiaryPath(2)));
+        PlayTime.SetLimit(2, 30);
+        PlayTime.Count(30 * 60);
+        rt.RunFor(0.1);
+        Assert.NotNull(Bedtime);
+        Assert.Equal(first, File.ReadAllBytes(DiaryPath()));
+    }
+
+    [Fact]
     public void Reaching_the_limit_on_the_map_yawns_then_sleeps_and_a_relaunch_the_same_day_sleeps_at_once()
     {
         WriteDiary(15, (Today, 15 * 60 - 2));
