@@ -5,7 +5,7 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// Counts the playing child's time, frame by frame, while the game is on screen (not while the window is minimised,
-/// nor while the sleeping fox shows), and ends play kindly when the day's limit is reached: in a puzzle the child may
+/// while a grown-up is at the gate or in the corner, nor while the sleeping fox shows), and ends play kindly when the day's limit is reached: in a puzzle the child may
 /// finish it (the win then leads back to the map); anywhere else the sleeping fox (<see cref="Bedtime"/>) comes at
 /// once, over whatever scene is showing, until a grown-up lifts the limit or the next day comes. One per engine,
 /// kept across scene loads; made by the content with the first scene.
@@ -19,6 +19,9 @@ public sealed class PlayTimeKeeper : MonoSingleton<PlayTimeKeeper>
     public Func<Bedtime?>? buildBedtime;
 
     private Bedtime? _bedtime;
+    // The scene's grown-ups' corner, looked for once per scene: a grown-up's time there is not the child's.
+    private Scene? _cornerScene;
+    private GrownUpsCorner? _corner;
     // The yawn plays once, when the time runs out; a scene loaded under the sleeping fox shows it asleep at once.
     private bool _yawned;
 
@@ -31,7 +34,7 @@ public sealed class PlayTimeKeeper : MonoSingleton<PlayTimeKeeper>
         var rt = Runtime.Current;
         if (rt == null) return;
         var asleep = bedtime != null;
-        if (!asleep && !rt.Platform.IsMinimised) PlayTime.Count(Time.unscaledDeltaTime);
+        if (!asleep && !rt.Platform.IsMinimised && !GrownUpPresent(rt)) PlayTime.Count(Time.unscaledDeltaTime);
         var reached = PlayTime.LimitReached;
         if (reached && !asleep && rt.Scenes.ActiveSceneName != PuzzleScene)
         {
@@ -51,6 +54,18 @@ public sealed class PlayTimeKeeper : MonoSingleton<PlayTimeKeeper>
             _bedtime = null;
             _yawned = false;
         }
+    }
+
+    private bool GrownUpPresent(Runtime rt)
+    {
+        if (ParentalCheckManager.Instance is { IsRunning: true }) return true;
+        var scene = rt.Scenes.GetActiveScene();
+        if (!ReferenceEquals(scene, _cornerScene))
+        {
+            _cornerScene = scene;
+            _corner = SceneObject.FindObjectOfType<GrownUpsCorner>();
+        }
+        return _corner is { IsDestroyed: false, IsOpen: true };
     }
 
     protected override void OnApplicationQuit()

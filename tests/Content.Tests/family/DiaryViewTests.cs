@@ -69,6 +69,9 @@ public sealed class DiaryViewTests : IDisposable
         Write(2, """{"version":1,"limitMinutes":45,"days":[{"day":"2027-01-03","seconds":1200}],"puzzles":[{"series":"W1_2_HOUSE","puzzle":0,"hints":2,"finished":false},{"series":"W1_1_TREE","puzzle":0,"hints":6,"finished":true}]}""");
         Start();
         var view = OpenDiary();
+        // A grown-up's time at the gate and in the corner is not the playing child's.
+        _rt.RunFor(30);
+        Assert.InRange(PlayTime.DiaryOf(1).SecondsOn(Today), 90, 90.1);
         Assert.Equal(1, view.profile);
         Assert.True(view.tabs[0].sceneObject.activeSelf);
         Assert.True(view.tabs[1].sceneObject.activeSelf);
@@ -88,13 +91,10 @@ public sealed class DiaryViewTests : IDisposable
 
         Tap(view.exportButton!);
         var lines = File.ReadAllText(Path.Combine(_dir, PlayDiaryCsv.FileName)).Split("\r\n");
-        // The grown-up's time in the corner counts for the playing child (profile 1) like any other.
-        var played = int.Parse(lines[2].Split(',')[3], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(played, 90, 92);
         Assert.Equal("profile,row,date,seconds_played,series,puzzle,hints_shown,finished", lines[0]);
         Assert.Equal(new[]
         {
-            "1,day,2027-01-02,600,,,,", "1,day,2027-01-03," + played + ",,,,", "1,puzzle,,,W1_1_TREE,2,4,yes",
+            "1,day,2027-01-02,600,,,,", "1,day,2027-01-03,90,,,,", "1,puzzle,,,W1_1_TREE,2,4,yes",
             "2,day,2027-01-03,1200,,,,", "2,puzzle,,,W1_1_TREE,1,6,yes", "2,puzzle,,,W1_2_HOUSE,1,2,no", "",
         }, lines[1..]);
         Assert.Contains(PlayDiaryCsv.FileName, view.exportNote!.text);
