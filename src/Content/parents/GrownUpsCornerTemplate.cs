@@ -120,6 +120,7 @@ public static class GrownUpsCornerTemplate
         hold.DoneSound = SoundContent.Clip(GameSounds.Drop);
         corner.EraseHold = hold;
 
+        Family.DiaryViewTemplate.Add(panel.transform, card);
         BuildConfirm(panel.transform, corner);
         return root;
     }
