@@ -16,7 +16,7 @@ public static class FamilyContent
         {
             if (PlayTimeKeeper.HasInstance || PlayTimeKeeper.quit) return;
             var keeper = PlayTimeKeeper.Instance;
-            if (keeper != null) keeper.buildBedtime = BedtimeTemplate.Place;
+            if (keeper != null) keeper.BuildBedtime = BedtimeTemplate.Place;
         };
     }
 }

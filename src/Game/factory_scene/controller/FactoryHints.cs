@@ -223,7 +223,7 @@ public sealed class FactoryHints : FactoryPart
         if (hint != null)
         {
             _hintsShown++;
-            if (controller is not FactoryManager_SpecialMainMenuEdition)
+            if (Controller is not FactoryManager_SpecialMainMenuEdition)
                 PlayTime.HintShown(FactoryManager.configurationObject?.name, FactoryManager.currentLevel);
         }
         return hint;
