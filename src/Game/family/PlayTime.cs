@@ -113,6 +113,9 @@ public static class PlayTime
     {
         var profile = ChildProfiles.Current;
         var diary = DiaryOf(profile);
+        if (diary.TrustClockDay(ClockDay) is var moved and > 0)
+            Log.Info("[PlayTime] profile " + profile + ": " + moved + " days counted ahead of the clock moved to "
+                + PlayDiary.Iso(ClockDay));
         diary.LiftedOn = diary.DayFor(ClockDay);
         State.ReachedWhilePlaying = false;
         Log.Info("[PlayTime] profile " + profile + ": limit lifted for " + PlayDiary.Iso(diary.LiftedOn.Value));

@@ -217,6 +217,31 @@ public sealed class PlayTimeLimitTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_once_set_far_ahead_then_put_right_counts_days_again_once_a_grown_up_passes_the_gate()
+    {
+        // The clock said a day next year for a while; the child's time then went to that day.
+        var ahead = Today.AddDays(300);
+        WriteDiary(15, (ahead, 15 * 60));
+        var rt = Launch();
+        Assert.Equal(ahead, PlayTime.Today);
+        Assert.NotNull(Bedtime);
+
+        PlayTime.LiftForToday();
+        rt.RunFor(PlayTime.SaveEverySeconds + 1);
+        var diary = FileDiary();
+        Assert.Equal(Today, PlayTime.Today);
+        Assert.Equal(Today, diary.LiftedOn);
+        Assert.DoesNotContain(diary.Days.Keys, d => d > Today);
+        Assert.True(diary.SecondsOn(Today) > 15 * 60 + PlayTime.SaveEverySeconds - 1);
+
+        // The next day is a new day again, with its own time.
+        _clock.LocalNow = _clock.LocalNow.AddDays(1);
+        rt.RunFor(0.1);
+        Assert.False(PlayTime.LimitReached);
+        Assert.Null(Bedtime);
+    }
+
+    [Fact]
     public void A_new_day_wakes_the_fox_while_the_game_runs()
     {
         WriteDiary(15, (Today, 15 * 60));
