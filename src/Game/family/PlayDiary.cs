@@ -200,7 +200,11 @@ public sealed class PlayDiary
                     + " is not 0 to " + DaySeconds);
                 continue;
             }
-            if (diary.Days.ContainsKey(day)) { problems.Add(at + ".day: " + Iso(day) + " twice; the first kept"); continue; }
+            if (diary.Days.ContainsKey(day))
+            {
+                problems.Add(at + ".day: " + Iso(day) + " twice; the first kept");
+                continue;
+            }
             diary.Days[day] = seconds;
         }
         // A hand-made file may list more than the diary keeps: the newest stay.
@@ -217,7 +221,11 @@ public sealed class PlayDiary
         foreach (var entry in puzzles.EnumerateArray())
         {
             var at = "puzzles[" + i++ + "]";
-            if (i > MaxPuzzles) { problems.Add(at + ": more than " + MaxPuzzles + " puzzles; the rest left out"); break; }
+            if (i > MaxPuzzles)
+            {
+                problems.Add(at + ": more than " + MaxPuzzles + " puzzles; the rest left out");
+                break;
+            }
             if (entry.ValueKind != JsonValueKind.Object) { problems.Add(at + ": not an object"); continue; }
             var series = entry.TryGetProperty("series", out var sv) && sv.ValueKind == JsonValueKind.String
                 ? sv.GetString() : null;

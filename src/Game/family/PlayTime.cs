@@ -99,7 +99,8 @@ public static class PlayTime
     public static void SetLimit(int profile, int minutes)
     {
         if (!PlayDiary.Limits.Contains(minutes))
-            throw new ArgumentOutOfRangeException(nameof(minutes), minutes, "one of " + string.Join(", ", PlayDiary.Limits));
+            throw new ArgumentOutOfRangeException(nameof(minutes), minutes,
+                "one of " + string.Join(", ", PlayDiary.Limits));
         var diary = DiaryOf(profile);
         if (diary.LimitMinutes == minutes) return;
         diary.LimitMinutes = minutes;
@@ -172,7 +173,8 @@ public static class PlayTime
         try
         {
             return Enum.GetValues<EPlayTrack>().Any(t =>
-                File.Exists(Path.Combine(DataDirectory.Path, ChildProfiles.FileNameOf(PlayTracks.FileNameOf(t), profile))));
+                File.Exists(Path.Combine(DataDirectory.Path,
+                    ChildProfiles.FileNameOf(PlayTracks.FileNameOf(t), profile))));
         }
         catch (IOException) { return false; }
     }

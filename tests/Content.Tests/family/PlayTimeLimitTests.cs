@@ -42,7 +42,8 @@ public sealed class PlayTimeLimitTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    private string DiaryPath(int profile = 1) => Path.Combine(_dir, ChildProfiles.FileNameOf(PlayDiaryFile.FileName, profile));
+    private string DiaryPath(int profile = 1) =>
+        Path.Combine(_dir, ChildProfiles.FileNameOf(PlayDiaryFile.FileName, profile));
 
     private void WriteDiary(int limit, params (DateOnly day, double seconds)[] days) =>
         File.WriteAllText(DiaryPath(), JsonSerializer.Serialize(new
