@@ -54,5 +54,6 @@ public static class ContentCatalog
         Scenes.Map.WorldMapScene.Register(rt);
         Parents.ParentsContent.Register(rt);
         Promotion.PromotionCorner.Register(rt);
+        Family.FamilyContent.Register(rt);
     }
 }

@@ -21,7 +21,7 @@ public class Board : Component
     public static float ProcessTime => _processTime * _timeCoef;
 
     /// <summary>The live board of the current engine (null without one).</summary>
-    public static Board? instance => GameState.CurrentOrNull?.LiveBoard;
+    public static Board? instance => FactoryFloorState.CurrentOrNull?.Live.Held<Board>();
 
     /// <summary>The live board's tick number, for log lines (0 without a board).</summary>
     public static uint Tick => instance?._processID ?? 0;
@@ -47,15 +47,15 @@ public class Board : Component
 
     public uint processID => _processID;
     public Vector2 gridOffset => _gridOffset;
-    public bool isActif => _isActif;
-    public IReadOnlyList<Bloc> inGameBlocs => _inGame_Blocs;
-    public IReadOnlyList<Bloc_Belt> inGameBelts => _inGame_Belt;
-    public IReadOnlyList<int> inputPosition => _inputPosition;
-    public Transform? grid => _childGrid;
+    public bool IsActif => _isActif;
+    public IReadOnlyList<Bloc> InGameBlocs => _inGame_Blocs;
+    public IReadOnlyList<Bloc_Belt> InGameBelts => _inGame_Belt;
+    public IReadOnlyList<int> InputPosition => _inputPosition;
+    public Transform? Grid => _childGrid;
 
     protected override void OnCreate()
     {
-        GameState.Current.LiveBoard = this;
+        FactoryFloorState.Current.Live.Claim(this);
         _inGame_Blocs = new List<Bloc>();
         _inGame_Belt = new List<Bloc_Belt>();
         _inputPosition = new List<int>();
@@ -86,8 +86,7 @@ public class Board : Component
 
     protected override void OnDestroy()
     {
-        var state = GameState.Current;
-        if (state.LiveBoard == this) state.LiveBoard = null;
+        FactoryFloorState.Current.Live.Release(this);
     }
 
     public void Play()

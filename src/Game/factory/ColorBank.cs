@@ -8,12 +8,12 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class ColorBank : Component
 {
-    public const string RESOURCE_NAME = "ColorBank";
+    public const string ResourceName = "ColorBank";
 
     [NonCloned] private ColorBankData _datas = new();
     private bool _useRandomColors;
 
-    public bool useRandomColors => _useRandomColors;
+    public bool UseRandomColors => _useRandomColors;
     public ColorBankData datas => _datas;
 
     /// <summary>The live bank; else the scene's; else a new "@ColorBank" object, initialised at once.</summary>
@@ -21,18 +21,18 @@ public class ColorBank : Component
     {
         get
         {
-            var state = GameState.Current;
-            if (state.LiveColorBank is { IsDestroyed: false, isActiveAndEnabled: true } live) return live;
+            var live = FactoryFloorState.Current.Live;
+            if (live.Get<ColorBank>() is { isActiveAndEnabled: true } bank) return bank;
             var found = SceneObject.FindObjectOfType<ColorBank>();
             if (found != null)
             {
-                state.LiveColorBank = found;
+                live.Claim(found);
                 if (!found.isActiveAndEnabled) found.Init();
                 return found;
             }
-            var bank = new SceneObject("@ColorBank").AddComponent<ColorBank>();
-            bank.Init();
-            return state.LiveColorBank = bank;
+            var made = new SceneObject("@ColorBank").AddComponent<ColorBank>();
+            made.Init();
+            return made;
         }
     }
 
@@ -40,13 +40,12 @@ public class ColorBank : Component
 
     protected override void OnDisable()
     {
-        var state = GameState.Current;
-        if (state.LiveColorBank == this) state.LiveColorBank = null;
+        FactoryFloorState.Current.Live.Release(this);
     }
 
     public void Init()
     {
-        var loaded = Resources.Load<ColorBankData>(RESOURCE_NAME);
+        var loaded = Resources.Load<ColorBankData>(ResourceName);
         if (loaded == null)
         {
             _datas = new ColorBankData();
@@ -59,7 +58,7 @@ public class ColorBank : Component
             _datas = loaded;
             _useRandomColors = false;
         }
-        GameState.Current.LiveColorBank = this;
+        FactoryFloorState.Current.Live.Claim(this);
     }
 
     public Color GetColor(char colorAlias) =>

@@ -18,13 +18,13 @@ public class BoardGeneration : Component
     /// engine).</summary>
     public static int delay
     {
-        get => GameState.Current.BoardGenerationDelay; set =>
-        GameState.Current.BoardGenerationDelay = value;
+        get => PlaySceneState.Current.BoardGenerationDelay; set =>
+        PlaySceneState.Current.BoardGenerationDelay = value;
     }
 
     [NonCloned] private Routine? _running;
 
-    public bool isGenerating => _running is { IsDone: false };
+    public bool IsGenerating => _running is { IsDone: false };
 
     /// <summary>Starts <see cref="Generate"/> with the size of the board above this generator (its parent or a grouping
     /// node under it).</summary>

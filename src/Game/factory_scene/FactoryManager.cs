@@ -6,7 +6,7 @@ namespace Quarlen.Gearvale;
 /// The controller of the factory level being played: picks the level from the blueprint chosen on the world map,
 /// loads it onto the board, keeps the machine bank and the input queues, places the camera, judges and counts the
 /// pieces reaching the outputs and runs the win sequence. The blueprint and the level index belong to the running
-/// engine (<see cref="GameState"/>): they survive the reload of the play scene between the puzzles of a blueprint.
+/// engine (<see cref="PlaySceneState"/>): they survive the reload of the play scene between the puzzles of a blueprint.
 /// A thin front: the work is done by parts, components on the same object that the controller adds to itself, one
 /// concern each (controller/): the bank (FactoryBank), the input queues and output column (FactoryLevelSetup), the
 /// pointers (FactoryPointers), taps (FactoryTaps), carrying and putting down a machine (FactoryDrag, FactoryDrop),
@@ -17,33 +17,33 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public partial class FactoryManager : Component, IOutputJudge
 {
-    public const string BLOC_DATA_RESOURCE = BlocData.RESOURCE_NAME;
+    public const string BlocDataResource = BlocData.ResourceName;
 
     // The engine's game state, under the names this class has always used for it.
     private static BlueprintData? _configurationBluePrint
     {
-        get => GameState.Current.Blueprint; set =>
-        GameState.Current.Blueprint = value;
+        get => PlaySceneState.Current.Blueprint; set =>
+        PlaySceneState.Current.Blueprint = value;
     }
     private static BlocData? _cached
     {
-        get => GameState.Current.BlocCatalogue; set => GameState.Current.BlocCatalogue =
+        get => PlaySceneState.Current.BlocCatalogue; set => PlaySceneState.Current.BlocCatalogue =
         value;
     }
     private static FactoryManager? _instance
     {
-        get => GameState.Current.Controller; set =>
-        GameState.Current.Controller = value;
+        get => PlaySceneState.Current.Controller; set =>
+        PlaySceneState.Current.Controller = value;
     }
 
     /// <summary>Index into the blueprint's <c>levels</c> of the level being played.</summary>
     public static int currentLevel
     {
-        get => GameState.Current.CurrentLevel; set => GameState.Current.CurrentLevel =
+        get => PlaySceneState.Current.CurrentLevel; set => PlaySceneState.Current.CurrentLevel =
         value;
     }
 
-    public static FactoryManager? instance => GameState.CurrentOrNull?.Controller;
+    public static FactoryManager? instance => PlaySceneState.CurrentOrNull?.Controller;
 
     /// <summary>The blueprint being played. Writing a different blueprint restarts at its first level.</summary>
     public static BlueprintData? configurationObject
@@ -58,7 +58,7 @@ public partial class FactoryManager : Component, IOutputJudge
     }
 
     /// <summary>The bloc catalogue, loaded once per engine.</summary>
-    public static BlocData? blocData => _cached;
+    public static BlocData? BlocData => _cached;
 
     /// <summary>The level to play; replaced at creation when a blueprint is set.</summary>
     public FactoryData? configuration;
@@ -100,8 +100,8 @@ public partial class FactoryManager : Component, IOutputJudge
         if (Physics.autoSimulation) Physics.autoSimulation = false;
         if (Physics2D.autoSimulation) Physics2D.autoSimulation = false;
 
-        _cached ??= Resources.Load<BlocData>(BLOC_DATA_RESOURCE);
-        if (_cached == null) Log.Error("[Factory] no bloc catalogue \"" + BLOC_DATA_RESOURCE + "\" in the resources");
+        _cached ??= Resources.Load<BlocData>(BlocDataResource);
+        if (_cached == null) Log.Error("[Factory] no bloc catalogue \"" + BlocDataResource + "\" in the resources");
         _cached?.Init();
 
         AddParts();
@@ -112,7 +112,7 @@ public partial class FactoryManager : Component, IOutputJudge
         Speed.Reset();
         Hints.Reset();
         // Output machines ask the live controller whether a piece is wanted.
-        FactoryHooks.outputJudge = this;
+        FactoryHooks.OutputJudge = this;
     }
 
     protected override void OnStart()
@@ -142,7 +142,7 @@ public partial class FactoryManager : Component, IOutputJudge
             _instance = null;
             Speed.Normal();
         }
-        if (ReferenceEquals(FactoryHooks.outputJudge, this)) FactoryHooks.outputJudge = null;
+        if (ReferenceEquals(FactoryHooks.OutputJudge, this)) FactoryHooks.OutputJudge = null;
     }
 
     /// <summary>Loads <see cref="configuration"/> onto the board and takes a fresh copy of its expected
@@ -162,7 +162,7 @@ public partial class FactoryManager : Component, IOutputJudge
         CameraPan.LayOutOnce();
         Pointers.Poll();
         Hints.Watch();
-        if (CameraPan.isDragingCamera) MoveCamera();
+        if (CameraPan.IsDragingCamera) MoveCamera();
         if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel"))
             && !Quarlen.Tools.OneQuestion.Dismiss()) Exit();
     }

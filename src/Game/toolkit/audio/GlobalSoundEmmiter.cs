@@ -18,8 +18,8 @@ public sealed class GlobalSoundEmmiter : MonoSingleton<GlobalSoundEmmiter>
     /// <summary>The loaded "AudioPool" template.</summary>
     public static SceneObject? defaultSource
     {
-        get => GameState.CurrentOrNull?.DefaultSoundSource;
-        set => GameState.Current.DefaultSoundSource = value;
+        get => ToolkitState.CurrentOrNull?.DefaultSoundSource;
+        set => ToolkitState.Current.DefaultSoundSource = value;
     }
 
     public bool isVerbose;

@@ -17,7 +17,7 @@ public sealed class CircleScript : Component, IPooledRoutine, IInterruptable
     public float angle;
     public bool init;
 
-    private static ref MainRoutine? pool => ref GameState.Current.CirclePool;
+    private static ref MainRoutine? pool => ref ToolkitState.Current.CirclePool;
 
     protected override void OnStart()
     {

@@ -11,7 +11,11 @@ public sealed class RandomLayer : Component
     public SpriteMask? mask;
     public SpriteRenderer[] scrolling = Array.Empty<SpriteRenderer>();
 
-    public static int nb { get => GameState.Current.RandomLayerNext; set => GameState.Current.RandomLayerNext = value; }
+    public static int nb
+    {
+        get => ToolkitState.Current.RandomLayerNext;
+        set => ToolkitState.Current.RandomLayerNext = value;
+    }
 
     protected override void OnCreate()
     {

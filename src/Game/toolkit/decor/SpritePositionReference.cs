@@ -11,7 +11,7 @@ public class SpritePositionReference : Component, IPooledRoutine
     public float offset;
     [NonCloned] protected Renderer? _sprite;
 
-    private static ref MainRoutine? pool => ref GameState.Current.SpriteOrderPool;
+    private static ref MainRoutine? pool => ref ToolkitState.Current.SpriteOrderPool;
     protected virtual string PoolName => "[POOL] SpritePositionReference";
     protected virtual ref MainRoutine? Pool => ref pool;
 
@@ -32,7 +32,7 @@ public class SpritePositionReference : Component, IPooledRoutine
 /// <summary>The same rule for a particle effect's renderer, in its own pool.</summary>
 public sealed class ParticlesPositionReference : SpritePositionReference
 {
-    private static ref MainRoutine? particlePool => ref GameState.Current.ParticleOrderPool;
+    private static ref MainRoutine? particlePool => ref ToolkitState.Current.ParticleOrderPool;
     protected override string PoolName => "[POOL] ParticlesPositionReference";
     protected override ref MainRoutine? Pool => ref particlePool;
 }

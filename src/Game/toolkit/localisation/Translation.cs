@@ -14,8 +14,8 @@ public class Translation : Component
     /// <summary>The table loaded from the resources on the first label created, shared by all.</summary>
     public static TranslationAsset? tr
     {
-        get => GameState.CurrentOrNull?.Translations;
-        set => GameState.Current.Translations = value;
+        get => ToolkitState.CurrentOrNull?.Translations;
+        set => ToolkitState.Current.Translations = value;
     }
 
     public TranslationAsset? translations;

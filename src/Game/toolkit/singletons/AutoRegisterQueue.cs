@@ -9,7 +9,7 @@ public sealed class AutoRegisterQueue : Component
     public string registerName = "";
 
     // Registrations belong to the running engine.
-    private static Dictionary<string, SceneObject> _dictionary => GameState.Current.AutoRegistered;
+    private static Dictionary<string, SceneObject> _dictionary => ToolkitState.Current.AutoRegistered;
 
     public static SceneObject? GetObject(string lookingFor)
     {

@@ -10,7 +10,7 @@ public sealed class EasySingleton : Component
     public bool deleteIfDuplicate = true;
 
     // The database belongs to the running engine.
-    private static Dictionary<string, SceneObject> _globalDatabase => GameState.Current.EasySingletons;
+    private static Dictionary<string, SceneObject> _globalDatabase => ToolkitState.Current.EasySingletons;
 
     public static SceneObject? GetObject(string objName)
     {

@@ -12,10 +12,12 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
     // The live instance belongs to the running engine (its game state holds one per class).
     protected static T? _instance
     {
-        get => GameState.CurrentOrNull is { } state && state.Singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+        get => ToolkitState.CurrentOrNull is { } state && state.Singletons.TryGetValue(typeof(T), out var o)
+            ? (T)o
+            : null;
         set
         {
-            var state = GameState.Current;
+            var state = ToolkitState.Current;
             if (value == null) state.Singletons.Remove(typeof(T));
             else state.Singletons[typeof(T)] = value;
         }
@@ -26,8 +28,8 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
     /// <summary>True once the running application started quitting: no new instance is created.</summary>
     public static bool quit
     {
-        get => GameState.CurrentOrNull?.Quitting ?? false;
-        set => GameState.Current.Quitting = value;
+        get => ToolkitState.CurrentOrNull?.Quitting ?? false;
+        set => ToolkitState.Current.Quitting = value;
     }
 
     /// <summary>The live instance, found or created on first use; null once the application is quitting.</summary>

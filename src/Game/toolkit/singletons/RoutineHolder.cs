@@ -13,16 +13,16 @@ public sealed class RoutineHolder : MonoSingleton<RoutineHolder>
     public delegate bool Poolable();
 
     // The callbacks and the runner's flags belong to the running engine.
-    public static List<Poolable> enumerators => GameState.Current.RoutineHolderCallbacks;
+    public static List<Poolable> enumerators => ToolkitState.Current.RoutineHolderCallbacks;
     public static bool abort
     {
-        get => GameState.Current.RoutineHolderAbort; set =>
-        GameState.Current.RoutineHolderAbort = value;
+        get => ToolkitState.Current.RoutineHolderAbort; set =>
+        ToolkitState.Current.RoutineHolderAbort = value;
     }
     public static bool running
     {
-        get => GameState.Current.RoutineHolderRunning; set =>
-        GameState.Current.RoutineHolderRunning = value;
+        get => ToolkitState.Current.RoutineHolderRunning; set =>
+        ToolkitState.Current.RoutineHolderRunning = value;
     }
 
     public override void Init() => SceneObject.DontDestroyOnLoad(sceneObject);

@@ -6,10 +6,10 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
     // The instance belongs to the running engine (its game state holds one per class).
     protected static T? _instance
     {
-        get => GameState.Current.Singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+        get => ToolkitState.Current.Singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
         set
         {
-            var state = GameState.Current;
+            var state = ToolkitState.Current;
             if (value == null) state.Singletons.Remove(typeof(T));
             else state.Singletons[typeof(T)] = value;
         }
