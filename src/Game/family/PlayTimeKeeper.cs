@@ -58,14 +58,18 @@ public sealed class PlayTimeKeeper : MonoSingleton<PlayTimeKeeper>
 
     private bool GrownUpPresent(Runtime rt)
     {
-        if (ParentalCheckManager.Instance is { IsRunning: true }) return true;
         var scene = rt.Scenes.GetActiveScene();
-        if (!ReferenceEquals(scene, _cornerScene))
+        var newScene = !ReferenceEquals(scene, _cornerScene);
+        if (newScene)
         {
             _cornerScene = scene;
             _corner = SceneObject.FindObjectOfType<GrownUpsCorner>();
         }
-        return _corner is { IsDestroyed: false, IsOpen: true };
+        // The gate the engine keeps (a gate stores itself when made, or when first asked for), else one looked for
+        // once per scene: looking every frame in a scene without one was a third of a puzzle's frame.
+        var gate = ParentsState.CurrentOrNull?.Gate is { IsDestroyed: false } kept ? kept
+            : newScene ? ParentalCheckManager.Instance : null;
+        return gate is { IsRunning: true } || _corner is { IsDestroyed: false, IsOpen: true };
     }
 
     protected override void OnApplicationQuit()
