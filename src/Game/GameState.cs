@@ -23,12 +23,4 @@ public sealed class GameState
     /// <summary>The current engine's state, or null when no engine runs on this thread (reads that may answer
     /// "none").</summary>
     public static GameState? CurrentOrNull => Runtime.Current?.GetOrCreate<GameState>();
-
-    // ---- the save profile ----
-    internal SaveProfile? Profile;
-    /// <summary>The gentle track's profile (the full track's is <see cref="Profile"/>), and the chosen track.</summary>
-    internal SaveProfile? GentleProfile;
-    internal EPlayTrack? Track;
-    /// <summary>Full path of a save file that could not be read; it is wiped by the next save.</summary>
-    internal string? UnreadableSaveFile;
 }

@@ -109,19 +109,27 @@ public static class GrownUpsCornerTemplate
         corner.eraseButton =
             ParentsUi.Button(card, "Erase", "Erase all progress", 28, ParentsUi.Centre, new Vector2(300, 96),
             new Vector2(330, -225), Palette.Red, ("Menu", "erase"));
-        var hold = corner.eraseButton.sceneObject.AddComponent<HoldToConfirm>();
+        corner.eraseHold = AddHold(corner.eraseButton);
+
+        BuildConfirm(panel.transform, corner);
+        Family.FamilyContent.AddToCorner(corner, card, panel.transform, card.GetComponent<TrackChooser>());
+        return root;
+    }
+
+    /// <summary>Makes a button act only when held for <see cref="EraseHoldSeconds"/>, a band filling round its
+    /// edge.</summary>
+    public static HoldToConfirm AddHold(Button button)
+    {
+        var hold = button.sceneObject.AddComponent<HoldToConfirm>();
         hold.holdSeconds = EraseHoldSeconds;
         // Round the button's edge, clear of its label.
         hold.ring =
-            Ring(corner.eraseButton.transform, "HoldRing",
+            Ring(button.transform, "HoldRing",
             new Vector2(ParentsArt.OutlineWidth, ParentsArt.OutlineHeight), Palette.Yellow);
         hold.ringFrames = ParentsArt.OutlineFrames();
         hold.pressSound = SoundContent.Clip(GameSounds.Click);
         hold.doneSound = SoundContent.Clip(GameSounds.Drop);
-        corner.eraseHold = hold;
-
-        BuildConfirm(panel.transform, corner);
-        return root;
+        return hold;
     }
 
     private static void BuildConfirm(Transform panel, GrownUpsCorner corner)

@@ -135,16 +135,20 @@ public class GrownUpsCorner : Component
     public void ShowConfirm()
     {
         if (confirm == null || !IsOpen || !OneQuestion.TryOpen(confirm)) return;
+        PlaceAnswers(confirmYes, confirmNo);
+        confirm.SetActive(true);
+    }
+
+    /// <summary>A grave question's two answers, placed on sides drawn at random from the gate's source.</summary>
+    public static void PlaceAnswers(Button? confirmYes, Button? confirmNo)
+    {
         var yes = confirmYes?.GetComponent<RectTransform>();
         var no = confirmNo?.GetComponent<RectTransform>();
-        if (yes != null && no != null)
-        {
-            var x = Math.Abs(yes.anchoredPosition.X);
-            var yesLeft = ParentsState.GateRandomSource.Next(2) == 0;
-            yes.anchoredPosition = yes.anchoredPosition with { X = yesLeft ? -x : x };
-            no.anchoredPosition = no.anchoredPosition with { X = yesLeft ? x : -x };
-        }
-        confirm.SetActive(true);
+        if (yes == null || no == null) return;
+        var x = Math.Abs(yes.anchoredPosition.X);
+        var yesLeft = ParentsState.GateRandomSource.Next(2) == 0;
+        yes.anchoredPosition = yes.anchoredPosition with { X = yesLeft ? -x : x };
+        no.anchoredPosition = no.anchoredPosition with { X = yesLeft ? x : -x };
     }
 
     public void ConfirmErase()
@@ -163,20 +167,18 @@ public class GrownUpsCorner : Component
     }
 
     /// <summary>
-    /// Deletes the save files of both tracks and starts the running game on a fresh profile too: otherwise the next
-    /// save would write the erased progress back.
+    /// Deletes the playing child's save files of both tracks and starts the running game on a fresh profile too:
+    /// otherwise the next save would write the erased progress back. The other children's files stay.
     /// </summary>
     public static void EraseProgress()
     {
         foreach (var track in Enum.GetValues<EPlayTrack>()) SaveProfile.WipeSave(track);
-        var state = GameState.Current;
-        var loaded = state.Profile != null || state.GentleProfile != null;
-        state.Profile = state.GentleProfile = null;
-        if (loaded) SaveProfile.LoadOrCreat();
+        SaveProfile.ReloadAfterErase();
         Log.Info("[Parents] progress erased");
     }
 
-    private void ShowChoices()
+    /// <summary>The switches show what is kept (the playing child's symbols).</summary>
+    public void ShowChoices()
     {
         if (fullscreenState != null) fullscreenState.text =
             Translated(GrownUpsSettings.Fullscreen ? fullscreenOn : fullscreenOff);
