@@ -10,7 +10,7 @@ namespace Gearvale.Content.Family;
 /// </summary>
 public static class AnimalArt
 {
-    private const string Version = "1";
+    private const string Version = "2";
     public const int Size = 256;
 
     public static Engine.Sprite Of(EAnimal animal) =>
@@ -53,10 +53,10 @@ public static class AnimalArt
         foreach (var (x, tilt) in new[] { (92f, -8f), (164f, 8f) })
         {
             c.Save();
-            c.RotateDegrees(tilt, x, 100);
-            using var ear = Oval(x, 62, 24, 60);
+            c.RotateDegrees(tilt, x, 110);
+            using var ear = Oval(x, 72, 24, 58);
             c.Shape(ear, RabbitGrey);
-            using var inner = Oval(x, 66, 12, 44);
+            using var inner = Oval(x, 76, 12, 42);
             c.Shape(inner, Palette.Pink, ShapeLook.Flat);
             c.Restore();
         }
@@ -65,7 +65,8 @@ public static class AnimalArt
         Eyes(c, 128, 156, 36, 14);
         using var nose = Triangle(128, 186, 10, down: true);
         c.Shape(nose, Palette.Pink, ShapeLook.Flat);
-        c.RoundedBox(new SKRect(118, 200, 138, 222), Palette.White, 4, ShapeLook.Outline);
+        c.Mouth(new SKPoint(128, 200), 34, 0.8f, 5);
+        c.RoundedBox(new SKRect(119, 204, 137, 222), Palette.White, 4, ShapeLook.Outline);
         using var cheek = new SKPaint { IsAntialias = true, Color = Palette.Cheek };
         c.DrawCircle(78, 184, 12, cheek);
         c.DrawCircle(178, 184, 12, cheek);

@@ -90,8 +90,8 @@ public static class FamilyContent
         family.madeSound = SoundContent.Clip(GameSounds.UnlockJingle);
         family.deletedSound = SoundContent.Clip(GameSounds.Drop);
 
-        var open = ParentsUi.Button(card, "Children", "Children", 26, new Vector2(0f, 1f), new Vector2(250, 84),
-            new Vector2(160, -52), Palette.White, ("Family", "children"));
+        var open = ParentsUi.Button(card, "Children", "Children", 26, new Vector2(0f, 1f), new Vector2(250, 76),
+            new Vector2(160, -48), Palette.White, ("Family", "children"));
         open.transform.Find("Label")!.GetComponent<RectTransform>()!.Stretch(84, 8, 12, 10);
         family.openButton = open;
         family.openPicture = Picture(open.transform, new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(46, 0));
@@ -149,6 +149,8 @@ public static class FamilyContent
             newButtons.Add(AnimalButton(row.transform, "New_" + Animals.NameOf(Animals.All[i]), Animals.All[i],
                 new Vector2(120, 120), new Vector2(-235 + i * 135, 0)));
         family.newRow = row.sceneObject;
+        family.newFirstX = -235;
+        family.newStepX = 135;
         family.newButtons = newButtons.ToArray();
 
         BuildConfirm(panel.transform, family);

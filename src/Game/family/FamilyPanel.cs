@@ -30,6 +30,9 @@ public sealed class FamilyPanel : Component
     /// <summary>The row of free animals, one button per animal in <see cref="Animals.All"/>'s order.</summary>
     public SceneObject? newRow;
     public Button[] newButtons = Array.Empty<Button>();
+    /// <summary>Where the first free animal stands in the row, and the step to the next: the free ones close up.</summary>
+    public float newFirstX;
+    public float newStepX = 135f;
     public SceneObject? confirm;
     public Image? confirmPicture;
     public Button? confirmYes;
@@ -178,8 +181,15 @@ public sealed class FamilyPanel : Component
         }
         newRow?.SetActive(existing.Count < ChildProfiles.Max);
         var free = ChildProfiles.FreeAnimals;
+        var shown = 0;
         for (var i = 0; i < newButtons.Length && i < Animals.All.Length; i++)
-            newButtons[i]?.sceneObject.SetActive(free.Contains(Animals.All[i]));
+        {
+            if (newButtons[i] == null) continue;
+            var isFree = free.Contains(Animals.All[i]);
+            newButtons[i].sceneObject.SetActive(isFree);
+            if (!isFree || newButtons[i].GetComponent<RectTransform>() is not { } r) continue;
+            r.anchoredPosition = r.anchoredPosition with { X = newFirstX + shown++ * newStepX };
+        }
         if (openPicture != null && ChildProfiles.Exists(playing))
             openPicture.sprite = PictureOf(ChildProfiles.AnimalOf(playing));
     }

@@ -28,7 +28,7 @@ public static class ProfilesFile
         string text;
         try
         {
-            if (!File.Exists(path)) return OnlyFirst();
+            if (!File.Exists(path) && !Directory.Exists(path)) return OnlyFirst();
             text = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
