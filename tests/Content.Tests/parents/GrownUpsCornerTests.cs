@@ -385,4 +385,60 @@ public sealed class GrownUpsCornerTests : IDisposable
         SystemLanguage[] Ticked() => GrownUpsSettings.Languages
             .Where((_, i) => Corner.languageButtons[i].targetGraphic!.color == Corner.chosenTint).ToArray();
     }
+    [Fact]
+    public void The_children_page_makes_a_child_from_a_free_animal_and_deletes_one_only_after_a_hold_the_gate_and_yes()
+    {
+        OpenCorner();
+        var family = Corner.panel!.GetComponentInChildren<FamilyPanel>()!;
+        Tap(family.openButton!);
+        Assert.True(family.IsOpen);
+        Assert.Equal([1, 0, 0, 0], family.SlotProfiles);
+        Assert.Null(family.deleteHolds[0]);
+
+        // A free animal tapped: a new child wearing it, its animal no longer offered.
+        var owl = family.newButtons[Array.IndexOf(Animals.All, EAnimal.Owl)];
+        Tap(owl);
+        Assert.Equal([1, 2, 0, 0], family.SlotProfiles);
+        Assert.Equal(EAnimal.Owl, ChildProfiles.AnimalOf(2));
+        Assert.False(owl.sceneObject.activeSelf);
+        Assert.Equal(1, ChildProfiles.Current);
+
+        // The new child tapped plays from now on: the corner's switches are that child's.
+        Tap(family.slotButtons[1]);
+        Assert.Equal(2, ChildProfiles.Current);
+        Assert.Equal((false, true), (family.slotTicks[0].activeSelf, family.slotTicks[1].activeSelf));
+        Tap(family.closeButton!);
+        Tap(Corner.symbolsButton!);
+        Assert.False(GrownUpsSettings.ColorSymbols);
+        ChildProfiles.Current = 1;
+        Assert.True(GrownUpsSettings.ColorSymbols);
+        ChildProfiles.Current = 2;
+        SaveProfile.LoadOrCreat();
+        SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
+        var file = Path.Combine(_dir, "save-p2.ff");
+        Assert.True(File.Exists(file));
+
+        // A tap on the delete button does nothing; the hold asks the gate, then the question with the animal.
+        Tap(family.openButton!);
+        var delete = family.deleteHolds[1]!;
+        Tap(delete);
+        Assert.False(Gate.IsRunning);
+        Hold(delete, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+        Answer(right: true);
+        Assert.True(family.IsConfirming);
+        Assert.Equal("family/animal-owl", family.confirmPicture!.sprite!.name);
+        Tap(family.confirmNo!);
+        Assert.Equal([1, 2], ChildProfiles.Existing);
+        Assert.True(File.Exists(file));
+
+        Hold(delete, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+        Answer(right: true);
+        Tap(family.confirmYes!);
+        Assert.Equal([1], ChildProfiles.Existing);
+        Assert.False(File.Exists(file));
+        Assert.Equal(1, ChildProfiles.Current);
+        Assert.Equal([1, 0, 0, 0], family.SlotProfiles);
+        Assert.True(owl.sceneObject.activeSelf);
+        Assert.True(family.IsOpen);
+    }
 }
