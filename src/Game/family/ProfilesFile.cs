@@ -29,7 +29,7 @@ public static class ProfilesFile
         try
         {
             if (!File.Exists(path) && !Directory.Exists(path)) return OnlyFirst();
-            text = BoundedFile.ReadAllText(path, MaxFileBytes);
+            text = CheckedJson.ReadText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
             or NotSupportedException)
@@ -39,10 +39,15 @@ public static class ProfilesFile
         }
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = CheckedJson.Parse(text);
             if (Parse(doc.RootElement, out var field, out var why) is { } list) return list;
             bad = true;
             return Bad(path, field, why);
+        }
+        catch (BrokenTextException e)
+        {
+            bad = true;
+            return Bad(path, e.Field, "not valid text");
         }
         catch (JsonException e)
         {

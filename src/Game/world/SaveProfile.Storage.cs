@@ -128,7 +128,7 @@ public sealed partial class SaveProfile
             var path = FilePathOf(track);
             File.Delete(path);
             if (_unreadableFile == Path.GetFullPath(path)) _unreadableFile = null;
-            Log.Info("[SaveProfile] save file " + Path.GetFileName(path) + " wiped");
+            Log.Info("[SaveProfile] save file wiped");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

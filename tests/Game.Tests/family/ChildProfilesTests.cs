@@ -108,6 +108,8 @@ public sealed class ChildProfilesTests : IDisposable
         { "larger than a list can be", "{ \"profiles\": [] " + new string(' ', ProfilesFile.MaxFileBytes) + "}",
             "larger than 4096 bytes" },
         { "a folder in its place", "FOLDER", "not a regular file" },
+        { "half a character in a key", "{ \"profiles\": [ { \"number\": 1, \"anim\\ud800\": \"bear\" } ] }",
+            "not valid text" },
     };
 
     private static string Json(string rows) => "{ \"profiles\": [ " + rows + " ] }";
