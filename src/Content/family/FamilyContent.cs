@@ -147,9 +147,9 @@ public static class FamilyContent
         var newButtons = new List<Button>();
         for (var i = 0; i < Animals.All.Length; i++)
             newButtons.Add(AnimalButton(row.transform, "New_" + Animals.NameOf(Animals.All[i]), Animals.All[i],
-                new Vector2(120, 120), new Vector2(-235 + i * 135, 0)));
+                new Vector2(120, 120), new Vector2(-170 + i * 135, 0)));
         family.newRow = row.sceneObject;
-        family.newFirstX = -235;
+        family.newFirstX = -170;
         family.newStepX = 135;
         family.newButtons = newButtons.ToArray();
 
