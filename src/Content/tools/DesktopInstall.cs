@@ -46,7 +46,7 @@ public static class DesktopInstall
     public static string Entry(IReadOnlyList<string> command, string iconPath) =>
         "[Desktop Entry]\n" +
         "Type=Application\n" +
-        "Version=1.5\n" +
+        "Version=1.4\n" +
         "Name=Gearvale\n" +
         "Comment=A factory puzzle game for young children\n" +
         "Exec=" + EscapeValue(string.Join(' ', command.Select(QuoteArgument))) + "\n" +

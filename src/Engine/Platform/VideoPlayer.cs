@@ -62,6 +62,7 @@ public sealed class VideoPlayer : Component
             Fail("no ffmpeg program at \"" + named
             + "\" (install the ffmpeg package)"); return;
         }
+        if (file.Length == 0) { Fail("no video file named (the item has none cached)"); return; }
         if (!File.Exists(file)) { Fail("no video file \"" + file + "\""); return; }
         if (width is < 2 or > 2048 || height is < 2 or > 2048
             || frameRate is < 1 or > 60) { Fail("bad size or rate"); return; }

@@ -39,7 +39,12 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
     public IReadOnlyList<SubImage> notDone => _notDoneCached;
     public bool isFirstExit => _isFirstExit;
 
-    protected override void OnEnable() => Board.instance?.Pause();
+    protected override void OnEnable()
+    {
+        Board.instance?.Pause();
+        // The back key closes the notepad as its close control does, rather than leaving the puzzle under it.
+        Quarlen.Tools.OneQuestion.Cover(sceneObject, MyDisable);
+    }
 
     protected override void OnDisable()
     {

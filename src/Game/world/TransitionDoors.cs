@@ -140,6 +140,12 @@ public class TransitionDoors : Component, IScreenCover
     public void Escape()
     {
         if (_locked) return;
+        // A won puzzle leads on by itself a moment later; leaving now would lose the win before it is saved.
+        if (FactoryManager.instance is { hasWon: true })
+        {
+            if (verbose) Log.Info("[Transition] back key during a win: the win leads on");
+            return;
+        }
         _locked = true;
         _quick = false;
         ShowCanvas(true);

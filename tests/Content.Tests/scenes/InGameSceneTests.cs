@@ -79,11 +79,47 @@ public sealed class InGameSceneTests : IDisposable
 
         _rt.RunFor(4);
         var saved = File.ReadAllBytes(SaveProfile.filePath);
+        // The second puzzle's notepad closed (a first back press would close it), then the back key.
+        NotePadUI.instance?.MyDisable();
         ((HeadlessPlatform)_rt.Platform).Script.Key(_rt.Clock.time + 0.05, KeyCode.Escape);
         // The back key leads to the world map.
         Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE, 4));
         Assert.Equal(saved, File.ReadAllBytes(SaveProfile.filePath));
         Assert.Equal(SaveProfile.EStatut.InProgress, SaveProfile.GetlevelCompletion(0, 2));
+    }
+
+    [Fact]
+    public void The_back_key_during_the_cheer_of_a_win_keeps_the_win()
+    {
+        TwoLevels("W1_4_TEST");
+        PlayEntry.Open(_rt, "W1_4_TEST");
+        Assert.True(_rt.RunUntil(() => FactoryManager.instance != null, 2));
+        _rt.RunFor(4);
+        var first = FactoryManager.instance!;
+        DeliverAll(first);
+        Assert.True(_rt.RunUntil(() => first.hasWon, 1));
+        // A child pressing back (or a parent Escape) while the mascot cheers: the puzzle was solved all the same.
+        ((HeadlessPlatform)_rt.Platform).Script.Key(_rt.Clock.time + 0.3, KeyCode.Escape);
+        _rt.RunFor(8);
+        Assert.Equal(SaveProfile.EStatut.InProgress, SaveProfile.GetlevelCompletion(0, 3));
+        Assert.Equal(1, SaveProfile.GetCurrentLevelProgress());
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_notepad_first_then_leaves()
+    {
+        TwoLevels("W1_5_TEST");
+        PlayEntry.Open(_rt, "W1_5_TEST");
+        Assert.True(_rt.RunUntil(() => NotePadUI.instance is { isActiveAndEnabled: true }, 6));
+        var script = ((HeadlessPlatform)_rt.Platform).Script;
+        script.Key(_rt.Clock.time + 0.05, KeyCode.Escape);
+        _rt.RunFor(1);
+        Assert.False(NotePadUI.instance!.isActiveAndEnabled, "the notepad stayed open");
+        Assert.Equal("5_InGame", _rt.Scenes.ActiveSceneName);
+        Assert.False(NotePadUI.instance.isFirstExit);
+
+        script.Key(_rt.Clock.time + 0.05, KeyCode.Escape);
+        Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE, 4));
     }
 
     [Fact]

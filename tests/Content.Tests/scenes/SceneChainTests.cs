@@ -90,7 +90,8 @@ public sealed class SceneChainTests : IDisposable
         Assert.InRange(again, 1.0, 2.5);
 
         // Back on the map, the doors of the next entry are the full ones again unless the node was entered before: it
-        // was.
+        // was. (The puzzle's notepad closed first: the back key would close it.)
+        NotePadUI.instance?.MyDisable();
         _h.Back();
         Assert.True(_h.RunUntilShown(SceneChainHost.Map, 10));
         Assert.InRange(NodeEntrySeconds(), 1.0, 2.5);
@@ -230,6 +231,8 @@ public sealed class SceneChainTests : IDisposable
         _h.TapNode(0, 0);
         Assert.True(_h.RunUntilShown(TransitionDoors.GAME_SCENE, 10));
         Assert.Equal(1, FactoryManager.currentLevel);
+        // The puzzle's notepad closed (the back key would close it first).
+        NotePadUI.instance?.MyDisable();
 
         // Play scene → map at double speed, saving nothing.
         _h.Back();
@@ -266,6 +269,7 @@ public sealed class SceneChainTests : IDisposable
         _h.Open(SceneChainHost.Map);
         _h.TapNode(0, 0);
         Assert.True(_h.RunUntilShown(TransitionDoors.GAME_SCENE, 10));
+        NotePadUI.instance?.MyDisable();
         _h.RunFor(0.5);
         var running = Board.instance!.isActif;
 

@@ -66,10 +66,11 @@ public sealed class FactoryWinSequence : FactoryPart
         controller.StartRoutine(Win());
     }
 
-    /// <summary>Leaves the level through the doors, saving nothing; later requests are ignored.</summary>
+    /// <summary>Leaves the level through the doors, saving nothing; later requests are ignored, and so is one after
+    /// a win (the win leads on by itself and must be saved first).</summary>
     public void Exit()
     {
-        if (_lockExit) return;
+        if (_lockExit || _win) return;
         var doors = TransitionDoors.registered;
         if (doors == null)
         {
