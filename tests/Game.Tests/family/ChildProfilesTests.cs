@@ -39,23 +39,32 @@ public sealed class ChildProfilesTests : IDisposable
     [Fact]
     public void An_install_from_before_the_profiles_plays_on_as_profile_1_and_a_second_child_starts_empty_beside_it()
     {
-        // A save written before there were profiles: (0, 0) done with 3 puzzles, (0, 1) open, the truck at (0, 1);
-        // the gentle track and the symbols off chosen in the corner.
+        // Saves written before there were profiles: on the full track (0, 0) done with 3 puzzles, (0, 1) open, the
+        // truck at (0, 1); the gentle track begun; the gentle track and the symbols off chosen in the corner.
         var members = NrbfStreamBuilder.DefaultProfileMembers();
         Set(members, "FoxLevel", 1);
         Set(members, "1", (int)SaveProfile.EStatut.Complet);
         Set(members, "1p", 3);
         Set(members, "9", (int)SaveProfile.EStatut.Unlock);
         var old = NrbfStreamBuilder.Profile(members);
-        File.WriteAllBytes(PathOf(PlayTracks.GentleFileName), old);
+        File.WriteAllBytes(PathOf(SaveProfile.fileName), old);
+        var gentleMembers = NrbfStreamBuilder.DefaultProfileMembers();
+        Set(gentleMembers, "1", (int)SaveProfile.EStatut.InProgress);
+        Set(gentleMembers, "1p", 1);
+        var oldGentle = NrbfStreamBuilder.Profile(gentleMembers);
+        File.WriteAllBytes(PathOf(PlayTracks.GentleFileName), oldGentle);
         File.WriteAllText(PathOf(Preferences.FileName), "track=1\ncolor_symbols=0\nmusic_volume=40\n");
 
         Assert.Equal([1], ChildProfiles.Existing);
         Assert.False(ChildProfiles.PickerDue);
         Assert.Equal((EPlayTrack.Gentle, false), (PlayTracks.Current, GrownUpsSettings.ColorSymbols));
         SaveProfile.LoadOrCreat();
+        Assert.Equal(SaveProfile.EStatut.InProgress, SaveProfile.GetlevelCompletion(0, 0));
+        PlayTracks.Current = EPlayTrack.Full;
+        SaveProfile.LoadOrCreat();
         Assert.Equal((SaveProfile.EStatut.Complet, SaveProfile.EStatut.Unlock, new LevelCoordinate(0, 1)),
             (SaveProfile.GetlevelCompletion(0, 0), SaveProfile.GetlevelCompletion(0, 1), SaveProfile.location));
+        PlayTracks.Current = EPlayTrack.Gentle;
 
         var second = ChildProfiles.Create(EAnimal.Frog);
         Assert.Equal(2, second);
@@ -70,14 +79,15 @@ public sealed class ChildProfilesTests : IDisposable
         GrownUpsSettings.ColorSymbols = false;
         Assert.True(File.Exists(PathOf("save-p2.ff")));
 
-        // The first child's file is the one it always was, byte for byte, and reads as before after a relaunch.
+        // The first child's files are the ones they always were, byte for byte, and read as before after a relaunch.
         Restart();
-        Assert.Equal(old, File.ReadAllBytes(PathOf(PlayTracks.GentleFileName)));
-        Assert.False(File.Exists(PathOf(SaveProfile.fileName)));
+        Assert.Equal(old, File.ReadAllBytes(PathOf(SaveProfile.fileName)));
+        Assert.Equal(oldGentle, File.ReadAllBytes(PathOf(PlayTracks.GentleFileName)));
         Assert.Equal([1, 2], ChildProfiles.Existing);
         Assert.Equal((EAnimal.Bear, EAnimal.Frog), (ChildProfiles.AnimalOf(1), ChildProfiles.AnimalOf(2)));
         Assert.True(ChildProfiles.PickerDue);
         Assert.Equal(EPlayTrack.Gentle, PlayTracks.Current);
+        PlayTracks.Current = EPlayTrack.Full;
         SaveProfile.LoadOrCreat();
         Assert.Equal(new LevelCoordinate(0, 1), SaveProfile.location);
         ChildProfiles.Choose(2);
