@@ -142,9 +142,17 @@ public static class GrownUpsCornerTemplate
         var card =
             ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 400), Vector2.Zero, Palette.Cream).transform;
         ParentsUi.Label(card, "Question", "Start again from the very first factory?", 38, new Vector2(0.5f, 1),
-            new Vector2(640, 150),
-            new Vector2(0, -40), translated: ("Menu", "erase_confirm"));
+            new Vector2(640, 130),
+            new Vector2(0, -30), translated: ("Menu", "erase_confirm"));
         corner.confirm = confirm;
+        // Whose progress goes, when more than one child plays here.
+        var child = ParentsUi.Rect(card, "Child", new Vector2(0.5f, 1f), new Vector2(90, 90), new Vector2(0, -160))
+            .sceneObject.AddComponent<Image>();
+        child.preserveAspect = true;
+        child.raycastTarget = false;
+        child.sceneObject.SetActive(false);
+        corner.confirmChild = child;
+        corner.childPictures = Family.FamilyContent.Pictures();
         corner.confirmYes =
             ParentsUi.Button(card, "Yes", "Erase", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
             new Vector2(-160, 50), Palette.Red, ("Settings", "erase_yes"));

@@ -34,6 +34,10 @@ public class GrownUpsCorner : Component
     public SceneObject? confirm;
     public Button? confirmYes;
     public Button? confirmNo;
+    /// <summary>On the erase question, while more than one child plays here: whose progress it erases (the animals'
+    /// pictures in <see cref="Animals.All"/>'s order).</summary>
+    public Image? confirmChild;
+    public Sprite[] childPictures = Array.Empty<Sprite>();
     public AudioMixer? musicMixer;
     public AudioMixer? effectsMixer;
     /// <summary>The rating prompt of the scene; it shows when the corner opens, if it is due this launch.</summary>
@@ -136,6 +140,14 @@ public class GrownUpsCorner : Component
     {
         if (confirm == null || !IsOpen || !OneQuestion.TryOpen(confirm)) return;
         PlaceAnswers(confirmYes, confirmNo);
+        if (confirmChild != null)
+        {
+            var playing = ChildProfiles.Current;
+            var i = ChildProfiles.Count > 1 && ChildProfiles.Exists(playing)
+                ? Array.IndexOf(Animals.All, ChildProfiles.AnimalOf(playing)) : -1;
+            confirmChild.sceneObject.SetActive(i >= 0 && i < childPictures.Length);
+            if (i >= 0 && i < childPictures.Length) confirmChild.sprite = childPictures[i];
+        }
         confirm.SetActive(true);
     }
 

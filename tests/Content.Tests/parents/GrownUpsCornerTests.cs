@@ -257,6 +257,8 @@ public sealed class GrownUpsCornerTests : IDisposable
         Hold(Corner.eraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
         Answer(right: true);
         Assert.True(Corner.IsConfirming);
+        // One child only: nothing to say whose progress it is.
+        Assert.False(Corner.confirmChild!.sceneObject.activeSelf);
         Assert.True(File.Exists(SaveProfile.filePath));
         Tap(Corner.confirmNo!);
         Assert.False(Corner.IsConfirming);
@@ -388,6 +390,9 @@ public sealed class GrownUpsCornerTests : IDisposable
     [Fact]
     public void The_children_page_makes_a_child_from_a_free_animal_and_deletes_one_only_after_a_hold_the_gate_and_yes()
     {
+        SaveProfile.LoadOrCreat();
+        SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
+        var firstChild = File.ReadAllBytes(SaveProfile.filePath);
         OpenCorner();
         var family = Corner.panel!.GetComponentInChildren<FamilyPanel>()!;
         Tap(family.openButton!);
@@ -416,6 +421,17 @@ public sealed class GrownUpsCornerTests : IDisposable
         SaveProfile.LoadOrCreat();
         SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
         var file = Path.Combine(_dir, "save-p2.ff");
+        Assert.True(File.Exists(file));
+
+        // The erase asks with the playing child's animal and erases that child's progress only.
+        Hold(Corner.eraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+        Answer(right: true);
+        Assert.True(Corner.confirmChild!.sceneObject.activeSelf);
+        Assert.Equal("family/animal-owl", Corner.confirmChild.sprite!.name);
+        Tap(Corner.confirmYes!);
+        Assert.False(File.Exists(file));
+        Assert.Equal(firstChild, File.ReadAllBytes(Path.Combine(_dir, SaveProfile.fileName)));
+        SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
         Assert.True(File.Exists(file));
 
         // A tap on the delete button does nothing; the hold asks the gate, then the question with the animal.
