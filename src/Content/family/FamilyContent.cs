@@ -101,7 +101,8 @@ public static class FamilyContent
         panel.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
         panel.AddComponent<BackButtonRegister>().toRegister = new[] { panel };
         ParentsUi.Backdrop(panel.transform);
-        var page = ParentsUi.Card(panel.transform, "Card", new Vector2(1080, 660), Vector2.Zero, Palette.Cream).transform;
+        var page =
+            ParentsUi.Card(panel.transform, "Card", new Vector2(1080, 660), Vector2.Zero, Palette.Cream).transform;
         ParentsUi.Label(page, "Title", "Children", 46, new Vector2(0.5f, 1), new Vector2(600, 64), new Vector2(0, -50),
             translated: ("Family", "children"));
         family.panel = panel;
@@ -117,7 +118,8 @@ public static class FamilyContent
             var slot = ParentsUi.Rect(page, "Slot" + (i + 1), ParentsUi.Centre, new Vector2(200, 300),
                 new Vector2(-375 + i * 250, 70));
             var b = AnimalButton(slot.transform, "Child", Animals.All[0], new Vector2(200, 200), new Vector2(0, 50));
-            var tick = ParentsUi.Rect(b.transform, "Tick", new Vector2(0f, 1f), new Vector2(60, 60), new Vector2(-10, 10));
+            var tick =
+                ParentsUi.Rect(b.transform, "Tick", new Vector2(0f, 1f), new Vector2(60, 60), new Vector2(-10, 10));
             tick.pivot = new Vector2(0f, 1f);
             var tickImage = tick.sceneObject.AddComponent<Image>();
             tickImage.sprite = TrackChooserTemplate.Tick();
@@ -164,7 +166,8 @@ public static class FamilyContent
         confirm.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
         confirm.AddComponent<BackButtonRegister>().toRegister = new[] { confirm };
         ParentsUi.Backdrop(confirm.transform);
-        var card = ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 480), Vector2.Zero, Palette.Cream).transform;
+        var card =
+            ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 480), Vector2.Zero, Palette.Cream).transform;
         family.confirmPicture = Picture(card, new Vector2(0.5f, 1f), new Vector2(150, 150), new Vector2(0, -100));
         ParentsUi.Label(card, "Question", "Delete this child's profile and progress?", 36, new Vector2(0.5f, 1),
             new Vector2(640, 110), new Vector2(0, -230), translated: ("Family", "delete_confirm"));

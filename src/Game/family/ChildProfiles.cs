@@ -148,7 +148,8 @@ public static class ChildProfiles
     /// <see cref="FileNameOf(string, int)"/> makes for it, and the same followed by ".unreadable".</summary>
     public static bool IsFileOf(string fileName, int profile) =>
         profile is >= 2 and <= Max
-        && Regex.IsMatch(fileName, @"^[^.].*-p" + profile + @"(\.[^.]*)?(\.unreadable)?\z", RegexOptions.CultureInvariant);
+        && Regex.IsMatch(fileName, @"^[^.].*-p" + profile + @"(\.[^.]*)?(\.unreadable)?\z",
+            RegexOptions.CultureInvariant);
 
     private static bool DeleteFilesOf(int profile)
     {
@@ -222,7 +223,8 @@ public static class ChildProfiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[Profiles] cannot write " + path + ": " + e.Message + "; the profiles last until the game quits");
+            Log.Error("[Profiles] cannot write " + path + ": " + e.Message
+                + "; the profiles last until the game quits");
         }
     }
 }

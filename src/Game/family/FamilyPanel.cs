@@ -9,9 +9,10 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// The children's page of the grown-ups' corner (the corner itself is behind the parental gate): each child's animal,
 /// the playing one ticked (a tap on another makes that child play, so the corner's track and colour symbols are set
-/// for each child in turn); the free animals, a tap on one making a new child (at most <see cref="ChildProfiles.Max"/>);
-/// under every child but the first a delete button that must be held (<see cref="HoldToConfirm"/>), then the gate
-/// again, then a question showing the animal whose two answers swap sides at random, as the erase of progress does.
+/// for each child in turn); the free animals, a tap on one making a new child (at most
+/// <see cref="ChildProfiles.Max"/>); under every child but the first a delete button that must be held
+/// (<see cref="HoldToConfirm"/>), then the gate again, then a question showing the animal whose two answers swap
+/// sides at random, as the erase of progress does.
 /// </summary>
 public sealed class FamilyPanel : Component
 {
@@ -30,7 +31,8 @@ public sealed class FamilyPanel : Component
     /// <summary>The row of free animals, one button per animal in <see cref="Animals.All"/>'s order.</summary>
     public SceneObject? newRow;
     public Button[] newButtons = Array.Empty<Button>();
-    /// <summary>Where the first free animal stands in the row, and the step to the next: the free ones close up.</summary>
+    /// <summary>Where the first free animal stands in the row, and the step to the next: the free ones close
+    /// up.</summary>
     public float newFirstX;
     public float newStepX = 135f;
     public SceneObject? confirm;

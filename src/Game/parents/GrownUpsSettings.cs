@@ -6,9 +6,9 @@ namespace Quarlen.Tools;
 /// <summary>
 /// The grown-ups' corner settings, kept in the integer preferences of the data directory: music and effects
 /// volumes (percent, 0 to 100, default 100), fullscreen (0 or 1), the colour symbols (0 or 1, default 1; per child
-/// profile) and the language (a language code of the table, or absent for the system's). A stored value out of range is logged with its
-/// key and read as the default. Applying them is separate (<see cref="ApplyVolumes"/>, <see cref="ApplyFullscreen"/>,
-/// <see cref="ApplyLanguage"/>), so a start and a slider share one path.
+/// profile) and the language (a language code of the table, or absent for the system's). A stored value out of range
+/// is logged with its key and read as the default. Applying them is separate (<see cref="ApplyVolumes"/>,
+/// <see cref="ApplyFullscreen"/>, <see cref="ApplyLanguage"/>), so a start and a slider share one path.
 /// </summary>
 public static class GrownUpsSettings
 {

@@ -16,7 +16,8 @@ public enum EPlayTrack
 /// the second, ...: 0 full, 1 gentle; anything else is logged and read as full), how a track cuts a series, and where
 /// each track keeps its progress: the first profile's full track in "save.ff" as it always was, the gentle one beside
 /// it in "save-gentle.ff" (the same format and the same safe writing), the other profiles' in "save-p2.ff",
-/// "save-gentle-p2.ff", ... Each track has its own profile in the engine's state, so the map shows the chosen track's progress.
+/// "save-gentle-p2.ff", ... Each track has its own profile in the engine's state, so the map shows the chosen track's
+/// progress.
 /// </summary>
 public static class PlayTracks
 {

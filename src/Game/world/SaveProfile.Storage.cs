@@ -4,8 +4,8 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// The save file "save.ff" (the playing child's and track's: "save-gentle.ff", "save-p2.ff", ...; see
-/// <see cref="PlayTracks.FileNameOf(EPlayTrack, int)"/>): load, save and wipe. Two safeguards so that a child's progress survives:
-/// the file is replaced atomically (temporary file,
+/// <see cref="PlayTracks.FileNameOf(EPlayTrack, int)"/>): load, save and wipe. Two safeguards so that a child's
+/// progress survives: the file is replaced atomically (temporary file,
 /// flush, rename) instead of written in place, and a file that cannot be read is kept beside the save as
 /// "save.ff.unreadable" before the first save replaces it.
 /// </summary>

@@ -9,7 +9,8 @@ namespace Quarlen.Gearvale;
 /// The one persistent record of the player's progress: a status and a progress count for each
 /// of the 25 level nodes, and the node where the truck stands, plus the in-memory list of the nodes the latest
 /// first completion unlocked (the node to celebrate is the world map's: <see cref="WorldMapState"/>). One instance per
-/// track and child profile in the engine's <see cref="SaveState"/>, main thread only. Loading, saving and wiping the file live in SaveProfile.Storage.cs.
+/// track and child profile in the engine's <see cref="SaveState"/>, main thread only. Loading, saving and wiping the
+/// file live in SaveProfile.Storage.cs.
 /// </summary>
 public sealed partial class SaveProfile
 {

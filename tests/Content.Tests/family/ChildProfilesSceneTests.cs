@@ -25,7 +25,8 @@ public sealed class ChildProfilesSceneTests
         SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.InProgress, 1);
         PlayTracks.Current = EPlayTrack.Full;
         var dir = DataDirectory.Path;
-        var firsts = Directory.GetFiles(dir).Where(f => Path.GetFileName(f).StartsWith("save", StringComparison.Ordinal))
+        var firsts = Directory.GetFiles(dir)
+            .Where(f => Path.GetFileName(f).StartsWith("save", StringComparison.Ordinal))
             .ToDictionary(f => f, File.ReadAllBytes);
         Assert.Equal(2, firsts.Count);
 
@@ -82,7 +83,8 @@ public sealed class ChildProfilesSceneTests
         Tap(host, picker.buttons[0]);
         Assert.Equal(2, ChildProfiles.Current);
         host.RunUntil(() => OnMenu(host), 10, "the menu after the choice");
-        Assert.Equal(AnimalArt.Of(EAnimal.Owl).name, SceneObject.FindObjectOfType<ProfileBadge>()!.picture!.sprite!.name);
+        Assert.Equal(AnimalArt.Of(EAnimal.Owl).name,
+            SceneObject.FindObjectOfType<ProfileBadge>()!.picture!.sprite!.name);
 
         // The next launch asks again.
         var dir = DataDirectory.Path;

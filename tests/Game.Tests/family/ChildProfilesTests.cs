@@ -103,7 +103,8 @@ public sealed class ChildProfilesTests : IDisposable
         { "not JSON", "{ \"profiles\": [", "not JSON" },
         { "a list at the top", "[]", "not an object" },
         { "no profiles", "{}", "profiles: missing or not a list" },
-        { "a number out of range", Json("{ \"number\": 1, \"animal\": \"bear\" }, { \"number\": 5, \"animal\": \"owl\" }"),
+        { "a number out of range",
+            Json("{ \"number\": 1, \"animal\": \"bear\" }, { \"number\": 5, \"animal\": \"owl\" }"),
             "profiles[1].number: missing or not a whole number 1 to 4" },
         { "a number as text", Json("{ \"number\": \"1\", \"animal\": \"bear\" }"), "profiles[0].number" },
         { "a number with a fraction", Json("{ \"number\": 1.5, \"animal\": \"bear\" }"), "profiles[0].number" },
@@ -141,7 +142,8 @@ public sealed class ChildProfilesTests : IDisposable
             Assert.Equal(EAnimal.Bear, ChildProfiles.AnimalOf(1));
             Assert.False(ChildProfiles.PickerDue);
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path)
-                && e.Message.Contains(said) && e.Message.EndsWith("playing with profile 1 only", StringComparison.Ordinal));
+                && e.Message.Contains(said)
+                && e.Message.EndsWith("playing with profile 1 only", StringComparison.Ordinal));
         }
         if (text == "FOLDER") return;
 
