@@ -55,5 +55,6 @@ public static class ContentCatalog
         Parents.ParentsContent.Register(rt);
         Family.FamilyContent.Register(rt);
         Promotion.PromotionCorner.Register(rt);
+        Family.FamilyContent.Register(rt);
     }
 }

@@ -93,6 +93,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     public bool IsHeadless => false;
+
+    public bool IsMinimised => Raylib.IsWindowMinimized();
     public bool UsesBuiltInFont
     {
         get

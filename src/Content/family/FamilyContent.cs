@@ -10,6 +10,9 @@ using Quarlen.Tools;
 namespace Gearvale.Content.Family;
 
 /// <summary>
+/// The family features in an engine. The play-time keeper, made with the first scene and kept across loads, which
+/// counts each child's time and puts the sleeping screen (<see cref="BedtimeTemplate"/>) over the scene when the day's
+/// limit is reached; the grown-ups' view of the diaries is part of the corner (<see cref="DiaryViewTemplate"/>).
 /// The children's profiles on screen: the picker scene before the menu (<see cref="ProfilePicker.SceneName"/>: one big
 /// animal button per child over the start scene's backdrop, nothing to read), the menu's small badge of the playing
 /// child (<see cref="MountBadge"/>), and the children's page of the grown-ups' corner
@@ -19,7 +22,16 @@ public static class FamilyContent
 {
     public const float PickerButtonSize = 260f, BadgeSize = 110f;
 
-    public static void Register(Runtime rt) => rt.Scenes.Register(ProfilePicker.SceneName, BuildPicker);
+    public static void Register(Runtime rt)
+    {
+        rt.Scenes.Register(ProfilePicker.SceneName, BuildPicker);
+        rt.Scenes.sceneLoaded += (_, _) =>
+        {
+            if (PlayTimeKeeper.HasInstance || PlayTimeKeeper.quit) return;
+            var keeper = PlayTimeKeeper.Instance;
+            if (keeper != null) keeper.buildBedtime = BedtimeTemplate.Place;
+        };
+    }
 
     /// <summary>The scene after the start scene: the picker when it is due, else the menu.</summary>
     public static string AfterStart() =>
@@ -70,6 +82,7 @@ public static class FamilyContent
         button.sceneObject.AddComponent<PressBounce>().breathe = 0f;
         badge.badge = button.sceneObject;
         badge.button = button;
+        button.onClick.AddListener(badge.BackToPicker);
         badge.picture = button.transform.Find("Picture")!.GetComponent<Image>();
         badge.animals = Pictures();
         badge.tapSound = SoundContent.Clip(GameSounds.Click);
@@ -91,7 +104,7 @@ public static class FamilyContent
         family.deletedSound = SoundContent.Clip(GameSounds.Drop);
 
         var open = ParentsUi.Button(card, "Children", "Children", 26, new Vector2(0f, 1f), new Vector2(250, 76),
-            new Vector2(160, -48), Palette.White, ("Family", "children"));
+            new Vector2(250, -48), Palette.White, ("Family", "children"));
         open.transform.Find("Label")!.GetComponent<RectTransform>()!.Stretch(84, 8, 12, 10);
         family.openButton = open;
         family.openPicture = Picture(open.transform, new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(46, 0));

@@ -111,6 +111,7 @@ public static class GrownUpsCornerTemplate
             new Vector2(330, -225), Palette.Red, ("Menu", "erase"));
         corner.eraseHold = AddHold(corner.eraseButton);
 
+        Family.DiaryViewTemplate.Add(panel.transform, card);
         BuildConfirm(panel.transform, corner);
         Family.FamilyContent.AddToCorner(corner, card, panel.transform, card.GetComponent<TrackChooser>());
         return root;

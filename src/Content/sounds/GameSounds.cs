@@ -42,6 +42,8 @@ public static class GameSounds
     public const string DoorClose = "DoorClose";
     public const string DoorOpen = "DoorOpen";
     public const string Whoosh = "Whoosh";
+    /// <summary>The fox yawning when play time is up.</summary>
+    public const string Yawn = "Yawn";
 
     // World map node sequences: aspirationLoop, aspirationEatPiece, pieceEjection, pieceHit (three), the "FX_Resolve"
     // source.

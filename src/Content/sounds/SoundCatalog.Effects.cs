@@ -186,6 +186,17 @@ public static partial class SoundCatalog
                 Resonance = 1.5f, Attack = 0.2f, Release = 0.25f, Seed = 23 },
         }, Peak: 0.3f, Soften: 5000);
 
+        // A yawn: a breathy "aaah" that rises, then sighs down.
+        yield return new(GameSounds.Yawn, 1.3f, new[]
+        {
+            new Tone { Length = 0.5f, Freq = 220, FreqEnd = 392, Wave = Wave.Warm, Attack = 0.15f, Release = 0.05f,
+                Vibrato = 0.3f, VibratoRate = 5 },
+            new Tone { At = 0.5f, Length = 0.75f, Freq = 392, FreqEnd = 175, Wave = Wave.Warm, Attack = 0.03f,
+                Release = 0.35f, Vibrato = 0.3f, VibratoRate = 5 },
+            new Tone { Length = 1.25f, Wave = Wave.Noise, Filter = FilterMode.BandPass, Cutoff = 900, CutoffEnd = 500,
+                Resonance = 1, Gain = 0.25f, Attack = 0.2f, Release = 0.4f, Seed = 41 },
+        }, Peak: 0.3f, Soften: 2500);
+
         foreach (var r in WorldMapEffects()) yield return r;
         foreach (var r in Jingles()) yield return r;
     }

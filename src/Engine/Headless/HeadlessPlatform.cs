@@ -11,6 +11,9 @@ public sealed class HeadlessPlatform : IPlatform
 {
     public ScriptedInput Script { get; } = new();
     public bool IsHeadless => true;
+
+    /// <summary>Plays a minimised window (for tests of what must stop then).</summary>
+    public bool IsMinimised { get; set; }
     public int FramesPresented { get; private set; }
 
     public void PollInput(InputState input) => Script.Apply(Runtime.Current?.Clock.time ?? 0, input.Raw);

@@ -8,6 +8,9 @@ public interface IPlatform
 {
     bool IsHeadless { get; }
 
+    /// <summary>Whether the window is minimised (nobody can be playing); a backend without one answers false.</summary>
+    bool IsMinimised => false;
+
     /// <summary>Writes this frame's raw state into <see cref="InputState.Raw"/>.</summary>
     void PollInput(InputState input);
 

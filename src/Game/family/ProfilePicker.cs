@@ -79,14 +79,14 @@ public sealed class ProfileBadge : Component
 
     [NonCloned] private int _shownAnimal = -2;
 
-    protected override void OnCreate() => button?.onClick.AddListener(BackToPicker);
-
     protected override void OnEnable() => Show();
 
     protected override void OnUpdate() => Show();
 
     public bool IsShown => badge != null && badge.activeSelf;
 
+    /// <summary>The badge's button: wired by whoever builds it (also over a running scene, where the component's own
+    /// creation comes before its fields are set).</summary>
     public void BackToPicker()
     {
         if (ChildProfiles.Count < 2) return;

@@ -106,6 +106,35 @@ public sealed class ChildProfilesSceneTests
     }
 
     [Fact]
+    public void A_child_whose_time_is_up_sleeps_but_a_sibling_may_still_choose_and_play()
+    {
+        using var host = new MapHost("gv-bedtime-siblings");
+        Assert.Equal(2, ChildProfiles.Create(EAnimal.Owl));
+        PlayTime.SetLimit(1, 15);
+        PlayTime.Count(15 * 60 + 1);
+        Assert.True(PlayTime.Reached(1));
+        host.Rt.Scenes.LoadScene(TransitionDoors.MENU_SCENE);
+        host.RunUntil(() => PlayTimeKeeper.Instance?.bedtime != null, 5, "the sleeping fox on the menu");
+
+        // Over the sleeping screen, the bear leads to the picker; the picker itself never sleeps.
+        var badge = PlayTimeKeeper.Instance!.bedtime!.GetComponentInChildren<ProfileBadge>()!;
+        Assert.True(badge.IsShown);
+        Tap(host, badge.button!);
+        host.RunUntil(() => OnPicker(host), 10, "the picker");
+        var before = PlayTime.DiaryOf(1).SecondsOn(PlayTime.Today);
+        host.Rt.RunFor(3);
+        Assert.Null(PlayTimeKeeper.Instance!.bedtime);
+        Assert.Equal(before, PlayTime.DiaryOf(1).SecondsOn(PlayTime.Today));
+
+        // The owl has time: the menu, awake, and the owl's time counting.
+        Tap(host, SceneObject.FindObjectOfType<ProfilePicker>()!.buttons[1]);
+        host.RunUntil(() => OnMenu(host), 10, "the menu for the owl");
+        host.Rt.RunFor(2);
+        Assert.Null(PlayTimeKeeper.Instance!.bedtime);
+        Assert.True(PlayTime.DiaryOf(2).SecondsOn(PlayTime.Today) > 1);
+    }
+
+    [Fact]
     public async Task Profile_on_the_command_line_makes_that_child_and_plays_on_its_own_files()
     {
         var root = Directory.CreateTempSubdirectory("gv-profile-cli-").FullName;

@@ -220,7 +220,12 @@ public sealed class FactoryHints : FactoryPart
         _lastActivity = Time.unscaledTime;
         _refusalsAtLastHint = controller.Outputs.refusals;
         var hint = Next() ?? offered;
-        if (hint != null) _hintsShown++;
+        if (hint != null)
+        {
+            _hintsShown++;
+            if (controller is not FactoryManager_SpecialMainMenuEdition)
+                PlayTime.HintShown(FactoryManager.configurationObject?.name, FactoryManager.currentLevel);
+        }
         return hint;
     }
 

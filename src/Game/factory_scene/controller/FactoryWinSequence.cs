@@ -33,6 +33,7 @@ public sealed class FactoryWinSequence : FactoryPart
 
         // The next puzzle's index goes to the save as the node's progress count, not straight to the next scene: the
         // doors read it back from the save (a puzzle in progress is resumed there after a quit), so the two agree.
+        PlayTime.PuzzleFinished(FactoryManager.configurationObject?.name, FactoryManager.currentLevel);
         FactoryManager.currentLevel += 1;
         var doors = TransitionDoors.registered;
         var blueprint = FactoryManager.configurationObject;
@@ -44,7 +45,9 @@ public sealed class FactoryWinSequence : FactoryPart
             SaveProfile.SetlevelCompletion(location.x, location.y,
                 done ? SaveProfile.EStatut.Complet : SaveProfile.EStatut.InProgress,
                     done ? -1 : FactoryManager.currentLevel);
-            if (doors != null) doors.toLoad = done ? TransitionDoors.Level.MainScene : TransitionDoors.Level.GameScene;
+            // Play time up: this puzzle was the last one today, the map (and the sleeping fox) comes next.
+            if (doors != null) doors.toLoad = done || PlayTime.LimitReached
+                ? TransitionDoors.Level.MainScene : TransitionDoors.Level.GameScene;
         }
         if (doors == null)
         {
