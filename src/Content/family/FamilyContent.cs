@@ -90,8 +90,8 @@ public static class FamilyContent
     }
 
     /// <summary>
-    /// The corner's "Children" button (top left of its card, with the playing child's animal) and the page it opens,
-    /// over the card.
+    /// The corner's children button (top left of its card, beside the diary's: the playing child's animal) and the
+    /// page it opens, over the card.
     /// </summary>
     public static FamilyPanel AddToCorner(GrownUpsCorner corner, Transform card, Transform panelRoot,
         TrackChooser? trackChooser)
@@ -103,11 +103,12 @@ public static class FamilyContent
         family.madeSound = SoundContent.Clip(GameSounds.UnlockJingle);
         family.deletedSound = SoundContent.Clip(GameSounds.Drop);
 
-        var open = ParentsUi.Button(card, "Children", "Children", 26, new Vector2(0f, 1f), new Vector2(250, 76),
-            new Vector2(250, -48), Palette.White, ("Family", "children"));
-        open.transform.Find("Label")!.GetComponent<RectTransform>()!.Stretch(84, 8, 12, 10);
+        // Beside the diary's round button: the playing child's animal on a button face.
+        var open = AnimalButton(card, "Children", Animals.All[0], new Vector2(96, 96), Vector2.Zero);
+        open.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(96, 96), new Vector2(120, -12),
+            new Vector2(0f, 1f));
         family.openButton = open;
-        family.openPicture = Picture(open.transform, new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(46, 0));
+        family.openPicture = open.transform.Find("Picture")!.GetComponent<Image>();
 
         var panel = new SceneObject("Family", panelRoot);
         panel.SetActive(false);
