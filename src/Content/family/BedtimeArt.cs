@@ -39,7 +39,8 @@ public static class BedtimeArt
         c.Outline(mouth, Palette.Ink, 3f);
     });
 
-    /// <summary>The fox curled up asleep on a round blue cushion, its tail wrapped round, its head on its paws.</summary>
+    /// <summary>The fox curled up asleep on a round blue cushion, its tail wrapped round, its head on its
+    /// paws.</summary>
     public static Sprite SleepingFox() => Art.Sprite("bedtime/fox-asleep", FoxWidth, FoxHeight, Version, c =>
     {
         Art.Scale = 1.6f;

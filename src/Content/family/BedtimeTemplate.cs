@@ -44,7 +44,8 @@ public static class BedtimeTemplate
         yawnMount.anchoredPosition = new Vector2(0, -200);
         var rig = Mascot.BuildRig(yawnMount.transform);
         var head = rig.Find("Rig/Head");
-        foreach (var face in Enum.GetValues<MascotFaceArt.Face>()) head?.Find(face.ToString())?.sceneObject.SetActive(false);
+        foreach (var face in Enum.GetValues<MascotFaceArt.Face>())
+            head?.Find(face.ToString())?.sceneObject.SetActive(false);
         if (head != null)
         {
             var yawn = new SceneObject("Yawn", head).AddComponent<RectTransform>().Stretch();

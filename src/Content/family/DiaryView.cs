@@ -95,7 +95,8 @@ public sealed class DiaryView : Component
         var path = PlayDiaryCsv.Export(_shown);
         if (exportNote != null)
             exportNote.text = path != null
-                ? string.Format(CultureInfo.InvariantCulture, Translated("exported", "Saved: {0}"), PlayDiaryCsv.FileName)
+                ? string.Format(CultureInfo.InvariantCulture, Translated("exported", "Saved: {0}"),
+                    PlayDiaryCsv.FileName)
                 : Translated("export_failed", "Could not save the file");
         return path;
     }
@@ -147,7 +148,8 @@ public sealed class DiaryView : Component
                     finished = true;
                     done = Math.Max(done, total);
                 }
-                else if (node.Status == SaveProfile.EStatut.InProgress) done = Math.Max(done, Math.Clamp(node.Progress, 0, total));
+                else if (node.Status == SaveProfile.EStatut.InProgress)
+                    done = Math.Max(done, Math.Clamp(node.Progress, 0, total));
             }
             built += finished ? 1 : 0;
             solved += done;
@@ -186,7 +188,9 @@ public sealed class DiaryView : Component
     }
 
     private static int SeriesLength(Construction? k) =>
-        k == null ? 0 : Resources.Load<BlueprintData>(FactoryContent.BlueprintFolder + "/" + k.blueprintName)?.levels.Length ?? 0;
+        k == null
+            ? 0
+            : Resources.Load<BlueprintData>(FactoryContent.BlueprintFolder + "/" + k.blueprintName)?.levels.Length ?? 0;
 
     private void Mark(Button button, bool chosen)
     {

@@ -25,7 +25,8 @@ public static class DiaryViewTemplate
     /// it.</summary>
     public static DiaryView Add(Transform cornerPanel, Transform settingsCard)
     {
-        var open = ParentsUi.Rect(settingsCard, "Diary", new Vector2(0f, 1f), new Vector2(96, 96), new Vector2(12, -12));
+        var open = ParentsUi.Rect(settingsCard, "Diary", new Vector2(0f, 1f), new Vector2(96, 96),
+            new Vector2(12, -12));
         open.pivot = new Vector2(0f, 1f);
         var openImage = open.sceneObject.AddComponent<Image>();
         openImage.sprite = DiaryArt.DiaryButton();
@@ -38,8 +39,8 @@ public static class DiaryViewTemplate
         panel.AddComponent<BackButtonRegister>().toRegister = new[] { panel };
         ParentsUi.Backdrop(panel.transform);
         var card = ParentsUi.Card(panel.transform, "Card", CardSize, Vector2.Zero, Palette.Cream).transform;
-        ParentsUi.Label(card, "Title", "Play diary", 40, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -44),
-            translated: (TextCategory, "title"));
+        ParentsUi.Label(card, "Title", "Play diary", 40, new Vector2(0.5f, 1), new Vector2(600, 56),
+            new Vector2(0, -44), translated: (TextCategory, "title"));
 
         var view = cornerPanel.parent!.sceneObject.AddComponent<DiaryView>();
         view.openButton = openButton;
@@ -93,8 +94,9 @@ public static class DiaryViewTemplate
 
         ParentsUi.Label(card, "ChartLabel", "Minutes played, the last two weeks", 24, ParentsUi.Centre,
             new Vector2(760, 36), new Vector2(-70, 28), TextAnchor.MiddleLeft, (TextCategory, "minutes"));
-        var chart = ParentsUi.Rect(card, "Chart", ParentsUi.Centre, new Vector2(DiaryArt.ChartWidth, DiaryArt.ChartHeight),
-            new Vector2(-70, -80)).sceneObject.AddComponent<Image>();
+        var chart = ParentsUi.Rect(card, "Chart", ParentsUi.Centre,
+            new Vector2(DiaryArt.ChartWidth, DiaryArt.ChartHeight), new Vector2(-70, -80))
+            .sceneObject.AddComponent<Image>();
         chart.raycastTarget = false;
         view.chart = chart;
 

@@ -49,6 +49,26 @@ public sealed class PlayDiary
     /// </summary>
     public DateOnly DayFor(DateOnly clockDay) => LatestDay is { } latest && clockDay < latest ? latest : clockDay;
 
+    /// <summary>Days ahead of the clock beyond which a recorded day is taken for a clock once set wrong.</summary>
+    public const int ClockAheadDays = 2;
+
+    /// <summary>
+    /// A grown-up vouched for the clock's day (they passed the gate): days recorded more than
+    /// <see cref="ClockAheadDays"/> after it were counted under a clock once set far ahead, and their seconds move
+    /// onto <paramref name="clockDay"/>, so a clock put right counts days again instead of staying on a day still to
+    /// come. A day or two ahead (a journey across time zones, a clock turned back a little) keeps the rule that the
+    /// latest day goes on counting. Answers how many days moved.
+    /// </summary>
+    public int TrustClockDay(DateOnly clockDay)
+    {
+        var ahead = Days.Keys.Where(d => d > clockDay.AddDays(ClockAheadDays)).ToList();
+        if (ahead.Count == 0) return 0;
+        var moved = ahead.Sum(d => Days[d]);
+        foreach (var d in ahead) Days.Remove(d);
+        Days[clockDay] = Math.Min(DaySeconds, SecondsOn(clockDay) + moved);
+        return ahead.Count;
+    }
+
     public double SecondsOn(DateOnly day) => Days.TryGetValue(day, out var s) ? s : 0;
 
     /// <summary>Adds played seconds to a day (at most a whole day's worth) and forgets days too old to show.</summary>
@@ -180,7 +200,11 @@ public sealed class PlayDiary
                     + " is not 0 to " + DaySeconds);
                 continue;
             }
-            if (diary.Days.ContainsKey(day)) { problems.Add(at + ".day: " + Iso(day) + " twice; the first kept"); continue; }
+            if (diary.Days.ContainsKey(day))
+            {
+                problems.Add(at + ".day: " + Iso(day) + " twice; the first kept");
+                continue;
+            }
             diary.Days[day] = seconds;
         }
         // A hand-made file may list more than the diary keeps: the newest stay.
@@ -197,7 +221,11 @@ public sealed class PlayDiary
         foreach (var entry in puzzles.EnumerateArray())
         {
             var at = "puzzles[" + i++ + "]";
-            if (i > MaxPuzzles) { problems.Add(at + ": more than " + MaxPuzzles + " puzzles; the rest left out"); break; }
+            if (i > MaxPuzzles)
+            {
+                problems.Add(at + ": more than " + MaxPuzzles + " puzzles; the rest left out");
+                break;
+            }
             if (entry.ValueKind != JsonValueKind.Object) { problems.Add(at + ": not an object"); continue; }
             var series = entry.TryGetProperty("series", out var sv) && sv.ValueKind == JsonValueKind.String
                 ? sv.GetString() : null;

@@ -6,10 +6,10 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// The grown-ups' export of the play diaries: "play-diary.csv" in the data directory, replaced atomically, one header
-/// line then, per profile, one "day" row per day recorded (oldest first) and one "puzzle" row per puzzle noted. Columns:
-/// <see cref="Columns"/>; a row fills only the columns of its kind and leaves the others empty. Lines end with CR LF
-/// and a field holding a comma, a quote, a line break or an edge blank is quoted, its quotes doubled. Nothing leaves
-/// the machine.
+/// line then, per profile, one "day" row per day recorded (oldest first) and one "puzzle" row per puzzle noted.
+/// Columns: <see cref="Columns"/>; a row fills only the columns of its kind and leaves the others empty. Lines end with
+/// CR LF and a field holding a comma, a quote, a line break or an edge blank is quoted, its quotes doubled. Nothing
+/// leaves the machine.
 /// </summary>
 public static class PlayDiaryCsv
 {
@@ -27,8 +27,8 @@ public static class PlayDiaryCsv
         {
             var p = profile.ToString(CultureInfo.InvariantCulture);
             foreach (var (day, seconds) in diary.Days)
-                Line(sb, p, "day", PlayDiary.Iso(day), ((long)Math.Round(seconds)).ToString(CultureInfo.InvariantCulture),
-                    "", "", "", "");
+                Line(sb, p, "day", PlayDiary.Iso(day),
+                    ((long)Math.Round(seconds)).ToString(CultureInfo.InvariantCulture), "", "", "", "");
             foreach (var ((series, puzzle), note) in diary.Puzzles)
                 Line(sb, p, "puzzle", "", "", series, (puzzle + 1).ToString(CultureInfo.InvariantCulture),
                     note.Hints.ToString(CultureInfo.InvariantCulture), note.Finished ? "yes" : "no");

@@ -15,7 +15,8 @@ public static class PlayDiaryFile
     public const string UnreadableSuffix = ".unreadable";
     public const int MaxFileBytes = 256 * 1024;
 
-    public static string PathOf(int profile) => Path.Combine(DataDirectory.Path, ChildProfiles.FileNameOf(FileName, profile));
+    public static string PathOf(int profile) =>
+        Path.Combine(DataDirectory.Path, ChildProfiles.FileNameOf(FileName, profile));
 
     public static bool Exists(int profile)
     {

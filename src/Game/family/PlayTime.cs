@@ -99,7 +99,8 @@ public static class PlayTime
     public static void SetLimit(int profile, int minutes)
     {
         if (!PlayDiary.Limits.Contains(minutes))
-            throw new ArgumentOutOfRangeException(nameof(minutes), minutes, "one of " + string.Join(", ", PlayDiary.Limits));
+            throw new ArgumentOutOfRangeException(nameof(minutes), minutes,
+                "one of " + string.Join(", ", PlayDiary.Limits));
         var diary = DiaryOf(profile);
         if (diary.LimitMinutes == minutes) return;
         diary.LimitMinutes = minutes;
@@ -113,6 +114,9 @@ public static class PlayTime
     {
         var profile = ChildProfiles.Current;
         var diary = DiaryOf(profile);
+        if (diary.TrustClockDay(ClockDay) is var moved and > 0)
+            Log.Info("[PlayTime] profile " + profile + ": " + moved + " days counted ahead of the clock moved to "
+                + PlayDiary.Iso(ClockDay));
         diary.LiftedOn = diary.DayFor(ClockDay);
         State.ReachedWhilePlaying = false;
         Log.Info("[PlayTime] profile " + profile + ": limit lifted for " + PlayDiary.Iso(diary.LiftedOn.Value));

@@ -5,10 +5,10 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// Counts the playing child's time, frame by frame, while the game is on screen (not while the window is minimised,
-/// while a grown-up is at the gate or in the corner, nor while the sleeping fox shows), and ends play kindly when the day's limit is reached: in a puzzle the child may
-/// finish it (the win then leads back to the map); anywhere else the sleeping fox (<see cref="Bedtime"/>) comes at
-/// once, over whatever scene is showing, until a grown-up lifts the limit or the next day comes. One per engine,
-/// kept across scene loads; made by the content with the first scene.
+/// while a grown-up is at the gate or in the corner, nor while the sleeping fox shows), and ends play kindly when the
+/// day's limit is reached: in a puzzle the child may finish it (the win then leads back to the map); anywhere else the
+/// sleeping fox (<see cref="Bedtime"/>) comes at once, over whatever scene is showing, until a grown-up lifts the limit
+/// or the next day comes. One per engine, kept across scene loads; made by the content with the first scene.
 /// </summary>
 public sealed class PlayTimeKeeper : MonoSingleton<PlayTimeKeeper>
 {

@@ -23,7 +23,10 @@ public sealed partial class SaveProfile
         catch (IOException) { return null; }
         SaveProfile? read;
         string reason;
-        try { read = SaveProfileReader.Read(BoundedFile.ReadAllBytes(path, SaveProfileReader.MaxFileBytes), out reason); }
+        try
+        {
+            read = SaveProfileReader.Read(BoundedFile.ReadAllBytes(path, SaveProfileReader.MaxFileBytes), out reason);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             read = null;

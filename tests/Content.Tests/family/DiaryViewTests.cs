@@ -41,7 +41,8 @@ public sealed class DiaryViewTests : IDisposable
 
     private void Tap(Component c)
     {
-        ((HeadlessPlatform)_rt.Platform).Script.Tap(_rt.Clock.time + 0.02, c.GetComponent<RectTransform>()!.screenRect.center);
+        ((HeadlessPlatform)_rt.Platform).Script.Tap(_rt.Clock.time + 0.02,
+            c.GetComponent<RectTransform>()!.screenRect.center);
         _rt.RunFor(0.2);
     }
 
@@ -65,8 +66,16 @@ public sealed class DiaryViewTests : IDisposable
     [Fact]
     public void Each_profile_shows_its_own_diary_its_limit_is_chosen_there_and_the_export_holds_both()
     {
-        Write(1, """{"version":1,"limitMinutes":0,"days":[{"day":"2027-01-02","seconds":600},{"day":"2027-01-03","seconds":90}],"puzzles":[{"series":"W1_1_TREE","puzzle":1,"hints":4,"finished":true}]}""");
-        Write(2, """{"version":1,"limitMinutes":45,"days":[{"day":"2027-01-03","seconds":1200}],"puzzles":[{"series":"W1_2_HOUSE","puzzle":0,"hints":2,"finished":false},{"series":"W1_1_TREE","puzzle":0,"hints":6,"finished":true}]}""");
+        Write(1, """
+            {"version":1,"limitMinutes":0,
+             "days":[{"day":"2027-01-02","seconds":600},{"day":"2027-01-03","seconds":90}],
+             "puzzles":[{"series":"W1_1_TREE","puzzle":1,"hints":4,"finished":true}]}
+            """);
+        Write(2, """
+            {"version":1,"limitMinutes":45,"days":[{"day":"2027-01-03","seconds":1200}],
+             "puzzles":[{"series":"W1_2_HOUSE","puzzle":0,"hints":2,"finished":false},
+                        {"series":"W1_1_TREE","puzzle":0,"hints":6,"finished":true}]}
+            """);
         Start();
         // The second child, as the corner's children page makes one.
         Assert.Equal(2, ChildProfiles.Create(EAnimal.Owl));

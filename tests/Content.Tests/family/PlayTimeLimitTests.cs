@@ -42,7 +42,8 @@ public sealed class PlayTimeLimitTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    private string DiaryPath(int profile = 1) => Path.Combine(_dir, ChildProfiles.FileNameOf(PlayDiaryFile.FileName, profile));
+    private string DiaryPath(int profile = 1) =>
+        Path.Combine(_dir, ChildProfiles.FileNameOf(PlayDiaryFile.FileName, profile));
 
     private void WriteDiary(int limit, params (DateOnly day, double seconds)[] days) =>
         File.WriteAllText(DiaryPath(), JsonSerializer.Serialize(new
@@ -214,6 +215,31 @@ public sealed class PlayTimeLimitTests : IDisposable
         _clock.LocalNow = _clock.LocalNow.AddDays(-10);
         Assert.Equal(Today, PlayTime.Today);
         Assert.DoesNotContain(FileDiary().Days.Keys, d => d < Today.AddDays(-1));
+    }
+
+    [Fact]
+    public void A_clock_once_set_far_ahead_then_put_right_counts_days_again_once_a_grown_up_passes_the_gate()
+    {
+        // The clock said a day next year for a while; the child's time then went to that day.
+        var ahead = Today.AddDays(300);
+        WriteDiary(15, (ahead, 15 * 60));
+        var rt = Launch();
+        Assert.Equal(ahead, PlayTime.Today);
+        Assert.NotNull(Bedtime);
+
+        PlayTime.LiftForToday();
+        rt.RunFor(PlayTime.SaveEverySeconds + 1);
+        var diary = FileDiary();
+        Assert.Equal(Today, PlayTime.Today);
+        Assert.Equal(Today, diary.LiftedOn);
+        Assert.DoesNotContain(diary.Days.Keys, d => d > Today);
+        Assert.True(diary.SecondsOn(Today) > 15 * 60 + PlayTime.SaveEverySeconds - 1);
+
+        // The next day is a new day again, with its own time.
+        _clock.LocalNow = _clock.LocalNow.AddDays(1);
+        rt.RunFor(0.1);
+        Assert.False(PlayTime.LimitReached);
+        Assert.Null(Bedtime);
     }
 
     [Fact]
