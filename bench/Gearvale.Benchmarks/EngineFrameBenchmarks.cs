@@ -45,7 +45,7 @@ public class EngineFrameBenchmarks
         {
             var node = new SceneObject("group" + g, parent);
             node.transform.localPosition = new Vector3(0.3f, 0.1f, 0);
-            node.AddComponent<Spinner>().degreesPerSecond = 3;
+            node.AddComponent<Spinner>().DegreesPerSecond = 3;
             node.AddComponent<Pulse>();
             for (var i = 0; i < 25; i++)
             {

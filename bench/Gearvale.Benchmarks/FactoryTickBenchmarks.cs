@@ -35,7 +35,7 @@ public class FactoryTickBenchmarks
         _board.size = new IVector2(columns, rows);
         if (Layout == "Facing") FacingPairs(columns, rows);
         else Loops(columns, rows);
-        _blocs = _board.inGameBlocs.ToArray();
+        _blocs = _board.InGameBlocs.ToArray();
         Snap();
         for (int k = 0; k < 8; k++) Tick();
     }

@@ -38,7 +38,7 @@ public class PiecePaintBenchmarks
         _rt = new Runtime();
         var bank = new ColorBankData();
         foreach (var c in "RGBY") bank.colors.Add(new ColorBankData.ColorData(c, Of(c)));
-        _rt.Resources.Register(ColorBank.RESOURCE_NAME, bank);
+        _rt.Resources.Register(ColorBank.ResourceName, bank);
     }
 
     [GlobalCleanup]

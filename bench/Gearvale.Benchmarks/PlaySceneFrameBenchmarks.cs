@@ -37,7 +37,7 @@ public class PlaySceneFrameBenchmarks
             + parts[0]);
         if (!_rt.RunUntil(() => FactoryManager.instance != null, 20)) throw new InvalidOperationException(
             "play scene never opened");
-        foreach (var o in FactoryManager.instance!.levelOutputs) o.quantity = 1_000_000;
+        foreach (var o in FactoryManager.instance!.LevelOutputs) o.quantity = 1_000_000;
         // The solution is placed and pieces are riding every lane by then.
         _rt.RunFor(16);
     }

@@ -25,7 +25,7 @@ public class WorldMapFrameBenchmarks
         ContentCatalog.Register(rt);
         SaveProfile.LoadOrCreat();
         if (celebrate) SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, -1);
-        rt.Scenes.LoadScene(TransitionDoors.MAIN_SCENE);
+        rt.Scenes.LoadScene(TransitionDoors.MainScene);
         rt.RunFor(celebrate ? 1.5 : 3);
         return rt;
     }
@@ -37,7 +37,7 @@ public class WorldMapFrameBenchmarks
         _idle = Open(false);
         _celebrating = Open(true);
         _node = WorldManager.instance!.GetPuzzle(0, 0)!;
-        if (!PuzzleNode.isCelebrating) throw new InvalidOperationException("no celebration running");
+        if (!PuzzleNode.IsCelebrating) throw new InvalidOperationException("no celebration running");
     }
 
     [Benchmark(Baseline = true)]
@@ -51,7 +51,7 @@ public class WorldMapFrameBenchmarks
     public int CelebrationFrame()
     {
         _celebrating.Step(1 / 60.0);
-        if (!PuzzleNode.isCelebrating)
+        if (!PuzzleNode.IsCelebrating)
         {
             // The zoom out of the ended one would fight the new close-up.
             _node.StopAllRoutines();

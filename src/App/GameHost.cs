@@ -163,7 +163,7 @@ public static class GameHost
         if (o.FirstFrameOf != null && rt.Scenes.ActiveSceneName == o.FirstFrameOf) what =
             "first frame of " + o.FirstFrameOf;
         else if (o.UntilPlayable && rt.Scenes.ActiveSceneName == Content.Scenes.InGame.InGameScene.SceneName
-            && !Quarlen.Tools.ScreenCover.isCovered)
+            && !Quarlen.Tools.ScreenCover.IsCovered)
             what = "puzzle playable";
         else return false;
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;

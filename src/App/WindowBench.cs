@@ -97,13 +97,13 @@ public static class WindowBench
         {
             // Full flow: the solution placed (with --autoplay), pieces riding; the level kept from winning and leaving.
             rt.RunUntil(() => Quarlen.Gearvale.FactoryManager.instance != null, 20);
-            foreach (var output in Quarlen.Gearvale.FactoryManager.instance?.levelOutputs ?? []) output.quantity =
+            foreach (var output in Quarlen.Gearvale.FactoryManager.instance?.LevelOutputs ?? []) output.quantity =
                 1_000_000;
             rt.RunFor(16);
         }
 
         // The map: past the truck's intro drive, standing as a child sees it between trips.
-        if (rt.Scenes.ActiveSceneName == Quarlen.Gearvale.TransitionDoors.MAIN_SCENE) rt.RunFor(3);
+        if (rt.Scenes.ActiveSceneName == Quarlen.Gearvale.TransitionDoors.MainScene) rt.RunFor(3);
 
         // Game and baselines take turns in short rounds, so a change of load on a shared machine weighs on all three.
         var game = new List<double>(frames);

@@ -79,9 +79,9 @@ public static class WindowSoak
         {
             rt.Step(window.FrameTime);
             // Never won: the pieces keep riding and the outputs keep receiving.
-            if (!kept && Quarlen.Gearvale.FactoryManager.instance is { levelOutputs.Count: > 0 } fm)
+            if (!kept && Quarlen.Gearvale.FactoryManager.instance is { LevelOutputs.Count: > 0 } fm)
             {
-                foreach (var output in fm.levelOutputs) output.quantity = 1_000_000;
+                foreach (var output in fm.LevelOutputs) output.quantity = 1_000_000;
                 kept = true;
             }
             if (replay)

@@ -19,7 +19,7 @@ internal sealed class PlaySceneEngine : IDisposable
         Log.WriteToConsole = false;
         Rt = new Runtime { DataDirectoryOverride = _dataDir };
         ContentCatalog.Register(Rt);
-        if (!Rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(Rt);
+        if (!Rt.Resources.Contains(BlocData.ResourceName)) FactoryContent.Register(Rt);
         SaveProfile.WipeSave();
     }
 

@@ -56,15 +56,15 @@ public sealed class GameStateTests
                 if (FactoryManager.configurationObject?.name != blueprint) run.faults.Add("blueprint "
                     + FactoryManager.configurationObject?.name);
                 if (FactoryManager.currentLevel != puzzle) run.faults.Add("puzzle " + FactoryManager.currentLevel);
-                if (!ReferenceEquals(FactoryHooks.outputJudge, controller)) run.faults.Add(
+                if (!ReferenceEquals(FactoryHooks.OutputJudge, controller)) run.faults.Add(
                     "the output judge is not this engine's controller");
                 run.board = board;
                 run.controller = controller;
                 run.colorBank = ColorBank.instance;
                 run.level = controller.configuration?.name;
-                if (controller.hasWon) { run.won = true; break; }
+                if (controller.HasWon) { run.won = true; break; }
             }
-            run.picturesPainted = PieceRenderer.boardPicturesPainted;
+            run.picturesPainted = PieceRenderer.BoardPicturesPainted;
         }
         catch (Exception e) { run.faults.Add(e.ToString()); }
         finally
@@ -114,7 +114,7 @@ public sealed class GameStateTests
             ("UI_inventoryLink.instance", () => UI_inventoryLink.instance,
                 () => SceneObject.FindObjectOfType<UI_inventoryLink>(true)),
             ("NotePadUI.instance", () => NotePadUI.instance, () => SceneObject.FindObjectOfType<NotePadUI>(true)),
-            ("FactoryHooks.outputJudge", () => FactoryHooks.outputJudge,
+            ("FactoryHooks.outputJudge", () => FactoryHooks.OutputJudge,
                 () => SceneObject.FindObjectOfType<FactoryManager>()),
             ("MonoSingleton<RoutineHolder>.Instance", () => RoutineHolder.Instance,
                 () => SceneObject.FindObjectOfType<RoutineHolder>(true)),
@@ -143,7 +143,7 @@ public sealed class GameStateTests
         Assert.Null(FactoryManager.instance);
         Assert.Null(FactoryManager.configurationObject);
         Assert.Equal(0, FactoryManager.currentLevel);
-        Assert.Null(FactoryHooks.outputJudge);
+        Assert.Null(FactoryHooks.OutputJudge);
         Assert.False(RoutineHolder.HasInstance);
         Assert.Same(GameState.Current, fresh.GetOrCreate<GameState>());
     }

@@ -17,9 +17,9 @@ public static class DevFactoryScene
     /// unusable.</summary>
     public static string? RegisterLevelFile(Runtime rt, string levelFile)
     {
-        if (!rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(rt);
+        if (!rt.Resources.Contains(BlocData.ResourceName)) FactoryContent.Register(rt);
         // Checked against the game's colour set: a letter it lacks would play on as a colour nobody chose.
-        var level = FactoryDataLoader.LoadLevel(levelFile, rt.Resources.Load<ColorBankData>(ColorBank.RESOURCE_NAME));
+        var level = FactoryDataLoader.LoadLevel(levelFile, rt.Resources.Load<ColorBankData>(ColorBank.ResourceName));
         if (level == null) return null;
         rt.Scenes.Register(SceneName, scene => Build(scene, level));
         return SceneName;
@@ -32,10 +32,10 @@ public static class DevFactoryScene
         var board = boardObj.AddComponent<Board>();
         board.size = new IVector2(level.size);
         var starter = boardObj.AddComponent<DevFactoryStarter>();
-        starter.level = level;
+        starter.Level = level;
 
         var judge = new SceneObject("DevJudge").AddComponent<DevFactoryJudge>();
-        judge.outputs = level.outputs;
+        judge.Outputs = level.outputs;
         new SceneObject("DevInputTap").AddComponent<DevInputTap>();
 
         var width = (level.size.x + 5) * Board.SQUARE_SIZE;

@@ -19,7 +19,7 @@ public static class FactoryContent
     {
         var bankFile = Path.Combine(dataDirectory, "ColorBank.json");
         var bank = File.Exists(bankFile) ? DataFiles.LoadColorBank(bankFile) : null;
-        if (bank != null) rt.Resources.Register(ColorBank.RESOURCE_NAME, bank);
+        if (bank != null) rt.Resources.Register(ColorBank.ResourceName, bank);
         else Log.Error("[Color Bank] " + bankFile + " missing or unreadable");
 
         var levels = new Dictionary<string, FactoryData>(StringComparer.Ordinal);
@@ -34,7 +34,7 @@ public static class FactoryContent
             if (DataFiles.LoadBlueprint(file, n => levels.GetValueOrDefault(n)) is { } blueprint)
                 rt.Resources.Register(BlueprintFolder + "/" + blueprint.name, blueprint);
         }
-        rt.Resources.RegisterFactory(BlocData.RESOURCE_NAME, BlocCatalog.Build);
+        rt.Resources.RegisterFactory(BlocData.ResourceName, BlocCatalog.Build);
     }
 
     private static IEnumerable<string> Files(string directory) =>

@@ -107,11 +107,11 @@ public static class FactoryDataLoader
                                                     string.Join(", ", BlocKinds.Bar) + "), found " + entry.name);
                     level.inventory.Add(entry);
                 }
-            level.solution = SolutionLoader.Read(root, level, report);
-            level.wrongTry = SolutionLoader.Read(root, level, report, "wrongTry");
+            level.Solution = SolutionLoader.Read(root, level, report);
+            level.WrongTry = SolutionLoader.Read(root, level, report, "wrongTry");
             if (root.TryGetProperty("tutorial", out var tutorial))
             {
-                if (ReadEnum<EBloc>(tutorial) is { } kind && BlocKinds.BarSlot(kind) >= 0) level.tutorial = kind;
+                if (ReadEnum<EBloc>(tutorial) is { } kind && BlocKinds.BarSlot(kind) >= 0) level.Tutorial = kind;
                 else report.Bad("tutorial", "the name of a kind the inventory bar offers", tutorial);
             }
             return report.Errors.Count > 0 ? report.FailOnErrors() : level;

@@ -35,7 +35,7 @@ internal static class SolutionLoader
         if (action == SolutionStep.EAction.Wait)
         {
             if (report.Seconds(el, "seconds", where, 600) is not { } seconds) return null;
-            step.seconds = seconds;
+            step.Seconds = seconds;
             return step;
         }
 
@@ -72,7 +72,7 @@ internal static class SolutionLoader
         if (el.TryGetProperty("times", out _))
         {
             if (report.Int(el, "times", where, 1, 16, null) is not { } times) return null;
-            step.times = times;
+            step.Times = times;
         }
         return step;
     }

@@ -84,16 +84,16 @@ public static class BedtimeTemplate
         FamilyContent.MountBadge(child);
 
         var bedtime = root.AddComponent<Bedtime>();
-        bedtime.veil = veil;
-        bedtime.veilButton = veilButton;
-        bedtime.yawningFox = yawnMount.sceneObject;
-        bedtime.sleepingFox = asleep.sceneObject;
-        bedtime.zzz = zzz;
-        bedtime.zzzBase = zzzPos;
-        bedtime.gateButton = gateButton;
-        bedtime.ensureGate = ParentalGateTemplate.Ensure;
-        bedtime.softSound = SoundContent.Clip(GameSounds.TapRefuse);
-        bedtime.yawnSound = SoundContent.Clip(GameSounds.Yawn);
+        bedtime.Veil = veil;
+        bedtime.VeilButton = veilButton;
+        bedtime.YawningFox = yawnMount.sceneObject;
+        bedtime.SleepingFox = asleep.sceneObject;
+        bedtime.Zzz = zzz;
+        bedtime.ZzzBase = zzzPos;
+        bedtime.GateButton = gateButton;
+        bedtime.EnsureGate = ParentalGateTemplate.Ensure;
+        bedtime.SoftSound = SoundContent.Clip(GameSounds.TapRefuse);
+        bedtime.YawnSound = SoundContent.Clip(GameSounds.Yawn);
         return bedtime;
     }
 }

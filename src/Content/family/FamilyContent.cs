@@ -29,13 +29,13 @@ public static class FamilyContent
         {
             if (PlayTimeKeeper.HasInstance || PlayTimeKeeper.quit) return;
             var keeper = PlayTimeKeeper.Instance;
-            if (keeper != null) keeper.buildBedtime = BedtimeTemplate.Place;
+            if (keeper != null) keeper.BuildBedtime = BedtimeTemplate.Place;
         };
     }
 
     /// <summary>The scene after the start scene: the picker when it is due, else the menu.</summary>
     public static string AfterStart() =>
-        ChildProfiles.PickerDue ? ProfilePicker.SceneName : TransitionDoors.MENU_SCENE;
+        ChildProfiles.PickerDue ? ProfilePicker.SceneName : TransitionDoors.MenuScene;
 
     public static Sprite[] Pictures() => Animals.All.Select(AnimalArt.Of).ToArray();
 
@@ -67,9 +67,9 @@ public static class FamilyContent
             b.sceneObject.AddComponent<PressBounce>();
             buttons.Add(b);
         }
-        picker.buttons = buttons.ToArray();
-        picker.profiles = existing.ToArray();
-        picker.chooseSound = SoundContent.Clip(GameSounds.UnlockJingle);
+        picker.Buttons = buttons.ToArray();
+        picker.Profiles = existing.ToArray();
+        picker.ChooseSound = SoundContent.Clip(GameSounds.UnlockJingle);
     }
 
     /// <summary>The menu's badge of the playing child (hidden while only one child plays), filling
@@ -79,13 +79,13 @@ public static class FamilyContent
         var badge = mount.sceneObject.AddComponent<ProfileBadge>();
         var button = AnimalButton(mount.transform, "Badge", ChildProfiles.AnimalOf(1), Vector2.Zero, Vector2.Zero);
         button.GetComponent<RectTransform>()!.Stretch(0, 0, 0, 0);
-        button.sceneObject.AddComponent<PressBounce>().breathe = 0f;
-        badge.badge = button.sceneObject;
-        badge.button = button;
+        button.sceneObject.AddComponent<PressBounce>().Breathe = 0f;
+        badge.Badge = button.sceneObject;
+        badge.TapButton = button;
         button.onClick.AddListener(badge.BackToPicker);
-        badge.picture = button.transform.Find("Picture")!.GetComponent<Image>();
-        badge.animals = Pictures();
-        badge.tapSound = SoundContent.Clip(GameSounds.Click);
+        badge.Picture = button.transform.Find("Picture")!.GetComponent<Image>();
+        badge.AnimalPictures = Pictures();
+        badge.TapSound = SoundContent.Clip(GameSounds.Click);
         return badge;
     }
 
@@ -97,18 +97,18 @@ public static class FamilyContent
         TrackChooser? trackChooser)
     {
         var family = card.sceneObject.AddComponent<FamilyPanel>();
-        family.corner = corner;
-        family.trackChooser = trackChooser;
-        family.animals = Pictures();
-        family.madeSound = SoundContent.Clip(GameSounds.UnlockJingle);
-        family.deletedSound = SoundContent.Clip(GameSounds.Drop);
+        family.Corner = corner;
+        family.CornerTracks = trackChooser;
+        family.AnimalPictures = Pictures();
+        family.MadeSound = SoundContent.Clip(GameSounds.UnlockJingle);
+        family.DeletedSound = SoundContent.Clip(GameSounds.Drop);
 
         // Beside the diary's round button: the playing child's animal on a button face.
         var open = AnimalButton(card, "Children", Animals.All[0], new Vector2(96, 96), Vector2.Zero);
         open.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(96, 96), new Vector2(120, -12),
             new Vector2(0f, 1f));
-        family.openButton = open;
-        family.openPicture = open.transform.Find("Picture")!.GetComponent<Image>();
+        family.OpenButton = open;
+        family.OpenPicture = open.transform.Find("Picture")!.GetComponent<Image>();
 
         var panel = new SceneObject("Family", panelRoot);
         panel.SetActive(false);
@@ -119,8 +119,8 @@ public static class FamilyContent
             ParentsUi.Card(panel.transform, "Card", new Vector2(1080, 660), Vector2.Zero, Palette.Cream).transform;
         ParentsUi.Label(page, "Title", "Children", 46, new Vector2(0.5f, 1), new Vector2(600, 64), new Vector2(0, -50),
             translated: ("Family", "children"));
-        family.panel = panel;
-        family.closeButton = ParentsUi.CloseButton(page);
+        family.Panel = panel;
+        family.CloseButton = ParentsUi.CloseButton(page);
 
         var slots = new List<SceneObject>();
         var pictures = new List<Image>();
@@ -151,11 +151,11 @@ public static class FamilyContent
             ticks.Add(tick.sceneObject);
             holds.Add(hold);
         }
-        family.slots = slots.ToArray();
-        family.slotPictures = pictures.ToArray();
-        family.slotButtons = slotButtons.ToArray();
-        family.slotTicks = ticks.ToArray();
-        family.deleteHolds = holds.ToArray();
+        family.Slots = slots.ToArray();
+        family.SlotPictures = pictures.ToArray();
+        family.SlotButtons = slotButtons.ToArray();
+        family.SlotTicks = ticks.ToArray();
+        family.DeleteHolds = holds.ToArray();
 
         var row = ParentsUi.Rect(page, "NewChild", ParentsUi.Centre, new Vector2(1000, 160), new Vector2(0, -220));
         ParentsUi.Label(row.transform, "Label", "New child", 30, new Vector2(0f, 0.5f), new Vector2(190, 60),
@@ -164,10 +164,10 @@ public static class FamilyContent
         for (var i = 0; i < Animals.All.Length; i++)
             newButtons.Add(AnimalButton(row.transform, "New_" + Animals.NameOf(Animals.All[i]), Animals.All[i],
                 new Vector2(120, 120), new Vector2(-170 + i * 135, 0)));
-        family.newRow = row.sceneObject;
-        family.newFirstX = -170;
-        family.newStepX = 135;
-        family.newButtons = newButtons.ToArray();
+        family.NewRow = row.sceneObject;
+        family.NewFirstX = -170;
+        family.NewStepX = 135;
+        family.NewButtons = newButtons.ToArray();
 
         BuildConfirm(panel.transform, family);
         return family;
@@ -182,13 +182,13 @@ public static class FamilyContent
         ParentsUi.Backdrop(confirm.transform);
         var card =
             ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 480), Vector2.Zero, Palette.Cream).transform;
-        family.confirmPicture = Picture(card, new Vector2(0.5f, 1f), new Vector2(150, 150), new Vector2(0, -100));
+        family.ConfirmPicture = Picture(card, new Vector2(0.5f, 1f), new Vector2(150, 150), new Vector2(0, -100));
         ParentsUi.Label(card, "Question", "Delete this child's profile and progress?", 36, new Vector2(0.5f, 1),
             new Vector2(640, 110), new Vector2(0, -230), translated: ("Family", "delete_confirm"));
-        family.confirm = confirm;
-        family.confirmYes = ParentsUi.Button(card, "Yes", "Delete", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
+        family.Confirm = confirm;
+        family.ConfirmYes = ParentsUi.Button(card, "Yes", "Delete", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
             new Vector2(-160, 50), Palette.Red, ("Family", "delete"));
-        family.confirmNo = ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
+        family.ConfirmNo = ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
             new Vector2(160, 50), Palette.Green, ("Settings", "erase_no"));
     }
 

@@ -23,8 +23,8 @@ public static class MachineContent
         factory._animator = arm.GetComponent<Animator>();
         // The mascot is built before the arm; when the scene has none the arm looks again at each delivery.
         factory.ui_link = SceneObject.FindObjectOfType<UI_Link>(includeInactive: true);
-        factory.grabSound = Resources.Load<AudioClip>(GameSounds.ResourceName(GameSounds.ArmGrab));
-        factory.deploySound = Resources.Load<AudioClip>(GameSounds.ResourceName(GameSounds.ArmWhoosh));
+        factory.GrabSound = Resources.Load<AudioClip>(GameSounds.ResourceName(GameSounds.ArmGrab));
+        factory.DeploySound = Resources.Load<AudioClip>(GameSounds.ResourceName(GameSounds.ArmWhoosh));
         return factory;
     }
 

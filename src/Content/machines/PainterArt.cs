@@ -71,7 +71,7 @@ public static class PainterArt
         MachineArt.Part(body.transform, "Pot", Pot(), MachineArt.LayerUp, 1, 0.44f, -0.42f);
         // The colours it offers, along the plate's lower edge; the machine tints, places and shows them.
         var dots = MachineArt.Node(body.transform, "Dots", 0f, -0.53f);
-        for (var k = 0; k < Bloc_Color.MAX_DOTS; k++)
+        for (var k = 0; k < Bloc_Color.MaxDots; k++)
         {
             var dot = MachineArt.Part(dots.transform, "Dot" + k, Dot(), MachineArt.LayerDown, 1);
             MachineArt.SymbolSlot(dot.transform, MachineArt.LayerDown, 2, 0.12f);

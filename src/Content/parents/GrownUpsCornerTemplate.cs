@@ -39,11 +39,11 @@ public static class GrownUpsCornerTemplate
         var entryButton = entry.sceneObject.AddComponent<Button>();
         entryButton.targetGraphic = entryImage;
         var sleep = entry.sceneObject.AddComponent<GateSleepPicture>();
-        sleep.picture = entryImage;
-        sleep.awake = entryImage.sprite;
-        sleep.asleep = ParentsArt.EntryAsleep();
-        sleep.ring = Ring(entry.transform, "SleepRing", new Vector2(150, 150), Palette.Yellow);
-        sleep.ringFrames = ParentsArt.RingFrames();
+        sleep.Picture = entryImage;
+        sleep.Awake = entryImage.sprite;
+        sleep.Asleep = ParentsArt.EntryAsleep();
+        sleep.Ring = Ring(entry.transform, "SleepRing", new Vector2(150, 150), Palette.Yellow);
+        sleep.RingFrames = ParentsArt.RingFrames();
 
         var panel = new SceneObject("Panel", root.transform);
         panel.SetActive(false);
@@ -56,30 +56,30 @@ public static class GrownUpsCornerTemplate
             translated: ("Menu", "parents"));
 
         var corner = root.AddComponent<GrownUpsCorner>();
-        corner.entryButton = entryButton;
-        corner.panel = panel;
-        corner.closeButton = ParentsUi.CloseButton(card);
-        corner.musicMixer = Resources.Load<AudioMixer>(SoundContent.MusicMixer);
-        corner.effectsMixer = Resources.Load<AudioMixer>(SoundContent.BlocMixer);
+        corner.EntryButton = entryButton;
+        corner.Panel = panel;
+        corner.CloseButton = ParentsUi.CloseButton(card);
+        corner.MusicMixer = Resources.Load<AudioMixer>(SoundContent.MusicMixer);
+        corner.EffectsMixer = Resources.Load<AudioMixer>(SoundContent.BlocMixer);
 
         RowLabel(card, "MusicLabel", "Music", 200, ("Menu", "music"));
-        corner.musicSlider =
+        corner.MusicSlider =
             ParentsUi.Slider(card, "MusicVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 200));
         RowLabel(card, "EffectsLabel", "Sound effects", 125, ("Settings", "effects"));
-        corner.effectsSlider =
+        corner.EffectsSlider =
             ParentsUi.Slider(card, "EffectsVolume", ParentsUi.Centre, new Vector2(560, 56), new Vector2(170, 125));
 
         RowLabel(card, "FullscreenLabel", "Full screen", 50, ("Settings", "fullscreen"));
-        corner.fullscreenButton =
+        corner.FullscreenButton =
             ParentsUi.Button(card, "Fullscreen", "Off", 30, ParentsUi.Centre, new Vector2(220, 72), new Vector2(0, 50),
             Palette.White);
-        corner.fullscreenState = corner.fullscreenButton.transform.Find("Label")!.GetComponent<Text>();
+        corner.FullscreenState = corner.FullscreenButton.transform.Find("Label")!.GetComponent<Text>();
 
         RowLabel(card, "SymbolsLabel", "Colour symbols", -35, ("Settings", "symbols"));
-        corner.symbolsButton =
+        corner.SymbolsButton =
             ParentsUi.Button(card, "ColorSymbols", "On", 30, ParentsUi.Centre, new Vector2(220, 72),
             new Vector2(0, -35), Palette.White);
-        corner.symbolsState = corner.symbolsButton.transform.Find("Label")!.GetComponent<Text>();
+        corner.SymbolsState = corner.SymbolsButton.transform.Find("Label")!.GetComponent<Text>();
         TrackChooserTemplate.Add(card);
 
         RowLabel(card, "LanguageLabel", "Language", -120, ("Settings", "language"));
@@ -93,23 +93,23 @@ public static class GrownUpsCornerTemplate
                 ParentsUi.Centre, new Vector2(136, 72), new Vector2(-110 + i * 140, -120), Palette.White,
                     system ? ("Settings", "system") : null));
         }
-        corner.languageButtons = langs.ToArray();
+        corner.LanguageButtons = langs.ToArray();
 
         var mail =
             ParentsUi.Button(card, "SupportMail", "Write to us", 28, ParentsUi.Centre, new Vector2(300, 96),
             new Vector2(-330, -225), Palette.Sky, ("Mail", "support"));
         var send = mail.sceneObject.AddComponent<SendMail>();
-        send.email = settings.supportEmail;
-        send.subject = settings.supportSubject;
-        send.subjectEntry = SupportSubjectEntry;
+        send.email = settings.SupportEmail;
+        send.subject = settings.SupportSubject;
+        send.SubjectEntry = SupportSubjectEntry;
         var store =
             ParentsUi.Button(card, "StorePage", "Store page", 28, ParentsUi.Centre, new Vector2(300, 96),
             new Vector2(0, -225), Palette.Lime, ("Settings", "store"));
-        store.sceneObject.AddComponent<Quarlen.Lumiroo.LaunchLink>().link = settings.storePage;
-        corner.eraseButton =
+        store.sceneObject.AddComponent<Quarlen.Lumiroo.LaunchLink>().link = settings.StorePage;
+        corner.EraseButton =
             ParentsUi.Button(card, "Erase", "Erase all progress", 28, ParentsUi.Centre, new Vector2(300, 96),
             new Vector2(330, -225), Palette.Red, ("Menu", "erase"));
-        corner.eraseHold = AddHold(corner.eraseButton);
+        corner.EraseHold = AddHold(corner.EraseButton);
 
         Family.DiaryViewTemplate.Add(panel.transform, card);
         BuildConfirm(panel.transform, corner);
@@ -122,14 +122,14 @@ public static class GrownUpsCornerTemplate
     public static HoldToConfirm AddHold(Button button)
     {
         var hold = button.sceneObject.AddComponent<HoldToConfirm>();
-        hold.holdSeconds = EraseHoldSeconds;
+        hold.HoldSeconds = EraseHoldSeconds;
         // Round the button's edge, clear of its label.
-        hold.ring =
+        hold.Ring =
             Ring(button.transform, "HoldRing",
             new Vector2(ParentsArt.OutlineWidth, ParentsArt.OutlineHeight), Palette.Yellow);
-        hold.ringFrames = ParentsArt.OutlineFrames();
-        hold.pressSound = SoundContent.Clip(GameSounds.Click);
-        hold.doneSound = SoundContent.Clip(GameSounds.Drop);
+        hold.RingFrames = ParentsArt.OutlineFrames();
+        hold.PressSound = SoundContent.Clip(GameSounds.Click);
+        hold.DoneSound = SoundContent.Clip(GameSounds.Drop);
         return hold;
     }
 
@@ -145,19 +145,19 @@ public static class GrownUpsCornerTemplate
         ParentsUi.Label(card, "Question", "Start again from the very first factory?", 38, new Vector2(0.5f, 1),
             new Vector2(640, 130),
             new Vector2(0, -30), translated: ("Menu", "erase_confirm"));
-        corner.confirm = confirm;
+        corner.Confirm = confirm;
         // Whose progress goes, when more than one child plays here.
         var child = ParentsUi.Rect(card, "Child", new Vector2(0.5f, 1f), new Vector2(90, 90), new Vector2(0, -160))
             .sceneObject.AddComponent<Image>();
         child.preserveAspect = true;
         child.raycastTarget = false;
         child.sceneObject.SetActive(false);
-        corner.confirmChild = child;
-        corner.childPictures = Family.FamilyContent.Pictures();
-        corner.confirmYes =
+        corner.ConfirmChild = child;
+        corner.ChildPictures = Family.FamilyContent.Pictures();
+        corner.ConfirmYes =
             ParentsUi.Button(card, "Yes", "Erase", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
             new Vector2(-160, 50), Palette.Red, ("Settings", "erase_yes"));
-        corner.confirmNo =
+        corner.ConfirmNo =
             ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(160, 50),
             Palette.Green, ("Settings", "erase_no"));
     }

@@ -79,8 +79,8 @@ public static class ParentalGateTemplate
         ParentsUi.CloseButton(card);
 
         var gate = root.AddComponent<ParentalCheckManager>();
-        gate.sleepNotice = BuildSleepNotice(root.transform);
-        gate.asleepSound = SoundContent.Clip(GameSounds.TapRefuse);
+        gate.SleepNotice = BuildSleepNotice(root.transform);
+        gate.AsleepSound = SoundContent.Clip(GameSounds.TapRefuse);
         BuildLinkNotice(root);
         return root;
     }
@@ -106,8 +106,8 @@ public static class ParentalGateTemplate
         ring.color = Palette.ToEngine(Palette.Yellow);
         ring.raycastTarget = false;
         var sleep = notice.sceneObject.AddComponent<GateSleepPicture>();
-        sleep.ring = ring;
-        sleep.ringFrames = ParentsArt.RingFrames();
+        sleep.Ring = ring;
+        sleep.RingFrames = ParentsArt.RingFrames();
         notice.sceneObject.SetActive(false);
         return notice.sceneObject;
     }
@@ -124,11 +124,11 @@ public static class ParentalGateTemplate
             .sceneObject.AddComponent<Image>();
         picture.raycastTarget = false;
         var notice = root.AddComponent<LinkFailureNotice>();
-        notice.notice = card.sceneObject;
-        notice.picture = picture;
-        notice.webFailed = ParentsArt.WebFailed();
-        notice.mailFailed = ParentsArt.MailFailed();
-        notice.sound = SoundContent.Clip(GameSounds.FailBoop);
+        notice.Notice = card.sceneObject;
+        notice.Picture = picture;
+        notice.WebFailed = ParentsArt.WebFailed();
+        notice.MailFailed = ParentsArt.MailFailed();
+        notice.Sound = SoundContent.Clip(GameSounds.FailBoop);
         card.sceneObject.SetActive(false);
     }
 }

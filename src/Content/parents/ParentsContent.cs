@@ -38,8 +38,8 @@ public static class ParentsContent
         var template = Resources.Load<SceneObject>(GrownUpsCornerTemplate.Resource)
             ?? GrownUpsCornerTemplate.Build(Settings());
         var corner = SceneObject.Instantiate(template).GetComponent<GrownUpsCorner>()!;
-        corner.rateMe = rateMe;
-        var entry = corner.entryButton!.GetComponent<RectTransform>()!;
+        corner.RateMe = rateMe;
+        var entry = corner.EntryButton!.GetComponent<RectTransform>()!;
         entry.transform.SetParent(mount.transform, false);
         entry.Stretch(0, 0, 0, 0);
         return corner;

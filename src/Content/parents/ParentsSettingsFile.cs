@@ -67,13 +67,13 @@ public static class ParentsSettingsFile
             {
                 switch (p.Name)
                 {
-                    case "supportEmail": Address(p, ref settings.supportEmail, Fault); break;
-                    case "feedbackEmail": Address(p, ref settings.feedbackEmail, Fault); break;
-                    case "supportSubject": Text(p, ref settings.supportSubject, Fault); break;
-                    case "feedbackSubject": Text(p, ref settings.feedbackSubject, Fault); break;
-                    case "feedbackBody": Text(p, ref settings.feedbackBody, Fault); break;
-                    case "storePage": WebLink(p, ref settings.storePage, Fault); break;
-                    case "storePageSecond": WebLink(p, ref settings.storePageSecond, Fault); break;
+                    case "supportEmail": Address(p, ref settings.SupportEmail, Fault); break;
+                    case "feedbackEmail": Address(p, ref settings.FeedbackEmail, Fault); break;
+                    case "supportSubject": Text(p, ref settings.SupportSubject, Fault); break;
+                    case "feedbackSubject": Text(p, ref settings.FeedbackSubject, Fault); break;
+                    case "feedbackBody": Text(p, ref settings.FeedbackBody, Fault); break;
+                    case "storePage": WebLink(p, ref settings.StorePage, Fault); break;
+                    case "storePageSecond": WebLink(p, ref settings.StorePageSecond, Fault); break;
                     case "rating": Rating(p.Value, settings, Fault); break;
                     default: Fault(p.Name, "unknown field, ignored"); break;
                 }

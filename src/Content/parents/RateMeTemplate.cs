@@ -34,14 +34,14 @@ public static class RateMeTemplate
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().sortingOrder = CanvasOrder;
         var rate = root.AddComponent<RateMe>();
-        rate.storePageGoogle = settings.storePage;
-        rate.storePageAmazon = settings.storePageSecond;
+        rate.storePageGoogle = settings.StorePage;
+        rate.storePageAmazon = settings.StorePageSecond;
         rate.firstPopUp = settings.firstPopUp;
         rate.delayedPopUp = settings.delayedPopUp;
-        rate.emailAddress = settings.feedbackEmail;
-        rate.subject = settings.feedbackSubject;
-        rate.subjectEntry = "feedback_subject";
-        rate.text = settings.feedbackBody;
+        rate.emailAddress = settings.FeedbackEmail;
+        rate.subject = settings.FeedbackSubject;
+        rate.SubjectEntry = "feedback_subject";
+        rate.text = settings.FeedbackBody;
 
         var container = new SceneObject("Container", root.transform);
         container.SetActive(false);
@@ -76,8 +76,8 @@ public static class RateMeTemplate
     private static void Wire(Button button, RateMe rate, string response, bool feedback)
     {
         var b = button.sceneObject.AddComponent<RateMeButton>();
-        b.rateMe = rate;
-        b.response = response;
-        b.feedbackPopUp = feedback;
+        b.RateMe = rate;
+        b.Response = response;
+        b.FeedbackPopUp = feedback;
     }
 }

@@ -21,8 +21,8 @@ public static class TrackChooserTemplate
     public static TrackChooser Add(Transform card)
     {
         var chooser = card.sceneObject.AddComponent<TrackChooser>();
-        (chooser.gentleButton, chooser.gentleTick) = Choice(card, "TrackGentle", GentleStair(), GentlePosition);
-        (chooser.fullButton, chooser.fullTick) = Choice(card, "TrackFull", FullStair(), FullPosition);
+        (chooser.GentleButton, chooser.GentleTick) = Choice(card, "TrackGentle", GentleStair(), GentlePosition);
+        (chooser.FullButton, chooser.FullTick) = Choice(card, "TrackFull", FullStair(), FullPosition);
         return chooser;
     }
 

@@ -72,7 +72,7 @@ public static class PromoSettingsFile
     {
         // Without a usable data directory (said once at start) there is no settings file, and no cache either.
         var file = DataDirectory.TryGetPath(out var dir, out _) ? Read(dir) : new Values(null, null);
-        rt.GetOrCreate<PromotionSettings>().baseUrl = promoUrlOption ?? file.PromoUrl ?? "";
+        rt.GetOrCreate<PromotionSettings>().BaseUrl = promoUrlOption ?? file.PromoUrl ?? "";
         if (file.Ffmpeg != null) rt.GetOrCreate<VideoSettings>().FfmpegPath = file.Ffmpeg;
     }
 }

@@ -17,7 +17,7 @@ public static class PromotionCorner
     public static AdsAssetsLoader? Mount(Transform canvas, RectTransform badgePlace)
     {
         var rt = Runtime.Current;
-        var url = rt?.GetOrCreate<PromotionSettings>().baseUrl ?? "";
+        var url = rt?.GetOrCreate<PromotionSettings>().BaseUrl ?? "";
         if (url.Length == 0) return null;
         // The bundles' pictures are decoded by this backend's codec (the engine holds none).
         rt!.GetOrCreate<PictureSettings>().Decoder ??= SkiaPictureDecoder.Instance;

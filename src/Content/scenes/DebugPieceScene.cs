@@ -22,8 +22,8 @@ public static class DebugPieceScene
         var grid = new SceneObject("Patterns");
         var viewer = grid.AddComponent<debug_Piece>();
         viewer.ll = 16;
-        viewer.interval = 0.5f;
-        viewer.spacing = 1.2f;
-        viewer.followCamera = camera;
+        viewer.Interval = 0.5f;
+        viewer.Spacing = 1.2f;
+        viewer.FollowCamera = camera;
     }
 }

@@ -39,7 +39,7 @@ public static class StartScene
         AddGear(gears, "start/gear2", new Vector3(4.8f, -2.3f, 0), 1.2f, 30f);
 
         var title = Place("Title", "start/title", new Vector3(0, 0.9f, 0), 100, "UI", 0);
-        title.AddComponent<Bobbing>().amplitude = 0.08f;
+        title.AddComponent<Bobbing>().Amplitude = 0.08f;
 
         TransitionOverlay.Place<Transition>();
         var timer = new SceneObject("Timer");
@@ -53,7 +53,7 @@ public static class StartScene
         trigger.distantTriggerDelay = true;
         trigger.distantTrigger = loader;
         // A child who taps does not wait.
-        trigger.skipOnTap = true;
+        trigger.SkipOnTap = true;
     }
 
     private static SceneObject Place(string name, string texture, Vector3 at, float ppu, string layer, int order,
@@ -71,6 +71,6 @@ public static class StartScene
     private static void AddGear(SceneObject parent, string texture, Vector3 at, float size, float degreesPerSecond)
     {
         var g = Place("Gear", texture, at, 256f / size, "Foreground", 0, parent.transform);
-        g.AddComponent<Spinner>().degreesPerSecond = degreesPerSecond;
+        g.AddComponent<Spinner>().DegreesPerSecond = degreesPerSecond;
     }
 }

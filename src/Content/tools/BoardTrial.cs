@@ -43,10 +43,10 @@ public sealed class BoardTrial : IDisposable
         _rt.Scenes.LoadScene(SceneName);
         var board = new SceneObject("Board").AddComponent<Board>();
         var judge = new Judge(level);
-        FactoryHooks.outputJudge = judge;
-        FactoryHooks.requestGrab = judge.Grabbed.Add;
-        FactoryHooks.badPieceEffect = _ => { };
-        FactoryHooks.validationBad = null;
+        FactoryHooks.OutputJudge = judge;
+        FactoryHooks.RequestGrab = judge.Grabbed.Add;
+        FactoryHooks.BadPieceEffect = _ => { };
+        FactoryHooks.ValidationBad = null;
         level.Load(forceSetStatus: false, verbose: false, isMainMenu: false);
         var catalogue = BlocData.Load();
         if (catalogue == null) return null;
@@ -61,7 +61,7 @@ public sealed class BoardTrial : IDisposable
             }
         foreach (var step in steps)
             if (!Apply(level, board, catalogue, step)) return null;
-        foreach (var input in board.inGameBlocs.OfType<Bloc_Input>())
+        foreach (var input in board.InGameBlocs.OfType<Bloc_Input>())
         {
             var queue = new List<PieceRenderer>();
             foreach (var p in input.toGenerate)
@@ -109,7 +109,7 @@ public sealed class BoardTrial : IDisposable
                 {
                     // A tap on an empty cell does nothing (the machine it was for was left out).
                     if (board.GetBlocAt(step.position) is not { } bloc) return true;
-                    for (var i = 0; i < Math.Max(1, step.times); i++) bloc.ChangeState();
+                    for (var i = 0; i < Math.Max(1, step.Times); i++) bloc.ChangeState();
                     return true;
                 }
             default:

@@ -26,10 +26,10 @@ public static class CurriculumChecks
         public int figure => actions + choices + cells / 5;
 
         public static Difficulty Of(FactoryData level) => new(
-            level.solution.Sum(s => s.action switch
+            level.Solution.Sum(s => s.action switch
             {
                 SolutionStep.EAction.Place => 1,
-                SolutionStep.EAction.Tap => Math.Max(1, s.times),
+                SolutionStep.EAction.Tap => Math.Max(1, s.Times),
                 _ => 0,
             }),
             level.inventory.Count(e => e.quantity != 0),
@@ -47,14 +47,14 @@ public static class CurriculumChecks
     public static string? PuzzleProblem(FactoryData level, BoardTrial trial)
     {
         var shortcut = Shortcut(level, trial);
-        if (level.wrongTry.Count > 0) return shortcut;
+        if (level.WrongTry.Count > 0) return shortcut;
         const string noWrongTry = "no wrong try written (\"wrongTry\")";
         return shortcut == null ? noWrongTry : noWrongTry + "; " + shortcut;
     }
 
     private static string? Shortcut(FactoryData level, BoardTrial trial)
     {
-        var steps = level.solution.Where(s => s.action != SolutionStep.EAction.Wait).ToList();
+        var steps = level.Solution.Where(s => s.action != SolutionStep.EAction.Wait).ToList();
         if (trial.TicksToWin(level, steps, TrialTicks) is not { } ticks)
             return "the solution does not win on a bare board within " + TrialTicks + " ticks";
         var limit = 2 * ticks + 10;

@@ -165,7 +165,7 @@ public static partial class HintCheck
 
         private Runtime Rt => _scope.Rt;
         private ScriptedInput Script => _scope.Script;
-        private int Limit => HintFactor * Math.Max(1, _level?.solution.Count ?? 1);
+        private int Limit => HintFactor * Math.Max(1, _level?.Solution.Count ?? 1);
 
         public CaseResult Result(bool won, string problem) =>
             new(_level?.name ?? _blueprint + " #" + _puzzle, _index, won, _hints, Limit, problem,
@@ -177,8 +177,8 @@ public static partial class HintCheck
             if (!PlayEntry.OpenDirect(Rt, _blueprint, _puzzle)) return Result(false, "blueprint not found");
             _level = FactoryManager.instance?.configuration;
             if (_level == null) return Result(false, "no level in the play scene");
-            if (!Rt.RunUntil(() => session.current is { finished: true }, 30)
-                || Board.instance is not { isActif: true })
+            if (!Rt.RunUntil(() => session.Current is { Finished: true }, 30)
+                || Board.instance is not { IsActif: true })
                 return Result(false, "the board never started");
             var end = Rt.Clock.time + CaseLimit;
 
@@ -201,7 +201,7 @@ public static partial class HintCheck
                 if (NextHintLine(2.0) is not { } hint)
                 {
                     // Withdrawn in the frames before the tap landed (the pieces changed the plan): wait for the next.
-                    if (FactoryManager.instance is { } fm && !fm.Hints.offered && !Won())
+                    if (FactoryManager.instance is { } fm && !fm.Hints.Offered && !Won())
                     {
                         _story.Add("bulb withdrawn before the tap");
                         continue;
@@ -210,7 +210,7 @@ public static partial class HintCheck
                                          + (FactoryManager.instance?.Hints.Next()?.ToString() ?? "nothing") + ")");
                 }
                 _hints++;
-                _hintsTaken = FactoryManager.instance?.Hints.hintsShown ?? _hintsTaken;
+                _hintsTaken = FactoryManager.instance?.Hints.HintsShown ?? _hintsTaken;
                 _story.Add("hint " + hint.what);
                 if (_hints > Limit) return Result(false, "more than " + Limit + " hints");
                 Perform(hint);
@@ -224,7 +224,7 @@ public static partial class HintCheck
             return Result(true, "");
         }
 
-        private static bool Won() => FactoryManager.instance is { hasWon: true };
+        private static bool Won() => FactoryManager.instance is { HasWon: true };
 
         // Until the bulb shows (then taps it) or the hand plays by itself; false when neither comes in time.
         private bool WaitForHint(out string problem)
@@ -238,8 +238,8 @@ public static partial class HintCheck
                 return false;
             }
             // A hint taken shows in the hand's count at once (the line is read afterwards).
-            bool NewHint() => fm.Hints.hintsShown > _hintsTaken;
-            if (!Rt.RunUntil(() => Won() || (fm.Hints.offered && hand.showing == null) || NewHint(), HintWait,
+            bool NewHint() => fm.Hints.HintsShown > _hintsTaken;
+            if (!Rt.RunUntil(() => Won() || (fm.Hints.Offered && hand.Showing == null) || NewHint(), HintWait,
                 WaitFrame))
             {
                 var next = fm.Hints.Next();
@@ -289,8 +289,8 @@ public static partial class HintCheck
         {
             var board = Board.instance!;
             var bar = UI_inventoryLink.instance;
-            var mine = board.inGameBlocs.Where(b => b.canDrag).ToList();
-            var inputs = board.inGameBlocs.OfType<Bloc_Input>().ToList();
+            var mine = board.InGameBlocs.Where(b => b.canDrag).ToList();
+            var inputs = board.InGameBlocs.OfType<Bloc_Input>().ToList();
             var kinds =
                 _level!.inventory.Where(e => e.quantity != 0 && bar?.Find(e.name) is { button: { } b }
                 && b.sceneObject.activeInHierarchy

@@ -115,7 +115,7 @@ public static class MonkeyRun
                 else if (m.StartsWith("[Parents] gate answered ", StringComparison.Ordinal)) wrong++;
                 else if (m == "[Parents] the gate sleeps: request refused") refused++;
             }
-            if (rt.Scenes.ActiveSceneName != MainMenuScene.SceneName || ScreenCover.isCovered)
+            if (rt.Scenes.ActiveSceneName != MainMenuScene.SceneName || ScreenCover.IsCovered)
             {
                 // Off through the play button: back to the menu as a child comes back, by the back key.
                 leftMenu++;
@@ -131,9 +131,9 @@ public static class MonkeyRun
     {
         for (var tries = 0; tries < 60; tries++)
         {
-            if (rt.Scenes.ActiveSceneName == MainMenuScene.SceneName && !ScreenCover.isCovered) return;
+            if (rt.Scenes.ActiveSceneName == MainMenuScene.SceneName && !ScreenCover.IsCovered) return;
             if (rt.Scenes.ActiveSceneName != MainMenuScene.SceneName
-                && !ScreenCover.isCovered) script.Key(rt.Clock.time + 0.02, KeyCode.Escape);
+                && !ScreenCover.IsCovered) script.Key(rt.Clock.time + 0.02, KeyCode.Escape);
             rt.RunFor(1);
         }
         throw new InvalidOperationException("the monkey could not get back to the main menu (on "

@@ -110,7 +110,7 @@ public static class VerifyLevels
         foreach (var (_, levels) in series)
             foreach (var level in levels)
             {
-                var ticks = trial.TicksToWin(level, level.solution, CurriculumChecks.TrialTicks);
+                var ticks = trial.TicksToWin(level, level.Solution, CurriculumChecks.TrialTicks);
                 var fault = CurriculumChecks.PuzzleProblem(level, trial);
                 if (fault != null) failed.Add(level.name);
                 output.WriteLine(level.name + ": " + (fault == null ? "ok" : "FAILED: " + fault)
@@ -210,13 +210,13 @@ public static class VerifyLevels
         if (FactoryManager.instance is not FactoryManager_SpecialMainMenuEdition)
             return new Outcome(ShowcaseLevel, "", 0, false, 0, "the main menu has no showcase controller");
         bool AllDelivered() => FactoryManager.instance is { } fm
-            && fm.levelOutputs.Count > 0
-            && fm.levelOutputs.Zip(level.outputs).All(p => p.First.quantity < p.Second.quantity);
+            && fm.LevelOutputs.Count > 0
+            && fm.LevelOutputs.Zip(level.outputs).All(p => p.First.quantity < p.Second.quantity);
         var delivered =
-            scope.Rt.RunUntil(() => AllDelivered() || FactoryManager.instance is { hasWon: true }, ShowcaseLimit);
+            scope.Rt.RunUntil(() => AllDelivered() || FactoryManager.instance is { HasWon: true }, ShowcaseLimit);
         var fm = FactoryManager.instance;
         if (fm == null) return new Outcome(ShowcaseLevel, "", 0, false, 0, "no level controller");
-        if (fm.hasWon) return new Outcome(ShowcaseLevel, "", 0, false, 0,
+        if (fm.HasWon) return new Outcome(ShowcaseLevel, "", 0, false, 0,
             "the showcase completed (it must run forever)");
         if (!delivered)
             return new Outcome(ShowcaseLevel, "", 0, false, 0,
@@ -237,26 +237,26 @@ public static class VerifyLevels
             return new Played(null, 0, Array.Empty<string>(), null, "", "blueprint " + blueprint + " not found");
         var expected = PlayEntry.LoadBlueprint(blueprint)!.levels[puzzle];
         if (DataFileCheck.Unwinnable(expected,
-            scope.Rt.Resources.Load<ColorBankData>(ColorBank.RESOURCE_NAME)) is { } why)
-            return new Played(expected.name, expected.solution.Count, Array.Empty<string>(), null, "",
+            scope.Rt.Resources.Load<ColorBankData>(ColorBank.ResourceName)) is { } why)
+            return new Played(expected.name, expected.Solution.Count, Array.Empty<string>(), null, "",
                 "cannot be won as written: " + why);
         bool Playing() => FactoryManager.instance is { } fm && ReferenceEquals(fm.configuration, expected);
-        if (!scope.Rt.RunUntil(() => Playing() && session.levels.Count > 0, 20))
-            return new Played(expected.name, expected.solution.Count, session.failures, null, "",
+        if (!scope.Rt.RunUntil(() => Playing() && session.Levels.Count > 0, 20))
+            return new Played(expected.name, expected.Solution.Count, session.Failures, null, "",
                 "the play scene never opened on it");
-        var began = session.levels[^1].time;
-        var won = scope.Rt.RunUntil(() => !Playing() || FactoryManager.instance!.hasWon, limit);
+        var began = session.Levels[^1].time;
+        var won = scope.Rt.RunUntil(() => !Playing() || FactoryManager.instance!.HasWon, limit);
         var fm = FactoryManager.instance;
-        double? winSeconds = won && fm != null && Playing() && fm.hasWon ? scope.Rt.Clock.time - began : null;
+        double? winSeconds = won && fm != null && Playing() && fm.HasWon ? scope.Rt.Clock.time - began : null;
         var error = scope.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).FirstOrDefault();
-        return new Played(expected.name, expected.solution.Count, session.failures, winSeconds,
+        return new Played(expected.name, expected.Solution.Count, session.Failures, winSeconds,
             fm != null && Playing() ? ";" + Remaining(fm) : "", null,
                 error == null ? "" : " (first error: " + error + ")",
-            expected.wrongTry.Count);
+            expected.WrongTry.Count);
     }
 
     private static string Remaining(FactoryManager fm) =>
-        string.Concat(fm.levelOutputs.Select(o => " " + o.piece.shortName + " still " + o.quantity));
+        string.Concat(fm.LevelOutputs.Select(o => " " + o.piece.shortName + " still " + o.quantity));
 
     /// <summary>
     /// A data directory for checks, created exclusively under a random name in the temporary folder (two runs at once

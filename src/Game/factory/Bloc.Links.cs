@@ -86,7 +86,7 @@ public abstract partial class Bloc
     {
         var board = Board.instance;
         if (board == null) return;
-        int n = Math.Min(_storedPieces.Length, MOVE_TRACKERS);
+        int n = Math.Min(_storedPieces.Length, MoveTrackers);
         for (int k = 0; k < n; k++)
         {
             var m = _movePiece.Length > k ? _movePiece[k] : null;

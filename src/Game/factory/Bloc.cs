@@ -15,7 +15,7 @@ public abstract partial class Bloc : Component
     [Flags]
     public enum ELockStatut { None = 0, Position = 1, Behavior = 2 }
 
-    public const int MOVE_TRACKERS = 4;
+    public const int MoveTrackers = 4;
 
     public bool isVerbose;
     public ELockStatut lockStatutMask;
@@ -46,13 +46,13 @@ public abstract partial class Bloc : Component
     [NonCloned] protected MovePiece[] _movePiece = Array.Empty<MovePiece>();
     protected int _timeSinceAction;
 
-    public Status status => _status;
-    public Status initialStatus => _initialStatus;
-    public IReadOnlyList<Bloc> linkAsInput => _linkAsInput;
-    public IReadOnlyList<Bloc> linkAsOutput => _linkAsOutput;
-    public IReadOnlyList<PieceRenderer?> storedPieces => _storedPieces;
-    public PieceRenderer? pushedPiece => _storedPushedPieces is { Length: > 0 } p ? p[0]?.piece : null;
-    public int timeSinceAction => _timeSinceAction;
+    public Status CurrentStatus => _status;
+    public Status InitialStatus => _initialStatus;
+    public IReadOnlyList<Bloc> LinkAsInput => _linkAsInput;
+    public IReadOnlyList<Bloc> LinkAsOutput => _linkAsOutput;
+    public IReadOnlyList<PieceRenderer?> StoredPieces => _storedPieces;
+    public PieceRenderer? PushedPiece => _storedPushedPieces is { Length: > 0 } p ? p[0]?.piece : null;
+    public int TimeSinceAction => _timeSinceAction;
 
     public int requierInput => positionInput?.Length ?? 0;
     public int requierOutput => positionOutput?.Length ?? 0;
@@ -60,7 +60,7 @@ public abstract partial class Bloc : Component
 
     /// <summary>Whether a tap (<see cref="ChangeState"/>) changes anything; a tap that would not is refused with the
     /// shake.</summary>
-    public virtual bool tapChangesSomething => true;
+    public virtual bool TapChangesSomething => true;
 
     // ---- creation ----
 
@@ -69,8 +69,8 @@ public abstract partial class Bloc : Component
         isTemplate = false;
         _linkAsInput = new List<Bloc>();
         _linkAsOutput = new List<Bloc>();
-        _movePiece = new MovePiece[MOVE_TRACKERS];
-        for (int k = 0; k < MOVE_TRACKERS; k++) _movePiece[k] = new MovePiece();
+        _movePiece = new MovePiece[MoveTrackers];
+        for (int k = 0; k < MoveTrackers; k++) _movePiece[k] = new MovePiece();
         // A copy of a template is named "<name>(Clone)": cut the 7-character suffix.
         if (name.Contains("Clone") && name.Length >= 7) name = name[..^7];
         _status = _initialStatus;

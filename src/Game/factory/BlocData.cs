@@ -5,7 +5,7 @@ namespace Quarlen.Gearvale;
 /// <summary>The machine catalogue ("BlocData"): for each kind, the template object its blocs are copied from.</summary>
 public sealed class BlocData
 {
-    public const string RESOURCE_NAME = "BlocData";
+    public const string ResourceName = "BlocData";
 
     [Serializable]
     public sealed class BlocInfo
@@ -29,7 +29,7 @@ public sealed class BlocData
     /// <summary>The marker shown while the player drags a bloc.</summary>
     public SceneObject? Drag;
 
-    public static BlocData? Load() => Resources.Load<BlocData>(RESOURCE_NAME);
+    public static BlocData? Load() => Resources.Load<BlocData>(ResourceName);
 
     /// <summary>The kind whose template's name contains findName's first word (a placed bloc is "Class x_y").</summary>
     public EBloc Equal(string findName)

@@ -43,7 +43,7 @@ public abstract class Bloc_1_to_1 : Bloc
                 Hide(pc);
                 BadPiece(pc);
                 m.piece = null;
-                FactoryHooks.pieceFellOff?.Invoke();
+                FactoryHooks.PieceFellOff?.Invoke();
             }
         }
     }

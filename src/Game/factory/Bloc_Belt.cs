@@ -14,14 +14,14 @@ public class Bloc_Belt : Bloc_1_to_1
     public enum EOrientation { North = 0, East = 1, South = 2, West = 3 }
 
     /// <summary>Where a pushed-off piece heads: 1.5 scene units past the belt's centre.</summary>
-    public const float PUSH_DISTANCE = 1.5f;
+    public const float PushDistance = 1.5f;
 
     public EOrientation orientation = EOrientation.East;
     [NonCloned] private Queue<IVector2> _toProvide = new();
     private IVector2 _outputsOffset = new(1, 0);
 
     public IVector2 outputsOffset => _outputsOffset;
-    public IReadOnlyCollection<IVector2> toProvide => _toProvide;
+    public IReadOnlyCollection<IVector2> ToProvide => _toProvide;
 
     // Output offset, then the three input offsets in array order, by orientation.
     private static readonly int[][] Ports =
@@ -98,7 +98,7 @@ public class Bloc_Belt : Bloc_1_to_1
         // Free: nothing held and nothing falling, or nothing held and the piece can fall off freely.
         // The slot must be empty in both cases: a second piece offered in the same tick would overwrite the first.
         bool slotEmpty = _storedPieces[0] == null;
-        bool pushedEmpty = pushedPiece == null;
+        bool pushedEmpty = PushedPiece == null;
         bool free = slotEmpty && (pushedEmpty || (!HasOutputLink && !FrontTaken));
         if (free && _toProvide.Count == 0)
         {
@@ -150,7 +150,7 @@ public class Bloc_Belt : Bloc_1_to_1
     }
 
     private Vector3 PushTarget() =>
-        transform.position + new Vector3(_outputsOffset.x, _outputsOffset.y, 0) * PUSH_DISTANCE;
+        transform.position + new Vector3(_outputsOffset.x, _outputsOffset.y, 0) * PushDistance;
 
     /// <summary>Tap: a quarter turn clockwise, relinked in the new direction.</summary>
     public override void ChangeState()

@@ -19,15 +19,15 @@ public class Bloc_Color : Bloc_1_to_1
     [NonCloned] private ParticleSystem? _fxColor;
     [NonCloned] private SpriteRenderer?[]? _dots;
     /// <summary>Colour dots the look has room for.</summary>
-    public const int MAX_DOTS = 4;
+    public const int MaxDots = 4;
     /// <summary>Distance between two dots' centres and the current dot's scale.</summary>
-    public const float DOT_SPACING = 0.17f;
-    public const float CURRENT_DOT_SCALE = 1.35f;
+    public const float DotSpacing = 0.17f;
+    public const float CurrentDotScale = 1.35f;
     private int _currentColor;
     [NonCloned] private Routine? _paintingTask;
 
-    public int currentColor => _currentColor;
-    public char currentAlias =>
+    public int CurrentColor => _currentColor;
+    public char CurrentAlias =>
         colorAlias.Length > 0 ? colorAlias[Math.Clamp(_currentColor, 0, colorAlias.Length - 1)] : '0';
 
     protected override void OnCreate()
@@ -84,14 +84,14 @@ public class Bloc_Color : Bloc_1_to_1
     }
 
     /// <summary>A tap changes something only when there is another colour to pick.</summary>
-    public override bool tapChangesSomething => colorAlias.Length > 1;
+    public override bool TapChangesSomething => colorAlias.Length > 1;
 
     // Found on first use, so that a copy that never ran (an inventory picture's pose) shows its colours too.
     private void FindParts()
     {
         _brush ??= transform.Find("Renderer/Body/Arm/Brush/Brush_Color")?.gameObject.GetComponent<SpriteRenderer>();
         _fxColor ??= transform.Find("Renderer/Body/Arm/Brush/FX_Color")?.gameObject.GetComponent<ParticleSystem>();
-        _dots ??= Enumerable.Range(0, MAX_DOTS)
+        _dots ??= Enumerable.Range(0, MaxDots)
             .Select(k => transform.Find("Renderer/Body/Dots/Dot" + k)?.gameObject.GetComponent<SpriteRenderer>())
                 .ToArray();
     }
@@ -125,8 +125,8 @@ public class Bloc_Color : Bloc_1_to_1
             dot.color = ColorBank.instance.GetColor(colorAlias[k]);
             ColorSymbolSprites.Show(dot.transform, colorAlias[k], dot.color);
             var p = dot.transform.localPosition;
-            dot.transform.localPosition = new System.Numerics.Vector3((k - (shown - 1) / 2f) * DOT_SPACING, p.Y, p.Z);
-            var s = k == _currentColor ? CURRENT_DOT_SCALE : 1f;
+            dot.transform.localPosition = new System.Numerics.Vector3((k - (shown - 1) / 2f) * DotSpacing, p.Y, p.Z);
+            var s = k == _currentColor ? CurrentDotScale : 1f;
             dot.transform.localScale = new System.Numerics.Vector3(s, s, 1f);
         }
     }

@@ -12,9 +12,9 @@ public abstract class Bloc_Compare : Bloc
     protected int _idMax;
 
     public bool lastResult => _compareResult;
-    public int currentID => _currentID;
+    public int CurrentID => _currentID;
     /// <summary>Number of tests a tap cycles through.</summary>
-    public int testCount => _idMax;
+    public int TestCount => _idMax;
 
     protected override void OnCreate()
     {
@@ -56,7 +56,7 @@ public abstract class Bloc_Compare : Bloc
         return _storedPieces[0] == null;
     }
 
-    public override bool tapChangesSomething => _idMax > 1;
+    public override bool TapChangesSomething => _idMax > 1;
 
     public override void ChangeState()
     {

@@ -9,7 +9,7 @@ public class Bloc_CompareColor : Bloc_Compare
     public char[] colorToMatch = { 'R' };
     [NonCloned] private SpriteRenderer?[] _colorRef = new SpriteRenderer?[2];
 
-    public char currentAlias => colorToMatch.Length > 0 ? colorToMatch[_currentID % colorToMatch.Length] : '0';
+    public char CurrentAlias => colorToMatch.Length > 0 ? colorToMatch[_currentID % colorToMatch.Length] : '0';
 
     protected override void OnCreate()
     {
@@ -26,7 +26,7 @@ public class Bloc_CompareColor : Bloc_Compare
     {
         if (_storedPieces[0] is { } pc && colorToMatch.Length > 0)
         {
-            char letter = currentAlias;
+            char letter = CurrentAlias;
             _compareResult = Piece.Compare_Color(pc.piece, letter);
             if (isVerbose)
                 Log.Info("[Bloc] " + name + " - Compare " + pc.piece.standardName + " with " + letter

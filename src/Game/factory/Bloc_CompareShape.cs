@@ -14,7 +14,7 @@ public class Bloc_CompareShape : Bloc_Compare
     public string _rootShapes = "Renderer/Body/CompareShape";
     [NonCloned] private Transform? _rootShapesGo;
 
-    public Piece? currentShape => shapeToMatch.Length > 0 ? shapeToMatch[_currentID % shapeToMatch.Length] : null;
+    public Piece? CurrentShape => shapeToMatch.Length > 0 ? shapeToMatch[_currentID % shapeToMatch.Length] : null;
 
     protected override void OnCreate()
     {
@@ -28,7 +28,7 @@ public class Bloc_CompareShape : Bloc_Compare
 
     public override bool MyAction()
     {
-        if (_storedPieces[0] is { } pc && currentShape is { } shape)
+        if (_storedPieces[0] is { } pc && CurrentShape is { } shape)
         {
             _compareResult = Piece.Compare_Shape(pc.piece, shape);
             if (isVerbose)
@@ -42,7 +42,7 @@ public class Bloc_CompareShape : Bloc_Compare
     {
         if (_rootShapesGo != null)
         {
-            string? current = currentShape?.standardName;
+            string? current = CurrentShape?.standardName;
             foreach (var child in _rootShapesGo.children) child.gameObject.SetActive(child.name == current);
         }
         UpdateLock();

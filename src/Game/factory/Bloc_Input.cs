@@ -12,7 +12,7 @@ namespace Quarlen.Gearvale;
 public class Bloc_Input : Bloc
 {
     /// <summary>Queue spacing along the chute, and chute speed per second (× tick length).</summary>
-    public const float QUEUE_SPACING = 1.25f;
+    public const float QueueSpacing = 1.25f;
 
     public List<Piece> toGenerate = new();
     public bool isLooping = true;
@@ -28,8 +28,8 @@ public class Bloc_Input : Bloc
     private int _storedSegment;
 
     public int queuQt => _generated.Count;
-    public bool isOn => _isOn;
-    public int currentIndex => _currentIndex;
+    public bool IsOn => _isOn;
+    public int CurrentIndex => _currentIndex;
     public Line? line => _line;
 
     protected override void OnCreate()
@@ -160,7 +160,7 @@ public class Bloc_Input : Bloc
     {
         if (_line != null)
             _firstPosition =
-                LineFollower.FindNewPositionOnLine(_firstPosition, ref _firstSegment, -QUEUE_SPACING, _line);
+                LineFollower.FindNewPositionOnLine(_firstPosition, ref _firstSegment, -QueueSpacing, _line);
         _generated.Add(NewPoolPiece());
         MoveQueue();
     }
@@ -169,13 +169,13 @@ public class Bloc_Input : Bloc
     {
         if (_line == null) return;
         _firstPosition = LineFollower.FindNewPositionOnLine(_firstPosition, ref _firstSegment,
-            QUEUE_SPACING * Time.deltaTime * Board.ProcessTime, _line);
+            QueueSpacing * Time.deltaTime * Board.ProcessTime, _line);
         float pos = _firstPosition;
         int seg = _firstSegment;
         Vector3 previous = default;
         for (int k = 0; k < _generated.Count; k++)
         {
-            if (k > 0) pos = LineFollower.FindNewPositionOnLine(pos, ref seg, -QUEUE_SPACING, _line);
+            if (k > 0) pos = LineFollower.FindNewPositionOnLine(pos, ref seg, -QueueSpacing, _line);
             var p = _line.GetWorldPosition(pos, seg);
             var t = _generated[k].transform;
             t.position = new Vector3(p.X, p.Y, transform.position.Z - 1);
@@ -194,11 +194,11 @@ public class Bloc_Input : Bloc
     {
         if (_line == null) return;
         float headDistance = _line.GetPositionLength(_firstPosition, _firstSegment);
-        if (_storedPieces[0] == null || _line.length - headDistance > QUEUE_SPACING) MoveQueue();
+        if (_storedPieces[0] == null || _line.length - headDistance > QueueSpacing) MoveQueue();
         if (_storedPieces[0] is { } leaving)
         {
             _storedPosition = LineFollower.FindNewPositionOnLine(_storedPosition, ref _storedSegment,
-                QUEUE_SPACING * Time.deltaTime * Board.ProcessTime, _line);
+                QueueSpacing * Time.deltaTime * Board.ProcessTime, _line);
             var p = _line.GetWorldPosition(_storedPosition, _storedSegment);
             leaving.transform.position = new Vector3(p.X, p.Y, transform.position.Z - 1);
         }

@@ -86,7 +86,7 @@ public class Bloc_Merge : Bloc
     }
 
     public override void ChangeState() { }
-    public override bool tapChangesSomething => false;
+    public override bool TapChangesSomething => false;
 
     public override string GetRawData() => "";
     public override void LoadRawData(string data) { }

@@ -12,7 +12,7 @@ public class Bloc_Obstacle : Bloc
     }
 
     public override void ChangeState() { }
-    public override bool tapChangesSomething => false;
+    public override bool TapChangesSomething => false;
     public override void UpdateRenderer() { }
     public override string GetRawData() => "";
     public override void LoadRawData(string data) { }

@@ -36,20 +36,20 @@ public class Bloc_Output : Bloc_1_to_1
         int id = PieceId(pc);
         if (id == _lastPieceID) return;
         Piece expected = pc.piece;
-        var judge = FactoryHooks.outputJudge;
+        var judge = FactoryHooks.OutputJudge;
         if (judge != null && judge.IsOutputExpected(pc.piece, ref expected))
         {
             pc.piece.SetDatas(expected);
             pc.MeshConstruction();
             _lastPieceID = id;
-            FactoryHooks.requestGrab?.Invoke(this);
+            FactoryHooks.RequestGrab?.Invoke(this);
             return;
         }
         if (isVerbose) Log.Info("Received bad piece at output " + position + ". Piece will be destroy");
         Hide(pc);
         BadPiece(pc);
         DropPiece();
-        FactoryHooks.validationBad?.Invoke();
+        FactoryHooks.ValidationBad?.Invoke();
     }
 
     // Identity of a view; never 0, which means "nothing judged".

@@ -46,7 +46,7 @@ public class Bloc_Trash : Bloc
     }
 
     public override void ChangeState() { }
-    public override bool tapChangesSomething => false;
+    public override bool TapChangesSomething => false;
     public override string GetRawData() => "";
     public override void LoadRawData(string data) { }
     public override string GetRawDataForHuman() => "I'm a trash, nothing more ¯\\_(ツ)_//¯";

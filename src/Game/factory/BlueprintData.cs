@@ -6,5 +6,5 @@ public sealed class BlueprintData
     public string name = "";
     public FactoryData[] levels = Array.Empty<FactoryData>();
     /// <summary>The whole series this one is a shorter track's cut of; null when it is whole.</summary>
-    public BlueprintData? cutFrom;
+    public BlueprintData? CutFrom;
 }

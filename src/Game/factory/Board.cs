@@ -47,11 +47,11 @@ public class Board : Component
 
     public uint processID => _processID;
     public Vector2 gridOffset => _gridOffset;
-    public bool isActif => _isActif;
-    public IReadOnlyList<Bloc> inGameBlocs => _inGame_Blocs;
-    public IReadOnlyList<Bloc_Belt> inGameBelts => _inGame_Belt;
-    public IReadOnlyList<int> inputPosition => _inputPosition;
-    public Transform? grid => _childGrid;
+    public bool IsActif => _isActif;
+    public IReadOnlyList<Bloc> InGameBlocs => _inGame_Blocs;
+    public IReadOnlyList<Bloc_Belt> InGameBelts => _inGame_Belt;
+    public IReadOnlyList<int> InputPosition => _inputPosition;
+    public Transform? Grid => _childGrid;
 
     protected override void OnCreate()
     {

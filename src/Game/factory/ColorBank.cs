@@ -8,12 +8,12 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class ColorBank : Component
 {
-    public const string RESOURCE_NAME = "ColorBank";
+    public const string ResourceName = "ColorBank";
 
     [NonCloned] private ColorBankData _datas = new();
     private bool _useRandomColors;
 
-    public bool useRandomColors => _useRandomColors;
+    public bool UseRandomColors => _useRandomColors;
     public ColorBankData datas => _datas;
 
     /// <summary>The live bank; else the scene's; else a new "@ColorBank" object, initialised at once.</summary>
@@ -45,7 +45,7 @@ public class ColorBank : Component
 
     public void Init()
     {
-        var loaded = Resources.Load<ColorBankData>(RESOURCE_NAME);
+        var loaded = Resources.Load<ColorBankData>(ResourceName);
         if (loaded == null)
         {
             _datas = new ColorBankData();

@@ -12,14 +12,14 @@ public sealed class ColorBankData
         public Color color = Color.white;
         public char alias = 'N';
         /// <summary>The shape drawn on everything of this colour, so that it is told apart without colour.</summary>
-        public ColorSymbol symbol = ColorSymbol.None;
+        public ColorSymbol Symbol = ColorSymbol.None;
 
         public ColorData() { }
         public ColorData(char alias, Color color, ColorSymbol symbol = ColorSymbol.None)
         {
             this.alias = alias;
             this.color = color;
-            this.symbol = symbol;
+            Symbol = symbol;
         }
     }
 
@@ -37,7 +37,7 @@ public sealed class ColorBankData
     /// <summary>The first entry's symbol for the letter, none when there is no entry.</summary>
     public ColorSymbol GetSymbol(char alias)
     {
-        foreach (var c in colors) if (c.alias == alias) return c.symbol;
+        foreach (var c in colors) if (c.alias == alias) return c.Symbol;
         return ColorSymbol.None;
     }
 
@@ -45,7 +45,7 @@ public sealed class ColorBankData
     public ColorSymbol FreeSymbol()
     {
         foreach (var s in Enum.GetValues<ColorSymbol>())
-            if (s != ColorSymbol.None && colors.All(c => c.symbol != s)) return s;
+            if (s != ColorSymbol.None && colors.All(c => c.Symbol != s)) return s;
         return ColorSymbol.None;
     }
 
@@ -69,11 +69,11 @@ public sealed class ColorBankData
                 problems.Add("[Color Bank] Key 0 is  reserved by the system; Please Tarrow change the key.");
             else if (!seen.Add(c.alias))
                 problems.Add("[Color Bank] Key " + c.alias + " is define multiple time; Please Tarrow fix it.");
-            if (c.symbol == ColorSymbol.None)
+            if (c.Symbol == ColorSymbol.None)
                 problems.Add("[Color Bank] Key " + c.alias + " has no symbol");
-            else if (!symbolOwner.TryAdd(c.symbol, c.alias))
-                problems.Add("[Color Bank] Keys " + symbolOwner[c.symbol] + " and " + c.alias + " share the symbol "
-                    + ColorSymbols.NameOf(c.symbol));
+            else if (!symbolOwner.TryAdd(c.Symbol, c.alias))
+                problems.Add("[Color Bank] Keys " + symbolOwner[c.Symbol] + " and " + c.alias + " share the symbol "
+                    + ColorSymbols.NameOf(c.Symbol));
         }
         foreach (var p in problems) Log.Warning(p);
         return problems;

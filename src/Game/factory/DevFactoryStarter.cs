@@ -3,38 +3,38 @@ using Gearvale.Engine;
 namespace Quarlen.Gearvale.Tools;
 
 /// <summary>
-/// Developer board only: when the scene starts, builds <see cref="level"/> on the scene's board (inputs, starting
+/// Developer board only: when the scene starts, builds <see cref="Level"/> on the scene's board (inputs, starting
 /// layout, outputs down the last column) and starts the clock. Done at scene start, not while the scene is being
 /// built, so every bloc is created (its kind's defaults set) before the level's settings are applied.
 /// </summary>
 public class DevFactoryStarter : Component
 {
-    public FactoryData? level;
+    public FactoryData? Level;
     public bool verbose;
 
     protected override void OnStart()
     {
         var board = Board.instance;
-        if (level == null || board == null)
+        if (Level == null || board == null)
         {
             Log.Error("[Factory] Developer board needs a level and a board");
             return;
         }
-        level.Load(forceSetStatus: false, verbose: verbose, isMainMenu: false);
+        Level.Load(forceSetStatus: false, verbose: verbose, isMainMenu: false);
         var catalogue = BlocData.Load();
-        if (level.autoSetOutput && catalogue != null)
+        if (Level.autoSetOutput && catalogue != null)
         {
-            for (int y = 0; y < level.size.y; y++)
+            for (int y = 0; y < Level.size.y; y++)
             {
                 if (catalogue.Create(EBloc.Output) is not { } output) break;
-                output.position = new IVector2(level.size.x - 1, y);
+                output.position = new IVector2(Level.size.x - 1, y);
                 output.UpdateRenderer();
                 if (!board.AddBloc(output)) SceneObject.Destroy(output.gameObject);
             }
         }
-        foreach (var b in board.inGameBlocs) b.SetOrderInLayer();
+        foreach (var b in board.InGameBlocs) b.SetOrderInLayer();
         // The chutes show the coming pieces: one whole copy of each sequence, continued by the inputs themselves.
-        foreach (var input in board.inGameBlocs.OfType<Bloc_Input>())
+        foreach (var input in board.InGameBlocs.OfType<Bloc_Input>())
         {
             var queue = new List<PieceRenderer>();
             foreach (var p in input.toGenerate)

@@ -50,15 +50,15 @@ public sealed class FactoryData
     public bool autoSetOutput = true;
     /// <summary>The reference solution, in order; replayed with pointer input by the autoplay and the level
     /// checks.</summary>
-    public List<SolutionStep> solution = new();
+    public List<SolutionStep> Solution = new();
     /// <summary>The obvious wrong try, played the same way; it must not win (empty: none written).</summary>
-    public List<SolutionStep> wrongTry = new();
+    public List<SolutionStep> WrongTry = new();
     /// <summary>The inventory kind whose button the tutorial hand points at while this level is played (none:
     /// null).</summary>
-    public EBloc? tutorial;
+    public EBloc? Tutorial;
 
     /// <summary>The level whose single input always uses chute visual 3.</summary>
-    public const string TRUNK_LEVEL = "W1_1_TREE_1_TRUNK";
+    public const string TrunkLevel = "W1_1_TREE_1_TRUNK";
 
     /// <summary>
     /// Builds the inputs and the starting layout on the scene's board. Outputs, inventory and input queues are the
@@ -70,7 +70,7 @@ public sealed class FactoryData
         var board = Board.instance ?? SceneObject.FindObjectOfType<Board>();
         if (catalogue == null)
         {
-            Log.Error("[Factory] " + BlocData.RESOURCE_NAME + " not found: level " + name + " not loaded");
+            Log.Error("[Factory] " + BlocData.ResourceName + " not found: level " + name + " not loaded");
             return;
         }
         if (board == null)
@@ -88,7 +88,7 @@ public sealed class FactoryData
             input.toGenerate = entry.pieces;
             input.position = new IVector2(-1, row);
             input.transform.position = board.GetWorldPosition(input.position);
-            input.displayRenderer = name == TRUNK_LEVEL ? 3
+            input.displayRenderer = name == TrunkLevel ? 3
                 : inputs.Count == 1 ? inventory.Count % 3
                 : entry.displayId;
             input.lockStatutMask = Bloc.ELockStatut.Position;

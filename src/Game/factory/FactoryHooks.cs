@@ -16,39 +16,39 @@ public interface IOutputJudge
 /// </summary>
 public static class FactoryHooks
 {
-    public static IOutputJudge? outputJudge
+    public static IOutputJudge? OutputJudge
     {
         get => FactoryFloorState.CurrentOrNull?.OutputJudge;
         set => FactoryFloorState.Current.OutputJudge = value;
     }
 
     /// <summary>The robot arm's queue of outputs holding an accepted piece.</summary>
-    public static Action<Bloc_Output>? requestGrab
+    public static Action<Bloc_Output>? RequestGrab
     {
         get => FactoryFloorState.CurrentOrNull?.RequestGrab;
         set => FactoryFloorState.Current.RequestGrab = value;
     }
 
     /// <summary>The burst shown on a refused or dropped piece (the piece is already hidden).</summary>
-    public static Action<PieceRenderer>? badPieceEffect
+    public static Action<PieceRenderer>? BadPieceEffect
     {
         get => FactoryFloorState.CurrentOrNull?.BadPieceEffect;
         set => FactoryFloorState.Current.BadPieceEffect = value;
     }
 
     /// <summary>The mascot's reaction to a refused product.</summary>
-    public static Action? validationBad
+    public static Action? ValidationBad
     {
         get => FactoryFloorState.CurrentOrNull?.ValidationBad;
         set => FactoryFloorState.Current.ValidationBad = value;
     }
 
     /// <summary>The mascot's reaction to a piece that fell off the end of a machine with nothing to catch it.</summary>
-    public static Action? pieceFellOff
+    public static Action? PieceFellOff
     {
         get => FactoryFloorState.CurrentOrNull?.PieceFellOff;
         set => FactoryFloorState.Current.PieceFellOff = value;
     }
 
-    public static void PlayBadPiece(PieceRenderer pc) => badPieceEffect?.Invoke(pc);
+    public static void PlayBadPiece(PieceRenderer pc) => BadPieceEffect?.Invoke(pc);
 }

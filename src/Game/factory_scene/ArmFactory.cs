@@ -9,7 +9,7 @@ namespace Quarlen.Gearvale;
 /// The robot arm: rests above the board's top-right corner, collects every product an output machine accepted, in
 /// the order they were accepted, carries it off to the right and reports the delivery to the notepad, the mascot
 /// and the level controller. It is the only path by which a delivered piece is counted. One per play scene
-/// (one live instance per engine); the output machines reach it through <see cref="FactoryHooks.requestGrab"/>.
+/// (one live instance per engine); the output machines reach it through <see cref="FactoryHooks.RequestGrab"/>.
 /// </summary>
 public class ArmFactory : Component
 {
@@ -26,15 +26,15 @@ public class ArmFactory : Component
     /// unset.</summary>
     public Component? ui_link;
     /// <summary>Optional clips: the claw closing on a piece, and the arm unfolding.</summary>
-    public AudioClip? grabSound;
-    public AudioClip? deploySound;
+    public AudioClip? GrabSound;
+    public AudioClip? DeploySound;
 
     public List<Bloc_Output> _destinations = new();
     public Vector3 _idlePosition;
     public bool wasIdle = true;
 
     /// <summary>Piece carried at the moment (tests and tools).</summary>
-    [NonCloned] public PieceRenderer? carried;
+    [NonCloned] public PieceRenderer? Carried;
 
     [NonCloned] private bool _pressed;
 
@@ -54,7 +54,7 @@ public class ArmFactory : Component
     protected override void OnStart()
     {
         PlaySceneState.Current.Live.Claim(this);
-        FactoryHooks.requestGrab = RequestGrab;
+        FactoryHooks.RequestGrab = RequestGrab;
         _idlePosition = IdlePosition();
         transform.position = _idlePosition;
         StartRoutine(Deliver());
@@ -72,7 +72,7 @@ public class ArmFactory : Component
     protected override void OnDestroy()
     {
         if (!PlaySceneState.Current.Live.Release(this)) return;
-        FactoryHooks.requestGrab = null;
+        FactoryHooks.RequestGrab = null;
     }
 
     /// <summary>Queues an output holding an accepted piece; without an arm the request is dropped.</summary>
@@ -140,7 +140,7 @@ public class ArmFactory : Component
             {
                 wasIdle = false;
                 _animator?.SetTrigger("deploy");
-                if (deploySound != null) GlobalSoundEmmiter.PlaySound(deploySound, transform.position,
+                if (DeploySound != null) GlobalSoundEmmiter.PlaySound(DeploySound, transform.position,
                     FactorySpeed.SoundPitch);
                 yield return new WaitSeconds(0.5f);
             }
@@ -159,7 +159,7 @@ public class ArmFactory : Component
                 _animator?.SetTrigger("grab");
                 continue;
             }
-            if (grabSound != null) GlobalSoundEmmiter.PlaySound(grabSound, transform.position, FactorySpeed.SoundPitch);
+            if (GrabSound != null) GlobalSoundEmmiter.PlaySound(GrabSound, transform.position, FactorySpeed.SoundPitch);
             Attach(piece);
             yield return new WaitSeconds(0.45f);
             yield return GoTo(cell + offsetDestination + new Vector2(5f, 0f), 1f);
@@ -167,7 +167,7 @@ public class ArmFactory : Component
             Report(piece.piece);
             piece.transform.SetParent(null);
             piece.sceneObject.SetActive(false);
-            carried = null;
+            Carried = null;
             _destinations.RemoveAt(0);
             _animator?.SetTrigger("grab");
         }
@@ -182,7 +182,7 @@ public class ArmFactory : Component
 
     private void Attach(PieceRenderer piece)
     {
-        carried = piece;
+        Carried = piece;
         var anchor = anchorPiece != null ? anchorPiece.transform : transform;
         var z = piece.transform.position.Z;
         piece.transform.SetParent(anchor, worldPositionStays: true);

@@ -5,7 +5,7 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// Bursts a lost piece into chunks of its own colours, with a pop. One per play scene (one live instance per engine);
-/// the machines reach it through <see cref="FactoryHooks.badPieceEffect"/>. The particle system on this object throws
+/// the machines reach it through <see cref="FactoryHooks.BadPieceEffect"/>. The particle system on this object throws
 /// the chunks, each filled triangle its share in its own colour; the one on its first child adds crumbs in the
 /// darker shade of the piece's mean colour (its border).
 /// </summary>
@@ -36,13 +36,13 @@ public class BadPieceFx : Component
         transform.position = System.Numerics.Vector3.Zero;
         fx_parent = GetComponent<ParticleSystem>();
         fx_child = transform.childCount > 0 ? transform.GetChild(0).sceneObject.GetComponent<ParticleSystem>() : null;
-        FactoryHooks.badPieceEffect = Play;
+        FactoryHooks.BadPieceEffect = Play;
     }
 
     protected override void OnDestroy()
     {
         if (!PlaySceneState.Current.Live.Release(this)) return;
-        FactoryHooks.badPieceEffect = null;
+        FactoryHooks.BadPieceEffect = null;
     }
 
     /// <summary>Plays the effect on the piece if the scene has one; otherwise the piece just disappears.</summary>

@@ -14,7 +14,7 @@ public static class BarTutorial
 
     public static EBloc? KindFor(FactoryData level)
     {
-        if (level.tutorial is { } chosen) return chosen;
+        if (level.Tutorial is { } chosen) return chosen;
         var seen = new HashSet<EBloc>();
         foreach (var blueprint in Resources.LoadAll<BlueprintData>(BlueprintFolder)
             .OrderBy(b => b.name, StringComparer.Ordinal))

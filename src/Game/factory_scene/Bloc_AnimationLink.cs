@@ -21,36 +21,36 @@ public class Bloc_AnimationLink : Component
     /// frame.</summary>
     protected static Dictionary<string, int> _lastPlayed => PlaySceneState.Current.ClipLastPlayed;
 
-    [NonCloned] protected Bloc? _bloc;
+    [NonCloned] protected Bloc? LinkedBloc;
 
-    public Bloc? bloc => _bloc;
+    public Bloc? bloc => LinkedBloc;
 
     protected override void OnStart()
     {
         animator = GetComponent<Animator>();
-        _bloc = GetComponentInParent<Bloc>(includeInactive: true);
-        if (_bloc == null)
+        LinkedBloc = GetComponentInParent<Bloc>(includeInactive: true);
+        if (LinkedBloc == null)
         {
             Log.Warning($"[Bloc] animation link on {DescribePath()} has no machine above it");
             return;
         }
-        _bloc.eventAfterAction += EventAfterAction;
-        _bloc.eventBlocked += EventBlocked;
-        _bloc.eventReceive += EventReceive;
-        _bloc.eventTransferringStatut += EventTransferringStatut;
-        _bloc.eventBeforeTransferring += EventBeforeTransferring;
+        LinkedBloc.eventAfterAction += EventAfterAction;
+        LinkedBloc.eventBlocked += EventBlocked;
+        LinkedBloc.eventReceive += EventReceive;
+        LinkedBloc.eventTransferringStatut += EventTransferringStatut;
+        LinkedBloc.eventBeforeTransferring += EventBeforeTransferring;
     }
 
     // A link removed from a machine that lives on must not keep animating a dead object.
     protected override void OnDestroy()
     {
-        if (_bloc == null) return;
-        _bloc.eventAfterAction -= EventAfterAction;
-        _bloc.eventBlocked -= EventBlocked;
-        _bloc.eventReceive -= EventReceive;
-        _bloc.eventTransferringStatut -= EventTransferringStatut;
-        _bloc.eventBeforeTransferring -= EventBeforeTransferring;
-        _bloc = null;
+        if (LinkedBloc == null) return;
+        LinkedBloc.eventAfterAction -= EventAfterAction;
+        LinkedBloc.eventBlocked -= EventBlocked;
+        LinkedBloc.eventReceive -= EventReceive;
+        LinkedBloc.eventTransferringStatut -= EventTransferringStatut;
+        LinkedBloc.eventBeforeTransferring -= EventBeforeTransferring;
+        LinkedBloc = null;
     }
 
     public virtual void EventAfterAction()

@@ -8,7 +8,7 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class BlueprintManager : Component
 {
-    private const string _worldMapName = TransitionDoors.MAIN_SCENE;
+    private const string _worldMapName = TransitionDoors.MainScene;
 
     /// <summary>The node an exit marks (world, level); nothing in the game assigns it, so it is (0, 0) unless
     /// set.</summary>
@@ -27,8 +27,8 @@ public class BlueprintManager : Component
         {
             Log.Warning("[Factory] blueprint exit: node " + node + " is not on the map; nothing saved");
         }
-        else if (SaveProfile.GetlevelCompletion(node.x, node.y) != SaveProfile.EStatut.Complet)
-            SaveProfile.SetlevelCompletion(node.x, node.y, SaveProfile.EStatut.InProgress, -1);
+        else if (SaveProfile.GetlevelCompletion(node.X, node.Y) != SaveProfile.EStatut.Complet)
+            SaveProfile.SetlevelCompletion(node.X, node.Y, SaveProfile.EStatut.InProgress, -1);
         LoadWorldMap();
     }
 
@@ -38,12 +38,12 @@ public class BlueprintManager : Component
     {
         SaveProfile.LoadOrCreat();
         var node = SaveProfile.location;
-        SaveProfile.SetlevelCompletion(node.x, node.y, SaveProfile.EStatut.Complet, -1);
+        SaveProfile.SetlevelCompletion(node.X, node.Y, SaveProfile.EStatut.Complet, -1);
         LoadWorldMap();
     }
 
     private static bool IsOnMap(LevelCoordinate c) =>
-        c.x >= 0 && c.x < SaveProfile.WORLD_QT && c.y >= 0 && c.y < SaveProfile.LEVELS_PER_WORLD;
+        c.X >= 0 && c.X < SaveProfile.WORLD_QT && c.Y >= 0 && c.Y < SaveProfile.LEVELS_PER_WORLD;
 
     private static void LoadWorldMap() => Runtime.Current?.Scenes.LoadSceneAsync(_worldMapName, LoadSceneMode.Single);
 }

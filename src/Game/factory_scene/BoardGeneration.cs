@@ -24,7 +24,7 @@ public class BoardGeneration : Component
 
     [NonCloned] private Routine? _running;
 
-    public bool isGenerating => _running is { IsDone: false };
+    public bool IsGenerating => _running is { IsDone: false };
 
     /// <summary>Starts <see cref="Generate"/> with the size of the board above this generator (its parent or a grouping
     /// node under it).</summary>

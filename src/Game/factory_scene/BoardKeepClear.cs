@@ -13,11 +13,11 @@ public sealed class BoardKeepClear : Component
     /// For an element that slides in: its anchored position at rest (canvas units). The area is then where the
     /// element will stand, not where its entrance has it now. Editor-set.
     /// </summary>
-    public System.Numerics.Vector2? restAnchoredPosition;
+    public System.Numerics.Vector2? RestAnchoredPosition;
 
     /// <summary>The element's screen rectangle (pixels, y down), at rest, as last drawn; null before it is drawn or
     /// when empty.</summary>
-    public Rect? screenArea
+    public Rect? ScreenArea
     {
         get
         {
@@ -26,7 +26,7 @@ public sealed class BoardKeepClear : Component
             if (rect == null) return null;
             var r = rect.screenRect;
             if (r.width <= 0f || r.height <= 0f) return null;
-            if (restAnchoredPosition is { } rest)
+            if (RestAnchoredPosition is { } rest)
             {
                 // Canvas units (y up) to screen pixels (y down).
                 var k = GetComponentInParent<Canvas>()?.scaleFactor is > 0f and var f ? f : 1f;

@@ -16,31 +16,31 @@ public sealed class BubbleGoal : Component
     [Serializable]
     public sealed class Row
     {
-        public RawImage? icon;
-        public Image? count;
-        public CanvasGroup? look;
+        public RawImage? Icon;
+        public Image? Count;
+        public CanvasGroup? Look;
     }
 
     /// <summary>Opacity of the row of a product delivered in full.</summary>
-    public const float DONE_ALPHA = 0.35f;
+    public const float DoneAlpha = 0.35f;
 
     /// <summary>Rows, first product first; a level with more products than rows shows the first ones.</summary>
-    public List<Row> rows = new();
+    public List<Row> Rows = new();
     /// <summary>numbers[n − 1] reads "×n"; more than the array holds shows its last entry.</summary>
-    public Sprite[] numbers = Array.Empty<Sprite>();
+    public Sprite[] Numbers = Array.Empty<Sprite>();
 
     [NonCloned] private readonly HashSet<string> _painting = new();
 
     /// <summary>The first row's picture (the first product's).</summary>
-    public RawImage? icon => rows.Count > 0 ? rows[0].icon : null;
+    public RawImage? Icon => Rows.Count > 0 ? Rows[0].Icon : null;
     /// <summary>The first row's count.</summary>
-    public Image? count => rows.Count > 0 ? rows[0].count : null;
+    public Image? Count => Rows.Count > 0 ? Rows[0].Count : null;
 
     /// <summary>The first product not yet delivered in full and the number still missing; null piece once everything is
     /// delivered.</summary>
     public (Piece? piece, int missing) Wanted()
     {
-        var outputs = FactoryManager.instance?.levelOutputs;
+        var outputs = FactoryManager.instance?.LevelOutputs;
         if (outputs == null) return (null, 0);
         foreach (var entry in outputs)
             if (entry.quantity > 0) return (entry.piece, entry.quantity);
@@ -49,23 +49,23 @@ public sealed class BubbleGoal : Component
 
     protected override void OnLateUpdate()
     {
-        var outputs = FactoryManager.instance?.levelOutputs;
+        var outputs = FactoryManager.instance?.LevelOutputs;
         if (outputs == null) return;
-        for (var i = 0; i < rows.Count; i++)
+        for (var i = 0; i < Rows.Count; i++)
         {
-            var row = rows[i];
+            var row = Rows[i];
             var shown = i < outputs.Count;
-            if (row.look != null) row.look.sceneObject.SetActive(shown);
+            if (row.Look != null) row.Look.sceneObject.SetActive(shown);
             if (!shown) continue;
             var missing = outputs[i].quantity;
-            if (row.look != null) row.look.alpha = missing > 0 ? 1f : DONE_ALPHA;
-            if (row.count != null)
+            if (row.Look != null) row.Look.alpha = missing > 0 ? 1f : DoneAlpha;
+            if (row.Count != null)
             {
-                row.count.enabled = missing > 0;
-                if (missing > 0 && numbers.Length > 0) row.count.sprite =
-                    numbers[Math.Min(missing, numbers.Length) - 1];
+                row.Count.enabled = missing > 0;
+                if (missing > 0 && Numbers.Length > 0) row.Count.sprite =
+                    Numbers[Math.Min(missing, Numbers.Length) - 1];
             }
-            ShowPiece(row.icon, outputs[i].piece);
+            ShowPiece(row.Icon, outputs[i].piece);
         }
     }
 

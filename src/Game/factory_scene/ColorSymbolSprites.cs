@@ -18,15 +18,15 @@ public static class ColorSymbolSprites
     public const string NODE = "Symbol";
     /// <summary>Design pixels across the largest symbol a machine shows (the painter's bristles, 0.22 units at 100
     /// pixels a unit).</summary>
-    public const float DESIGN_PIXELS_ACROSS = 22f;
+    public const float DesignPixelsAcross = 22f;
 
     /// <summary>
     /// Pixels across the symbol sprite for a window at <paramref name="pixelScale"/>: at least one sprite pixel per
-    /// window pixel at <see cref="DESIGN_PIXELS_ACROSS"/>, in steps of 8, never below <see cref="Size"/> (which
+    /// window pixel at <see cref="DesignPixelsAcross"/>, in steps of 8, never below <see cref="Size"/> (which
     /// covers windows up to 2.9 times the design size).
     /// </summary>
     public static int SizeFor(float pixelScale) =>
-        Math.Max(Size, 8 * (int)MathF.Ceiling(Runtime.QuantisePixelScale(pixelScale) * DESIGN_PIXELS_ACROSS / 8f));
+        Math.Max(Size, 8 * (int)MathF.Ceiling(Runtime.QuantisePixelScale(pixelScale) * DesignPixelsAcross / 8f));
 
     public static Sprite? Of(ColorSymbol symbol)
     {

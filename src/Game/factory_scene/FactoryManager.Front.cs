@@ -7,11 +7,11 @@ namespace Quarlen.Gearvale;
 // The members the rest of the game calls on the controller, each handed to the part that owns the concern.
 public partial class FactoryManager
 {
-    public const int UNLIMITED_PREBUILT = FactoryBank.UNLIMITED_PREBUILT;
-    public const int LOOPING_QUEUE_BASE = FactoryLevelSetup.LOOPING_QUEUE_BASE;
-    public const string INDICATOR_AVAILABLE = FactoryDrag.INDICATOR_AVAILABLE;
-    public const string INDICATOR_DROP_STATE = FactoryDrop.INDICATOR_DROP_STATE;
-    public const float DROP_HOLD = FactoryDrop.DROP_HOLD;
+    public const int UnlimitedPrebuilt = FactoryBank.UnlimitedPrebuilt;
+    public const int LoopingQueueBase = FactoryLevelSetup.LoopingQueueBase;
+    public const string IndicatorAvailable = FactoryDrag.IndicatorAvailable;
+    public const string IndicatorDropState = FactoryDrop.IndicatorDropState;
+    public const float DropHold = FactoryDrop.DropHold;
 
     /// <summary>Number of machine kinds the inventory bar offers (<see cref="BlocKinds.Bar"/>).</summary>
     public static int InventoryKinds => BlocKinds.Bar.Count;
@@ -74,7 +74,7 @@ public partial class FactoryManager
     /// <summary>Adds one inactive drag indicator to the pool.</summary>
     public void IncraseDragPool() => Drag.IncraseDragPool();
     /// <summary>Sorting-layer id → its drag twin, both ways.</summary>
-    public IReadOnlyDictionary<int, int> sortingLayerDrag => Drag.sortingLayerDrag;
+    public IReadOnlyDictionary<int, int> SortingLayerDrag => Drag.SortingLayerDrag;
 
     // Pointers, taps, drags and the camera.
     public void InputBegin(int inputId, Vector2 screenPosition) => Pointers.InputBegin(inputId, screenPosition);
@@ -95,15 +95,15 @@ public partial class FactoryManager
     /// <summary>One step of the camera pan.</summary>
     public virtual void MoveCamera() => CameraPan.MoveCamera();
     /// <summary>Whether the camera is following a press that began on an empty spot.</summary>
-    public bool isDragingCamera => CameraPan.isDragingCamera;
+    public bool IsDragingCamera => CameraPan.IsDragingCamera;
     /// <summary>x: smallest camera x; y: largest camera x.</summary>
-    public Vector2 cameraLimits => CameraPan.cameraLimits;
+    public Vector2 CameraLimits => CameraPan.CameraLimits;
 
     // Outputs, the win and the exit.
     /// <summary>This play's expected outputs and remaining quantities, in the level's order.</summary>
-    public IReadOnlyList<Bloc_Output.OutputData> levelOutputs => Outputs.levelOutputs;
-    public int pieceCompleted => Outputs.pieceCompleted;
-    public bool hasWon => WinSequence.hasWon;
+    public IReadOnlyList<Bloc_Output.OutputData> LevelOutputs => Outputs.LevelOutputs;
+    public int PieceCompleted => Outputs.PieceCompleted;
+    public bool HasWon => WinSequence.HasWon;
     /// <summary>Fresh copies of the level's expected outputs, for <see cref="Load"/>.</summary>
     protected void CopyOutputs() => Outputs.CopyOutputs();
     public bool IsOutputExpected(Piece piece, ref Piece realOutput) => Outputs.IsOutputExpected(piece, ref realOutput);

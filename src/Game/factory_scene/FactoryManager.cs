@@ -17,7 +17,7 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public partial class FactoryManager : Component, IOutputJudge
 {
-    public const string BLOC_DATA_RESOURCE = BlocData.RESOURCE_NAME;
+    public const string BlocDataResource = BlocData.ResourceName;
 
     // The engine's game state, under the names this class has always used for it.
     private static BlueprintData? _configurationBluePrint
@@ -58,7 +58,7 @@ public partial class FactoryManager : Component, IOutputJudge
     }
 
     /// <summary>The bloc catalogue, loaded once per engine.</summary>
-    public static BlocData? blocData => _cached;
+    public static BlocData? BlocData => _cached;
 
     /// <summary>The level to play; replaced at creation when a blueprint is set.</summary>
     public FactoryData? configuration;
@@ -100,8 +100,8 @@ public partial class FactoryManager : Component, IOutputJudge
         if (Physics.autoSimulation) Physics.autoSimulation = false;
         if (Physics2D.autoSimulation) Physics2D.autoSimulation = false;
 
-        _cached ??= Resources.Load<BlocData>(BLOC_DATA_RESOURCE);
-        if (_cached == null) Log.Error("[Factory] no bloc catalogue \"" + BLOC_DATA_RESOURCE + "\" in the resources");
+        _cached ??= Resources.Load<BlocData>(BlocDataResource);
+        if (_cached == null) Log.Error("[Factory] no bloc catalogue \"" + BlocDataResource + "\" in the resources");
         _cached?.Init();
 
         AddParts();
@@ -112,7 +112,7 @@ public partial class FactoryManager : Component, IOutputJudge
         Speed.Reset();
         Hints.Reset();
         // Output machines ask the live controller whether a piece is wanted.
-        FactoryHooks.outputJudge = this;
+        FactoryHooks.OutputJudge = this;
     }
 
     protected override void OnStart()
@@ -142,7 +142,7 @@ public partial class FactoryManager : Component, IOutputJudge
             _instance = null;
             Speed.Normal();
         }
-        if (ReferenceEquals(FactoryHooks.outputJudge, this)) FactoryHooks.outputJudge = null;
+        if (ReferenceEquals(FactoryHooks.OutputJudge, this)) FactoryHooks.OutputJudge = null;
     }
 
     /// <summary>Loads <see cref="configuration"/> onto the board and takes a fresh copy of its expected
@@ -162,7 +162,7 @@ public partial class FactoryManager : Component, IOutputJudge
         CameraPan.LayOutOnce();
         Pointers.Poll();
         Hints.Watch();
-        if (CameraPan.isDragingCamera) MoveCamera();
+        if (CameraPan.IsDragingCamera) MoveCamera();
         if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel"))
             && !Quarlen.Tools.OneQuestion.Dismiss()) Exit();
     }

@@ -34,7 +34,7 @@ public class FactoryManager_SpecialMainMenuEdition : FactoryManager
     // would be overwritten (and would sound behind the closed curtain).
     private IEnumerator MenuSnapshot(AudioMixer menuMixer)
     {
-        while (ScreenCover.isCovered && !IsDestroyed) yield return null;
+        while (ScreenCover.IsCovered && !IsDestroyed) yield return null;
         if (!IsDestroyed) menuMixer.TransitionTo("MainMenu", 0.25f);
     }
 
@@ -48,9 +48,9 @@ public class FactoryManager_SpecialMainMenuEdition : FactoryManager
     /// Where the showcase's top-left corner (its inputs' column and its frame included) stands on screen, design
     /// pixels from the top-left: right of the screen's edge and below the grown-ups' corner, which sits above it.
     /// </summary>
-    public static readonly Vector2 SHOWCASE_TOP_LEFT = new(28f, 150f);
+    public static readonly Vector2 ShowcaseTopLeft = new(28f, 150f);
     /// <summary>The board's frame beyond its cells, world units.</summary>
-    public const float FRAME_MARGIN = 0.3f;
+    public const float FrameMargin = 0.3f;
 
     /// <summary>First frame only: frames the showcase, starts the board, and switches itself off.</summary>
     protected override void OnUpdate()
@@ -64,16 +64,16 @@ public class FactoryManager_SpecialMainMenuEdition : FactoryManager
 
     /// <summary>
     /// The camera position that shows the whole showcase, from its inputs' column (x = -1) to its last column, with
-    /// its top-left corner at <see cref="SHOWCASE_TOP_LEFT"/>.
+    /// its top-left corner at <see cref="ShowcaseTopLeft"/>.
     /// </summary>
     public static Vector3 ShowcaseCamera(Camera camera, Board board)
     {
         var unitsPerPixel = 2f * camera.orthographicSize / Screen.DesignHeight;
         var half = Board.SQUARE_SIZE / 2f;
-        var left = board.GetWorldPosition(new IVector2(-1, 0)).X - half - FRAME_MARGIN;
-        var top = board.GetWorldPosition(new IVector2(0, board.size.y - 1)).Y + half + FRAME_MARGIN;
-        var x = left + (Screen.DesignWidth / 2f - SHOWCASE_TOP_LEFT.X) * unitsPerPixel;
-        var y = top - (Screen.DesignHeight / 2f - SHOWCASE_TOP_LEFT.Y) * unitsPerPixel;
+        var left = board.GetWorldPosition(new IVector2(-1, 0)).X - half - FrameMargin;
+        var top = board.GetWorldPosition(new IVector2(0, board.size.y - 1)).Y + half + FrameMargin;
+        var x = left + (Screen.DesignWidth / 2f - ShowcaseTopLeft.X) * unitsPerPixel;
+        var y = top - (Screen.DesignHeight / 2f - ShowcaseTopLeft.Y) * unitsPerPixel;
         return new Vector3(x, y, -10f);
     }
 

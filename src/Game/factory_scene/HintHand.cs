@@ -26,36 +26,36 @@ public sealed class HintHand : Component
     public const float LONGEST = 10f;
     /// <summary>Seconds of one press of a tap.</summary>
     public const float PRESS = 0.5f;
-    public const float PRESS_SCALE = 0.8f;
+    public const float PressScale = 0.8f;
     /// <summary>Opacity of a carried machine's ghost.</summary>
-    public const float GHOST_ALPHA = 0.6f;
+    public const float GhostAlpha = 0.6f;
 
     /// <summary>The bulb button (a canvas object). Editor-set.</summary>
-    public SceneObject? bulb;
+    public SceneObject? Bulb;
     /// <summary>The hand, drawn with its fingertip at the object's origin (a world sprite). Editor-set.</summary>
-    public SpriteRenderer? hand;
+    public SpriteRenderer? Hand;
     /// <summary>
     /// The same hand on the interface (an image, fingertip at its pivot, inactive), for the presses on buttons: it
     /// goes under the button it presses, so it is drawn over it and over the question that covers the board.
     /// Editor-set.
     /// </summary>
-    public RectTransform? uiHand;
-    public AudioClip? offerSound;
+    public RectTransform? UiHand;
+    public AudioClip? OfferSound;
     /// <summary>Played as each round of the hand begins.</summary>
-    public AudioClip? handSound;
+    public AudioClip? HandSound;
 
     [NonCloned] private bool _bulbShown;
     [NonCloned] private Hint? _showing;
     [NonCloned] private Bloc? _ghost;
 
     /// <summary>The move the hand is playing, or null.</summary>
-    public Hint? showing => _showing;
+    public Hint? Showing => _showing;
 
     protected override void OnStart()
     {
-        bulb?.SetActive(false);
-        hand?.sceneObject.SetActive(false);
-        uiHand?.sceneObject.SetActive(false);
+        Bulb?.SetActive(false);
+        Hand?.sceneObject.SetActive(false);
+        UiHand?.sceneObject.SetActive(false);
     }
 
     protected override void OnDestroy() => DropGhost();
@@ -63,21 +63,21 @@ public sealed class HintHand : Component
     protected override void OnUpdate()
     {
         var fm = FactoryManager.instance;
-        if (fm != null && fm.Hints.showAtOnce && _showing == null) AskHint();
-        var offered = fm != null && fm.Hints.offered && _showing == null;
-        if (bulb == null) return;
+        if (fm != null && fm.Hints.ShowAtOnce && _showing == null) AskHint();
+        var offered = fm != null && fm.Hints.Offered && _showing == null;
+        if (Bulb == null) return;
         if (offered != _bulbShown)
         {
             _bulbShown = offered;
-            bulb.SetActive(offered);
-            if (offered) GlobalSoundEmmiter.PlaySound(offerSound, Vector3.Zero);
+            Bulb.SetActive(offered);
+            if (offered) GlobalSoundEmmiter.PlaySound(OfferSound, Vector3.Zero);
         }
         if (offered)
         {
             // A little wiggle, a second of it every three, in real time (the factory's speed does not shake it faster).
             var t = Time.unscaledTime % 3f;
             var angle = t < 1f ? 12f * MathF.Sin(t * MathF.PI * 4f) * (1f - t) : 0f;
-            bulb.transform.localAngle = angle;
+            Bulb.transform.localAngle = angle;
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class HintHand : Component
 
     public void Show(Hint hint)
     {
-        if (hand == null || _showing != null || Board.instance == null || FactoryManager.instance == null) return;
+        if (Hand == null || _showing != null || Board.instance == null || FactoryManager.instance == null) return;
         _showing = hint;
         StartRoutine(Play(hint));
     }
@@ -99,12 +99,12 @@ public sealed class HintHand : Component
     {
         var board = Board.instance!;
         var fm = FactoryManager.instance!;
-        var obj = hand!.sceneObject;
-        var moves = fm.History.movesMade;
-        var cell = board.GetWorldPosition(hint.cell);
-        var from = hint.from is { } f ? board.GetWorldPosition(f) : cell;
-        var button = BarPoint(fm, hint.machine, cell);
-        var (press, release) = hint.action switch
+        var obj = Hand!.sceneObject;
+        var moves = fm.History.MovesMade;
+        var cell = board.GetWorldPosition(hint.Cell);
+        var from = hint.From is { } f ? board.GetWorldPosition(f) : cell;
+        var button = BarPoint(fm, hint.Machine, cell);
+        var (press, release) = hint.Action switch
         {
             Hint.EAction.Place => (button, cell),
             Hint.EAction.Move => (from, cell),
@@ -116,26 +116,26 @@ public sealed class HintHand : Component
         obj.SetActive(true);
         var began = Time.unscaledTime;
         var resetAsked = false;
-        bool Acted() => fm.History.movesMade != moves || fm.hasWon;
+        bool Acted() => fm.History.MovesMade != moves || fm.HasWon;
         while (!Acted() && Time.unscaledTime - began < LONGEST)
         {
-            GlobalSoundEmmiter.PlaySound(handSound, Vector3.Zero);
+            GlobalSoundEmmiter.PlaySound(HandSound, Vector3.Zero);
             var round = Time.unscaledTime;
-            switch (hint.action)
+            switch (hint.Action)
             {
                 case Hint.EAction.Place:
-                    yield return Carry(button, cell, Ghost(fm, hint.machine, null, 0), Acted);
+                    yield return Carry(button, cell, Ghost(fm, hint.Machine, null, 0), Acted);
                     break;
                 case Hint.EAction.Move:
                 case Hint.EAction.Remove:
                     yield return Carry(press, release,
-                        board.GetBlocAt(hint.action == Hint.EAction.Move ? hint.from! : hint.cell) is { } m
+                        board.GetBlocAt(hint.Action == Hint.EAction.Move ? hint.From! : hint.Cell) is { } m
                         ? Ghost(fm, m.myName, m, 0) : null, Acted);
                     break;
                 case Hint.EAction.Reset:
                     obj.SetActive(false);
                     // The question open: its "start again" answer is the one to press.
-                    if (SceneObject.FindObjectOfType<PlayControls>() is { isAskingReset: true })
+                    if (SceneObject.FindObjectOfType<PlayControls>() is { IsAskingReset: true })
                     {
                         if (!resetAsked) Log.Info("[Hint] start again: tap " + Pixels(WidgetPoint("StartAgain", cell))
                             + " ×1");
@@ -145,10 +145,10 @@ public sealed class HintHand : Component
                     else yield return PressButton("ResetButton", Acted);
                     break;
                 default:
-                    var machine = board.GetBlocAt(hint.cell);
+                    var machine = board.GetBlocAt(hint.Cell);
                     var turned = machine != null && machine is not Bloc_Input
-                        ? Ghost(fm, machine.myName, machine, hint.taps) : null;
-                    for (var i = 0; i < hint.taps && !Acted(); i++) yield return Press(cell, Acted);
+                        ? Ghost(fm, machine.myName, machine, hint.Taps) : null;
+                    for (var i = 0; i < hint.Taps && !Acted(); i++) yield return Press(cell, Acted);
                     // The machine as the taps leave it, a moment, then back as it stands.
                     if (turned != null)
                     {
@@ -167,17 +167,17 @@ public sealed class HintHand : Component
         }
         DropGhost();
         obj.SetActive(false);
-        uiHand?.sceneObject.SetActive(false);
+        UiHand?.sceneObject.SetActive(false);
         _showing = null;
         fm.Hints.Showing();
     }
 
-    private static string Path(Hint hint, Vector3 press, Vector3 release) => hint.action switch
+    private static string Path(Hint hint, Vector3 press, Vector3 release) => hint.Action switch
     {
         Hint.EAction.Place or Hint.EAction.Move or Hint.EAction.Remove =>
             "drag " + Pixels(press) + " -> " + Pixels(release),
         Hint.EAction.Reset => "tap " + Pixels(press) + " ×1",
-        _ => "tap " + Pixels(press) + " ×" + hint.taps,
+        _ => "tap " + Pixels(press) + " ×" + hint.Taps,
     };
 
     /// <summary>A world point in pixels of the design picture, as "X Y".</summary>
@@ -218,11 +218,11 @@ public sealed class HintHand : Component
     // finger.
     private IEnumerator Carry(Vector3 from, Vector3 to, Bloc? ghost, Func<bool> stop)
     {
-        var obj = hand!.sceneObject;
+        var obj = Hand!.sceneObject;
         if (ghost != null)
         {
             ghost.sceneObject.SetActive(true);
-            MachineGhost.Fade(ghost, GHOST_ALPHA);
+            MachineGhost.Fade(ghost, GhostAlpha);
         }
         const float seconds = 1.6f;
         for (var t = 0f; t < seconds && !stop(); t += Time.unscaledDeltaTime)
@@ -232,7 +232,7 @@ public sealed class HintHand : Component
             k = k * k * (3f - 2f * k);
             var at = Vector3.Lerp(from, to, k);
             obj.transform.position = at;
-            var s = u < 0.15f || u > 0.85f ? 1f : PRESS_SCALE;
+            var s = u < 0.15f || u > 0.85f ? 1f : PressScale;
             obj.transform.localScale = new Vector3(s, s, 1f);
             if (ghost != null) ghost.transform.position = new Vector3(at.X, at.Y, at.Z - 0.5f);
             yield return null;
@@ -242,29 +242,29 @@ public sealed class HintHand : Component
     // The interface hand pressing the middle of a button, once.
     private IEnumerator PressButton(string name, Func<bool> stop)
     {
-        if (uiHand == null || SceneObject.Find(name) is not { activeInHierarchy: true } button) yield break;
-        uiHand.transform.SetParent(button.transform, false);
-        uiHand.anchorMin = uiHand.anchorMax = new Vector2(0.5f, 0.5f);
-        uiHand.anchoredPosition = Vector2.Zero;
-        uiHand.sceneObject.SetActive(true);
+        if (UiHand == null || SceneObject.Find(name) is not { activeInHierarchy: true } button) yield break;
+        UiHand.transform.SetParent(button.transform, false);
+        UiHand.anchorMin = UiHand.anchorMax = new Vector2(0.5f, 0.5f);
+        UiHand.anchoredPosition = Vector2.Zero;
+        UiHand.sceneObject.SetActive(true);
         for (var t = 0f; t < PRESS && !stop(); t += Time.unscaledDeltaTime)
         {
             var u = t / PRESS;
-            var s = 1f + (PRESS_SCALE - 1f) * MathF.Sin(MathF.PI * Math.Clamp(u / 0.7f, 0f, 1f));
-            uiHand.transform.localScale = new Vector3(s, s, 1f);
+            var s = 1f + (PressScale - 1f) * MathF.Sin(MathF.PI * Math.Clamp(u / 0.7f, 0f, 1f));
+            UiHand.transform.localScale = new Vector3(s, s, 1f);
             yield return null;
         }
-        uiHand.transform.localScale = Vector3.One;
+        UiHand.transform.localScale = Vector3.One;
     }
 
     private IEnumerator Press(Vector3 at, Func<bool> stop)
     {
-        var obj = hand!.sceneObject;
+        var obj = Hand!.sceneObject;
         obj.transform.position = at;
         for (var t = 0f; t < PRESS && !stop(); t += Time.unscaledDeltaTime)
         {
             var u = t / PRESS;
-            var s = 1f + (PRESS_SCALE - 1f) * MathF.Sin(MathF.PI * Math.Clamp(u / 0.7f, 0f, 1f));
+            var s = 1f + (PressScale - 1f) * MathF.Sin(MathF.PI * Math.Clamp(u / 0.7f, 0f, 1f));
             obj.transform.localScale = new Vector3(s, s, 1f);
             yield return null;
         }

@@ -10,21 +10,21 @@ namespace Quarlen.Gearvale;
 public sealed class LeaveConfirmation : Component
 {
     /// <summary>The question: a dim over the whole screen holding the stay and leave buttons. Editor-set.</summary>
-    public SceneObject? dialog;
+    public SceneObject? Dialog;
 
     [NonCloned] private bool _pausedBoard;
 
-    public bool isAsking => dialog != null && dialog.activeSelf;
+    public bool IsAsking => Dialog != null && Dialog.activeSelf;
 
     protected override void OnStart()
     {
-        if (dialog != null) dialog.SetActive(false);
+        if (Dialog != null) Dialog.SetActive(false);
     }
 
     // A won puzzle leads on by itself: a question asked as the win began goes, so the doors do not close over it.
     protected override void OnUpdate()
     {
-        if (isAsking && FactoryManager.instance is { hasWon: true }) Stay();
+        if (IsAsking && FactoryManager.instance is { HasWon: true }) Stay();
     }
 
     /// <summary>
@@ -33,19 +33,19 @@ public sealed class LeaveConfirmation : Component
     /// </summary>
     public void Ask()
     {
-        if (dialog == null || dialog.activeSelf || FactoryManager.instance is { hasWon: true }
-            || !Quarlen.Tools.OneQuestion.TryOpen(dialog, Stay)) return;
+        if (Dialog == null || Dialog.activeSelf || FactoryManager.instance is { HasWon: true }
+            || !Quarlen.Tools.OneQuestion.TryOpen(Dialog, Stay)) return;
         var board = Board.instance;
-        _pausedBoard = board != null && board.isActif;
+        _pausedBoard = board != null && board.IsActif;
         if (_pausedBoard) board!.Pause();
-        dialog.SetActive(true);
+        Dialog.SetActive(true);
     }
 
     /// <summary>"Stay": the question goes and the board goes on where it was.</summary>
     public void Stay()
     {
-        if (dialog == null || !dialog.activeSelf) return;
-        dialog.SetActive(false);
+        if (Dialog == null || !Dialog.activeSelf) return;
+        Dialog.SetActive(false);
         if (_pausedBoard) Board.instance?.Play();
         _pausedBoard = false;
     }

@@ -21,10 +21,10 @@ public static class MachineGhost
         {
             try { ghost.LoadRawData(like.GetRawData()); }
             catch (Exception e) when (e is ArgumentException or NotSupportedException) { }
-            var target = BlocSetting.Of(like).value + taps;
+            var target = BlocSetting.Of(like).Value + taps;
             // A belt's own tap relinks it on the board: the ghost is only turned.
             if (ghost is Bloc_Belt belt) belt.orientation = (Bloc_Belt.EOrientation)(((target % 4) + 4) % 4);
-            else BlocSetting.TapTo(ghost, target % Math.Max(1, BlocSetting.Of(ghost).period));
+            else BlocSetting.TapTo(ghost, target % Math.Max(1, BlocSetting.Of(ghost).Period));
         }
         ghost.sceneObject.SetActive(true);
         ghost.UpdateRenderer();

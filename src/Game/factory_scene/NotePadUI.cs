@@ -17,7 +17,7 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
     /// <summary>Alpha of the levels still to come.</summary>
     public const float _alphaNotDone = 0.6f;
     /// <summary>Name of the optional hidden child of a picture shown once that piece is delivered (a tick).</summary>
-    public const string DONE_MARK = "Done";
+    public const string DoneMark = "Done";
 
     public Transform? root;
     /// <summary>The mascot link, whose intro starts at the first closing.</summary>
@@ -25,9 +25,9 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
     /// <summary>Scale of the pictures still to be delivered against game time; repeats over its key span.</summary>
     public AnimationCurve scaleAnimation = AnimationCurve.Smooth((0f, 1f), (0.5f, 1.12f), (1f, 1f));
     public bool isVerbose;
-    /// <summary>The header stars, one per puzzle of the series; solved puzzles show <see cref="starSolved"/>.</summary>
-    public Image[] stars = Array.Empty<Image>();
-    public Sprite? starSolved;
+    /// <summary>The header stars, one per puzzle of the series; solved puzzles show <see cref="StarSolved"/>.</summary>
+    public Image[] Stars = Array.Empty<Image>();
+    public Sprite? StarSolved;
 
     [NonCloned] private List<SubImage> _notDoneCached = new();
     [NonCloned] private bool _isFirstExit = true;
@@ -36,8 +36,8 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
     public static NotePadUI? instance => PlaySceneState.CurrentOrNull?.Live.Get<NotePadUI>();
 
     /// <summary>Pictures of the current level not delivered yet (tests and tools).</summary>
-    public IReadOnlyList<SubImage> notDone => _notDoneCached;
-    public bool isFirstExit => _isFirstExit;
+    public IReadOnlyList<SubImage> NotDone => _notDoneCached;
+    public bool IsFirstExit => _isFirstExit;
 
     protected override void OnEnable()
     {
@@ -67,8 +67,8 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
         var blueprintNode = root?.Find(blueprint.name);
         var current = FactoryManager.currentLevel;
         // The puzzles before the current one are solved: one star each.
-        for (var k = 0; k < stars.Length && k < current; k++)
-            if (stars[k] != null && starSolved != null) stars[k].sprite = starSolved;
+        for (var k = 0; k < Stars.Length && k < current; k++)
+            if (Stars[k] != null && StarSolved != null) Stars[k].sprite = StarSolved;
         if (blueprintNode == null || current < 0 || current >= blueprint.levels.Length)
         {
             Log.Warning("[Factory] notepad has no page for blueprint " + blueprint.name + " level " + current);
@@ -114,7 +114,7 @@ public partial class NotePadUI : Component, ArmFactory.INotePad
         var index = _notDoneCached.FindIndex(s => s.name == name);
         if (index < 0) return;
         foreach (var g in _notDoneCached[index].images) g.color = WithAlpha(g.color, 1f);
-        _notDoneCached[index].tr.Find(DONE_MARK)?.sceneObject.SetActive(true);
+        _notDoneCached[index].tr.Find(DoneMark)?.sceneObject.SetActive(true);
         _notDoneCached.RemoveAt(index);
     }
 

@@ -19,9 +19,9 @@ namespace Quarlen.Gearvale;
 public static class PiecePainter
 {
     public const int _imageWidth = 128;
-    public const int _imageHalf = 64;
+    public const int ImageHalf = 64;
     public const int _lineSize = 8;
-    public const int _lineHalf = 4;
+    public const int LineHalf = 4;
     public const int _lineMarging = 10;
     /// <summary>Side of a quadrant: (128 − 2 × 10) / 2.</summary>
     public const int QuadrantSize = 54;

@@ -45,7 +45,7 @@ internal sealed class PiecePictureGrid
         Width = PiecePainter._imageWidth * scale;
         Quadrant = PiecePainter.QuadrantSize * scale;
         Line = PiecePainter._lineSize * scale;
-        LineHalf = PiecePainter._lineHalf * scale;
+        LineHalf = PiecePainter.LineHalf * scale;
         SymbolSize = PiecePainter.SymbolSize * scale;
         SymbolNear = PiecePainter.SymbolNear * scale;
         SymbolFar = Quadrant - SymbolNear - SymbolSize;

@@ -12,7 +12,7 @@ public partial class PieceRenderer
 
     /// <summary>Pixels per world unit of a picture: the 128-pixel picture spans 2 units, like a quad from −1 to
     /// 1.</summary>
-    public const float PIXELS_PER_UNIT = PiecePainter._imageWidth / 2f;
+    public const float PixelsPerUnit = PiecePainter._imageWidth / 2f;
 
     // The picture bank lives in the engine's game state: the material template ("Unlit/Transparent"), board and
     // interface pictures by standard name, the sprite of each material, and the tickets of the board-picture
@@ -20,7 +20,7 @@ public partial class PieceRenderer
     private protected static PiecePicturesState State => PiecePicturesState.Current;
 
     /// <summary>Number of board pictures painted in the current engine (each distinct standard name once).</summary>
-    public static int boardPicturesPainted => PiecePicturesState.CurrentOrNull?.BoardPicturesPainted ?? 0;
+    public static int BoardPicturesPainted => PiecePicturesState.CurrentOrNull?.BoardPicturesPainted ?? 0;
 
     private static void InitShared()
     {
@@ -35,7 +35,7 @@ public partial class PieceRenderer
         if (material.mainTexture == null) return null;
         if (State.PictureSprites.TryGetValue(material, out var sprite)
             && sprite.texture == material.mainTexture) return sprite;
-        sprite = Sprite.Create(material.mainTexture, null, new Vector2(0.5f, 0.5f), PIXELS_PER_UNIT, material.name);
+        sprite = Sprite.Create(material.mainTexture, null, new Vector2(0.5f, 0.5f), PixelsPerUnit, material.name);
         State.PictureSprites[material] = sprite;
         return sprite;
     }
@@ -105,15 +105,15 @@ public partial class PieceRenderer
     /// Design pixels across a picture on the board at the play camera's closest zoom (2 units × 0.35, at 100 design
     /// pixels per unit); the interface shows pictures no larger.
     /// </summary>
-    public const float DESIGN_PIXELS_ACROSS = 70f;
+    public const float DesignPixelsAcross = 70f;
 
     /// <summary>
     /// The whole-number scale a picture is painted at for a window at <paramref name="pixelScale"/>: the smallest
-    /// giving at least one picture pixel per window pixel at <see cref="DESIGN_PIXELS_ACROSS"/> (the 128-pixel
+    /// giving at least one picture pixel per window pixel at <see cref="DesignPixelsAcross"/> (the 128-pixel
     /// picture already covers windows up to 1.8 times the design size).
     /// </summary>
     public static int PictureScaleFor(float pixelScale) =>
-        Math.Clamp((int)MathF.Ceiling(pixelScale * DESIGN_PIXELS_ACROSS / PiecePainter._imageWidth - 0.001f), 1,
+        Math.Clamp((int)MathF.Ceiling(pixelScale * DesignPixelsAcross / PiecePainter._imageWidth - 0.001f), 1,
             PiecePictureGrid.MaxScale);
 
     /// <summary>

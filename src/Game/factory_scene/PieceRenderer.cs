@@ -31,13 +31,13 @@ public partial class PieceRenderer : Component
     public SpriteRenderer meshRenderer => EnsureRenderer();
 
     /// <summary>Sorting layer of a renderer the view adds for itself.</summary>
-    public const string SORTING_LAYER = "Piece";
+    public const string SortingLayer = "Piece";
 
     // The engine's free views (oldest first) and views in play (the board clears their per-tick flags).
     internal static Queue<PieceRenderer> FreeViews => PiecePicturesState.Current.FreePieceViews;
     internal static List<PieceRenderer> ViewsOnBoard => PiecePicturesState.Current.PieceViewsOnBoard;
 
-    public bool isOnBoard => _isOnBoard;
+    public bool IsOnBoard => _isOnBoard;
 
     protected override void OnCreate() => EnsureRenderer();
 
@@ -57,7 +57,7 @@ public partial class PieceRenderer : Component
         if (_meshRenderer == null)
         {
             _meshRenderer = sceneObject.AddComponent<SpriteRenderer>();
-            _meshRenderer.sortingLayerName = SORTING_LAYER;
+            _meshRenderer.sortingLayerName = SortingLayer;
         }
         return _meshRenderer;
     }

@@ -8,7 +8,7 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class PieceRendererGhost : PieceRenderer
 {
-    public static readonly Color GHOST_TINT = new(1f, 1f, 1f, 0.4f);
+    public static readonly Color GhostTint = new(1f, 1f, 1f, 0.4f);
 
     public override bool MeshConstruction()
     {
@@ -25,7 +25,7 @@ public class PieceRendererGhost : PieceRenderer
             Install(State.PieceMaterialTemplate!);
             RequestMaterial();
         }
-        renderer.color = GHOST_TINT;
+        renderer.color = GhostTint;
         renderer.enabled = true;
         return true;
     }

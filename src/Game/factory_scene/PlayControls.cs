@@ -11,18 +11,18 @@ namespace Quarlen.Gearvale;
 public sealed class PlayControls : Component
 {
     /// <summary>The speed button's image and its pictures for 1×, 2× and 4×. Editor-set.</summary>
-    public Image? speedImage;
-    public Sprite?[] speedPictures = new Sprite?[FactorySpeed.Speeds.Length];
+    public Image? SpeedImage;
+    public Sprite?[] SpeedPictures = new Sprite?[FactorySpeed.Speeds.Length];
     /// <summary>The reset question: a dim over the whole screen holding the two answers. Editor-set.</summary>
-    public SceneObject? resetDialog;
+    public SceneObject? ResetDialog;
 
     [NonCloned] private int _shownSpeed = -1;
 
-    public bool isAskingReset => resetDialog != null && resetDialog.activeSelf;
+    public bool IsAskingReset => ResetDialog != null && ResetDialog.activeSelf;
 
     protected override void OnStart()
     {
-        if (resetDialog != null) resetDialog.SetActive(false);
+        if (ResetDialog != null) ResetDialog.SetActive(false);
         ShowSpeed();
     }
 
@@ -30,7 +30,7 @@ public sealed class PlayControls : Component
     // is asked, so the puzzle can be won under it: the win is not to be watched through a dim, nor undone).
     protected override void OnUpdate()
     {
-        if (isAskingReset && FactoryManager.instance is { hasWon: true }) KeepBoard();
+        if (IsAskingReset && FactoryManager.instance is { HasWon: true }) KeepBoard();
         ShowSpeed();
     }
 
@@ -45,30 +45,30 @@ public sealed class PlayControls : Component
     /// <summary>The reset button: shows the question, unless the level is won or another question is open.</summary>
     public void AskReset()
     {
-        if (resetDialog != null && FactoryManager.instance is { hasWon: false }
-            && Quarlen.Tools.OneQuestion.TryOpen(resetDialog, KeepBoard))
-            resetDialog.SetActive(true);
+        if (ResetDialog != null && FactoryManager.instance is { HasWon: false }
+            && Quarlen.Tools.OneQuestion.TryOpen(ResetDialog, KeepBoard))
+            ResetDialog.SetActive(true);
     }
 
     /// <summary>"Keep playing": the question goes, nothing changed.</summary>
     public void KeepBoard()
     {
-        if (resetDialog != null) resetDialog.SetActive(false);
+        if (ResetDialog != null) ResetDialog.SetActive(false);
     }
 
     /// <summary>"Start again": the board goes back to the level's own.</summary>
     public void ConfirmReset()
     {
-        if (resetDialog != null) resetDialog.SetActive(false);
-        if (FactoryManager.instance is { hasWon: true }) return;
+        if (ResetDialog != null) ResetDialog.SetActive(false);
+        if (FactoryManager.instance is { HasWon: true }) return;
         FactoryManager.instance?.History.ResetBoard();
     }
 
     private void ShowSpeed()
     {
-        var index = Array.IndexOf(FactorySpeed.Speeds, FactoryManager.instance?.Speed.speed ?? 1);
-        if (index == _shownSpeed || speedImage == null || index < 0 || index >= speedPictures.Length) return;
+        var index = Array.IndexOf(FactorySpeed.Speeds, FactoryManager.instance?.Speed.Speed ?? 1);
+        if (index == _shownSpeed || SpeedImage == null || index < 0 || index >= SpeedPictures.Length) return;
         _shownSpeed = index;
-        speedImage.sprite = speedPictures[index];
+        SpeedImage.sprite = SpeedPictures[index];
     }
 }

@@ -24,23 +24,23 @@ public sealed class SolutionSession : IDisposable
     }
 
     /// <summary>Log lines of the steps that could not be performed, in order.</summary>
-    public IReadOnlyList<string> failures => _failures;
+    public IReadOnlyList<string> Failures => _failures;
     /// <summary>Levels whose player began, with the game time (seconds) it began.</summary>
-    public IReadOnlyList<(string level, double time)> levels => _levels;
+    public IReadOnlyList<(string level, double time)> Levels => _levels;
     /// <summary>The player of the play scene loaded last (null before the first).</summary>
-    public SolutionPlayer? current { get; private set; }
+    public SolutionPlayer? Current { get; private set; }
 
     internal void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (scene.name != TransitionDoors.GAME_SCENE) return;
+        if (scene.name != TransitionDoors.GameScene) return;
         var obj = new SceneObject("SolutionPlayer");
         var player = obj.AddComponent<SolutionPlayer>();
-        player.script = _script;
-        player.session = this;
-        player.playSteps = _playSteps;
-        player.playWrongTry = _playWrongTry;
+        player.Script = _script;
+        player.Session = this;
+        player.PlaySteps = _playSteps;
+        player.PlayWrongTry = _playWrongTry;
         player.isVerbose = Log.Verbose;
-        current = player;
+        Current = player;
     }
 
     internal void Began(FactoryData level) => _levels.Add((level.name, _rt.Clock.time));

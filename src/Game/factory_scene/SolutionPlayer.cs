@@ -16,29 +16,29 @@ namespace Quarlen.Gearvale.Tools;
 public class SolutionPlayer : Component
 {
     /// <summary>Seconds a placement drag lasts from the press on the button to the release on the cell.</summary>
-    public float dragSeconds = 0.45f;
+    public float DragSeconds = 0.45f;
     /// <summary>Game time between two taps, so each press gets its own tap window.</summary>
-    public float tapSpacing = 0.3f;
+    public float TapSpacing = 0.3f;
     /// <summary>Longest wait for the play scene to be ready (doors open, board running).</summary>
-    public float openingTimeout = 20f;
+    public float OpeningTimeout = 20f;
     /// <summary>False plays only the opening (the level left alone: the check that doing nothing does not
     /// win).</summary>
-    public bool playSteps = true;
+    public bool PlaySteps = true;
     /// <summary>Plays the level's obvious wrong try instead of its solution (the check that it does not win).</summary>
-    public bool playWrongTry;
+    public bool PlayWrongTry;
     public bool isVerbose;
 
     /// <summary>Where the pointer events go; the headless platform's script when unset.</summary>
-    [NonCloned] public ScriptedInput? script;
+    [NonCloned] public ScriptedInput? Script;
     /// <summary>Collects what this player did; shared by the players of one autoplay session.</summary>
-    [NonCloned] public SolutionSession? session;
+    [NonCloned] public SolutionSession? Session;
 
     private const float Frame = 1f / 60f;
     private FactoryData? _level;
     private int _stepIndex;
 
     /// <summary>Whether every step has been played (performed or logged as impossible).</summary>
-    public bool finished { get; private set; }
+    public bool Finished { get; private set; }
 
     /// <summary>
     /// Autoplay for the whole run: every time "5_InGame" loads (each puzzle of a blueprint reloads it), a player is
@@ -54,7 +54,7 @@ public class SolutionPlayer : Component
 
     protected override void OnStart()
     {
-        script ??= (Runtime.Current?.Platform as HeadlessPlatform)?.Script;
+        Script ??= (Runtime.Current?.Platform as HeadlessPlatform)?.Script;
         StartRoutine(Play());
     }
 
@@ -65,15 +65,15 @@ public class SolutionPlayer : Component
         yield return null;
         var manager = FactoryManager.instance;
         _level = manager?.configuration;
-        if (script == null || manager == null || _level == null || Board.instance == null)
+        if (Script == null || manager == null || _level == null || Board.instance == null)
         {
-            Fail(script == null ? "no pointer script to feed" : "no level controller, level or board in the scene");
-            finished = true;
+            Fail(Script == null ? "no pointer script to feed" : "no level controller, level or board in the scene");
+            Finished = true;
             yield break;
         }
-        session?.Began(_level);
+        Session?.Began(_level);
         yield return Opening();
-        if (playSteps)
+        if (PlaySteps)
         {
             for (_stepIndex = 0; _stepIndex < Steps.Count; _stepIndex++)
             {
@@ -83,22 +83,22 @@ public class SolutionPlayer : Component
                 {
                     SolutionStep.EAction.Place => Place(step),
                     SolutionStep.EAction.Tap => Tap(step),
-                    _ => new WaitSeconds(step.seconds),
+                    _ => new WaitSeconds(step.Seconds),
                 };
             }
         }
-        finished = true;
+        Finished = true;
     }
 
-    private List<SolutionStep> Steps => playWrongTry ? _level!.wrongTry : _level!.solution;
+    private List<SolutionStep> Steps => PlayWrongTry ? _level!.WrongTry : _level!.Solution;
 
     /// <summary>Waits for the doors to open, then closes the notepad by its button while it keeps the board
     /// paused.</summary>
     private IEnumerator Opening()
     {
-        var end = Time.time + openingTimeout;
-        yield return new WaitUntil(() => TransitionDoors.registered is not { canvasShown: true } || Time.time > end);
-        while (Time.time < end && Board.instance is { isActif: false })
+        var end = Time.time + OpeningTimeout;
+        yield return new WaitUntil(() => TransitionDoors.Registered is not { CanvasShown: true } || Time.time > end);
+        while (Time.time < end && Board.instance is { IsActif: false })
         {
             if (NotepadClose() is { } close && ScreenCentre(close) is { } point)
             {
@@ -107,7 +107,7 @@ public class SolutionPlayer : Component
             }
             else yield return null;
         }
-        if (Board.instance is { isActif: false }) Fail("the board never started (notepad not closed?)", step: false);
+        if (Board.instance is { IsActif: false }) Fail("the board never started (notepad not closed?)", step: false);
     }
 
     /// <summary>The notepad's close control: an interactable button shown under the "Notepad" mount, one named "Close"
@@ -157,10 +157,10 @@ public class SolutionPlayer : Component
             var t = Time.timeAsDouble + Frame;
             s.Press(t, from);
             const int moves = 8;
-            for (var i = 1; i < moves; i++) s.Move(t + dragSeconds * i / moves,
+            for (var i = 1; i < moves; i++) s.Move(t + DragSeconds * i / moves,
                 Vector2.Lerp(from, to, i / (float)moves));
-            s.Move(t + dragSeconds, target, world: true);
-            s.Release(t + dragSeconds + 3 * Frame, target, world: true);
+            s.Move(t + DragSeconds, target, world: true);
+            s.Release(t + DragSeconds + 3 * Frame, target, world: true);
         });
         yield return new WaitSeconds(0.1f);
         var placed = board.GetBlocAt(step.position);
@@ -177,10 +177,10 @@ public class SolutionPlayer : Component
         }
         var target = CellWorld(step.position);
         if (!Reachable(target, out var why)) { Fail(why); yield break; }
-        for (var i = 0; i < step.times; i++)
+        for (var i = 0; i < step.Times; i++)
         {
             yield return Perform(s => s.Tap(Time.timeAsDouble + Frame, target, world: true));
-            yield return new WaitSeconds(tapSpacing);
+            yield return new WaitSeconds(TapSpacing);
         }
     }
 
@@ -188,7 +188,7 @@ public class SolutionPlayer : Component
     /// all.</summary>
     private IEnumerator Perform(Action<ScriptedInput> schedule)
     {
-        var s = script!;
+        var s = Script!;
         var before = s.Events.ToHashSet(ReferenceEqualityComparer.Instance);
         schedule(s);
         var mine = s.Events.Where(e => !before.Contains(e)).ToList();
@@ -229,10 +229,10 @@ public class SolutionPlayer : Component
     {
         var where = _level == null ? "?" : _level.name;
         var line = step && _level != null && _stepIndex < Steps.Count
-            ? "[Autoplay] " + where + (playWrongTry ? " wrong try" : "") + " step " + (_stepIndex + 1) + " ("
+            ? "[Autoplay] " + where + (PlayWrongTry ? " wrong try" : "") + " step " + (_stepIndex + 1) + " ("
                 + Steps[_stepIndex] + ") not performed: " + what
             : "[Autoplay] " + where + ": " + what;
         Log.Warning(line);
-        session?.Failed(line);
+        Session?.Failed(line);
     }
 }

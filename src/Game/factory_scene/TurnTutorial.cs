@@ -26,23 +26,23 @@ public sealed class TurnTutorial : Component
     /// <summary>Seconds of the hand's visit: in, press (the machine shown tapped), release, fade.</summary>
     public const float DURATION = 2.6f;
     /// <summary>Scale of the hand at the bottom of its press.</summary>
-    public const float PRESS_SCALE = 0.8f;
+    public const float PressScale = 0.8f;
 
     /// <summary>The hand, drawn with its fingertip at the object's origin; inactive until it is needed.
     /// Editor-set.</summary>
-    public SpriteRenderer? hand;
+    public SpriteRenderer? Hand;
 
     [NonCloned] private IVector2? _cell;
     [NonCloned] private bool _shown;
 
-    public bool hasShown => _shown;
+    public bool HasShown => _shown;
 
     /// <summary>The board cell a level's solution first taps, or null when it never taps a machine on the
     /// board.</summary>
     public static IVector2? FirstTappedCell(FactoryData? level)
     {
         if (level == null) return null;
-        foreach (var step in level.solution)
+        foreach (var step in level.Solution)
         {
             if (step.action != SolutionStep.EAction.Tap) continue;
             if (step.position.x >= 0 && step.position.x < level.size.x && step.position.y >= 0
@@ -54,16 +54,16 @@ public sealed class TurnTutorial : Component
 
     protected override void OnStart()
     {
-        if (hand != null) hand.sceneObject.SetActive(false);
+        if (Hand != null) Hand.sceneObject.SetActive(false);
         var level = FactoryManager.instance?.configuration;
         _cell = level != null && LEVELS.Contains(level.name) ? FirstTappedCell(level) : null;
     }
 
     protected override void OnUpdate()
     {
-        if (_shown || _cell is not { } cell || hand == null) return;
+        if (_shown || _cell is not { } cell || Hand == null) return;
         var board = Board.instance;
-        if (board == null || !board.isActif || board.GetBlocAt(cell) is not { } machine
+        if (board == null || !board.IsActif || board.GetBlocAt(cell) is not { } machine
             || machine is Bloc_Input) return;
         _shown = true;
         StartRoutine(TapOnce(board.GetWorldPosition(cell), machine));
@@ -71,12 +71,12 @@ public sealed class TurnTutorial : Component
 
     private IEnumerator TapOnce(Vector3 target, Bloc machine)
     {
-        var obj = hand!.sceneObject;
+        var obj = Hand!.sceneObject;
         var ghost =
             FactoryManager.instance is { } fm ? MachineGhost.Make(fm, machine.myName, machine, 1, transform) : null;
         var from = target + new Vector3(0.9f, -0.9f, 0f);
         obj.SetActive(true);
-        var color = hand.color;
+        var color = Hand.color;
         for (var t = 0f; t < DURATION; t += Time.deltaTime)
         {
             var u = t / DURATION;
@@ -84,9 +84,9 @@ public sealed class TurnTutorial : Component
             var approach = Math.Clamp(u / 0.35f, 0f, 1f);
             obj.transform.position = Vector3.Lerp(from, target, 1f - (1f - approach) * (1f - approach));
             var press = u < 0.35f ? 0f : u < 0.5f ? (u - 0.35f) / 0.15f : u < 0.65f ? 1f - (u - 0.5f) / 0.15f : 0f;
-            var s = 1f + (PRESS_SCALE - 1f) * press;
+            var s = 1f + (PressScale - 1f) * press;
             obj.transform.localScale = new Vector3(s, s, 1f);
-            hand.color = color.WithAlpha(color.a * (u < 0.7f ? 1f : 1f - (u - 0.7f) / 0.3f));
+            Hand.color = color.WithAlpha(color.a * (u < 0.7f ? 1f : 1f - (u - 0.7f) / 0.3f));
             // From the bottom of the press until the hand starts to fade: the machine as the tap leaves it.
             if (ghost != null)
             {
@@ -97,7 +97,7 @@ public sealed class TurnTutorial : Component
             yield return null;
         }
         MachineGhost.Drop(ghost);
-        hand.color = color;
+        Hand.color = color;
         obj.transform.localScale = Vector3.One;
         obj.SetActive(false);
     }

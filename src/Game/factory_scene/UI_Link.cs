@@ -15,7 +15,7 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
 {
     /// <summary>Seconds between the scene's load and the doors opening: a first entry, a quick one (a node entered
     /// before).</summary>
-    public const float OUTRO_DELAY = 1.5f, QUICK_OUTRO_DELAY = 0.3f;
+    public const float OutroDelay = 1.5f, QuickOutroDelay = 0.3f;
 
     /// <summary>The fox.</summary>
     public Animator? renard;
@@ -30,9 +30,9 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
     /// <summary>The live transition overlay.</summary>
     public SceneObject? outro;
     /// <summary>Optional reactions heard with the fox's "check", "fail" and first "win".</summary>
-    public AudioClip? checkSound;
-    public AudioClip? failSound;
-    public AudioClip? winSound;
+    public AudioClip? CheckSound;
+    public AudioClip? FailSound;
+    public AudioClip? WinSound;
 
     [NonCloned] private SceneManager? _scenes;
     [NonCloned] private bool _cheered;
@@ -49,8 +49,8 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
         _scenes = null;
         var controller = FactoryManager.instance;
         if (controller != null && ReferenceEquals(controller.ui_link, this)) controller.ui_link = null;
-        if (FactoryHooks.validationBad == ValidationBad) FactoryHooks.validationBad = null;
-        if (FactoryHooks.pieceFellOff == ValidationBad) FactoryHooks.pieceFellOff = null;
+        if (FactoryHooks.ValidationBad == ValidationBad) FactoryHooks.ValidationBad = null;
+        if (FactoryHooks.PieceFellOff == ValidationBad) FactoryHooks.PieceFellOff = null;
     }
 
     protected override void OnStart()
@@ -58,9 +58,9 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
         var controller = FactoryManager.instance;
         if (controller != null) controller.ui_link = this;
         else Log.Warning("[Factory] mascot without a level controller: the win sequence cannot reach it");
-        FactoryHooks.validationBad = ValidationBad;
+        FactoryHooks.ValidationBad = ValidationBad;
         // A piece falling off a belt is lost just as surely as a refused one.
-        FactoryHooks.pieceFellOff = ValidationBad;
+        FactoryHooks.PieceFellOff = ValidationBad;
 
         var key = outroTemplate?.GetComponent<EasySingleton>()?.keyName;
         outro = key != null ? EasySingleton.GetObject(key) : null;
@@ -81,8 +81,8 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
     {
         Board.instance?.Pause();
         var quick = outro != null && !outro.IsDestroyed
-            && outro.GetComponent<TransitionDoors>() is { isQuickEntry: true };
-        yield return new WaitSeconds(quick ? QUICK_OUTRO_DELAY : OUTRO_DELAY);
+            && outro.GetComponent<TransitionDoors>() is { IsQuickEntry: true };
+        yield return new WaitSeconds(quick ? QuickOutroDelay : OutroDelay);
         var overlay = outro != null && !outro.IsDestroyed ? outro : null;
         overlay?.GetComponentInChildren<Animator>(true)?.SetTrigger("outro");
     }
@@ -105,8 +105,8 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
         renard?.SetTrigger("win");
         if (_cheered) return;
         _cheered = true;
-        PlayAtMascot(winSound);
-        MusicDirector.DuckUnder(winSound);
+        PlayAtMascot(WinSound);
+        MusicDirector.DuckUnder(WinSound);
     }
 
     public void CloseBulle() => bulle?.SetTrigger("close");
@@ -116,14 +116,14 @@ public class UI_Link : Component, FactoryManager.IUILink, ArmFactory.IMascotLink
     {
         if (ui_link == null || !ui_link.ValidationOfBloc(piece)) return;
         renard?.SetTrigger("check");
-        PlayAtMascot(checkSound);
+        PlayAtMascot(CheckSound);
     }
 
     /// <summary>A product refused by an output machine, or a piece fallen off a belt.</summary>
     public void ValidationBad()
     {
         renard?.SetTrigger("fail");
-        PlayAtMascot(failSound);
+        PlayAtMascot(FailSound);
     }
 
     private void PlayAtMascot(AudioClip? clip)

@@ -13,9 +13,9 @@ namespace Quarlen.Gearvale;
 public class UI_OutputLink : Component
 {
     /// <summary>Tag of a slot that has been ticked.</summary>
-    public const string TICKED_TAG = "Finish";
+    public const string TickedTag = "Finish";
     /// <summary>Seconds between the panel's first child showing and the slots taking their piece names.</summary>
-    public const float NAMING_DELAY = 3f;
+    public const float NamingDelay = 3f;
 
     /// <summary>The icon slots, in order; each slot's object carries an animator answering "validation".</summary>
     public RawImage?[] piecesRenderer = Array.Empty<RawImage?>();
@@ -29,7 +29,7 @@ public class UI_OutputLink : Component
     public static int outputQuantity => PlaySceneState.CurrentOrNull?.OutputQuantity ?? 1;
 
     /// <summary>Whether the slots carry their piece names (deliveries can tick them).</summary>
-    public bool slotsNamed => _named;
+    public bool SlotsNamed => _named;
 
     protected override void OnStart()
     {
@@ -73,7 +73,7 @@ public class UI_OutputLink : Component
 
         yield return new WaitUntil(() => transform.childCount > 0
             && transform.GetChild(0).sceneObject.activeInHierarchy);
-        yield return new WaitSeconds(NAMING_DELAY);
+        yield return new WaitSeconds(NamingDelay);
 
         slot = 0;
         foreach (var (piece, quantity) in outputs)
@@ -98,8 +98,8 @@ public class UI_OutputLink : Component
         {
             if (image == null) continue;
             var obj = image.sceneObject;
-            if (obj.name != name || obj.tag == TICKED_TAG) continue;
-            obj.tag = TICKED_TAG;
+            if (obj.name != name || obj.tag == TickedTag) continue;
+            obj.tag = TickedTag;
             obj.GetComponent<Animator>()?.SetTrigger("validation");
             if (isVerbose) Log.Info("[Factory] outputs panel: " + name + " ticked");
             return true;

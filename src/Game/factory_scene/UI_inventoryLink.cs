@@ -14,8 +14,8 @@ namespace Quarlen.Gearvale;
 public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
 {
     /// <summary>The level whose belt button the tutorial hand points at; others name their button in
-    /// <see cref="FactoryData.tutorial"/>.</summary>
-    public const string TUTO_LEVEL = "W1_1_TREE_2_FOLIAGE";
+    /// <see cref="FactoryData.Tutorial"/>.</summary>
+    public const string TutoLevel = "W1_1_TREE_2_FOLIAGE";
     public const string UNLIMITED = "∞";
 
     [Serializable]
@@ -29,16 +29,16 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         public int quantity;
         /// <summary>The slot has held machines in this play: emptied, it keeps its place (faint) so the others do not
         /// move.</summary>
-        public bool slotKept;
+        public bool SlotKept;
     }
 
     /// <summary>Opacity of an emptied slot: a faint outline where the machine was.</summary>
-    public const float EMPTY_SLOT_ALPHA = 0.3f;
+    public const float EmptySlotAlpha = 0.3f;
 
     public List<Datas> buttons = new();
     /// <summary>How far the tutorial hand swoops from its rest point, in world units (converted to the bar's units on
     /// screen).</summary>
-    public Vector3 handSwoop = new(-0.5f, 0.5f, 0.5f);
+    public Vector3 HandSwoop = new(-0.5f, 0.5f, 0.5f);
 
     public static UI_inventoryLink? instance =>
         PlaySceneState.CurrentOrNull?.Live.Get<UI_inventoryLink>();
@@ -66,7 +66,7 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
             }
             AddBloc(entry.name, entry.quantity, true);
         }
-        var tutorial = level.name == TUTO_LEVEL ? EBloc.Belt : BarTutorial.KindFor(level);
+        var tutorial = level.name == TutoLevel ? EBloc.Belt : BarTutorial.KindFor(level);
         if (tutorial is { } kind && Find(kind) is { button: { } shown })
             StartRoutine(MoveHand_Tuto(shown.sceneObject));
     }
@@ -97,7 +97,7 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         if (isInit)
         {
             data.quantity = quantity;
-            data.slotKept = false;
+            data.SlotKept = false;
             var trigger = obj.GetComponent<EventTrigger>() ?? obj.AddComponent<EventTrigger>();
             trigger.triggers.Clear();
             trigger.Add(EventTriggerType.PointerDown, DragCallBack);
@@ -158,10 +158,10 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
     private static void Refresh(Datas data)
     {
         if (data.button == null) return;
-        if (data.quantity != 0) data.slotKept = true;
-        data.button.sceneObject.SetActive(data.slotKept);
+        if (data.quantity != 0) data.SlotKept = true;
+        data.button.sceneObject.SetActive(data.SlotKept);
         var look = data.button.GetComponent<CanvasGroup>() ?? data.button.sceneObject.AddComponent<CanvasGroup>();
-        look.alpha = data.quantity != 0 ? 1f : EMPTY_SLOT_ALPHA;
+        look.alpha = data.quantity != 0 ? 1f : EmptySlotAlpha;
         if (data.textQuantity != null) data.textQuantity.text =
             data.quantity < 0 ? UNLIMITED : data.quantity.ToString(System.Globalization.CultureInfo.InvariantCulture);
         data.button.interactable = data.quantity != 0;
@@ -197,16 +197,16 @@ public class UI_inventoryLink : Component, FactoryManager.IInventoryBar
         }
     }
 
-    /// <summary><see cref="handSwoop"/> in the hand's own units: world units as the main camera shows them, divided by
+    /// <summary><see cref="HandSwoop"/> in the hand's own units: world units as the main camera shows them, divided by
     /// the canvas scale.</summary>
     private Vector3 HandOffset(Transform hand)
     {
         var camera = Camera.main;
         var canvas = hand.sceneObject.GetComponentInParent<Canvas>();
-        if (camera == null || canvas == null || camera.orthographicSize <= 0) return handSwoop;
+        if (camera == null || canvas == null || camera.orthographicSize <= 0) return HandSwoop;
         var pixelsPerUnit = Screen.height / (2f * camera.orthographicSize);
         var scale = canvas.scaleFactor > 0 ? canvas.scaleFactor : 1f;
         var k = pixelsPerUnit / scale;
-        return new Vector3(handSwoop.X * k, handSwoop.Y * k, handSwoop.Z);
+        return new Vector3(HandSwoop.X * k, HandSwoop.Y * k, HandSwoop.Z);
     }
 }

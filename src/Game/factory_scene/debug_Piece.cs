@@ -11,28 +11,28 @@ namespace Quarlen.Gearvale.Tools;
 /// </summary>
 public sealed class debug_Piece : Component
 {
-    public const int PATTERN_COUNT = 256;
+    public const int PatternCount = 256;
     /// <summary>Colour letter of cell p sits at position 7 − p.</summary>
     public const string COLORS = "BRYGAEWM";
 
     /// <summary>Number of columns (patterns per column, too).</summary>
     public int ll = 16;
     /// <summary>Seconds between two patterns.</summary>
-    public float interval = 0.5f;
+    public float Interval = 0.5f;
     /// <summary>World units between pattern centres.</summary>
-    public float spacing = 1.2f;
+    public float Spacing = 1.2f;
     /// <summary>Line height of the labels, world units.</summary>
-    public float labelSize = 0.16f;
+    public float LabelSize = 0.16f;
     /// <summary>Seconds of the final zoom out.</summary>
-    public float zoomTime = 2f;
+    public float ZoomTime = 2f;
     /// <summary>The camera that follows; the main camera when absent.</summary>
-    public Camera? followCamera;
+    public Camera? FollowCamera;
 
     [NonCloned] private Vector2 _target;
     [NonCloned] private bool _following;
     [NonCloned] private readonly List<PieceRenderer> _shown = new();
 
-    public IReadOnlyList<PieceRenderer> shown => _shown;
+    public IReadOnlyList<PieceRenderer> Shown => _shown;
 
     /// <summary>The pattern of an id: cell p is filled when bit 7 − p is set, with letter 7 − p of
     /// <see cref="COLORS"/>.</summary>
@@ -44,17 +44,17 @@ public sealed class debug_Piece : Component
     }
 
     /// <summary>Local position of a pattern: columns to the right, rows downwards.</summary>
-    public Vector2 PatternPosition(int id) => new(id / ll * spacing, -(id % ll) * spacing);
+    public Vector2 PatternPosition(int id) => new(id / ll * Spacing, -(id % ll) * Spacing);
 
     protected override void OnStart()
     {
-        followCamera ??= Camera.main;
+        FollowCamera ??= Camera.main;
         StartRoutine(ShowAll());
     }
 
     private IEnumerator ShowAll()
     {
-        for (var id = 0; id < PATTERN_COUNT; id++)
+        for (var id = 0; id < PatternCount; id++)
         {
             Show(id);
             if (id > 0)
@@ -62,7 +62,7 @@ public sealed class debug_Piece : Component
                 _target = transform.TransformPoint(new Vector3(PatternPosition(id - 1), 0)).XY();
                 _following = true;
             }
-            yield return new WaitSeconds(interval);
+            yield return new WaitSeconds(Interval);
         }
         _following = false;
         yield return ZoomOut();
@@ -81,17 +81,17 @@ public sealed class debug_Piece : Component
 
         var label = new SceneObject("Label " + piece.standardName, transform).AddComponent<TextRenderer>();
         label.text = piece.standardName;
-        label.characterSize = labelSize;
+        label.characterSize = LabelSize;
         label.color = new Color(0.15f, 0.15f, 0.2f);
         label.sortingLayerName = view.meshRenderer.sortingLayerName;
         label.sortingOrder = 1;
-        label.transform.localPosition = new Vector3(PatternPosition(id) - new Vector2(0, spacing * 0.42f), 0);
+        label.transform.localPosition = new Vector3(PatternPosition(id) - new Vector2(0, Spacing * 0.42f), 0);
     }
 
     protected override void OnUpdate()
     {
-        if (!_following || followCamera == null) return;
-        var cam = followCamera.transform;
+        if (!_following || FollowCamera == null) return;
+        var cam = FollowCamera.transform;
         var p = cam.position;
         var k = 1f - MathF.Exp(-10f * Time.deltaTime);
         cam.position = new Vector3(Vector2.Lerp(p.XY(), _target, k), p.Z);
@@ -99,25 +99,25 @@ public sealed class debug_Piece : Component
 
     private IEnumerator ZoomOut()
     {
-        if (followCamera == null) yield break;
-        var cam = followCamera.transform;
-        var columns = (PATTERN_COUNT + ll - 1) / ll;
+        if (FollowCamera == null) yield break;
+        var cam = FollowCamera.transform;
+        var columns = (PatternCount + ll - 1) / ll;
         var min = PatternPosition(0);
-        var max = new Vector2((columns - 1) * spacing, -(ll - 1) * spacing);
+        var max = new Vector2((columns - 1) * Spacing, -(ll - 1) * Spacing);
         var centre = transform.TransformPoint(new Vector3((min + max) / 2f, 0)).XY();
-        var halfHeight = (MathF.Abs(max.Y - min.Y) + spacing) / 2f * transform.lossyScale.Y;
-        var halfWidth = (MathF.Abs(max.X - min.X) + spacing) / 2f * transform.lossyScale.X;
-        var size = MathF.Max(halfHeight, halfWidth / followCamera.aspect) * 1.05f;
+        var halfHeight = (MathF.Abs(max.Y - min.Y) + Spacing) / 2f * transform.lossyScale.Y;
+        var halfWidth = (MathF.Abs(max.X - min.X) + Spacing) / 2f * transform.lossyScale.X;
+        var size = MathF.Max(halfHeight, halfWidth / FollowCamera.aspect) * 1.05f;
         var fromPos = cam.position;
-        var fromSize = followCamera.orthographicSize;
-        for (var t = 0f; t < zoomTime; t += Time.deltaTime)
+        var fromSize = FollowCamera.orthographicSize;
+        for (var t = 0f; t < ZoomTime; t += Time.deltaTime)
         {
-            var s = Mathf.SmoothStep(0f, 1f, t / zoomTime);
+            var s = Mathf.SmoothStep(0f, 1f, t / ZoomTime);
             cam.position = new Vector3(Vector2.Lerp(fromPos.XY(), centre, s), fromPos.Z);
-            followCamera.orthographicSize = Mathf.Lerp(fromSize, size, s);
+            FollowCamera.orthographicSize = Mathf.Lerp(fromSize, size, s);
             yield return null;
         }
         cam.position = new Vector3(centre, fromPos.Z);
-        followCamera.orthographicSize = size;
+        FollowCamera.orthographicSize = size;
     }
 }

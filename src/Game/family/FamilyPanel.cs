@@ -16,89 +16,89 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public sealed class FamilyPanel : Component
 {
-    public Button? openButton;
+    public Button? OpenButton;
     /// <summary>The playing child's animal, on the open button.</summary>
-    public Image? openPicture;
-    public SceneObject? panel;
-    public Button? closeButton;
+    public Image? OpenPicture;
+    public SceneObject? Panel;
+    public Button? CloseButton;
     /// <summary>One per possible child, in order; each with its picture, its tick and (but the first) its delete
     /// hold.</summary>
-    public SceneObject[] slots = Array.Empty<SceneObject>();
-    public Image[] slotPictures = Array.Empty<Image>();
-    public Button[] slotButtons = Array.Empty<Button>();
-    public SceneObject[] slotTicks = Array.Empty<SceneObject>();
-    public HoldToConfirm?[] deleteHolds = Array.Empty<HoldToConfirm?>();
+    public SceneObject[] Slots = Array.Empty<SceneObject>();
+    public Image[] SlotPictures = Array.Empty<Image>();
+    public Button[] SlotButtons = Array.Empty<Button>();
+    public SceneObject[] SlotTicks = Array.Empty<SceneObject>();
+    public HoldToConfirm?[] DeleteHolds = Array.Empty<HoldToConfirm?>();
     /// <summary>The row of free animals, one button per animal in <see cref="Animals.All"/>'s order.</summary>
-    public SceneObject? newRow;
-    public Button[] newButtons = Array.Empty<Button>();
+    public SceneObject? NewRow;
+    public Button[] NewButtons = Array.Empty<Button>();
     /// <summary>Where the first free animal stands in the row, and the step to the next: the free ones close
     /// up.</summary>
-    public float newFirstX;
-    public float newStepX = 135f;
-    public SceneObject? confirm;
-    public Image? confirmPicture;
-    public Button? confirmYes;
-    public Button? confirmNo;
+    public float NewFirstX;
+    public float NewStepX = 135f;
+    public SceneObject? Confirm;
+    public Image? ConfirmPicture;
+    public Button? ConfirmYes;
+    public Button? ConfirmNo;
     /// <summary>The corner this page belongs to: its switches show the playing child's settings.</summary>
-    public GrownUpsCorner? corner;
-    public TrackChooser? trackChooser;
+    public GrownUpsCorner? Corner;
+    public TrackChooser? CornerTracks;
     /// <summary>The animals' pictures, in <see cref="Animals.All"/>'s order.</summary>
-    public Sprite[] animals = Array.Empty<Sprite>();
-    public AudioClip? madeSound;
-    public AudioClip? deletedSound;
-    public Color playingTint = new(1f, 0.83f, 0.24f);
-    public Color otherTint = new(1f, 1f, 1f);
+    public Sprite[] AnimalPictures = Array.Empty<Sprite>();
+    public AudioClip? MadeSound;
+    public AudioClip? DeletedSound;
+    public Color PlayingTint = new(1f, 0.83f, 0.24f);
+    public Color OtherTint = new(1f, 1f, 1f);
 
     [NonCloned] private readonly int[] _slotProfile = new int[ChildProfiles.Max];
     [NonCloned] private int _deleting;
 
-    public bool IsOpen => panel != null && !panel.IsDestroyed && panel.activeSelf;
-    public bool IsConfirming => confirm != null && !confirm.IsDestroyed && confirm.activeSelf;
+    public bool IsOpen => Panel != null && !Panel.IsDestroyed && Panel.activeSelf;
+    public bool IsConfirming => Confirm != null && !Confirm.IsDestroyed && Confirm.activeSelf;
 
     /// <summary>The profile shown in each slot (0: the slot is empty).</summary>
     public IReadOnlyList<int> SlotProfiles => _slotProfile;
 
     protected override void OnCreate()
     {
-        openButton?.onClick.AddListener(Open);
-        closeButton?.onClick.AddListener(Close);
-        for (var i = 0; i < slotButtons.Length; i++)
+        OpenButton?.onClick.AddListener(Open);
+        CloseButton?.onClick.AddListener(Close);
+        for (var i = 0; i < SlotButtons.Length; i++)
         {
             var slot = i;
-            slotButtons[i]?.onClick.AddListener(() => Play(slot));
+            SlotButtons[i]?.onClick.AddListener(() => Play(slot));
         }
-        for (var i = 0; i < deleteHolds.Length; i++)
+        for (var i = 0; i < DeleteHolds.Length; i++)
         {
             var slot = i;
-            deleteHolds[i]?.onHeld.AddListener(() => AskDelete(slot));
+            DeleteHolds[i]?.OnHeld.AddListener(() => AskDelete(slot));
         }
-        for (var i = 0; i < newButtons.Length && i < Animals.All.Length; i++)
+        for (var i = 0; i < NewButtons.Length && i < Animals.All.Length; i++)
         {
             var animal = Animals.All[i];
-            newButtons[i]?.onClick.AddListener(() => Make(animal));
+            NewButtons[i]?.onClick.AddListener(() => Make(animal));
         }
-        confirmYes?.onClick.AddListener(ConfirmDelete);
-        confirmNo?.onClick.AddListener(CloseConfirm);
-        panel?.SetActive(false);
-        confirm?.SetActive(false);
+        ConfirmYes?.onClick.AddListener(ConfirmDelete);
+        ConfirmNo?.onClick.AddListener(CloseConfirm);
+        Panel?.SetActive(false);
+        Confirm?.SetActive(false);
     }
 
     protected override void OnEnable() => Refresh();
 
     public void Open()
     {
-        if (panel == null) return;
-        confirm?.SetActive(false);
-        panel.SetActive(true);
+        if (Panel == null) return;
+        Confirm?.SetActive(false);
+        Panel.SetActive(true);
         Refresh();
     }
 
     public void Close()
     {
-        if (panel == null) return;
-        var register = panel.GetComponent<BackButtonRegister>();
-        if (register != null && panel.activeSelf) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
-        panel.SetActive(false);
+        if (Panel == null) return;
+        var register = Panel.GetComponent<BackButtonRegister>();
+        if (register != null && Panel.activeSelf) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
+        Panel.SetActive(false);
         RefreshCorner();
     }
 
@@ -122,7 +122,7 @@ public sealed class FamilyPanel : Component
     public void Make(EAnimal animal)
     {
         if (ChildProfiles.Create(animal) is not { } made) return;
-        GlobalSoundEmmiter.PlaySound(madeSound, Vector3.Zero);
+        GlobalSoundEmmiter.PlaySound(MadeSound, Vector3.Zero);
         Refresh();
         Pop(Array.IndexOf(_slotProfile, made));
     }
@@ -137,12 +137,12 @@ public sealed class FamilyPanel : Component
 
     public void ShowConfirm(int profile)
     {
-        if (confirm == null || !IsOpen || !ChildProfiles.Exists(profile) || profile < 2
-            || !OneQuestion.TryOpen(confirm)) return;
+        if (Confirm == null || !IsOpen || !ChildProfiles.Exists(profile) || profile < 2
+            || !OneQuestion.TryOpen(Confirm)) return;
         _deleting = profile;
-        if (confirmPicture != null) confirmPicture.sprite = PictureOf(ChildProfiles.AnimalOf(profile));
-        GrownUpsCorner.PlaceAnswers(confirmYes, confirmNo);
-        confirm.SetActive(true);
+        if (ConfirmPicture != null) ConfirmPicture.sprite = PictureOf(ChildProfiles.AnimalOf(profile));
+        GrownUpsCorner.PlaceAnswers(ConfirmYes, ConfirmNo);
+        Confirm.SetActive(true);
     }
 
     public void ConfirmDelete()
@@ -150,7 +150,7 @@ public sealed class FamilyPanel : Component
         if (!IsConfirming) return;
         var profile = _deleting;
         CloseConfirm();
-        if (profile >= 2 && ChildProfiles.Delete(profile)) GlobalSoundEmmiter.PlaySound(deletedSound, Vector3.Zero);
+        if (profile >= 2 && ChildProfiles.Delete(profile)) GlobalSoundEmmiter.PlaySound(DeletedSound, Vector3.Zero);
         PieceRenderer.RepaintAll();
         Refresh();
     }
@@ -158,10 +158,10 @@ public sealed class FamilyPanel : Component
     public void CloseConfirm()
     {
         _deleting = 0;
-        if (confirm == null || !confirm.activeSelf) return;
-        var register = confirm.GetComponent<BackButtonRegister>();
+        if (Confirm == null || !Confirm.activeSelf) return;
+        var register = Confirm.GetComponent<BackButtonRegister>();
         if (register != null) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
-        confirm.SetActive(false);
+        Confirm.SetActive(false);
     }
 
     /// <summary>Shows the children as the list holds them.</summary>
@@ -169,37 +169,37 @@ public sealed class FamilyPanel : Component
     {
         var existing = ChildProfiles.Existing;
         var playing = ChildProfiles.Current;
-        for (var i = 0; i < slots.Length && i < _slotProfile.Length; i++)
+        for (var i = 0; i < Slots.Length && i < _slotProfile.Length; i++)
         {
             var profile = _slotProfile[i] = i < existing.Count ? existing[i] : 0;
-            slots[i]?.SetActive(profile != 0);
+            Slots[i]?.SetActive(profile != 0);
             if (profile == 0) continue;
-            if (i < slotPictures.Length && slotPictures[i] != null)
-                slotPictures[i].sprite = PictureOf(ChildProfiles.AnimalOf(profile));
-            if (i < slotTicks.Length) slotTicks[i]?.SetActive(profile == playing);
-            if (i < slotButtons.Length && slotButtons[i]?.targetGraphic is { } face)
-                face.color = profile == playing ? playingTint : otherTint;
-            if (i < deleteHolds.Length) deleteHolds[i]?.sceneObject.SetActive(profile != 1);
+            if (i < SlotPictures.Length && SlotPictures[i] != null)
+                SlotPictures[i].sprite = PictureOf(ChildProfiles.AnimalOf(profile));
+            if (i < SlotTicks.Length) SlotTicks[i]?.SetActive(profile == playing);
+            if (i < SlotButtons.Length && SlotButtons[i]?.targetGraphic is { } face)
+                face.color = profile == playing ? PlayingTint : OtherTint;
+            if (i < DeleteHolds.Length) DeleteHolds[i]?.sceneObject.SetActive(profile != 1);
         }
-        newRow?.SetActive(existing.Count < ChildProfiles.Max);
+        NewRow?.SetActive(existing.Count < ChildProfiles.Max);
         var free = ChildProfiles.FreeAnimals;
         var shown = 0;
-        for (var i = 0; i < newButtons.Length && i < Animals.All.Length; i++)
+        for (var i = 0; i < NewButtons.Length && i < Animals.All.Length; i++)
         {
-            if (newButtons[i] == null) continue;
+            if (NewButtons[i] == null) continue;
             var isFree = free.Contains(Animals.All[i]);
-            newButtons[i].sceneObject.SetActive(isFree);
-            if (!isFree || newButtons[i].GetComponent<RectTransform>() is not { } r) continue;
-            r.anchoredPosition = r.anchoredPosition with { X = newFirstX + shown++ * newStepX };
+            NewButtons[i].sceneObject.SetActive(isFree);
+            if (!isFree || NewButtons[i].GetComponent<RectTransform>() is not { } r) continue;
+            r.anchoredPosition = r.anchoredPosition with { X = NewFirstX + shown++ * NewStepX };
         }
-        if (openPicture != null && ChildProfiles.Exists(playing))
-            openPicture.sprite = PictureOf(ChildProfiles.AnimalOf(playing));
+        if (OpenPicture != null && ChildProfiles.Exists(playing))
+            OpenPicture.sprite = PictureOf(ChildProfiles.AnimalOf(playing));
     }
 
     private void RefreshCorner()
     {
-        corner?.ShowChoices();
-        trackChooser?.Show();
+        Corner?.ShowChoices();
+        CornerTracks?.Show();
     }
 
     private int ProfileIn(int slot) => slot >= 0 && slot < _slotProfile.Length ? _slotProfile[slot] : 0;
@@ -207,14 +207,14 @@ public sealed class FamilyPanel : Component
     private Sprite? PictureOf(EAnimal animal)
     {
         var i = Array.IndexOf(Animals.All, animal);
-        return i >= 0 && i < animals.Length ? animals[i] : null;
+        return i >= 0 && i < AnimalPictures.Length ? AnimalPictures[i] : null;
     }
 
     // The slot answers: a quick swell and back.
     private void Pop(int slot)
     {
-        if (slot < 0 || slot >= slots.Length || slots[slot] == null) return;
-        StartRoutine(Swell(slots[slot].transform));
+        if (slot < 0 || slot >= Slots.Length || Slots[slot] == null) return;
+        StartRoutine(Swell(Slots[slot].transform));
     }
 
     private static IEnumerator Swell(Transform t)

@@ -7,16 +7,16 @@ namespace Quarlen.Gearvale;
 /// Counts the playing child's time, frame by frame, while the game is on screen (not while the window is minimised,
 /// while a grown-up is at the gate or in the corner, nor while the sleeping fox shows), and ends play kindly when the
 /// day's limit is reached: in a puzzle the child may finish it (the win then leads back to the map); anywhere else the
-/// sleeping fox (<see cref="Bedtime"/>) comes at once, over whatever scene is showing, until a grown-up lifts the limit
-/// or the next day comes. One per engine, kept across scene loads; made by the content with the first scene.
+/// sleeping fox (<see cref="Gearvale.Bedtime"/>) comes at once, over whatever scene is showing, until a grown-up lifts
+/// the limit or the next day comes. One per engine, kept across scene loads; made by the content with the first scene.
 /// </summary>
 public sealed class PlayTimeKeeper : MonoSingleton<PlayTimeKeeper>
 {
     /// <summary>The scene a child may finish when the time is up.</summary>
-    public const string PuzzleScene = TransitionDoors.GAME_SCENE;
+    public const string PuzzleScene = TransitionDoors.GameScene;
 
     /// <summary>Makes the sleeping screen in the active scene (from the content's template).</summary>
-    public Func<Bedtime?>? buildBedtime;
+    public Func<Bedtime?>? BuildBedtime;
 
     private Bedtime? _bedtime;
     // The scene's grown-ups' corner, looked for once per scene: a grown-up's time there is not the child's.
@@ -25,7 +25,7 @@ public sealed class PlayTimeKeeper : MonoSingleton<PlayTimeKeeper>
     // The yawn plays once, when the time runs out; a scene loaded under the sleeping fox shows it asleep at once.
     private bool _yawned;
 
-    public Bedtime? bedtime => _bedtime is { IsDestroyed: false } b ? b : null;
+    public Bedtime? Bedtime => _bedtime is { IsDestroyed: false } b ? b : null;
 
     public override void Init() => SceneObject.DontDestroyOnLoad(sceneObject);
 
@@ -33,7 +33,7 @@ public sealed class PlayTimeKeeper : MonoSingleton<PlayTimeKeeper>
     {
         var rt = Runtime.Current;
         if (rt == null) return;
-        var asleep = bedtime != null;
+        var asleep = Bedtime != null;
         // On the picker nobody plays yet, and a child whose time is up must not keep a sibling from choosing.
         var choosing = rt.Scenes.ActiveSceneName == ProfilePicker.SceneName;
         if (!asleep && !choosing && !rt.Platform.IsMinimised && !GrownUpPresent(rt))
@@ -41,7 +41,7 @@ public sealed class PlayTimeKeeper : MonoSingleton<PlayTimeKeeper>
         var reached = PlayTime.LimitReached;
         if (reached && !asleep && !choosing && rt.Scenes.ActiveSceneName != PuzzleScene)
         {
-            _bedtime = buildBedtime?.Invoke();
+            _bedtime = BuildBedtime?.Invoke();
             if (_bedtime != null)
             {
                 var yawn = PlayTime.ReachedWhilePlaying && !_yawned;

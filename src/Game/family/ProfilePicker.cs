@@ -15,14 +15,14 @@ public sealed class ProfilePicker : Component
 {
     public const string SceneName = "6_Profiles";
 
-    public Button[] buttons = Array.Empty<Button>();
+    public Button[] Buttons = Array.Empty<Button>();
     /// <summary>The profile of each button.</summary>
-    public int[] profiles = Array.Empty<int>();
-    public AudioClip? chooseSound;
-    public string nextScene = TransitionDoors.MENU_SCENE;
-    public float hopSeconds = 0.5f;
-    public float hopHeight = 70f;
-    public Color fadedTint = new(1f, 1f, 1f, 0.45f);
+    public int[] Profiles = Array.Empty<int>();
+    public AudioClip? ChooseSound;
+    public string NextScene = TransitionDoors.MenuScene;
+    public float HopSeconds = 0.5f;
+    public float HopHeight = 70f;
+    public Color FadedTint = new(1f, 1f, 1f, 0.45f);
 
     [NonCloned] private int _picked;
 
@@ -31,35 +31,35 @@ public sealed class ProfilePicker : Component
 
     protected override void OnCreate()
     {
-        for (var i = 0; i < buttons.Length; i++)
+        for (var i = 0; i < Buttons.Length; i++)
         {
             var index = i;
-            buttons[i]?.onClick.AddListener(() => Pick(index));
+            Buttons[i]?.onClick.AddListener(() => Pick(index));
         }
     }
 
     public void Pick(int index)
     {
-        if (_picked != 0 || index < 0 || index >= profiles.Length || !ChildProfiles.Exists(profiles[index])) return;
-        _picked = profiles[index];
-        GlobalSoundEmmiter.PlaySound(chooseSound, Vector3.Zero);
+        if (_picked != 0 || index < 0 || index >= Profiles.Length || !ChildProfiles.Exists(Profiles[index])) return;
+        _picked = Profiles[index];
+        GlobalSoundEmmiter.PlaySound(ChooseSound, Vector3.Zero);
         ChildProfiles.Choose(_picked);
-        for (var i = 0; i < buttons.Length; i++)
-            if (i != index && buttons[i]?.targetGraphic is { } face) face.color = fadedTint;
-        StartRoutine(HopThenGo(buttons[index].GetComponent<RectTransform>()));
+        for (var i = 0; i < Buttons.Length; i++)
+            if (i != index && Buttons[i]?.targetGraphic is { } face) face.color = FadedTint;
+        StartRoutine(HopThenGo(Buttons[index].GetComponent<RectTransform>()));
     }
 
     private IEnumerator HopThenGo(RectTransform? r)
     {
         var from = r?.anchoredPosition ?? Vector2.Zero;
-        for (var t = 0f; t < hopSeconds; t += Time.unscaledDeltaTime)
+        for (var t = 0f; t < HopSeconds; t += Time.unscaledDeltaTime)
         {
-            var k = MathF.Sin(Math.Clamp(t / hopSeconds, 0f, 1f) * MathF.PI);
-            if (r != null) r.anchoredPosition = from + new Vector2(0, hopHeight * k);
+            var k = MathF.Sin(Math.Clamp(t / HopSeconds, 0f, 1f) * MathF.PI);
+            if (r != null) r.anchoredPosition = from + new Vector2(0, HopHeight * k);
             yield return null;
         }
         if (r != null) r.anchoredPosition = from;
-        MyTransition.LoadSceneByName_Transition(nextScene);
+        MyTransition.LoadSceneByName_Transition(NextScene);
     }
 }
 
@@ -70,12 +70,12 @@ public sealed class ProfilePicker : Component
 public sealed class ProfileBadge : Component
 {
     /// <summary>The badge itself, a child of this object: shown or hidden.</summary>
-    public SceneObject? badge;
-    public Image? picture;
-    public Button? button;
-    public AudioClip? tapSound;
+    public SceneObject? Badge;
+    public Image? Picture;
+    public Button? TapButton;
+    public AudioClip? TapSound;
     /// <summary>The animals' pictures, in <see cref="Animals.All"/>'s order.</summary>
-    public Sprite[] animals = Array.Empty<Sprite>();
+    public Sprite[] AnimalPictures = Array.Empty<Sprite>();
 
     [NonCloned] private int _shownAnimal = -2;
 
@@ -83,14 +83,14 @@ public sealed class ProfileBadge : Component
 
     protected override void OnUpdate() => Show();
 
-    public bool IsShown => badge != null && badge.activeSelf;
+    public bool IsShown => Badge != null && Badge.activeSelf;
 
     /// <summary>The badge's button: wired by whoever builds it (also over a running scene, where the component's own
     /// creation comes before its fields are set).</summary>
     public void BackToPicker()
     {
         if (ChildProfiles.Count < 2) return;
-        GlobalSoundEmmiter.PlaySound(tapSound, Vector3.Zero);
+        GlobalSoundEmmiter.PlaySound(TapSound, Vector3.Zero);
         MyTransition.LoadSceneByName_Transition(ProfilePicker.SceneName);
     }
 
@@ -102,7 +102,7 @@ public sealed class ProfileBadge : Component
             ? Array.IndexOf(Animals.All, ChildProfiles.AnimalOf(playing)) : -1;
         if (animal == _shownAnimal) return;
         _shownAnimal = animal;
-        badge?.SetActive(animal >= 0);
-        if (picture != null && animal >= 0 && animal < animals.Length) picture.sprite = animals[animal];
+        Badge?.SetActive(animal >= 0);
+        if (Picture != null && animal >= 0 && animal < AnimalPictures.Length) Picture.sprite = AnimalPictures[animal];
     }
 }

@@ -16,27 +16,27 @@ public sealed class GateQuestion
 
     public enum Operation { Addition = 0, Subtraction = 1, Multiplication = 2 }
 
-    public int a { get; }
-    public int b { get; }
-    public Operation operation { get; }
-    public int result { get; }
-    /// <summary>Index of the label showing <see cref="result"/>.</summary>
-    public int goodAnswer { get; }
+    public int A { get; }
+    public int B { get; }
+    public Operation AskedOperation { get; }
+    public int RightResult { get; }
+    /// <summary>Index of the label showing <see cref="RightResult"/>.</summary>
+    public int GoodAnswer { get; }
     /// <summary>The number on each label, in label order; 0 on a label left blank (more labels than numbers).</summary>
-    public IReadOnlyList<int> answers { get; }
+    public IReadOnlyList<int> Answers { get; }
 
     private GateQuestion(int a, int b, Operation operation, int goodAnswer, int[] answers)
     {
-        this.a = a;
-        this.b = b;
-        this.operation = operation;
-        result = Result(operation, a, b);
-        this.goodAnswer = goodAnswer;
-        this.answers = answers;
+        A = a;
+        B = b;
+        AskedOperation = operation;
+        RightResult = Result(operation, a, b);
+        GoodAnswer = goodAnswer;
+        Answers = answers;
     }
 
     /// <summary>"7 - 3 ?": a, the sign, b and a question mark, blank-separated.</summary>
-    public string Text => string.Create(CultureInfo.InvariantCulture, $"{a} {Sign(operation)} {b} ?");
+    public string Text => string.Create(CultureInfo.InvariantCulture, $"{A} {Sign(AskedOperation)} {B} ?");
 
     public static string Sign(Operation op) => op switch
     {

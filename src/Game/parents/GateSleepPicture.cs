@@ -4,17 +4,17 @@ using Gearvale.Engine.UI;
 namespace Quarlen.Tools;
 
 /// <summary>
-/// The gate's sleep, without words: while it sleeps <see cref="picture"/> shows the sleeping padlock and
-/// <see cref="ring"/> a ring that fills as the sleep passes (one of <see cref="ringFrames"/>, empty to full); awake,
+/// The gate's sleep, without words: while it sleeps <see cref="Picture"/> shows the sleeping padlock and
+/// <see cref="Ring"/> a ring that fills as the sleep passes (one of <see cref="RingFrames"/>, empty to full); awake,
 /// the plain padlock and no ring. On the corner's entry button, and on the notice a refused request shows.
 /// </summary>
 public class GateSleepPicture : Component
 {
-    public Image? picture;
-    public Sprite? awake;
-    public Sprite? asleep;
-    public Image? ring;
-    public Sprite[] ringFrames = Array.Empty<Sprite>();
+    public Image? Picture;
+    public Sprite? Awake;
+    public Sprite? Asleep;
+    public Image? Ring;
+    public Sprite[] RingFrames = Array.Empty<Sprite>();
 
     protected override void OnEnable() => Refresh();
 
@@ -23,14 +23,14 @@ public class GateSleepPicture : Component
     public void Refresh()
     {
         var sleeping = ParentalCheckManager.IsAsleep;
-        if (picture != null)
+        if (Picture != null)
         {
-            var want = sleeping ? asleep : awake;
-            if (want != null && picture.sprite != want) picture.sprite = want;
+            var want = sleeping ? Asleep : Awake;
+            if (want != null && Picture.sprite != want) Picture.sprite = want;
         }
-        if (ring == null || ring.IsDestroyed) return;
-        if (ring.sceneObject.activeSelf != sleeping) ring.sceneObject.SetActive(sleeping);
-        if (sleeping) ring.sprite = RingFrames.At(ringFrames, ParentalCheckManager.SleepProgress) ?? ring.sprite;
+        if (Ring == null || Ring.IsDestroyed) return;
+        if (Ring.sceneObject.activeSelf != sleeping) Ring.sceneObject.SetActive(sleeping);
+        if (sleeping) Ring.sprite = Tools.RingFrames.At(RingFrames, ParentalCheckManager.SleepProgress) ?? Ring.sprite;
     }
 }
 

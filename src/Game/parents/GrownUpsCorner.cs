@@ -8,69 +8,69 @@ namespace Quarlen.Tools;
 /// The grown-ups' corner: its entry button asks the parental gate and, passed, shows the settings panel. There the
 /// music and effects sliders set the mixers at once, the fullscreen button switches the window, the symbols button
 /// shows or hides the colour symbols on every piece and machine, the language
-/// buttons relabel every translated text, and the erase button must be held down (<see cref="eraseHold"/>, a band
+/// buttons relabel every translated text, and the erase button must be held down (<see cref="EraseHold"/>, a band
 /// filling round its edge) before it asks the gate again and then a confirmation whose two answers swap sides at
 /// random, so no tap by chance reaches the end. Every choice is remembered in the preferences
 /// (<see cref="GrownUpsSettings"/>). The mail and store buttons carry their own gated components
-/// (<see cref="SendMail"/>, <see cref="LaunchLink"/>); the rating prompt (<see cref="rateMe"/>), when due, shows here
+/// (<see cref="SendMail"/>, <see cref="LaunchLink"/>); the rating prompt (<see cref="RateMe"/>), when due, shows here
 /// and nowhere else. The wiring is done when the component is created, so a copy of the template wires itself.
 /// </summary>
 public class GrownUpsCorner : Component
 {
-    public Button? entryButton;
-    public SceneObject? panel;
-    public Button? closeButton;
-    public Slider? musicSlider;
-    public Slider? effectsSlider;
-    public Button? fullscreenButton;
-    public Text? fullscreenState;
-    public Button? symbolsButton;
-    public Text? symbolsState;
+    public Button? EntryButton;
+    public SceneObject? Panel;
+    public Button? CloseButton;
+    public Slider? MusicSlider;
+    public Slider? EffectsSlider;
+    public Button? FullscreenButton;
+    public Text? FullscreenState;
+    public Button? SymbolsButton;
+    public Text? SymbolsState;
     /// <summary>One per <see cref="GrownUpsSettings.Languages"/>, then the system's.</summary>
-    public Button[] languageButtons = Array.Empty<Button>();
-    public Button? eraseButton;
+    public Button[] LanguageButtons = Array.Empty<Button>();
+    public Button? EraseButton;
     /// <summary>On the erase button: the hold that starts the erase (a tap does nothing).</summary>
-    public HoldToConfirm? eraseHold;
-    public SceneObject? confirm;
-    public Button? confirmYes;
-    public Button? confirmNo;
+    public HoldToConfirm? EraseHold;
+    public SceneObject? Confirm;
+    public Button? ConfirmYes;
+    public Button? ConfirmNo;
     /// <summary>On the erase question, while more than one child plays here: whose progress it erases (the animals'
     /// pictures in <see cref="Animals.All"/>'s order).</summary>
-    public Image? confirmChild;
-    public Sprite[] childPictures = Array.Empty<Sprite>();
-    public AudioMixer? musicMixer;
-    public AudioMixer? effectsMixer;
+    public Image? ConfirmChild;
+    public Sprite[] ChildPictures = Array.Empty<Sprite>();
+    public AudioMixer? MusicMixer;
+    public AudioMixer? EffectsMixer;
     /// <summary>The rating prompt of the scene; it shows when the corner opens, if it is due this launch.</summary>
-    public Quarlen.Gearvale.RateMe? rateMe;
+    public Quarlen.Gearvale.RateMe? RateMe;
     /// <summary>Entries of the fullscreen state's texts in the translation table, shown in the active
     /// language.</summary>
-    public string textCategory = "Settings";
-    public string fullscreenOn = "on";
-    public string fullscreenOff = "off";
-    public Color chosenTint = new(1f, 0.83f, 0.24f);
-    public Color otherTint = new(1f, 1f, 1f);
+    public string TextCategory = "Settings";
+    public string FullscreenOn = "on";
+    public string FullscreenOff = "off";
+    public Color ChosenTint = new(1f, 0.83f, 0.24f);
+    public Color OtherTint = new(1f, 1f, 1f);
 
-    public bool IsOpen => panel != null && !panel.IsDestroyed && panel.activeSelf;
-    public bool IsConfirming => confirm != null && !confirm.IsDestroyed && confirm.activeSelf;
+    public bool IsOpen => Panel != null && !Panel.IsDestroyed && Panel.activeSelf;
+    public bool IsConfirming => Confirm != null && !Confirm.IsDestroyed && Confirm.activeSelf;
 
     protected override void OnCreate()
     {
-        entryButton?.onClick.AddListener(Open);
-        closeButton?.onClick.AddListener(Close);
-        musicSlider?.onValueChanged.AddListener(v => SetMusic(Percent(v)));
-        effectsSlider?.onValueChanged.AddListener(v => SetEffects(Percent(v)));
-        fullscreenButton?.onClick.AddListener(ToggleFullscreen);
-        symbolsButton?.onClick.AddListener(ToggleColorSymbols);
-        for (var i = 0; i < languageButtons.Length; i++)
+        EntryButton?.onClick.AddListener(Open);
+        CloseButton?.onClick.AddListener(Close);
+        MusicSlider?.onValueChanged.AddListener(v => SetMusic(Percent(v)));
+        EffectsSlider?.onValueChanged.AddListener(v => SetEffects(Percent(v)));
+        FullscreenButton?.onClick.AddListener(ToggleFullscreen);
+        SymbolsButton?.onClick.AddListener(ToggleColorSymbols);
+        for (var i = 0; i < LanguageButtons.Length; i++)
         {
             SystemLanguage? lang = i < GrownUpsSettings.Languages.Length ? GrownUpsSettings.Languages[i] : null;
-            languageButtons[i]?.onClick.AddListener(() => ChooseLanguage(lang));
+            LanguageButtons[i]?.onClick.AddListener(() => ChooseLanguage(lang));
         }
-        eraseHold?.onHeld.AddListener(AskErase);
-        confirmYes?.onClick.AddListener(ConfirmErase);
-        confirmNo?.onClick.AddListener(CloseConfirm);
-        panel?.SetActive(false);
-        confirm?.SetActive(false);
+        EraseHold?.OnHeld.AddListener(AskErase);
+        ConfirmYes?.onClick.AddListener(ConfirmErase);
+        ConfirmNo?.onClick.AddListener(CloseConfirm);
+        Panel?.SetActive(false);
+        Confirm?.SetActive(false);
     }
 
     /// <summary>The entry button: the gate first; passed, the panel.</summary>
@@ -78,32 +78,32 @@ public class GrownUpsCorner : Component
 
     public void ShowPanel()
     {
-        musicSlider?.SetValueWithoutNotify(GrownUpsSettings.MusicVolume / (float)GrownUpsSettings.MaxVolume);
-        effectsSlider?.SetValueWithoutNotify(GrownUpsSettings.EffectsVolume / (float)GrownUpsSettings.MaxVolume);
-        confirm?.SetActive(false);
-        panel?.SetActive(true);
+        MusicSlider?.SetValueWithoutNotify(GrownUpsSettings.MusicVolume / (float)GrownUpsSettings.MaxVolume);
+        EffectsSlider?.SetValueWithoutNotify(GrownUpsSettings.EffectsVolume / (float)GrownUpsSettings.MaxVolume);
+        Confirm?.SetActive(false);
+        Panel?.SetActive(true);
         ShowChoices();
-        rateMe?.ShowIfDue();
+        RateMe?.ShowIfDue();
     }
 
     public void Close()
     {
-        if (panel == null) return;
-        var register = panel.GetComponent<BackButtonRegister>();
-        if (register != null && panel.activeSelf) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
-        panel.SetActive(false);
+        if (Panel == null) return;
+        var register = Panel.GetComponent<BackButtonRegister>();
+        if (register != null && Panel.activeSelf) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
+        Panel.SetActive(false);
     }
 
     public void SetMusic(int percent)
     {
         GrownUpsSettings.MusicVolume = percent;
-        GrownUpsSettings.ApplyVolumes(musicMixer, null);
+        GrownUpsSettings.ApplyVolumes(MusicMixer, null);
     }
 
     public void SetEffects(int percent)
     {
         GrownUpsSettings.EffectsVolume = percent;
-        GrownUpsSettings.ApplyVolumes(null, effectsMixer);
+        GrownUpsSettings.ApplyVolumes(null, EffectsMixer);
     }
 
     public void ToggleFullscreen()
@@ -138,17 +138,17 @@ public class GrownUpsCorner : Component
     /// work).</summary>
     public void ShowConfirm()
     {
-        if (confirm == null || !IsOpen || !OneQuestion.TryOpen(confirm)) return;
-        PlaceAnswers(confirmYes, confirmNo);
-        if (confirmChild != null)
+        if (Confirm == null || !IsOpen || !OneQuestion.TryOpen(Confirm)) return;
+        PlaceAnswers(ConfirmYes, ConfirmNo);
+        if (ConfirmChild != null)
         {
             var playing = ChildProfiles.Current;
             var i = ChildProfiles.Count > 1 && ChildProfiles.Exists(playing)
                 ? Array.IndexOf(Animals.All, ChildProfiles.AnimalOf(playing)) : -1;
-            confirmChild.sceneObject.SetActive(i >= 0 && i < childPictures.Length);
-            if (i >= 0 && i < childPictures.Length) confirmChild.sprite = childPictures[i];
+            ConfirmChild.sceneObject.SetActive(i >= 0 && i < ChildPictures.Length);
+            if (i >= 0 && i < ChildPictures.Length) ConfirmChild.sprite = ChildPictures[i];
         }
-        confirm.SetActive(true);
+        Confirm.SetActive(true);
     }
 
     /// <summary>A grave question's two answers, placed on sides drawn at random from the gate's source.</summary>
@@ -172,10 +172,10 @@ public class GrownUpsCorner : Component
 
     public void CloseConfirm()
     {
-        if (confirm == null || !confirm.activeSelf) return;
-        var register = confirm.GetComponent<BackButtonRegister>();
+        if (Confirm == null || !Confirm.activeSelf) return;
+        var register = Confirm.GetComponent<BackButtonRegister>();
         if (register != null) (Exit.HasInstance ? Exit.Instance : null)?.UnRegister(register);
-        confirm.SetActive(false);
+        Confirm.SetActive(false);
     }
 
     /// <summary>
@@ -192,17 +192,17 @@ public class GrownUpsCorner : Component
     /// <summary>The switches show what is kept (the playing child's symbols).</summary>
     public void ShowChoices()
     {
-        if (fullscreenState != null) fullscreenState.text =
-            Translated(GrownUpsSettings.Fullscreen ? fullscreenOn : fullscreenOff);
-        if (symbolsState != null) symbolsState.text =
-            Translated(GrownUpsSettings.ColorSymbols ? fullscreenOn : fullscreenOff);
+        if (FullscreenState != null) FullscreenState.text =
+            Translated(GrownUpsSettings.Fullscreen ? FullscreenOn : FullscreenOff);
+        if (SymbolsState != null) SymbolsState.text =
+            Translated(GrownUpsSettings.ColorSymbols ? FullscreenOn : FullscreenOff);
         var chosen = ShownLanguage();
-        for (var i = 0; i < languageButtons.Length; i++)
+        for (var i = 0; i < LanguageButtons.Length; i++)
         {
-            var button = languageButtons[i];
+            var button = LanguageButtons[i];
             if (button?.targetGraphic == null) continue;
             var mine = i < GrownUpsSettings.Languages.Length ? GrownUpsSettings.Languages[i] : (SystemLanguage?)null;
-            button.targetGraphic.color = mine == chosen ? chosenTint : otherTint;
+            button.targetGraphic.color = mine == chosen ? ChosenTint : OtherTint;
         }
     }
 
@@ -223,7 +223,7 @@ public class GrownUpsCorner : Component
     {
         var table = Translation.tr ?? Resources.Load<TranslationAsset>(TranslationAsset.ResourceName);
         if (table == null) return entryName;
-        var (c, e) = table.Find(textCategory, entryName);
+        var (c, e) = table.Find(TextCategory, entryName);
         return table.GetText(c, e) ?? entryName;
     }
 

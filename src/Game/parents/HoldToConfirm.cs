@@ -5,27 +5,27 @@ using Gearvale.Engine.UI;
 namespace Quarlen.Tools;
 
 /// <summary>
-/// A button that acts only when held down for <see cref="holdSeconds"/>: while held, <see cref="ring"/> fills (one
-/// of <see cref="ringFrames"/>); letting go or sliding off before the end cancels and the ring empties again; at the
-/// end <see cref="onHeld"/> runs once (the press must be lifted before another hold starts). A tap does nothing
+/// A button that acts only when held down for <see cref="HoldSeconds"/>: while held, <see cref="Ring"/> fills (one
+/// of <see cref="RingFrames"/>); letting go or sliding off before the end cancels and the ring empties again; at the
+/// end <see cref="OnHeld"/> runs once (the press must be lifted before another hold starts). A tap does nothing
 /// but a soft sound and a first bit of ring, so a random tap can never reach what it guards.
 /// </summary>
 public class HoldToConfirm : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    public float holdSeconds = 3f;
-    public Image? ring;
-    public Sprite[] ringFrames = Array.Empty<Sprite>();
+    public float HoldSeconds = 3f;
+    public Image? Ring;
+    public Sprite[] RingFrames = Array.Empty<Sprite>();
     /// <summary>Played when a press starts, and again at the end.</summary>
-    public AudioClip? pressSound;
-    public AudioClip? doneSound;
-    public UIEvent onHeld = new();
+    public AudioClip? PressSound;
+    public AudioClip? DoneSound;
+    public UIEvent OnHeld = new();
 
     [NonCloned] private bool _holding;
     [NonCloned] private bool _done;
     [NonCloned] private float _held;
 
     /// <summary>How far the ring is filled, 0 to 1.</summary>
-    public float Progress => holdSeconds <= 0 ? 1f : Math.Clamp(_held / holdSeconds, 0f, 1f);
+    public float Progress => HoldSeconds <= 0 ? 1f : Math.Clamp(_held / HoldSeconds, 0f, 1f);
     public bool IsHolding => _holding;
 
     protected override void OnEnable()
@@ -42,7 +42,7 @@ public class HoldToConfirm : Component, IPointerDownHandler, IPointerUpHandler, 
         if (eventData.button != PointerEventData.InputButton.Left) return;
         _holding = true;
         _done = false;
-        if (pressSound != null) GlobalSoundEmmiter.PlaySound(pressSound, Vector3.Zero);
+        if (PressSound != null) GlobalSoundEmmiter.PlaySound(PressSound, Vector3.Zero);
     }
 
     public void OnPointerUp(PointerEventData eventData) => Cancel();
@@ -61,15 +61,15 @@ public class HoldToConfirm : Component, IPointerDownHandler, IPointerUpHandler, 
         if (_holding && !_done)
         {
             _held += dt;
-            if (_held >= holdSeconds)
+            if (_held >= HoldSeconds)
             {
-                _held = holdSeconds;
+                _held = HoldSeconds;
                 _done = true;
                 _holding = false;
                 ShowRing();
-                if (doneSound != null) GlobalSoundEmmiter.PlaySound(doneSound, Vector3.Zero);
+                if (DoneSound != null) GlobalSoundEmmiter.PlaySound(DoneSound, Vector3.Zero);
                 Log.Info("[Parents] held to the end: " + sceneObject.name);
-                onHeld.Invoke();
+                OnHeld.Invoke();
                 _held = 0;
             }
         }
@@ -83,9 +83,9 @@ public class HoldToConfirm : Component, IPointerDownHandler, IPointerUpHandler, 
 
     private void ShowRing()
     {
-        if (ring == null || ring.IsDestroyed) return;
+        if (Ring == null || Ring.IsDestroyed) return;
         var visible = _held > 0;
-        if (ring.sceneObject.activeSelf != visible) ring.sceneObject.SetActive(visible);
-        if (visible) ring.sprite = RingFrames.At(ringFrames, Progress) ?? ring.sprite;
+        if (Ring.sceneObject.activeSelf != visible) Ring.sceneObject.SetActive(visible);
+        if (visible) Ring.sprite = Tools.RingFrames.At(RingFrames, Progress) ?? Ring.sprite;
     }
 }

@@ -5,25 +5,25 @@ using Gearvale.Engine.UI;
 namespace Quarlen.Tools;
 
 /// <summary>
-/// Says on screen, without words, that a link could not leave the game: <see cref="picture"/> shows a crossed-out
-/// globe (a web or store page) or a crossed-out envelope (a mail) for <see cref="showSeconds"/>, with a soft sound.
+/// Says on screen, without words, that a link could not leave the game: <see cref="Picture"/> shows a crossed-out
+/// globe (a web or store page) or a crossed-out envelope (a mail) for <see cref="ShowSeconds"/>, with a soft sound.
 /// Lives on the gate's canvas, above everything, in every scene that has gated links.
 /// </summary>
 public class LinkFailureNotice : Component
 {
-    public SceneObject? notice;
-    public Image? picture;
-    public Sprite? webFailed;
-    public Sprite? mailFailed;
-    public AudioClip? sound;
-    public float showSeconds = 4f;
+    public SceneObject? Notice;
+    public Image? Picture;
+    public Sprite? WebFailed;
+    public Sprite? MailFailed;
+    public AudioClip? Sound;
+    public float ShowSeconds = 4f;
 
     [NonCloned] private double _hideAt;
 
-    public bool IsShowing => notice != null && !notice.IsDestroyed && notice.activeSelf;
+    public bool IsShowing => Notice != null && !Notice.IsDestroyed && Notice.activeSelf;
     public OutwardLink.Kind? Shown { get; private set; }
 
-    protected override void OnCreate() => notice?.SetActive(false);
+    protected override void OnCreate() => Notice?.SetActive(false);
 
     protected override void OnUpdate()
     {
@@ -33,18 +33,18 @@ public class LinkFailureNotice : Component
 
     public void Show(OutwardLink.Kind kind)
     {
-        if (notice == null || notice.IsDestroyed) return;
+        if (Notice == null || Notice.IsDestroyed) return;
         Shown = kind;
-        if (picture != null) picture.sprite = kind == OutwardLink.Kind.Mail ? mailFailed : webFailed;
-        notice.SetActive(true);
-        _hideAt = Time.unscaledTime + showSeconds;
-        if (sound != null) GlobalSoundEmmiter.PlaySound(sound, Vector3.Zero);
+        if (Picture != null) Picture.sprite = kind == OutwardLink.Kind.Mail ? MailFailed : WebFailed;
+        Notice.SetActive(true);
+        _hideAt = Time.unscaledTime + ShowSeconds;
+        if (Sound != null) GlobalSoundEmmiter.PlaySound(Sound, Vector3.Zero);
         Log.Info("[Parents] link failed: shown on screen (" + kind.ToString().ToLowerInvariant() + ")");
     }
 
     public void Hide()
     {
-        notice?.SetActive(false);
+        Notice?.SetActive(false);
         Shown = null;
     }
 }

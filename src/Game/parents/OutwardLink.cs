@@ -16,7 +16,7 @@ public static class OutwardLink
 
     public enum Kind { Web, Mail }
 
-    internal sealed record Watched(LinkAttempt attempt, Kind kind, double since);
+    internal sealed record Watched(LinkAttempt Attempt, Kind Kind, double Since);
 
     public static Kind KindOf(string? url) =>
         url != null && url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) ? Kind.Mail : Kind.Web;
@@ -53,10 +53,10 @@ public static class OutwardLink
         for (var i = state.Links.Count - 1; i >= 0; i--)
         {
             var w = state.Links[i];
-            var outcome = w.attempt.Outcome;
-            if (outcome == LinkOutcome.Pending && now - w.since < WatchSeconds) continue;
+            var outcome = w.Attempt.Outcome;
+            if (outcome == LinkOutcome.Pending && now - w.Since < WatchSeconds) continue;
             state.Links.RemoveAt(i);
-            if (outcome == LinkOutcome.Failed) failed = w.kind;
+            if (outcome == LinkOutcome.Failed) failed = w.Kind;
         }
         return failed;
     }

@@ -17,7 +17,7 @@ namespace Quarlen.Tools;
 /// veil or the card around the answers (objects named "backdrop" or "card" with a button) — ends the check as
 /// wrong, and then the gate sleeps for <see cref="SleepSeconds"/> (growing with each wrong answer in a row, reset by
 /// a right one and by a new launch). While it sleeps every request is refused with a soft sound and the sleeping
-/// padlock (<see cref="sleepNotice"/>, <see cref="GateSleepPicture"/>) shows how long is left.
+/// padlock (<see cref="SleepNotice"/>, <see cref="GateSleepPicture"/>) shows how long is left.
 /// </para>
 /// </summary>
 public class ParentalCheckManager : Component
@@ -67,19 +67,19 @@ public class ParentalCheckManager : Component
     /// <summary>The question on show, null between checks.</summary>
     [NonCloned] public GateQuestion? current;
 
-    /// <summary>Shown for <see cref="sleepNoticeSeconds"/> when a request is refused while the gate sleeps (outside the
+    /// <summary>Shown for <see cref="SleepNoticeSeconds"/> when a request is refused while the gate sleeps (outside the
     /// panel).</summary>
-    public SceneObject? sleepNotice;
-    public float sleepNoticeSeconds = 2.5f;
+    public SceneObject? SleepNotice;
+    public float SleepNoticeSeconds = 2.5f;
     /// <summary>The soft sound of a request refused while the gate sleeps.</summary>
-    public AudioClip? asleepSound;
+    public AudioClip? AsleepSound;
 
     /// <summary>Sleep after the first, second, … wrong answer in a row, in seconds; the last repeats.</summary>
     public static readonly double[] SleepSeconds = { 15, 30, 60, 120, 240, 480, 600 };
 
     /// <summary>Presses beside the answers this soon after the gate opens are ignored (the second tap of a double tap
     /// on the padlock).</summary>
-    public float missGraceSeconds = 0.4f;
+    public float MissGraceSeconds = 0.4f;
 
     [NonCloned] private double _noticeUntil;
     [NonCloned] private double _openedAt;
@@ -118,13 +118,13 @@ public class ParentalCheckManager : Component
         state.Gate = this;
         Init();
         panel?.SetActive(false);
-        sleepNotice?.SetActive(false);
+        SleepNotice?.SetActive(false);
     }
 
     protected override void OnUpdate()
     {
-        if (sleepNotice != null && sleepNotice.activeSelf
-            && (Time.unscaledTime >= _noticeUntil || !IsAsleep)) sleepNotice.SetActive(false);
+        if (SleepNotice != null && SleepNotice.activeSelf
+            && (Time.unscaledTime >= _noticeUntil || !IsAsleep)) SleepNotice.SetActive(false);
     }
 
     protected override void OnDisable() => ResetCheck();
@@ -181,11 +181,11 @@ public class ParentalCheckManager : Component
         if (IsAsleep)
         {
             Log.Info("[Parents] the gate sleeps: request refused");
-            if (asleepSound != null) GlobalSoundEmmiter.PlaySound(asleepSound, System.Numerics.Vector3.Zero);
-            if (sleepNotice != null && !sleepNotice.IsDestroyed)
+            if (AsleepSound != null) GlobalSoundEmmiter.PlaySound(AsleepSound, System.Numerics.Vector3.Zero);
+            if (SleepNotice != null && !SleepNotice.IsDestroyed)
             {
-                sleepNotice.SetActive(true);
-                _noticeUntil = Time.unscaledTime + sleepNoticeSeconds;
+                SleepNotice.SetActive(true);
+                _noticeUntil = Time.unscaledTime + SleepNoticeSeconds;
             }
             return false;
         }
@@ -206,12 +206,12 @@ public class ParentalCheckManager : Component
     {
         var q = GateQuestion.Draw(ParentsState.GateRandomSource, answer.Length);
         current = q;
-        idGoodAnswers = q.goodAnswer;
+        idGoodAnswers = q.GoodAnswer;
         for (var i = 0; i < answer.Length; i++)
         {
             var label = answer[i];
             if (label == null || label.IsDestroyed) continue;
-            label.text = q.answers[i] > 0 ? q.answers[i].ToString(CultureInfo.InvariantCulture) : "";
+            label.text = q.Answers[i] > 0 ? q.Answers[i].ToString(CultureInfo.InvariantCulture) : "";
         }
         if (question != null && !question.IsDestroyed) question.text = q.Text;
     }
@@ -246,7 +246,7 @@ public class ParentalCheckManager : Component
     /// grace.</summary>
     public void Miss()
     {
-        if (Time.unscaledTime - _openedAt < missGraceSeconds) return;
+        if (Time.unscaledTime - _openedAt < MissGraceSeconds) return;
         ButtonAnswer(-1);
     }
 

@@ -8,15 +8,15 @@ public sealed class ParentsSettings
 {
     public const string ResourceName = "ParentsSettings";
 
-    public string supportEmail = "";
-    public string supportSubject = "Bug report";
-    public string feedbackEmail = "";
-    public string feedbackSubject = "Feedback";
-    public string feedbackBody = "";
+    public string SupportEmail = "";
+    public string SupportSubject = "Bug report";
+    public string FeedbackEmail = "";
+    public string FeedbackSubject = "Feedback";
+    public string FeedbackBody = "";
     /// <summary>The game's store page, opened by the rating prompt's "yes" and the corner's store button.</summary>
-    public string storePage = "";
+    public string StorePage = "";
     /// <summary>A second store page, kept for the rating prompt (which does not use it).</summary>
-    public string storePageSecond = "";
+    public string StorePageSecond = "";
     /// <summary>Launches counted before the rating prompt first shows, and after a "later".</summary>
     public int firstPopUp = 7;
     public int delayedPopUp = 5;

@@ -28,7 +28,7 @@ public class RateMe : Component
     public string subject = "";
     /// <summary>The subject's entry in the translation table ("Mail" category): the mail goes in the chosen
     /// language.</summary>
-    public string subjectEntry = "";
+    public string SubjectEntry = "";
     public string text = "";
     public SceneObject? feedback;
     public SceneObject? enjoy;
@@ -133,7 +133,7 @@ public class RateMe : Component
     {
         if (!pass) return;
         Quarlen.Tools.OutwardLink.Open(
-            Quarlen.Tools.MailLink.Build(emailAddress, Quarlen.Tools.MailLink.Subject(subject, subjectEntry), text));
+            Quarlen.Tools.MailLink.Build(emailAddress, Quarlen.Tools.MailLink.Subject(subject, SubjectEntry), text));
         DisableRateMe();
     }
 

@@ -5,7 +5,7 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// A button that writes a mail to us: pressed, it asks the parental gate; passed, it opens the mail program with
-/// <see cref="email"/>, the subject in the chosen language (<see cref="subjectEntry"/>, else <see cref="subject"/>)
+/// <see cref="email"/>, the subject in the chosen language (<see cref="SubjectEntry"/>, else <see cref="subject"/>)
 /// and <see cref="body"/> (see <see cref="MailLink"/>); a mail program that cannot be started is shown on screen.
 /// </summary>
 public class SendMail : Component
@@ -14,7 +14,7 @@ public class SendMail : Component
     public string subject = "Bug report";
     /// <summary>The subject's entry in the translation table ("Mail" category): the mail goes in the chosen
     /// language.</summary>
-    public string subjectEntry = "";
+    public string SubjectEntry = "";
     public string body = "";
 
     protected override void OnCreate()
@@ -32,6 +32,6 @@ public class SendMail : Component
 
     public void Control(bool pass)
     {
-        if (pass) OutwardLink.Open(MailLink.Build(email, MailLink.Subject(subject, subjectEntry), body));
+        if (pass) OutwardLink.Open(MailLink.Build(email, MailLink.Subject(subject, SubjectEntry), body));
     }
 }

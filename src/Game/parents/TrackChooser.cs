@@ -13,19 +13,19 @@ namespace Quarlen.Tools;
 /// </summary>
 public sealed class TrackChooser : Component
 {
-    public Button? gentleButton;
-    public Button? fullButton;
+    public Button? GentleButton;
+    public Button? FullButton;
     /// <summary>The ticks shown on the chosen button.</summary>
-    public SceneObject? gentleTick;
-    public SceneObject? fullTick;
-    public Color chosenTint = new(1f, 0.83f, 0.24f);
-    public Color otherTint = new(1f, 1f, 1f);
-    public float chosenScale = 1.1f;
+    public SceneObject? GentleTick;
+    public SceneObject? FullTick;
+    public Color ChosenTint = new(1f, 0.83f, 0.24f);
+    public Color OtherTint = new(1f, 1f, 1f);
+    public float ChosenScale = 1.1f;
 
     protected override void OnCreate()
     {
-        gentleButton?.onClick.AddListener(() => Choose(EPlayTrack.Gentle));
-        fullButton?.onClick.AddListener(() => Choose(EPlayTrack.Full));
+        GentleButton?.onClick.AddListener(() => Choose(EPlayTrack.Gentle));
+        FullButton?.onClick.AddListener(() => Choose(EPlayTrack.Full));
     }
 
     // The panel opens: the buttons show what is kept.
@@ -42,16 +42,16 @@ public sealed class TrackChooser : Component
     public void Show()
     {
         var chosen = PlayTracks.Current;
-        Mark(gentleButton, gentleTick, chosen == EPlayTrack.Gentle);
-        Mark(fullButton, fullTick, chosen == EPlayTrack.Full);
+        Mark(GentleButton, GentleTick, chosen == EPlayTrack.Gentle);
+        Mark(FullButton, FullTick, chosen == EPlayTrack.Full);
     }
 
     private void Mark(Button? button, SceneObject? tick, bool chosen)
     {
         if (button != null && !button.IsDestroyed)
         {
-            if (button.targetGraphic != null) button.targetGraphic.color = chosen ? chosenTint : otherTint;
-            button.transform.localScale = Vector3.One * (chosen ? chosenScale : 1f);
+            if (button.targetGraphic != null) button.targetGraphic.color = chosen ? ChosenTint : OtherTint;
+            button.transform.localScale = Vector3.One * (chosen ? ChosenScale : 1f);
         }
         if (tick != null && !tick.IsDestroyed) tick.SetActive(chosen);
     }

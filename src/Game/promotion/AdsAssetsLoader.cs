@@ -31,7 +31,7 @@ public class AdsAssetsLoader : Component
     [NonCloned] public bool mainReady;
     [NonCloned] public bool stampReady;
     /// <summary>Showing the cached manifest's content because the server could not be reached.</summary>
-    [NonCloned] public bool offline;
+    [NonCloned] public bool Offline;
 
     [NonCloned] private readonly HashSet<string> _shown = new(StringComparer.Ordinal);
     [NonCloned] private AssetsDownloader? _downloader;
@@ -130,7 +130,7 @@ public class AdsAssetsLoader : Component
         comp = main.GetComponentInChildren<VerticalLayoutExpand>(true);
         if (comp == null) Log.Warning("[Promo] the panel of \"" + b.name
             + "\" has no list layout: its items are left out");
-        main.transform.Find(OfflineNote)?.sceneObject.SetActive(offline);
+        main.transform.Find(OfflineNote)?.sceneObject.SetActive(Offline);
         mainReady = true;
     }
 
@@ -229,7 +229,7 @@ public class AdsAssetsLoader : Component
         else Log.Warning("[Promo] main manifest given up after " + datas.tries + " tries");
         var records = datas.datas.Length > 0 ? datas : CachedRecords();
         if (records == null) return;
-        offline = true;
+        Offline = true;
         main?.transform.Find(OfflineNote)?.sceneObject.SetActive(true);
         records.tries = datas.tries;
         MainManifestArrived(records);
@@ -238,7 +238,7 @@ public class AdsAssetsLoader : Component
     // The cached main manifest's records, once, when nothing is shown yet.
     private DownloadDatas? CachedRecords()
     {
-        if (offline || _shown.Count > 0
+        if (Offline || _shown.Count > 0
             || _downloader?.CachedFile(AssetsDownloader.FileNameOf(mainManifest)) is not { } cached) return null;
         var records = AssetsDownloader.LoadManifest(FileHandler.ReadFile(cached));
         AssetsDownloader.MarkRead(cached);

@@ -133,12 +133,12 @@ public partial class AssetsDownloader
                         failedUrl = ArchiveDirectory(manifestPath) + b.name;
                         var fetched = new FetchedArchive();
                         yield return FetchArchive(failedUrl, b.name, fetched);
-                        error = fetched.error;
-                        if (fetched.archive != null)
+                        error = fetched.Error;
+                        if (fetched.Archive != null)
                         {
-                            if (!TryWrite(archivePath, fetched.bytes)
+                            if (!TryWrite(archivePath, fetched.Bytes)
                                 || !TryWrite(manifestCache, manifestBytes)) error = "cannot store the bundle";
-                            else SetDataBundle(b, archivePath, fetched.archive);
+                            else SetDataBundle(b, archivePath, fetched.Archive);
                         }
                     }
                 }
@@ -148,12 +148,12 @@ public partial class AssetsDownloader
                 failedUrl = "file://" + archivePath;
                 var fetched = new FetchedArchive();
                 yield return FetchArchive(failedUrl, b.name, fetched);
-                error = fetched.error;
-                if (fetched.archive != null)
+                error = fetched.Error;
+                if (fetched.Archive != null)
                 {
                     MarkRead(archivePath);
                     MarkRead(manifestCache);
-                    SetDataBundle(b, archivePath, fetched.archive);
+                    SetDataBundle(b, archivePath, fetched.Archive);
                     b.oldVersion = b.version;
                 }
             }
@@ -180,9 +180,9 @@ public partial class AssetsDownloader
     /// <summary>What <see cref="FetchArchive"/> got: the bytes, and the opened archive or why there is none.</summary>
     private sealed class FetchedArchive
     {
-        public byte[] bytes = Array.Empty<byte>();
-        public AssetArchive? archive;
-        public string? error;
+        public byte[] Bytes = Array.Empty<byte>();
+        public AssetArchive? Archive;
+        public string? Error;
     }
 
     /// <summary>A nested routine: fetches the archive at <paramref name="url"/> and opens it off the main
@@ -191,14 +191,14 @@ public partial class AssetsDownloader
     {
         var request = WebRequest.Get(url, MaxArchiveBytes);
         while (!request.isDone) yield return null;
-        into.error = request.error;
-        into.bytes = request.bytes;
+        into.Error = request.error;
+        into.Bytes = request.bytes;
         request.Dispose();
-        if (into.error != null) yield break;
-        var bytes = into.bytes;
+        if (into.Error != null) yield break;
+        var bytes = into.Bytes;
         var open = Task.Run(() => OpenArchive(bytes, name));
         while (!open.IsCompleted) yield return null;
-        (into.archive, into.error) = open.Result;
+        (into.Archive, into.Error) = open.Result;
     }
 
     private static (AssetArchive? archive, string? error) OpenArchive(byte[] bytes, string name)

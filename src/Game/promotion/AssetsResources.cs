@@ -19,7 +19,7 @@ public class AssetsResources : Component
     public bool mustRedownload = true;
     public bool started;
     /// <summary>Download rounds run so far.</summary>
-    [NonCloned] public int rounds;
+    [NonCloned] public int Rounds;
 
     public string[] Files => files;
     public string Link { set => link = value; }
@@ -71,8 +71,8 @@ public class AssetsResources : Component
         // Told meanwhile that the cached files are current (the item's version did not change).
         if (!mustRedownload || started) yield break;
         started = true;
-        if (rounds > 0) yield return new WaitSeconds(AssetsDownloader.delayTries);
-        rounds++;
+        if (Rounds > 0) yield return new WaitSeconds(AssetsDownloader.delayTries);
+        Rounds++;
         foreach (var file in files)
         {
             var url = link + file;

@@ -16,5 +16,5 @@ public sealed class PromoState
 /// off).</summary>
 public sealed class PromotionSettings
 {
-    public string baseUrl = "";
+    public string BaseUrl = "";
 }

@@ -25,8 +25,8 @@ public class VideoPlayerResources : AssetsResources
             base.Load();
             return;
         }
-        if (rounds < AssetsDownloader.maxTries) Redownload();
-        else Log.Warning("[Promo] " + sceneObject.name + ": no video file after " + rounds
+        if (Rounds < AssetsDownloader.maxTries) Redownload();
+        else Log.Warning("[Promo] " + sceneObject.name + ": no video file after " + Rounds
             + " tries; the poster stays");
         base.Load();
     }

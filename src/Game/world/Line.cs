@@ -35,7 +35,7 @@ public partial class Line : Component
     public int segementCount { get { EnsureBuilt(); return _breakNodes!.Count; } }
 
     /// <summary>The polyline, in line space.</summary>
-    public IReadOnlyList<SmallNode> breakNodes { get { EnsureBuilt(); return _breakNodes!; } }
+    public IReadOnlyList<SmallNode> BreakNodes { get { EnsureBuilt(); return _breakNodes!; } }
 
     protected override void OnCreate()
     {

@@ -99,7 +99,7 @@ public class LineFollower : Component
     public static float FindNewPositionOnLine(float currentProgressionInSegement, ref int segmentID, float distance,
         Line line)
     {
-        var points = line.breakNodes;
+        var points = line.BreakNodes;
         var n = points.Count;
         var p = currentProgressionInSegement;
         var d = distance;

@@ -81,11 +81,11 @@ public static class PlayTracks
     public static BlueprintData? SeriesOf(BlueprintData? blueprint, EPlayTrack track)
     {
         if (blueprint == null) return null;
-        var whole = blueprint.cutFrom ?? blueprint;
+        var whole = blueprint.CutFrom ?? blueprint;
         var n = PuzzlesOf(whole.levels.Length, track);
         if (n == whole.levels.Length) return whole;
-        if (blueprint.cutFrom != null && blueprint.levels.Length == n) return blueprint;
-        return new BlueprintData { name = whole.name, levels = whole.levels[..n], cutFrom = whole };
+        if (blueprint.CutFrom != null && blueprint.levels.Length == n) return blueprint;
+        return new BlueprintData { name = whole.name, levels = whole.levels[..n], CutFrom = whole };
     }
 
     /// <summary>The series of the chosen track.</summary>

@@ -63,7 +63,7 @@ public partial class PuzzleNode
     /// complete).</summary>
     public void SetDone()
     {
-        var worldComplete = SaveProfile.IsWorldComplet(id.x);
+        var worldComplete = SaveProfile.IsWorldComplet(id.X);
         objectDecorationRoot?.transform.RecursiveAction(t =>
             t.sceneObject.SetActive(IsShownDecoration(t.sceneObject, worldComplete)));
         objectFinished?.SetActive(true);
@@ -76,7 +76,7 @@ public partial class PuzzleNode
     }
 
     private static bool IsShownDecoration(SceneObject o, bool worldComplete) =>
-        o.CompareTag(TAG_LEVEL_COMPLETED) || (worldComplete && o.CompareTag(TAG_WORLD_COMPLETED));
+        o.CompareTag(TagLevelCompleted) || (worldComplete && o.CompareTag(TagWorldCompleted));
 
     /// <summary>Newly unlocked: starts hidden and fades its road in.</summary>
     public void SwitchToUnlock()
@@ -96,12 +96,12 @@ public partial class PuzzleNode
             _cameraPositionBackup = camera.transform.position;
             _cameraSizeBackup = camera.orthographicSize;
             camera.transform.position = cameraWorldPosition;
-            camera.orthographicSize = CLOSE_UP_SIZE;
+            camera.orthographicSize = CloseUpSize;
         }
         // Still the open site's marker while the construction goes up: it turns to the finished one at the end.
         SetColorAll(1f);
         SetPointColor(POINT_UNLOCK);
-        var truck = WorldManager.instance?.truckWorldMap;
+        var truck = WorldManager.instance?.TruckWorldMap;
         if (truck == null)
         {
             Log.Warning("[WorldMap] no truck to celebrate node " + id + " with; the construction is shown at once");
@@ -120,12 +120,12 @@ public partial class PuzzleNode
         objectDestroy?.SetActive(false);
         objectDecorationRoot?.transform.RecursiveAction(t =>
         {
-            if (t.sceneObject.CompareTag(TAG_LEVEL_COMPLETED)
-                || t.sceneObject.CompareTag(TAG_WORLD_COMPLETED)) t.sceneObject.SetActive(false);
+            if (t.sceneObject.CompareTag(TagLevelCompleted)
+                || t.sceneObject.CompareTag(TagWorldCompleted)) t.sceneObject.SetActive(false);
         });
         foreach (var deco in objectDecoration)
             if (deco != null
-                && (deco.CompareTag(TAG_LEVEL_COMPLETED) || deco.CompareTag(TAG_WORLD_COMPLETED))) deco.SetActive(
+                && (deco.CompareTag(TagLevelCompleted) || deco.CompareTag(TagWorldCompleted))) deco.SetActive(
                 false);
     }
 

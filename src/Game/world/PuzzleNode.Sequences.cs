@@ -8,16 +8,16 @@ namespace Quarlen.Gearvale;
 // The node's animated sequences: the road's reveal, the first entry's zoom and suction, the construction celebration.
 public partial class PuzzleNode
 {
-    public const string FX_RESOLVE = "FX_Resolve";
+    public const string FxResolve = "FX_Resolve";
 
     /// <summary>
     /// Reveals wait while a construction celebration is actually running in this engine. A celebration cut short
     /// (its scene left, its node gone) no longer holds them back.
     /// </summary>
-    private static bool _canPlayUnlock => !isCelebrating;
+    private static bool _canPlayUnlock => !IsCelebrating;
 
     /// <summary>True while a node's construction celebration runs (it also holds the map's taps).</summary>
-    public static bool isCelebrating
+    public static bool IsCelebrating
     {
         get
         {
@@ -95,17 +95,17 @@ public partial class PuzzleNode
     {
         var t = Math.Clamp(i, 0f, 1f);
         camera.transform.position = Vector3.Lerp(_cameraPositionBackup, cameraWorldPosition, t);
-        camera.orthographicSize = Mathf.Lerp(_cameraSizeBackup, CLOSE_UP_SIZE, t);
+        camera.orthographicSize = Mathf.Lerp(_cameraSizeBackup, CloseUpSize, t);
     }
 
     /// <summary>The first entry: the truck's tube opens and sucks in the pieces lying around the ruin.</summary>
     public IEnumerator TransitionAspiration(TruckWorldMap truck)
     {
-        truck.PlayState(TruckWorldMap.STATE_TUBE_OPENING);
+        truck.PlayState(TruckWorldMap.StateTubeOpening);
         yield return new WaitSeconds(1f);
 
         var tornadoes = truck.FxAspirationInTornado;
-        var world = SaveProfile.location.x;
+        var world = SaveProfile.location.X;
         if (world >= 0 && world < tornadoes.Length && tornadoes[world] is { } tornado)
         {
             // One tornado serves every node of its world: it whirls where the tube's mouth is now.
@@ -141,7 +141,7 @@ public partial class PuzzleNode
         }
 
         isOver = true;
-        truck.PlayState(TruckWorldMap.STATE_TUBE_CLOSING);
+        truck.PlayState(TruckWorldMap.StateTubeClosing);
         yield return new WaitSeconds(1f);
         // The stored status only: a second tap must not start a second entry while the doors close.
         _statut = SaveProfile.EStatut.InProgress;
@@ -176,7 +176,7 @@ public partial class PuzzleNode
         if (WorldMapState.Current.CelebratingNode != this) MarkCelebrating(null);
         yield return new WaitSeconds(0.5f);
 
-        truck.PlayState(TruckWorldMap.STATE_TRAP_OPENING);
+        truck.PlayState(TruckWorldMap.StateTrapOpening);
         var pieces = new List<Transform>();
         if (objectRootPartConstruction != null)
         {
@@ -193,7 +193,7 @@ public partial class PuzzleNode
         var n = pieces.Count;
         for (var k = 0; k < n; k++)
         {
-            truck.PlayState(TruckWorldMap.STATE_TRAP_LAUNCH);
+            truck.PlayState(TruckWorldMap.StateTrapLaunch);
             // One piece has no "between": the gauge empties as it leaves.
             truck.ApplyProgress(n > 1 ? 1f - k / (float)(n - 1) : 0f);
             yield return new WaitSeconds(0.18f);
@@ -209,21 +209,21 @@ public partial class PuzzleNode
         }
         yield return new WaitSeconds(0.75f);
 
-        truck.PlayState(TruckWorldMap.STATE_STATIC_ALT);
-        var fx = EasySingleton.GetObject(FX_RESOLVE);
+        truck.PlayState(TruckWorldMap.StateStaticAlt);
+        var fx = EasySingleton.GetObject(FxResolve);
         if (fx != null)
         {
             fx.transform.position = objectFinished != null ? objectFinished.transform.position : transform.position;
             fx.GetComponentInChildren<AudioSource>(true)?.Play();
             fx.GetComponentInChildren<ParticleSystem>(true)?.Play();
         }
-        else Log.Warning("[WorldMap] no \"" + FX_RESOLVE + "\" object: the construction appears without its effect");
+        else Log.Warning("[WorldMap] no \"" + FxResolve + "\" object: the construction appears without its effect");
         yield return null;
         yield return null;
 
         objectRootPartConstruction?.SetActive(false);
         SetDone();
-        MusicDirector.Celebrate(SaveProfile.IsWorldComplet(id.x));
+        MusicDirector.Celebrate(SaveProfile.IsWorldComplet(id.X));
         StartRoutine(TransitionCameraOut(2f));
 
         if (toDisplay != null)
@@ -260,7 +260,7 @@ public partial class PuzzleNode
     /// then plays a hit.</summary>
     public static IEnumerator MoveBezier2D(Transform toMove, Vector2 from, Vector2 to, float duration)
     {
-        var truck = WorldManager.instance?.truckWorldMap;
+        var truck = WorldManager.instance?.TruckWorldMap;
         var s = truck == null || truck.transform.localScale.X >= 0 ? 1f : -1f;
         var ctrl = new Vector2(from.X + MathF.Abs(to.X - from.X) * 0.5f * s, to.Y + 5f);
         for (var i = 0f; i < 1f; i += Time.deltaTime / duration)

@@ -31,12 +31,12 @@ public partial class PuzzleNode : Component
         public bool currentNodeIsHeadOnPath = true;
     }
 
-    public const string PATH_CHILD = "Path";
-    public const string POINT_NAME = "Point";
-    public const string TAG_LEVEL_COMPLETED = "DecoLevelCompleted";
-    public const string TAG_WORLD_COMPLETED = "DecoWorldCompleted";
+    public const string PathChild = "Path";
+    public const string PointName = "Point";
+    public const string TagLevelCompleted = "DecoLevelCompleted";
+    public const string TagWorldCompleted = "DecoWorldCompleted";
     /// <summary>Orthographic size of a node's close-up.</summary>
-    public const float CLOSE_UP_SIZE = 4f;
+    public const float CloseUpSize = 4f;
 
     public List<Connection> connections = new();
     /// <summary>Where the truck parks at this node.</summary>
@@ -85,23 +85,23 @@ public partial class PuzzleNode : Component
     }
 
     /// <summary>True when the node has puzzles to play.</summary>
-    public bool hasSeries => blueprint is { levels.Length: > 0 };
+    public bool HasSeries => blueprint is { levels.Length: > 0 };
 
     /// <summary>The point marker ("Point" under "Path"), or null.</summary>
-    public SpriteRenderer? spritePoint => _spritePoint;
+    public SpriteRenderer? SpritePoint => _spritePoint;
     public IReadOnlyList<SpriteRenderer> sprites => _sprites;
 
     protected override void OnCreate()
     {
         objectFinished?.SetActive(false);
         objectDestroy?.SetActive(false);
-        var path = transform.Find(PATH_CHILD);
+        var path = transform.Find(PathChild);
         path?.RecursiveAction(t =>
         {
             var sr = t.sceneObject.GetComponent<SpriteRenderer>();
             if (sr == null) return;
             _sprites.Add(sr);
-            if (t.name == POINT_NAME) _spritePoint = sr;
+            if (t.name == PointName) _spritePoint = sr;
         });
     }
 
@@ -141,7 +141,7 @@ public partial class PuzzleNode : Component
             Play(clicNotAllow);
             return;
         }
-        if (!hasSeries)
+        if (!HasSeries)
         {
             // The series behind this node is not in the game yet: the truck has nowhere to take the child.
             Log.Info("[WorldMap] node " + id + " has no puzzle series yet; the tap is refused");
@@ -150,7 +150,7 @@ public partial class PuzzleNode : Component
         }
         var manager = WorldManager.instance;
         // A celebration (or the truck's intro) holds every tap: the child hears the refusal, not a promise.
-        Play(manager != null && (manager.isInputLock || manager.isInputLockIntro) ? clicNotAllow : clicAllow);
+        Play(manager != null && (manager.isInputLock || manager.IsInputLockIntro) ? clicNotAllow : clicAllow);
         WorldManager.ClicOnNode(this, false);
     }
 

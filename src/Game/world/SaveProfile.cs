@@ -184,8 +184,8 @@ public sealed partial class SaveProfile
         set
         {
             var profile = Instance;
-            profile._renardWorldLocation = value.x;
-            profile._renardLevelLocation = value.y;
+            profile._renardWorldLocation = value.X;
+            profile._renardLevelLocation = value.Y;
             LastLevelDoneSlot = LevelCoordinate.None;
         }
     }

@@ -9,7 +9,7 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class SelectLevelByProgress : Component
 {
-    public string worldMapScene = TransitionDoors.MAIN_SCENE;
+    public string worldMapScene = TransitionDoors.MainScene;
     public string animationIntroScene = "";
     /// <summary>Kept for the scene data: the button goes through the transition singleton.</summary>
     public MyTransition? _transition;

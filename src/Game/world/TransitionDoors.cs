@@ -9,7 +9,7 @@ namespace Quarlen.Gearvale;
 /// The factory doors: they close over the screen, the next scene loads behind them, and they open again. They carry
 /// the player from the world map into a node's puzzles, from one puzzle to the next, and out of the play scene or
 /// the world map on the back key. The object survives scene loads; it is found through the registry key
-/// <see cref="REGISTRY_KEY"/>. Needs, on the same object, an <see cref="Animator"/> with the triggers "intro" and
+/// <see cref="RegistryKey"/>. Needs, on the same object, an <see cref="Animator"/> with the triggers "intro" and
 /// "outro" and a state "Loop", and the <see cref="Canvas"/> of the overlay (shown only while the doors are in use).
 /// Only the registered doors answer the back key. Doors that have done their work go away: after leading back to
 /// the world map, and after an exit (once they have opened on the next scene); the music comes back when a sequence
@@ -35,32 +35,32 @@ public class TransitionDoors : Component, IScreenCover
         Out = 3,
     }
 
-    public const string REGISTRY_KEY = "Transition_to_Factory";
-    public const string MAIN_SCENE = "3_WorldMap";
-    public const string GAME_SCENE = "5_InGame";
-    public const string MENU_SCENE = "2_MainMenu";
+    public const string RegistryKey = "Transition_to_Factory";
+    public const string MainScene = "3_WorldMap";
+    public const string GameScene = "5_InGame";
+    public const string MenuScene = "2_MainMenu";
     /// <summary>Seconds the doors stay closed after the load starts, however fast the scene loads.</summary>
-    public const float MINIMUM_CLOSED_TIME = 0.5f;
+    public const float MinimumClosedTime = 0.5f;
     /// <summary>Seconds the opening takes at normal speed.</summary>
-    public const float OPENING_TIME = 1f;
+    public const float OpeningTime = 1f;
     /// <summary>Animation speed of a quick entry (a node entered before): closing and opening take half as
     /// long.</summary>
-    public const float QUICK_SPEED = 2f;
+    public const float QuickSpeed = 2f;
     /// <summary>Seconds the doors stay shut on the loaded scene before opening: a first entry, a quick one.</summary>
-    public const float SETTLE_TIME = 1.6f, QUICK_SETTLE_TIME = 0.4f;
+    public const float SettleTime = 1.6f, QuickSettleTime = 0.4f;
 
     /// <summary>Target of the next sequence; rewritten by the play scene and by <see cref="Escape"/>.</summary>
     public Level toLoad = Level.GameScene;
     /// <summary>The music mixer, with snapshots "Mute" and "Default".</summary>
     public AudioMixer? mixerMusic;
     /// <summary>Scene loaded instead of a target that is not part of the game (yet).</summary>
-    public string fallbackScene = "1_Start";
+    public string FallbackScene = "1_Start";
     public bool verbose;
     /// <summary>
     /// Set by the world map before <see cref="LauchTransition"/> for a node the child has entered before: the doors
     /// close and open twice as fast and hardly wait on the loaded scene. One entry only; the next one is normal again.
     /// </summary>
-    public bool quickEntry;
+    public bool QuickEntry;
 
     private Animator? _animator;
     private bool _quick;
@@ -69,22 +69,22 @@ public class TransitionDoors : Component, IScreenCover
     private bool _locked;
     private EStatus _status = EStatus.None;
 
-    public EStatus status => _status;
-    public bool isLocked => _locked;
-    public bool canvasShown => _canvas != null && _canvas.enabled;
-    public bool coversScreen => canvasShown && !IsDestroyed;
+    public EStatus Status => _status;
+    public bool IsLocked => _locked;
+    public bool CanvasShown => _canvas != null && _canvas.enabled;
+    public bool CoversScreen => CanvasShown && !IsDestroyed;
     /// <summary>The running entry is a quick one (the play scene opens the doors sooner).</summary>
-    public bool isQuickEntry => _quick && _status is EStatus.In or EStatus.Loop or EStatus.Out;
+    public bool IsQuickEntry => _quick && _status is EStatus.In or EStatus.Loop or EStatus.Out;
 
-    /// <summary>The doors registered under <see cref="REGISTRY_KEY"/>, or null.</summary>
-    public static TransitionDoors? registered => EasySingleton.GetObject(REGISTRY_KEY)?.GetComponent<TransitionDoors>();
+    /// <summary>The doors registered under <see cref="RegistryKey"/>, or null.</summary>
+    public static TransitionDoors? Registered => EasySingleton.GetObject(RegistryKey)?.GetComponent<TransitionDoors>();
 
     /// <summary>The scene a target loads.</summary>
     public static string SceneNameOf(Level level) => level switch
     {
-        Level.GameScene => GAME_SCENE,
-        Level.MenuScene => MENU_SCENE,
-        _ => MAIN_SCENE,
+        Level.GameScene => GameScene,
+        Level.MenuScene => MenuScene,
+        _ => MainScene,
     };
 
     protected override void OnCreate()
@@ -99,7 +99,7 @@ public class TransitionDoors : Component, IScreenCover
     // question takes the press first.
     protected override void OnUpdate()
     {
-        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) && registered == this
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown("Cancel")) && Registered == this
             && !Quarlen.Tools.OneQuestion.Dismiss()) Escape();
     }
 
@@ -129,8 +129,8 @@ public class TransitionDoors : Component, IScreenCover
         var progress = SaveProfile.GetCurrentLevelProgress();
         FactoryManager.currentLevel = progress < 0 ? 0 : progress;
         ShowCanvas(true);
-        _quick = quickEntry;
-        quickEntry = false;
+        _quick = QuickEntry;
+        QuickEntry = false;
         // A sequence still opening from the previous load would otherwise act on the new target when it ends.
         if (_animation != null) StopRoutine(_animation);
         _animation = StartRoutine(DelayAnimation(false));
@@ -141,7 +141,7 @@ public class TransitionDoors : Component, IScreenCover
     {
         if (_locked) return;
         // A won puzzle leads on by itself a moment later; leaving now would lose the win before it is saved.
-        if (FactoryManager.instance is { hasWon: true })
+        if (FactoryManager.instance is { HasWon: true })
         {
             if (verbose) Log.Info("[Transition] back key during a win: the win leads on");
             return;
@@ -151,7 +151,7 @@ public class TransitionDoors : Component, IScreenCover
         ShowCanvas(true);
         if (_animation != null) StopRoutine(_animation);
         var active = Runtime.Current?.Scenes.ActiveSceneName ?? "";
-        toLoad = active == GAME_SCENE || (active == MAIN_SCENE && _status == EStatus.In) ? Level.MainScene
+        toLoad = active == GameScene || (active == MainScene && _status == EStatus.In) ? Level.MainScene
             : Level.MenuScene;
         if (verbose) Log.Info("[Transition] back key in " + active + ": doors to " + toLoad);
         _animation = StartRoutine(DelayAnimation(true));
@@ -165,7 +165,7 @@ public class TransitionDoors : Component, IScreenCover
         _status = EStatus.In;
         mixerMusic?.TransitionTo("Mute", 0.25f);
         var quick = !isExit && _quick;
-        var speed = isExit || quick ? QUICK_SPEED : 1f;
+        var speed = isExit || quick ? QuickSpeed : 1f;
         if (_animator != null)
         {
             _animator.SetTrigger("intro");
@@ -181,7 +181,7 @@ public class TransitionDoors : Component, IScreenCover
         var loadStart = Time.timeAsDouble;
         _animator?.Play("Loop");
         yield return new WaitUntil(() => load.Failed
-            || (load.isDone && scenes.IsLoaded(sceneName) && Time.timeAsDouble - loadStart >= MINIMUM_CLOSED_TIME));
+            || (load.isDone && scenes.IsLoaded(sceneName) && Time.timeAsDouble - loadStart >= MinimumClosedTime));
         if (load.Failed)
         {
             // Nothing was loaded: open the doors on the scene that stays, and let the back key work again.
@@ -190,7 +190,7 @@ public class TransitionDoors : Component, IScreenCover
             _status = EStatus.Out;
             _animator?.SetTrigger("outro");
             RestoreMusic(0.5f);
-            yield return new WaitSeconds(OPENING_TIME);
+            yield return new WaitSeconds(OpeningTime);
             ShowCanvas(false);
             _status = EStatus.None;
             yield break;
@@ -202,12 +202,12 @@ public class TransitionDoors : Component, IScreenCover
             _status = EStatus.Out;
             _animator?.SetTrigger("outro");
             RestoreMusic(0.5f);
-            yield return new WaitSeconds(OPENING_TIME / (_animator != null ? Math.Max(_animator.speed, 0.1f) : 1f));
+            yield return new WaitSeconds(OpeningTime / (_animator != null ? Math.Max(_animator.speed, 0.1f) : 1f));
             ShowCanvas(false);
             SceneObject.Destroy(sceneObject);
             yield break;
         }
-        yield return new WaitSeconds(quick ? QUICK_SETTLE_TIME : SETTLE_TIME);
+        yield return new WaitSeconds(quick ? QuickSettleTime : SettleTime);
         if (_locked) yield break;
 
         _status = EStatus.Out;
@@ -215,7 +215,7 @@ public class TransitionDoors : Component, IScreenCover
         // would keep them shut over the picture until the overlay goes.
         if (_animator != null && _animator.GetCurrentAnimatorStateInfo(0).name == "Loop") _animator.SetTrigger("outro");
         RestoreMusic(0.5f);
-        yield return new WaitSeconds(OPENING_TIME / speed);
+        yield return new WaitSeconds(OpeningTime / speed);
 
         ShowCanvas(false);
         _quick = false;
@@ -233,14 +233,14 @@ public class TransitionDoors : Component, IScreenCover
     }
 
     /// <summary>The scene to load for a target: itself when the game has it, otherwise
-    /// <see cref="fallbackScene"/>.</summary>
+    /// <see cref="FallbackScene"/>.</summary>
     private string ResolveScene(string sceneName)
     {
         var scenes = Runtime.Current!.Scenes;
-        if (scenes.IsRegistered(sceneName) || !scenes.IsRegistered(fallbackScene)) return sceneName;
-        Log.Warning("[Transition] scene \"" + sceneName + "\" is not in the game; the doors lead to \"" + fallbackScene
+        if (scenes.IsRegistered(sceneName) || !scenes.IsRegistered(FallbackScene)) return sceneName;
+        Log.Warning("[Transition] scene \"" + sceneName + "\" is not in the game; the doors lead to \"" + FallbackScene
             + "\"");
-        return fallbackScene;
+        return FallbackScene;
     }
 
     private void ShowCanvas(bool shown)

@@ -13,18 +13,18 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public class TruckWorldMap : Component
 {
-    public const string STATE_MOVING = "Moving";
-    public const string STATE_STOP = "MiniTruck_Stop";
-    public const string TRIGGER_STATIC = "Static";
-    public const string STATE_TUBE_OPENING = "MiniTruck_Trap_Tube_Opening";
-    public const string STATE_TUBE_CLOSING = "MiniTruck_Trap_Tube_Closing";
-    public const string STATE_TRAP_OPENING = "MiniTruck_Trap_Opening";
-    public const string STATE_TRAP_LAUNCH = "MiniTruck_Trap_Launch";
-    public const string STATE_STATIC_ALT = "Static_Alt";
+    public const string StateMoving = "Moving";
+    public const string StateStop = "MiniTruck_Stop";
+    public const string TriggerStatic = "Static";
+    public const string StateTubeOpening = "MiniTruck_Trap_Tube_Opening";
+    public const string StateTubeClosing = "MiniTruck_Trap_Tube_Closing";
+    public const string StateTrapOpening = "MiniTruck_Trap_Opening";
+    public const string StateTrapLaunch = "MiniTruck_Trap_Launch";
+    public const string StateStaticAlt = "Static_Alt";
     /// <summary>Distance before a trip's end where the truck slows to speed 1.</summary>
-    public const float SLOW_DOWN_LENGTH = 0.3f;
+    public const float SlowDownLength = 0.3f;
     /// <summary>Speed used when <see cref="speed"/> is not a positive number.</summary>
-    public const float DEFAULT_SPEED = 5f;
+    public const float DefaultSpeed = 5f;
 
     public SceneObject? buseInput;
     public SceneObject? piecesExpulsionPosition;
@@ -36,7 +36,7 @@ public class TruckWorldMap : Component
     public AudioClip? pieceEjection;
     public AudioClip?[] pieceHit = Array.Empty<AudioClip?>();
     /// <summary>World units per second along roads; also the intro's pace.</summary>
-    public float speed = DEFAULT_SPEED;
+    public float speed = DefaultSpeed;
     /// <summary>The gauge's images, empty (index 0) to full.</summary>
     public Sprite?[] complessionSprites = Array.Empty<Sprite?>();
     public SpriteRenderer? complessionShow;
@@ -59,8 +59,8 @@ public class TruckWorldMap : Component
     }
 
     public Animator? animator => _animator;
-    public LineFollower? follower => _follower;
-    public bool facesRight => transform.localScale.X >= 0;
+    public LineFollower? Follower => _follower;
+    public bool FacesRight => transform.localScale.X >= 0;
 
     protected override void OnCreate() => _animator = sceneObject.GetComponentInChildren<Animator>(true);
 
@@ -69,27 +69,27 @@ public class TruckWorldMap : Component
         if (!(speed > 0f))
         {
             Log.Error("[Truck] speed " + speed + " is not a positive number of units per second; using "
-                + DEFAULT_SPEED);
-            speed = DEFAULT_SPEED;
+                + DefaultSpeed);
+            speed = DefaultSpeed;
         }
         _follower = sceneObject.GetComponent<LineFollower>() ?? sceneObject.AddComponent<LineFollower>();
         _follower.speed = speed;
         _follower.endOfLine = FollowerEnd;
         _follower.callBackLengths = new List<LineFollower.CallBackLength>
         {
-            new(SLOW_DOWN_LENGTH, LineFollower.ETrigger.remaining, CallBackDecraseSpeed),
+            new(SlowDownLength, LineFollower.ETrigger.remaining, CallBackDecraseSpeed),
         };
 
         var manager = WorldManager.instance;
         var location = SaveProfile.location;
         // A node celebrating (or about to) gets its truck at once, gauge full: the celebration throws from the truck.
-        var celebrating = PuzzleNode.isCelebrating || SaveProfile.IsLastLevelDone(location);
-        if (_introPlayed || location.y >= 1 || celebrating) PlaceAtLocation(manager);
+        var celebrating = PuzzleNode.IsCelebrating || SaveProfile.IsLastLevelDone(location);
+        if (_introPlayed || location.Y >= 1 || celebrating) PlaceAtLocation(manager);
         else
         {
-            var start = manager?.GetPuzzle(location.x, 0) ?? manager?.LocationNode();
+            var start = manager?.GetPuzzle(location.X, 0) ?? manager?.LocationNode();
             if (start?.levelPosition != null) StartRoutine(
-                PlayIntro(start.levelPosition.transform.position, 1f, location.y != 0));
+                PlayIntro(start.levelPosition.transform.position, 1f, location.Y != 0));
             else PlaceAtLocation(manager);
         }
         _introPlayed = true;
@@ -106,7 +106,7 @@ public class TruckWorldMap : Component
             Face(node.FoxTruckOrientation != PuzzleNode.EOrientation.left);
         }
         manager?.TruckFinishedMovement(node);
-        _animator?.SetTrigger(TRIGGER_STATIC);
+        _animator?.SetTrigger(TriggerStatic);
     }
 
     /// <summary>
@@ -116,7 +116,7 @@ public class TruckWorldMap : Component
     public void PlayState(string state)
     {
         if (_animator == null) return;
-        _animator.ResetTrigger(TRIGGER_STATIC);
+        _animator.ResetTrigger(TriggerStatic);
         _animator.Play(state, -1, 0f);
     }
 
@@ -133,7 +133,7 @@ public class TruckWorldMap : Component
     public void MoveAlong(PuzzleNode[] toFollow, Action? callbackEnd)
     {
         if (complessionShow != null) complessionShow.sprite = null;
-        PlayState(STATE_MOVING);
+        PlayState(StateMoving);
         if (_toFollow == null)
         {
             _currentNode = 0;
@@ -199,7 +199,7 @@ public class TruckWorldMap : Component
     public IEnumerator DecreaseLineFollerSpeed()
     {
         // Requested on every frame of the stretch: restarting it each time would freeze its first pose.
-        if (_animator != null && _animator.GetCurrentAnimatorStateInfo(0).name != STATE_STOP) PlayState(STATE_STOP);
+        if (_animator != null && _animator.GetCurrentAnimatorStateInfo(0).name != StateStop) PlayState(StateStop);
         if (_follower != null) _follower.speed = 1f;
         _isCallBackDecreaseSpeedLock = false;
         yield break;
@@ -211,8 +211,8 @@ public class TruckWorldMap : Component
         var now = Time.time;
         if (_lastT + 0.25f >= now) return;
         var x = transform.position.X;
-        if (_lastX >= x && facesRight) Face(false);
-        else if (_lastX < x && !facesRight) Face(true);
+        if (_lastX >= x && FacesRight) Face(false);
+        else if (_lastX < x && !FacesRight) Face(true);
         _lastX = x;
         _lastT = now;
     }
@@ -243,7 +243,7 @@ public class TruckWorldMap : Component
             return;
         }
         var location = SaveProfile.location;
-        var status = SaveProfile.GetlevelCompletion(location.x, location.y);
+        var status = SaveProfile.GetlevelCompletion(location.X, location.Y);
         var levels =
             PlayTracks.PuzzlesOf(WorldManager.instance?.GetPuzzle(location)?.blueprint?.levels.Length ?? 0,
             PlayTracks.Current);
@@ -263,7 +263,7 @@ public class TruckWorldMap : Component
         Face(orientation >= 0);
         var origin = dest - new Vector3(15f * orientation, 0f, 0f);
         transform.position = dest;
-        PlayState(STATE_MOVING);
+        PlayState(StateMoving);
         var i = 0f;
         var stopPlayed = false;
         while (true)
@@ -275,7 +275,7 @@ public class TruckWorldMap : Component
             yield return WaitEndOfFrame.Instance;
             if (i > 0.85f && !stopPlayed && !goToPuzzleAfterIntro)
             {
-                PlayState(STATE_STOP);
+                PlayState(StateStop);
                 stopPlayed = true;
             }
             if (i >= 1f) break;

@@ -104,7 +104,7 @@ public sealed class BrokenTextFileTests : IDisposable
             case "grown-ups' settings":
                 var faults = new List<string>();
                 var settings = ParentsSettingsFile.Load(path, faults);
-                Assert.Equal(new ParentsSettings().supportSubject, settings.supportSubject);
+                Assert.Equal(new ParentsSettings().SupportSubject, settings.SupportSubject);
                 said = Assert.Single(faults);
                 Assert.Contains(file, said);
                 break;

@@ -36,7 +36,7 @@ public sealed class BackgroundBakeTests : IDisposable
         using (var rt = new Runtime())
         {
             ContentCatalog.Register(rt);
-            if (!rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(rt);
+            if (!rt.Resources.Contains(BlocData.ResourceName)) FactoryContent.Register(rt);
             SaveProfile.WipeSave();
             rt.Scenes.LoadScene("1_Start");
             rt.Step(1.0 / 60.0);

@@ -44,7 +44,7 @@ public class BlocCatalogTests : IDisposable
     [MemberData(nameof(LookedUp))]
     public void Every_kind_has_a_template_with_the_children_its_code_looks_up(EBloc kind, string[] paths)
     {
-        var data = Resources.Load<BlocData>(BlocData.RESOURCE_NAME)!;
+        var data = Resources.Load<BlocData>(BlocData.ResourceName)!;
         var template = data.Equal(kind)!;
         Assert.Equal(kind, template.GetComponent<Bloc>()!.myName);
         foreach (var path in paths) Assert.True(template.transform.Find(path) != null, kind + " lacks " + path);
@@ -55,12 +55,12 @@ public class BlocCatalogTests : IDisposable
     [Fact]
     public void Each_input_chute_holds_a_line_ending_on_the_input()
     {
-        var input = Resources.Load<BlocData>(BlocData.RESOURCE_NAME)!.Equal(EBloc.Input)!;
+        var input = Resources.Load<BlocData>(BlocData.ResourceName)!.Equal(EBloc.Input)!;
         for (int k = 0; k < 4; k++)
         {
             var line =
                 input.transform.Find("Renderer/" + k)!.gameObject.GetComponentInChildren<Quarlen.Tools.Line>(true)!;
-            Assert.True(line.length > 3 * Bloc_Input.QUEUE_SPACING, "chute " + k + " holds a queue");
+            Assert.True(line.length > 3 * Bloc_Input.QueueSpacing, "chute " + k + " holds a queue");
             var end = line.GetWorldPosition(1, line.segementCount - 1);
             Assert.True(end.Length() < 0.01f, "chute " + k + " ends on the input");
         }
@@ -69,7 +69,7 @@ public class BlocCatalogTests : IDisposable
     [Fact]
     public void A_placed_copy_shows_its_settings()
     {
-        var data = Resources.Load<BlocData>(BlocData.RESOURCE_NAME)!;
+        var data = Resources.Load<BlocData>(BlocData.ResourceName)!;
         new SceneObject("Board").AddComponent<Board>().size = new IVector2(6, 4);
         var bank = ColorBank.instance;
 

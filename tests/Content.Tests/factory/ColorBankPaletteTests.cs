@@ -70,14 +70,14 @@ public class ColorBankPaletteTests
     public void Every_pair_of_shipped_colours_differs_by_symbol()
     {
         var bank = DataFiles.LoadColorBank(Path.Combine(DataFiles.DataDirectory, "ColorBank.json"))!;
-        Assert.All(bank.colors, c => Assert.NotEqual(ColorSymbol.None, c.symbol));
+        Assert.All(bank.colors, c => Assert.NotEqual(ColorSymbol.None, c.Symbol));
         const int size = PiecePainter.SymbolSize;
         var alike = new List<string>();
         for (var i = 0; i < bank.colors.Count; i++)
             for (var j = i + 1; j < bank.colors.Count; j++)
             {
-                var a = ColorSymbols.Mask(bank.colors[i].symbol, size);
-                var b = ColorSymbols.Mask(bank.colors[j].symbol, size);
+                var a = ColorSymbols.Mask(bank.colors[i].Symbol, size);
+                var b = ColorSymbols.Mask(bank.colors[j].Symbol, size);
                 // Pixels inked by one symbol and not the other.
                 var differ = a.Zip(b).Count(p => (p.First >= 128) != (p.Second >= 128));
                 if (differ < size * size / 10) alike.Add(

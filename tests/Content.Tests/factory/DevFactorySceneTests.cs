@@ -22,28 +22,28 @@ public class DevFactorySceneTests
             rt.Step(1.0 / 60);
 
             var board = Board.instance!;
-            Assert.Equal(Enum.GetValues<EBloc>().Length, board.inGameBlocs.Select(b => b.GetType()).Distinct().Count());
-            Assert.Equal(3, board.inGameBlocs.OfType<Bloc_Input>().Count());
-            Assert.All(board.inGameBlocs.Where(b => b is not Bloc_Input), b => Assert.False(b.canDrag));
+            Assert.Equal(Enum.GetValues<EBloc>().Length, board.InGameBlocs.Select(b => b.GetType()).Distinct().Count());
+            Assert.Equal(3, board.InGameBlocs.OfType<Bloc_Input>().Count());
+            Assert.All(board.InGameBlocs.Where(b => b is not Bloc_Input), b => Assert.False(b.canDrag));
 
             // Tap every input through the mouse, as a player would.
             var script = ((HeadlessPlatform)rt.Platform).Script;
             double t = rt.Clock.time + 0.1;
-            foreach (var input in board.inGameBlocs.OfType<Bloc_Input>())
+            foreach (var input in board.InGameBlocs.OfType<Bloc_Input>())
             {
                 script.Tap(t, new System.Numerics.Vector2(input.transform.position.X, input.transform.position.Y),
                     world: true);
                 t += 0.2;
             }
             rt.RunFor(1);
-            Assert.All(board.inGameBlocs.OfType<Bloc_Input>(), i => Assert.True(i.isOn));
+            Assert.All(board.InGameBlocs.OfType<Bloc_Input>(), i => Assert.True(i.IsOn));
 
             rt.RunFor(30);
             var judge = SceneObject.FindObjectOfType<DevFactoryJudge>()!;
-            Assert.Contains("00BB0000", judge.delivered);
-            Assert.Contains("RRRRBBBB", judge.delivered);
-            Assert.Contains("0000RRRR", judge.delivered);
-            Assert.Equal(0, judge.refused);
+            Assert.Contains("00BB0000", judge.Delivered);
+            Assert.Contains("RRRRBBBB", judge.Delivered);
+            Assert.Contains("0000RRRR", judge.Delivered);
+            Assert.Equal(0, judge.Refused);
             Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         }
         finally

@@ -153,7 +153,7 @@ public class FactoryDataTests
             var bank = DataFiles.LoadColorBank(file)!;
             Log.WriteToConsole = true;
             Assert.Equal(new[] { ColorSymbol.Star, ColorSymbol.None, ColorSymbol.None },
-                bank.colors.Select(c => c.symbol));
+                bank.colors.Select(c => c.Symbol));
             Assert.True(log.Contains("bank.json: colors[1].symbol is moon", LogLevel.Warning));
             Assert.True(log.Contains("bank.json: colors[2].symbol is 3", LogLevel.Warning));
             Assert.True(log.Contains("[Color Bank] Key G has no symbol", LogLevel.Warning));

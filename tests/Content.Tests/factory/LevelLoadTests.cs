@@ -49,17 +49,17 @@ public class LevelLoadTests : IDisposable
     [Theory]
     [InlineData("L", 1, 4, new[] { 1 })]
     [InlineData("L", 1, 3, new[] { 0 })]
-    [InlineData(FactoryData.TRUNK_LEVEL, 1, 4, new[] { 3 })]
+    [InlineData(FactoryData.TrunkLevel, 1, 4, new[] { 3 })]
     [InlineData("L", 2, 4, new[] { 2, 1 })]
     public void The_chute_visual_follows_the_level(string name, int inputs, int inventory, int[] visuals)
     {
         Level(name, inputs, inventory).Load(false, false, false);
-        var placed = _board.inGameBlocs.OfType<Bloc_Input>().ToList();
+        var placed = _board.InGameBlocs.OfType<Bloc_Input>().ToList();
         Assert.Equal(visuals, placed.Select(i => i.displayRenderer));
         foreach (var input in placed)
         {
             Assert.Equal(Bloc.ELockStatut.Position, input.lockStatutMask);
-            Assert.False(input.isOn);
+            Assert.False(input.IsOn);
             var chutes = input.transform.Find("Renderer")!.children;
             Assert.Equal(new[] { input.displayRenderer },
                 chutes.Where(c => c.gameObject.activeSelf)
@@ -76,8 +76,8 @@ public class LevelLoadTests : IDisposable
         Assert.Equal(Bloc_Belt.EOrientation.East, belt.orientation);
         Assert.Equal(Bloc.ELockStatut.Position | Bloc.ELockStatut.Behavior, belt.lockStatutMask);
         Assert.True(belt.transform.Find("Renderer/Body/Locked")!.gameObject.activeSelf);
-        Assert.IsType<Bloc_Input>(Assert.Single(belt.linkAsInput));
-        Assert.IsType<Bloc_Trash>(Assert.Single(belt.linkAsOutput));
+        Assert.IsType<Bloc_Input>(Assert.Single(belt.LinkAsInput));
+        Assert.IsType<Bloc_Trash>(Assert.Single(belt.LinkAsOutput));
         Assert.Equal("Bloc_Belt 0_0", belt.name);
     }
 
@@ -85,7 +85,7 @@ public class LevelLoadTests : IDisposable
     public void The_showcase_leaves_blocs_free_and_switches_inputs_on()
     {
         Level("Menu", 1, 0, On(EBloc.Turn, 0, 0, "False")).Load(false, false, true);
-        Assert.True(_board.inGameBlocs.OfType<Bloc_Input>().Single().isOn);
+        Assert.True(_board.InGameBlocs.OfType<Bloc_Input>().Single().IsOn);
         Assert.True(_board.GetBlocAt(new IVector2(0, 0))!.canDrag);
     }
 
@@ -93,7 +93,7 @@ public class LevelLoadTests : IDisposable
     public void Faulty_entries_are_logged_and_the_rest_of_the_level_is_built()
     {
         using var log = Log.Capture();
-        var catalogue = Resources.Load<BlocData>(BlocData.RESOURCE_NAME)!;
+        var catalogue = Resources.Load<BlocData>(BlocData.ResourceName)!;
         catalogue.blocs.RemoveAll(b => b.name == EBloc.Merge);
         Level("L", 1, 0,
             On(EBloc.Merge, 2, 2, ""),
@@ -103,7 +103,7 @@ public class LevelLoadTests : IDisposable
         Assert.True(log.Contains("Error, Can't find link to object Merge in the bloc info", LogLevel.Error));
         Assert.True(log.Contains("bad settings", LogLevel.Error));
         Assert.True(log.Contains("new bloc is on a occupy tile", LogLevel.Warning));
-        Assert.Equal(new[] { "Bloc_Input -1_0", "Bloc_Belt 0_0" }, _board.inGameBlocs.Select(b => b.name));
+        Assert.Equal(new[] { "Bloc_Input -1_0", "Bloc_Belt 0_0" }, _board.InGameBlocs.Select(b => b.name));
         // Refused blocs do not linger in the scene.
         Assert.Empty(SceneObject.FindObjectsOfType<Bloc_Trash>());
         Assert.Empty(SceneObject.FindObjectsOfType<Bloc_CompareShape>());

@@ -37,9 +37,9 @@ public sealed class ChildProfilesSceneTests
         using var autoplay = SolutionPlayer.Attach(host.Rt, host.Platform.Script);
         host.Rt.Scenes.LoadScene(ContentCatalog.StartSceneName);
         Assert.True(PlayEntry.Open(host.Rt, "W1_1_TREE"));
-        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE
+        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.MainScene
             && WorldManager.instance != null, 120, "the map after the series");
-        Assert.Empty(autoplay.failures);
+        Assert.Empty(autoplay.Failures);
         Assert.Equal((SaveProfile.EStatut.Complet, SaveProfile.EStatut.Unlock),
             (SaveProfile.GetlevelCompletion(0, 0), SaveProfile.GetlevelCompletion(0, 1)));
         Assert.True(File.Exists(Path.Combine(dir, "save-gentle-p2.ff")));
@@ -67,24 +67,24 @@ public sealed class ChildProfilesSceneTests
         Assert.Equal(2, ChildProfiles.Create(EAnimal.Owl));
         host.Rt.Step(MapHost.Frame);
         Assert.True(badge.IsShown);
-        Assert.Equal(AnimalArt.Of(EAnimal.Bear).name, badge.picture!.sprite!.name);
-        Tap(host, badge.button!);
+        Assert.Equal(AnimalArt.Of(EAnimal.Bear).name, badge.Picture!.sprite!.name);
+        Tap(host, badge.TapButton!);
         host.RunUntil(() => OnPicker(host), 10, "the picker after the animal's tap");
 
         var picker = SceneObject.FindObjectOfType<ProfilePicker>()!;
-        Assert.Equal([1, 2], picker.profiles);
-        var owl = picker.buttons[1].GetComponent<RectTransform>()!;
+        Assert.Equal([1, 2], picker.Profiles);
+        var owl = picker.Buttons[1].GetComponent<RectTransform>()!;
         var restY = owl.anchoredPosition.Y;
-        Tap(host, picker.buttons[1]);
+        Tap(host, picker.Buttons[1]);
         // At once: chosen, and the animal hops.
         Assert.Equal((2, 2), (picker.Picked, ChildProfiles.Current));
         Assert.True(owl.anchoredPosition.Y > restY + 10);
         // A second tap, on the other animal, changes nothing.
-        Tap(host, picker.buttons[0]);
+        Tap(host, picker.Buttons[0]);
         Assert.Equal(2, ChildProfiles.Current);
         host.RunUntil(() => OnMenu(host), 10, "the menu after the choice");
         Assert.Equal(AnimalArt.Of(EAnimal.Owl).name,
-            SceneObject.FindObjectOfType<ProfileBadge>()!.picture!.sprite!.name);
+            SceneObject.FindObjectOfType<ProfileBadge>()!.Picture!.sprite!.name);
 
         // The next launch asks again.
         var dir = DataDirectory.Path;
@@ -113,24 +113,24 @@ public sealed class ChildProfilesSceneTests
         PlayTime.SetLimit(1, 15);
         PlayTime.Count(15 * 60 + 1);
         Assert.True(PlayTime.Reached(1));
-        host.Rt.Scenes.LoadScene(TransitionDoors.MENU_SCENE);
-        host.RunUntil(() => PlayTimeKeeper.Instance?.bedtime != null, 5, "the sleeping fox on the menu");
+        host.Rt.Scenes.LoadScene(TransitionDoors.MenuScene);
+        host.RunUntil(() => PlayTimeKeeper.Instance?.Bedtime != null, 5, "the sleeping fox on the menu");
 
         // Over the sleeping screen, the bear leads to the picker; the picker itself never sleeps.
-        var badge = PlayTimeKeeper.Instance!.bedtime!.GetComponentInChildren<ProfileBadge>()!;
+        var badge = PlayTimeKeeper.Instance!.Bedtime!.GetComponentInChildren<ProfileBadge>()!;
         Assert.True(badge.IsShown);
-        Tap(host, badge.button!);
+        Tap(host, badge.TapButton!);
         host.RunUntil(() => OnPicker(host), 10, "the picker");
         var before = PlayTime.DiaryOf(1).SecondsOn(PlayTime.Today);
         host.Rt.RunFor(3);
-        Assert.Null(PlayTimeKeeper.Instance!.bedtime);
+        Assert.Null(PlayTimeKeeper.Instance!.Bedtime);
         Assert.Equal(before, PlayTime.DiaryOf(1).SecondsOn(PlayTime.Today));
 
         // The owl has time: the menu, awake, and the owl's time counting.
-        Tap(host, SceneObject.FindObjectOfType<ProfilePicker>()!.buttons[1]);
+        Tap(host, SceneObject.FindObjectOfType<ProfilePicker>()!.Buttons[1]);
         host.RunUntil(() => OnMenu(host), 10, "the menu for the owl");
         host.Rt.RunFor(2);
-        Assert.Null(PlayTimeKeeper.Instance!.bedtime);
+        Assert.Null(PlayTimeKeeper.Instance!.Bedtime);
         Assert.True(PlayTime.DiaryOf(2).SecondsOn(PlayTime.Today) > 1);
     }
 
@@ -160,11 +160,11 @@ public sealed class ChildProfilesSceneTests
     }
 
     private static bool OnMenu(MapHost host) =>
-        host.Rt.Scenes.ActiveSceneName == TransitionDoors.MENU_SCENE && !ScreenCover.isCovered
+        host.Rt.Scenes.ActiveSceneName == TransitionDoors.MenuScene && !ScreenCover.IsCovered
         && SceneObject.FindObjectOfType<ProfileBadge>() != null;
 
     private static bool OnPicker(MapHost host) =>
-        host.Rt.Scenes.ActiveSceneName == ProfilePicker.SceneName && !ScreenCover.isCovered
+        host.Rt.Scenes.ActiveSceneName == ProfilePicker.SceneName && !ScreenCover.IsCovered
         && SceneObject.FindObjectOfType<ProfilePicker>() != null;
 
     private static void Tap(MapHost host, Component c)

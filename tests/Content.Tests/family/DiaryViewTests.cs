@@ -52,7 +52,7 @@ public sealed class DiaryViewTests : IDisposable
     private DiaryView OpenDiary()
     {
         var corner = SceneObject.FindObjectOfType<GrownUpsCorner>()!;
-        Tap(corner.entryButton!);
+        Tap(corner.EntryButton!);
         var gate = ParentalCheckManager.Instance!;
         ((HeadlessPlatform)_rt.Platform).Script.Tap(_rt.Clock.time + 0.02,
             ParentalGateTemplate.AnswerCentre(gate.idGoodAnswers));

@@ -54,19 +54,19 @@ public sealed class PlayTimeLimitTests : IDisposable
         }));
 
     /// <summary>A new engine on the folder (a launch), on a scene.</summary>
-    private Runtime Launch(string scene = TransitionDoors.MAIN_SCENE)
+    private Runtime Launch(string scene = TransitionDoors.MainScene)
     {
         _rt?.Dispose();
         _rt = new Runtime { DataDirectoryOverride = _dir };
         PlayTime.Clock = _clock;
         ContentCatalog.Register(_rt);
-        if (!_rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(_rt);
+        if (!_rt.Resources.Contains(BlocData.ResourceName)) FactoryContent.Register(_rt);
         _rt.Scenes.LoadScene(scene);
         _rt.Step(1 / 60.0);
         return _rt;
     }
 
-    private Bedtime? Bedtime => PlayTimeKeeper.HasInstance ? PlayTimeKeeper.Instance!.bedtime : null;
+    private Bedtime? Bedtime => PlayTimeKeeper.HasInstance ? PlayTimeKeeper.Instance!.Bedtime : null;
 
     private PlayDiary FileDiary()
     {
@@ -133,10 +133,10 @@ public sealed class PlayTimeLimitTests : IDisposable
         rt.RunFor(2.2);
         var bedtime = Bedtime;
         Assert.NotNull(bedtime);
-        Assert.True(bedtime!.isYawning);
-        rt.RunFor(bedtime.yawnSeconds);
-        Assert.False(bedtime.isYawning);
-        Assert.True(bedtime.sleepingFox!.activeSelf);
+        Assert.True(bedtime!.IsYawning);
+        rt.RunFor(bedtime.YawnSeconds);
+        Assert.False(bedtime.IsYawning);
+        Assert.True(bedtime.SleepingFox!.activeSelf);
         // Asleep, nothing more is counted.
         var asleepAt = FileDiary().SecondsOn(Today);
         Assert.InRange(asleepAt, 15 * 60, 15 * 60 + 0.1);
@@ -145,7 +145,7 @@ public sealed class PlayTimeLimitTests : IDisposable
         // Taps on the sleeping screen reach nothing beneath: the map stays, the fox sleeps on.
         Tap(new Vector2(640, 400));
         Tap(new Vector2(100, 640));
-        Assert.Equal(TransitionDoors.MAIN_SCENE, rt.Scenes.ActiveSceneName);
+        Assert.Equal(TransitionDoors.MainScene, rt.Scenes.ActiveSceneName);
         Assert.NotNull(Bedtime);
 
         // Quitting is no way round it.
@@ -153,8 +153,8 @@ public sealed class PlayTimeLimitTests : IDisposable
         Assert.InRange(FileDiary().SecondsOn(Today), 15 * 60, 15 * 60 + 0.1);
         Launch(ContentCatalog.StartSceneName);
         Assert.NotNull(Bedtime);
-        Assert.False(Bedtime!.isYawning);
-        Assert.True(Bedtime.sleepingFox!.activeSelf);
+        Assert.False(Bedtime!.IsYawning);
+        Assert.True(Bedtime.SleepingFox!.activeSelf);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public sealed class PlayTimeLimitTests : IDisposable
         Assert.NotNull(Bedtime);
 
         // A wrong answer keeps the fox asleep.
-        Tap(Centre(Bedtime!.gateButton!));
+        Tap(Centre(Bedtime!.GateButton!));
         var gate = ParentalCheckManager.Instance!;
         Assert.True(gate.IsRunning);
         Tap(ParentalGateTemplate.AnswerCentre((gate.idGoodAnswers + 1) % ParentalGateTemplate.Answers));
@@ -173,7 +173,7 @@ public sealed class PlayTimeLimitTests : IDisposable
         Assert.NotNull(Bedtime);
 
         ParentsState.Current.SleepUntil = 0;
-        Tap(Centre(Bedtime!.gateButton!));
+        Tap(Centre(Bedtime!.GateButton!));
         Tap(ParentalGateTemplate.AnswerCentre(gate.idGoodAnswers));
         Assert.Null(Bedtime);
         Assert.Equal(Today, FileDiary().LiftedOn);
@@ -263,7 +263,7 @@ public sealed class PlayTimeLimitTests : IDisposable
         WriteDiary(15, (Today, 15 * 60 - 8));
         var rt = Launch(ContentCatalog.StartSceneName);
         Assert.True(PlayEntry.Open(rt, "W1_1_TREE", 0));
-        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveSceneName == TransitionDoors.GAME_SCENE
+        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveSceneName == TransitionDoors.GameScene
             && FactoryManager.instance != null, 10));
         Assert.False(PlayTime.LimitReached);
         rt.RunFor(8);
@@ -275,9 +275,9 @@ public sealed class PlayTimeLimitTests : IDisposable
 
         // Won: the next puzzle of the series waits for tomorrow; the map and the sleeping fox come.
         FactoryManager.instance!.ForceWinCurrent();
-        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE, 20), "the map");
+        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveSceneName == TransitionDoors.MainScene, 20), "the map");
         Assert.True(rt.RunUntil(() => Bedtime != null, 1), "the sleeping fox");
-        Assert.True(Bedtime!.isYawning);
+        Assert.True(Bedtime!.IsYawning);
         var note = FileDiary().Puzzles[("W1_1_TREE", 0)];
         Assert.True(note.Finished);
         Assert.Equal(2, note.Hints);
@@ -299,7 +299,7 @@ public sealed class PlayTimeLimitTests : IDisposable
         File.WriteAllText(DiaryPath(), text);
         var rt = Launch();
         rt.RunFor(0.5);
-        Assert.Equal(TransitionDoors.MAIN_SCENE, rt.Scenes.ActiveSceneName);
+        Assert.Equal(TransitionDoors.MainScene, rt.Scenes.ActiveSceneName);
         Assert.Null(Bedtime);
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(PlayDiaryFile.FileName)
             && e.Message.Contains(reported));

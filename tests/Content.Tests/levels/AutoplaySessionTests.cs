@@ -26,17 +26,17 @@ public sealed class AutoplaySessionTests : IDisposable
         Assert.True(PlayEntry.Open(rt, "W1_1_TREE", 0));
 
         var left =
-            rt.RunUntil(() => session.levels.Count == 3 && rt.Scenes.ActiveSceneName != TransitionDoors.GAME_SCENE,
+            rt.RunUntil(() => session.Levels.Count == 3 && rt.Scenes.ActiveSceneName != TransitionDoors.GameScene,
             150);
 
         Assert.True(left,
             "still in " + rt.Scenes.ActiveSceneName + " after "
-            + string.Join(", ", session.levels.Select(l => l.level)));
+            + string.Join(", ", session.Levels.Select(l => l.level)));
         Assert.Equal(new[] { "W1_1_TREE_1_TRUNK", "W1_1_TREE_2_FOLIAGE", "W1_1_TREE_3_APPLES" },
-            session.levels.Select(l => l.level));
-        Assert.Empty(session.failures);
+            session.Levels.Select(l => l.level));
+        Assert.Empty(session.Failures);
         // Each puzzle began after the previous one: the players did not overlap.
-        Assert.True(session.levels[0].time < session.levels[1].time && session.levels[1].time < session.levels[2].time);
+        Assert.True(session.Levels[0].time < session.Levels[1].time && session.Levels[1].time < session.Levels[2].time);
         // The last win recorded the node as complete, in this test's own save file.
         Assert.True(File.Exists(Path.Combine(_dir, SaveProfile.fileName)));
         Assert.Equal(SaveProfile.EStatut.Complet, SaveProfile.GetlevelCompletion(0, 0));

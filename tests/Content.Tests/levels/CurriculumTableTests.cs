@@ -47,7 +47,7 @@ public sealed class CurriculumTableTests
         Assert.All(shipped, p =>
         {
             var line = table[p.level.name];
-            Assert.Equal((PlayEntry.NodeOf(p.blueprint)!.Value.x + 1, p.blueprint, p.index + 1),
+            Assert.Equal((PlayEntry.NodeOf(p.blueprint)!.Value.X + 1, p.blueprint, p.index + 1),
                 (line.world, line.series, line.puzzle));
             Assert.True(Machines(p.level).SetEquals(line.machines),
                 p.level.name + ": the table lists " + string.Join(", ", line.machines) + ", the level uses "
@@ -56,7 +56,7 @@ public sealed class CurriculumTableTests
                 p.level.name + ": the table says difficulty " + line.difficulty + ", the level file makes it "
                     + CurriculumChecks.Difficulty.Of(p.level).figure);
             // The inputs alone may win only where switching them on is the whole solution, and the row says so.
-            if (p.level.solution.All(CurriculumChecks.IsInputTap))
+            if (p.level.Solution.All(CurriculumChecks.IsInputTap))
                 Assert.True(line.idea.StartsWith("switching the input", StringComparison.Ordinal),
                     p.level.name + ": " + line.idea);
         });
@@ -100,10 +100,10 @@ public sealed class CurriculumTableTests
         foreach (var kind in newKinds)
         {
             var first = later.First(p => p.level.inventory.Any(e => e.name == kind && e.quantity != 0));
-            var shown = shipped.Where(p => p.level.tutorial == kind).Select(p => p.level.name).ToList();
+            var shown = shipped.Where(p => p.level.Tutorial == kind).Select(p => p.level.name).ToList();
             Assert.Equal(new[] { first.level.name }, shown);
         }
-        Assert.All(later, p => Assert.True(p.level.wrongTry.Count > 0, p.level.name + " writes no wrong try"));
+        Assert.All(later, p => Assert.True(p.level.WrongTry.Count > 0, p.level.name + " writes no wrong try"));
     }
 
     /// <summary>The kind of machine standing on a cell when the solution reaches its step
@@ -111,7 +111,7 @@ public sealed class CurriculumTableTests
     private static EBloc? KindAt(FactoryData level, IVector2 cell, int upTo)
     {
         var placed =
-            level.solution.Take(upTo)
+            level.Solution.Take(upTo)
             .LastOrDefault(s => s.action == SolutionStep.EAction.Place && s.position.Equals(cell));
         if (placed != null) return placed.name;
         return level.onBoard.FirstOrDefault(b => b.position.Equals(cell))?.name;
@@ -122,8 +122,8 @@ public sealed class CurriculumTableTests
     {
         var firstTap = new Dictionary<EBloc, string>();
         foreach (var (_, _, level) in Shipped())
-            for (var i = 0; i < level.solution.Count; i++)
-                if (level.solution[i] is { action: SolutionStep.EAction.Tap, position.x: >= 0 } tap
+            for (var i = 0; i < level.Solution.Count; i++)
+                if (level.Solution[i] is { action: SolutionStep.EAction.Tap, position.x: >= 0 } tap
                     && KindAt(level, tap.position, i) is { } kind)
                     firstTap.TryAdd(kind, level.name);
         Assert.Equal(firstTap.Values.Distinct().Order(StringComparer.Ordinal),
@@ -133,7 +133,7 @@ public sealed class CurriculumTableTests
         {
             var level = Shipped().Single(p => p.level.name == name).level;
             var cell = TurnTutorial.FirstTappedCell(level)!;
-            var step = level.solution.FindIndex(s => s.action == SolutionStep.EAction.Tap && s.position.Equals(cell));
+            var step = level.Solution.FindIndex(s => s.action == SolutionStep.EAction.Tap && s.position.Equals(cell));
             Assert.Equal(kind, KindAt(level, cell, step));
         }
     }

@@ -139,7 +139,7 @@ public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : ICl
     {
         var world1 = VerifyLevels.Blueprints().Where(b => b.name.StartsWith("W1_", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { (0, 0), (0, 1), (0, 2), (0, 3), (0, 4) },
-            world1.Select(b => PlayEntry.NodeOf(b.name)!.Value).Select(c => (c.x, c.y)));
+            world1.Select(b => PlayEntry.NodeOf(b.name)!.Value).Select(c => (c.X, c.Y)));
         Assert.All(world1, b => Assert.True(b.puzzles >= 3, b.name + " has " + b.puzzles + " puzzles"));
     }
 
@@ -155,14 +155,14 @@ public sealed class ShippedLevelsTests(ShippedLevelsTests.Scratch scratch) : ICl
                 Assert.Matches("^" + name + "_" + (i + 1) + "_[A-Z]+$", levels[i].name);
         }
         var tree = PlayEntry.LoadBlueprint("W1_1_TREE")!.levels;
-        Assert.Equal(FactoryData.TRUNK_LEVEL, tree[0].name);
-        Assert.Equal(UI_inventoryLink.TUTO_LEVEL, tree[1].name);
+        Assert.Equal(FactoryData.TrunkLevel, tree[0].name);
+        Assert.Equal(UI_inventoryLink.TutoLevel, tree[1].name);
         // The trunk: only the input to switch on. The foliage: belts to place, then the input.
-        var trunk = Assert.Single(tree[0].solution);
+        var trunk = Assert.Single(tree[0].Solution);
         Assert.Equal((SolutionStep.EAction.Tap, -1), (trunk.action, trunk.position.x));
-        Assert.All(tree[1].solution.SkipLast(1),
+        Assert.All(tree[1].Solution.SkipLast(1),
             s => Assert.Equal((SolutionStep.EAction.Place, EBloc.Belt), (s.action, s.name)));
-        Assert.Equal(-1, tree[1].solution[^1].position.x);
+        Assert.Equal(-1, tree[1].Solution[^1].position.x);
     }
 
     /// <summary>An engine with the game's content, for reading the registered assets.</summary>

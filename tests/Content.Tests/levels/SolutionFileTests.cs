@@ -35,7 +35,7 @@ public sealed class SolutionFileTests
             """);
         Assert.Empty(log);
         Assert.Equal(new[] { "place Belt on 1 1", "tap 1 1 ×3", "wait 1.5 s", "tap -1 1", "place Color on 3 0" },
-            level.solution.Select(s => s.ToString()));
+            level.Solution.Select(s => s.ToString()));
     }
 
     [Theory]
@@ -53,7 +53,7 @@ public sealed class SolutionFileTests
     public void A_faulty_step_is_reported_with_the_file_and_its_index_and_left_out(string step, string what)
     {
         var (level, log) = Parse("""{ "action": "Tap", "position": { "x": -1, "y": 1 } }, """ + step);
-        Assert.Equal("tap -1 1", Assert.Single(level.solution).ToString());
+        Assert.Equal("tap -1 1", Assert.Single(level.Solution).ToString());
         var line = Assert.Single(log, e => e.Level == LogLevel.Warning).Message;
         Assert.StartsWith("[Factory] L1.json: solution[1] skipped: ", line);
         Assert.Contains(what, line);

@@ -91,7 +91,7 @@ public sealed class GrownUpsCornerTests : IDisposable
 
     private void OpenCorner()
     {
-        Tap(Corner.entryButton!);
+        Tap(Corner.EntryButton!);
         Answer(right: true);
         Assert.True(Corner.IsOpen);
     }
@@ -99,37 +99,37 @@ public sealed class GrownUpsCornerTests : IDisposable
     [Fact]
     public void A_wrong_answer_keeps_the_corner_shut_and_the_padlock_asleep_until_its_ring_has_filled()
     {
-        Tap(Corner.entryButton!);
+        Tap(Corner.EntryButton!);
         Assert.True(Gate.panel!.activeSelf);
         Answer(right: false);
         Assert.False(Gate.panel.activeSelf);
         Assert.False(Corner.IsOpen);
 
         // Asleep: the padlock shows it with a ring filling, and taps on it open nothing.
-        var sleep = Corner.entryButton!.GetComponent<GateSleepPicture>()!;
-        var entry = Corner.entryButton.GetComponent<Image>()!;
-        Assert.Same(sleep.asleep, entry.sprite);
-        Assert.True(sleep.ring!.sceneObject.activeSelf);
-        var firstRing = sleep.ring.sprite;
+        var sleep = Corner.EntryButton!.GetComponent<GateSleepPicture>()!;
+        var entry = Corner.EntryButton.GetComponent<Image>()!;
+        Assert.Same(sleep.Asleep, entry.sprite);
+        Assert.True(sleep.Ring!.sceneObject.activeSelf);
+        var firstRing = sleep.Ring.sprite;
         _rt.RunFor(7.5);
-        Assert.NotSame(firstRing, sleep.ring.sprite);
-        Assert.Same(sleep.ringFrames[ParentsArt.RingSteps / 2], sleep.ring.sprite);
-        Tap(Corner.entryButton);
+        Assert.NotSame(firstRing, sleep.Ring.sprite);
+        Assert.Same(sleep.RingFrames[ParentsArt.RingSteps / 2], sleep.Ring.sprite);
+        Tap(Corner.EntryButton);
         Assert.False(Gate.panel.activeSelf);
-        Assert.True(Gate.sleepNotice!.activeSelf);
+        Assert.True(Gate.SleepNotice!.activeSelf);
         _rt.RunFor(ParentalCheckManager.SleepSeconds[0] / 2);
-        Assert.Same(sleep.awake, entry.sprite);
-        Assert.False(sleep.ring.sceneObject.activeSelf);
-        Assert.False(Gate.sleepNotice.activeSelf);
+        Assert.Same(sleep.Awake, entry.sprite);
+        Assert.False(sleep.Ring.sceneObject.activeSelf);
+        Assert.False(Gate.SleepNotice.activeSelf);
         OpenCorner();
-        Tap(Corner.closeButton!);
+        Tap(Corner.CloseButton!);
         Assert.False(Corner.IsOpen);
     }
 
     [Fact]
     public void A_double_tap_on_the_padlock_leaves_the_gate_open_for_the_grown_up()
     {
-        var entry = Corner.entryButton!.GetComponent<RectTransform>()!.screenRect.center;
+        var entry = Corner.EntryButton!.GetComponent<RectTransform>()!.screenRect.center;
         var script = ((HeadlessPlatform)_rt.Platform).Script;
         script.Tap(_rt.Clock.time + 0.02, entry);
         script.Tap(_rt.Clock.time + 0.2, entry);
@@ -146,22 +146,22 @@ public sealed class GrownUpsCornerTests : IDisposable
         OpenCorner();
         var music = Resources.Load<AudioMixer>(SoundContent.MusicMixer)!;
         var effects = Resources.Load<AudioMixer>(SoundContent.BlocMixer)!;
-        TapAt(Corner.musicSlider!, 0.3f);
-        TapAt(Corner.effectsSlider!, 0.6f);
+        TapAt(Corner.MusicSlider!, 0.3f);
+        TapAt(Corner.EffectsSlider!, 0.6f);
         Assert.Equal(0.3f, music.master.userVolume, 1);
         Assert.Equal(0.6f, effects.master.userVolume, 1);
         var (musicPercent, effectsPercent) = (GrownUpsSettings.MusicVolume, GrownUpsSettings.EffectsVolume);
         Assert.Equal(musicPercent / 100f, music.master.userVolume, 3);
 
-        Tap(Corner.fullscreenButton!);
+        Tap(Corner.FullscreenButton!);
         Assert.True(Screen.fullScreen);
-        Assert.Equal("On", Corner.fullscreenState!.text);
+        Assert.Equal("On", Corner.FullscreenState!.text);
 
-        var title = Corner.panel!.transform.Find("Card/Title")!.GetComponent<Text>()!;
+        var title = Corner.Panel!.transform.Find("Card/Title")!.GetComponent<Text>()!;
         Assert.Equal("Grown-ups", title.text);
-        Tap(Corner.languageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.German)]);
+        Tap(Corner.LanguageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.German)]);
         Assert.Equal("Eltern", title.text);
-        Assert.Equal("An", Corner.fullscreenState.text);
+        Assert.Equal("An", Corner.FullscreenState.text);
 
         Restart();
         Assert.Equal(musicPercent / 100f, Resources.Load<AudioMixer>(SoundContent.MusicMixer)!.master.userVolume, 3);
@@ -171,7 +171,7 @@ public sealed class GrownUpsCornerTests : IDisposable
 
         // Back to the system's language, and that choice too is remembered.
         OpenCorner();
-        Tap(Corner.languageButtons[^1]);
+        Tap(Corner.LanguageButtons[^1]);
         var before = SystemInfo.languageOverride;
         try
         {
@@ -190,14 +190,14 @@ public sealed class GrownUpsCornerTests : IDisposable
         var piece = new Piece("RRGGBBYY");
         var marked = PieceRenderer.CreatTexture(piece).GetPixels32();
         OpenCorner();
-        Assert.Equal("On", Corner.symbolsState!.text);
+        Assert.Equal("On", Corner.SymbolsState!.text);
         var view = PieceRenderer.CreatFromScratch();
         view.piece = new Piece(piece);
         _rt.RunFor(0.1);
         Assert.Equal(marked, view.meshRenderer.sprite!.texture.GetPixels32());
 
-        Tap(Corner.symbolsButton!);
-        Assert.Equal("Off", Corner.symbolsState.text);
+        Tap(Corner.SymbolsButton!);
+        Assert.Equal("Off", Corner.SymbolsState.text);
         // The view in the scene shows its piece painted again, plain.
         _rt.RunFor(0.1);
         var plain = view.meshRenderer.sprite!.texture.GetPixels32();
@@ -214,8 +214,8 @@ public sealed class GrownUpsCornerTests : IDisposable
     public void Mail_and_store_buttons_are_gated_and_logged_headless()
     {
         OpenCorner();
-        var mail = Corner.panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!;
-        var store = Corner.panel.transform.Find("Card/StorePage")!.GetComponent<Button>()!;
+        var mail = Corner.Panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!;
+        var store = Corner.Panel.transform.Find("Card/StorePage")!.GetComponent<Button>()!;
         Tap(mail);
         Answer(right: false);
         Wake();
@@ -228,7 +228,7 @@ public sealed class GrownUpsCornerTests : IDisposable
         Tap(store);
         Answer(right: true);
         var settings = ParentsContent.Settings();
-        Assert.Equal(new[] { "mailto:" + settings.supportEmail + "?subject=Bug%20report&body=", settings.storePage },
+        Assert.Equal(new[] { "mailto:" + settings.SupportEmail + "?subject=Bug%20report&body=", settings.StorePage },
             Links);
     }
 
@@ -238,29 +238,29 @@ public sealed class GrownUpsCornerTests : IDisposable
         SaveProfile.LoadOrCreat();
         SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
         OpenCorner();
-        var ring = Corner.eraseHold!.ring!;
+        var ring = Corner.EraseHold!.Ring!;
         // A tap, a double tap, a hold let go early: nothing asks anything.
-        Tap(Corner.eraseButton!);
-        Tap(Corner.eraseButton!);
-        Hold(Corner.eraseButton!, 2.4);
+        Tap(Corner.EraseButton!);
+        Tap(Corner.EraseButton!);
+        Hold(Corner.EraseButton!, 2.4);
         Assert.False(Gate.IsRunning);
         Assert.False(Corner.IsConfirming);
         _rt.RunFor(1);
         Assert.False(ring.sceneObject.activeSelf);
 
         // Held while the ring fills: the gate; a wrong answer ends it there.
-        Hold(Corner.eraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+        Hold(Corner.EraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
         Assert.True(Gate.IsRunning);
         Answer(right: false);
         Assert.False(Corner.IsConfirming);
         Wake();
-        Hold(Corner.eraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+        Hold(Corner.EraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
         Answer(right: true);
         Assert.True(Corner.IsConfirming);
         // One child only: nothing to say whose progress it is.
-        Assert.False(Corner.confirmChild!.sceneObject.activeSelf);
+        Assert.False(Corner.ConfirmChild!.sceneObject.activeSelf);
         Assert.True(File.Exists(SaveProfile.filePath));
-        Tap(Corner.confirmNo!);
+        Tap(Corner.ConfirmNo!);
         Assert.False(Corner.IsConfirming);
         Assert.True(File.Exists(SaveProfile.filePath));
 
@@ -268,17 +268,17 @@ public sealed class GrownUpsCornerTests : IDisposable
         var yesSides = new HashSet<bool>();
         for (var n = 0; n < 12; n++)
         {
-            Hold(Corner.eraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+            Hold(Corner.EraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
             Answer(right: true);
             Assert.True(Corner.IsConfirming);
-            var yes = Corner.confirmYes!.GetComponent<RectTransform>()!.screenRect.center.X;
-            var no = Corner.confirmNo!.GetComponent<RectTransform>()!.screenRect.center.X;
+            var yes = Corner.ConfirmYes!.GetComponent<RectTransform>()!.screenRect.center.X;
+            var no = Corner.ConfirmNo!.GetComponent<RectTransform>()!.screenRect.center.X;
             Assert.NotEqual(yes < 640, no < 640);
             yesSides.Add(yes < 640);
-            if (n < 11) Tap(Corner.confirmNo!);
+            if (n < 11) Tap(Corner.ConfirmNo!);
         }
         Assert.Equal(2, yesSides.Count);
-        Tap(Corner.confirmYes!);
+        Tap(Corner.ConfirmYes!);
         Assert.False(File.Exists(SaveProfile.filePath));
         // The running game forgets it too: the next save does not write the old progress back.
         Assert.Equal(SaveProfile.EStatut.Unlock, SaveProfile.GetlevelCompletion(0, 0));
@@ -293,12 +293,12 @@ public sealed class GrownUpsCornerTests : IDisposable
     {
         ((HeadlessPlatform)_rt.Platform).FailLinks = true;
         OpenCorner();
-        Tap(Corner.panel!.transform.Find("Card/" + button)!.GetComponent<Button>()!);
+        Tap(Corner.Panel!.transform.Find("Card/" + button)!.GetComponent<Button>()!);
         Answer(right: true);
         var notice = Gate.GetComponent<LinkFailureNotice>()!;
         Assert.True(notice.IsShowing);
-        Assert.Same(mail ? notice.mailFailed : notice.webFailed, notice.picture!.sprite);
-        _rt.RunFor(notice.showSeconds - 0.5);
+        Assert.Same(mail ? notice.MailFailed : notice.WebFailed, notice.Picture!.sprite);
+        _rt.RunFor(notice.ShowSeconds - 0.5);
         Assert.True(notice.IsShowing);
         _rt.RunFor(1);
         Assert.False(notice.IsShowing);
@@ -308,10 +308,10 @@ public sealed class GrownUpsCornerTests : IDisposable
     public void The_support_mail_is_written_in_the_chosen_language()
     {
         OpenCorner();
-        Tap(Corner.languageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.French)]);
-        Tap(Corner.panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!);
+        Tap(Corner.LanguageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.French)]);
+        Tap(Corner.Panel!.transform.Find("Card/SupportMail")!.GetComponent<Button>()!);
         Answer(right: true);
-        Assert.Equal("mailto:" + ParentsContent.Settings().supportEmail
+        Assert.Equal("mailto:" + ParentsContent.Settings().SupportEmail
             + "?subject=Signaler%20un%20probl%C3%A8me&body=", Links.Single());
     }
 
@@ -340,26 +340,26 @@ public sealed class GrownUpsCornerTests : IDisposable
     public void The_stair_pictures_choose_the_track_at_once_and_the_choice_is_ticked_and_kept()
     {
         OpenCorner();
-        var chooser = Corner.panel!.GetComponentInChildren<TrackChooser>()!;
+        var chooser = Corner.Panel!.GetComponentInChildren<TrackChooser>()!;
         // The full track at first: its stair ticked and larger, the gentle one plain.
         Assert.Equal(EPlayTrack.Full, PlayTracks.Current);
-        Assert.Equal((true, false), (chooser.fullTick!.activeSelf, chooser.gentleTick!.activeSelf));
-        Assert.True(chooser.fullButton!.transform.localScale.X > chooser.gentleButton!.transform.localScale.X);
+        Assert.Equal((true, false), (chooser.FullTick!.activeSelf, chooser.GentleTick!.activeSelf));
+        Assert.True(chooser.FullButton!.transform.localScale.X > chooser.GentleButton!.transform.localScale.X);
 
         using (var log = Log.Capture())
         {
-            Tap(chooser.gentleButton);
+            Tap(chooser.GentleButton);
             Assert.Contains(log.Entries, e => e.Message == "[Parents] track: gentle");
         }
         Assert.Equal(EPlayTrack.Gentle, PlayTracks.Current);
-        Assert.Equal((false, true), (chooser.fullTick.activeSelf, chooser.gentleTick.activeSelf));
+        Assert.Equal((false, true), (chooser.FullTick.activeSelf, chooser.GentleTick.activeSelf));
 
         Restart();
         Assert.Equal(EPlayTrack.Gentle, PlayTracks.Current);
         OpenCorner();
-        chooser = Corner.panel!.GetComponentInChildren<TrackChooser>()!;
-        Assert.Equal((false, true), (chooser.fullTick!.activeSelf, chooser.gentleTick!.activeSelf));
-        Tap(chooser.fullButton!);
+        chooser = Corner.Panel!.GetComponentInChildren<TrackChooser>()!;
+        Assert.Equal((false, true), (chooser.FullTick!.activeSelf, chooser.GentleTick!.activeSelf));
+        Tap(chooser.FullButton!);
         Assert.Equal(EPlayTrack.Full, PlayTracks.Current);
     }
 
@@ -367,7 +367,7 @@ public sealed class GrownUpsCornerTests : IDisposable
     public void A_language_from_the_command_line_is_the_one_ticked_over_the_kept_one_until_one_is_chosen()
     {
         OpenCorner();
-        Tap(Corner.languageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.German)]);
+        Tap(Corner.LanguageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.German)]);
         var before = SystemInfo.languageOverride;
         try
         {
@@ -379,13 +379,13 @@ public sealed class GrownUpsCornerTests : IDisposable
             Assert.Equal(SystemLanguage.French, Translation.tr!.GetActiveLang());
             Assert.Equal(new[] { SystemLanguage.French }, Ticked());
 
-            Tap(Corner.languageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.Spanish)]);
+            Tap(Corner.LanguageButtons[Array.IndexOf(GrownUpsSettings.Languages, SystemLanguage.Spanish)]);
             Assert.Equal(new[] { SystemLanguage.Spanish }, Ticked());
         }
         finally { SystemInfo.languageOverride = before; }
 
         SystemLanguage[] Ticked() => GrownUpsSettings.Languages
-            .Where((_, i) => Corner.languageButtons[i].targetGraphic!.color == Corner.chosenTint).ToArray();
+            .Where((_, i) => Corner.LanguageButtons[i].targetGraphic!.color == Corner.ChosenTint).ToArray();
     }
     [Fact]
     public void The_children_page_makes_a_child_from_a_free_animal_and_deletes_one_only_after_a_hold_the_gate_and_yes()
@@ -394,14 +394,14 @@ public sealed class GrownUpsCornerTests : IDisposable
         SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
         var firstChild = File.ReadAllBytes(SaveProfile.filePath);
         OpenCorner();
-        var family = Corner.panel!.GetComponentInChildren<FamilyPanel>()!;
-        Tap(family.openButton!);
+        var family = Corner.Panel!.GetComponentInChildren<FamilyPanel>()!;
+        Tap(family.OpenButton!);
         Assert.True(family.IsOpen);
         Assert.Equal([1, 0, 0, 0], family.SlotProfiles);
-        Assert.Null(family.deleteHolds[0]);
+        Assert.Null(family.DeleteHolds[0]);
 
         // A free animal tapped: a new child wearing it, its animal no longer offered.
-        var owl = family.newButtons[Array.IndexOf(Animals.All, EAnimal.Owl)];
+        var owl = family.NewButtons[Array.IndexOf(Animals.All, EAnimal.Owl)];
         Tap(owl);
         Assert.Equal([1, 2, 0, 0], family.SlotProfiles);
         Assert.Equal(EAnimal.Owl, ChildProfiles.AnimalOf(2));
@@ -409,11 +409,11 @@ public sealed class GrownUpsCornerTests : IDisposable
         Assert.Equal(1, ChildProfiles.Current);
 
         // The new child tapped plays from now on: the corner's switches are that child's.
-        Tap(family.slotButtons[1]);
+        Tap(family.SlotButtons[1]);
         Assert.Equal(2, ChildProfiles.Current);
-        Assert.Equal((false, true), (family.slotTicks[0].activeSelf, family.slotTicks[1].activeSelf));
-        Tap(family.closeButton!);
-        Tap(Corner.symbolsButton!);
+        Assert.Equal((false, true), (family.SlotTicks[0].activeSelf, family.SlotTicks[1].activeSelf));
+        Tap(family.CloseButton!);
+        Tap(Corner.SymbolsButton!);
         Assert.False(GrownUpsSettings.ColorSymbols);
         ChildProfiles.Current = 1;
         Assert.True(GrownUpsSettings.ColorSymbols);
@@ -424,32 +424,32 @@ public sealed class GrownUpsCornerTests : IDisposable
         Assert.True(File.Exists(file));
 
         // The erase asks with the playing child's animal and erases that child's progress only.
-        Hold(Corner.eraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+        Hold(Corner.EraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
         Answer(right: true);
-        Assert.True(Corner.confirmChild!.sceneObject.activeSelf);
-        Assert.Equal("family/animal-owl", Corner.confirmChild.sprite!.name);
-        Tap(Corner.confirmYes!);
+        Assert.True(Corner.ConfirmChild!.sceneObject.activeSelf);
+        Assert.Equal("family/animal-owl", Corner.ConfirmChild.sprite!.name);
+        Tap(Corner.ConfirmYes!);
         Assert.False(File.Exists(file));
         Assert.Equal(firstChild, File.ReadAllBytes(Path.Combine(_dir, SaveProfile.fileName)));
         SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
         Assert.True(File.Exists(file));
 
         // A tap on the delete button does nothing; the hold asks the gate, then the question with the animal.
-        Tap(family.openButton!);
-        var delete = family.deleteHolds[1]!;
+        Tap(family.OpenButton!);
+        var delete = family.DeleteHolds[1]!;
         Tap(delete);
         Assert.False(Gate.IsRunning);
         Hold(delete, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
         Answer(right: true);
         Assert.True(family.IsConfirming);
-        Assert.Equal("family/animal-owl", family.confirmPicture!.sprite!.name);
-        Tap(family.confirmNo!);
+        Assert.Equal("family/animal-owl", family.ConfirmPicture!.sprite!.name);
+        Tap(family.ConfirmNo!);
         Assert.Equal([1, 2], ChildProfiles.Existing);
         Assert.True(File.Exists(file));
 
         Hold(delete, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
         Answer(right: true);
-        Tap(family.confirmYes!);
+        Tap(family.ConfirmYes!);
         Assert.Equal([1], ChildProfiles.Existing);
         Assert.False(File.Exists(file));
         Assert.Equal(1, ChildProfiles.Current);

@@ -27,8 +27,8 @@ public sealed class ParentsSettingsFileTests : IDisposable
         var faults = new List<string>();
         var s = ParentsSettingsFile.Load(ParentsSettingsFile.DefaultPath, faults);
         Assert.Empty(faults);
-        Assert.True(Application.IsAllowedLink(s.storePage, out _));
-        Assert.True(ParentsSettingsFile.IsMailAddress(s.supportEmail));
+        Assert.True(Application.IsAllowedLink(s.StorePage, out _));
+        Assert.True(ParentsSettingsFile.IsMailAddress(s.SupportEmail));
         Assert.Equal(7, s.firstPopUp);
         Assert.Equal(5, s.delayedPopUp);
     }
@@ -54,8 +54,8 @@ public sealed class ParentsSettingsFileTests : IDisposable
         Assert.StartsWith("[Parents] parents.json: ", line);
         Assert.Contains(fault, line);
         var defaults = new Quarlen.Tools.ParentsSettings();
-        Assert.Equal(defaults.storePage, s.storePage);
-        Assert.Equal(defaults.supportEmail, s.supportEmail);
+        Assert.Equal(defaults.StorePage, s.StorePage);
+        Assert.Equal(defaults.SupportEmail, s.SupportEmail);
         Assert.Equal(defaults.firstPopUp, s.firstPopUp);
         Assert.Equal(defaults.delayedPopUp, s.delayedPopUp);
     }
@@ -69,7 +69,7 @@ public sealed class ParentsSettingsFileTests : IDisposable
             Write(
             """{ "storePage": "https://gearvale.example/p", "rating": { "firstPopUp": 3, "delayedPopUp": 0 } }"""),
             faults);
-        Assert.Equal("https://gearvale.example/p", s.storePage);
+        Assert.Equal("https://gearvale.example/p", s.StorePage);
         Assert.Equal(3, s.firstPopUp);
         Assert.Equal(5, s.delayedPopUp);
         Assert.Contains("rating.delayedPopUp", Assert.Single(faults));

@@ -94,7 +94,7 @@ internal sealed class PromoWorld : IDisposable
         var rt = new Runtime { DataDirectoryOverride = Data };
         rt.GetOrCreate<NetworkSettings>().Override = NetworkReachability.ReachableViaLocalAreaNetwork;
         rt.GetOrCreate<NetworkSettings>().RequestTimeout = TimeSpan.FromSeconds(5);
-        rt.GetOrCreate<PromotionSettings>().baseUrl = baseUrl ?? Server.BaseUrl;
+        rt.GetOrCreate<PromotionSettings>().BaseUrl = baseUrl ?? Server.BaseUrl;
         setup?.Invoke(rt);
         rt.Scenes.Register("promo", _ =>
         {

@@ -89,7 +89,7 @@ public class PromotionCacheTests
             var loader = PromoWorld.Loader(rt);
             Assert.True(PromoWorld.RunUntil(rt, () => loader.IsReady && loader.content.Count == 3),
                 "the cached corner did not show");
-            Assert.True(loader.offline);
+            Assert.True(loader.Offline);
             Assert.True(loader.main!.transform.Find("Offline")!.sceneObject.activeSelf);
             Assert.Equal(new[] { "10", "20", "30" }, PromoWorld.ListOrder(loader));
         }

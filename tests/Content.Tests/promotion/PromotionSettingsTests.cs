@@ -47,9 +47,9 @@ public sealed class PromotionSettingsTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, PromoSettingsFile.FileName), """{ "promoUrl": "http://127.0.0.1:1" }""");
         using var rt = new Runtime { DataDirectoryOverride = _dir };
         PromoSettingsFile.Apply(rt, "");
-        Assert.Equal("", rt.GetOrCreate<PromotionSettings>().baseUrl);
+        Assert.Equal("", rt.GetOrCreate<PromotionSettings>().BaseUrl);
         PromoSettingsFile.Apply(rt, null);
-        Assert.Equal("http://127.0.0.1:1", rt.GetOrCreate<PromotionSettings>().baseUrl);
+        Assert.Equal("http://127.0.0.1:1", rt.GetOrCreate<PromotionSettings>().BaseUrl);
         Assert.Equal("http://h:1", AppOptions.Parse(new[] { "--promo-url", "http://h:1" }).PromoUrl);
         Assert.Throws<ArgumentException>(() => AppOptions.Parse(new[] { "--promo-url", "file:///etc" }));
         Assert.Throws<ArgumentException>(() => AppOptions.Parse(new[] { "serve-promo", "d", "--port", "70000" }));

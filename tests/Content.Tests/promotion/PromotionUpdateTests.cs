@@ -184,7 +184,7 @@ public class PromotionUpdateTests
                 ? new LoopbackServer.Answer(500, "busy"u8.ToArray()) : null;
             rt = world.Start();
             var loader = PromoWorld.Loader(rt);
-            Assert.True(PromoWorld.RunUntil(rt, () => loader.offline && loader.IsReady && loader.content.Count == 3),
+            Assert.True(PromoWorld.RunUntil(rt, () => loader.Offline && loader.IsReady && loader.content.Count == 3),
                 "the cached corner never showed");
             var offline = loader.downDatas;
             opened.AddRange(offline.datas);

@@ -133,7 +133,7 @@ public class PromotionVideoTests
         loader.main!.SetActive(true);
         var resources = loader.content[0].GetComponent<VideoPlayerResources>()!;
         Assert.True(PromoWorld.RunUntil(rt, () => log.Contains("no video file after"), realSeconds: 60),
-            "rounds: " + resources.rounds);
+            "rounds: " + resources.Rounds);
         var asked = world.Requests().Count(p => p.EndsWith("/missing.mp4", StringComparison.Ordinal));
         rt.RunFor(3 * AssetsDownloader.delayTries);
         Assert.Equal(asked, world.Requests().Count(p => p.EndsWith("/missing.mp4", StringComparison.Ordinal)));

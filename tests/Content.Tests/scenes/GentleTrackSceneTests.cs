@@ -19,9 +19,9 @@ public sealed class GentleTrackSceneTests
         Assert.True(PlayEntry.Open(host.Rt, "W1_1_TREE"));
         Assert.Equal(3, PlayEntry.LoadBlueprint("W1_1_TREE")!.levels.Length);
 
-        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE
+        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.MainScene
             && WorldManager.instance != null, 120, "the map after the series");
-        Assert.Empty(autoplay.failures);
+        Assert.Empty(autoplay.Failures);
         // The series played was the first two puzzles; the node is recorded done only after the second of them
         // (the first records progress 1), and the next node is open.
         Assert.Equal(PlayEntry.LoadBlueprint("W1_1_TREE")!.levels[..2], FactoryManager.configurationObject!.levels);

@@ -25,7 +25,7 @@ public sealed class InGameSceneTests : IDisposable
 
     private static void DeliverAll(FactoryManager fm)
     {
-        foreach (var entry in fm.levelOutputs.ToList())
+        foreach (var entry in fm.LevelOutputs.ToList())
             for (var i = entry.quantity; i > 0; i--) Assert.True(fm.OutputReceive(new Piece(entry.piece)));
     }
 
@@ -34,8 +34,8 @@ public sealed class InGameSceneTests : IDisposable
     {
         var blueprint = TwoLevels();
         Assert.True(PlayEntry.Open(_rt, "W1_2_TEST"));
-        var doors = TransitionDoors.registered!;
-        Assert.True(doors.canvasShown);
+        var doors = TransitionDoors.Registered!;
+        Assert.True(doors.CanvasShown);
         Assert.Equal(new LevelCoordinate(0, 1), SaveProfile.location);
 
         Assert.True(_rt.RunUntil(() => FactoryManager.instance != null, 2));
@@ -45,15 +45,15 @@ public sealed class InGameSceneTests : IDisposable
         _rt.Step(1.0 / 60.0);
         var board = Board.instance!;
         var level = blueprint.levels[0];
-        Assert.Equal(level.inputs.Count, board.inGameBlocs.OfType<Bloc_Input>().Count());
-        Assert.All(board.inGameBlocs.OfType<Bloc_Input>(), i => Assert.True(i.queuQt >= 1));
-        Assert.Contains(board.inGameBlocs, b => b is Bloc_Output);
-        Assert.Same(fm, FactoryHooks.outputJudge);
+        Assert.Equal(level.inputs.Count, board.InGameBlocs.OfType<Bloc_Input>().Count());
+        Assert.All(board.InGameBlocs.OfType<Bloc_Input>(), i => Assert.True(i.queuQt >= 1));
+        Assert.Contains(board.InGameBlocs, b => b is Bloc_Output);
+        Assert.Same(fm, FactoryHooks.OutputJudge);
         // The doors carried over from the entry, the only ones, still shut over the new scene.
-        Assert.Same(doors, TransitionDoors.registered);
-        Assert.Equal(TransitionDoors.EStatus.Loop, doors.status);
+        Assert.Same(doors, TransitionDoors.Registered);
+        Assert.Equal(TransitionDoors.EStatus.Loop, doors.Status);
 
-        Assert.True(_rt.RunUntil(() => !doors.canvasShown, 5));
+        Assert.True(_rt.RunUntil(() => !doors.CanvasShown, 5));
         Assert.Equal("Open", doors.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).name);
         Assert.True(_rt.LastDrawList.Count > 0);
         // They clanked shut, then slid open.
@@ -83,7 +83,7 @@ public sealed class InGameSceneTests : IDisposable
         NotePadUI.instance?.MyDisable();
         ((HeadlessPlatform)_rt.Platform).Script.Key(_rt.Clock.time + 0.05, KeyCode.Escape);
         // The back key leads to the world map.
-        Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE, 4));
+        Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == TransitionDoors.MainScene, 4));
         Assert.Equal(saved, File.ReadAllBytes(SaveProfile.filePath));
         Assert.Equal(SaveProfile.EStatut.InProgress, SaveProfile.GetlevelCompletion(0, 2));
     }
@@ -97,7 +97,7 @@ public sealed class InGameSceneTests : IDisposable
         _rt.RunFor(4);
         var first = FactoryManager.instance!;
         DeliverAll(first);
-        Assert.True(_rt.RunUntil(() => first.hasWon, 1));
+        Assert.True(_rt.RunUntil(() => first.HasWon, 1));
         // A child pressing back (or a parent Escape) while the mascot cheers: the puzzle was solved all the same.
         ((HeadlessPlatform)_rt.Platform).Script.Key(_rt.Clock.time + 0.3, KeyCode.Escape);
         _rt.RunFor(8);
@@ -116,10 +116,10 @@ public sealed class InGameSceneTests : IDisposable
         _rt.RunFor(1);
         Assert.False(NotePadUI.instance!.isActiveAndEnabled, "the notepad stayed open");
         Assert.Equal("5_InGame", _rt.Scenes.ActiveSceneName);
-        Assert.False(NotePadUI.instance.isFirstExit);
+        Assert.False(NotePadUI.instance.IsFirstExit);
 
         script.Key(_rt.Clock.time + 0.05, KeyCode.Escape);
-        Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE, 4));
+        Assert.True(_rt.RunUntil(() => _rt.Scenes.ActiveSceneName == TransitionDoors.MainScene, 4));
     }
 
     [Fact]
@@ -140,10 +140,10 @@ public sealed class InGameSceneTests : IDisposable
         _rt.Step(1.0 / 60.0);
         var fm = FactoryManager.instance!;
         Board.instance!.Play();
-        Board.instance.inGameBlocs.OfType<Bloc_Input>().Single().ChangeState();
+        Board.instance.InGameBlocs.OfType<Bloc_Input>().Single().ChangeState();
 
-        Assert.True(_rt.RunUntil(() => fm.hasWon, 30), "deliveries: " + fm.levelOutputs[0].quantity + " left");
-        Assert.Equal(0, fm.levelOutputs[0].quantity);
+        Assert.True(_rt.RunUntil(() => fm.HasWon, 30), "deliveries: " + fm.LevelOutputs[0].quantity + " left");
+        Assert.Equal(0, fm.LevelOutputs[0].quantity);
         // The only level of the node: complete, and the doors head for the map side.
         Assert.True(_rt.RunUntil(() => SaveProfile.GetlevelCompletion(1, 0) == SaveProfile.EStatut.Complet, 4));
         Assert.Equal(2, level.outputs[0].quantity);
@@ -158,7 +158,7 @@ public sealed class InGameSceneTests : IDisposable
         var fm = FactoryManager.instance!;
         Assert.NotNull(fm.configuration);
         Assert.Null(FactoryManager.configurationObject);
-        Assert.NotNull(TransitionDoors.registered);
+        Assert.NotNull(TransitionDoors.Registered);
         Assert.Same(fm.background, SceneObject.Find("Background"));
         Assert.NotNull(SceneObject.Find("Interface")!.GetComponent<Canvas>());
     }
@@ -201,6 +201,6 @@ public sealed class InGameSceneTests : IDisposable
     public void An_unknown_blueprint_is_refused()
     {
         Assert.False(PlayEntry.Open(_rt, "nothing_like_it"));
-        Assert.Null(TransitionDoors.registered);
+        Assert.Null(TransitionDoors.Registered);
     }
 }

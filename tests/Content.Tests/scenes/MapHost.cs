@@ -24,18 +24,18 @@ internal sealed class MapHost : IDisposable
         Rt = new Runtime { DataDirectoryOverride = _dataDir };
         Log = Engine.Log.Capture();
         ContentCatalog.Register(Rt);
-        if (!Rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(Rt);
+        if (!Rt.Resources.Contains(BlocData.ResourceName)) FactoryContent.Register(Rt);
         SaveProfile.LoadOrCreat();
     }
 
     public HeadlessPlatform Platform => (HeadlessPlatform)Rt.Platform;
     public WorldManager Manager => WorldManager.instance!;
-    public TruckWorldMap Truck => Manager.truckWorldMap!;
+    public TruckWorldMap Truck => Manager.TruckWorldMap!;
     public double Now => Rt.Clock.time;
 
     public MapHost Open()
     {
-        Rt.Scenes.LoadScene(TransitionDoors.MAIN_SCENE);
+        Rt.Scenes.LoadScene(TransitionDoors.MainScene);
         Rt.Step(Frame);
         return this;
     }
@@ -49,7 +49,7 @@ internal sealed class MapHost : IDisposable
     /// <summary>Taps the node's marker on screen, as a finger would.</summary>
     public void TapNode(int world, int level)
     {
-        Platform.Script.Tap(Now + 0.001, ScreenOf(Node(world, level).spritePoint!.transform.position));
+        Platform.Script.Tap(Now + 0.001, ScreenOf(Node(world, level).SpritePoint!.transform.position));
         Rt.Step(Frame);
         Rt.Step(Frame);
     }
@@ -58,7 +58,7 @@ internal sealed class MapHost : IDisposable
         Assert.True(Rt.RunUntil(condition, seconds), what + " within " + seconds + " s");
 
     public void WaitForTaps() =>
-        RunUntil(() => !Manager.isInputLockIntro && !Manager.isInputLock, 10, "the map taking taps");
+        RunUntil(() => !Manager.IsInputLockIntro && !Manager.isInputLock, 10, "the map taking taps");
 
     public void Dispose()
     {

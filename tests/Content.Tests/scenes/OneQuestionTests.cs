@@ -33,22 +33,22 @@ public sealed class OneQuestionTests : IDisposable
 
         // Reset first, then back: the leave question waits; answered, the place is free again.
         Tap("ResetButton");
-        Assert.True(controls.isAskingReset);
+        Assert.True(controls.IsAskingReset);
         Tap("BackButton");
-        Assert.False(leave.isAsking);
+        Assert.False(leave.IsAsking);
         Tap("Keep");
-        Assert.False(controls.isAskingReset);
+        Assert.False(controls.IsAskingReset);
 
         // Back first, then reset.
         Tap("BackButton");
-        Assert.True(leave.isAsking);
+        Assert.True(leave.IsAsking);
         Tap("ResetButton");
-        Assert.False(controls.isAskingReset);
+        Assert.False(controls.IsAskingReset);
         Tap("Stay");
-        Assert.False(leave.isAsking);
+        Assert.False(leave.IsAsking);
         Tap("ResetButton");
-        Assert.True(controls.isAskingReset);
-        Assert.False(leave.isAsking);
+        Assert.True(controls.IsAskingReset);
+        Assert.False(leave.IsAsking);
     }
 
     [Fact]
@@ -73,11 +73,11 @@ public sealed class OneQuestionTests : IDisposable
         _rt.RunFor(4);
         var controls = SceneObject.FindObjectOfType<PlayControls>()!;
         Tap("ResetButton");
-        Assert.True(controls.isAskingReset);
+        Assert.True(controls.IsAskingReset);
 
         FactoryManager.instance!.ForceWinCurrent();
         _rt.RunFor(0.1);
-        Assert.False(controls.isAskingReset);
+        Assert.False(controls.IsAskingReset);
         Assert.Null(Quarlen.Tools.OneQuestion.Open);
 
         // The won puzzle leads on by itself: neither way back asks any more.
@@ -94,12 +94,12 @@ public sealed class OneQuestionTests : IDisposable
         _rt.RunFor(4);
         var leave = SceneObject.FindObjectOfType<LeaveConfirmation>()!;
         Tap("BackButton");
-        Assert.True(leave.isAsking);
+        Assert.True(leave.IsAsking);
 
         // The win started just before the question showed (its sequence runs while the board waits).
         FactoryManager.instance!.ForceWinCurrent();
         _rt.RunFor(0.1);
-        Assert.False(leave.isAsking);
+        Assert.False(leave.IsAsking);
         Assert.Null(Quarlen.Tools.OneQuestion.Open);
     }
 }

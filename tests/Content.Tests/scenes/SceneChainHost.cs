@@ -13,7 +13,7 @@ namespace Gearvale.Content.Tests.Scenes;
 /// </summary>
 internal sealed class SceneChainHost : IDisposable
 {
-    public const string Map = TransitionDoors.MAIN_SCENE;
+    public const string Map = TransitionDoors.MainScene;
     public readonly Runtime Rt;
     public readonly AudioMixer Music;
     public readonly AudioMixer Bloc;
@@ -32,7 +32,7 @@ internal sealed class SceneChainHost : IDisposable
         _dataDir = Directory.CreateTempSubdirectory("gearvale-chain-").FullName;
         Rt = new Runtime { DataDirectoryOverride = _dataDir };
         ContentCatalog.Register(Rt);
-        if (!Rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(Rt);
+        if (!Rt.Resources.Contains(BlocData.ResourceName)) FactoryContent.Register(Rt);
         Rt.Scenes.sceneLoaded += (scene, _) => Loaded.Add(scene.name);
         Music = Resources.Load<AudioMixer>(SoundContent.MusicMixer)!;
         Bloc = Resources.Load<AudioMixer>(SoundContent.BlocMixer)!;
@@ -59,7 +59,7 @@ internal sealed class SceneChainHost : IDisposable
 
     /// <summary>Until the scene is loaded and nothing covers the screen any more.</summary>
     public bool RunUntilShown(string scene, double seconds) =>
-        RunUntil(() => Active == scene && !ScreenCover.isCovered, seconds);
+        RunUntil(() => Active == scene && !ScreenCover.IsCovered, seconds);
 
     public void Tap(string objectName, double after = 0.05)
     {
@@ -72,11 +72,11 @@ internal sealed class SceneChainHost : IDisposable
     /// <summary>Once the map takes taps, a finger on the marker of the node at (world, level).</summary>
     public void TapNode(int world, int level)
     {
-        Assert.True(RunUntil(() => WorldManager.instance is { isInputLockIntro: false, isInputLock: false }, 10),
+        Assert.True(RunUntil(() => WorldManager.instance is { IsInputLockIntro: false, isInputLock: false }, 10),
             "the map never took taps");
         var node =
             SceneObject.FindObjectsOfType<PuzzleNode>(true).Single(n => n.id == new LevelCoordinate(world, level));
-        var at = node.spritePoint!.transform.position;
+        var at = node.SpritePoint!.transform.position;
         Script.Tap(Rt.Clock.time + 0.02,
             WorldManager.instance!.mainCamera!.WorldToScreen(new System.Numerics.Vector2(at.X, at.Y)));
     }
@@ -94,7 +94,7 @@ internal sealed class SceneChainHost : IDisposable
         }
         if (_myCovered) Sample("game's transition");
         foreach (var d in SceneObject.FindObjectsOfType<TransitionDoors>())
-            if (d.status == TransitionDoors.EStatus.Loop)
+            if (d.Status == TransitionDoors.EStatus.Loop)
             {
                 CoveredFrames++;
                 if (MusicVolume > 0.001f) HeardWhileCovered.Add(

@@ -43,7 +43,7 @@ public sealed class SceneChainTests : IDisposable
         // The showcase runs by itself, the menu's music plays, the play button is big, the grown-ups' corner is in its
         // place, the promotion's waits.
         Assert.IsType<FactoryManager_SpecialMainMenuEdition>(FactoryManager.instance);
-        Assert.True(Board.instance!.isActif);
+        Assert.True(Board.instance!.IsActif);
         _h.RunFor(0.5);
         Assert.Equal(MenuMusic, _h.MusicVolume, 3);
         Assert.Contains(((HeadlessAudioDevice)_h.Rt.Audio).Voices.Values,
@@ -74,8 +74,8 @@ public sealed class SceneChainTests : IDisposable
     {
         _h.TapNode(0, 0);
         var tapped = _h.Rt.Clock.time;
-        Assert.True(_h.RunUntil(() => _h.Active == TransitionDoors.GAME_SCENE, 15));
-        Assert.True(_h.RunUntilShown(TransitionDoors.GAME_SCENE, 10));
+        Assert.True(_h.RunUntil(() => _h.Active == TransitionDoors.GameScene, 15));
+        Assert.True(_h.RunUntilShown(TransitionDoors.GameScene, 10));
         return _h.Rt.Clock.time - tapped;
     }
 
@@ -180,20 +180,20 @@ public sealed class SceneChainTests : IDisposable
         Assert.True(_h.RunUntilShown(SceneChainHost.Map, 5));
 
         _h.TapNode(0, 0);
-        Assert.True(_h.RunUntil(() => _h.Active == TransitionDoors.GAME_SCENE, 15));
+        Assert.True(_h.RunUntil(() => _h.Active == TransitionDoors.GameScene, 15));
         // Three puzzles, each won from its solution, then the doors lead back to the map.
         Assert.True(_h.RunUntil(() => _h.Active == SceneChainHost.Map, 240));
         Assert.True(_h.RunUntilShown(SceneChainHost.Map, 5));
-        Assert.Empty(autoplay.failures);
-        Assert.Equal(3, autoplay.levels.Count);
+        Assert.Empty(autoplay.Failures);
+        Assert.Equal(3, autoplay.Levels.Count);
         Assert.Equal(SaveProfile.EStatut.Complet, SaveProfile.GetlevelCompletion(0, 0));
         Assert.Equal(SaveProfile.EStatut.Unlock, SaveProfile.GetlevelCompletion(0, 1));
         Assert.True(File.Exists(SaveProfile.filePath));
         Assert.True(_h.RunUntil(() => SceneObject.FindObjectsOfType<TransitionDoors>().Count == 1, 5));
         // Only the map's own doors are left, open, and the music plays again.
         var doors = Assert.Single(SceneObject.FindObjectsOfType<TransitionDoors>());
-        Assert.Same(TransitionDoors.registered, doors);
-        Assert.False(doors.canvasShown);
+        Assert.Same(TransitionDoors.Registered, doors);
+        Assert.False(doors.CanvasShown);
         AssertSilentWhileCovered();
         _h.RunFor(0.6);
         Assert.Equal(DefaultMusic, _h.MusicVolume, 3);
@@ -204,7 +204,7 @@ public sealed class SceneChainTests : IDisposable
     {
         _h.Open(SceneChainHost.Map);
         _h.TapNode(0, 0);
-        Assert.True(_h.RunUntil(() => WorldManager.instance!.isInputLockIntro, 2));
+        Assert.True(_h.RunUntil(() => WorldManager.instance!.IsInputLockIntro, 2));
         // The zoom and the suction take about 5.2 s before the map launches the doors: the press lands just before,
         // so the doors are still leaving when the launch comes.
         using var log = Log.Capture();
@@ -229,7 +229,7 @@ public sealed class SceneChainTests : IDisposable
         var saved = File.ReadAllBytes(SaveProfile.filePath);
         _h.Open(SceneChainHost.Map);
         _h.TapNode(0, 0);
-        Assert.True(_h.RunUntilShown(TransitionDoors.GAME_SCENE, 10));
+        Assert.True(_h.RunUntilShown(TransitionDoors.GameScene, 10));
         Assert.Equal(1, FactoryManager.currentLevel);
         // The puzzle's notepad closed (the back key would close it first).
         NotePadUI.instance?.MyDisable();
@@ -237,7 +237,7 @@ public sealed class SceneChainTests : IDisposable
         // Play scene → map at double speed, saving nothing.
         _h.Back();
         _h.RunFor(0.2);
-        Assert.Equal(2f, TransitionDoors.registered!.GetComponent<Animator>()!.speed);
+        Assert.Equal(2f, TransitionDoors.Registered!.GetComponent<Animator>()!.speed);
         Assert.True(_h.RunUntilShown(SceneChainHost.Map, 4));
         Assert.Equal(saved, File.ReadAllBytes(SaveProfile.filePath));
 
@@ -245,7 +245,7 @@ public sealed class SceneChainTests : IDisposable
         _h.Back();
         _h.Back(after: 0.3);
         Assert.True(_h.RunUntilShown(MainMenuScene.SceneName, 5));
-        Assert.Equal(new[] { TransitionDoors.GAME_SCENE, SceneChainHost.Map, MainMenuScene.SceneName }, _h.Loaded);
+        Assert.Equal(new[] { TransitionDoors.GameScene, SceneChainHost.Map, MainMenuScene.SceneName }, _h.Loaded);
         Assert.Empty(SceneObject.FindObjectsOfType<TransitionDoors>());
         Assert.False(_h.Rt.QuitRequested);
         _h.RunFor(0.5);
@@ -268,10 +268,10 @@ public sealed class SceneChainTests : IDisposable
         SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.InProgress, 1);
         _h.Open(SceneChainHost.Map);
         _h.TapNode(0, 0);
-        Assert.True(_h.RunUntilShown(TransitionDoors.GAME_SCENE, 10));
+        Assert.True(_h.RunUntilShown(TransitionDoors.GameScene, 10));
         NotePadUI.instance?.MyDisable();
         _h.RunFor(0.5);
-        var running = Board.instance!.isActif;
+        var running = Board.instance!.IsActif;
 
         _h.Tap(button);
         _h.RunFor(0.3);
@@ -280,9 +280,9 @@ public sealed class SceneChainTests : IDisposable
         _h.Back();
         _h.RunFor(1.5);
         Assert.False(dialog.activeSelf);
-        Assert.Equal(TransitionDoors.GAME_SCENE, _h.Active);
-        Assert.False(ScreenCover.isCovered);
-        Assert.Equal(running, Board.instance!.isActif);
+        Assert.Equal(TransitionDoors.GameScene, _h.Active);
+        Assert.False(ScreenCover.IsCovered);
+        Assert.Equal(running, Board.instance!.IsActif);
 
         _h.Back();
         Assert.True(_h.RunUntilShown(SceneChainHost.Map, 5));

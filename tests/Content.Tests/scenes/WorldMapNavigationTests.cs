@@ -9,7 +9,7 @@ namespace Gearvale.Content.Tests.Scenes;
 public sealed class WorldMapNavigationTests
 {
     private static WorldEdgeArrow Arrow(int world, int direction) =>
-        SceneObject.FindObjectsOfType<WorldEdgeArrow>().Single(a => a.world == world && a.direction == direction);
+        SceneObject.FindObjectsOfType<WorldEdgeArrow>().Single(a => a.World == world && a.Direction == direction);
 
     private static void TapArrow(MapHost host, WorldEdgeArrow arrow)
     {
@@ -29,7 +29,7 @@ public sealed class WorldMapNavigationTests
         host.Open();
         // Only world 1 has puzzle series in this build: lend node (1, 0) one, so the truck has a reason to go there.
         var next = host.Node(1, 0);
-        if (!next.hasSeries) next.blueprint = host.Node(0, 0).blueprint;
+        if (!next.HasSeries) next.blueprint = host.Node(0, 0).blueprint;
         return host;
     }
 
@@ -40,40 +40,40 @@ public sealed class WorldMapNavigationTests
         var next = Arrow(0, +1);
         var back = Arrow(1, -1);
         // World 2 is revealed after the map opens: the arrow comes with its road, not before.
-        Assert.False(next.isShown);
-        Assert.False(next.picture!.enabled);
-        host.RunUntil(() => host.Node(1, 0).spritePoint!.color.a > 0.97f, 5, "the road to world 2 revealed");
+        Assert.False(next.IsShown);
+        Assert.False(next.Picture!.enabled);
+        host.RunUntil(() => host.Node(1, 0).SpritePoint!.color.a > 0.97f, 5, "the road to world 2 revealed");
         host.Rt.Step(MapHost.Frame);
-        Assert.True(next.isShown && next.picture!.enabled);
+        Assert.True(next.IsShown && next.Picture!.enabled);
         // Every arrow shows exactly when the world it leads to has an open node (worlds 1 and 2 here).
         foreach (var a in SceneObject.FindObjectsOfType<WorldEdgeArrow>())
-            Assert.True(a.isShown == a.targetWorld <= 1, a + " towards world " + (a.targetWorld + 1));
+            Assert.True(a.IsShown == a.TargetWorld <= 1, a + " towards world " + (a.TargetWorld + 1));
         Assert.Equal(8, SceneObject.FindObjectsOfType<WorldEdgeArrow>().Count);
         // Big enough for a child's finger, and on screen whole while its world is in view.
         var camera = host.Manager.mainCamera!;
         var pxPerUnit = Screen.DesignHeight / (2 * camera.orthographicSize);
         var tap = next.GetComponent<CircleCollider2D>()!;
         Assert.True(2 * tap.radius * pxPerUnit >= 96, "arrow tap area under 96 px");
-        var edge = next.picture!.bounds;
+        var edge = next.Picture!.bounds;
         var view =
             WorldManager.WorldCameraPosition(0).X + camera.orthographicSize * Screen.DesignWidth / Screen.DesignHeight;
-        Assert.True(edge.xMax + next.bounceDistance <= view, "the arrow leaves the view when it bounces");
+        Assert.True(edge.xMax + next.BounceDistance <= view, "the arrow leaves the view when it bounces");
         Assert.True(edge.width * pxPerUnit >= 96, "arrow picture under 96 px");
 
         host.WaitForTaps();
         TapArrow(host, next);
-        Assert.True(host.Truck.IsMoving() || host.Manager.isInputLockIntro, "the arrow started nothing");
-        Assert.Same(host.Node(1, 0), host.Manager.clicDestination);
+        Assert.True(host.Truck.IsMoving() || host.Manager.IsInputLockIntro, "the arrow started nothing");
+        Assert.Same(host.Node(1, 0), host.Manager.ClicDestination);
         host.WaitForTaps();
         Assert.Equal(new LevelCoordinate(1, 0), SaveProfile.location);
-        Assert.Same(host.Node(1, 0), host.Manager.currentPosition);
+        Assert.Same(host.Node(1, 0), host.Manager.CurrentPosition);
         Assert.Equal(WorldManager.WorldCameraPosition(1), camera.transform.position);
         Assert.Equal(host.Node(1, 0).levelPosition!.transform.position.X, host.Truck.transform.position.X, 0.01f);
 
         // Back to the previous world's first open node, once its arrow is back on show.
-        host.RunUntil(() => back.picture!.color.a >= 1f, 1, "the way back shown as the truck stands");
+        host.RunUntil(() => back.Picture!.color.a >= 1f, 1, "the way back shown as the truck stands");
         TapArrow(host, back);
-        Assert.Same(host.Node(0, 0), host.Manager.clicDestination);
+        Assert.Same(host.Node(0, 0), host.Manager.ClicDestination);
         host.WaitForTaps();
         Assert.Equal(new LevelCoordinate(0, 0), SaveProfile.location);
         Assert.Equal(WorldManager.WorldCameraPosition(0), camera.transform.position);
@@ -84,21 +84,21 @@ public sealed class WorldMapNavigationTests
     public void An_edge_arrow_is_ignored_while_the_map_holds_its_taps_for_a_world_change()
     {
         using var host = OpenAtTheEndOfTheFirstWorld("gv-map-arrow-lock");
-        host.RunUntil(() => Arrow(0, +1).isShown, 5, "the arrow to world 2");
+        host.RunUntil(() => Arrow(0, +1).IsShown, 5, "the arrow to world 2");
         host.WaitForTaps();
         TapArrow(host, Arrow(0, +1));
         // A third of the way through the pan: the arrows step aside while the map holds its taps, and a tap where
         // the way back will be does nothing.
         host.Rt.RunFor(0.3);
-        Assert.True(host.Manager.isInputLockIntro);
+        Assert.True(host.Manager.IsInputLockIntro);
         var back = Arrow(1, -1);
-        Assert.False(back.isShown || Arrow(0, +1).isShown);
+        Assert.False(back.IsShown || Arrow(0, +1).IsShown);
         var at = host.ScreenOf(back.transform.position);
         Assert.InRange(at.X, 0, Screen.DesignWidth);
         TapArrow(host, back);
         // Even a tap that reached the arrow: the node it leads to is not sent for while the map holds its taps.
         back.OnTouch();
-        Assert.Same(host.Node(1, 0), host.Manager.clicDestination);
+        Assert.Same(host.Node(1, 0), host.Manager.ClicDestination);
         host.WaitForTaps();
         Assert.Equal(new LevelCoordinate(1, 0), SaveProfile.location);
         Assert.Equal(WorldManager.WorldCameraPosition(1), host.Manager.mainCamera!.transform.position);
@@ -118,14 +118,14 @@ public sealed class WorldMapNavigationTests
         // A node's tap area put right under the button: the press belongs to the button alone.
         var centre = new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2);
         var underneath = host.Node(0, 2);
-        underneath.spritePoint!.transform.position = new Vector3(host.Manager.mainCamera!.ScreenToWorld(centre), 0);
-        var doors = TransitionDoors.registered!;
+        underneath.SpritePoint!.transform.position = new Vector3(host.Manager.mainCamera!.ScreenToWorld(centre), 0);
+        var doors = TransitionDoors.Registered!;
         host.Platform.Script.Tap(host.Now + 0.001, centre);
         host.Rt.RunFor(0.1);   // the button answers the release
-        Assert.Equal(TransitionDoors.EStatus.In, doors.status);
+        Assert.Equal(TransitionDoors.EStatus.In, doors.Status);
         Assert.Equal(TransitionDoors.Level.MenuScene, doors.toLoad);
         Assert.False(host.Truck.IsMoving());
-        Assert.Null(host.Manager.clicDestination);
-        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.MENU_SCENE, 5, "the main menu");
+        Assert.Null(host.Manager.ClicDestination);
+        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.MenuScene, 5, "the main menu");
     }
 }

@@ -20,7 +20,7 @@ public sealed class WorldMapSceneTests
     {
         using var host = new MapHost("gv-map-fresh").Open();
         var first = host.Node(0, 0);
-        Assert.Equal(new[] { first }, host.Manager.worldNodes);
+        Assert.Equal(new[] { first }, host.Manager.WorldNodes);
         foreach (var node in SceneObject.FindObjectsOfType<PuzzleNode>(true).Where(n => n != first))
         {
             Assert.Equal(-1, node.nodeID);
@@ -44,13 +44,13 @@ public sealed class WorldMapSceneTests
         host.RunUntil(() =>
         {
             var now = host.Now;
-            zoomed ??= camera.orthographicSize <= PuzzleNode.CLOSE_UP_SIZE + 1e-4f ? now : null;
+            zoomed ??= camera.orthographicSize <= PuzzleNode.CloseUpSize + 1e-4f ? now : null;
             tornadoAt ??= tornado.activeSelf ? now : null;
             for (var i = 0; i < pieces.Count; i++) vanished[i] ??= pieces[i].activeSelf ? null : now;
             closing ??=
-                host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.STATE_TUBE_CLOSING ? now
+                host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.StateTubeClosing ? now
                 : null;
-            doorsAt ??= TransitionDoors.registered?.status == TransitionDoors.EStatus.In ? now : null;
+            doorsAt ??= TransitionDoors.Registered?.Status == TransitionDoors.EStatus.In ? now : null;
             return doorsAt != null;
         }, 12, "the doors closing");
 
@@ -64,7 +64,7 @@ public sealed class WorldMapSceneTests
         Near(closing!.Value + 1.0, doorsAt, "doors");
         Assert.Equal(SaveProfile.EStatut.InProgress, first.Statut);
 
-        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.GAME_SCENE
+        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.GameScene
             && FactoryManager.instance != null, 5, "the play scene");
         Assert.Equal("W1_1_TREE_1_TRUNK", FactoryManager.instance!.configuration!.name);
     }
@@ -76,28 +76,28 @@ public sealed class WorldMapSceneTests
         using var autoplay = SolutionPlayer.Attach(host.Rt, host.Platform.Script);
         host.Rt.Scenes.LoadScene(ContentCatalog.StartSceneName);
         Assert.True(PlayEntry.Open(host.Rt, "W1_1_TREE", 2));   // the series' last puzzle
-        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.MAIN_SCENE
+        host.RunUntil(() => host.Rt.Scenes.ActiveSceneName == TransitionDoors.MainScene
             && WorldManager.instance != null, 120, "the map after the win");
-        Assert.Empty(autoplay.failures);
+        Assert.Empty(autoplay.Failures);
         var tc = host.Now;
         var node = host.Node(0, 0);
         var next = host.Node(0, 1);
         var camera = host.Manager.mainCamera!;
-        Assert.Equal(PuzzleNode.CLOSE_UP_SIZE, camera.orthographicSize);
+        Assert.Equal(PuzzleNode.CloseUpSize, camera.orthographicSize);
         Assert.Equal(TruckGauge(host, 4), host.Truck.complessionShow!.sprite);
         Assert.Equal(new LevelCoordinate(0, 0), SaveProfile.location);
-        Assert.True(PuzzleNode.isCelebrating);
+        Assert.True(PuzzleNode.IsCelebrating);
 
         // The doors that brought the child back, still shut over the map.
         var arriving =
-            SceneObject.FindObjectsOfType<TransitionDoors>().Single(d => d.status == TransitionDoors.EStatus.Loop);
+            SceneObject.FindObjectsOfType<TransitionDoors>().Single(d => d.Status == TransitionDoors.EStatus.Loop);
         var doorsAnimator = arriving.GetComponent<Animator>()!;
         double? doorsOpening = null;
         var parts = node.objectRootPartConstruction!.transform.children.ToList();
         var shown = new double?[parts.Count];
         var gaugeAtShow = new Sprite?[parts.Count];
         double? trapOpen = null, resolve = null, finished = null, unlocked = null, revealStart = null, revealed = null;
-        var fx = Quarlen.Tools.EasySingleton.GetObject(PuzzleNode.FX_RESOLVE)!.GetComponent<AudioSource>()!;
+        var fx = Quarlen.Tools.EasySingleton.GetObject(PuzzleNode.FxResolve)!.GetComponent<AudioSource>()!;
         var states = new List<string>();
         host.RunUntil(() =>
         {
@@ -110,7 +110,7 @@ public sealed class WorldMapSceneTests
                 !arriving.sceneObject.IsDestroyed && doorsAnimator.GetCurrentAnimatorStateInfo(0).name == "Opening"
                 ? now : null;
             trapOpen ??=
-                host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.STATE_TRAP_OPENING ? now
+                host.Truck.animator!.GetCurrentAnimatorStateInfo(0).name == TruckWorldMap.StateTrapOpening ? now
                 : null;
             for (var i = 0; i < parts.Count; i++)
                 if (shown[i] == null && node.objectRootPartConstruction.activeSelf && parts[i].sceneObject.activeSelf)
@@ -120,7 +120,7 @@ public sealed class WorldMapSceneTests
                 }
             resolve ??= fx.isPlaying ? now : null;
             finished ??= node.objectFinished!.activeSelf ? now : null;
-            unlocked ??= finished != null && !host.Manager.isInputLockIntro ? now : null;
+            unlocked ??= finished != null && !host.Manager.IsInputLockIntro ? now : null;
             revealStart ??= next.sprites[0].color.a > 0f ? now : null;
             revealed ??= next.sprites[0].color.a > 0.97f ? now : null;
             return revealed != null;
@@ -128,7 +128,7 @@ public sealed class WorldMapSceneTests
 
         Near(tc + 0.5, trapOpen, "trap opening " + string.Join(" ", states));
         // The map opens them at once, so the whole celebration is seen.
-        Near(tc + WorldManager.ARRIVING_DOORS_DELAY, doorsOpening, "arriving doors opening");
+        Near(tc + WorldManager.ArrivingDoorsDelay, doorsOpening, "arriving doors opening");
         // Thrown lowest first, one every 0.48 s after the trap opened; the gauge empties as they leave.
         var order = Enumerable.Range(0, parts.Count).OrderBy(i => shown[i]).ToList();
         var heights = order.Select(i => parts[i].position.Y).ToList();
@@ -166,7 +166,7 @@ public sealed class WorldMapSceneTests
         var truck = host.Truck;
         host.TapNode(0, 3);
         host.RunUntil(() => truck.transform.position.X > (Park(0) + Park(1)) / 2, 5, "half of the first road");
-        Assert.True(truck.facesRight);
+        Assert.True(truck.FacesRight);
         host.TapNode(0, 0);
 
         var xs = new List<float>();
@@ -175,7 +175,7 @@ public sealed class WorldMapSceneTests
         {
             var x = truck.transform.position.X;
             xs.Add(x);
-            if (truck.IsMoving()) samples.Add((x - Park(0), truck.follower!.speed, truck.facesRight));
+            if (truck.IsMoving()) samples.Add((x - Park(0), truck.Follower!.speed, truck.FacesRight));
             return !truck.IsMoving();
         }, 10, "the trip back");
 
@@ -186,7 +186,7 @@ public sealed class WorldMapSceneTests
         for (var i = turn + 1; i < xs.Count; i++) Assert.True(xs[i] <= xs[i - 1] + 1e-4f, "went forwards again");
         Assert.Equal(Park(0), xs[^1], 0.01f);
         Assert.Equal(new LevelCoordinate(0, 0), SaveProfile.location);
-        Assert.Same(host.Node(0, 0), host.Manager.currentPosition);
+        Assert.Same(host.Node(0, 0), host.Manager.CurrentPosition);
 
         // The whole way back at full speed but its last 0.3 units, which it covers at speed 1.
         var back = samples.SkipWhile(s => s.left < Park(1) - Park(0) - 0.01f).ToList();
@@ -197,7 +197,7 @@ public sealed class WorldMapSceneTests
         // heading back (the first check may still compare with a place before the turn), and parked the node's way.
         Assert.Contains(back.Take(31), s => !s.right);
         Assert.All(back.Skip(31), s => Assert.False(s.right));
-        Assert.True(truck.facesRight);
+        Assert.True(truck.FacesRight);
         Assert.False(host.Manager.isInputLock);
     }
 
@@ -215,21 +215,21 @@ public sealed class WorldMapSceneTests
         host.Open();
         host.WaitForTaps();
         host.Manager.UnlockAll();
-        host.RunUntil(() => WorldManager.instance?.worldNodes.Count == 25, 2, "the reloaded map");
+        host.RunUntil(() => WorldManager.instance?.WorldNodes.Count == 25, 2, "the reloaded map");
         Assert.All(SceneObject.FindObjectsOfType<PuzzleNode>(), n => Assert.True(n.nodeID >= 0));
-        Assert.True(host.Node(0, 4).hasSeries);
-        var seriesless = Assert.Single(SceneObject.FindObjectsOfType<PuzzleNode>(), n => !n.hasSeries);
-        Assert.Equal((4, 4), (seriesless.id.x, seriesless.id.y));
+        Assert.True(host.Node(0, 4).HasSeries);
+        var seriesless = Assert.Single(SceneObject.FindObjectsOfType<PuzzleNode>(), n => !n.HasSeries);
+        Assert.Equal((4, 4), (seriesless.id.X, seriesless.id.Y));
 
         host.WaitForTaps();
         var audio = (HeadlessAudioDevice)host.Rt.Audio;
         var before = audio.Played.Count;
-        host.TapNode(seriesless.id.x, seriesless.id.y);
+        host.TapNode(seriesless.id.X, seriesless.id.Y);
         Assert.False(host.Truck.IsMoving());
         Assert.True(host.Log.Contains("has no puzzle series yet", LogLevel.Info));
         Assert.Contains(audio.Played.Skip(before), p => p.Clip == Sounds.GameSounds.TapRefuse);
         host.Rt.RunFor(3);
-        Assert.Equal(TransitionDoors.MAIN_SCENE, host.Rt.Scenes.ActiveSceneName);
+        Assert.Equal(TransitionDoors.MainScene, host.Rt.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -249,29 +249,29 @@ public sealed class WorldMapSceneTests
         foreach (var node in nodes)
         {
             var where = node.ToString();
-            Assert.True(node.spritePoint != null, where + " has no marker");
-            var tap = node.spritePoint!.GetComponent<CircleCollider2D>()!;
+            Assert.True(node.SpritePoint != null, where + " has no marker");
+            var tap = node.SpritePoint!.GetComponent<CircleCollider2D>()!;
             Assert.True(2 * tap.radius * pxPerUnit >= 96, where + " marker tap area under 96 px");
-            Assert.NotNull(node.spritePoint.GetComponent<OnTouchCallback>());
-            Assert.Equal(shipped.Contains(node.id), node.hasSeries);
-            if (node.hasSeries) Assert.StartsWith($"W{node.id.x + 1}_{node.id.y + 1}_", node.blueprint!.name,
+            Assert.NotNull(node.SpritePoint.GetComponent<OnTouchCallback>());
+            Assert.Equal(shipped.Contains(node.id), node.HasSeries);
+            if (node.HasSeries) Assert.StartsWith($"W{node.id.X + 1}_{node.id.Y + 1}_", node.blueprint!.name,
                 StringComparison.Ordinal);
-            Assert.InRange(node.connections.Count, node.id is { x: 0, y: 0 } or { x: 4, y: 4 } ? 1 : 2, 2);
+            Assert.InRange(node.connections.Count, node.id is { X: 0, Y: 0 } or { X: 4, Y: 4 } ? 1 : 2, 2);
             Assert.True(node.objectDestroyPieces.Length >= 3, where + " loose pieces");
             Assert.True(node.objectRootPartConstruction!.transform.childCount >= 2, where + " construction pieces");
             Assert.Equal(node.objectFinished!.transform.childCount,
                 node.objectRootPartConstruction.transform.childCount);
             var tags = node.objectDecorationRoot!.transform.children.Select(t => t.sceneObject.tag).ToHashSet();
-            Assert.Contains(PuzzleNode.TAG_LEVEL_COMPLETED, tags);
-            Assert.Contains(PuzzleNode.TAG_WORLD_COMPLETED, tags);
+            Assert.Contains(PuzzleNode.TagLevelCompleted, tags);
+            Assert.Contains(PuzzleNode.TagWorldCompleted, tags);
             Assert.Equal(-10f, node.cameraWorldPosition.Z);
-            Assert.Equal(node.id.x,
-                (int)MathF.Round(node.levelPosition!.transform.position.X / WorldManager.WORLD_SPACING));
+            Assert.Equal(node.id.X,
+                (int)MathF.Round(node.levelPosition!.transform.position.X / WorldManager.WorldSpacing));
         }
-        var fx = Quarlen.Tools.EasySingleton.GetObject(PuzzleNode.FX_RESOLVE)!;
+        var fx = Quarlen.Tools.EasySingleton.GetObject(PuzzleNode.FxResolve)!;
         Assert.NotNull(fx.GetComponent<AudioSource>()?.clip);
         Assert.NotNull(fx.GetComponentInChildren<ParticleSystem>());
-        Assert.Equal(TransitionDoors.Level.GameScene, TransitionDoors.registered!.toLoad);
+        Assert.Equal(TransitionDoors.Level.GameScene, TransitionDoors.Registered!.toLoad);
         Assert.Equal(5, host.Truck.FxAspirationInTornado.Count(t => t != null));
         Assert.Equal(3, host.Truck.pieceHit.Count(c => c != null));
     }

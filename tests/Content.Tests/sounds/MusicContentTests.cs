@@ -109,6 +109,6 @@ public sealed class MusicContentTests : IDisposable
         Assert.Equal(0, _library.Synthesised);
         Assert.False(voice.Clip.isReady);
         Assert.Equal((MusicSounds.SeriesStinger, MusicSounds.WorldStinger),
-            (MusicDirector.Instance!.seriesStinger?.name, MusicDirector.Instance.worldStinger?.name));
+            (MusicDirector.Instance!.SeriesStinger?.name, MusicDirector.Instance.WorldStinger?.name));
     }
 }

@@ -25,7 +25,7 @@ public class BeltQueueTests
         f.Give(south, "S0000000");
         f.Tick();
         Assert.Equal("W0000000", FactoryFixture.Held(shared));
-        Assert.Equal(new[] { south.position }, shared.toProvide);
+        Assert.Equal(new[] { south.position }, shared.ToProvide);
         f.Give(north, "N0000000");
         return (west, north, south, shared, rock);
     }
@@ -54,7 +54,7 @@ public class BeltQueueTests
             case "the belt is reset": shared.ResetState(); break;
             default: west.ReleasePiece(); break;
         }
-        Assert.Empty(shared.toProvide);
+        Assert.Empty(shared.ToProvide);
         f.Board.Remove(rock);
         f.Tick();
         Assert.Equal("N0000000", FactoryFixture.Held(shared));
@@ -66,7 +66,7 @@ public class BeltQueueTests
         using var f = new FactoryFixture();
         var (_, north, _, shared, rock) = Queued(f);
         f.Board.Remove(north);
-        Assert.Single(shared.toProvide);
+        Assert.Single(shared.ToProvide);
         f.Board.Remove(rock);
         f.Tick();
         Assert.Equal("S0000000", FactoryFixture.Held(shared));

@@ -19,7 +19,7 @@ public class BeltScenarioTests
         f.Board.Process();
         Assert.Equal(new string?[] { null, "RRRRRRRR", "GGGGGGGG", "BBBBBBBB" },
             new[] { FactoryFixture.Held(a), FactoryFixture.Held(b), FactoryFixture.Held(c), FactoryFixture.Held(bin) });
-        Assert.All(new[] { a, b, c }, belt => Assert.NotEqual(Bloc.Status.Waiting_OUT, belt.status));
+        Assert.All(new[] { a, b, c }, belt => Assert.NotEqual(Bloc.Status.Waiting_OUT, belt.CurrentStatus));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class BeltScenarioTests
         f.Rt.RunFor(1);
         f.Board.Process();
         Assert.Equal("W0000000", FactoryFixture.Held(shared));
-        Assert.Equal(new[] { south.position }, shared.toProvide);
+        Assert.Equal(new[] { south.position }, shared.ToProvide);
         // The first feeder has a new piece by now, but the queued one goes first.
         f.Give(west, "X0000000");
         f.Rt.RunFor(1);
@@ -81,7 +81,7 @@ public class BeltScenarioTests
         f.Rt.RunFor(1);
         f.Board.Process();
         Assert.Equal("X0000000", FactoryFixture.Held(shared));
-        Assert.Empty(shared.toProvide);
+        Assert.Empty(shared.ToProvide);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class BeltScenarioTests
         var pc = f.Give(belt, "R8");
         f.Rt.RunFor(1);
         f.Board.Process();
-        Assert.Same(pc, belt.pushedPiece);
+        Assert.Same(pc, belt.PushedPiece);
         var start = belt.transform.position;
         f.Rt.RunFor(0.45);
         Assert.InRange(pc.transform.position.X - start.X, 0.6f, 0.75f);
@@ -121,8 +121,8 @@ public class BeltScenarioTests
         f.Board.Process();
         f.Rt.RunFor(0.2);
         var bin = f.Add<Bloc_Trash>(6, 0);
-        Assert.Same(caught, bin.storedPieces[0]);
-        Assert.Null(belt.pushedPiece);
+        Assert.Same(caught, bin.StoredPieces[0]);
+        Assert.Null(belt.PushedPiece);
         f.Rt.RunFor(1);
         Assert.Single(f.Burst);
     }
@@ -137,7 +137,7 @@ public class BeltScenarioTests
         f.Rt.RunFor(1);
         f.Tick(3);
         Assert.Equal("RRRRRRRR", FactoryFixture.Held(belt));
-        Assert.Equal(Bloc.Status.Waiting_OUT, belt.status);
+        Assert.Equal(Bloc.Status.Waiting_OUT, belt.CurrentStatus);
         Assert.Empty(f.Burst);
     }
 
@@ -151,7 +151,7 @@ public class BeltScenarioTests
         f.Rt.RunFor(0.3);
         belt.ChangeState();
         Assert.Equal(East, belt.orientation);
-        Assert.Null(belt.storedPieces[0]);
+        Assert.Null(belt.StoredPieces[0]);
         Assert.False(early.gameObject.activeSelf);
         Assert.Equal(new[] { early }, f.Burst);
 
@@ -159,9 +159,9 @@ public class BeltScenarioTests
         var late = f.Give(belt, "G8");
         f.Rt.RunFor(1);
         belt.ChangeState();
-        Assert.Same(late, belt.storedPieces[0]);
+        Assert.Same(late, belt.StoredPieces[0]);
         f.Board.Process();
-        Assert.Same(late, east.storedPieces[0]);
+        Assert.Same(late, east.StoredPieces[0]);
     }
 
     [Theory]

@@ -20,19 +20,19 @@ public class BeltTurnTests
         f.Rt.RunFor(1);
         f.Board.Process();
         // The shared belt was full when the northern feeder offered: it waits in the queue.
-        Assert.Contains(north.position, shared.toProvide);
+        Assert.Contains(north.position, shared.ToProvide);
 
         // Turned to face the northern feeder (three quarter turns: east → south → west → north).
         for (var k = 0; k < 3; k++) shared.ChangeState();
         Assert.Equal(North, shared.orientation);
-        Assert.Empty(shared.toProvide);
+        Assert.Empty(shared.ToProvide);
 
         f.Board.Remove(north);
         Engine.SceneObject.Destroy(north.sceneObject);
         f.Tick(3);
         f.Give(west, "B8");
         f.Tick(3);
-        Assert.Empty(shared.toProvide);
+        Assert.Empty(shared.ToProvide);
         Assert.Null(FactoryFixture.Held(west));
     }
 }

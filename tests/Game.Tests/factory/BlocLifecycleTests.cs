@@ -34,9 +34,9 @@ public class BlocLifecycleTests
         f.Add<Bloc_Obstacle>(2, 0);
         f.Give(belt, "R8");
         f.Tick(2);
-        Assert.Equal(Bloc.Status.Waiting_OUT, belt.status);
+        Assert.Equal(Bloc.Status.Waiting_OUT, belt.CurrentStatus);
         belt.ResetState();
-        Assert.Equal(Bloc.Status.Waiting_IN, belt.status);
+        Assert.Equal(Bloc.Status.Waiting_IN, belt.CurrentStatus);
     }
 
     [Fact]
@@ -47,18 +47,18 @@ public class BlocLifecycleTests
         var bin = f.Add<Bloc_Trash>(2, 0);
         var pc = f.Give(turn, "RG000000");
         turn.ResetState();
-        Assert.Equal(Bloc.Status.Transferring, turn.status);
+        Assert.Equal(Bloc.Status.Transferring, turn.CurrentStatus);
         Assert.True(Layouts.Reaches(f, pc, bin, 2));
 
         f.Tick();
         var input = f.Add<Bloc_Input>(-1, 1, i => i.toGenerate = new List<Piece> { new("R8") });
         f.Belt(0, 1, Bloc_Belt.EOrientation.East);
         f.Tick();
-        Assert.Equal(Bloc.Status.Waiting_OUT, input.status);
-        Assert.NotNull(input.storedPieces[0]);
+        Assert.Equal(Bloc.Status.Waiting_OUT, input.CurrentStatus);
+        Assert.NotNull(input.StoredPieces[0]);
         input.ResetState();
-        Assert.Equal(Bloc.Status.Transferring, input.status);
+        Assert.Equal(Bloc.Status.Transferring, input.CurrentStatus);
         turn.ResetState();
-        Assert.Equal(Bloc.Status.Waiting_IN, turn.status);
+        Assert.Equal(Bloc.Status.Waiting_IN, turn.CurrentStatus);
     }
 }

@@ -29,12 +29,12 @@ public class BoardEdgeTests
         // One past the last row is accepted, as one past the last column is.
         Assert.True(f.Board.AddBloc(f.Make<Bloc_Trash>(0, 4)));
         var belt = f.Belt(2, 1, Bloc_Belt.EOrientation.East);
-        Assert.Same(f.Board.grid, belt.transform.parent);
-        Assert.Contains(belt, f.Board.inGameBelts);
+        Assert.Same(f.Board.Grid, belt.transform.parent);
+        Assert.Contains(belt, f.Board.InGameBelts);
         Assert.False(f.Board.AddBloc(belt));
         Assert.True(log.Contains("Bloc_Belt 2_1 is already on the board", LogLevel.Warning));
-        Assert.Single(f.Board.inGameBlocs, b => b == belt);
-        Assert.Equal("Grid", f.Board.grid!.name);
+        Assert.Single(f.Board.InGameBlocs, b => b == belt);
+        Assert.Equal("Grid", f.Board.Grid!.name);
         Log.WriteToConsole = true;
     }
 

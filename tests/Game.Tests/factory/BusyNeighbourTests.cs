@@ -37,22 +37,22 @@ public class BusyNeighbourTests
 
         Feed();
         f.Tick(4);
-        Assert.Same(blocker, next.storedPieces[0]);
-        var made = machine.storedPieces.Single(p => p != null)!;
+        Assert.Same(blocker, next.StoredPieces[0]);
+        var made = machine.StoredPieces.Single(p => p != null)!;
         Assert.Equal(product, made.piece.standardName);
 
         // Without the rock the belt drops its piece off the end: the waiting piece moves on in the same tick.
         Assert.True(f.Board.Remove(rock));
         f.Tick();
-        Assert.Same(made, next.storedPieces[0]);
-        Assert.All(machine.storedPieces, Assert.Null);
+        Assert.Same(made, next.StoredPieces[0]);
+        Assert.All(machine.StoredPieces, Assert.Null);
 
         // The machine is not left frozen: the next piece goes the same way.
         Feed();
         var second = Enumerable.Range(0, 6).Any(_ =>
         {
             f.Tick();
-            return next.storedPieces[0] is { } pc && pc != made && pc.piece.standardName == product;
+            return next.StoredPieces[0] is { } pc && pc != made && pc.piece.standardName == product;
         });
         Assert.True(second);
     }
@@ -75,15 +75,15 @@ public class BusyNeighbourTests
         Assert.True(downHalf);
         f.Tick(2);
         Assert.Equal("0000BBYY", FactoryFixture.Held(cutter, 1));
-        Assert.Same(second, feeder.storedPieces[0]);
-        Assert.Same(stuck, up.storedPieces[0]);
+        Assert.Same(second, feeder.StoredPieces[0]);
+        Assert.Same(stuck, up.StoredPieces[0]);
 
         // The rock goes: the upper belt drops its piece, takes the upper half, and the cutter takes the next piece.
         Assert.True(f.Board.Remove(rock));
         f.Tick();
         Assert.Equal("0000BBYY", FactoryFixture.Held(up));
-        Assert.Same(second, cutter.storedPieces[0]);
-        Assert.Null(feeder.storedPieces[0]);
+        Assert.Same(second, cutter.StoredPieces[0]);
+        Assert.Null(feeder.StoredPieces[0]);
         Assert.Equal(new[] { stuck }, f.Burst);
     }
 }

@@ -36,8 +36,8 @@ public class CellIndexTests
 
     // The lookup's contract: the first belt on the cell in placing order, else the first machine there.
     private static Bloc? Scan(Board board, int x, int y) =>
-        board.inGameBelts.FirstOrDefault(b => b.position.x == x && b.position.y == y)
-        ?? board.inGameBlocs.FirstOrDefault(b => b.position.x == x && b.position.y == y);
+        board.InGameBelts.FirstOrDefault(b => b.position.x == x && b.position.y == y)
+        ?? board.InGameBlocs.FirstOrDefault(b => b.position.x == x && b.position.y == y);
 
     [Theory]
     [InlineData(1)]
@@ -63,7 +63,7 @@ public class CellIndexTests
         var shared = new IVector2(2, 2);
         for (int round = 0; round < 40; round++)
         {
-            var onBoard = f.Board.inGameBlocs.Where(b => b != probe).ToList();
+            var onBoard = f.Board.InGameBlocs.Where(b => b != probe).ToList();
             if (onBoard.Count < 6)
             {
                 var cell = GridCell(random, f.Board);

@@ -10,10 +10,10 @@ public class ColorBankTests
     {
         using var rt = new Runtime();
         var data = new ColorBankData { colors = { new ColorBankData.ColorData('R', new Color(1, 0, 0, 1)) } };
-        rt.Resources.Register(ColorBank.RESOURCE_NAME, data);
+        rt.Resources.Register(ColorBank.ResourceName, data);
         var bank = ColorBank.instance;
         Assert.Equal("@ColorBank", bank.name);
-        Assert.False(bank.useRandomColors);
+        Assert.False(bank.UseRandomColors);
         Assert.Equal(new Color(1, 0, 0, 1), bank.GetColor('R'));
         Assert.Equal(new Color(1, 0, 1, 1), bank.GetColor('Q'));
         Assert.True(data.isColorKeyInBank('R'));

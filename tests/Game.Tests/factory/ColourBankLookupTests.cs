@@ -14,7 +14,7 @@ public class ColourBankLookupTests
         Log.WriteToConsole = false;
         using var rt = new Runtime();
         var bank = ColorBank.instance;
-        Assert.True(bank.useRandomColors);
+        Assert.True(bank.UseRandomColors);
         Assert.NotEqual(ColorBankData.Missing, bank.GetColor('Q'));
         Assert.Contains(bank.datas.colors, c => c.alias == 'Q');
         Log.WriteToConsole = true;
@@ -27,11 +27,11 @@ public class ColourBankLookupTests
         using var rt = new Runtime();
         var bank = new SceneObject("Bank").AddComponent<ColorBank>();
         bank.enabled = false;
-        rt.Resources.Register(ColorBank.RESOURCE_NAME,
+        rt.Resources.Register(ColorBank.ResourceName,
             new ColorBankData { colors = { new ColorBankData.ColorData('R', Red) } });
 
         Assert.Same(bank, ColorBank.instance);
-        Assert.False(bank.useRandomColors);
+        Assert.False(bank.UseRandomColors);
         Assert.Equal(Red, ColorBank.instance.GetColor('R'));
         Log.WriteToConsole = true;
     }
@@ -41,7 +41,7 @@ public class ColourBankLookupTests
     {
         Log.WriteToConsole = false;
         using var rt = new Runtime();
-        rt.Resources.Register(ColorBank.RESOURCE_NAME,
+        rt.Resources.Register(ColorBank.ResourceName,
             new ColorBankData { colors = { new ColorBankData.ColorData('R', Red) } });
         var other = new SceneObject("Other").AddComponent<ColorBank>();
         var live = new SceneObject("Live").AddComponent<ColorBank>();

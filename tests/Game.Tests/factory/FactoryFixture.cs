@@ -24,10 +24,10 @@ internal sealed class FactoryFixture : IDisposable
         Rt = new Runtime();
         Board = new SceneObject("Board").AddComponent<Board>();
         Board.size = new IVector2(columns, rows);
-        FactoryHooks.outputJudge = Judge;
-        FactoryHooks.badPieceEffect = pc => Burst.Add(pc);
-        FactoryHooks.requestGrab = o => Grabs.Add(o);
-        FactoryHooks.validationBad = () => MascotFails++;
+        FactoryHooks.OutputJudge = Judge;
+        FactoryHooks.BadPieceEffect = pc => Burst.Add(pc);
+        FactoryHooks.RequestGrab = o => Grabs.Add(o);
+        FactoryHooks.ValidationBad = () => MascotFails++;
     }
 
     public void Dispose()
@@ -112,7 +112,7 @@ internal sealed class FactoryFixture : IDisposable
         return pc;
     }
 
-    public static string? Held(Bloc b, int slot = 0) => b.storedPieces[slot]?.piece.standardName;
+    public static string? Held(Bloc b, int slot = 0) => b.StoredPieces[slot]?.piece.standardName;
 
     /// <summary>Answers from a list of wanted pieces, compared cell for cell.</summary>
     internal sealed class JudgeDouble : IOutputJudge

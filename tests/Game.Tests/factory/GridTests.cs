@@ -64,11 +64,11 @@ public class GridTests
 
         var belt = f.Belt(3, 2, Bloc_Belt.EOrientation.East);
         Assert.Equal("Bloc_Belt 3_2", belt.name);
-        int blocs = f.Board.inGameBlocs.Count, belts = f.Board.inGameBelts.Count;
+        int blocs = f.Board.InGameBlocs.Count, belts = f.Board.InGameBelts.Count;
         Assert.False(f.Board.AddBloc(f.Make<Bloc_Trash>(3, 2)));
         Assert.True(log.Contains("new bloc is on a occupy tile, used by Bloc_Belt 3_2", LogLevel.Warning));
-        Assert.Equal((blocs, belts), (f.Board.inGameBlocs.Count, f.Board.inGameBelts.Count));
-        Assert.Equal(new[] { 0 }, f.Board.inputPosition);
+        Assert.Equal((blocs, belts), (f.Board.InGameBlocs.Count, f.Board.InGameBelts.Count));
+        Assert.Equal(new[] { 0 }, f.Board.InputPosition);
         Assert.Same(belt, f.Board.GetBlocAt(FactoryFixture.V(3, 2)));
         Assert.Same(belt, f.Board.Remove(FactoryFixture.V(3, 2)));
         Assert.Null(f.Board.GetBlocAt(FactoryFixture.V(3, 2)));

@@ -10,7 +10,7 @@ namespace Gearvale.Game.Tests.Factory;
 /// moves.</summary>
 public class InputChuteTests
 {
-    private const float Spacing = Bloc_Input.QUEUE_SPACING;
+    private const float Spacing = Bloc_Input.QueueSpacing;
 
     /// <summary>
     /// An input on row 0 whose one visual holds a straight chute from <paramref name="start"/> (input space) to the
@@ -83,7 +83,7 @@ public class InputChuteTests
 
         f.Board.Process();
 
-        Assert.Same(head, belt.storedPieces[0]);
+        Assert.Same(head, belt.StoredPieces[0]);
         Assert.Equal(new[] { "GGGGGGGG", "BBBBBBBB", "RRRRRRRR" }, queue.Select(pc => pc.piece.standardName));
         // The piece added at the back takes its place in the line at once.
         Assert.InRange(Gap(input, queue[2]) - Gap(input, queue[1]), Spacing - 0.01f, Spacing + 0.01f);
@@ -109,7 +109,7 @@ public class InputChuteTests
         Assert.Equal("RRRRRRRR", FactoryFixture.Held(input));
         Assert.InRange(Gap(input, queue[0]), Spacing - 0.05f, Spacing);
         // The waiting piece sits at the chute's end, in front of the input.
-        var waiting = input.storedPieces[0]!.transform.position;
+        var waiting = input.StoredPieces[0]!.transform.position;
         Assert.Equal((input.transform.position.X, input.transform.position.Y, input.transform.position.Z - 1),
             (waiting.X, waiting.Y, waiting.Z));
 
@@ -131,8 +131,8 @@ public class InputChuteTests
         Assert.False(input.canDrag);
         Assert.Equal(Bloc.ELockStatut.Position | Bloc.ELockStatut.Behavior, input.lockStatutMask);
         input.ChangeState();
-        Assert.True(input.isOn);
+        Assert.True(input.IsOn);
         input.ChangeState();
-        Assert.False(input.isOn);
+        Assert.False(input.IsOn);
     }
 }

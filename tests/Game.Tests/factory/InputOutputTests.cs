@@ -37,13 +37,13 @@ public class InputOutputTests
         f.Add<Bloc_Trash>(1, 1);
         f.Tick(3);
         Assert.Equal("BBBBBBBB", FactoryFixture.Held(input));
-        Assert.Null(belt.storedPieces[0]);
-        Assert.Equal(Bloc.Status.Waiting_OUT, input.status);
-        var first = input.storedPieces[0];
+        Assert.Null(belt.StoredPieces[0]);
+        Assert.Equal(Bloc.Status.Waiting_OUT, input.CurrentStatus);
+        var first = input.StoredPieces[0];
         input.ChangeState();
-        Assert.True(input.isOn);
+        Assert.True(input.IsOn);
         f.Tick();
-        Assert.Same(first, belt.storedPieces[0]);
+        Assert.Same(first, belt.StoredPieces[0]);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class InputOutputTests
         input.ChangeState();
         f.Tick(2);
         Assert.Equal(2, blocked);
-        Assert.Null(input.storedPieces[0]);
+        Assert.Null(input.StoredPieces[0]);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class InputOutputTests
         f.Belt(0, 0, East);
         input.ChangeState();
         f.Tick();
-        Assert.Null(input.storedPieces[0]);
+        Assert.Null(input.StoredPieces[0]);
         input.SetQueue(new List<PieceRenderer> { FactoryFixture.View("G8") });
         f.Tick();
         Assert.Equal(1, input.queuQt);
@@ -92,7 +92,7 @@ public class InputOutputTests
         var (feeder, output) = Line(f);
         var wrong = f.Give(feeder, "RR000000");
         f.Tick();
-        Assert.Same(wrong, output.storedPieces[0]);
+        Assert.Same(wrong, output.StoredPieces[0]);
         f.Give(feeder, "GG000000");
         f.Tick();
         Assert.Equal(new[] { "RR000000" }, f.Judge.Asked);
@@ -115,7 +115,7 @@ public class InputOutputTests
         f.Tick(3);
         // Judged once, kept; the next piece waits on the belt.
         Assert.Single(f.Judge.Asked);
-        Assert.Same(good, output.storedPieces[0]);
+        Assert.Same(good, output.StoredPieces[0]);
         Assert.Equal("RR000000", FactoryFixture.Held(feeder));
         Assert.Same(good, output.DropPiece());
         f.Tick(2);
@@ -128,11 +128,11 @@ public class InputOutputTests
     public void Without_a_level_controller_every_output_piece_is_refused()
     {
         using var f = new FactoryFixture();
-        FactoryHooks.outputJudge = null;
+        FactoryHooks.OutputJudge = null;
         var (feeder, output) = Line(f);
         var pc = f.Give(feeder, "R8");
         f.Tick(2);
-        Assert.Null(output.storedPieces[0]);
+        Assert.Null(output.StoredPieces[0]);
         Assert.False(pc.gameObject.activeSelf);
     }
 }

@@ -55,7 +55,7 @@ public class InputVisualTests
         input.SetQueue(queue);
         f.Rt.Step(1.0 / 60.0);
         Assert.Equal(input.transform.position.Y, queue[0].transform.position.Y, 3);
-        Assert.Equal(input.transform.position.Y + Bloc_Input.QUEUE_SPACING, queue[1].transform.position.Y, 3);
+        Assert.Equal(input.transform.position.Y + Bloc_Input.QueueSpacing, queue[1].transform.position.Y, 3);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class InputVisualTests
         var input = f.Add<Bloc_Input>(-1, 2, i => i.toGenerate = new List<Piece> { new("R8"), new("08") });
         var belt = f.Belt(0, 2, Bloc_Belt.EOrientation.East);
         f.Tick();
-        var waiting = input.storedPieces[0]!;
+        var waiting = input.StoredPieces[0]!;
         Assert.Equal("RRRRRRRR", waiting.piece.standardName);
         Assert.Equal(-10 * 2, waiting.meshRenderer.sortingOrder);
         Assert.Equal(new Vector3(Piece.PIECE_SIZE), waiting.transform.localScale);
@@ -86,8 +86,8 @@ public class InputVisualTests
         // Switched on, it hands the piece on; the empty entry that follows is a pause, not a piece.
         input.ChangeState();
         f.Tick();
-        Assert.Same(waiting, belt.storedPieces[0]);
-        Assert.Null(input.storedPieces[0]);
+        Assert.Same(waiting, belt.StoredPieces[0]);
+        Assert.Null(input.StoredPieces[0]);
     }
 
     [Fact]

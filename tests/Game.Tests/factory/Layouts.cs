@@ -47,7 +47,7 @@ internal static class Layouts
         for (int t = 0; t < ticks; t++)
         {
             f.Tick();
-            if (target.storedPieces.Contains(pc)) return true;
+            if (target.StoredPieces.Contains(pc)) return true;
         }
         return false;
     }

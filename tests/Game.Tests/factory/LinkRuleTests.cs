@@ -52,7 +52,7 @@ public class LinkRuleTests
         var m = Layouts.PlaceAll(f, layout);
         var pc = f.Give(m[from], "RR000000");
         Assert.False(Layouts.Reaches(f, pc, m[to]));
-        Assert.Same(pc, m[from].storedPieces[0]);
+        Assert.Same(pc, m[from].StoredPieces[0]);
         Assert.Empty(f.Burst);
     }
 
@@ -67,8 +67,8 @@ public class LinkRuleTests
         var a = f.Give(toMachine, "RR000000");
         var b = f.Give(toBelt, "GG000000");
         f.Tick(4);
-        Assert.Equal((a, b), (toMachine.storedPieces[0], toBelt.storedPieces[0]));
-        Assert.Equal((null, null), (machine.storedPieces[0], belt.storedPieces[0]));
+        Assert.Equal((a, b), (toMachine.StoredPieces[0], toBelt.StoredPieces[0]));
+        Assert.Equal((null, null), (machine.StoredPieces[0], belt.StoredPieces[0]));
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public class LinkRuleTests
         var pc = f.Give(feeder, "RR000000");
         Assert.False(Layouts.Reaches(f, pc, gone));
         Assert.Equal(falls, f.Burst.Contains(pc));
-        Assert.Equal(!falls, feeder.storedPieces[0] == pc);
+        Assert.Equal(!falls, feeder.StoredPieces[0] == pc);
     }
 
     [Fact]
@@ -108,8 +108,8 @@ public class LinkRuleTests
         for (int t = 0; t < 5; t++)
         {
             f.Tick();
-            atNewBin |= newBin.storedPieces[0] == carried;
-            atOldBin |= oldBin.storedPieces[0] != null;
+            atNewBin |= newBin.StoredPieces[0] == carried;
+            atOldBin |= oldBin.StoredPieces[0] != null;
         }
         Assert.True(atNewBin);
         Assert.False(atOldBin);

@@ -16,7 +16,7 @@ public class MachineLookTests
     private static FactoryFixture Fixture()
     {
         var f = new FactoryFixture();
-        f.Rt.Resources.Register(ColorBank.RESOURCE_NAME, new ColorBankData
+        f.Rt.Resources.Register(ColorBank.ResourceName, new ColorBankData
         {
             colors = { new ColorBankData.ColorData('R', Red), new ColorBankData.ColorData('B', Blue) },
         });
@@ -106,7 +106,7 @@ public class MachineLookTests
         // The disc's animation turns it; it leaves upright, at its own size, off the disc.
         pc.transform.localAngle = 90;
         f.Tick();
-        Assert.Same(pc, bin.storedPieces[0]);
+        Assert.Same(pc, bin.StoredPieces[0]);
         Assert.Null(pc.transform.parent);
         Assert.Equal(0f, pc.transform.localAngle);
         Assert.Equal(Piece.PIECE_SIZE, pc.transform.localScale.X, 4);

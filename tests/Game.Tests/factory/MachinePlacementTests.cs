@@ -53,8 +53,8 @@ public class MachinePlacementTests
         f.Board.Process();
         f.Rt.RunFor(0.2);
         var turn = f.Add<Bloc_Turn>(3, 1);
-        Assert.Same(pc, turn.storedPieces[0]);
-        Assert.Null(belt.pushedPiece);
+        Assert.Same(pc, turn.StoredPieces[0]);
+        Assert.Null(belt.PushedPiece);
         // The glide onto the turntable goes on from the belt, 0.2 s along already.
         f.Rt.RunFor(0.3);
         var from = belt.transform.position;
@@ -77,14 +77,14 @@ public class MachinePlacementTests
         Assert.Equal(joiner.transform.position.X, top.transform.position.X, 3);
         Assert.Equal(joiner.transform.position.Y, top.transform.position.Y, 3);
         f.Tick();
-        var result = joiner.storedPieces[2]!;
+        var result = joiner.StoredPieces[2]!;
         Assert.Equal("RRGG0000", result.piece.standardName);
         f.Rt.RunFor(1);
         Assert.Equal(joiner.transform.position with { Z = joiner.transform.position.Z - 1 }, result.transform.position);
         var again = f.Give(above, "BB000000");
         f.Tick(2);
-        Assert.Same(again, above.storedPieces[0]);
-        Assert.Null(joiner.storedPieces[0]);
+        Assert.Same(again, above.StoredPieces[0]);
+        Assert.Null(joiner.StoredPieces[0]);
     }
 
     [Fact]
@@ -99,6 +99,6 @@ public class MachinePlacementTests
         f.Tick();
         // Its view may come back from the pool as one of the halves, never as the whole piece.
         Assert.False(whole.gameObject.activeSelf && whole.piece.standardName == "RRGGBBYY");
-        Assert.Equal(new[] { "RRGG0000", "0000BBYY" }, cutter.storedPieces.Select(p => p!.piece.standardName));
+        Assert.Equal(new[] { "RRGG0000", "0000BBYY" }, cutter.StoredPieces.Select(p => p!.piece.standardName));
     }
 }

@@ -15,7 +15,7 @@ public class MachineScenarioTests
         for (int t = 1; t <= max; t++)
         {
             f.Board.Process();
-            got |= bin.storedPieces[0] != null;
+            got |= bin.StoredPieces[0] != null;
             if (got) return t;
             f.Rt.RunFor(1);
         }
@@ -37,7 +37,7 @@ public class MachineScenarioTests
         f.Give(feeder, "R0000000");
         f.Rt.RunFor(1);
         f.Board.Process();
-        Assert.NotNull(machine.storedPieces[0]);
+        Assert.NotNull(machine.StoredPieces[0]);
         f.Rt.RunFor(1);
         // Received at tick 1: leaves at tick 1 + ticks.
         Assert.Equal(1 + ticks, 1 + TicksUntilBinned(f, bin));
@@ -49,13 +49,13 @@ public class MachineScenarioTests
         using var f = new FactoryFixture();
         var painter = f.Add<Bloc_Color>(1, 0, b => b.LoadRawData("RB"));
         painter.ChangeState();
-        Assert.Equal('B', painter.currentAlias);
+        Assert.Equal('B', painter.CurrentAlias);
         var bin = f.Add<Bloc_Trash>(2, 0);
         var pc = f.Give(painter, "R0G0Y000");
         f.Tick();
         Assert.Equal("B0B0B000", pc.piece.standardName);
         f.Tick();
-        Assert.Same(pc, bin.storedPieces[0]);
+        Assert.Same(pc, bin.StoredPieces[0]);
         Assert.Equal("Set Color R B ", painter.GetRawDataForHuman());
     }
 
@@ -66,10 +66,10 @@ public class MachineScenarioTests
         var turn = f.Add<Bloc_Turn>(1, 0);
         var pc = f.Give(turn, "RG000000");
         f.Tick();
-        Assert.Equal(Bloc.Status.MyAction, turn.status);
+        Assert.Equal(Bloc.Status.MyAction, turn.CurrentStatus);
         turn.ChangeState();
         Assert.False(turn.isClockWise);
-        Assert.Null(turn.storedPieces[0]);
+        Assert.Null(turn.StoredPieces[0]);
         Assert.Equal(new[] { pc }, f.Burst);
     }
 
@@ -97,7 +97,7 @@ public class MachineScenarioTests
         var pc = f.Give(split, "RRGGBBYY");
         f.Tick(3);
         Assert.Equal(3, blocked);
-        Assert.Same(pc, split.storedPieces[0]);
+        Assert.Same(pc, split.StoredPieces[0]);
     }
 
     [Theory]
@@ -111,10 +111,10 @@ public class MachineScenarioTests
         f.Give(a, "R8");
         f.Rt.RunFor(1);
         f.Board.Process();
-        var pc = b.storedPieces[0]!;
+        var pc = b.StoredPieces[0]!;
         f.Rt.RunFor(glide);
         f.Board.Remove(a);
-        Assert.Equal(kept, b.storedPieces[0] == pc);
+        Assert.Equal(kept, b.StoredPieces[0] == pc);
         Assert.Equal(kept, pc.gameObject.activeSelf);
     }
 
@@ -137,9 +137,9 @@ public class MachineScenarioTests
         f.Give(up, "Y8");
         f.Give(split, "RRGGBBYY");
         f.Tick(2);
-        Assert.Null(split.storedPieces[0]);
+        Assert.Null(split.StoredPieces[0]);
         Assert.Equal("0000BBYY", FactoryFixture.Held(split, 1));
-        Assert.Equal(Bloc.Status.Waiting_OUT, split.status);
+        Assert.Equal(Bloc.Status.Waiting_OUT, split.CurrentStatus);
         Assert.False(split.CanReceivePiece(up));
         Assert.Equal("RRGG0000", FactoryFixture.Held(down));
     }
@@ -153,8 +153,8 @@ public class MachineScenarioTests
         f.Give(split, "0000BBYY");
         f.Tick(2);
         Assert.Equal("0000BBYY", FactoryFixture.Held(up));
-        Assert.Null(down.storedPieces[0]);
-        Assert.Equal(Bloc.Status.Waiting_IN, split.status);
+        Assert.Null(down.StoredPieces[0]);
+        Assert.Equal(Bloc.Status.Waiting_IN, split.CurrentStatus);
         split.LoadRawData("7");
         Assert.Equal("Split on ( °◇°)？ axis", split.GetRawDataForHuman());
         using var log = Log.Capture();
@@ -201,8 +201,8 @@ public class MachineScenarioTests
         f.Rt.RunFor(1);
         f.Tick(3);
         Assert.Equal(2, f.Burst.Count);
-        Assert.All(merge.storedPieces, Assert.Null);
-        Assert.Null(bin.storedPieces[0]);
+        Assert.All(merge.StoredPieces, Assert.Null);
+        Assert.Null(bin.StoredPieces[0]);
         Assert.False(merge.CanReceivePiece(side));
         Assert.Equal("BBBBBBBB", FactoryFixture.Held(side));
     }
@@ -218,7 +218,7 @@ public class MachineScenarioTests
         {
             var pc = f.Give(tester, piece);
             f.Tick(2);
-            return right.storedPieces[0] == pc ? "right" : down.storedPieces[0] == pc ? "down" : null;
+            return right.StoredPieces[0] == pc ? "right" : down.StoredPieces[0] == pc ? "down" : null;
         }
         Assert.Equal("right", Route("R0000000"));
         f.Tick(3);
@@ -240,7 +240,7 @@ public class MachineScenarioTests
         var down = f.Add<Bloc_Trash>(1, 0);
         var pc = f.Give(tester, piece);
         f.Tick(2);
-        Assert.Same(pc, route == "right" ? right.storedPieces[0] : down.storedPieces[0]);
+        Assert.Same(pc, route == "right" ? right.StoredPieces[0] : down.StoredPieces[0]);
         Assert.True(tester.lastResult == (route == "right"));
     }
 
@@ -266,7 +266,7 @@ public class MachineScenarioTests
             var pc = f.Give(feeder, "R8");
             f.Rt.RunFor(1);
             f.Board.Process();
-            Assert.Same(pc, bin.storedPieces[0]);
+            Assert.Same(pc, bin.StoredPieces[0]);
             swallowed.Add(pc);
         }
         f.Tick(2);

@@ -74,7 +74,7 @@ public class MachineSettingsTests
         var tester = f.Add<Bloc_CompareColor>(1, 1, b => b.LoadRawData(first));
         for (int k = 0; k < taps; k++) tester.ChangeState();
         tester.LoadRawData(then);
-        Assert.Equal(current, tester.currentAlias);
+        Assert.Equal(current, tester.CurrentAlias);
         var right = f.Add<Bloc_Trash>(2, 1);
         f.Add<Bloc_Trash>(1, 0);
         Assert.True(Layouts.Reaches(f, f.Give(tester, current + "0000000"), right));
@@ -89,7 +89,7 @@ public class MachineSettingsTests
         var tester = f.Add<Bloc_CompareShape>(1, 1);
         for (int k = 0; k < taps; k++) tester.ChangeState();
         tester.LoadRawData(raw);
-        Assert.Equal(current, tester.currentShape!.standardName);
+        Assert.Equal(current, tester.CurrentShape!.standardName);
     }
 
     [Fact]
@@ -103,8 +103,8 @@ public class MachineSettingsTests
         f.Add<Bloc_Trash>(2, 3);
         colour.ChangeState();
         shape.ChangeState();
-        Assert.Equal('0', colour.currentAlias);
-        Assert.Null(shape.currentShape);
+        Assert.Equal('0', colour.CurrentAlias);
+        Assert.Null(shape.CurrentShape);
         Assert.True(Layouts.Reaches(f, f.Give(colour, "R0000000"), downs[0]));
         Assert.True(Layouts.Reaches(f, f.Give(shape, "R0000000"), downs[1]));
     }

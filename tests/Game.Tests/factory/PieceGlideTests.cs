@@ -64,7 +64,7 @@ public class PieceGlideTests
         first.TakePiece(pc);
         f.Rt.RunFor(0.3);
         f.Board.Process();
-        Assert.Same(pc, second.storedPieces[0]);
+        Assert.Same(pc, second.StoredPieces[0]);
         var on = first.transform.position;
         Assert.Equal((on.X, on.Y, on.Z - 1),
             (pc.transform.position.X, pc.transform.position.Y, pc.transform.position.Z));
@@ -82,7 +82,7 @@ public class PieceGlideTests
         f.Add<Bloc_Trash>(1, 1);
         f.Give(cutter, "RRGGBBYY");
         f.Tick();
-        Assert.All(cutter.storedPieces, h =>
+        Assert.All(cutter.StoredPieces, h =>
         {
             var t = h!.transform;
             Assert.Equal(cutter.transform.position with { Z = cutter.transform.position.Z - 1 }, t.position);

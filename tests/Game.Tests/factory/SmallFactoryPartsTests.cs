@@ -22,26 +22,26 @@ public class SmallFactoryPartsTests
     {
         using var f = new FactoryFixture();
         var judge = new SceneObject("Judge").AddComponent<DevFactoryJudge>();
-        judge.outputs.Add(new Bloc_Output.OutputData(new Piece("RG000000"), 2));
-        Assert.Same(judge, FactoryHooks.outputJudge);
+        judge.Outputs.Add(new Bloc_Output.OutputData(new Piece("RG000000"), 2));
+        Assert.Same(judge, FactoryHooks.OutputJudge);
         var output = f.Add<Bloc_Output>(5, 0);
         var feeder = f.Belt(4, 0, Bloc_Belt.EOrientation.East);
         f.Give(feeder, "00RG0000");
         f.Tick(2);
-        Assert.Equal(new[] { "RG000000" }, judge.delivered);
-        Assert.Null(output.storedPieces[0]);
+        Assert.Equal(new[] { "RG000000" }, judge.Delivered);
+        Assert.Null(output.StoredPieces[0]);
         f.Give(feeder, "00GR0000");
         f.Tick(2);
-        Assert.Equal(1, judge.refused);
-        Assert.Equal(2, judge.outputs[0].quantity);
+        Assert.Equal(1, judge.Refused);
+        Assert.Equal(2, judge.Outputs[0].quantity);
 
         var other = new JudgeStub();
         judge.enabled = false;
-        Assert.Null(FactoryHooks.outputJudge);
+        Assert.Null(FactoryHooks.OutputJudge);
         judge.enabled = true;
-        FactoryHooks.outputJudge = other;
+        FactoryHooks.OutputJudge = other;
         judge.enabled = false;
-        Assert.Same(other, FactoryHooks.outputJudge);
+        Assert.Same(other, FactoryHooks.OutputJudge);
     }
 
     private sealed class JudgeStub : IOutputJudge
@@ -56,30 +56,30 @@ public class SmallFactoryPartsTests
         using (new Runtime())
         {
             // Set before ever being read: still kept.
-            FactoryHooks.outputJudge = judge;
-            FactoryHooks.requestGrab = _ => { };
-            FactoryHooks.badPieceEffect = _ => { };
-            FactoryHooks.validationBad = () => { };
-            Assert.Same(judge, FactoryHooks.outputJudge);
-            Assert.NotNull(FactoryHooks.requestGrab);
-            Assert.NotNull(FactoryHooks.badPieceEffect);
-            Assert.NotNull(FactoryHooks.validationBad);
+            FactoryHooks.OutputJudge = judge;
+            FactoryHooks.RequestGrab = _ => { };
+            FactoryHooks.BadPieceEffect = _ => { };
+            FactoryHooks.ValidationBad = () => { };
+            Assert.Same(judge, FactoryHooks.OutputJudge);
+            Assert.NotNull(FactoryHooks.RequestGrab);
+            Assert.NotNull(FactoryHooks.BadPieceEffect);
+            Assert.NotNull(FactoryHooks.ValidationBad);
         }
         using (new Runtime())
         {
-            FactoryHooks.validationBad = () => { };
-            Assert.Null(FactoryHooks.outputJudge);
-            Assert.Null(FactoryHooks.requestGrab);
-            Assert.Null(FactoryHooks.badPieceEffect);
-            Assert.NotNull(FactoryHooks.validationBad);
+            FactoryHooks.ValidationBad = () => { };
+            Assert.Null(FactoryHooks.OutputJudge);
+            Assert.Null(FactoryHooks.RequestGrab);
+            Assert.Null(FactoryHooks.BadPieceEffect);
+            Assert.NotNull(FactoryHooks.ValidationBad);
         }
         using (new Runtime())
         {
-            FactoryHooks.requestGrab = _ => { };
-            FactoryHooks.badPieceEffect = _ => { };
-            Assert.NotNull(FactoryHooks.requestGrab);
-            Assert.NotNull(FactoryHooks.badPieceEffect);
-            Assert.Null(FactoryHooks.validationBad);
+            FactoryHooks.RequestGrab = _ => { };
+            FactoryHooks.BadPieceEffect = _ => { };
+            Assert.NotNull(FactoryHooks.RequestGrab);
+            Assert.NotNull(FactoryHooks.BadPieceEffect);
+            Assert.Null(FactoryHooks.ValidationBad);
         }
     }
 

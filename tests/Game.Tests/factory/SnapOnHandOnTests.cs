@@ -35,18 +35,18 @@ public class SnapOnHandOnTests
         // The vertical cut keeps only a lower half of RRGG0000; the horizontal one sends RR000000 up and 00GG0000 down.
         else f.Give(machine, "RRGG0000");
         f.Tick(3);
-        var held = machine.storedPieces.First(p => p != null)!;
+        var held = machine.StoredPieces.First(p => p != null)!;
         var on = machine.transform.position with { Z = machine.transform.position.Z - 1 };
 
         held.transform.position = on + new System.Numerics.Vector3(0.4f, 0.3f, 0);
         f.Board.Process();
-        Assert.Same(held, machine.storedPieces.First(p => p != null));
+        Assert.Same(held, machine.StoredPieces.First(p => p != null));
         Assert.Equal(on, held.transform.position);
 
         f.Board.Remove(rock);
         held.transform.position = on + new System.Numerics.Vector3(0.4f, 0.3f, 0);
         f.Board.Process();
-        Assert.Same(held, next.storedPieces[0]);
+        Assert.Same(held, next.StoredPieces[0]);
         Assert.Equal(on, held.transform.position);
     }
 }

@@ -10,7 +10,7 @@ public class TapTests
 {
     private static string Setting(Bloc b) => b switch
     {
-        Bloc_Color c => c.currentAlias.ToString(),
+        Bloc_Color c => c.CurrentAlias.ToString(),
         _ => b.GetRawData(),
     };
 
@@ -48,12 +48,12 @@ public class TapTests
         {
             Assert.Equal(new[] { pc }, f.Burst);
             Assert.False(pc.gameObject.activeSelf);
-            Assert.Null(m.storedPieces[0]);
+            Assert.Null(m.StoredPieces[0]);
         }
         else if (phase == "waiting")
         {
             f.Tick(2);
-            Assert.Same(pc, m.storedPieces[0]);
+            Assert.Same(pc, m.StoredPieces[0]);
             Assert.Equal(kept, pc.piece.standardName);
         }
         else
@@ -79,7 +79,7 @@ public class TapTests
         using var f = new FactoryFixture();
         var painter = f.Add<Bloc_Color>(1, 0, b => b.LoadRawData(colours));
         for (int k = 0; k < taps; k++) painter.ChangeState();
-        Assert.Equal(current, painter.currentAlias);
+        Assert.Equal(current, painter.CurrentAlias);
         var bin = f.Add<Bloc_Trash>(2, 0);
         var pc = f.Give(painter, "R0R00000");
         bool arrived = Layouts.Reaches(f, pc, bin);
@@ -110,11 +110,11 @@ public class TapTests
         // Tapped while cutting: both halves are lost; the cutter is free for the next piece.
         f.Give(cutter, "RRGGBBYY");
         f.Tick();
-        var halves = cutter.storedPieces.ToArray();
+        var halves = cutter.StoredPieces.ToArray();
         Assert.All(halves, Assert.NotNull);
         cutter.ChangeState();
         Assert.Equal(3, cutter.orientation);
-        Assert.All(cutter.storedPieces, Assert.Null);
+        Assert.All(cutter.StoredPieces, Assert.Null);
         Assert.All(halves, h => Assert.False(h!.gameObject.activeSelf));
         Assert.Single(f.Burst);
         f.Give(cutter, "RRGGBBYY");
@@ -169,7 +169,7 @@ public class TapTests
         var pc = f.Give(belt, "R8");
         f.Rt.RunFor(1);
         f.Board.Process();
-        Assert.Same(pc, belt.pushedPiece);
+        Assert.Same(pc, belt.PushedPiece);
         f.Rt.RunFor(after);
         var before = pc.transform.position;
 
@@ -203,7 +203,7 @@ public class TapTests
         var feeder = f.Belt(3, 1, West);
         var pc = f.Give(feeder, "R8");
         f.Tick(2);
-        Assert.Same(pc, feeder.storedPieces[0]);
+        Assert.Same(pc, feeder.StoredPieces[0]);
 
         belt.ChangeState();
 

@@ -27,25 +27,25 @@ public class ArmFactoryPlaySceneTests
         var arm = ArmFactory.instance;
         Assert.NotNull(arm);
         Assert.IsType<Bloc_Output>(f.Board.GetBlocAt(new IVector2(3, 1)));
-        var input = f.Board.inGameBlocs.OfType<Bloc_Input>().Single();
+        var input = f.Board.InGameBlocs.OfType<Bloc_Input>().Single();
         input.ChangeState();
         f.Board.Play();
 
-        var remaining = f.Controller.levelOutputs[0];
+        var remaining = f.Controller.LevelOutputs[0];
         var deliveries = 0;
         PieceRenderer? carried = null;
         for (var frame = 0; frame < 60 * 14 && remaining.quantity > 0; frame++)
         {
             var before = remaining.quantity;
             f.Rt.Step(FactoryInputFixture.Frame);
-            var handedOver = carried != null && arm!.carried == null;
+            var handedOver = carried != null && arm!.Carried == null;
             if (handedOver) deliveries++;
             if (remaining.quantity != before)
             {
                 Assert.True(handedOver, "a product is counted only as the arm hands it over");
                 Assert.Equal(before - 1, remaining.quantity);
             }
-            carried = arm!.carried;
+            carried = arm!.Carried;
         }
         Assert.Equal(0, remaining.quantity);
         Assert.Equal(3, deliveries);
@@ -57,10 +57,10 @@ public class ArmFactoryPlaySceneTests
         using var f = new FactoryInputFixture(Level(quantity: 1));
         SceneObject.Destroy(ArmFactory.instance!.sceneObject);
         var output = Assert.IsType<Bloc_Output>(f.Board.GetBlocAt(new IVector2(3, 1)));
-        f.Board.inGameBlocs.OfType<Bloc_Input>().Single().ChangeState();
+        f.Board.InGameBlocs.OfType<Bloc_Input>().Single().ChangeState();
         f.Board.Play();
         f.Rt.RunFor(10);
-        Assert.Equal("RRRRRRRR", output.storedPieces[0]?.piece.standardName);
-        Assert.Equal(1, f.Controller.levelOutputs[0].quantity);
+        Assert.Equal("RRRRRRRR", output.StoredPieces[0]?.piece.standardName);
+        Assert.Equal(1, f.Controller.LevelOutputs[0].quantity);
     }
 }

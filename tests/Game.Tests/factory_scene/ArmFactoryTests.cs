@@ -114,7 +114,7 @@ public class ArmFactoryTests
         s.Tick();
         // Judged at the tick: queued for the arm, which deployed, took it from the output and flew over it.
         Assert.Equal(new[] { "deploy" }, s.Triggers);
-        Assert.Null(output.storedPieces[0]);
+        Assert.Null(output.StoredPieces[0]);
         Assert.True(Vector2.Distance(s.Claw, s.Cell(output.position)) < 0.05f);
 
         // No tick, no grab: the arm waits above the output however long it takes.

@@ -17,7 +17,7 @@ public class BadPieceFxTests : IDisposable
         var colors = new ColorBankData();
         colors.colors.Add(new ColorBankData.ColorData('R', Red));
         colors.colors.Add(new ColorBankData.ColorData('B', Blue));
-        _rt.Resources.Register(ColorBank.RESOURCE_NAME, colors);
+        _rt.Resources.Register(ColorBank.ResourceName, colors);
     }
 
     public void Dispose()
@@ -102,7 +102,7 @@ public class BadPieceFxTests : IDisposable
 
         SceneObject.Destroy(fx.sceneObject);
         Assert.Null(BadPieceFx.instance);
-        Assert.Null(FactoryHooks.badPieceEffect);
+        Assert.Null(FactoryHooks.BadPieceEffect);
         // Without an effect a refused piece just disappears.
         BadPieceFx.Play(pc);
     }

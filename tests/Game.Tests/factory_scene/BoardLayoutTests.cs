@@ -7,7 +7,7 @@ namespace Gearvale.Game.Tests.FactoryScene;
 /// it.</summary>
 public class BoardLayoutTests
 {
-    private const float W = 1280f, H = 720f, M = BoardLayout.SCREEN_MARGIN;
+    private const float W = 1280f, H = 720f, M = BoardLayout.ScreenMargin;
 
     // Each blocker gives up the side of the screen that costs the least room.
     [Theory]
@@ -34,16 +34,16 @@ public class BoardLayoutTests
         var free = new Rect(160f, 120f, 930f, 594f);
         var board = new Rect(-2f, -1f, columns * Board.SQUARE_SIZE, rows * Board.SQUARE_SIZE);
         var p = BoardLayout.Fit(board, free, W, H, 3.6f);
-        Assert.Equal(zoomed, p.orthographicSize > 3.6f + 1e-4f);
-        Assert.Equal(pans, p.pans);
-        var cell = Board.SQUARE_SIZE * H / (2f * p.orthographicSize);
-        if (pans) Assert.Equal(BoardLayout.MIN_CELL_PIXELS, cell, 2);
+        Assert.Equal(zoomed, p.OrthographicSize > 3.6f + 1e-4f);
+        Assert.Equal(pans, p.Pans);
+        var cell = Board.SQUARE_SIZE * H / (2f * p.OrthographicSize);
+        if (pans) Assert.Equal(BoardLayout.MinCellPixels, cell, 2);
         // The board's vertical middle sits on the free area's.
-        var screenY = (0.5f - (board.center.Y - p.position.Y) / p.orthographicSize * 0.5f) * H;
+        var screenY = (0.5f - (board.center.Y - p.Position.Y) / p.OrthographicSize * 0.5f) * H;
         Assert.Equal(free.center.Y, screenY, 2);
         if (!pans)
         {
-            var screenX = ((board.center.X - p.position.X) / (p.orthographicSize * W / H) * 0.5f + 0.5f) * W;
+            var screenX = ((board.center.X - p.Position.X) / (p.OrthographicSize * W / H) * 0.5f + 0.5f) * W;
             Assert.Equal(free.center.X, screenX, 2);
             Assert.True(board.width * cell / Board.SQUARE_SIZE <= free.width + 0.5f);
             Assert.True(board.height * cell / Board.SQUARE_SIZE <= free.height + 0.5f);

@@ -35,29 +35,29 @@ public sealed class DebugPieceTests : IDisposable
         cam.orthographicSize = 1.6f;
         cam.transform.position = new Vector3(0, 0, -10);
         var viewer = new SceneObject("Patterns").AddComponent<debug_Piece>();
-        viewer.followCamera = cam;
+        viewer.FollowCamera = cam;
 
         _rt.Step(1 / 60.0);
-        Assert.Single(viewer.shown);
+        Assert.Single(viewer.Shown);
         _rt.RunFor(0.5);
-        Assert.Equal(2, viewer.shown.Count);
-        Assert.Equal(new Vector3(0, -1.2f, 0), viewer.shown[1].transform.position);
-        Assert.Equal("0000000B", viewer.shown[1].name);
+        Assert.Equal(2, viewer.Shown.Count);
+        Assert.Equal(new Vector3(0, -1.2f, 0), viewer.Shown[1].transform.position);
+        Assert.Equal("0000000B", viewer.Shown[1].name);
 
         // Column 1 starts at id 16; the camera trails one pattern behind.
-        _rt.RunUntil(() => viewer.shown.Count == 18, 10);
-        Assert.Equal(new Vector3(1.2f, 0, 0), viewer.shown[16].transform.position);
+        _rt.RunUntil(() => viewer.Shown.Count == 18, 10);
+        Assert.Equal(new Vector3(1.2f, 0, 0), viewer.Shown[16].transform.position);
         _rt.RunFor(0.45);
-        Assert.True(Vector2.Distance(cam.transform.position.XY(), viewer.shown[16].transform.position.XY()) < 0.5f);
+        Assert.True(Vector2.Distance(cam.transform.position.XY(), viewer.Shown[16].transform.position.XY()) < 0.5f);
 
         _rt.RunFor(130);
-        Assert.Equal(256, viewer.shown.Count);
-        Assert.Equal(256, viewer.shown.Select(v => v.name).Distinct().Count());
-        Assert.All(viewer.shown, v => Assert.Equal(v.piece.standardName, v.name));
+        Assert.Equal(256, viewer.Shown.Count);
+        Assert.Equal(256, viewer.Shown.Select(v => v.name).Distinct().Count());
+        Assert.All(viewer.Shown, v => Assert.Equal(v.piece.standardName, v.name));
         var visible = cam.WorldRect;
-        Assert.All(viewer.shown,
+        Assert.All(viewer.Shown,
             v => Assert.True(visible.Contains(v.transform.position.XY()), v.name + " is off screen"));
-        Assert.True(viewer.shown.All(v => v.meshRenderer.enabled && v.meshRenderer.sprite != null),
+        Assert.True(viewer.Shown.All(v => v.meshRenderer.enabled && v.meshRenderer.sprite != null),
             "every picture is painted");
     }
 }

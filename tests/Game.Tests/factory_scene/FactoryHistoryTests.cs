@@ -7,10 +7,10 @@ public class FactoryHistoryTests
 {
     // The board (every machine with its cell and setting, the very objects) and the bar's counter.
     private static string State(FactoryInputFixture f) =>
-        string.Join(" | ", f.Board.inGameBlocs
+        string.Join(" | ", f.Board.InGameBlocs
             .Select(b =>
                 b.myName + "#" + b.sceneObject.GetHashCode() + " " + b.position.x + "," + b.position.y + " s"
-                + BlocSetting.Of(b).value)
+                + BlocSetting.Of(b).Value)
             .Order(StringComparer.Ordinal))
         + " || bar " + f.Bar.Find(EBloc.Belt)!.quantity + " '" + f.Bar.Find(EBloc.Belt)!.textQuantity!.text + "'";
 
@@ -45,7 +45,7 @@ public class FactoryHistoryTests
         using var f = new FactoryInputFixture(InputLevels.Belts(3));
         var states = PlayMoves(f);
         Assert.Equal(states.Count, states.Distinct().Count());
-        Assert.True(f.Board.isActif);
+        Assert.True(f.Board.IsActif);
         for (var i = states.Count - 2; i >= 0; i--)
         {
             Assert.True(f.Controller.History.Undo(), "undo to state " + i);
@@ -65,21 +65,21 @@ public class FactoryHistoryTests
         var states = PlayMoves(f);
         var controls = Engine.SceneObject.FindObjectOfType<PlayControls>()!;
         controls.AskReset();
-        Assert.True(controls.isAskingReset);
+        Assert.True(controls.IsAskingReset);
         // "Keep playing" changes nothing.
         controls.KeepBoard();
-        Assert.False(controls.isAskingReset);
+        Assert.False(controls.IsAskingReset);
         Assert.Equal(states[^1], State(f));
 
         controls.AskReset();
         controls.ConfirmReset();
         f.Rt.Step(FactoryInputFixture.Frame);
-        Assert.False(controls.isAskingReset);
+        Assert.False(controls.IsAskingReset);
         Assert.Equal(states[0], State(f));
-        Assert.False(((Bloc_Input)f.Board.GetBlocAt(new IVector2(-1, 1))!).isOn);
+        Assert.False(((Bloc_Input)f.Board.GetBlocAt(new IVector2(-1, 1))!).IsOn);
         // Nothing to undo after a reset; the board plays on.
         Assert.False(f.Controller.History.Undo());
-        Assert.True(f.Board.isActif);
+        Assert.True(f.Board.IsActif);
         f.AssertNoErrors();
     }
 }

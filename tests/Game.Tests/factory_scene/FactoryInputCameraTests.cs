@@ -20,7 +20,7 @@ public class FactoryInputCameraTests
         var bg = SceneObject.Find("Background")!.transform;
         var startCam = cam.transform.position;
         var startBg = bg.position;
-        var limits = f.Controller.cameraLimits;
+        var limits = f.Controller.CameraLimits;
         var halfWidth = cam.orthographicSize * cam.aspect;
 
         var from = f.ToScreen(f.CellWorld(3, 0));
@@ -38,7 +38,7 @@ public class FactoryInputCameraTests
         Assert.Equal(startCam.Z, cam.transform.position.Z);
         Assert.Equal(startBg.X + 0.2f * (expected - startCam.X), bg.position.X, 3);
         Assert.Equal(startBg.Y, bg.position.Y);
-        Assert.False(f.Controller.isDragingCamera);
+        Assert.False(f.Controller.IsDragingCamera);
 
         // Released: moving the pointer again moves nothing.
         f.Script.Move(f.Now + FactoryInputFixture.Frame, from);
@@ -51,12 +51,12 @@ public class FactoryInputCameraTests
     {
         using var f = new FactoryInputFixture(InputLevels.WideBelts(3));
         var cam = f.Camera;
-        var limits = f.Controller.cameraLimits;
-        var free = f.Controller.CameraPan.freeArea;
+        var limits = f.Controller.CameraLimits;
+        var free = f.Controller.CameraPan.FreeArea;
         Assert.True(limits.Y > limits.X);
         // Zoomed out no further than a child's finger allows.
         var cell = Board.SQUARE_SIZE * Screen.height / (2f * cam.orthographicSize);
-        Assert.Equal(BoardLayout.MIN_CELL_PIXELS, cell, 1);
+        Assert.Equal(BoardLayout.MinCellPixels, cell, 1);
         Assert.Equal(limits.X, cam.transform.position.X, 4);
         var extent = FactoryCameraPan.BoardExtent(f.Board, f.Level);
         // At the left limit the input column starts at the free area's left edge ...
@@ -82,14 +82,14 @@ public class FactoryInputCameraTests
         f.Script.Release(t + 0.3, onBar + new Vector2(300f, 0));
         f.Play(0.1);
         Assert.Equal(start, cam.transform.position.X);
-        Assert.False(f.Controller.isDragingCamera);
+        Assert.False(f.Controller.IsDragingCamera);
 
         // A finger pans; a second finger on an empty spot takes the pan over, and only its release ends it.
         var fingers = f.Rt.Input.Raw.Fingers;
         var spot = f.ToScreen(f.CellWorld(3, 0));
         fingers[2] = spot;
         f.Rt.Step(FactoryInputFixture.Frame);
-        Assert.True(f.Controller.isDragingCamera);
+        Assert.True(f.Controller.IsDragingCamera);
         fingers[2] = spot - new Vector2(50f, 0);
         f.Rt.Step(FactoryInputFixture.Frame);
         var afterFirst = cam.transform.position.X;
@@ -103,13 +103,13 @@ public class FactoryInputCameraTests
         Assert.Equal(afterFirst, cam.transform.position.X);
         fingers.Remove(2);
         f.Rt.Step(FactoryInputFixture.Frame);
-        Assert.True(f.Controller.isDragingCamera);
+        Assert.True(f.Controller.IsDragingCamera);
         fingers[5] = other + new Vector2(40f, 0);
         f.Rt.Step(FactoryInputFixture.Frame);
         var w = cam.orthographicSize * cam.aspect;
         Assert.Equal(afterFirst - 40f / Screen.width * 2f * w, cam.transform.position.X, 3);
         fingers.Remove(5);
         f.Rt.Step(FactoryInputFixture.Frame);
-        Assert.False(f.Controller.isDragingCamera);
+        Assert.False(f.Controller.IsDragingCamera);
     }
 }

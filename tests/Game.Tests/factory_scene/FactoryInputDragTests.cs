@@ -41,7 +41,7 @@ public class FactoryInputDragTests
         Assert.All(Layers(belt), l => Assert.StartsWith("Drag", l));
         Assert.True(indicator.activeSelf);
         Assert.Equal(belt.transform.position, indicator.transform.position);
-        Assert.True(animator.GetBool(FactoryManager.INDICATOR_AVAILABLE));
+        Assert.True(animator.GetBool(FactoryManager.IndicatorAvailable));
 
         f.Script.Release(f.Now + FactoryInputFixture.Frame, to, world: true);
         f.Rt.RunFor(0.2);
@@ -49,7 +49,7 @@ public class FactoryInputDragTests
         Assert.Equal(boardLayers, Layers(belt));
         // The marker plays its landing for a second, then goes back to the pool.
         Assert.True(indicator.activeSelf);
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(FactoryManager.INDICATOR_DROP_STATE));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(FactoryManager.IndicatorDropState));
         f.Rt.RunFor(1.0);
         Assert.False(indicator.activeSelf);
         Assert.Equal(1, f.Played(GameSounds.Grab));
@@ -69,7 +69,7 @@ public class FactoryInputDragTests
         f.Script.Press(t, f.CellWorld(1, 1), world: true);
         f.Script.Move(t + 0.35, f.CellWorld(2, 3), world: true);
         f.Rt.RunUntil(() => f.Now >= t + 0.45, 5);
-        Assert.False(animator.GetBool(FactoryManager.INDICATOR_AVAILABLE));
+        Assert.False(animator.GetBool(FactoryManager.IndicatorAvailable));
         f.Script.Release(f.Now + FactoryInputFixture.Frame, f.CellWorld(2, 3), world: true);
         f.Play(0.3);
 
@@ -89,7 +89,7 @@ public class FactoryInputDragTests
         f.Drag(f.CellWorld(1, 1), f.CellWorld(6, 1));
 
         Assert.Null(f.Board.GetBlocAt(new IVector2(1, 1)));
-        Assert.DoesNotContain(belt, f.Board.inGameBlocs);
+        Assert.DoesNotContain(belt, f.Board.InGameBlocs);
         Assert.False(belt.sceneObject.activeSelf);
         Assert.Equal("Bank", belt.transform.parent!.name);
         Assert.Equal(1, f.Played(GameSounds.Drop));
@@ -254,13 +254,13 @@ public class FactoryInputDragTests
             f.Rt.Step(FactoryInputFixture.Frame);
         }
         Assert.Same(f.Controller.transform, belt.transform.parent);
-        Assert.True(f.Controller.isDragingCamera);
+        Assert.True(f.Controller.IsDragingCamera);
         var expected = startX + 80f / Screen.width * 2f * f.Camera.orthographicSize * f.Camera.aspect;
         Assert.Equal(expected, f.Camera.transform.position.X, 3);
 
         fingers.Remove(1);
         f.Rt.Step(FactoryInputFixture.Frame);
-        Assert.False(f.Controller.isDragingCamera);
+        Assert.False(f.Controller.IsDragingCamera);
         fingers[0] = f.ToScreen(f.CellWorld(2, 2));
         f.Rt.Step(FactoryInputFixture.Frame);
         fingers.Remove(0);

@@ -36,15 +36,15 @@ internal sealed class FactoryInputFixture : IDisposable
     /// </summary>
     private void OpenTheFactory()
     {
-        Rt.RunUntil(() => TransitionDoors.registered is not { canvasShown: true }, 10);
+        Rt.RunUntil(() => TransitionDoors.Registered is not { CanvasShown: true }, 10);
         var notepad = SceneObject.Find("Notepad");
         var play =
             notepad?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.isActiveAndEnabled && b.interactable);
         if (play != null)
         {
             Script.Tap(Now + Frame, play.GetComponent<RectTransform>()!.screenRect.center);
-            Rt.RunUntil(() => Board.isActif, 5);
-            Assert.True(Board.isActif, "the notepad's play button did not start the board");
+            Rt.RunUntil(() => Board.IsActif, 5);
+            Assert.True(Board.IsActif, "the notepad's play button did not start the board");
         }
         Rt.RunFor(0.5);
         Audio.Clear();
@@ -70,7 +70,7 @@ internal sealed class FactoryInputFixture : IDisposable
     }
 
     /// <summary>Time after a release for a machine going back to the inventory to reach its button.</summary>
-    public const double ReturnTime = FactoryDrop.RETURN_FLIGHT + 0.1;
+    public const double ReturnTime = FactoryDrop.ReturnFlight + 0.1;
 
     /// <summary>A press on a world point now, moves through the given points, a release at the last one, and time for a
     /// return flight.</summary>

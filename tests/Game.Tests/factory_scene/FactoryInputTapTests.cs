@@ -84,7 +84,7 @@ public class FactoryInputTapTests
     public void A_fixed_input_switches_on_a_tap_and_is_never_lifted_while_an_output_ignores_presses()
     {
         using var f = new FactoryInputFixture(InputLevels.Belts(3));
-        var input = f.Board.inGameBlocs.OfType<Bloc_Input>().Single();
+        var input = f.Board.InGameBlocs.OfType<Bloc_Input>().Single();
         var output = (Bloc_Output)f.Board.GetBlocAt(new IVector2(5, 2))!;
         var inputHome = input.transform.position;
         var outputHome = output.transform.position;
@@ -94,12 +94,12 @@ public class FactoryInputTapTests
 
         f.Script.Tap(f.Now + FactoryInputFixture.Frame, inputHome.XY(), world: true);
         f.Play(0.3);
-        Assert.True(input.isOn);
+        Assert.True(input.IsOn);
         Assert.Equal(1, f.Played(GameSounds.Click));
 
         // Held and moved far: still only the tap window, then nothing.
         f.Drag(inputHome.XY(), inputHome.XY() + new Vector2(3f, 0f), hold: 0.6);
-        Assert.True(input.isOn);
+        Assert.True(input.IsOn);
         Assert.Equal(inputHome, input.transform.position);
         Assert.Same(input, f.Board.GetBlocAt(input.position));
 
@@ -111,6 +111,6 @@ public class FactoryInputTapTests
         Assert.Equal(1, f.Played(GameSounds.Click));
         Assert.Equal(0, f.Played(GameSounds.Refuse));
         Assert.Equal(0, f.Played(GameSounds.Grab));
-        Assert.False(f.Controller.isDragingCamera);
+        Assert.False(f.Controller.IsDragingCamera);
     }
 }

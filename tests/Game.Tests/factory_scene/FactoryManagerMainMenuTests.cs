@@ -25,10 +25,10 @@ public sealed class FactoryManagerMainMenuTests : SaveProfileTestBase
         Assert.Null(FactoryManager.configurationObject);
         Assert.Equal(2, FactoryManager.currentLevel);
         Assert.Same(s.Level, fm.configuration);
-        Assert.False(Board.instance!.isActif);
+        Assert.False(Board.instance!.IsActif);
 
         s.Rt.Step(1.0 / 60.0);
-        Assert.True(Board.instance.isActif);
+        Assert.True(Board.instance.IsActif);
         Assert.False(fm.enabled);
         // Framed whole: from the inputs' column to the last one, on screen, and below the grown-ups' corner (top left,
         // 136 px).
@@ -48,7 +48,7 @@ public sealed class FactoryManagerMainMenuTests : SaveProfileTestBase
         Assert.Equal("MainMenu", mixer.currentSnapshot?.name);
         // Every input is switched on and nothing is locked.
         var input = Assert.Single(SceneObject.FindObjectsOfType<Bloc_Input>());
-        Assert.True(input.isOn);
+        Assert.True(input.IsOn);
 
         // The back key does nothing here: no exit is attempted, the showcase scene stays.
         using var log = Log.Capture();
@@ -62,7 +62,7 @@ public sealed class FactoryManagerMainMenuTests : SaveProfileTestBase
         Assert.True(fm.OutputReceive(new Piece("RRRRRRRR")));
         Assert.True(fm.OutputReceive(new Piece("RRRRRRRR")));
         s.Rt.RunFor(3);
-        Assert.False(fm.hasWon);
+        Assert.False(fm.HasWon);
         Assert.Equal("5_InGame", s.Rt.Scenes.ActiveSceneName);
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }

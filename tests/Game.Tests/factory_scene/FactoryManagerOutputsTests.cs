@@ -75,16 +75,16 @@ public sealed class FactoryManagerOutputsTests : SaveProfileTestBase
 
         Assert.True(fm.OutputReceive(P("RRRRRRRR")));
         Assert.True(fm.OutputReceive(P("GGGGGGGG")));
-        Assert.False(fm.hasWon);
-        Assert.Equal(1, fm.pieceCompleted);
+        Assert.False(fm.HasWon);
+        Assert.Equal(1, fm.PieceCompleted);
         Assert.True(fm.OutputReceive(P("RRRRRRRR")));
-        Assert.True(fm.hasWon);
+        Assert.True(fm.HasWon);
         Assert.Equal(1, s.Mascot.Wins);
 
         // A third red goes below zero, is not counted again and starts no second win.
         Assert.True(fm.OutputReceive(P("RRRRRRRR")));
-        Assert.Equal(-1, fm.levelOutputs[0].quantity);
-        Assert.Equal(2, fm.pieceCompleted);
+        Assert.Equal(-1, fm.LevelOutputs[0].quantity);
+        Assert.Equal(2, fm.PieceCompleted);
         s.Rt.RunFor(2.0);
         // One win routine: "win", bubble "close", "win".
         Assert.Equal(2, s.Mascot.Wins);
@@ -102,18 +102,18 @@ public sealed class FactoryManagerOutputsTests : SaveProfileTestBase
         {
             var fm = s.Open();
             fm.OutputReceive(P("RRRRRRRR"));
-            Assert.Equal(1, fm.levelOutputs[0].quantity);
+            Assert.Equal(1, fm.LevelOutputs[0].quantity);
         }
         Assert.Equal(2, level.outputs[0].quantity);
 
         using (var s = new FactoryManagerTestScene(level))
         {
             var fm = s.Open();
-            Assert.Equal(2, fm.levelOutputs[0].quantity);
+            Assert.Equal(2, fm.LevelOutputs[0].quantity);
             fm.OutputReceive(P("RRRRRRRR"));
-            Assert.False(fm.hasWon);
+            Assert.False(fm.HasWon);
             fm.OutputReceive(P("RRRRRRRR"));
-            Assert.True(fm.hasWon);
+            Assert.True(fm.HasWon);
         }
     }
 
@@ -122,6 +122,6 @@ public sealed class FactoryManagerOutputsTests : SaveProfileTestBase
     {
         using var s = new FactoryManagerTestScene(Levels.Simple(outputs: ("RRRRRRRR", 1)));
         var fm = s.Open();
-        Assert.Same(fm, FactoryHooks.outputJudge);
+        Assert.Same(fm, FactoryHooks.OutputJudge);
     }
 }

@@ -100,7 +100,7 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
         banked.sceneObject.SetActive(true);
 
         Assert.Equal(new[] { 'B', 'G' }, banked.colorAlias);
-        Assert.Equal('B', banked.currentAlias);
+        Assert.Equal('B', banked.CurrentAlias);
         Assert.Equal(new[] { 'B', 'G' }, built.colorAlias);
         // Other kinds keep the catalogue's settings: the template's painter still paints red.
         Assert.Equal(new[] { 'R' },
@@ -130,7 +130,7 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
         }
 
         Assert.Equal(new[] { "00ZZZZ00", "ZZZZZZZZ" }, shape.shapeToMatch.Select(p => p.standardName));
-        Assert.Equal("00ZZZZ00", shape.currentShape!.standardName);
+        Assert.Equal("00ZZZZ00", shape.CurrentShape!.standardName);
         Assert.Equal(new[] { 'Y', 'B' }, colour.colorToMatch);
     }
 
@@ -154,14 +154,14 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
         using var s = new FactoryManagerTestScene(level);
         s.Open();
         var outputs =
-            s.Board.inGameBlocs.OfType<Bloc_Output>().Select(o => (o.position.x, o.position.y)).OrderBy(p => p.y);
+            s.Board.InGameBlocs.OfType<Bloc_Output>().Select(o => (o.position.x, o.position.y)).OrderBy(p => p.y);
         Assert.Equal(new[] { (5, 0), (5, 1), (5, 3) }, outputs);
 
         var manual = Levels.Simple("M");
         manual.autoSetOutput = false;
         using var t = new FactoryManagerTestScene(manual);
         t.Open();
-        Assert.Empty(t.Board.inGameBlocs.OfType<Bloc_Output>());
+        Assert.Empty(t.Board.InGameBlocs.OfType<Bloc_Output>());
     }
 
     [Theory]
@@ -179,8 +179,8 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
         Assert.Equal(x, camera.transform.position.X, 3);
         Assert.Equal(y, camera.transform.position.Y, 3);
         Assert.Equal(-10f, camera.transform.position.Z, 3);
-        Assert.Equal(0.64f - 7.5f + w, fm.cameraLimits.X, 3);
-        Assert.Equal(columns * 1.28f + 0.64f - 0.5f * w, fm.cameraLimits.Y, 3);
+        Assert.Equal(0.64f - 7.5f + w, fm.CameraLimits.X, 3);
+        Assert.Equal(columns * 1.28f + 0.64f - 0.5f * w, fm.CameraLimits.Y, 3);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public sealed class FactoryManagerSetupTests : SaveProfileTestBase
     {
         using var s = new FactoryManagerTestScene();
         var fm = s.Open();
-        var map = fm.sortingLayerDrag;
+        var map = fm.SortingLayerDrag;
         Assert.Equal(10, map.Count);
         Assert.Equal(SortingLayer.NameToID("Drag"), map[SortingLayer.NameToID("Bloc")]);
         foreach (var (layer, twin) in map) Assert.Equal(layer, map[twin]);

@@ -34,7 +34,7 @@ internal sealed class FactoryManagerTestScene : IDisposable
             "Bloc_Up", "Bloc_Deco", "Drag_Bloc_Down", "Drag_Bloc_scrolling", "Drag", "Drag_Piece", "Drag_Bloc_Up",
             "Drag_Bloc_Deco", "Foreground", "FX", "UI");
         Catalogue = BuildCatalogue();
-        Rt.Resources.Register(BlocData.RESOURCE_NAME, Catalogue);
+        Rt.Resources.Register(BlocData.ResourceName, Catalogue);
         Rt.Scenes.Register("5_InGame", _ => Build());
         Rt.Scenes.Register("1_Start", s => { _ = new SceneObject("Start"); });
     }
@@ -42,7 +42,7 @@ internal sealed class FactoryManagerTestScene : IDisposable
     public ScriptedInput Script => ((HeadlessPlatform)Rt.Platform).Script;
     public FactoryManager Controller => FactoryManager.instance!;
     public Board Board => Board.instance!;
-    public TransitionDoors Doors => TransitionDoors.registered!;
+    public TransitionDoors Doors => TransitionDoors.Registered!;
 
     /// <summary>Loads the play scene and runs its first frame (set-up happens before it).</summary>
     public FactoryManager Open()
@@ -63,7 +63,7 @@ internal sealed class FactoryManagerTestScene : IDisposable
             MainMenu ? obj.AddComponent<FactoryManager_SpecialMainMenuEdition>() : obj.AddComponent<FactoryManager>();
         controller.configuration = Level;
         controller.ui_link = Mascot;
-        if (!MainMenu && TransitionDoors.registered == null) SceneObject.Instantiate(DoorsTemplate());
+        if (!MainMenu && TransitionDoors.Registered == null) SceneObject.Instantiate(DoorsTemplate());
     }
 
     public void Dispose()
@@ -89,7 +89,7 @@ internal sealed class FactoryManagerTestScene : IDisposable
         c.BaseLayer.AddAnyStateTransition("Opening").When("outro").canTransitionToSelf = false;
         root.AddComponent<Animator>().runtimeAnimatorController = c;
         root.AddComponent<TransitionDoors>();
-        root.AddComponent<EasySingleton>().keyName = TransitionDoors.REGISTRY_KEY;
+        root.AddComponent<EasySingleton>().keyName = TransitionDoors.RegistryKey;
         return root;
     }
 

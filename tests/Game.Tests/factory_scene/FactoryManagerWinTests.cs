@@ -8,7 +8,7 @@ public sealed class FactoryManagerWinTests : SaveProfileTestBase
 {
     private static void DeliverAll(FactoryManager fm)
     {
-        foreach (var entry in fm.levelOutputs.ToList())
+        foreach (var entry in fm.LevelOutputs.ToList())
             for (var i = entry.quantity; i > 0; i--) Assert.True(fm.OutputReceive(new Piece(entry.piece)));
     }
 
@@ -55,7 +55,7 @@ public sealed class FactoryManagerWinTests : SaveProfileTestBase
         {
             var ok = s.Rt.RunUntil(() => s.Rt.Scenes.ActiveSceneName == "1_Start", 5);
             Assert.True(ok,
-                string.Join("\n", log.Entries) + " scene=" + s.Rt.Scenes.ActiveSceneName + " status=" + doors.status
+                string.Join("\n", log.Entries) + " scene=" + s.Rt.Scenes.ActiveSceneName + " status=" + doors.Status
                 + " destroyed=" + doors.IsDestroyed);
         }
         Assert.Equal(3, s.Builds);
@@ -97,7 +97,7 @@ public sealed class FactoryManagerWinTests : SaveProfileTestBase
         var doors = s.Doors;
         s.Script.Key(s.Rt.Clock.time + 0.05, KeyCode.Escape);
         s.Rt.RunFor(0.2);
-        Assert.True(doors.isLocked);
+        Assert.True(doors.IsLocked);
         Assert.Equal(TransitionDoors.Level.MainScene, doors.toLoad);
         using (Log.Capture())
             Assert.True(s.Rt.RunUntil(() => s.Rt.Scenes.ActiveSceneName == "1_Start", 3));

@@ -37,7 +37,7 @@ public class FactorySoundPitchTests
     {
         using var f = new FactoryInputFixture(Line());
         f.Controller.Speed.Set(speed);
-        f.Board.inGameBlocs.OfType<Bloc_Input>().Single().ChangeState();
+        f.Board.InGameBlocs.OfType<Bloc_Input>().Single().ChangeState();
         f.Board.Play();
         // A piece lost on the way, heard at the factory's pitch times its own random one (0.8 to 1.2).
         var piece = PieceRenderer.GetFromGarbage();
@@ -47,7 +47,7 @@ public class FactorySoundPitchTests
         var link = f.Board.GetBlocAt(new IVector2(1, 1))!.GetComponentInChildren<Bloc_AnimationLink>(true)!;
         link.PlaySound(SoundContent.Clip(GameSounds.TurnWhirr));
 
-        Assert.True(f.Rt.RunUntil(() => f.Controller.hasWon, 30));
+        Assert.True(f.Rt.RunUntil(() => f.Controller.HasWon, 30));
         var won = f.Now;
         f.Rt.RunFor(4);
 

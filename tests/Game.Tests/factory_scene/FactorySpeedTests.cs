@@ -30,12 +30,12 @@ public class FactorySpeedTests
                 rt.Step(frame);
                 if (FactoryManager.instance is not { } controller) continue;
                 if (!set) { controller.Speed.Set(speed); set = true; }
-                var count = controller.Outputs.deliveries.Count;
+                var count = controller.Outputs.Deliveries.Count;
                 if (count > 0 && first < 0) first = step;
-                if (controller.hasWon)
+                if (controller.HasWon)
                 {
                     last = step;
-                    return new Play(controller.Outputs.deliveries.ToList(), last - first, true, Time.timeScale);
+                    return new Play(controller.Outputs.Deliveries.ToList(), last - first, true, Time.timeScale);
                 }
             }
             return new Play(Array.Empty<(uint, string)>(), -1, false, Time.timeScale);
@@ -80,11 +80,11 @@ public class FactorySpeedTests
             seen.Add(Time.timeScale);
         }
         Assert.Equal(new[] { 2f, 4f, 1f, 2f }, seen);
-        Assert.Same(controls.speedPictures[1], controls.speedImage!.sprite);
-        f.Rt.Scenes.LoadScene(TransitionDoors.GAME_SCENE);
+        Assert.Same(controls.SpeedPictures[1], controls.SpeedImage!.sprite);
+        f.Rt.Scenes.LoadScene(TransitionDoors.GameScene);
         f.Rt.Step(PlaySceneHost.Frame);
         f.Rt.Step(PlaySceneHost.Frame);
-        Assert.Equal(1, FactoryManager.instance!.Speed.speed);
+        Assert.Equal(1, FactoryManager.instance!.Speed.Speed);
         Assert.Equal(1f, Time.timeScale);
     }
 }

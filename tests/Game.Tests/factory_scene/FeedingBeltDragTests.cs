@@ -27,8 +27,8 @@ public class FeedingBeltDragTests
         f.Board.Process();
         Give(f, south, "S0000000");
         f.Board.Process();
-        Assert.Equal("W0000000", shared.storedPieces[0]?.piece.standardName);
-        Assert.Equal(new[] { south.position }, shared.toProvide);
+        Assert.Equal("W0000000", shared.StoredPieces[0]?.piece.standardName);
+        Assert.Equal(new[] { south.position }, shared.ToProvide);
         Give(f, north, "N0000000");
         return (feeder, shared, rock);
     }
@@ -85,13 +85,13 @@ public class FeedingBeltDragTests
             "carried back onto its own cell" => new IVector2(1, 2),
             _ => null,
         };
-        Assert.Equal(where, f.Board.inGameBlocs.Contains(west) ? west.position : null);
-        Assert.Empty(shared.toProvide);
+        Assert.Equal(where, f.Board.InGameBlocs.Contains(west) ? west.position : null);
+        Assert.Empty(shared.ToProvide);
 
         // The list forgotten, the first feeder to offer in the board's order is served: the north one.
         f.Board.Remove(rock);
         f.Board.Process();
-        Assert.Equal("N0000000", shared.storedPieces[0]?.piece.standardName);
+        Assert.Equal("N0000000", shared.StoredPieces[0]?.piece.standardName);
         f.AssertNoErrors();
     }
 
@@ -102,9 +102,9 @@ public class FeedingBeltDragTests
         level.size = new IVector2(4, 3);
         using var f = new FactoryInputFixture(level);
         var belts = Enumerable.Range(0, 3).Select(x => Belt(f, x, 1, Bloc_Belt.EOrientation.East)).ToArray();
-        f.Board.inGameBlocs.OfType<Bloc_Input>().Single().ChangeState();
+        f.Board.InGameBlocs.OfType<Bloc_Input>().Single().ChangeState();
         f.Board.Play();
-        f.Rt.RunUntil(() => belts[2].storedPieces[0] != null, 10);
+        f.Rt.RunUntil(() => belts[2].StoredPieces[0] != null, 10);
 
         // The middle belt, feeding the last one, is carried off and back while pieces ride the line.
         var lifted = belts[1];
@@ -112,20 +112,20 @@ public class FeedingBeltDragTests
         f.Script.Press(t, f.CellWorld(1, 1), world: true);
         f.Script.Move(t + 0.3, f.CellWorld(1, 2), world: true);
         f.Rt.RunUntil(() => f.Now >= t + 0.4, 5);
-        Assert.DoesNotContain(lifted, f.Board.inGameBlocs);
-        Assert.Empty(belts[2].toProvide);
-        Assert.All(lifted.storedPieces, p => Assert.Null(p));
+        Assert.DoesNotContain(lifted, f.Board.InGameBlocs);
+        Assert.Empty(belts[2].ToProvide);
+        Assert.All(lifted.StoredPieces, p => Assert.Null(p));
         f.Script.Move(f.Now + FactoryInputFixture.Frame, f.CellWorld(1, 1), world: true);
         f.Script.Release(f.Now + 0.1, f.CellWorld(1, 1), world: true);
         f.Play();
         Assert.Same(lifted, f.Board.GetBlocAt(new IVector2(1, 1)));
 
-        f.Rt.RunUntil(() => f.Controller.hasWon, 30);
-        Assert.True(f.Controller.hasWon,
+        f.Rt.RunUntil(() => f.Controller.HasWon, 30);
+        Assert.True(f.Controller.HasWon,
             string.Join("\n",
-            f.Board.inGameBlocs.Select(b =>
-            b.name + " " + b.position + " st=" + b.status + " held=" + b.storedPieces[0]?.piece.standardName + " tp="
-            + ((b as Bloc_Belt)?.toProvide.Count))) + " out=" + f.Controller.levelOutputs[0].quantity);
+            f.Board.InGameBlocs.Select(b =>
+            b.name + " " + b.position + " st=" + b.CurrentStatus + " held=" + b.StoredPieces[0]?.piece.standardName
+            + " tp=" + ((b as Bloc_Belt)?.ToProvide.Count))) + " out=" + f.Controller.LevelOutputs[0].quantity);
         f.AssertNoErrors();
     }
 }

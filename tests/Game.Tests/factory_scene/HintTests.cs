@@ -16,7 +16,7 @@ public class HintTests
         var f = new MascotSceneFixture(blueprint: blueprint, puzzle: puzzle);
         Assert.Equal(level, f.Controller.configuration!.name);
         f.Press("Play");
-        f.Rt.RunUntil(() => f.Board.isActif, 5);
+        f.Rt.RunUntil(() => f.Board.IsActif, 5);
         return f;
     }
 
@@ -90,20 +90,20 @@ public class HintTests
         Build(f, "Merge 3 1; input 1");
         var hints = f.Controller.Hints;
         // The top halves fall where the painter is missing; the bottom halves back up to the cutter, and all stops.
-        Assert.True(f.Rt.RunUntil(() => hints.jammed, 30));
+        Assert.True(f.Rt.RunUntil(() => hints.Jammed, 30));
         Assert.Equal("place Color on 2 0", hints.Next()?.ToString());
         Build(f, "Color 2 0 ×1");
         f.Rt.RunFor(1);
-        Assert.True(f.Rt.RunUntil(() => hints.jammed, 30));
-        Assert.False(f.Controller.hasWon);
+        Assert.True(f.Rt.RunUntil(() => hints.Jammed, 30));
+        Assert.False(f.Controller.HasWon);
         Assert.Equal("reset", hints.Next()?.ToString());
         // The jam offers the hint without the idle wait.
         f.Rt.Step(MascotSceneFixture.Frame);
-        Assert.True(hints.offered);
+        Assert.True(hints.Offered);
 
         f.Controller.History.ResetBoard();
         f.Rt.Step(MascotSceneFixture.Frame);
-        Assert.False(hints.offered);
+        Assert.False(hints.Offered);
         Assert.Equal("place Merge on 3 1", hints.Next()?.ToString());
     }
 
@@ -116,8 +116,8 @@ public class HintTests
         level.outputs.Add(new Bloc_Output.OutputData { piece = new Piece("RRRRRRRR"), quantity = 4 });
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
             level.inventory.Add(new FactoryData.Inventory { name = (EBloc)k, quantity = k == (int)EBloc.Belt ? 5 : 0 });
-        for (var x = 0; x < 3; x++) level.solution.Add(SolutionStep.Place(EBloc.Belt, x, 1));
-        level.solution.Add(SolutionStep.Tap(-1, 1));
+        for (var x = 0; x < 3; x++) level.Solution.Add(SolutionStep.Place(EBloc.Belt, x, 1));
+        level.Solution.Add(SolutionStep.Tap(-1, 1));
         return level;
     }
 
@@ -126,7 +126,7 @@ public class HintTests
     {
         using var f = new MascotSceneFixture(TwoWays());
         f.Press("Play");
-        f.Rt.RunUntil(() => f.Board.isActif, 5);
+        f.Rt.RunUntil(() => f.Board.IsActif, 5);
         var hints = f.Controller.Hints;
         // Up on 0 1 (three taps from east), then along row 2 to the output.
         // Half built, it leads nowhere yet: the reference is followed.
@@ -135,10 +135,10 @@ public class HintTests
         Build(f, "Belt 2 2");
         Assert.Equal("tap -1 1 ×1", hints.Next()?.ToString());
         Build(f, "input 1");
-        Assert.True(f.Rt.RunUntil(() => f.Controller.levelOutputs[0].quantity < 4, 20));
+        Assert.True(f.Rt.RunUntil(() => f.Controller.LevelOutputs[0].quantity < 4, 20));
         f.Rt.Step(MascotSceneFixture.Frame);
         Assert.Null(hints.Next());
-        Assert.True(f.Rt.RunUntil(() => f.Controller.hasWon, 30));
+        Assert.True(f.Rt.RunUntil(() => f.Controller.HasWon, 30));
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class HintTests
     {
         using var f = new MascotSceneFixture(TwoWays());
         f.Press("Play");
-        f.Rt.RunUntil(() => f.Board.isActif, 5);
+        f.Rt.RunUntil(() => f.Board.IsActif, 5);
         var hints = f.Controller.Hints;
         // Row 2 leads to the output but the belt on 2 2 points down, back into row 1's empty cell: no way through.
         Build(f, "Belt 0 1 ×3; Belt 0 2; Belt 1 2; Belt 2 2 ×1; input 1");
@@ -160,10 +160,10 @@ public class HintTests
         using var f = Open("W1_3_FLOWER", 1, "W1_3_FLOWER_2_PETALS");
         var hints = f.Controller.Hints;
         var hand = SceneObject.FindObjectOfType<HintHand>()!;
-        f.Rt.RunFor(FactoryHints.IDLE_SECONDS + 1);
-        Assert.True(hints.offered);
-        Assert.Equal("place Belt on 1 1", hints.offer?.ToString());
-        Assert.True(hand.bulb!.activeSelf);
+        f.Rt.RunFor(FactoryHints.IdleSeconds + 1);
+        Assert.True(hints.Offered);
+        Assert.Equal("place Belt on 1 1", hints.Offer?.ToString());
+        Assert.True(hand.Bulb!.activeSelf);
 
         // The child does it alone: the offer goes at once.
         var belt = f.Controller.Bank.GetBlocFromInventory("Belt")!;
@@ -173,19 +173,19 @@ public class HintTests
         f.Controller.History.Placed(belt, null);
         f.Rt.Step(MascotSceneFixture.Frame);
         f.Rt.Step(MascotSceneFixture.Frame);
-        Assert.False(hints.offered);
-        Assert.False(hand.bulb.activeSelf);
+        Assert.False(hints.Offered);
+        Assert.False(hand.Bulb.activeSelf);
 
         // Offered again later, it is the move the board needs now; an undo takes that offer away too.
-        f.Rt.RunFor(FactoryHints.IDLE_SECONDS + 1);
-        Assert.Equal("tap 1 1 ×3", hints.offer?.ToString());
+        f.Rt.RunFor(FactoryHints.IdleSeconds + 1);
+        Assert.Equal("tap 1 1 ×3", hints.Offer?.ToString());
         Assert.True(f.Controller.History.Undo());
         f.Rt.Step(MascotSceneFixture.Frame);
-        Assert.False(hints.offered);
-        f.Rt.RunFor(FactoryHints.LED_SECONDS + 1);
-        Assert.False(hints.offered);
-        f.Rt.RunFor(FactoryHints.IDLE_SECONDS);
-        Assert.Equal("place Belt on 1 1", hints.offer?.ToString());
+        Assert.False(hints.Offered);
+        f.Rt.RunFor(FactoryHints.LedSeconds + 1);
+        Assert.False(hints.Offered);
+        f.Rt.RunFor(FactoryHints.IdleSeconds);
+        Assert.Equal("place Belt on 1 1", hints.Offer?.ToString());
     }
 
     [Fact]
@@ -195,35 +195,35 @@ public class HintTests
         Put(f, EBloc.Belt, 1, 1, taps: 1);
         var hints = f.Controller.Hints;
         var hand = SceneObject.FindObjectOfType<HintHand>()!;
-        f.Rt.RunFor(FactoryHints.IDLE_SECONDS - 2);
-        Assert.False(hints.offered);
+        f.Rt.RunFor(FactoryHints.IdleSeconds - 2);
+        Assert.False(hints.Offered);
         f.Rt.RunFor(3);
-        Assert.True(hints.offered);
-        Assert.True(hand.bulb!.activeSelf);
-        var before = f.Board.inGameBlocs.Select(b => b.myName + " " + b.position + " " + BlocSetting.Of(b)).ToList();
+        Assert.True(hints.Offered);
+        Assert.True(hand.Bulb!.activeSelf);
+        var before = f.Board.InGameBlocs.Select(b => b.myName + " " + b.position + " " + BlocSetting.Of(b)).ToList();
 
         f.Press("HintBulb");
-        Assert.Equal("tap 1 1 ×2", hand.showing?.ToString());
-        Assert.False(hand.bulb.activeSelf);
-        Assert.True(hand.hand!.sceneObject.activeSelf);
+        Assert.Equal("tap 1 1 ×2", hand.Showing?.ToString());
+        Assert.False(hand.Bulb.activeSelf);
+        Assert.True(hand.Hand!.sceneObject.activeSelf);
         // Repeated while the child does nothing, and gone once the last round begun ends.
         f.Rt.RunFor(HintHand.LONGEST - 1);
-        Assert.NotNull(hand.showing);
+        Assert.NotNull(hand.Showing);
         f.Rt.RunFor(4);
-        Assert.Null(hand.showing);
-        Assert.False(hand.hand.sceneObject.activeSelf);
+        Assert.Null(hand.Showing);
+        Assert.False(hand.Hand.sceneObject.activeSelf);
         Assert.Equal(before,
-            f.Board.inGameBlocs.Select(b => b.myName + " " + b.position + " " + BlocSetting.Of(b)).ToList());
+            f.Board.InGameBlocs.Select(b => b.myName + " " + b.position + " " + BlocSetting.Of(b)).ToList());
 
         // The rest of the solution, and the puzzle is solved: no hint, however long the child waits.
         Build(f, "Belt 1 2; Belt 3 2; input 1");
         f.Board.GetBlocAt(new IVector2(1, 1))!.ChangeState();
         f.Board.GetBlocAt(new IVector2(1, 1))!.ChangeState();
-        f.Rt.RunUntil(() => f.Controller.hasWon, 60);
-        Assert.True(f.Controller.hasWon);
+        f.Rt.RunUntil(() => f.Controller.HasWon, 60);
+        Assert.True(f.Controller.HasWon);
         Assert.Null(hints.Next());
         f.Rt.RunFor(2);
-        Assert.False(hints.offered);
+        Assert.False(hints.Offered);
         f.AssertNoErrors();
     }
 
@@ -236,21 +236,21 @@ public class HintTests
         f.Rt.RunFor(1);
         Assert.False(f.Controller.IsOutputExpected(wrong, ref wrong));
         f.Rt.Step(MascotSceneFixture.Frame);
-        Assert.False(hints.offered);
+        Assert.False(hints.Offered);
         Assert.False(f.Controller.IsOutputExpected(wrong, ref wrong));
         f.Rt.Step(MascotSceneFixture.Frame);
-        Assert.True(hints.offered);
+        Assert.True(hints.Offered);
         Assert.Equal("place Belt on 1 1", hints.Take()?.ToString());
-        Assert.False(hints.offered);
+        Assert.False(hints.Offered);
     }
 
     [Fact]
     public void The_games_first_action_is_shown_at_once()
     {
-        using var f = Open("W1_1_TREE", 0, FactoryData.TRUNK_LEVEL);
+        using var f = Open("W1_1_TREE", 0, FactoryData.TrunkLevel);
         var hand = SceneObject.FindObjectOfType<HintHand>()!;
-        f.Rt.RunUntil(() => hand.showing != null, 1);
-        Assert.Equal("tap -1 " + f.Controller.configuration!.solution[0].position.y + " ×1", hand.showing?.ToString());
+        f.Rt.RunUntil(() => hand.Showing != null, 1);
+        Assert.Equal("tap -1 " + f.Controller.configuration!.Solution[0].position.y + " ×1", hand.Showing?.ToString());
         Assert.Contains(f.Log.Entries, e => e.Message.StartsWith("[Hint] tap -1 ", StringComparison.Ordinal));
     }
 
@@ -259,17 +259,17 @@ public class HintTests
     {
         using var f = Open("W1_3_FLOWER", 1, "W1_3_FLOWER_2_PETALS");
         var hints = f.Controller.Hints;
-        f.Rt.RunFor(FactoryHints.IDLE_SECONDS + 1);
+        f.Rt.RunFor(FactoryHints.IdleSeconds + 1);
         SceneObject.FindObjectOfType<HintHand>()!.AskHint();
         f.Rt.RunFor(1);
         var belt = Put(f, EBloc.Belt, 1, 1);
         f.Controller.History.Placed(belt, null);
         f.Rt.Step(MascotSceneFixture.Frame);
-        f.Rt.RunFor(FactoryHints.LED_SECONDS - 1);
-        Assert.False(hints.offered);
+        f.Rt.RunFor(FactoryHints.LedSeconds - 1);
+        Assert.False(hints.Offered);
         f.Rt.RunFor(2);
-        Assert.True(hints.offered);
-        Assert.Equal("tap 1 1 ×3", hints.offer?.ToString());
+        Assert.True(hints.Offered);
+        Assert.Equal("tap 1 1 ×3", hints.Offer?.ToString());
     }
 
     [Theory]
@@ -290,10 +290,10 @@ public class HintTests
     public void A_carry_hint_takes_a_ghost_of_the_machine_from_the_bar_to_the_cell_and_logs_the_path()
     {
         using var f = Open("W1_3_FLOWER", 1, "W1_3_FLOWER_2_PETALS");
-        f.Rt.RunFor(FactoryHints.IDLE_SECONDS + 1);
+        f.Rt.RunFor(FactoryHints.IdleSeconds + 1);
         f.Press("HintBulb");
         var hand = SceneObject.FindObjectOfType<HintHand>()!;
-        Assert.Equal("place Belt on 1 1", hand.showing?.ToString());
+        Assert.Equal("place Belt on 1 1", hand.Showing?.ToString());
         var bar = UI_inventoryLink.instance!.ButtonScreenCentre(EBloc.Belt)!.Value;
         var cell = Camera.main!.WorldToScreen(f.CellWorld(1, 1));
         var drag = FormattableString.Invariant(
@@ -306,8 +306,8 @@ public class HintTests
             var ghost = hand.GetComponentsInChildren<Bloc_Belt>().SingleOrDefault(g => g.sceneObject.activeInHierarchy);
             if (ghost == null) continue;
             // Under the finger, never on the board.
-            Assert.Equal(hand.hand!.transform.position.XY(), ghost.transform.position.XY());
-            Assert.DoesNotContain(ghost, f.Board.inGameBlocs);
+            Assert.Equal(hand.Hand!.transform.position.XY(), ghost.transform.position.XY());
+            Assert.DoesNotContain(ghost, f.Board.InGameBlocs);
             distances.Add(System.Numerics.Vector2.Distance(ghost.transform.position.XY(), f.CellWorld(1, 1)));
         }
         Assert.True(distances.Count > 30);

@@ -58,7 +58,7 @@ public class InventoryBarTests
         f.DragFromButton(EBloc.Belt, f.CellWorld(0, 0));
         Assert.True(Shown(f, EBloc.Belt));
         Assert.False(f.Bar.Find(EBloc.Belt)!.button!.interactable);
-        Assert.Equal(UI_inventoryLink.EMPTY_SLOT_ALPHA, Alpha(f, EBloc.Belt));
+        Assert.Equal(UI_inventoryLink.EmptySlotAlpha, Alpha(f, EBloc.Belt));
         Assert.Equal("0", Count(f, EBloc.Belt));
         Assert.Equal(turn, f.ButtonRect(EBloc.Turn));
         Assert.Equal(two, Bar());
@@ -69,7 +69,7 @@ public class InventoryBarTests
         f.DragFromButton(EBloc.Turn, f.CellWorld(1, 0));
         Assert.IsType<Bloc_Turn>(f.Board.GetBlocAt(new IVector2(1, 0)));
         Assert.True(panel.enabled);
-        Assert.Equal((UI_inventoryLink.EMPTY_SLOT_ALPHA, UI_inventoryLink.EMPTY_SLOT_ALPHA),
+        Assert.Equal((UI_inventoryLink.EmptySlotAlpha, UI_inventoryLink.EmptySlotAlpha),
             (Alpha(f, EBloc.Belt), Alpha(f, EBloc.Turn)));
 
         // Given back: the slot fills again, in the same place.
@@ -94,7 +94,7 @@ public class InventoryBarTests
             counts.Add(Shown(f, EBloc.Belt) ? Count(f, EBloc.Belt) : "hidden");
         }
         Assert.Equal(new[] { "2", "1", "0" }, counts);
-        Assert.Equal(UI_inventoryLink.EMPTY_SLOT_ALPHA, Alpha(f, EBloc.Belt));
+        Assert.Equal(UI_inventoryLink.EmptySlotAlpha, Alpha(f, EBloc.Belt));
         Assert.False(f.Bar.Find(EBloc.Belt)!.button!.interactable);
 
         // The placed belt at (3, 0) goes back: off the board, to the inventory.
@@ -110,7 +110,7 @@ public class InventoryBarTests
         // And it can be taken again: the same machine comes out of the bank.
         f.DragFromButton(EBloc.Belt, f.CellWorld(4, 2));
         Assert.Same(placed, f.Board.GetBlocAt(new IVector2(4, 2)));
-        Assert.Equal(UI_inventoryLink.EMPTY_SLOT_ALPHA, Alpha(f, EBloc.Belt));
+        Assert.Equal(UI_inventoryLink.EmptySlotAlpha, Alpha(f, EBloc.Belt));
         f.AssertNoErrors();
     }
 
@@ -172,7 +172,7 @@ public class InventoryBarTests
     }
 
     [Theory]
-    [InlineData(UI_inventoryLink.TUTO_LEVEL, true)]
+    [InlineData(UI_inventoryLink.TutoLevel, true)]
     // A later puzzle: belts were offered before it.
     [InlineData("W1_3_FLOWER_1_STEM", false)]
     public void Only_the_tutorial_level_shows_the_hand_swooping_over_the_belt_button(string levelName, bool hand)

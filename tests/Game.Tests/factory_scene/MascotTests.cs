@@ -36,7 +36,7 @@ public class MascotTests
     {
         using var f = new MascotSceneFixture(RedRedBlue());
         f.Rt.RunFor(2.0);
-        Assert.False(f.Board.isActif);
+        Assert.False(f.Board.IsActif);
         Assert.True(f.Notepad.isActiveAndEnabled);
         Assert.Equal("Sleep", f.FoxState);
         Assert.Equal("Closed", f.BubbleState);
@@ -46,7 +46,7 @@ public class MascotTests
         var closed = f.Now;
         Assert.False(f.Notepad.sceneObject.activeSelf);
         // The first closing starts the board at once; the intro's own start finds it running.
-        Assert.True(f.Board.isActif);
+        Assert.True(f.Board.IsActif);
         Assert.Equal("Sleep", f.FoxState);
 
         f.Rt.RunUntil(() => f.FoxState != "Sleep", 2.0);
@@ -58,7 +58,7 @@ public class MascotTests
         Assert.Equal("Open_3", f.BubbleState);
         f.Rt.RunFor(1.0);
         Assert.Equal("Idle", f.FoxState);
-        Assert.True(f.Board.isActif);
+        Assert.True(f.Board.IsActif);
         f.AssertNoErrors();
     }
 
@@ -73,12 +73,12 @@ public class MascotTests
 
         f.Press("NotepadButton");
         Assert.True(f.Notepad.isActiveAndEnabled);
-        Assert.False(f.Board.isActif);
+        Assert.False(f.Board.IsActif);
         f.Rt.RunFor(3.0);
         Assert.Equal(ticks, f.Board.processID);
 
         f.Press("Play");
-        Assert.True(f.Board.isActif);
+        Assert.True(f.Board.IsActif);
         f.Rt.RunFor(1.5);
         Assert.Equal("Idle", f.FoxState);
         Assert.True(f.Board.processID > ticks);
@@ -92,7 +92,7 @@ public class MascotTests
         f.Rt.RunFor(2.0);
 
         var before = f.Played(GameSounds.FailBoop);
-        FactoryHooks.validationBad!.Invoke();
+        FactoryHooks.ValidationBad!.Invoke();
         f.Rt.Step(MascotSceneFixture.Frame);
         Assert.Equal("Fail", f.FoxState);
         Assert.Equal(before + 1, f.Played(GameSounds.FailBoop));
@@ -115,7 +115,7 @@ public class MascotTests
     public void Entering_through_the_doors_the_mascot_opens_them_after_the_load_while_the_board_waits()
     {
         using var f = new MascotSceneFixture(RedRedBlue());
-        var doors = TransitionDoors.registered!;
+        var doors = TransitionDoors.Registered!;
         var animator = doors.GetComponent<Animator>()!;
         doors.toLoad = TransitionDoors.Level.GameScene;
         doors.LauchTransition(FactoryManager.configurationObject);
@@ -127,7 +127,7 @@ public class MascotTests
         // The mascot's "outro" comes 1.5 s after the load, before the doors' own fallback.
         Assert.InRange(f.Now - loaded, 1.45, 1.56);
         Assert.Equal("Opening", animator.GetCurrentAnimatorStateInfo(0).name);
-        Assert.False(f.Board.isActif);
+        Assert.False(f.Board.IsActif);
         Assert.Equal("Sleep", f.FoxState);
     }
 }

@@ -37,8 +37,8 @@ public class NotepadTests
             else Assert.DoesNotContain(alphas, a => Math.Abs(a - NotePadUI._alphaNotDone) < 1e-3);
         }
         var expected = levels[puzzle].outputs.Where(o => o.quantity > 0).Select(o => o.piece.standardName);
-        Assert.Equal(expected, s.Notepad.notDone.Select(p => p.name));
-        Assert.All(s.Notepad.notDone, p => Assert.Same(current, p.tr.parent));
+        Assert.Equal(expected, s.Notepad.NotDone.Select(p => p.name));
+        Assert.All(s.Notepad.NotDone, p => Assert.Same(current, p.tr.parent));
     }
 
     [Fact]
@@ -47,9 +47,9 @@ public class NotepadTests
         using var f = new MascotSceneFixture(MascotTests.RedRedBlue());
         var notepad = f.Notepad;
         Assert.Same(notepad, NotePadUI.instance);
-        Assert.Equal(new[] { "RRRRRRRR", "BBBBBBBB" }, notepad.notDone.Select(p => p.name));
-        var red = notepad.notDone[0];
-        var blue = notepad.notDone[1];
+        Assert.Equal(new[] { "RRRRRRRR", "BBBBBBBB" }, notepad.NotDone.Select(p => p.name));
+        var red = notepad.NotDone[0];
+        var blue = notepad.NotDone[1];
         // Waiting pictures are in their true colours already: they pulse rather than fade.
         Assert.All(red.images.OfType<RawImage>(), g => Assert.Equal(1f, g.color.a));
 
@@ -59,14 +59,14 @@ public class NotepadTests
         Assert.Equal(red.tr.localScale, blue.tr.localScale);
 
         notepad.CompletedPiece("YYYYYYYY");
-        Assert.Equal(2, notepad.notDone.Count);
+        Assert.Equal(2, notepad.NotDone.Count);
         notepad.CompletedPiece("RRRRRRRR");
         Assert.All(red.images, g => Assert.Equal(1f, g.color.a));
         // Colours are kept, only the alpha changes.
         Assert.All(red.images.Zip(red.colors),
             p =>
             Assert.Equal((p.Second.r, p.Second.g, p.Second.b), (p.First.color.r, p.First.color.g, p.First.color.b)));
-        Assert.Equal(new[] { blue }, notepad.notDone);
+        Assert.Equal(new[] { blue }, notepad.NotDone);
 
         var frozen = red.tr.localScale;
         var blueBefore = blue.tr.localScale.X;
@@ -74,7 +74,7 @@ public class NotepadTests
         Assert.Equal(frozen, red.tr.localScale);
         Assert.NotEqual(blueBefore, blue.tr.localScale.X);
         notepad.CompletedPiece("RRRRRRRR");
-        Assert.Single(notepad.notDone);
+        Assert.Single(notepad.NotDone);
     }
 
     [Fact]
@@ -84,12 +84,12 @@ public class NotepadTests
         var pages = s.Notepad.root!;
         var page = pages.Find("Level")!;
         Assert.True(page.sceneObject.activeInHierarchy);
-        Assert.Empty(s.Notepad.notDone);
-        Assert.False(Board.instance!.isActif);
+        Assert.Empty(s.Notepad.NotDone);
+        Assert.False(Board.instance!.IsActif);
 
         s.Press("Play");
         s.Rt.RunFor(2.0);
-        Assert.True(Board.instance!.isActif);
+        Assert.True(Board.instance!.IsActif);
         Assert.Equal("Idle", s.FoxState);
     }
 }

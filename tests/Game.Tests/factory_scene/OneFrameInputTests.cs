@@ -95,11 +95,11 @@ public class OneFrameInputTests
             for (var step = 0; step < 240 / frame && won < 3; step++)
             {
                 rt.Step(frame);
-                var isWon = FactoryManager.instance is { hasWon: true };
+                var isWon = FactoryManager.instance is { HasWon: true };
                 if (isWon && !wasWon) won++;
                 wasWon = isWon;
             }
-            Assert.Empty(session.failures);
+            Assert.Empty(session.Failures);
             Assert.Equal(3, won);
         }
         finally

@@ -63,10 +63,10 @@ public class OutputsPanelTests
         Assert.Null(slots[3].material);
         Assert.True(labels[3].sceneObject.activeSelf);
 
-        Assert.False(panel.slotsNamed);
+        Assert.False(panel.SlotsNamed);
         Assert.Equal(new[] { "Slot0", "Slot1", "Slot2", "Slot3" }, slots.Select(s => s.sceneObject.name));
         f.Rt.RunFor(3.0);
-        Assert.True(panel.slotsNamed);
+        Assert.True(panel.SlotsNamed);
         Assert.Equal(new[] { Red.standardName, Red.standardName, Blue.standardName, "Slot3" },
             slots.Select(s => s.sceneObject.name));
     }
@@ -79,20 +79,20 @@ public class OutputsPanelTests
         f.Rt.RunFor(0.5);
         // Before the slots are named a delivery ticks nothing.
         Assert.False(panel.ValidationOfBloc(Red));
-        Assert.All(slots, s => Assert.NotEqual(UI_OutputLink.TICKED_TAG, s.sceneObject.tag));
+        Assert.All(slots, s => Assert.NotEqual(UI_OutputLink.TickedTag, s.sceneObject.tag));
 
         f.Rt.RunFor(3.0);
         Assert.True(panel.ValidationOfBloc(Red));
-        Assert.Equal(UI_OutputLink.TICKED_TAG, slots[0].sceneObject.tag);
+        Assert.Equal(UI_OutputLink.TickedTag, slots[0].sceneObject.tag);
         Assert.True(slots[0].GetComponent<Animator>()!.IsTriggerSet("validation"));
         Assert.False(slots[1].GetComponent<Animator>()!.IsTriggerSet("validation"));
         Assert.True(panel.ValidationOfBloc(Red));
-        Assert.Equal(UI_OutputLink.TICKED_TAG, slots[1].sceneObject.tag);
+        Assert.Equal(UI_OutputLink.TickedTag, slots[1].sceneObject.tag);
         Assert.False(panel.ValidationOfBloc(Red));
-        Assert.NotEqual(UI_OutputLink.TICKED_TAG, slots[2].sceneObject.tag);
+        Assert.NotEqual(UI_OutputLink.TickedTag, slots[2].sceneObject.tag);
         Assert.False(panel.ValidationOfBloc(new Piece("YYYYYYYY")));
         Assert.True(panel.ValidationOfBloc(Blue));
-        Assert.Equal(UI_OutputLink.TICKED_TAG, slots[2].sceneObject.tag);
+        Assert.Equal(UI_OutputLink.TickedTag, slots[2].sceneObject.tag);
         Assert.False(panel.ValidationOfBloc(Blue));
     }
 
@@ -108,8 +108,8 @@ public class OutputsPanelTests
         f.Script.Tap(f.Now + MascotSceneFixture.Frame, f.CellWorld(-1, 1), world: true);
         f.Rt.RunFor(0.2);
 
-        var redLeft = () => f.Controller.levelOutputs[0].quantity;
-        int Ticked() => panel.piecesRenderer.Count(s => s!.sceneObject.tag == UI_OutputLink.TICKED_TAG);
+        var redLeft = () => f.Controller.LevelOutputs[0].quantity;
+        int Ticked() => panel.piecesRenderer.Count(s => s!.sceneObject.tag == UI_OutputLink.TickedTag);
         var waitedForArm = false;
         var cheered = false;
         var ok = f.Rt.RunUntil(() =>
@@ -126,9 +126,9 @@ public class OutputsPanelTests
         Assert.True(cheered);
         // Red's two slots are ticked; the third red finds no slot; blue's slot waits.
         Assert.Equal(2, Ticked());
-        Assert.NotEqual(UI_OutputLink.TICKED_TAG, panel.piecesRenderer[2]!.sceneObject.tag);
-        Assert.False(f.Controller.hasWon);
+        Assert.NotEqual(UI_OutputLink.TickedTag, panel.piecesRenderer[2]!.sceneObject.tag);
+        Assert.False(f.Controller.HasWon);
         // The same deliveries lit the notepad's red picture; blue still waits.
-        Assert.Equal(new[] { Blue.standardName }, f.Notepad.notDone.Select(p => p.name));
+        Assert.Equal(new[] { Blue.standardName }, f.Notepad.NotDone.Select(p => p.name));
     }
 }

@@ -16,7 +16,7 @@ public sealed class PieceRendererTests : IDisposable
         Log.WriteToConsole = false;
         var colors = new ColorBankData();
         colors.colors.Add(new ColorBankData.ColorData('H', new Color(0.2f, 0.4f, 0.9f)));
-        _rt.Resources.Register(ColorBank.RESOURCE_NAME, colors);
+        _rt.Resources.Register(ColorBank.ResourceName, colors);
     }
 
     public void Dispose()
@@ -47,12 +47,12 @@ public sealed class PieceRendererTests : IDisposable
     public void Views_of_one_piece_share_one_picture_and_a_new_name_paints_exactly_one_more()
     {
         var p = Fresh();
-        var before = PieceRenderer.boardPicturesPainted;
+        var before = PieceRenderer.BoardPicturesPainted;
         var a = View(p);
         var b = View(p);
         _rt.RunFor(0.1);
 
-        Assert.Equal(before + 1, PieceRenderer.boardPicturesPainted);
+        Assert.Equal(before + 1, PieceRenderer.BoardPicturesPainted);
         Assert.True(a.meshRenderer.enabled && b.meshRenderer.enabled);
         Assert.Same(a.meshRenderer.material, b.meshRenderer.material);
         Assert.Same(a.meshRenderer.sprite, b.meshRenderer.sprite);
@@ -60,7 +60,7 @@ public sealed class PieceRendererTests : IDisposable
 
         var c = View(Fresh());
         _rt.RunFor(0.1);
-        Assert.Equal(before + 2, PieceRenderer.boardPicturesPainted);
+        Assert.Equal(before + 2, PieceRenderer.BoardPicturesPainted);
         Assert.NotSame(a.meshRenderer.material, c.meshRenderer.material);
     }
 
@@ -87,14 +87,14 @@ public sealed class PieceRendererTests : IDisposable
     [Fact]
     public void New_shapes_asked_for_in_one_frame_are_painted_one_per_frame()
     {
-        var before = PieceRenderer.boardPicturesPainted;
+        var before = PieceRenderer.BoardPicturesPainted;
         for (var i = 0; i < 3; i++) View(Fresh());
 
         var counts = new List<int>();
         for (var f = 0; f < 4; f++)
         {
             _rt.Step(Frame);
-            counts.Add(PieceRenderer.boardPicturesPainted - before);
+            counts.Add(PieceRenderer.BoardPicturesPainted - before);
         }
 
         Assert.Equal(new[] { 1, 2, 3, 3 }, counts);
@@ -104,13 +104,13 @@ public sealed class PieceRendererTests : IDisposable
     public void Two_requests_for_the_same_new_name_paint_it_once()
     {
         var p = Fresh();
-        var before = PieceRenderer.boardPicturesPainted;
+        var before = PieceRenderer.BoardPicturesPainted;
         var first = View(Fresh());
         var a = View(p);
         var b = View(p);
         _rt.RunFor(0.2);
 
-        Assert.Equal(before + 2, PieceRenderer.boardPicturesPainted);
+        Assert.Equal(before + 2, PieceRenderer.BoardPicturesPainted);
         Assert.Same(a.meshRenderer.material, b.meshRenderer.material);
         Assert.True(first.meshRenderer.enabled && a.meshRenderer.enabled && b.meshRenderer.enabled);
     }
@@ -163,7 +163,7 @@ public sealed class PieceRendererTests : IDisposable
         view.sceneObject.SetActive(false);
         Assert.Contains(view, PieceRenderer.FreeViews);
         Assert.DoesNotContain(view, PieceRenderer.ViewsOnBoard);
-        Assert.False(view.isOnBoard);
+        Assert.False(view.IsOnBoard);
 
         var again = PieceRenderer.GetFromGarbage();
         Assert.Same(view, again);
@@ -172,7 +172,7 @@ public sealed class PieceRendererTests : IDisposable
         Assert.Equal(new Vector3(0.35f), again.transform.localScale);
         Assert.Equal(0f, again.transform.localAngle);
         Assert.Contains(again, PieceRenderer.ViewsOnBoard);
-        Assert.True(again.isOnBoard);
+        Assert.True(again.IsOnBoard);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ internal sealed class PlaySceneHost : IDisposable
         Rt = new Runtime { DataDirectoryOverride = _dataDir };
         Log = Engine.Log.Capture();
         ContentCatalog.Register(Rt);
-        if (!Rt.Resources.Contains(BlocData.RESOURCE_NAME)) FactoryContent.Register(Rt);
+        if (!Rt.Resources.Contains(BlocData.ResourceName)) FactoryContent.Register(Rt);
         Blueprint = chooseBlueprint(Rt);
         if (Blueprint != null)
         {

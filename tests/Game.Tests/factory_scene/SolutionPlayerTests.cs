@@ -12,13 +12,13 @@ public class SolutionPlayerTests
 
     private static SolutionPlayer Start(FactoryInputFixture f, ScriptedInput? script, params SolutionStep[] steps)
     {
-        f.Level.solution = steps.ToList();
+        f.Level.Solution = steps.ToList();
         var player = new SceneObject("SolutionPlayer").AddComponent<SolutionPlayer>();
-        player.script = script;
-        player.session = new SolutionSession(f.Rt, f.Script, true, false);
+        player.Script = script;
+        player.Session = new SolutionSession(f.Rt, f.Script, true, false);
         // The test scene may have no notepad to close: do not wait long for the board.
-        player.openingTimeout = 0.3f;
-        f.Rt.RunUntil(() => player.finished, 30);
+        player.OpeningTimeout = 0.3f;
+        f.Rt.RunUntil(() => player.Finished, 30);
         f.Rt.RunFor(0.2);
         return player;
     }
@@ -35,13 +35,13 @@ public class SolutionPlayerTests
             SolutionStep.Tap(1, 1, 2),
             SolutionStep.Tap(-1, 1));
 
-        Assert.True(player.finished);
+        Assert.True(player.Finished);
         var first = Assert.IsType<Bloc_Belt>(f.Board.GetBlocAt(new IVector2(0, 1)));
         var second = Assert.IsType<Bloc_Belt>(f.Board.GetBlocAt(new IVector2(1, 1)));
         Assert.Equal(Bloc_Belt.EOrientation.East, first.orientation);
         // Two taps: East → South → West.
         Assert.Equal(Bloc_Belt.EOrientation.West, second.orientation);
-        Assert.True(input!.isOn);
+        Assert.True(input!.IsOn);
         // Both belts were taken from the bar, which has none left.
         Assert.Equal(0, f.Bar.Find(EBloc.Belt)!.quantity);
         Assert.False(f.Bar.Find(EBloc.Belt)!.button!.interactable);
@@ -58,9 +58,9 @@ public class SolutionPlayerTests
             SolutionStep.Tap(3, 0),                  // nothing to tap
             SolutionStep.Place(EBloc.Belt, 0, 1));
 
-        Assert.True(player.finished);
+        Assert.True(player.Finished);
         Assert.IsType<Bloc_Belt>(f.Board.GetBlocAt(new IVector2(0, 1)));
-        var failures = player.session!.failures.Where(l => l.Contains("not performed")).ToList();
+        var failures = player.Session!.Failures.Where(l => l.Contains("not performed")).ToList();
         Assert.Equal(3, failures.Count);
         Assert.StartsWith("[Autoplay] SOLUTION_TEST step 1 (place Split on 0 1) not performed: no Split left",
             failures[0]);
@@ -76,11 +76,11 @@ public class SolutionPlayerTests
         using var f = new FactoryInputFixture(InputLevels.Belts(1, name: "SOLUTION_TEST"));
         var player = Start(f, new ScriptedInput(), SolutionStep.Place(EBloc.Belt, 0, 1), SolutionStep.Tap(-1, 1));
 
-        Assert.True(player.finished);
+        Assert.True(player.Finished);
         Assert.Null(f.Board.GetBlocAt(new IVector2(0, 1)));
-        Assert.Contains(player.session!.failures,
+        Assert.Contains(player.Session!.Failures,
             l => l.Contains("step 1 (place Belt on 0 1) not performed: the pointer events were never applied"));
-        Assert.Contains(player.session!.failures,
+        Assert.Contains(player.Session!.Failures,
             l => l.Contains("step 2 (tap -1 1) not performed: the pointer events were never applied"));
     }
 
@@ -97,7 +97,7 @@ public class SolutionPlayerTests
         var player = Start(f, SolutionStep.Place(EBloc.Belt, 0, 1));
 
         Assert.Null(f.Board.GetBlocAt(new IVector2(0, 1)));
-        Assert.Contains(player.session!.failures,
+        Assert.Contains(player.Session!.Failures,
             l => l.Contains("step 1 (place Belt on 0 1) not performed: the cell is under the interface"));
         // Nothing was taken from the bar.
         Assert.Equal(1, f.Bar.Find(EBloc.Belt)!.quantity);

@@ -33,11 +33,11 @@ public class StartSettingTests
         f.DragFromButton(EBloc.Belt, f.CellWorld(3, 2));
         var painter = Assert.IsType<Bloc_Color>(f.Board.GetBlocAt(new IVector2(1, 1)));
         var belt = Assert.IsType<Bloc_Belt>(f.Board.GetBlocAt(new IVector2(3, 2)));
-        Assert.Equal('P', painter.currentAlias);
+        Assert.Equal('P', painter.CurrentAlias);
         var beltStart = belt.orientation;
         TapCell(f, 1, 1);
         TapCell(f, 3, 2);
-        Assert.Equal('Y', painter.currentAlias);
+        Assert.Equal('Y', painter.CurrentAlias);
         Assert.NotEqual(beltStart, belt.orientation);
 
         if (how == Back.Reset) f.Controller.History.ResetBoard();
@@ -50,12 +50,12 @@ public class StartSettingTests
         // Set back off the board, they stay off it.
         Assert.Null(f.Board.GetBlocAt(new IVector2(1, 1)));
         Assert.Null(f.Board.GetBlocAt(new IVector2(3, 2)));
-        Assert.DoesNotContain(belt, f.Board.inGameBlocs);
+        Assert.DoesNotContain(belt, f.Board.InGameBlocs);
 
         f.DragFromButton(EBloc.Color, f.CellWorld(2, 0));
         f.DragFromButton(EBloc.Belt, f.CellWorld(4, 0));
         Assert.Same(painter, f.Board.GetBlocAt(new IVector2(2, 0)));
-        Assert.Equal('P', painter.currentAlias);
+        Assert.Equal('P', painter.CurrentAlias);
         Assert.Same(belt, f.Board.GetBlocAt(new IVector2(4, 0)));
         Assert.Equal(beltStart, belt.orientation);
         f.AssertNoErrors();
@@ -69,10 +69,10 @@ public class StartSettingTests
         var painter = Assert.IsType<Bloc_Color>(f.Board.GetBlocAt(new IVector2(1, 1)));
         TapCell(f, 1, 1);
         f.Drag(f.CellWorld(1, 1), f.CellWorld(1, -2));
-        Assert.Equal('P', painter.currentAlias);
+        Assert.Equal('P', painter.CurrentAlias);
         Assert.True(f.Controller.History.Undo());
         Assert.Same(painter, f.Board.GetBlocAt(new IVector2(1, 1)));
-        Assert.Equal('Y', painter.currentAlias);
+        Assert.Equal('Y', painter.CurrentAlias);
     }
 
     [Fact]

@@ -33,12 +33,12 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         doors.LauchTransition(blueprint);
         Assert.Same(blueprint, FactoryManager.configurationObject);
         Assert.Equal(puzzle, FactoryManager.currentLevel);
-        Assert.True(doors.canvasShown);
+        Assert.True(doors.CanvasShown);
         Assert.True(s.Rt.RunUntil(() => FactoryManager.instance != null, 3));
         Assert.Same(blueprint.levels[puzzle], FactoryManager.instance!.configuration);
         // The doors open on the new scene and their overlay goes.
-        Assert.True(s.Rt.RunUntil(() => !doors.canvasShown, 4));
-        Assert.Equal(TransitionDoors.EStatus.Out, doors.status);
+        Assert.True(s.Rt.RunUntil(() => !doors.CanvasShown, 4));
+        Assert.Equal(TransitionDoors.EStatus.Out, doors.Status);
         Assert.False(doors.IsDestroyed);
     }
 
@@ -63,12 +63,12 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         var doors = MapWithDoors(s);
         doors.LauchTransition(Levels.Blueprint("W1_1", 1));
 
-        Assert.True(s.Rt.RunUntil(() => doors.status == TransitionDoors.EStatus.Loop, 2));
+        Assert.True(s.Rt.RunUntil(() => doors.Status == TransitionDoors.EStatus.Loop, 2));
         var loadStart = s.Rt.Clock.time;
         // The scene is built at the start of the next frame, long before the doors may open.
         Assert.True(s.Rt.RunUntil(() => FactoryManager.instance != null, 0.1));
-        Assert.True(s.Rt.RunUntil(() => doors.status == TransitionDoors.EStatus.Out, 4));
-        Assert.True(s.Rt.Clock.time - loadStart >= TransitionDoors.MINIMUM_CLOSED_TIME + 1.6 - 1e-6);
+        Assert.True(s.Rt.RunUntil(() => doors.Status == TransitionDoors.EStatus.Out, 4));
+        Assert.True(s.Rt.Clock.time - loadStart >= TransitionDoors.MinimumClosedTime + 1.6 - 1e-6);
     }
 
     [Fact]
@@ -88,13 +88,13 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         SaveProfile.LoadOrCreat();
         var doors = MapWithDoors(s);
         doors.LauchTransition(Levels.Blueprint("W1_1", 1));
-        Assert.Equal(TransitionDoors.EStatus.In, doors.status);
+        Assert.Equal(TransitionDoors.EStatus.In, doors.Status);
         doors.Escape();
         Assert.Equal(TransitionDoors.Level.MainScene, doors.toLoad);
         // The map is loaded again, not the play scene.
         var loaded = new List<string>();
         s.Rt.Scenes.sceneLoaded += (scene, _) => loaded.Add(scene.name);
-        Assert.True(s.Rt.RunUntil(() => doors.status == TransitionDoors.EStatus.Loop && loaded.Count > 0, 3));
+        Assert.True(s.Rt.RunUntil(() => doors.Status == TransitionDoors.EStatus.Loop && loaded.Count > 0, 3));
         Assert.Equal(new[] { "3_WorldMap" }, loaded);
         Assert.Equal(0, s.Builds);
     }
@@ -116,7 +116,7 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         s.Rt.RunFor(0.1);
         Assert.Equal(2f, animator.speed);
         Assert.Equal(TransitionDoors.Level.MainScene, doors.toLoad);
-        using (Log.Capture()) Assert.True(s.Rt.RunUntil(() => doors.status == TransitionDoors.EStatus.Loop, 2));
+        using (Log.Capture()) Assert.True(s.Rt.RunUntil(() => doors.Status == TransitionDoors.EStatus.Loop, 2));
         s.Rt.RunFor(0.3);
         Assert.Equal(0f, music.FindGroup("Music")!.volume);
         using (Log.Capture()) s.Rt.RunFor(3);
@@ -124,7 +124,7 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         Assert.Equal("1_Start", s.Rt.Scenes.ActiveSceneName);
         // The exit opened on the next scene and went, giving the music back: nothing lingers over the screen.
         Assert.True(doors.IsDestroyed);
-        Assert.Null(TransitionDoors.registered);
+        Assert.Null(TransitionDoors.Registered);
         Assert.Equal(0.6f, music.FindGroup("Music")!.volume, 3);
     }
 
@@ -167,12 +167,12 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         arriving.toLoad = TransitionDoors.Level.MainScene;
         arriving.LauchTransition(FactoryManager.configurationObject);
         Assert.True(s.Rt.RunUntil(() => s.Rt.Scenes.ActiveSceneName == "3_WorldMap", 3));
-        Assert.NotSame(arriving, TransitionDoors.registered);
+        Assert.NotSame(arriving, TransitionDoors.Registered);
         s.Rt.RunFor(4);
         Assert.True(arriving.IsDestroyed);
         var left = Assert.Single(SceneObject.FindObjectsOfType<TransitionDoors>());
-        Assert.Same(TransitionDoors.registered, left);
-        Assert.False(left.canvasShown);
+        Assert.Same(TransitionDoors.Registered, left);
+        Assert.False(left.CanvasShown);
         Assert.Equal(0.6f, music.FindGroup("Music")!.volume, 3);
     }
 
@@ -188,15 +188,15 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         RegisterMapWithOwnDoors(s, music, deleteIfDuplicate: false);
         arriving.toLoad = TransitionDoors.Level.MainScene;
         arriving.LauchTransition(FactoryManager.configurationObject);
-        Assert.True(s.Rt.RunUntil(() => arriving.status == TransitionDoors.EStatus.Out, 4));
+        Assert.True(s.Rt.RunUntil(() => arriving.Status == TransitionDoors.EStatus.Out, 4));
         var loads = new List<string>();
         s.Rt.Scenes.sceneLoaded += (scene, _) => loads.Add(scene.name);
 
         // The arriving doors are still opening when the back key comes.
         s.Script.Key(s.Rt.Clock.time + 0.02, KeyCode.Escape);
         s.Rt.RunFor(0.1);
-        Assert.False(arriving.isLocked);
-        Assert.True(TransitionDoors.registered!.isLocked);
+        Assert.False(arriving.IsLocked);
+        Assert.True(TransitionDoors.Registered!.IsLocked);
         Assert.True(s.Rt.RunUntil(() => s.Rt.Scenes.ActiveSceneName == "2_MainMenu", 3));
         s.Rt.RunFor(2);
         Assert.Equal(new[] { "2_MainMenu" }, loads);
@@ -245,12 +245,12 @@ public sealed class TransitionDoorsTests : SaveProfileTestBase
         using var s = new FactoryManagerTestScene();
         s.Open();
         var doors = s.Doors;
-        doors.fallbackScene = "Nowhere";
+        doors.FallbackScene = "Nowhere";
         using var log = Log.Capture();
         doors.Escape();
-        Assert.True(s.Rt.RunUntil(() => !doors.canvasShown, 4));
+        Assert.True(s.Rt.RunUntil(() => !doors.CanvasShown, 4));
         Assert.Equal("5_InGame", s.Rt.Scenes.ActiveSceneName);
-        Assert.False(doors.isLocked);
+        Assert.False(doors.IsLocked);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error
             && e.Message.StartsWith("[Transition] could not load", StringComparison.Ordinal));
     }

@@ -25,8 +25,8 @@ public sealed class GateQuestionTests(Xunit.Abstractions.ITestOutputHelper outpu
             return;
         }
         var q = GateQuestion.Build(new Random(1), a, b, op, 2, 4);
-        Assert.Equal(result, q.result);
-        Assert.Equal(result, q.answers[2]);
+        Assert.Equal(result, q.RightResult);
+        Assert.Equal(result, q.Answers[2]);
     }
 
     [Fact]
@@ -47,18 +47,18 @@ public sealed class GateQuestionTests(Xunit.Abstractions.ITestOutputHelper outpu
         for (var n = 0; n < 5000; n++)
         {
             var q = GateQuestion.Draw(random, 4);
-            seen.Add(q.operation);
-            Assert.InRange(q.a, 1, 8);
-            Assert.InRange(q.b, 1, 8);
-            Assert.True(GateQuestion.Accepts(q.operation, q.a, q.b));
-            Assert.InRange(q.goodAnswer, 0, 3);
-            Assert.Equal(q.result, q.answers[q.goodAnswer]);
-            Assert.Single(q.answers, x => x == q.result);
-            Assert.Equal(4, q.answers.Distinct().Count());
+            seen.Add(q.AskedOperation);
+            Assert.InRange(q.A, 1, 8);
+            Assert.InRange(q.B, 1, 8);
+            Assert.True(GateQuestion.Accepts(q.AskedOperation, q.A, q.B));
+            Assert.InRange(q.GoodAnswer, 0, 3);
+            Assert.Equal(q.RightResult, q.Answers[q.GoodAnswer]);
+            Assert.Single(q.Answers, x => x == q.RightResult);
+            Assert.Equal(4, q.Answers.Distinct().Count());
             // No label stands out by its size: "the only one-digit number" gives nothing away.
-            Assert.All(q.answers, x => Assert.Equal(Digits(q.result), Digits(x)));
-            var spread = q.result < 10 ? GateQuestion.OneDigitSpread : GateQuestion.TwoDigitSpread;
-            Assert.All(q.answers, x => Assert.InRange(x, Math.Max(1, q.result - spread), q.result + spread));
+            Assert.All(q.Answers, x => Assert.Equal(Digits(q.RightResult), Digits(x)));
+            var spread = q.RightResult < 10 ? GateQuestion.OneDigitSpread : GateQuestion.TwoDigitSpread;
+            Assert.All(q.Answers, x => Assert.InRange(x, Math.Max(1, q.RightResult - spread), q.RightResult + spread));
         }
         Assert.Equal(3, seen.Count);
     }
@@ -72,9 +72,9 @@ public sealed class GateQuestionTests(Xunit.Abstractions.ITestOutputHelper outpu
         for (var n = 0; n < draws; n++)
         {
             var q = GateQuestion.Draw(random, 4);
-            if (q.answers.Min() == q.result) smallest++;
-            if (q.answers.Max() == q.result) largest++;
-            if (q.answers[0] == q.result) first++;
+            if (q.Answers.Min() == q.RightResult) smallest++;
+            if (q.Answers.Max() == q.RightResult) largest++;
+            if (q.Answers[0] == q.RightResult) first++;
         }
         output.WriteLine(
             $"smallest {smallest / (double)draws:F3}, largest {largest / (double)draws:F3}, first " +
@@ -100,8 +100,8 @@ public sealed class GateQuestionTests(Xunit.Abstractions.ITestOutputHelper outpu
     {
         // 8 - 7 = 1 has four one-digit neighbours: six labels show five numbers and one blank.
         var q = GateQuestion.Build(new Random(3), 8, 7, Op.Subtraction, 4, 6);
-        Assert.Equal(1, q.answers[4]);
-        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, q.answers.Where(x => x > 0).Order().ToArray());
-        Assert.Single(q.answers, x => x == 0);
+        Assert.Equal(1, q.Answers[4]);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, q.Answers.Where(x => x > 0).Order().ToArray());
+        Assert.Single(q.Answers, x => x == 0);
     }
 }

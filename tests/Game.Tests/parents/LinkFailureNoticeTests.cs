@@ -40,10 +40,10 @@ public sealed class LinkFailureNoticeTests
             var card = new SceneObject("LinkFailed", root.transform);
             var picture = card.AddComponent<Image>();
             notice = root.AddComponent<LinkFailureNotice>();
-            notice.notice = card;
-            notice.picture = picture;
-            notice.webFailed = Sprite.Create(new Texture2D(2, 2));
-            notice.mailFailed = Sprite.Create(new Texture2D(2, 2));
+            notice.Notice = card;
+            notice.Picture = picture;
+            notice.WebFailed = Sprite.Create(new Texture2D(2, 2));
+            notice.MailFailed = Sprite.Create(new Texture2D(2, 2));
             card.SetActive(false);
         });
         rt.Scenes.LoadScene("s");
@@ -82,7 +82,7 @@ public sealed class LinkFailureNoticeTests
         if (shows)
         {
             var mail = OutwardLink.KindOf(url) == OutwardLink.Kind.Mail;
-            Assert.Same(mail ? notice.mailFailed : notice.webFailed, notice.picture!.sprite);
+            Assert.Same(mail ? notice.MailFailed : notice.WebFailed, notice.Picture!.sprite);
         }
         Assert.Empty(ParentsState.Current.Links);
     }
@@ -98,7 +98,7 @@ public sealed class LinkFailureNoticeTests
         rt.Step(1 / 60.0);
         Assert.True(notice.IsShowing);
         Assert.Empty(opener.Attempts);
-        rt.RunFor(notice.showSeconds + 0.1);
+        rt.RunFor(notice.ShowSeconds + 0.1);
         Assert.False(notice.IsShowing);
     }
 

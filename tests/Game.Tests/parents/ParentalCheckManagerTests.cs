@@ -35,7 +35,7 @@ public sealed class ParentalCheckManagerTests
         Assert.True(gate.NewControl(_ => { }));
         Assert.True(gate.panel.activeSelf);
         Assert.Equal(gate.current!.Text, gate.question!.text);
-        Assert.Equal(gate.current.result.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Assert.Equal(gate.current.RightResult.ToString(System.Globalization.CultureInfo.InvariantCulture),
             gate.answer[gate.idGoodAnswers].text);
     }
 
@@ -155,7 +155,7 @@ public sealed class ParentalCheckManagerTests
         GateFixture.Backdrop(gate).Press();
         Assert.Empty(verdicts);
         Assert.True(gate.IsRunning);
-        rt.RunFor(gate.missGraceSeconds + 0.05);
+        rt.RunFor(gate.MissGraceSeconds + 0.05);
         GateFixture.Backdrop(gate).Press();
         Assert.Equal(new[] { false }, verdicts);
         Assert.True(ParentalCheckManager.IsAsleep);
@@ -238,7 +238,7 @@ public sealed class ParentalCheckManagerTests
             for (var i = 0; i < texts.Length; i++)
             {
                 gate.NewControl(_ => { });
-                texts[i] = gate.current!.Text + "/" + string.Join(",", gate.current.answers);
+                texts[i] = gate.current!.Text + "/" + string.Join(",", gate.current.Answers);
                 gate.Close();
             }
             return texts;

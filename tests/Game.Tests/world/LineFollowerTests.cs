@@ -59,14 +59,14 @@ public sealed class LineFollowerTests : IDisposable
     {
         // Curve then straight: the curve's end sample and the straight start coincide (piece 25 has length 0).
         var line = Lines.Make(Lines.Curved(0, 0), Lines.Straight(4, 0), Lines.Straight(4, 3));
-        Assert.Equal(0f, line.breakNodes[25].distance, 5);
+        Assert.Equal(0f, line.BreakNodes[25].distance, 5);
 
         var seg = 25;
         Assert.Equal(0f, LineFollower.FindNewPositionOnLine(0f, ref seg, 0f, line));
         Assert.Equal(25, seg);
 
         seg = 24;
-        var room = line.breakNodes[24].distance;
+        var room = line.BreakNodes[24].distance;
         var p = LineFollower.FindNewPositionOnLine(0f, ref seg, room + 1.5f, line);
         Assert.Equal(26, seg);
         Assert.Equal(0.5f, p, 3);

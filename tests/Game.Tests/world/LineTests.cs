@@ -46,8 +46,8 @@ public sealed class LineTests : IDisposable
         var line = Lines.Make(Lines.Straight(1, 2), Lines.Straight(4, 6));
 
         Assert.Equal(2, line.segementCount);
-        Assert.Equal(5f, line.breakNodes[0].distance, 5);
-        Assert.Equal(-1f, line.breakNodes[1].distance);
+        Assert.Equal(5f, line.BreakNodes[0].distance, 5);
+        Assert.Equal(-1f, line.BreakNodes[1].distance);
         Assert.Equal(5f, line.length, 5);
     }
 
@@ -57,7 +57,7 @@ public sealed class LineTests : IDisposable
         var a = Lines.Curved(0, 0, 2);
         var b = Lines.Curved(6, 0, 2);
         var line = Lines.Make(a, b);
-        var pts = line.breakNodes;
+        var pts = line.BreakNodes;
 
         Assert.Equal(27, line.segementCount);
         Assert.Equal(a.position, pts[0].position);
@@ -95,7 +95,7 @@ public sealed class LineTests : IDisposable
     public void Absent_point_joins_the_pieces_around_it_with_a_straight_piece()
     {
         var line = Lines.Make(Lines.Curved(0, 0), Lines.Curved(2, 0), null, Lines.Curved(10, 0), Lines.Curved(12, 0));
-        var pts = line.breakNodes;
+        var pts = line.BreakNodes;
 
         // Two curves of 26 samples each, then the last point.
         Assert.Equal(53, line.segementCount);

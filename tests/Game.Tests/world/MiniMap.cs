@@ -68,12 +68,12 @@ internal sealed class MiniMap : IDisposable
 
     /// <summary>Where node <paramref name="i"/>'s truck parks: 6 units apart in its world, worlds 30 units
     /// apart.</summary>
-    public float ParkX(int i) => IdOf(i).x * WorldManager.WORLD_SPACING + IdOf(i).y * Spacing;
+    public float ParkX(int i) => IdOf(i).X * WorldManager.WorldSpacing + IdOf(i).Y * Spacing;
 
     /// <summary>Taps a node's marker with the pointer, through the map's own tap dispatch.</summary>
     public void Tap(int level)
     {
-        var at = Node(level).spritePoint!.transform.position;
+        var at = Node(level).SpritePoint!.transform.position;
         Platform.Script.Tap(Rt.Clock.time + 0.001, Camera.WorldToScreen(new Vector2(at.X, at.Y)));
         Rt.Step(Frame);
         Rt.Step(Frame);
@@ -146,9 +146,9 @@ internal sealed class MiniMap : IDisposable
                 name = "MINI_" + i,
                 levels = Enumerable.Range(0, SeriesLength).Select(_ => new FactoryData()).ToArray()
             };
-        var path = new SceneObject(PuzzleNode.PATH_CHILD, o.transform);
+        var path = new SceneObject(PuzzleNode.PathChild, o.transform);
         new SceneObject("Road", path.transform).AddComponent<SpriteRenderer>().sprite = MakeSprite("road");
-        var point = new SceneObject(PuzzleNode.POINT_NAME, path.transform);
+        var point = new SceneObject(PuzzleNode.PointName, path.transform);
         point.transform.position = new Vector3(x, -1, 0);
         point.AddComponent<SpriteRenderer>().sprite = MakeSprite("point");
         point.AddComponent<CircleCollider2D>().radius = 1f;
@@ -168,8 +168,8 @@ internal sealed class MiniMap : IDisposable
         parts.SetActive(false);
         node.objectRootPartConstruction = parts;
         var deco = new SceneObject("Decorations", o.transform);
-        new SceneObject("Flag", deco.transform).tag = PuzzleNode.TAG_LEVEL_COMPLETED;
-        new SceneObject("Rainbow", deco.transform).tag = PuzzleNode.TAG_WORLD_COMPLETED;
+        new SceneObject("Flag", deco.transform).tag = PuzzleNode.TagLevelCompleted;
+        new SceneObject("Rainbow", deco.transform).tag = PuzzleNode.TagWorldCompleted;
         _ = new SceneObject("Scaffold", deco.transform);
         deco.SetActive(false);
         node.objectDecorationRoot = deco;

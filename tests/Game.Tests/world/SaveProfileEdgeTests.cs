@@ -24,7 +24,7 @@ public sealed class SaveProfileEdgeTests : SaveProfileTestBase
         var opened = new List<LevelCoordinate> { new(world, 4) };
         if (world < WORLD_QT - 1) opened.Add(new LevelCoordinate(world + 1, 0));
         Assert.Equal(opened, CurrentInstance!.LastLevelUnlock);
-        Assert.All(opened, c => Assert.Equal(EStatut.Unlock, GetlevelCompletion(c.x, c.y)));
+        Assert.All(opened, c => Assert.Equal(EStatut.Unlock, GetlevelCompletion(c.X, c.Y)));
         for (var w = 0; w < WORLD_QT; w++)
             if (w != world && w != world + 1 && w != 0) Assert.Equal(EStatut.Lock, GetlevelCompletion(w, 0));
     }

@@ -18,12 +18,12 @@ public sealed class WorldMapFaultTests
         map.Open();
         Assert.True(map.Log.Contains("is not an open node", LogLevel.Warning));
         Assert.Equal(new LevelCoordinate(0, 0), location);
-        Assert.Same(map.Node(0), map.Manager.currentPosition);
+        Assert.Same(map.Node(0), map.Manager.CurrentPosition);
         Assert.False(map.Manager.isInputLock);
 
         map.Tap(1);
         map.RunUntil(() => !map.Truck.IsMoving());
-        Assert.Same(map.Node(1), map.Manager.currentPosition);
+        Assert.Same(map.Node(1), map.Manager.CurrentPosition);
         Assert.Equal(new LevelCoordinate(0, 1), location);
     }
 
@@ -33,9 +33,9 @@ public sealed class WorldMapFaultTests
         using var map = new MiniMap("gv-map-hold") { Pieces = 1 };
         SetlevelCompletion(0, 0, EStatut.Complet, -1);
         map.Open();
-        Assert.True(PuzzleNode.isCelebrating);
+        Assert.True(PuzzleNode.IsCelebrating);
         Assert.False(map.Manager.isInputLock);      // the truck was placed: both flags cleared...
-        Assert.True(map.Manager.isInputLockIntro);  // ...and still the celebration holds the map
+        Assert.True(map.Manager.IsInputLockIntro);  // ...and still the celebration holds the map
         Assert.Same(map.Gauge[4], map.Truck.complessionShow!.sprite);
 
         map.Tap(1);
@@ -44,7 +44,7 @@ public sealed class WorldMapFaultTests
         map.RunUntil(() => parts.activeSelf && parts.transform.GetChild(0).sceneObject.activeSelf, 3);
         Assert.Same(map.Gauge[0], map.Truck.complessionShow.sprite);
 
-        map.RunUntil(() => !PuzzleNode.isCelebrating, 5);
+        map.RunUntil(() => !PuzzleNode.IsCelebrating, 5);
         Assert.True(map.Node(0).objectFinished!.activeSelf);
         map.Tap(1);
         Assert.True(map.Truck.IsMoving());
@@ -56,12 +56,12 @@ public sealed class WorldMapFaultTests
         using var map = new MiniMap("gv-map-cut");
         SetlevelCompletion(0, 0, EStatut.Complet, -1);
         map.Open();
-        Assert.True(PuzzleNode.isCelebrating);
+        Assert.True(PuzzleNode.IsCelebrating);
         Assert.Equal(0f, Alpha(map.Node(1)));
         map.Rt.RunFor(0.6);
         map.Rt.Scenes.LoadScene("elsewhere");    // the back key leaves mid-celebration
         map.Rt.Step(MiniMap.Frame);
-        Assert.False(PuzzleNode.isCelebrating);
+        Assert.False(PuzzleNode.IsCelebrating);
 
         map.Open();
         // (0, 1) is still the latest unlock: its road fades in again, now without a celebration to wait for.
@@ -79,14 +79,14 @@ public sealed class WorldMapFaultTests
         SetlevelCompletion(0, 1, EStatut.Unlock, -1);
         SetlevelCompletion(0, 2, EStatut.Unlock, -1);
         map.Open();
-        map.RunUntil(() => !map.Manager.isInputLockIntro);
+        map.RunUntil(() => !map.Manager.IsInputLockIntro);
         map.Tap(2);
         map.RunUntil(() => !map.Truck.IsMoving(), 5);
         Assert.True(map.Log.Contains("no road from (0, 1) to (0, 2)", LogLevel.Error));
         Assert.Equal(new LevelCoordinate(0, 1), location);
-        Assert.Same(map.Node(1), map.Manager.currentPosition);
+        Assert.Same(map.Node(1), map.Manager.CurrentPosition);
         Assert.False(map.Manager.isInputLock);
-        Assert.False(map.Manager.isInputLockIntro);
+        Assert.False(map.Manager.IsInputLockIntro);
         Assert.Equal(MiniMap.Spacing, map.Truck.transform.position.X, 0.01f);
         map.Tap(0);
         Assert.True(map.Truck.IsMoving());
@@ -101,8 +101,8 @@ public sealed class WorldMapFaultTests
         using var map = new MiniMap("gv-map-speed") { TruckSpeed = speed };
         map.Open();
         Assert.True(map.Log.Contains("is not a positive number", LogLevel.Error));
-        Assert.Equal(TruckWorldMap.DEFAULT_SPEED, map.Truck.speed);
-        map.RunUntil(() => !map.Manager.isInputLockIntro, 10 / TruckWorldMap.DEFAULT_SPEED + 0.5);
+        Assert.Equal(TruckWorldMap.DefaultSpeed, map.Truck.speed);
+        map.RunUntil(() => !map.Manager.IsInputLockIntro, 10 / TruckWorldMap.DefaultSpeed + 0.5);
     }
 
     [Theory]
@@ -126,11 +126,11 @@ public sealed class WorldMapFaultTests
         map.Open();
         map.RunUntil(() => panel!.activeSelf, 6);
         map.Rt.RunFor(1);
-        Assert.Equal(held, map.Manager.isInputLockIntro);
+        Assert.Equal(held, map.Manager.IsInputLockIntro);
         if (!held) return;
         panel!.transform.GetChild(1).sceneObject.SetActive(false);
         map.Rt.Step(MiniMap.Frame);
-        Assert.False(map.Manager.isInputLockIntro);
+        Assert.False(map.Manager.IsInputLockIntro);
     }
 
     [Theory]
@@ -173,7 +173,7 @@ public sealed class WorldMapFaultTests
         using var map = new MiniMap("gv-map-noseries");
         SetlevelCompletion(0, 1, EStatut.Unlock, -1);
         map.Open();
-        map.RunUntil(() => !map.Manager.isInputLockIntro);
+        map.RunUntil(() => !map.Manager.IsInputLockIntro);
         map.Node(1).blueprint = null;
         map.Tap(1);
         Assert.False(map.Truck.IsMoving());

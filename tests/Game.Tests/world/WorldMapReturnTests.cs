@@ -17,7 +17,7 @@ public sealed class WorldMapReturnTests
         for (var l = 1; l < 3; l++) SetlevelCompletion(0, l, EStatut.Unlock, -1);
         SetlevelCompletion(1, 0, EStatut.Unlock, -1);
         map.Open();
-        map.RunUntil(() => !map.Manager.isInputLockIntro);
+        map.RunUntil(() => !map.Manager.IsInputLockIntro);
 
         map.Tap(2);
         map.RunUntil(() => !map.Truck.IsMoving() && !map.Manager.isInputLock);
@@ -26,7 +26,7 @@ public sealed class WorldMapReturnTests
         Assert.Equal(new LevelCoordinate(0, 2), location);
 
         map.Tap(3);   // world 1: the camera pans, the truck drives in from the side
-        map.RunUntil(() => !map.Manager.isInputLockIntro && !map.Manager.isInputLock, 10);
+        map.RunUntil(() => !map.Manager.IsInputLockIntro && !map.Manager.isInputLock, 10);
         Relaunch();
         Assert.Equal(new LevelCoordinate(1, 0), location);
     }
@@ -39,18 +39,18 @@ public sealed class WorldMapReturnTests
         menu.animationIntroScene = "intro";
         Assert.Equal("intro", menu.Destination());
         map.Open();
-        map.RunUntil(() => !map.Manager.isInputLockIntro);
+        map.RunUntil(() => !map.Manager.IsInputLockIntro);
 
         map.Tap(0);   // the truck's own node, never entered: zoom and suction, then the doors (none here)
         map.RunUntil(() => map.Log.Contains("no doors registered", LogLevel.Error), 10);
         Relaunch();   // the child left without solving anything
         Assert.Equal(EStatut.InProgress, GetlevelCompletion(0, 0));
         Assert.Equal(-1, GetCurrentLevelProgress());
-        Assert.Equal(TransitionDoors.MAIN_SCENE, menu.Destination());
+        Assert.Equal(TransitionDoors.MainScene, menu.Destination());
 
         map.Open();
         Assert.All(map.Node(0).objectDestroyPieces, p => Assert.False(p!.activeSelf));
-        map.RunUntil(() => !map.Manager.isInputLockIntro);
+        map.RunUntil(() => !map.Manager.IsInputLockIntro);
         map.Tap(0);
         // Straight to the doors: no zoom, no suction.
         map.Rt.Step(MiniMap.Frame);
@@ -82,7 +82,7 @@ public sealed class WorldMapReturnTests
         using var map = new MiniMap("gv-map-refuse");
         SetlevelCompletion(0, 0, EStatut.Complet, -1);
         map.Open();
-        Assert.True(PuzzleNode.isCelebrating);
+        Assert.True(PuzzleNode.IsCelebrating);
         var allow = new AudioClip("allow", new float[64], 1, 8000);
         var refuse = new AudioClip("refuse", new float[64], 1, 8000);
         foreach (var n in map.Nodes) (n.clicAllow, n.clicNotAllow) = (allow, refuse);
@@ -93,13 +93,13 @@ public sealed class WorldMapReturnTests
         Assert.Equal((0, 1), (Heard(allow), Heard(refuse)));
         Assert.False(map.Truck.IsMoving());
 
-        map.RunUntil(() => !PuzzleNode.isCelebrating, 8);
+        map.RunUntil(() => !PuzzleNode.IsCelebrating, 8);
         map.Rt.RunFor(0.2);   // the marker of (0, 0) pulses, somewhere above its size
         map.Tap(1);
         Assert.Equal((1, 1), (Heard(allow), Heard(refuse)));
         map.RunUntil(() => !map.Truck.IsMoving());
         map.Rt.Step(MiniMap.Frame);
-        Assert.Equal(1f, map.Node(0).spritePoint!.transform.localScale.X);
-        Assert.NotEqual(1f, map.Node(1).spritePoint!.transform.localScale.X);
+        Assert.Equal(1f, map.Node(0).SpritePoint!.transform.localScale.X);
+        Assert.NotEqual(1f, map.Node(1).SpritePoint!.transform.localScale.X);
     }
 }

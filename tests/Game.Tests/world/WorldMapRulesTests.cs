@@ -24,7 +24,7 @@ public sealed class WorldMapRulesTests
         var shown =
             done.objectDecorationRoot!.transform.children.Where(c => c.sceneObject.activeSelf).Select(c => c.name);
         Assert.Equal(new[] { "Flag" }, shown);   // the world is not complete: no rainbow; untagged parts hidden
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), done.spritePoint!.color);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), done.SpritePoint!.color);
 
         Assert.True(inProgress.objectDestroy!.activeSelf);
         Assert.All(inProgress.objectDestroyPieces, p => Assert.False(p!.activeSelf));
@@ -36,7 +36,7 @@ public sealed class WorldMapRulesTests
         Assert.All(locked.sprites, s => Assert.Equal(0f, s.color.a));
         Assert.True(locked.objectDestroy!.activeSelf);
         Assert.False(locked.enabled);
-        Assert.Equal(3, map.Manager.worldNodes.Count);
+        Assert.Equal(3, map.Manager.WorldNodes.Count);
     }
 
     [Fact]
@@ -60,8 +60,8 @@ public sealed class WorldMapRulesTests
         map.Open();
         map.Rt.RunFor(0.3);
         var t = Time.time;
-        Assert.Equal(1f + 0.2f * MathF.Abs(MathF.Sin(3.5f * t)), map.Node(0).spritePoint!.transform.localScale.X, 3);
-        Assert.Equal(1f, map.Node(1).spritePoint!.transform.localScale.X);
+        Assert.Equal(1f + 0.2f * MathF.Abs(MathF.Sin(3.5f * t)), map.Node(0).SpritePoint!.transform.localScale.X, 3);
+        Assert.Equal(1f, map.Node(1).SpritePoint!.transform.localScale.X);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class WorldMapRulesTests
         using var map = new MiniMap("gv-map-taps");
         for (var l = 1; l < 4; l++) SetlevelCompletion(0, l, EStatut.Unlock, -1);
         map.Open();
-        map.RunUntil(() => !map.Manager.isInputLockIntro);
+        map.RunUntil(() => !map.Manager.IsInputLockIntro);
         map.Tap(3);
         Assert.True(map.Truck.IsMoving());
         Assert.Equal(new LevelCoordinate(0, 3), location);   // saved at the order
@@ -99,23 +99,23 @@ public sealed class WorldMapRulesTests
         SetlevelCompletion(1, 0, EStatut.Unlock, -1);
         location = new LevelCoordinate(0, 1);   // not a level 0: placed at once, no intro
         map.Open();
-        Assert.False(map.Manager.isInputLockIntro);
+        Assert.False(map.Manager.IsInputLockIntro);
         var camera = map.Camera;
         Assert.Equal(0f, camera.transform.position.X);
 
         map.Tap(2);
         var t0 = map.Rt.Clock.time - 2 * MiniMap.Frame;
-        Assert.True(map.Manager.isInputLockIntro);
+        Assert.True(map.Manager.IsInputLockIntro);
         map.RunUntil(() => map.Rt.Clock.time >= t0 + 0.62, 1);
         // The intro has started: the truck stands 15 units left of the node, facing right.
         Assert.InRange(map.Truck.transform.position.X, map.ParkX(2) - 15f, map.ParkX(2) - 14f);
-        Assert.True(map.Truck.facesRight);
+        Assert.True(map.Truck.FacesRight);
         map.RunUntil(() => map.Rt.Clock.time >= t0 + 0.77, 1);
-        Assert.Equal(WorldManager.WORLD_SPACING, camera.transform.position.X, 0.01f);
+        Assert.Equal(WorldManager.WorldSpacing, camera.transform.position.X, 0.01f);
 
         map.Tap(0);   // ignored until the truck has arrived
-        Assert.Same(map.Node(2), map.Manager.currentPosition);
-        map.RunUntil(() => !map.Manager.isInputLockIntro, 10 / map.Truck.speed + 0.5);
+        Assert.Same(map.Node(2), map.Manager.CurrentPosition);
+        map.RunUntil(() => !map.Manager.IsInputLockIntro, 10 / map.Truck.speed + 0.5);
         Assert.Equal(map.ParkX(2), map.Truck.transform.position.X, 0.01f);
         Assert.Equal(new LevelCoordinate(1, 0), location);
         Assert.False(map.Manager.isInputLock);

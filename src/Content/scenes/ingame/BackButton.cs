@@ -38,7 +38,7 @@ public static class BackButton
         var dialog =
             Question(canvas, "LeaveQuestion", click, ("Stay", StayPicture(), leave.Stay),
             ("Leave", LeavePicture(), leave.Leave));
-        leave.dialog = dialog;
+        leave.Dialog = dialog;
         return leave;
     }
 

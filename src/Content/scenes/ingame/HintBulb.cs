@@ -41,19 +41,19 @@ public static class HintBulb
             GlobalSoundEmmiter.PlaySound(click, Vector3.Zero);
             hints.AskHint();
         });
-        hints.bulb = bulb;
-        hints.offerSound = SoundContent.Clip(GameSounds.Resolve);
+        hints.Bulb = bulb;
+        hints.OfferSound = SoundContent.Clip(GameSounds.Resolve);
 
         var hand = new SceneObject("Hand", obj.transform);
         var sprite = hand.AddComponent<SpriteRenderer>();
         sprite.sprite = OutlinedHand();
         sprite.sortingLayerName = "Foreground";
         sprite.sortingOrder = 100;
-        hints.hand = sprite;
-        hints.handSound = SoundContent.Clip(GameSounds.Whoosh);
+        hints.Hand = sprite;
+        hints.HandSound = SoundContent.Clip(GameSounds.Whoosh);
 
         var uiHand = new SceneObject("HintUiHand", parts.canvas.transform);
-        hints.uiHand =
+        hints.UiHand =
             uiHand.AddComponent<RectTransform>()
             .Place(new Vector2(0.5f, 0.5f), new Vector2(UiHandSize, UiHandSize), Vector2.Zero,
             new Vector2(0.2f, 0.8f));

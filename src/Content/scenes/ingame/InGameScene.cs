@@ -14,7 +14,7 @@ namespace Gearvale.Content.Scenes.InGame;
 /// </summary>
 public static class InGameScene
 {
-    public const string SceneName = TransitionDoors.GAME_SCENE;
+    public const string SceneName = TransitionDoors.GameScene;
     /// <summary>Half the visible height in world units: a board cell of 1.28 units is 128 design pixels.</summary>
     public const float CameraSize = 3.6f;
 
@@ -43,7 +43,7 @@ public static class InGameScene
         var controls = PlayButtons.Build(parts);
         BackButton.Build(parts);
         // Both questions over everything, the back button included: a button bright above the dim looks tappable.
-        controls.resetDialog?.transform.SetAsLastSibling();
+        controls.ResetDialog?.transform.SetAsLastSibling();
         MachineContent.BuildArm(parts.robotArm);
         MachineContent.BuildBadPieceFx(parts.badPieceEffect);
         BuildTurnTutorial();
@@ -59,7 +59,7 @@ public static class InGameScene
         sprite.sprite = HintBulb.OutlinedHand();
         sprite.sortingLayerName = "Foreground";
         sprite.sortingOrder = 100;
-        obj.AddComponent<TurnTutorial>().hand = sprite;
+        obj.AddComponent<TurnTutorial>().Hand = sprite;
     }
 
     private static void BuildCamera(InGameParts parts)

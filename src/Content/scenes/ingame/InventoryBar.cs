@@ -35,7 +35,7 @@ public static class InventoryBar
         group.childAlignment = TextAnchor.UpperCenter;
 
         var bar = obj.AddComponent<UI_inventoryLink>();
-        var catalogue = Resources.Load<BlocData>(BlocData.RESOURCE_NAME);
+        var catalogue = Resources.Load<BlocData>(BlocData.ResourceName);
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
             bar.buttons.Add(BuildButton(root.transform, BlocKinds.Bar[k], catalogue));
         // Every button has its hand: a level names the one the hand points at when it introduces that machine.

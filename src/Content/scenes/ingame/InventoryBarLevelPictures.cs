@@ -15,7 +15,7 @@ public sealed class InventoryBarLevelPictures : Component
         var level = FactoryManager.instance?.configuration;
         var bar = GetComponent<UI_inventoryLink>();
         if (level == null || bar == null) return;
-        var catalogue = Resources.Load<BlocData>(BlocData.RESOURCE_NAME);
+        var catalogue = Resources.Load<BlocData>(BlocData.ResourceName);
         foreach (var entry in level.inventory)
         {
             if (string.IsNullOrEmpty(entry.rawDatas)) continue;

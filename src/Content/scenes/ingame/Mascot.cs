@@ -39,9 +39,9 @@ public static class Mascot
         link.outroTemplate = Resources.Load<SceneObject>(TransitionDoorsTemplate.Resource);
         link.ui_link = parts.outputsPanel.sceneObject.GetComponent<UI_OutputLink>();
         link.inventory = parts.inventoryBar;
-        link.checkSound = SoundContent.Clip(GameSounds.Delivered);
-        link.failSound = SoundContent.Clip(GameSounds.FailBoop);
-        link.winSound = SoundContent.Clip(GameSounds.WinJingle);
+        link.CheckSound = SoundContent.Clip(GameSounds.Delivered);
+        link.FailSound = SoundContent.Clip(GameSounds.FailBoop);
+        link.WinSound = SoundContent.Clip(GameSounds.WinJingle);
         return link;
     }
 
@@ -107,9 +107,9 @@ public static class Mascot
             var countImage = count.sceneObject.AddComponent<Image>();
             countImage.sprite = BubbleArt.Number(Math.Max(1, largest));
             countImage.raycastTarget = false;
-            goal.rows.Add(new BubbleGoal.Row { icon = iconImage, count = countImage, look = look });
+            goal.Rows.Add(new BubbleGoal.Row { Icon = iconImage, Count = countImage, Look = look });
         }
-        goal.numbers = Enumerable.Range(1, largest).Select(BubbleArt.Number).ToArray();
+        goal.Numbers = Enumerable.Range(1, largest).Select(BubbleArt.Number).ToArray();
         var animator = obj.AddComponent<Animator>();
         animator.runtimeAnimatorController = MascotAnimation.Bubble(largest);
         return animator;

@@ -59,8 +59,8 @@ public static class Notepad
 
         var notepad = obj.AddComponent<NotePadUI>();
         notepad.root = pages.transform;
-        notepad.stars = BuildStars(sheet.transform, Math.Clamp(played?.levels.Length ?? StarCount, 1, StarCount));
-        notepad.starSolved = NotepadArt.Star(solved: true);
+        notepad.Stars = BuildStars(sheet.transform, Math.Clamp(played?.levels.Length ?? StarCount, 1, StarCount));
+        notepad.StarSolved = NotepadArt.Star(solved: true);
         notepad.fox = parts.mascot.sceneObject.GetComponent<UI_Link>();
 
         BuildPlayButton(sheet.transform, notepad);
@@ -112,7 +112,7 @@ public static class Notepad
         image.texture = InterfacePicture(p);
         image.raycastTarget = false;
 
-        var done = new SceneObject(NotePadUI.DONE_MARK, card.transform);
+        var done = new SceneObject(NotePadUI.DoneMark, card.transform);
         done.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(size * 0.42f, size * 0.42f),
             new Vector2(size * 0.06f, -size * 0.06f), new Vector2(0.5f, 0.5f));
         var tick = done.AddComponent<Image>();

@@ -52,7 +52,7 @@ public static class OutputsPanel
 
         obj.AddComponent<Animator>().runtimeAnimatorController = OutputsPanelAnimation.Panel(slots, RestPosition);
         // It slides in from above: the board is laid out clear of where it comes to rest.
-        obj.AddComponent<BoardKeepClear>().restAnchoredPosition = RestPosition;
+        obj.AddComponent<BoardKeepClear>().RestAnchoredPosition = RestPosition;
         return panel;
     }
 

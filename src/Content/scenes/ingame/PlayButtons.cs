@@ -38,8 +38,8 @@ public static class PlayButtons
         var speed =
             Button(canvas, "SpeedButton", new Vector2(0f, 0f), new Vector2(ColumnRight, ColumnBottomLeft),
             SpeedPicture(1), click, controls.CycleSpeed);
-        controls.speedImage = speed;
-        controls.speedPictures = FactorySpeed.Speeds.Select(SpeedPicture).ToArray<Sprite?>();
+        controls.SpeedImage = speed;
+        controls.SpeedPictures = FactorySpeed.Speeds.Select(SpeedPicture).ToArray<Sprite?>();
         var topRow = BackButton.Margin + BackButton.ButtonSize + Gap;
         Button(canvas, "UndoButton", new Vector2(0f, 1f), new Vector2(topRow + ButtonSize + Gap, -BackButton.Margin),
             UndoPicture(), click, controls.Undo);
@@ -49,7 +49,7 @@ public static class PlayButtons
         var dialog = BackButton.Question(canvas, "ResetQuestion", click,
             ("Keep", BackButton.StayPicture(), controls.KeepBoard),
                 ("StartAgain", ResetPicture(), controls.ConfirmReset));
-        controls.resetDialog = dialog;
+        controls.ResetDialog = dialog;
         return controls;
     }
 

@@ -13,7 +13,7 @@ namespace Gearvale.Content.Scenes.InGame;
 public static partial class PlayEntry
 {
     /// <summary>The level the play scene plays when it is opened without a blueprint.</summary>
-    public const string DefaultLevel = FactoryData.TRUNK_LEVEL;
+    public const string DefaultLevel = FactoryData.TrunkLevel;
 
     /// <summary>
     /// Enters <paramref name="blueprintName"/> through the doors; <paramref name="puzzle"/> ≥ 0 starts on that puzzle

@@ -28,7 +28,7 @@ public static class TransitionDoorsTemplate
     /// none.</summary>
     public static TransitionDoors Ensure()
     {
-        var doors = TransitionDoors.registered;
+        var doors = TransitionDoors.Registered;
         if (doors != null) return doors;
         var template = Resources.Load<SceneObject>(Resource) ?? Build();
         return SceneObject.Instantiate(template).GetComponent<TransitionDoors>()!;
@@ -56,12 +56,12 @@ public static class TransitionDoorsTemplate
         var doors = root.AddComponent<TransitionDoors>();
         doors.toLoad = TransitionDoors.Level.GameScene;
         doors.mixerMusic = Resources.Load<AudioMixer>(SoundContent.MusicMixer);
-        doors.fallbackScene = ContentCatalog.StartSceneName;
+        doors.FallbackScene = ContentCatalog.StartSceneName;
 
         // A newer copy (the world map's own) takes the registry entry but lets the doors that brought the player
         // there finish opening: they leave by themselves once open.
         var entry = root.AddComponent<EasySingleton>();
-        entry.keyName = TransitionDoors.REGISTRY_KEY;
+        entry.keyName = TransitionDoors.RegistryKey;
         entry.deleteIfDuplicate = false;
         AddSounds(root);
         return root;

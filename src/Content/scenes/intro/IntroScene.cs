@@ -57,7 +57,7 @@ public static class IntroScene
         canvasObject.AddComponent<IntroSounds>();
 
         var mover = canvasObject.AddComponent<MyLoadScene>();
-        mover.sceneToLoad = TransitionDoors.MAIN_SCENE;
+        mover.sceneToLoad = TransitionDoors.MainScene;
         mover.delay = IntroStory.Length;
         mover.enabled = false;
         var start = canvasObject.AddComponent<StoryStart>();
@@ -74,7 +74,7 @@ public static class IntroScene
             new Vector2(1f, 0f));
         var image = obj.AddComponent<Image>();
         image.sprite = IntroArt.Skip();
-        obj.AddComponent<PressBounce>().breathe = 0.03f;
+        obj.AddComponent<PressBounce>().Breathe = 0.03f;
         var button = obj.AddComponent<Button>();
         button.targetGraphic = image;
         var click = SoundContent.Clip(GameSounds.Click);

@@ -14,7 +14,7 @@ public sealed class StoryStart : Component
 
     protected override void OnUpdate()
     {
-        if (ScreenCover.isCovered) return;
+        if (ScreenCover.IsCovered) return;
         story?.Play();
         if (mover != null) mover.enabled = true;
         enabled = false;

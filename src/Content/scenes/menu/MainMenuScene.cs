@@ -17,7 +17,7 @@ namespace Gearvale.Content.Scenes.Menu;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string SceneName = TransitionDoors.MENU_SCENE;
+    public const string SceneName = TransitionDoors.MenuScene;
     public const string ShowcaseLevel = "MainMenu_Showcase";
     /// <summary>Empty mounts, filled by the parents' corner and the promotion corner.</summary>
     public const string ParentsCorner = "ParentsCorner";
@@ -107,7 +107,7 @@ public static class MainMenuScene
         image.sprite = MenuArt.PlayButton();
         obj.AddComponent<PressBounce>();
         var select = obj.AddComponent<SelectLevelByProgress>();
-        select.worldMapScene = TransitionDoors.MAIN_SCENE;
+        select.worldMapScene = TransitionDoors.MainScene;
         select.animationIntroScene = Intro.IntroScene.SceneName;
         var button = obj.AddComponent<Button>();
         button.targetGraphic = image;

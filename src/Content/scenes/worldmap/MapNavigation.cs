@@ -45,9 +45,9 @@ internal static class MapNavigation
             .GetComponent<SpriteRenderer>()!;
         picture.flipX = direction < 0;
         var arrow = o.AddComponent<WorldEdgeArrow>();
-        arrow.world = world;
-        arrow.direction = direction;
-        arrow.picture = picture;
+        arrow.World = world;
+        arrow.Direction = direction;
+        arrow.Picture = picture;
     }
 
     private static void BuildHome()
@@ -71,7 +71,7 @@ internal static class MapNavigation
         {
             GlobalSoundEmmiter.PlaySound(click, Vector3.Zero);
             // What the back key does on the map: the registered doors leave for the main menu.
-            TransitionDoors.registered?.Escape();
+            TransitionDoors.Registered?.Escape();
         });
     }
 }

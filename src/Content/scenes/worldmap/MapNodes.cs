@@ -64,7 +64,7 @@ internal static class MapNodes
         node.clicNotAllow = SoundContent.Clip(GameSounds.TapRefuse);
         if (construction != null) node.blueprint = PlayEntry.LoadBlueprint(construction.blueprintName);
 
-        var path = MapArt.Node(o.transform, PuzzleNode.PATH_CHILD);
+        var path = MapArt.Node(o.transform, PuzzleNode.PathChild);
         if (WorldMapLayout.RoadTo(spot.World, spot.Level) is { } road) RoadArt.Build(path.transform, road);
         var point = MapMarker.Build(path.transform, spot.Marker);
         point.AddComponent<CircleCollider2D>().radius = MapMarker.TapRadius;

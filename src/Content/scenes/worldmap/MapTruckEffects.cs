@@ -26,7 +26,7 @@ internal static class MapTruckEffects
     public static void BuildResolve()
     {
         var fx = MapEffects.Resolve(null, SoundContent.Clip(GameSounds.Resolve));
-        fx.name = PuzzleNode.FX_RESOLVE;
-        fx.AddComponent<EasySingleton>().keyName = PuzzleNode.FX_RESOLVE;
+        fx.name = PuzzleNode.FxResolve;
+        fx.AddComponent<EasySingleton>().keyName = PuzzleNode.FxResolve;
     }
 }

@@ -17,7 +17,7 @@ namespace Gearvale.Content.Scenes.Map;
 /// </summary>
 public static class WorldMapScene
 {
-    public const string Name = TransitionDoors.MAIN_SCENE;
+    public const string Name = TransitionDoors.MainScene;
     public static readonly Color Backdrop = new(0.55f, 0.82f, 0.96f);
 
     public static void Register(Runtime rt)

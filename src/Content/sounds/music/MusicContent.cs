@@ -34,7 +34,7 @@ public static class MusicContent
     public static int TruckWorld()
     {
         SaveProfile.LoadOrCreat();
-        var x = SaveProfile.location.x;
+        var x = SaveProfile.location.X;
         return x is >= 0 and < SaveProfile.WORLD_QT ? x : 0;
     }
 
@@ -52,24 +52,24 @@ public static class MusicContent
         {
             if (MusicDirector.HasInstance || MonoSingleton<MusicDirector>.quit) return;
             var director = MusicDirector.Instance!;
-            director.musicGroup = mixer.FindGroup("Music");
-            director.stingerGroup = mixer.FindGroup("Stingers");
+            director.MusicGroup = mixer.FindGroup("Music");
+            director.StingerGroup = mixer.FindGroup("Stingers");
             // A silent device never reads samples: its pieces are not made at all, and count as ready.
             var silent = rt.Audio.IsSilent;
-            director.pieceForScene = sceneName =>
+            director.PieceForScene = sceneName =>
                 PieceFor(sceneName, TruckWorld, PuzzleWorld) is { } piece && SoundCatalog.Find(piece) is { } recipe
                     ? library.Request(recipe, inBackground: !silent)
                     : null;
-            director.isReady = silent ? null : library.IsMade;
+            director.IsReady = silent ? null : library.IsMade;
             var suites =
                 SoundCatalog.Suites.ToDictionary(s => s.Name,
                 s => new SuiteTakes(s, library.Cache).ToMusicSuite(inBackground: !silent), StringComparer.Ordinal);
-            director.suiteForScene = sceneName =>
+            director.SuiteForScene = sceneName =>
                 PieceFor(sceneName, TruckWorld, PuzzleWorld) is { } piece && suites.TryGetValue(piece, out var suite)
                     ? suite : null;
-            director.seriesStinger =
+            director.SeriesStinger =
                 library.Request(SoundCatalog.Find(MusicSounds.SeriesStinger)!, inBackground: !silent);
-            director.worldStinger =
+            director.WorldStinger =
                 library.Request(SoundCatalog.Find(MusicSounds.WorldStinger)!, inBackground: !silent);
             // Later loads reach the director itself; this first one it has missed.
             director.Follow(mode == LoadSceneMode.Single ? scene.name : rt.Scenes.ActiveSceneName);

@@ -7,43 +7,43 @@ namespace Quarlen.Gearvale;
 /// Where the camera shows the board so that no interface element covers a cell: the free part of the screen is
 /// what the marked elements leave (each takes the screen's side that costs the least room), and the board (its
 /// input column and frame included) is centred in it, zoomed out as far as needed, but never so far that a cell
-/// gets narrower than <see cref="MIN_CELL_PIXELS"/> for width alone; a board still too wide is panned sideways
+/// gets narrower than <see cref="MinCellPixels"/> for width alone; a board still too wide is panned sideways
 /// between its two ends. Screen rectangles are in pixels, y down; world rectangles in units, y up.
 /// </summary>
 public static class BoardLayout
 {
     /// <summary>Smallest cell on screen when zooming out for width: what a child's finger needs.</summary>
-    public const float MIN_CELL_PIXELS = 96f;
+    public const float MinCellPixels = 96f;
     /// <summary>Gap kept between the free area and the screen's edges or an interface element, pixels.</summary>
-    public const float SCREEN_MARGIN = 6f;
+    public const float ScreenMargin = 6f;
     /// <summary>World units round the cells that the board's frame takes.</summary>
-    public const float FRAME_MARGIN = 0.2f;
+    public const float FrameMargin = 0.2f;
 
     /// <summary>The camera's size and place, and its pan limits (equal when the board fits and never pans).</summary>
-    public readonly record struct Placement(float orthographicSize, Vector2 position, Vector2 limits)
+    public readonly record struct Placement(float OrthographicSize, Vector2 Position, Vector2 Limits)
     {
-        public bool pans => limits.Y > limits.X;
+        public bool Pans => Limits.Y > Limits.X;
     }
 
     /// <summary>The screen left free by <paramref name="blockers"/>, each cut off from the side that leaves the most
     /// room.</summary>
     public static Rect FreeArea(float width, float height, IEnumerable<Rect> blockers)
     {
-        float x0 = SCREEN_MARGIN, y0 = SCREEN_MARGIN, x1 = width - SCREEN_MARGIN, y1 = height - SCREEN_MARGIN;
+        float x0 = ScreenMargin, y0 = ScreenMargin, x1 = width - ScreenMargin, y1 = height - ScreenMargin;
         foreach (var b in blockers.OrderByDescending(r => r.width * r.height))
         {
             if (b.xMax <= x0 || b.x >= x1 || b.yMax <= y0 || b.y >= y1) continue;
             var w = x1 - x0;
             var h = y1 - y0;
-            var left = (x1 - b.xMax - SCREEN_MARGIN) * h;
-            var right = (b.x - SCREEN_MARGIN - x0) * h;
-            var top = (y1 - b.yMax - SCREEN_MARGIN) * w;
-            var bottom = (b.y - SCREEN_MARGIN - y0) * w;
+            var left = (x1 - b.xMax - ScreenMargin) * h;
+            var right = (b.x - ScreenMargin - x0) * h;
+            var top = (y1 - b.yMax - ScreenMargin) * w;
+            var bottom = (b.y - ScreenMargin - y0) * w;
             var best = MathF.Max(MathF.Max(left, right), MathF.Max(top, bottom));
-            if (best == left) x0 = b.xMax + SCREEN_MARGIN;
-            else if (best == right) x1 = b.x - SCREEN_MARGIN;
-            else if (best == top) y0 = b.yMax + SCREEN_MARGIN;
-            else y1 = b.y - SCREEN_MARGIN;
+            if (best == left) x0 = b.xMax + ScreenMargin;
+            else if (best == right) x1 = b.x - ScreenMargin;
+            else if (best == top) y0 = b.yMax + ScreenMargin;
+            else y1 = b.y - ScreenMargin;
         }
         return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
@@ -59,7 +59,7 @@ public static class BoardLayout
         // The camera size that shows a world span in a screen span: span_px = span_units * height / (2 * size).
         var forWidth = free.width > 0 ? board.width * height / (2f * free.width) : float.MaxValue;
         var forHeight = free.height > 0 ? board.height * height / (2f * free.height) : float.MaxValue;
-        var floor = Board.SQUARE_SIZE * height / (2f * MIN_CELL_PIXELS);
+        var floor = Board.SQUARE_SIZE * height / (2f * MinCellPixels);
         var size =
             MathF.Max(orthographicSize, MathF.Max(MathF.Min(forWidth, MathF.Max(floor, orthographicSize)), forHeight));
         var halfWidth = size * aspect;

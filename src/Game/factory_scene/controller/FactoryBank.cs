@@ -4,14 +4,14 @@ namespace Quarlen.Gearvale;
 
 /// <summary>
 /// The machine bank: inactive, ready-made machines per kind, waiting under an inactive "Bank" object for the
-/// inventory bar. Up to <see cref="UNLIMITED_PREBUILT"/> per kind are built before the first frame, so that picking a
+/// inventory bar. Up to <see cref="UnlimitedPrebuilt"/> per kind are built before the first frame, so that picking a
 /// machine rarely instantiates anything; more are built when taken.
 /// </summary>
 public sealed class FactoryBank : FactoryPart
 {
     /// <summary>Machines pre-built per kind at most (an unlimited entry gets this many); more are built on
     /// demand.</summary>
-    public const int UNLIMITED_PREBUILT = 10;
+    public const int UnlimitedPrebuilt = 10;
 
     private Dictionary<EBloc, Queue<Bloc>> _preInstantiateBlocs = new();
     /// <summary>The setting each machine the bank built came with: it takes it again whenever it goes back to the
@@ -31,9 +31,9 @@ public sealed class FactoryBank : FactoryPart
     /// is unlimited.</summary>
     public void PreLoadInventory()
     {
-        _bank = new SceneObject("Bank", controller.transform);
+        _bank = new SceneObject("Bank", Controller.transform);
         _bank.SetActive(false);
-        var inventory = controller.configuration?.inventory;
+        var inventory = Controller.configuration?.inventory;
         for (var k = 0; k < FactoryManager.InventoryKinds; k++)
         {
             var kind = BlocKinds.Bar[k];
@@ -41,7 +41,7 @@ public sealed class FactoryBank : FactoryPart
             _preInstantiateBlocs[kind] = queue;
             var q = inventory != null && k < inventory.Count ? inventory[k].quantity : 0;
             // At most a handful up front, however many the level grants: the rest are built when taken.
-            var count = q >= 1 ? Math.Min(q, UNLIMITED_PREBUILT) : q < 0 ? UNLIMITED_PREBUILT : 0;
+            var count = q >= 1 ? Math.Min(q, UnlimitedPrebuilt) : q < 0 ? UnlimitedPrebuilt : 0;
             for (var i = 0; i < count; i++)
             {
                 var bloc = NewBloc(kind, _bank.transform);
@@ -55,7 +55,7 @@ public sealed class FactoryBank : FactoryPart
     /// left. The caller activates it.</summary>
     public Bloc? GetBlocFromInventory(string name)
     {
-        var catalogue = FactoryManager.blocData;
+        var catalogue = FactoryManager.BlocData;
         if (catalogue == null) return null;
         var kind = catalogue.Equal(name);
         if ((int)kind < 0) return null;
@@ -98,7 +98,7 @@ public sealed class FactoryBank : FactoryPart
     /// </summary>
     public Bloc? NewBloc(EBloc kind, Transform? parent)
     {
-        var template = FactoryManager.blocData?.Equal(kind);
+        var template = FactoryManager.BlocData?.Equal(kind);
         if (template == null) return null;
         var copy = SceneObject.Instantiate(template, parent);
         copy.SetActive(false);
@@ -108,7 +108,7 @@ public sealed class FactoryBank : FactoryPart
             Log.Error("[Factory] the catalogue's " + kind + " template has no machine component");
             return null;
         }
-        var inventory = controller.configuration?.inventory;
+        var inventory = Controller.configuration?.inventory;
         var slot = BlocKinds.BarSlot(kind);
         var raw = inventory != null && slot >= 0 && slot < inventory.Count ? inventory[slot].rawDatas : "";
         if (!string.IsNullOrEmpty(raw))
@@ -118,11 +118,11 @@ public sealed class FactoryBank : FactoryPart
             catch (Exception e) when (e is ArgumentException or NotSupportedException)
             {
                 // The machine keeps the catalogue's settings; the level is still playable.
-                Log.Error("[Factory] " + controller.configuration!.name + ": bad inventory settings \"" + raw
+                Log.Error("[Factory] " + Controller.configuration!.name + ": bad inventory settings \"" + raw
                     + "\" for " + kind + ": " + e.Message);
             }
         }
-        _startSetting[bloc] = BlocSetting.Of(bloc).value;
+        _startSetting[bloc] = BlocSetting.Of(bloc).Value;
         return bloc;
     }
 

@@ -23,12 +23,12 @@ public sealed class FactoryCameraPan : FactoryPart
     private Rect _freeArea;
 
     /// <summary>The screen left free by the interface, once laid out (pixels, y down).</summary>
-    public Rect freeArea => _freeArea;
-    public bool laidOut => _laidOut;
+    public Rect FreeArea => _freeArea;
+    public bool LaidOut => _laidOut;
 
-    public Vector2 cameraLimits => _cameraLimits;
+    public Vector2 CameraLimits => _cameraLimits;
     /// <summary>Whether the camera is following a press that began on an empty spot.</summary>
-    public bool isDragingCamera => _isDragingCamera;
+    public bool IsDragingCamera => _isDragingCamera;
 
     /// <summary>
     /// Camera limits and start position, with W the half visible width: the left limit shows 7.5 units left of
@@ -59,7 +59,7 @@ public sealed class FactoryCameraPan : FactoryPart
         if (_laidOut) return;
         var camera = Camera.main;
         var board = Board.instance;
-        var level = controller.configuration;
+        var level = Controller.configuration;
         if (camera == null || board == null || level == null) return;
         var marks = SceneObject.FindObjectsOfType<BoardKeepClear>();
         if (marks.Count == 0)
@@ -67,16 +67,16 @@ public sealed class FactoryCameraPan : FactoryPart
             _laidOut = true;
             return;
         }
-        var blockers = marks.Select(m => m.screenArea).Where(r => r.HasValue).Select(r => r!.Value).ToList();
+        var blockers = marks.Select(m => m.ScreenArea).Where(r => r.HasValue).Select(r => r!.Value).ToList();
         if (blockers.Count == 0) return;
         _laidOut = true;
         _freeArea = BoardLayout.FreeArea(Screen.width, Screen.height, blockers);
         var placement =
             BoardLayout.Fit(BoardExtent(board, level), _freeArea, Screen.width, Screen.height, camera.orthographicSize);
-        camera.orthographicSize = placement.orthographicSize;
+        camera.orthographicSize = placement.OrthographicSize;
         var z = camera.transform.position.Z;
-        camera.transform.position = new Vector3(placement.position, z);
-        _cameraLimits = placement.limits;
+        camera.transform.position = new Vector3(placement.Position, z);
+        _cameraLimits = placement.Limits;
     }
 
     /// <summary>The board's cells, the input column left of them and the frame round them, in world units.</summary>
@@ -85,7 +85,7 @@ public sealed class FactoryCameraPan : FactoryPart
         var first = 0;
         foreach (var input in level.inputs) first = Math.Min(first, input.position.x);
         const float half = Board.SQUARE_SIZE / 2f;
-        var m = BoardLayout.FRAME_MARGIN;
+        var m = BoardLayout.FrameMargin;
         var low = board.GetWorldPosition(new IVector2(first, 0));
         var high = board.GetWorldPosition(new IVector2(board.size.x - 1, board.size.y - 1));
         return new Rect(low.X - half - m, low.Y - half - m, high.X - low.X + 2 * (half + m),
@@ -121,7 +121,7 @@ public sealed class FactoryCameraPan : FactoryPart
         var moved = old + (_lastPositionCursor - x) / Screen.width * 2f * w;
         var next = Math.Clamp(moved, MathF.Min(_cameraLimits.X, _cameraLimits.Y), _cameraLimits.Y);
         camera.transform.position = new Vector3(next, position.Y, position.Z);
-        var background = controller.background;
+        var background = Controller.background;
         if (background != null) background.transform.position += new Vector3(0.2f * (next - old), 0f, 0f);
         _lastPositionCursor = x;
     }

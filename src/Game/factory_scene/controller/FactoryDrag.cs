@@ -13,7 +13,7 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public sealed class FactoryDrag : FactoryPart
 {
-    public const string INDICATOR_AVAILABLE = "position_available";
+    public const string IndicatorAvailable = "position_available";
 
     // The sorting layers of a machine and the twins they take while the machine is dragged above the board.
     private static readonly (string board, string drag)[] DragLayerPairs =
@@ -29,7 +29,7 @@ public sealed class FactoryDrag : FactoryPart
     private Queue<SceneObject> _dragPool = new();
 
     /// <summary>Sorting-layer id → its drag twin, both ways.</summary>
-    public IReadOnlyDictionary<int, int> sortingLayerDrag => _sortingLayerDrag;
+    public IReadOnlyDictionary<int, int> SortingLayerDrag => _sortingLayerDrag;
 
     /// <summary>At the controller's creation: one indicator in the pool, and the layer map.</summary>
     public void Init()
@@ -51,7 +51,7 @@ public sealed class FactoryDrag : FactoryPart
     /// pool.</summary>
     public void IncraseDragPool()
     {
-        var template = FactoryManager.blocData?.Drag;
+        var template = FactoryManager.BlocData?.Drag;
         if (template == null) return;
         var indicator = SceneObject.Instantiate(template, transform);
         indicator.SetActive(false);
@@ -67,7 +67,7 @@ public sealed class FactoryDrag : FactoryPart
     /// </summary>
     public IEnumerator DragBloc(int id, Bloc bl, Vector2 initialInputPosition, bool needRemove)
     {
-        var pointers = controller.Pointers;
+        var pointers = Controller.Pointers;
         if (_dragPool.Count == 0) IncraseDragPool();
         var indicator = _dragPool.Count > 0 ? _dragPool.Dequeue() : null;
         var isFixed = Lift(id, bl, indicator, needRemove);
@@ -82,7 +82,7 @@ public sealed class FactoryDrag : FactoryPart
         }
 
         SwapDragLayers(bl);
-        yield return controller.Drop.PutDown(id, bl, initialInputPosition, needRemove, isFixed, indicatorAnimator);
+        yield return Controller.Drop.PutDown(id, bl, initialInputPosition, needRemove, isFixed, indicatorAnimator);
 
         if (indicator != null)
         {
@@ -99,7 +99,7 @@ public sealed class FactoryDrag : FactoryPart
     private bool Lift(int id, Bloc bl, SceneObject? indicator, bool needRemove)
     {
         var board = Board.instance;
-        var pointers = controller.Pointers;
+        var pointers = Controller.Pointers;
         bl.transform.SetParent(transform, true);
         // An input already let go (press, moves and release seen within a frame or two) is put down at once.
         if (pointers.InputPhase(id) != TouchPhase.Ended) pointers.SetPhase(id, TouchPhase.Moved);
@@ -116,7 +116,7 @@ public sealed class FactoryDrag : FactoryPart
             pointers.SetPhase(id, TouchPhase.Canceled);
         SwapDragLayers(bl);
         bl.GetComponentInChildren<Animator>(true)?.SetTrigger("drag");
-        GlobalSoundEmmiter.PlaySound(controller.grabAudioClip, bl.transform.position, 1f);
+        GlobalSoundEmmiter.PlaySound(Controller.grabAudioClip, bl.transform.position, 1f);
         return isFixed;
     }
 
@@ -143,7 +143,7 @@ public sealed class FactoryDrag : FactoryPart
             : new Vector3(w, 0f);
         if (indicator != null) indicator.transform.position = bl.transform.position;
         if (cell != previous)
-            indicatorAnimator?.SetBool(INDICATOR_AVAILABLE, board != null && board.IsInGrid(cell)
+            indicatorAnimator?.SetBool(IndicatorAvailable, board != null && board.IsInGrid(cell)
                 && board.GetBlocAt(cell) == null);
         return cell;
     }

@@ -13,14 +13,14 @@ namespace Quarlen.Gearvale;
 /// </summary>
 public sealed class FactoryDrop : FactoryPart
 {
-    public const string INDICATOR_DROP_STATE = "Drag_Drop";
+    public const string IndicatorDropState = "Drag_Drop";
     /// <summary>Seconds a successful drop keeps the indicator while its drop animation plays.</summary>
-    public const float DROP_HOLD = 1f;
+    public const float DropHold = 1f;
 
     /// <summary>Seconds a machine going back to the inventory takes to fly to its button.</summary>
-    public const float RETURN_FLIGHT = 0.35f;
+    public const float ReturnFlight = 0.35f;
     /// <summary>Its scale when it reaches the button.</summary>
-    public const float RETURN_SCALE = 0.45f;
+    public const float ReturnScale = 0.45f;
 
     private static readonly string[] DropResetTriggers = { "receiving", "exit", "processing", "waiting" };
 
@@ -32,7 +32,7 @@ public sealed class FactoryDrop : FactoryPart
         Animator? indicatorAnimator)
     {
         var board = Board.instance;
-        if (controller.Pointers.InputPhase(id) == TouchPhase.Ended)
+        if (Controller.Pointers.InputPhase(id) == TouchPhase.Ended)
         {
             var screen = FactoryPointers.GetInputPosition(id);
             var cell = board?.WorldPositionToTile(FactoryPointers.ScreenToWorld(screen)) ?? new IVector2(-1, -1);
@@ -43,13 +43,13 @@ public sealed class FactoryDrop : FactoryPart
             var home = board?.WorldPositionToTile(initialInputPosition);
             if (inGrid && !overInterface && board!.AddBloc(bl))
             {
-                controller.History.Placed(bl, needRemove ? home : null);
+                Controller.History.Placed(bl, needRemove ? home : null);
                 yield return DropOnFreeCell(bl, indicatorAnimator);
             }
             else if (inGrid) yield return DropRefused(bl, board!, initialInputPosition, needRemove, overInterface);
             else
             {
-                if (needRemove && home is { } start) controller.History.Removed(bl, start);
+                if (needRemove && home is { } start) Controller.History.Removed(bl, start);
                 yield return DropOffBoard(bl, cell);
             }
         }
@@ -61,10 +61,10 @@ public sealed class FactoryDrop : FactoryPart
     /// state.</summary>
     private static IEnumerator DropOnFreeCell(Bloc bl, Animator? indicatorAnimator)
     {
-        indicatorAnimator?.Play(INDICATOR_DROP_STATE);
+        indicatorAnimator?.Play(IndicatorDropState);
         DropPose(bl);
         bl.ResetState();
-        yield return new WaitSeconds(DROP_HOLD);
+        yield return new WaitSeconds(DropHold);
     }
 
     /// <summary>The machine's "drop" (its other triggers cleared): it leaves the lifted pose wherever it
@@ -83,14 +83,14 @@ public sealed class FactoryDrop : FactoryPart
     private IEnumerator DropRefused(Bloc bl, Board board, Vector2 initialInputPosition, bool needRemove,
         bool overInterface)
     {
-        GlobalSoundEmmiter.PlaySound(controller.interactionForbiden, bl.transform.position, 1f);
+        GlobalSoundEmmiter.PlaySound(Controller.interactionForbiden, bl.transform.position, 1f);
         var home = board.WorldPositionToTile(initialInputPosition);
         bl.position = home;
         // A machine lifted off the board goes back to its cell; one from the bar has none and goes back there.
         if (needRemove && board.AddBloc(bl)) BackOnStartCell(bl, home, overInterface);
         else
         {
-            if (needRemove) controller.History.Removed(bl, home);
+            if (needRemove) Controller.History.Removed(bl, home);
             yield return RefusedToInventory(bl, overInterface);
         }
     }
@@ -113,7 +113,7 @@ public sealed class FactoryDrop : FactoryPart
     {
         LogDrop(bl, "off the board at " + cell.x + ";" + cell.y, "back to the inventory");
         // Heard where it was let go: back in the bank the machine no longer stands there.
-        GlobalSoundEmmiter.PlaySound(controller.interactionDone, bl.transform.position, 1f);
+        GlobalSoundEmmiter.PlaySound(Controller.interactionDone, bl.transform.position, 1f);
         yield return FlyBackToInventory(bl);
     }
 
@@ -123,28 +123,28 @@ public sealed class FactoryDrop : FactoryPart
     /// </summary>
     private IEnumerator FlyBackToInventory(Bloc bl)
     {
-        var target = controller.Bank.ButtonScreenCentre(bl.myName);
+        var target = Controller.Bank.ButtonScreenCentre(bl.myName);
         if (target is { } screen)
         {
             DropPose(bl);
-            controller.Drag.SwapDragLayers(bl);
+            Controller.Drag.SwapDragLayers(bl);
             var from = bl.transform.position;
             var to = new Vector3(FactoryPointers.ScreenToWorld(screen), from.Z);
             var scale = bl.transform.localScale;
-            for (var t = 0f; t < RETURN_FLIGHT; t += Time.deltaTime)
+            for (var t = 0f; t < ReturnFlight; t += Time.deltaTime)
             {
                 // Fast away, gentle at the button.
-                var u = 1f - t / RETURN_FLIGHT;
+                var u = 1f - t / ReturnFlight;
                 var k = 1f - u * u;
                 bl.transform.position = Vector3.Lerp(from, to, k);
-                bl.transform.localScale = scale * (1f + (RETURN_SCALE - 1f) * k);
+                bl.transform.localScale = scale * (1f + (ReturnScale - 1f) * k);
                 yield return null;
                 if (bl.IsDestroyed) yield break;
             }
             bl.transform.localScale = scale;
-            controller.Drag.SwapDragLayers(bl);
+            Controller.Drag.SwapDragLayers(bl);
         }
-        controller.Bank.AddToInventory(bl);
+        Controller.Bank.AddToInventory(bl);
     }
 
     /// <summary>
@@ -153,8 +153,8 @@ public sealed class FactoryDrop : FactoryPart
     /// </summary>
     private IEnumerator FixedBackToInventory(Bloc bl)
     {
-        GlobalSoundEmmiter.PlaySound(controller.interactionForbiden, bl.transform.position, 1f);
-        Log.Warning("[Factory] level " + (controller.configuration?.name ?? "?") + " (step "
+        GlobalSoundEmmiter.PlaySound(Controller.interactionForbiden, bl.transform.position, 1f);
+        Log.Warning("[Factory] level " + (Controller.configuration?.name ?? "?") + " (step "
             + FactoryManager.currentLevel
                     + "): " + bl.myName + " is fixed and cannot be carried from the inventory: back to the inventory");
         yield return FlyBackToInventory(bl);

@@ -7,21 +7,21 @@ namespace Quarlen.Gearvale;
 /// (<see cref="HintPlanner"/>), planned again whenever the board changes, so the bulb never offers something the
 /// board no longer needs. It is offered at once for the game's very first action (the hand plays without a tap on
 /// the bulb), once <see cref="REFUSALS"/> products were refused since the last hint, as soon as the board jams, after
-/// <see cref="LED_SECONDS"/> without a move once the child has followed a hint (the child is being led), and
-/// otherwise after <see cref="IDLE_SECONDS"/> of real time with the board running and no move. It also watches the
-/// pieces: the board is jammed when nothing has changed for <see cref="JAM_TICKS"/> ticks while an input is on and
+/// <see cref="LedSeconds"/> without a move once the child has followed a hint (the child is being led), and
+/// otherwise after <see cref="IdleSeconds"/> of real time with the board running and no move. It also watches the
+/// pieces: the board is jammed when nothing has changed for <see cref="JamTicks"/> ticks while an input is on and
 /// the outputs still wait, and lost when every input has run dry with nothing left on the board.
 /// </summary>
 public sealed class FactoryHints : FactoryPart
 {
-    public const float IDLE_SECONDS = 20f;
+    public const float IdleSeconds = 20f;
     /// <summary>Seconds without a move before the next hint once the child has followed one.</summary>
-    public const float LED_SECONDS = 3f;
+    public const float LedSeconds = 3f;
     public const int REFUSALS = 2;
     /// <summary>Ticks of a board where nothing changes, with an input on, that make a jam.</summary>
-    public const int JAM_TICKS = 4;
+    public const int JamTicks = 4;
     /// <summary>Game seconds a delivery of a still missing product keeps the child's own layout trusted.</summary>
-    public const float PROVEN_SECONDS = 8f;
+    public const float ProvenSeconds = 8f;
 
     private float _lastActivity;
     private int _movesSeen;
@@ -41,15 +41,15 @@ public sealed class FactoryHints : FactoryPart
     private int _refusalsSeen;
 
     /// <summary>Whether the light bulb is showing.</summary>
-    public bool offered => _offer != null;
+    public bool Offered => _offer != null;
     /// <summary>The move the bulb offers (null when none is offered).</summary>
-    public Hint? offer => _offer;
+    public Hint? Offer => _offer;
     /// <summary>Whether the hand should play the offer without waiting for a tap on the bulb.</summary>
-    public bool showAtOnce => _offer != null && _showAtOnce;
+    public bool ShowAtOnce => _offer != null && _showAtOnce;
     /// <summary>Whether nothing has moved for a while although an input is on and the outputs still wait.</summary>
-    public bool jammed => _stillTicks >= JAM_TICKS;
+    public bool Jammed => _stillTicks >= JamTicks;
     /// <summary>Hints shown in this play.</summary>
-    public int hintsShown => _hintsShown;
+    public int HintsShown => _hintsShown;
 
     public void Reset()
     {
@@ -74,7 +74,7 @@ public sealed class FactoryHints : FactoryPart
     {
         var board = Board.instance;
         // The main menu's showcase has no fox to give hints.
-        if (board == null || controller.hasWon || controller is FactoryManager_SpecialMainMenuEdition)
+        if (board == null || Controller.HasWon || Controller is FactoryManager_SpecialMainMenuEdition)
         {
             _offer = null;
             return;
@@ -88,16 +88,16 @@ public sealed class FactoryHints : FactoryPart
         }
         // What the planner reads from the pieces changed: an offer is planned again in this very frame.
         var proven = Proven();
-        var replan = newTick || delivered || proven != _wasProven || controller.Outputs.refusals != _refusalsSeen;
+        var replan = newTick || delivered || proven != _wasProven || Controller.Outputs.Refusals != _refusalsSeen;
         _wasProven = proven;
-        _refusalsSeen = controller.Outputs.refusals;
-        var moves = controller.History.movesMade;
-        if (!board.isActif || moves != _movesSeen)
+        _refusalsSeen = Controller.Outputs.Refusals;
+        var moves = Controller.History.MovesMade;
+        if (!board.IsActif || moves != _movesSeen)
         {
             if (moves != _movesSeen)
             {
                 _movesSeen = moves;
-                _refusalsAtLastMove = controller.Outputs.refusals;
+                _refusalsAtLastMove = Controller.Outputs.Refusals;
                 _stillTicks = 0;
                 // A move after a hint was shown: the child follows; the next one comes sooner.
                 if (_hintsShown > 0) _led = true;
@@ -107,8 +107,8 @@ public sealed class FactoryHints : FactoryPart
             _offer = null;
             return;
         }
-        var jamStarted = jammed && !_wasJammed;
-        _wasJammed = jammed;
+        var jamStarted = Jammed && !_wasJammed;
+        _wasJammed = Jammed;
         if (_offer != null)
         {
             // The pieces can change the move while the bulb shows (a jam, a lost factory, the child's layout
@@ -118,8 +118,8 @@ public sealed class FactoryHints : FactoryPart
         }
         var first = FirstAction();
         var idle = Time.unscaledTime - _lastActivity;
-        if (first || jamStarted || idle >= (_led ? LED_SECONDS : IDLE_SECONDS)
-            || controller.Outputs.refusals - _refusalsAtLastHint >= REFUSALS)
+        if (first || jamStarted || idle >= (_led ? LedSeconds : IdleSeconds)
+            || Controller.Outputs.Refusals - _refusalsAtLastHint >= REFUSALS)
         {
             _offer = Next();
             _showAtOnce = first;
@@ -130,32 +130,32 @@ public sealed class FactoryHints : FactoryPart
 
     // The game's very first action: the first puzzle, nothing done yet, no hint shown.
     private bool FirstAction() =>
-        controller.configuration?.name == FactoryData.TRUNK_LEVEL && _movesSeen == 0 && _hintsShown == 0;
+        Controller.configuration?.name == FactoryData.TrunkLevel && _movesSeen == 0 && _hintsShown == 0;
 
     // Once per tick: whether any piece moved or anything worked, and whether a missing product was delivered.
     private void WatchPieces(Board board)
     {
         var signature = 17;
         var anyInputOn = false;
-        var blocs = board.inGameBlocs;
+        var blocs = board.InGameBlocs;
         for (var i = 0; i < blocs.Count; i++)
         {
             var b = blocs[i];
-            signature = signature * 31 + (int)b.status;
-            signature = signature * 31 + b.timeSinceAction;
-            var pieces = b.storedPieces;
+            signature = signature * 31 + (int)b.CurrentStatus;
+            signature = signature * 31 + b.TimeSinceAction;
+            var pieces = b.StoredPieces;
             for (var k = 0; k < pieces.Count; k++)
                 signature =
                     signature * 31
                     + (pieces[k] is { } pc ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pc) : 0);
             if (b is Bloc_Input input)
             {
-                anyInputOn |= input.isOn;
+                anyInputOn |= input.IsOn;
                 signature = signature * 31 + input.queuQt;
             }
         }
-        signature = signature * 31 + controller.Outputs.deliveries.Count;
-        signature = signature * 31 + controller.Outputs.refusals;
+        signature = signature * 31 + Controller.Outputs.Deliveries.Count;
+        signature = signature * 31 + Controller.Outputs.Refusals;
         _stillTicks = anyInputOn && signature == _pieceSignature ? _stillTicks + 1 : 0;
         _pieceSignature = signature;
     }
@@ -164,7 +164,7 @@ public sealed class FactoryHints : FactoryPart
     private bool WatchDeliveries()
     {
         var missing = 0;
-        var outputs = controller.Outputs.levelOutputs;
+        var outputs = Controller.Outputs.LevelOutputs;
         for (var k = 0; k < outputs.Count; k++) missing += Math.Max(0, outputs[k].quantity);
         var delivered = _missing >= 0 && missing < _missing;
         if (delivered) _lastUsefulDelivery = Time.time;
@@ -172,22 +172,22 @@ public sealed class FactoryHints : FactoryPart
         return delivered;
     }
 
-    private bool Proven() => Time.time - _lastUsefulDelivery <= PROVEN_SECONDS
-        && controller.Outputs.refusals == _refusalsAtLastMove;
+    private bool Proven() => Time.time - _lastUsefulDelivery <= ProvenSeconds
+        && Controller.Outputs.Refusals == _refusalsAtLastMove;
 
     /// <summary>Whether the factory can no longer deliver: every input has run dry and no piece is left on the
     /// board.</summary>
     private static bool Lost(Board board)
     {
         var inputs = 0;
-        foreach (var b in board.inGameBlocs)
+        foreach (var b in board.InGameBlocs)
         {
             if (b is Bloc_Input input)
             {
                 inputs++;
                 if (input.isLooping || input.queuQt > 0) return false;
             }
-            foreach (var pc in b.storedPieces)
+            foreach (var pc in b.StoredPieces)
                 if (pc != null) return false;
         }
         return inputs > 0;
@@ -197,14 +197,14 @@ public sealed class FactoryHints : FactoryPart
     public BoardReading Read()
     {
         var board = Board.instance!;
-        return BoardReading.Of(board, controller.History.LevelSetting, BarCount, jammed, Lost(board), Proven());
+        return BoardReading.Of(board, Controller.History.LevelSetting, BarCount, Jammed, Lost(board), Proven());
     }
 
     /// <summary>The move the hand would show now; null on a solved board or one with nothing left to change.</summary>
     public Hint? Next()
     {
-        var level = controller.configuration;
-        if (level == null || Board.instance == null || controller.hasWon) return null;
+        var level = Controller.configuration;
+        if (level == null || Board.instance == null || Controller.HasWon) return null;
         return HintPlanner.Next(level, Read(), StartSetting);
     }
 
@@ -218,12 +218,12 @@ public sealed class FactoryHints : FactoryPart
         _offer = null;
         _showAtOnce = false;
         _lastActivity = Time.unscaledTime;
-        _refusalsAtLastHint = controller.Outputs.refusals;
+        _refusalsAtLastHint = Controller.Outputs.Refusals;
         var hint = Next() ?? offered;
         if (hint != null)
         {
             _hintsShown++;
-            if (controller is not FactoryManager_SpecialMainMenuEdition)
+            if (Controller is not FactoryManager_SpecialMainMenuEdition)
                 PlayTime.HintShown(FactoryManager.configurationObject?.name, FactoryManager.currentLevel);
         }
         return hint;
@@ -239,7 +239,7 @@ public sealed class FactoryHints : FactoryPart
     /// included).</summary>
     public int StartSetting(EBloc kind)
     {
-        var template = FactoryManager.blocData?.Equal(kind)?.GetComponent<Bloc>();
-        return template != null ? BlocSetting.Of(template).value : 0;
+        var template = FactoryManager.BlocData?.Equal(kind)?.GetComponent<Bloc>();
+        return template != null ? BlocSetting.Of(template).Value : 0;
     }
 }

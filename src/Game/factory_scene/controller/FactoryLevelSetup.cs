@@ -8,17 +8,17 @@ public sealed class FactoryLevelSetup : FactoryPart
 {
     /// <summary>Pieces a looping input shows at least in its chute (its sequence repeated as needed, plus one
     /// pass).</summary>
-    public const int LOOPING_QUEUE_BASE = 10;
+    public const int LoopingQueueBase = 10;
 
     /// <summary>Pre-builds the pieces each input will emit: its whole sequence once, or for a looping input as many
-    /// passes as make at least <see cref="LOOPING_QUEUE_BASE"/> + 1 pieces.</summary>
+    /// passes as make at least <see cref="LoopingQueueBase"/> + 1 pieces.</summary>
     public void PreLoadInput(Bloc_Input[] inputs)
     {
         foreach (var input in inputs)
         {
             var sequence = input.toGenerate;
             foreach (var piece in sequence) piece.UpdateCachedData();
-            var passes = input.isLooping && sequence.Count > 0 ? LOOPING_QUEUE_BASE / sequence.Count + 1 : 1;
+            var passes = input.isLooping && sequence.Count > 0 ? LoopingQueueBase / sequence.Count + 1 : 1;
             var queue = new List<PieceRenderer>(passes * sequence.Count);
             for (var pass = 0; pass < passes; pass++)
                 foreach (var piece in sequence)
@@ -43,7 +43,7 @@ public sealed class FactoryLevelSetup : FactoryPart
         {
             var cell = new IVector2(x, y);
             if (board.GetBlocAt(cell) != null) continue;
-            var output = controller.Bank.NewBloc(EBloc.Output, null);
+            var output = Controller.Bank.NewBloc(EBloc.Output, null);
             if (output == null) return;
             output.position = new IVector2(x, y);
             output.sceneObject.SetActive(true);

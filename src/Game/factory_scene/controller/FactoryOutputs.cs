@@ -22,18 +22,18 @@ public sealed class FactoryOutputs : FactoryPart
     /// This play's expected outputs and remaining quantities, in the level's order. Each play counts down its own
     /// copy: the level asset keeps the quantities it asks for, so a level played again starts from them.
     /// </summary>
-    public IReadOnlyList<Bloc_Output.OutputData> levelOutputs => _levelOutputs;
-    public int pieceCompleted => _pieceCompleted;
+    public IReadOnlyList<Bloc_Output.OutputData> LevelOutputs => _levelOutputs;
+    public int PieceCompleted => _pieceCompleted;
     /// <summary>Every delivery of this play, in order: the board's tick and the piece's code.</summary>
-    public IReadOnlyList<(uint tick, string piece)> deliveries => _deliveries;
+    public IReadOnlyList<(uint tick, string piece)> Deliveries => _deliveries;
     /// <summary>Pieces an output refused in this play.</summary>
-    public int refusals => _refusals;
+    public int Refusals => _refusals;
 
     /// <summary>Fresh copies of the level's expected outputs (pieces and quantities), in the level's order.</summary>
     public void CopyOutputs()
     {
         _levelOutputs = new List<Bloc_Output.OutputData>();
-        foreach (var entry in controller.configuration?.outputs ?? new List<Bloc_Output.OutputData>())
+        foreach (var entry in Controller.configuration?.outputs ?? new List<Bloc_Output.OutputData>())
             _levelOutputs.Add(new Bloc_Output.OutputData { piece = new Piece(entry.piece), quantity = entry.quantity });
         _outputs = new List<Bloc_Output.OutputData>(_levelOutputs);
         _pieceCompleted = 0;
@@ -89,8 +89,8 @@ public sealed class FactoryOutputs : FactoryPart
         if (entry.quantity == 0) _pieceCompleted++;
         // The main menu's showcase switches itself off after its first frame: it counts, but never wins and leaves the
         // menu.
-        var fm = controller;
-        if (_pieceCompleted == _outputs.Count && !fm.WinSequence.hasWon && fm.isActiveAndEnabled)
+        var fm = Controller;
+        if (_pieceCompleted == _outputs.Count && !fm.WinSequence.HasWon && fm.isActiveAndEnabled)
             fm.StartRoutine(fm.WinSequence.Win());
         return true;
     }

@@ -13,7 +13,7 @@ public abstract class FactoryPart : Component
     [NonCloned] private FactoryManager? _controller;
 
     /// <summary>The controller on the same object.</summary>
-    protected FactoryManager controller =>
+    protected FactoryManager Controller =>
         _controller ??= GetComponent<FactoryManager>()
                         ?? throw new InvalidOperationException(GetType().Name
                             + " is not on a level controller's object");

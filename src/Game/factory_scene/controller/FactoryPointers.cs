@@ -29,7 +29,7 @@ public sealed class FactoryPointers : FactoryPart
     /// its input.</summary>
     public void Poll()
     {
-        var verbose = controller.verbose;
+        var verbose = Controller.verbose;
         var touches = Input.touches;
         if (touches.Count > 0)
         {
@@ -74,7 +74,7 @@ public sealed class FactoryPointers : FactoryPart
     /// pan.</summary>
     public void InputBegin(int inputId, Vector2 screenPosition)
     {
-        var verbose = controller.verbose;
+        var verbose = Controller.verbose;
         if (verbose) Log.Info(inputId > 0 ? "[Factory] touch " + (inputId - 1) : "[Factory] clic down");
         var board = Board.instance;
         var w = ScreenToWorld(screenPosition);
@@ -86,22 +86,22 @@ public sealed class FactoryPointers : FactoryPart
             if (bl != null)
             {
                 if (verbose) Log.Info("[Factory] Interract with" + bl.name);
-                controller.StartRoutine(controller.Taps.DragOrAction(inputId, bl, Time.time, w));
+                Controller.StartRoutine(Controller.Taps.DragOrAction(inputId, bl, Time.time, w));
                 return;
             }
         }
         if (verbose) Log.Info("[Factory] Start Drag with input id " + inputId);
-        controller.CameraPan.StartPan(inputId, screenPosition.X);
+        Controller.CameraPan.StartPan(inputId, screenPosition.X);
     }
 
     /// <summary>An input has gone (released, or cancelled by the system): its routine ends, and the pan if it was the
     /// panning one.</summary>
     public void InputEnded(int inputId)
     {
-        var verbose = controller.verbose;
+        var verbose = Controller.verbose;
         if (verbose) Log.Info(inputId > 0 ? "[Factory] release touch " + (inputId - 1) : "[Factory] release clic");
         _touchIDStatue[inputId] = TouchPhase.Ended;
-        if (controller.CameraPan.EndPan(inputId) && verbose) Log.Info("[Factory] End Drag with input id " + inputId);
+        if (Controller.CameraPan.EndPan(inputId) && verbose) Log.Info("[Factory] End Drag with input id " + inputId);
     }
 
     /// <summary>Screen position (pixels) of an input: the mouse for 0, else the touch with that finger id + 1, else (0,

@@ -19,15 +19,16 @@ public sealed class FactorySpeed : FactoryPart
     private int _index;
 
     /// <summary>The chosen speed factor.</summary>
-    public int speed => Speeds[_index];
+    public int Speed => Speeds[_index];
 
     /// <summary>The pitch factor for the factory's sounds at the chosen speed (1 once won: the win runs at
     /// 1×).</summary>
-    public float soundPitch => SoundPitches[_index];
+    public float CurrentSoundPitch => SoundPitches[_index];
 
     /// <summary>The factory's sound pitch in the running play scene; 1 where there is none (menu showcase,
     /// map).</summary>
-    public static float SoundPitch => FactoryManager.instance is { } controller ? controller.Speed.soundPitch : 1f;
+    public static float SoundPitch =>
+        FactoryManager.instance is { } controller ? controller.Speed.CurrentSoundPitch : 1f;
 
     /// <summary>At a puzzle's start: 1×.</summary>
     public void Reset() => Set(1);
@@ -35,8 +36,8 @@ public sealed class FactorySpeed : FactoryPart
     /// <summary>The button: 1× → 2× → 4× → 1×; nothing once the puzzle is won.</summary>
     public int Cycle()
     {
-        if (!controller.hasWon) Set(Speeds[(_index + 1) % Speeds.Length]);
-        return speed;
+        if (!Controller.HasWon) Set(Speeds[(_index + 1) % Speeds.Length]);
+        return Speed;
     }
 
     /// <summary>Chooses a speed among <see cref="Speeds"/>.</summary>
@@ -45,7 +46,7 @@ public sealed class FactorySpeed : FactoryPart
         var index = Array.IndexOf(Speeds, factor);
         if (index < 0) throw new ArgumentOutOfRangeException(nameof(factor), factor, "speeds are 1, 2 and 4");
         _index = index;
-        Time.timeScale = controller.hasWon ? 1f : factor;
+        Time.timeScale = Controller.HasWon ? 1f : factor;
     }
 
     /// <summary>The win and leaving the puzzle: back to normal time, the chosen speed forgotten.</summary>

@@ -6,15 +6,15 @@ using Quarlen.Tools;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// What a press on a machine means: a tap (released within <see cref="_dragDelay"/> seconds, having moved less than
-/// √<see cref="_deltaDrag"/> units), the start of a drag, or a refusal shake for a machine the level fixed in place.
+/// What a press on a machine means: a tap (released within <see cref="DragDelay"/> seconds, having moved less than
+/// √<see cref="DeltaDrag"/> units), the start of a drag, or a refusal shake for a machine the level fixed in place.
 /// </summary>
 public sealed class FactoryTaps : FactoryPart
 {
     /// <summary>Seconds a press may last and still be a tap.</summary>
-    public const float _dragDelay = 0.25f;
+    public const float DragDelay = 0.25f;
     /// <summary>Squared world distance a press may travel and still be a tap.</summary>
-    public const float _deltaDrag = 2.0f;
+    public const float DeltaDrag = 2.0f;
 
     /// <summary>A press on a machine: a free machine is tapped or dragged, a fixed input only tapped, an output
     /// ignored, anything else fixed refuses.</summary>
@@ -23,12 +23,12 @@ public sealed class FactoryTaps : FactoryPart
         if (bl.canDrag)
         {
             yield return ActionBloc(id, bl, timeBegining, initialInputPosition);
-            var phase = controller.Pointers.InputPhase(id);
+            var phase = Controller.Pointers.InputPhase(id);
             if (phase == TouchPhase.Canceled
                 || (phase == TouchPhase.Ended && !ReleasedAway(id, initialInputPosition))) yield break;
             // Still down, or let go away from the press before a frame saw it move: carried, and put down at once in
             // the second case.
-            yield return controller.Drag.DragBloc(id, bl, initialInputPosition, true);
+            yield return Controller.Drag.DragBloc(id, bl, initialInputPosition, true);
         }
         else if (bl is Bloc_Input)
         {
@@ -50,13 +50,13 @@ public sealed class FactoryTaps : FactoryPart
     /// </summary>
     public IEnumerator ActionBloc(int id, Bloc bl, float timeBegining, Vector2 initialInputPosition)
     {
-        var pointers = controller.Pointers;
-        var verbose = controller.verbose;
+        var pointers = Controller.Pointers;
+        var verbose = Controller.verbose;
         var last = initialInputPosition;
         pointers.SetPhase(id, TouchPhase.Began);
         if (verbose) Log.Info("[Factory] Touch Begin on " + bl.name);
-        while (Time.time < timeBegining + _dragDelay
-               && Vector2.DistanceSquared(last, initialInputPosition) < _deltaDrag
+        while (Time.time < timeBegining + DragDelay
+               && Vector2.DistanceSquared(last, initialInputPosition) < DeltaDrag
                && pointers.InputPhase(id) == TouchPhase.Began)
         {
             last = FactoryPointers.InputWorldPosition(id);
@@ -69,14 +69,14 @@ public sealed class FactoryTaps : FactoryPart
                 if (ReleasedAway(id, initialInputPosition)) break;
                 if (verbose) Log.Info("[Factory] Touch End on " + bl.name);
                 // A tap that would change nothing is refused visibly rather than clicked silently.
-                if (!bl.tapChangesSomething)
+                if (!bl.TapChangesSomething)
                 {
                     yield return Refuse(bl);
                     break;
                 }
                 bl.ChangeState();
-                controller.History.Tapped(bl);
-                GlobalSoundEmmiter.PlaySound(controller.interactionClic, bl.transform.position, 1f);
+                Controller.History.Tapped(bl);
+                GlobalSoundEmmiter.PlaySound(Controller.interactionClic, bl.transform.position, 1f);
                 break;
             case TouchPhase.Canceled:
                 if (verbose) Log.Info("[Factory] Touch Cancel on " + bl.name);
@@ -85,23 +85,23 @@ public sealed class FactoryTaps : FactoryPart
     }
 
     /// <summary>
-    /// Whether an input that has ended was let go at least √<see cref="_deltaDrag"/> units from where it was pressed.
+    /// Whether an input that has ended was let go at least √<see cref="DeltaDrag"/> units from where it was pressed.
     /// Its pointer stays where it was released, so its position now is the release point.
     /// </summary>
     private static bool ReleasedAway(int id, Vector2 initialInputPosition) =>
-        Vector2.DistanceSquared(FactoryPointers.InputWorldPosition(id), initialInputPosition) >= _deltaDrag;
+        Vector2.DistanceSquared(FactoryPointers.InputWorldPosition(id), initialInputPosition) >= DeltaDrag;
 
     /// <summary>The refusal: the refusal sound and <c>frameOfShaking</c> frames of jitter around the machine's cell,
     /// then back exactly on it.</summary>
     public IEnumerator Refuse(Bloc bl)
     {
-        GlobalSoundEmmiter.PlaySound(controller.interactionForbiden, bl.transform.position, 1f);
+        GlobalSoundEmmiter.PlaySound(Controller.interactionForbiden, bl.transform.position, 1f);
         var board = Board.instance;
         var home = board != null ? board.GetWorldPosition(bl.position) : bl.transform.position;
-        for (var frame = 0; frame < controller.frameOfShaking; frame++)
+        for (var frame = 0; frame < Controller.frameOfShaking; frame++)
         {
             if (bl.IsDestroyed) yield break;
-            var offset = controller.offsetShake;
+            var offset = Controller.offsetShake;
             bl.transform.position =
                 home + new Vector3(GameRandom.Range(-offset, offset), GameRandom.Range(-offset, offset), 0f);
             yield return WaitEndOfFrame.Instance;

@@ -13,7 +13,7 @@ public sealed class FactoryWinSequence : FactoryPart
     private bool _lockExit;
 
     /// <summary>The win sequence has started.</summary>
-    public bool hasWon => _win;
+    public bool HasWon => _win;
 
     /// <summary>At the controller's creation: not won yet.</summary>
     public void Reset() => _win = false;
@@ -22,27 +22,27 @@ public sealed class FactoryWinSequence : FactoryPart
     /// map.</summary>
     public IEnumerator Win()
     {
-        controller.Speed.Normal();
-        controller.ui_link?.Win();
+        Controller.Speed.Normal();
+        Controller.ui_link?.Win();
         _win = true;
         yield return new WaitSeconds(1f);
-        controller.ui_link?.CloseBulle();
+        Controller.ui_link?.CloseBulle();
         yield return new WaitSeconds(0.25f);
-        controller.ui_link?.Win();
+        Controller.ui_link?.Win();
         yield return new WaitSeconds(1.25f);
 
         // The next puzzle's index goes to the save as the node's progress count, not straight to the next scene: the
         // doors read it back from the save (a puzzle in progress is resumed there after a quit), so the two agree.
         PlayTime.PuzzleFinished(FactoryManager.configurationObject?.name, FactoryManager.currentLevel);
         FactoryManager.currentLevel += 1;
-        var doors = TransitionDoors.registered;
+        var doors = TransitionDoors.Registered;
         var blueprint = FactoryManager.configurationObject;
         if (blueprint != null)
         {
             SaveProfile.LoadOrCreat();
             var location = SaveProfile.location;
             var done = FactoryManager.currentLevel >= blueprint.levels.Length;
-            SaveProfile.SetlevelCompletion(location.x, location.y,
+            SaveProfile.SetlevelCompletion(location.X, location.Y,
                 done ? SaveProfile.EStatut.Complet : SaveProfile.EStatut.InProgress,
                     done ? -1 : FactoryManager.currentLevel);
             // Play time up: this puzzle was the last one today, the map (and the sleeping fox) comes next.
@@ -51,14 +51,14 @@ public sealed class FactoryWinSequence : FactoryPart
         }
         if (doors == null)
         {
-            Log.Error("[Factory] no doors registered as \"" + TransitionDoors.REGISTRY_KEY + "\": the level stays");
+            Log.Error("[Factory] no doors registered as \"" + TransitionDoors.RegistryKey + "\": the level stays");
             yield break;
         }
         doors.LauchTransition(blueprint);
     }
 
     /// <summary>Debugging control: wins the current level at once.</summary>
-    public void ForceWinCurrent() => controller.StartRoutine(Win());
+    public void ForceWinCurrent() => Controller.StartRoutine(Win());
 
     /// <summary>Debugging control: wins the whole blueprint at once, so its node is recorded as complete.</summary>
     public void ForceWinAll()
@@ -66,7 +66,7 @@ public sealed class FactoryWinSequence : FactoryPart
         var blueprint = FactoryManager.configurationObject;
         if (blueprint != null) FactoryManager.currentLevel = blueprint.levels.Length;
         else Log.Warning("[Factory] ForceWinAll without a blueprint: only the current level is won");
-        controller.StartRoutine(Win());
+        Controller.StartRoutine(Win());
     }
 
     /// <summary>Leaves the level through the doors, saving nothing; later requests are ignored, and so is one after
@@ -74,10 +74,10 @@ public sealed class FactoryWinSequence : FactoryPart
     public void Exit()
     {
         if (_lockExit || _win) return;
-        var doors = TransitionDoors.registered;
+        var doors = TransitionDoors.Registered;
         if (doors == null)
         {
-            Log.Error("[Factory] no doors registered as \"" + TransitionDoors.REGISTRY_KEY + "\": cannot leave");
+            Log.Error("[Factory] no doors registered as \"" + TransitionDoors.RegistryKey + "\": cannot leave");
             return;
         }
         doors.toLoad = TransitionDoors.Level.MainScene;

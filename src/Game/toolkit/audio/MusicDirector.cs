@@ -3,36 +3,36 @@ using Gearvale.Engine;
 namespace Quarlen.Tools;
 
 /// <summary>
-/// The music of the game: one piece for the active scene, chosen by <see cref="suiteForScene"/> or
-/// <see cref="pieceForScene"/> from the scene's name each time a scene is loaded, crossfaded from the piece before
-/// (equal power, over <see cref="crossfadeSeconds"/> of unscaled time; the same piece carries on untouched). A
+/// The music of the game: one piece for the active scene, chosen by <see cref="SuiteForScene"/> or
+/// <see cref="PieceForScene"/> from the scene's name each time a scene is loaded, crossfaded from the piece before
+/// (equal power, over <see cref="CrossfadeSeconds"/> of unscaled time; the same piece carries on untouched). A
 /// looping piece is one clip played round; a <see cref="MusicSuite"/> is a row of takes, the next started when the
 /// one playing has the suite's overlap left (it rings out under the new one, at full level). A piece whose samples are
-/// still being made (<see cref="isReady"/>) starts once they are; the piece before plays until then. Under a jingle
+/// still being made (<see cref="IsReady"/>) starts once they are; the piece before plays until then. Under a jingle
 /// (<see cref="DuckUnder"/>) or a stinger (<see cref="PlayStinger"/>) the music dips and comes back. The director
 /// owns its sources' volumes; the mixer group they play on keeps its own snapshots (the doors mute it while they
 /// are closed). One per engine, kept across scene loads; found through <see cref="MonoSingleton{T}.Instance"/>.
 /// </summary>
 public sealed class MusicDirector : MonoSingleton<MusicDirector>
 {
-    public float crossfadeSeconds = 2.5f;
+    public float CrossfadeSeconds = 2.5f;
     /// <summary>The music's level under a jingle, as a fraction of its own.</summary>
-    public float duckedLevel = 0.3f;
-    public float duckAttackSeconds = 0.15f;
-    public float duckReleaseSeconds = 1.2f;
+    public float DuckedLevel = 0.3f;
+    public float DuckAttackSeconds = 0.15f;
+    public float DuckReleaseSeconds = 1.2f;
     /// <summary>Volume of the piece playing alone.</summary>
-    public float pieceVolume = 1f;
-    public AudioMixerGroup? musicGroup;
-    public AudioMixerGroup? stingerGroup;
+    public float PieceVolume = 1f;
+    public AudioMixerGroup? MusicGroup;
+    public AudioMixerGroup? StingerGroup;
     /// <summary>The stingers of a finished series (a construction stands) and of a finished world.</summary>
-    public AudioClip? seriesStinger, worldStinger;
+    public AudioClip? SeriesStinger, WorldStinger;
     /// <summary>The looping piece of a scene by name; null leaves the music as it is.</summary>
-    public Func<string, AudioClip?>? pieceForScene;
-    /// <summary>The suite of a scene by name, asked before <see cref="pieceForScene"/>; null: the scene has
+    public Func<string, AudioClip?>? PieceForScene;
+    /// <summary>The suite of a scene by name, asked before <see cref="PieceForScene"/>; null: the scene has
     /// none.</summary>
-    public Func<string, MusicSuite?>? suiteForScene;
+    public Func<string, MusicSuite?>? SuiteForScene;
     /// <summary>Whether a clip can start without waiting for its samples; unset: always.</summary>
-    public Func<AudioClip, bool>? isReady;
+    public Func<AudioClip, bool>? IsReady;
     public bool verbose;
 
     private AudioSource? _current, _previous, _stinger;
@@ -48,16 +48,16 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     private Runtime? _subscribed;
 
     /// <summary>The suite playing, null while a looping piece plays.</summary>
-    public MusicSuite? suite => _suite;
+    public MusicSuite? Suite => _suite;
 
     /// <summary>The piece playing (or fading in), null before the first.</summary>
-    public AudioClip? piece => _current != null && _current.isPlaying ? _current.clip : null;
+    public AudioClip? Piece => _current != null && _current.isPlaying ? _current.clip : null;
 
     /// <summary>The piece asked for that waits for its samples, or null.</summary>
-    public AudioClip? waiting => _wanted;
+    public AudioClip? Waiting => _wanted;
 
-    public AudioSource? currentSource => _current;
-    public AudioSource? previousSource => _previous;
+    public AudioSource? CurrentSource => _current;
+    public AudioSource? PreviousSource => _previous;
 
     public override void Init()
     {
@@ -85,12 +85,12 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     /// playing).</summary>
     public void Follow(string sceneName)
     {
-        if (suiteForScene?.Invoke(sceneName) is { } suite)
+        if (SuiteForScene?.Invoke(sceneName) is { } suite)
         {
             Play(suite);
             return;
         }
-        var clip = pieceForScene?.Invoke(sceneName);
+        var clip = PieceForScene?.Invoke(sceneName);
         if (clip == null)
         {
             if (verbose) Log.Info("[Music] " + sceneName + ": no piece, the music carries on");
@@ -103,7 +103,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     public void Play(AudioClip clip)
     {
         if (ReferenceEquals(clip, _wanted)) return;
-        if (_wanted == null && ReferenceEquals(clip, piece)) return;
+        if (_wanted == null && ReferenceEquals(clip, Piece)) return;
         _wantedSuite = null;
         _wanted = clip;
         if (Ready(clip)) StartWanted();
@@ -114,7 +114,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     public void Play(MusicSuite suite)
     {
         if (ReferenceEquals(suite, _wantedSuite)) return;
-        if (_wanted == null && ReferenceEquals(suite, _suite) && piece != null) return;
+        if (_wanted == null && ReferenceEquals(suite, _suite) && Piece != null) return;
         _wantedSuite = suite;
         _wanted = suite.Next;
         if (Ready(_wanted)) StartWanted();
@@ -136,7 +136,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
         if (d == null) return null;
         d.EnsureSources();
         d.Duck(stinger.length);
-        d._stinger!.outputAudioMixerGroup = d.stingerGroup ?? d.musicGroup;
+        d._stinger!.outputAudioMixerGroup = d.StingerGroup ?? d.MusicGroup;
         d._stinger.clip = stinger;
         d._stinger.Play();
         return d._stinger;
@@ -147,7 +147,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     {
         if (!HasInstance) return null;
         var d = Instance!;
-        return PlayStinger(worldComplete ? d.worldStinger ?? d.seriesStinger : d.seriesStinger);
+        return PlayStinger(worldComplete ? d.WorldStinger ?? d.SeriesStinger : d.SeriesStinger);
     }
 
     public void Duck(float seconds) => _duckUntil = Math.Max(_duckUntil, Now + Math.Max(0f, seconds));
@@ -155,8 +155,8 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     private static double Now => Runtime.Current?.Clock.unscaledTime ?? 0;
 
     private bool Ready(AudioClip clip) =>
-        _wantedSuite != null && ReferenceEquals(clip, _wantedSuite.Next) ? _wantedSuite.NextIsReady : isReady == null
-            || isReady(clip);
+        _wantedSuite != null && ReferenceEquals(clip, _wantedSuite.Next) ? _wantedSuite.NextIsReady : IsReady == null
+            || IsReady(clip);
 
     private void StartWanted()
     {
@@ -167,7 +167,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
         if (_previous != null && _previous.isPlaying) _previous.Stop();
         (_previous, _current) = (_current, _previous);
         _previousFrom = _previous != null && _previous.isPlaying
-            ? _previous.volume / Math.Max(1e-4f, pieceVolume * _duck) : 0f;
+            ? _previous.volume / Math.Max(1e-4f, PieceVolume * _duck) : 0f;
         _current!.clip = clip;
         _current.loop = _wantedSuite == null;
         _current.volume = 0f;
@@ -178,7 +178,7 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
         _wantedSuite = null;
         _suite?.Advance();
         var from = _previous != null && _previous.isPlaying ? _previous.clip!.name : "silence";
-        Log.Info($"[Music] {from} -> {clip.name} over {crossfadeSeconds:0.##} s");
+        Log.Info($"[Music] {from} -> {clip.name} over {CrossfadeSeconds:0.##} s");
         ApplyLevels();
     }
 
@@ -203,12 +203,12 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
     }
 
     private bool TakeIsEnding => _current != null && (!_current.isPlaying
-        || (_current.clip is { } c && c.length - _current.time <= _suite!.overlapSeconds));
+        || (_current.clip is { } c && c.length - _current.time <= _suite!.OverlapSeconds));
 
     private void EnsureSources()
     {
-        _current ??= MakeSource("Music A", musicGroup);
-        _previous ??= MakeSource("Music B", musicGroup);
+        _current ??= MakeSource("Music A", MusicGroup);
+        _previous ??= MakeSource("Music B", MusicGroup);
         _stinger ??= MakeSource("Stinger", null);
     }
 
@@ -226,16 +226,16 @@ public sealed class MusicDirector : MonoSingleton<MusicDirector>
         if (_wanted != null && Ready(_wanted)) StartWanted();
         else if (_wanted == null && _suite != null && TakeIsEnding && _suite.NextIsReady) ChainNext();
         var step = Time.unscaledDeltaTime;
-        var target = Now < _duckUntil ? duckedLevel : 1f;
-        var rate = (1f - duckedLevel) / Math.Max(1e-3f, target < _duck ? duckAttackSeconds : duckReleaseSeconds);
+        var target = Now < _duckUntil ? DuckedLevel : 1f;
+        var rate = (1f - DuckedLevel) / Math.Max(1e-3f, target < _duck ? DuckAttackSeconds : DuckReleaseSeconds);
         _duck = target < _duck ? Math.Max(target, _duck - rate * step) : Math.Min(target, _duck + rate * step);
         ApplyLevels();
     }
 
     private void ApplyLevels()
     {
-        var t = crossfadeSeconds <= 0 ? 1f : (float)Math.Clamp((Now - _fadeStart) / crossfadeSeconds, 0, 1);
-        var level = pieceVolume * _duck;
+        var t = CrossfadeSeconds <= 0 ? 1f : (float)Math.Clamp((Now - _fadeStart) / CrossfadeSeconds, 0, 1);
+        var level = PieceVolume * _duck;
         if (_current != null && _current.isPlaying) _current.volume = level * MathF.Sin(t * MathF.PI / 2);
         if (_previous == null || !_previous.isPlaying) return;
         if (_previousRunsOut) _previous.volume = level;

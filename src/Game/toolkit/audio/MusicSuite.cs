@@ -4,7 +4,7 @@ namespace Quarlen.Tools;
 
 /// <summary>
 /// A piece played as a row of takes, each a new clip (take 0, 1, 2 ...) that ends by itself: the
-/// <see cref="MusicDirector"/> starts the next when <see cref="overlapSeconds"/> of the one playing are left, and
+/// <see cref="MusicDirector"/> starts the next when <see cref="OverlapSeconds"/> of the one playing are left, and
 /// the one playing rings out under it. The suite remembers which take comes next, so a scene entered again goes on
 /// with a take not heard yet instead of starting over. The take after the one asked for is made ahead.
 /// </summary>
@@ -19,29 +19,29 @@ public sealed class MusicSuite
     /// <param name="overlapSeconds">How long a take's end sounds under the start of the next.</param>
     public MusicSuite(string name, Func<int, (AudioClip clip, Func<bool> ready)> make, float overlapSeconds)
     {
-        this.name = name;
+        Name = name;
         _make = make ?? throw new ArgumentNullException(nameof(make));
-        this.overlapSeconds = Math.Max(0f, overlapSeconds);
+        OverlapSeconds = Math.Max(0f, overlapSeconds);
     }
 
-    public string name { get; }
-    public float overlapSeconds { get; }
+    public string Name { get; }
+    public float OverlapSeconds { get; }
 
     /// <summary>The take that plays next.</summary>
-    public int nextTake { get; private set; }
+    public int NextTake { get; private set; }
 
     /// <summary>The next take's clip (made once, the one after it asked for ahead).</summary>
-    public AudioClip Next => Take(nextTake).clip;
+    public AudioClip Next => Take(NextTake).clip;
 
     /// <summary>Whether the next take can start without waiting for its samples.</summary>
-    public bool NextIsReady => Take(nextTake).ready();
+    public bool NextIsReady => Take(NextTake).ready();
 
     /// <summary>The next take is starting: the one after it becomes next, and is made ahead.</summary>
     public void Advance()
     {
-        _takes.Remove(nextTake);
-        nextTake++;
-        _ = Take(nextTake);
+        _takes.Remove(NextTake);
+        NextTake++;
+        _ = Take(NextTake);
     }
 
     private (AudioClip clip, Func<bool> ready) Take(int index)

@@ -6,13 +6,13 @@ namespace Quarlen.Tools;
 /// <summary>Gentle idle motion: floats its object up and down around where it started.</summary>
 public sealed class Bobbing : Component
 {
-    public float amplitude = 0.1f;
-    public float period = 2.5f;
+    public float Amplitude = 0.1f;
+    public float Period = 2.5f;
     [NonCloned] private Vector3 _origin;
 
     protected override void OnStart() => _origin = transform.localPosition;
 
     protected override void OnUpdate() =>
         transform.localPosition =
-            _origin + new Vector3(0, amplitude * MathF.Sin(Time.time * MathF.PI * 2f / period), 0);
+            _origin + new Vector3(0, Amplitude * MathF.Sin(Time.time * MathF.PI * 2f / Period), 0);
 }

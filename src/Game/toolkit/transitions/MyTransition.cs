@@ -10,7 +10,7 @@ namespace Quarlen.Tools;
 /// </summary>
 public class MyTransition : MonoSingleton<MyTransition>
 {
-    public const float MIXER_BLEND = 0.25f;
+    public const float MixerBlend = 0.25f;
 
     /// <summary>Minimum seconds between the start of loading and the start of the opening.</summary>
     public float delay = 1.5f;
@@ -82,7 +82,7 @@ public class MyTransition : MonoSingleton<MyTransition>
 
     private void Blend(string snapshot)
     {
-        mixerMusic?.TransitionTo(snapshot, MIXER_BLEND);
-        mixerBloc?.TransitionTo(snapshot, MIXER_BLEND);
+        mixerMusic?.TransitionTo(snapshot, MixerBlend);
+        mixerBloc?.TransitionTo(snapshot, MixerBlend);
     }
 }

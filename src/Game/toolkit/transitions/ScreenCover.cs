@@ -5,14 +5,14 @@ namespace Quarlen.Tools;
 /// <summary>Something that covers the screen while the scene changes behind it.</summary>
 public interface IScreenCover
 {
-    bool coversScreen { get; }
+    bool CoversScreen { get; }
 }
 
 /// <summary>Whether a transition covers the screen now (back presses wait until the next scene shows).</summary>
 public static class ScreenCover
 {
-    public static bool isCovered =>
+    public static bool IsCovered =>
         (Transition.HasInstance && Transition.Instance!.loading)
         || (MyTransition.HasInstance && MyTransition.Instance!.loading)
-        || SceneObject.FindObjectsOfType<IScreenCover>().Any(c => c.coversScreen);
+        || SceneObject.FindObjectsOfType<IScreenCover>().Any(c => c.CoversScreen);
 }

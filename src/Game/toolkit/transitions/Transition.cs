@@ -91,7 +91,7 @@ public class Transition : MonoSingleton<Transition>
         {
             var wait = new SceneWait();
             yield return WaitForScene(names[i], i == 0 ? LoadSceneMode.Single : LoadSceneMode.Additive, wait);
-            loaded = !wait.failed;
+            loaded = !wait.Failed;
         }
         yield return new WaitUntil(() => Time.timeAsDouble - start >= delay - 1e-6);
 
@@ -114,7 +114,7 @@ public class Transition : MonoSingleton<Transition>
         {
             // Nothing was unloaded: the transition opens again on the scene that stays.
             Log.Error("[Transition] could not load \"" + name + "\"; opening on \"" + scenes.ActiveSceneName + "\"");
-            result.failed = true;
+            result.Failed = true;
             yield break;
         }
         yield return new WaitUntil(() => load.isDone);
@@ -135,5 +135,5 @@ public class Transition : MonoSingleton<Transition>
             TransitionState.Open);
     }
 
-    private sealed class SceneWait { public bool failed; }
+    private sealed class SceneWait { public bool Failed; }
 }

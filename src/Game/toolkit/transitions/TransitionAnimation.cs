@@ -13,8 +13,8 @@ internal static class TransitionAnimation
     /// Longest wait, in seconds of game time, for the animator to change state, and for one phase. An animation that
     /// never changes state (a missing trigger, a broken controller) must not keep the screen covered for good.
     /// </summary>
-    public const float MAX_STATE_WAIT = 2f;
-    public const float MAX_PHASE = 5f;
+    public const float MaxStateWait = 2f;
+    public const float MaxPhase = 5f;
 
     /// <summary>
     /// Plays <paramref name="entry"/> and calls <paramref name="afterPlay"/> at once; one frame later raises
@@ -36,13 +36,13 @@ internal static class TransitionAnimation
         {
             if (!a.IsInTransition(0) && a.GetCurrentAnimatorStateInfo(0).shortNameHash == before)
             {
-                var giveUp = Time.timeAsDouble + MAX_STATE_WAIT;
+                var giveUp = Time.timeAsDouble + MaxStateWait;
                 yield return new WaitUntil(() => a.IsDestroyed || a.IsInTransition(0)
                     || a.GetCurrentAnimatorStateInfo(0).shortNameHash != before || Time.timeAsDouble >= giveUp);
                 if (!a.IsDestroyed && !a.IsInTransition(0) && a.GetCurrentAnimatorStateInfo(0).shortNameHash == before)
                     Log.Warning("[Transition] " + owner + ": \"" + entry!.trigger
                         + "\" did not change the animation within "
-                                + MAX_STATE_WAIT + " s; going on");
+                                + MaxStateWait + " s; going on");
             }
             if (!a.IsDestroyed)
                 seconds = a.IsInTransition(0)
@@ -51,7 +51,7 @@ internal static class TransitionAnimation
         }
         if (!(seconds >= 0)) seconds = 0;
         fire(inProgress);
-        yield return new WaitSeconds(Math.Min(seconds, MAX_PHASE));
+        yield return new WaitSeconds(Math.Min(seconds, MaxPhase));
         fire(done);
     }
 }

@@ -6,7 +6,7 @@ namespace Quarlen.Tools;
 /// <summary>
 /// A timed scene change (the start screen's): <see cref="time"/> seconds after its first frame, hands the load to
 /// <see cref="distantTrigger"/> (with <see cref="distantTriggerDelay"/>) or loads <see cref="scene"/> at once; with
-/// <see cref="skipOnTap"/>, the first tap or key does so sooner.
+/// <see cref="SkipOnTap"/>, the first tap or key does so sooner.
 /// </summary>
 public class TriggerTransition : Component
 {
@@ -19,7 +19,7 @@ public class TriggerTransition : Component
     public bool distantTriggerDelay;
     public LoadScene? distantTrigger;
     /// <summary>A tap, a click or a key moves on at once instead of waiting for the timer.</summary>
-    public bool skipOnTap;
+    public bool SkipOnTap;
 
     [NonCloned] private bool _done;
 
@@ -30,7 +30,7 @@ public class TriggerTransition : Component
 
     protected override void OnUpdate()
     {
-        if (!skipOnTap || _done) return;
+        if (!SkipOnTap || _done) return;
         if (Input.GetMouseButtonDown(0) || Input.anyKeyDown
             || (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began)) MoveOn();
     }

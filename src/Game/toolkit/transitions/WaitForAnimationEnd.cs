@@ -24,7 +24,7 @@ public sealed class WaitForAnimationEnd
         _startTime = info.normalizedTime;
     }
 
-    public bool keepWaiting
+    public bool KeepWaiting
     {
         get
         {
@@ -34,5 +34,5 @@ public sealed class WaitForAnimationEnd
         }
     }
 
-    public WaitWhile wait => new(() => keepWaiting);
+    public WaitWhile wait => new(() => KeepWaiting);
 }

@@ -32,7 +32,7 @@ public class Exit : MonoSingleton<Exit>
     protected override void OnLateUpdate()
     {
         // While a transition covers the screen the scene behind it is on its way out: a press then must not quit.
-        if (!BackRequested || ScreenCover.isCovered) return;
+        if (!BackRequested || ScreenCover.IsCovered) return;
         if (toInterract.Count > 0)
         {
             // Popped first: a register that fails still lets the next request reach the one below.

@@ -26,7 +26,7 @@ public class LayoutExpander : ChildCountFitter
             vertical = layout.isVertical;
             fixedSize = vertical ? layout.childControlHeight : layout.childControlWidth;
         }
-        count = transform.childCount;
+        Count = transform.childCount;
         if (autoUpdate) StartRoutine(CheckChildren());
         else SetRectSize();
     }

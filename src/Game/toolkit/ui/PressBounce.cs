@@ -11,20 +11,20 @@ namespace Quarlen.Tools;
 public sealed class PressBounce : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Breathing amplitude (fraction of the size) and period in seconds; 0 keeps it still.</summary>
-    public float breathe = 0.04f;
-    public float period = 1.6f;
-    public float pressedScale = 0.86f;
+    public float Breathe = 0.04f;
+    public float Period = 1.6f;
+    public float PressedScale = 0.86f;
 
     private bool _pressed;
     private float _scale = 1f;
 
-    public bool isPressed => _pressed;
+    public bool IsPressed => _pressed;
 
     public void OnPointerDown(PointerEventData eventData)
     {
         _pressed = true;
         // At once, not eased: the child must see the press in the same frame.
-        _scale = pressedScale;
+        _scale = PressedScale;
         Apply(_scale);
     }
 
@@ -38,11 +38,11 @@ public sealed class PressBounce : Component, IPointerDownHandler, IPointerUpHand
 
     protected override void OnUpdate()
     {
-        var target = _pressed ? pressedScale : 1f;
+        var target = _pressed ? PressedScale : 1f;
         _scale += (target - _scale) * Math.Min(1f, Time.unscaledDeltaTime * 14f);
         // The spring settles on its target instead of creeping towards it by ever smaller amounts each frame.
         if (MathF.Abs(target - _scale) < 0.001f) _scale = target;
-        var idle = _pressed || breathe <= 0 ? 0f : breathe * MathF.Sin(Time.unscaledTime * MathF.PI * 2f / period);
+        var idle = _pressed || Breathe <= 0 ? 0f : Breathe * MathF.Sin(Time.unscaledTime * MathF.PI * 2f / Period);
         Apply(_scale * (1f + MathF.Round(idle / BreathStep) * BreathStep));
     }
 

@@ -15,7 +15,7 @@ public class VerticalLayoutExpand : ChildCountFitter
     protected override void OnEnable()
     {
         layout = GetComponent<VerticalLayoutGroup>();
-        count = -1;
+        Count = -1;
         StartRoutine(CheckChildren());
     }
 

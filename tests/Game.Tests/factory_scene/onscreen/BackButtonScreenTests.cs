@@ -27,20 +27,20 @@ public class BackButtonScreenTests
         Assert.True(back.xMax < 200 && back.yMax < 200, back.ToString());
         f.Press("Play");
         f.Rt.RunFor(1.5);
-        Assert.True(f.Board.isActif);
+        Assert.True(f.Board.IsActif);
 
         f.Press("BackButton");
         Assert.True(IsDrawn(f.Rt, "Stay") && IsDrawn(f.Rt, "Leave"));
         foreach (var answer in new[] { "Stay", "Leave" })
             Assert.True(RectOf(answer).width >= 96 && RectOf(answer).height >= 96, answer);
-        Assert.False(f.Board.isActif);
-        Assert.False(TransitionDoors.registered!.isLocked);
+        Assert.False(f.Board.IsActif);
+        Assert.False(TransitionDoors.Registered!.IsLocked);
 
         f.Press("Stay");
         Assert.False(IsDrawn(f.Rt, "Stay"));
-        Assert.True(f.Board.isActif);
+        Assert.True(f.Board.IsActif);
         Assert.Equal("5_InGame", f.Rt.Scenes.ActiveSceneName);
-        Assert.False(TransitionDoors.registered!.isLocked);
+        Assert.False(TransitionDoors.Registered!.IsLocked);
     }
 
     [Fact]
@@ -50,8 +50,8 @@ public class BackButtonScreenTests
         // Straight from the open notepad.
         f.Press("BackButton");
         f.Press("Leave");
-        var doors = TransitionDoors.registered!;
-        Assert.True(doors.isLocked);
+        var doors = TransitionDoors.Registered!;
+        Assert.True(doors.IsLocked);
         Assert.Equal(TransitionDoors.Level.MainScene, doors.toLoad);
         Assert.Equal(1, FactoryManager.currentLevel);
     }

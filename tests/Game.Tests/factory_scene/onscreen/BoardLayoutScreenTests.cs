@@ -59,11 +59,11 @@ public class BoardLayoutScreenTests
                     .Select(d => $"({x}, {y}) under {d.name} {d.rect}"));
             }
         Assert.True(covered.Count == 0,
-            $"free {f.Controller.CameraPan.freeArea}, camera {camera.transform.position} size " +
+            $"free {f.Controller.CameraPan.FreeArea}, camera {camera.transform.position} size " +
             $"{camera.orthographicSize}\n" + string.Join("\n", covered.Distinct().Take(12)));
 
         // On screen as a whole, so no pan is offered.
-        var limits = f.Controller.cameraLimits;
+        var limits = f.Controller.CameraLimits;
         Assert.Equal(limits.X, limits.Y);
         Assert.True(cellPixels >= 80f, "cells of " + cellPixels + " px");
     }

@@ -24,7 +24,7 @@ public class BubbleScreenTests
         f.Rt.RunUntil(() => f.BubbleState == "Open_3", 3.0);
         f.Rt.RunFor(0.5);
         var goal = f.Link.bulle!.GetComponent<BubbleGoal>()!;
-        Assert.Equal(2, goal.rows.Count);
+        Assert.Equal(2, goal.Rows.Count);
 
         // Each row: its piece's picture and "×missing"; null missing: delivered, faint and without a number.
         void AssertShows(params (string piece, int? missing)[] rows)
@@ -35,24 +35,24 @@ public class BubbleScreenTests
             for (var r = 0; r < rows.Length; r++)
             {
                 var (piece, missing) = rows[r];
-                var row = goal.rows[r];
+                var row = goal.Rows[r];
                 var picture = PieceRenderer.GetMaterialUI(piece)?.mainTexture;
                 Assert.NotNull(picture);
-                Assert.Same(picture, Drawn(f.Rt, row.icon!).Texture);
-                if (missing is { } n) Assert.True(Shows(Drawn(f.Rt, row.count!), BubbleArt.Number(n)),
+                Assert.Same(picture, Drawn(f.Rt, row.Icon!).Texture);
+                if (missing is { } n) Assert.True(Shows(Drawn(f.Rt, row.Count!), BubbleArt.Number(n)),
                     piece + " x" + n);
-                else Assert.DoesNotContain(drawn, i => ReferenceEquals(i.Source, row.count));
-                Assert.Equal(missing == null ? BubbleGoal.DONE_ALPHA : 1f, row.look!.alpha);
+                else Assert.DoesNotContain(drawn, i => ReferenceEquals(i.Source, row.Count));
+                Assert.Equal(missing == null ? BubbleGoal.DoneAlpha : 1f, row.Look!.alpha);
             }
         }
 
         AssertShows(("RRRRRRRR", 2), ("BBBBBBBB", 1));
-        var second = f.Rt.LastDrawList!.Items.ToArray().Single(i => ReferenceEquals(i.Source, goal.rows[1].icon)).P0;
+        var second = f.Rt.LastDrawList!.Items.ToArray().Single(i => ReferenceEquals(i.Source, goal.Rows[1].Icon)).P0;
         Assert.True(f.Controller.OutputReceive(new Piece("RRRRRRRR")));
         AssertShows(("RRRRRRRR", 1), ("BBBBBBBB", 1));
         Assert.True(f.Controller.OutputReceive(new Piece("RRRRRRRR")));
         AssertShows(("RRRRRRRR", null), ("BBBBBBBB", 1));
         // The blue row has not moved up into the red one's place.
-        Assert.Equal(second, Drawn(f.Rt, goal.rows[1].icon!).P0);
+        Assert.Equal(second, Drawn(f.Rt, goal.Rows[1].Icon!).P0);
     }
 }

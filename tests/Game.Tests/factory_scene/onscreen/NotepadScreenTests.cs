@@ -25,18 +25,18 @@ public class NotepadScreenTests
     {
         using var f = new MascotSceneFixture(blueprint: "W1_5_BOAT", puzzle: puzzle, track: track);
         var notepad = f.Notepad;
-        Assert.NotEmpty(notepad.notDone);
+        Assert.NotEmpty(notepad.NotDone);
         var pictures =
-            notepad.notDone.SelectMany(p => p.images.Where(g => g is RawImage && g.isActiveAndEnabled)).ToList();
+            notepad.NotDone.SelectMany(p => p.images.Where(g => g is RawImage && g.isActiveAndEnabled)).ToList();
         var drawn = DrawnBy(f.Rt, pictures).ToList();
         Assert.Equal(pictures.Count, drawn.Count);
         Assert.All(drawn, i => Assert.Equal(1f, i.Color.a, 3));
 
-        Assert.Equal(stars, notepad.stars.Length);
-        var solved = notepad.starSolved!;
-        for (var k = 0; k < notepad.stars.Length; k++)
+        Assert.Equal(stars, notepad.Stars.Length);
+        var solved = notepad.StarSolved!;
+        for (var k = 0; k < notepad.Stars.Length; k++)
         {
-            var star = Assert.Single(DrawnBy(f.Rt, new object[] { notepad.stars[k] }));
+            var star = Assert.Single(DrawnBy(f.Rt, new object[] { notepad.Stars[k] }));
             var showsSolved = ReferenceEquals(star.Texture, solved.texture)
                               && star.UvMin == new System.Numerics.Vector2(solved.rect.x / solved.texture.width,
                                   solved.rect.y / solved.texture.height);
@@ -48,8 +48,8 @@ public class NotepadScreenTests
     public void A_delivered_piece_shows_its_tick()
     {
         using var f = new MascotSceneFixture(blueprint: "W1_5_BOAT", puzzle: 0);
-        var first = f.Notepad.notDone[0];
-        var tick = first.tr.Find(NotePadUI.DONE_MARK)!.sceneObject;
+        var first = f.Notepad.NotDone[0];
+        var tick = first.tr.Find(NotePadUI.DoneMark)!.sceneObject;
         Assert.False(tick.activeSelf);
         f.Notepad.CompletedPiece(first.name);
         f.Rt.Step(MascotSceneFixture.Frame);

@@ -70,7 +70,7 @@ public class PainterScreenTests
             moved |= painter.transform.position != home;
         }
         f.Play(0.3);
-        Assert.Equal(changes ? 1 : 0, painter.currentColor);
+        Assert.Equal(changes ? 1 : 0, painter.CurrentColor);
         Assert.Equal(!changes, moved);
         Assert.Equal(home, painter.transform.position);
         Assert.Equal(changes ? 1 : 0, f.Played(GameSounds.Click));

@@ -28,7 +28,7 @@ public class TurnTutorialScreenTests
         belt.sceneObject.SetActive(true);
         belt.position = cell;
         Assert.True(f.Board.AddBloc(belt));
-        var hand = SceneObject.FindObjectOfType<TurnTutorial>()!.hand!;
+        var hand = SceneObject.FindObjectOfType<TurnTutorial>()!.Hand!;
         var target = f.Board.GetWorldPosition(cell);
         int drawn = 0, presses = 0;
         var nearest = float.MaxValue;

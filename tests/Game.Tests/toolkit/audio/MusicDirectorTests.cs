@@ -35,9 +35,9 @@ public sealed class MusicDirectorTests : IDisposable
         _rt.Scenes.Register("Overlay", _ => { });
         _rt.Scenes.LoadScene("2_MainMenu");
         var d = MusicDirector.Instance!;
-        d.musicGroup = _mixer.FindGroup("Music");
-        d.pieceForScene = n => _pieces.GetValueOrDefault(n);
-        d.isReady = _ready.Contains;
+        d.MusicGroup = _mixer.FindGroup("Music");
+        d.PieceForScene = n => _pieces.GetValueOrDefault(n);
+        d.IsReady = _ready.Contains;
         d.Follow("2_MainMenu");
     }
 
@@ -91,7 +91,7 @@ public sealed class MusicDirectorTests : IDisposable
         _rt.RunFor(0.5);
         Assert.Equal(0f, Heard("Menu"));
         Assert.Equal(Group, Heard("Meadow"), 3);
-        Assert.Equal("Meadow", Director.piece?.name);
+        Assert.Equal("Meadow", Director.Piece?.name);
         Assert.Equal(new[] { "Menu", "Meadow" }, Device.Played.Select(p => p.Clip));
     }
 
@@ -108,7 +108,7 @@ public sealed class MusicDirectorTests : IDisposable
         _rt.RunFor(1);
         Assert.Equal(played, Device.Played.Count);
         Assert.Equal(Group, Heard("Puzzle"), 3);
-        Assert.Equal("Puzzle", Director.piece?.name);
+        Assert.Equal("Puzzle", Director.Piece?.name);
     }
 
     [Fact]
@@ -120,14 +120,14 @@ public sealed class MusicDirectorTests : IDisposable
         _rt.RunFor(2);
         Assert.Contains(_log.Entries, e => e.Message == "[Music] Puzzle is not ready yet: it starts when it is");
         Assert.Equal(Group, Heard("Menu"), 3);
-        Assert.Equal("Puzzle", Director.waiting?.name);
+        Assert.Equal("Puzzle", Director.Waiting?.name);
         Assert.DoesNotContain(Device.Played, p => p.Clip == "Puzzle");
 
         _ready.Add(_pieces["5_InGame"]);
         _rt.RunFor(3);
         Assert.Equal(Group, Heard("Puzzle"), 3);
         Assert.Equal(0f, Heard("Menu"));
-        Assert.Null(Director.waiting);
+        Assert.Null(Director.Waiting);
     }
 
     [Fact]
@@ -152,17 +152,17 @@ public sealed class MusicDirectorTests : IDisposable
         _rt.RunFor(3);
         MusicDirector.DuckUnder(Clip("Win", 1.5f));
         _rt.RunFor(0.3);
-        Assert.Equal(Group * Director.duckedLevel, Heard("Menu"), 3);
+        Assert.Equal(Group * Director.DuckedLevel, Heard("Menu"), 3);
         _rt.RunFor(1.0);
-        Assert.Equal(Group * Director.duckedLevel, Heard("Menu"), 3);
-        _rt.RunFor(0.2 + Director.duckReleaseSeconds + 0.1);
+        Assert.Equal(Group * Director.DuckedLevel, Heard("Menu"), 3);
+        _rt.RunFor(0.2 + Director.DuckReleaseSeconds + 0.1);
         Assert.Equal(Group, Heard("Menu"), 3);
 
         // The doors own the group's snapshot; the director keeps its piece's own volume.
         _mixer.TransitionTo("Mute", 0.25f);
         _rt.RunFor(0.3);
         Assert.Equal(0f, Heard("Menu"));
-        Assert.Equal(1f, Director.currentSource!.volume, 3);
+        Assert.Equal(1f, Director.CurrentSource!.volume, 3);
         _mixer.TransitionTo("Default", 0.5f);
         _rt.RunFor(0.6);
         Assert.Equal(Group, Heard("Menu"), 3);
@@ -172,23 +172,23 @@ public sealed class MusicDirectorTests : IDisposable
     public void A_stinger_plays_over_the_dipped_music_on_its_own_group()
     {
         _mixer.AddGroup("Stingers");
-        Director.stingerGroup = _mixer.FindGroup("Stingers");
+        Director.StingerGroup = _mixer.FindGroup("Stingers");
         _rt.RunFor(3);
         var s = MusicDirector.PlayStinger(Clip("Series", 2f))!;
         _rt.RunFor(0.5);
         Assert.True(s.isPlaying);
         Assert.Equal("Stingers", s.outputAudioMixerGroup!.name);
         Assert.Equal(1f, Heard("Series"), 3);
-        Assert.Equal(Group * Director.duckedLevel, Heard("Menu"), 3);
+        Assert.Equal(Group * Director.DuckedLevel, Heard("Menu"), 3);
         Assert.Null(MusicDirector.PlayStinger(null));
 
         // A construction standing: the world's stinger when the world is complete, the series' otherwise.
-        Director.seriesStinger = Clip("Series", 2f);
-        Director.worldStinger = Clip("World", 3f);
+        Director.SeriesStinger = Clip("Series", 2f);
+        Director.WorldStinger = Clip("World", 3f);
         Assert.Equal("World", MusicDirector.Celebrate(worldComplete: true)!.clip!.name);
         Assert.Equal("Series", MusicDirector.Celebrate(worldComplete: false)!.clip!.name);
         _rt.RunFor(1);
-        Assert.Equal(Group * Director.duckedLevel, Heard("Menu"), 3);
+        Assert.Equal(Group * Director.DuckedLevel, Heard("Menu"), 3);
     }
 
     // A suite of 10-second takes overlapping by 1 s; take 2 is slow to be made until "made" holds it.
@@ -204,37 +204,37 @@ public sealed class MusicDirectorTests : IDisposable
         var made = new HashSet<int> { 0, 1, 3, 4, 5 };
         var asked = new List<int>();
         var suite = Suite(made, asked);
-        Director.suiteForScene = n => n == "5_InGame" ? suite : null;
+        Director.SuiteForScene = n => n == "5_InGame" ? suite : null;
         Load("5_InGame");
-        Assert.Equal("Calm take 0", Director.piece!.name);
-        Assert.False(Director.currentSource!.loop);
+        Assert.Equal("Calm take 0", Director.Piece!.name);
+        Assert.False(Director.CurrentSource!.loop);
         // The next take is made ahead, before it is due.
         Assert.Equal(new[] { 0, 1 }, asked);
         _rt.RunFor(8.5);
-        Assert.Equal("Calm take 0", Director.piece!.name);
+        Assert.Equal("Calm take 0", Director.Piece!.name);
 
         // With 1 s left, take 1 starts at full level and take 0 rings out under it, not faded.
         _rt.RunFor(0.6);
-        Assert.Equal("Calm take 1", Director.piece!.name);
+        Assert.Equal("Calm take 1", Director.Piece!.name);
         Assert.Equal(Group, Heard("Calm take 1"), 3);
         Assert.Equal(Group, Heard("Calm take 0"), 3);
         Assert.Contains(_log.Entries,
             e => e.Message.StartsWith("[Music] Calm take 1 starts under the last", StringComparison.Ordinal));
         _rt.RunFor(1.2);
-        Assert.False(Director.previousSource!.isPlaying);
+        Assert.False(Director.PreviousSource!.isPlaying);
 
         // Take 2 is late: take 1 plays to its end, then take 2 starts as soon as it is made.
         _rt.RunFor(9);
-        Assert.Null(Director.piece);
+        Assert.Null(Director.Piece);
         made.Add(2);
         _rt.Step(1 / 60f);
-        Assert.Equal("Calm take 2", Director.piece!.name);
+        Assert.Equal("Calm take 2", Director.Piece!.name);
         Assert.Contains(_log.Entries, e => e.Message == "[Music] Calm take 2 starts (the take before was over)");
 
         // To the map and back: the suite goes on with take 3, crossfaded in, instead of starting over.
         Load("3_WorldMap");
         _rt.RunFor(3);
-        Assert.Equal("Meadow", Director.piece!.name);
+        Assert.Equal("Meadow", Director.Piece!.name);
         Load("5_InGame");
         Assert.Contains(_log.Entries, e => e.Message == "[Music] Meadow -> Calm take 3 over 2.5 s");
         _rt.RunFor(3);
@@ -242,7 +242,7 @@ public sealed class MusicDirectorTests : IDisposable
         Assert.Equal(0f, Heard("Meadow"));
         // A scene of the same suite carries the take on.
         Director.Follow("5_InGame");
-        Assert.Equal("Calm take 3", Director.piece!.name);
+        Assert.Equal("Calm take 3", Director.Piece!.name);
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, asked);
     }
 }

@@ -15,7 +15,7 @@ public sealed class ExtensionsTests
         Assert.Equal(3, list.FindIndex("b"));
         Assert.Equal(-1, list.FindIndex((Func<string?, bool>?)null));
         Assert.Equal(1, list.FindIndex(s => s != null));
-        Assert.False(Extensions_List.Contains(list, null));
+        Assert.False(ListExtensions.Contains(list, null));
     }
 
     [Fact]

@@ -77,10 +77,10 @@ public sealed class SceneLoaderTests
         Assert.Equal("Close", animator.GetCurrentAnimatorStateInfo(0).name);
         var wait = new WaitForAnimationEnd(animator);
         f.Rt.Step(1.0 / 60.0);
-        Assert.True(wait.keepWaiting);
-        Assert.True(f.Rt.RunUntil(() => !wait.keepWaiting, 2));
+        Assert.True(wait.KeepWaiting);
+        Assert.True(f.Rt.RunUntil(() => !wait.KeepWaiting, 2));
         Assert.Equal("Closed", animator.GetCurrentAnimatorStateInfo(0).name);
-        Assert.False(new WaitForAnimationEnd(null).keepWaiting);
+        Assert.False(new WaitForAnimationEnd(null).KeepWaiting);
     }
 }
 

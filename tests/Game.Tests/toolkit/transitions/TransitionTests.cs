@@ -113,8 +113,8 @@ public sealed class TransitionTests
         Assert.True(f.Rt.RunUntil(() => !loading(), 20));
         Assert.Equal("B", f.Rt.Scenes.ActiveSceneName);
         Assert.Contains(Open, f.States);
-        Assert.True(f.TimeOf(Open) - f.TimeOf(Loaded) <= TransitionAnimation.MAX_STATE_WAIT
-            + TransitionAnimation.MAX_PHASE + 0.1);
+        Assert.True(f.TimeOf(Open) - f.TimeOf(Loaded) <= TransitionAnimation.MaxStateWait
+            + TransitionAnimation.MaxPhase + 0.1);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning
             && e.Message.Contains("did not change the animation"));
     }

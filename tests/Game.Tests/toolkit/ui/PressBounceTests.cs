@@ -22,13 +22,13 @@ public sealed class PressBounceTests
             Assert.Equal(0f, (s - 1f) / PressBounce.BreathStep - MathF.Round((s - 1f) / PressBounce.BreathStep), 3));
         var changes = scales.Zip(scales.Skip(1)).Count(p => p.First != p.Second);
         Assert.InRange(changes, 4, 96 / 3);
-        Assert.True(scales.Max() - scales.Min() >= 2 * bounce.breathe - 2 * PressBounce.BreathStep,
+        Assert.True(scales.Max() - scales.Min() >= 2 * bounce.Breathe - 2 * PressBounce.BreathStep,
             "the breath keeps its size");
 
         bounce.OnPointerDown(new PointerEventData(null));
-        Assert.Equal(bounce.pressedScale, bounce.transform.localScale.X);
+        Assert.Equal(bounce.PressedScale, bounce.transform.localScale.X);
         bounce.OnPointerUp(new PointerEventData(null));
-        bounce.breathe = 0;
+        bounce.Breathe = 0;
         rt.RunFor(2);
         Assert.Equal(1f, bounce.transform.localScale.X);
         rt.Step(1.0 / 60);

@@ -3,7 +3,7 @@ using Gearvale.Engine;
 namespace Quarlen.Tools.Extensions;
 
 /// <summary>Searches and walks over a scene object's subtree, depth-first, children in order.</summary>
-public static class Extensions_Hierarchy
+public static class HierarchyExtensions
 {
     /// <summary>The object's own T when it satisfies the predicate (or there is none), else the first match depth-first
     /// below.</summary>

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Quarlen.Tools.Extensions;
 
 /// <summary>Value helpers.</summary>
-public static class Extensions_Object
+public static class ObjectExtensions
 {
     /// <summary>True when the value equals its type's default or its hash code is 0.</summary>
     public static bool IsNull<T>(this T obj) => obj is null || EqualityComparer<T>.Default.Equals(obj, default!)

@@ -4,7 +4,7 @@ namespace Quarlen.Tools.Extensions;
 
 /// <summary>List helpers. Index searches answer −1 when nothing matches, and also for an absent predicate or
 /// value.</summary>
-public static class Extensions_List
+public static class ListExtensions
 {
     public static int FindIndex<T>(this IList<T> list, Func<T, bool>? predicate)
     {

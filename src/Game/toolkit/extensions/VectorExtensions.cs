@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quarlen.Tools.Extensions;
 
 /// <summary>Vector helpers; angles in degrees unless the name says Rad.</summary>
-public static class Extensions_Vector
+public static class VectorExtensions
 {
     public static bool Approximate(this Vector2 a, Vector2 b, float epsilon) => Vector2.Distance(a, b) <= epsilon;
     public static bool Approximate(this Vector3 a, Vector3 b, float epsilon) => Vector3.Distance(a, b) <= epsilon;

@@ -4,7 +4,7 @@ using Gearvale.Engine;
 namespace Quarlen.Tools.Extensions;
 
 /// <summary>Copying one component's settings into another of the same class.</summary>
-public static class Extensions_Component
+public static class ComponentExtensions
 {
     /// <summary>
     /// Copies every writable, non-obsolete public or instance property of <paramref name="other"/>, then every field,
