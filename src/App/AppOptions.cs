@@ -32,6 +32,8 @@ public sealed class AppOptions
     /// <summary>Testing aid: every level node opened before the first scene (never reachable from the game
     /// itself).</summary>
     public bool UnlockAll;
+    /// <summary>Play as that child profile (1 to 4), made first when it does not exist.</summary>
+    public int? Profile;
     public int Seed = 12345;
     /// <summary>Whether --seed was given: the window then keeps even the parental gate's questions
     /// reproducible.</summary>
@@ -68,6 +70,7 @@ public sealed class AppOptions
         "  --lang CODE             play in that language (en, fr, de, es...) instead of the system's\n" +
         "  --verbose               verbose log\n" +
         "  --unlock-all            testing aid: open every level node of the saved profile before the game starts\n" +
+        "  --profile N             play as child profile N (1 to 4), made first when it does not exist\n" +
         "  --promo-url URL         the promotion server's base address (empty: the corner is off; default from " +
             "settings.json)\n" +
         "tools: verify-levels [--seconds S | curriculum] (plays every shipped puzzle from its solution, S s of game " +
@@ -133,6 +136,14 @@ public sealed class AppOptions
                 case "--lang": o.Lang = Next(); break;
                 case "--verbose": o.Verbose = true; break;
                 case "--unlock-all": o.UnlockAll = true; break;
+                case "--profile":
+                    {
+                        var profile = Whole();
+                        o.Profile = profile is >= 1 and <= Quarlen.Gearvale.ChildProfiles.Max ? profile
+                            : throw new ArgumentException("--profile needs a number 1.."
+                                + Quarlen.Gearvale.ChildProfiles.Max);
+                        break;
+                    }
                 case "--seed": o.Seed = Whole(); o.SeedGiven = true; break;
                 case "--promo-url":
                     {

@@ -57,6 +57,8 @@ public static class GameHost
             if (window != null && !o.SeedGiven) Quarlen.Tools.ParentsState.SeedGatePerProcess();
             Content.Promotion.PromoSettingsFile.Apply(rt, o.PromoUrl);
             if (o.Script != null && !LoadScript(rt, o.Script)) return 2;
+            // The child first: everything below reads and writes that child's files.
+            if (o.Profile is { } profile) Quarlen.Gearvale.ChildProfiles.PlayFromCommandLine(profile);
             if (o.UnlockAll) Quarlen.Gearvale.WorldManager.UnlockAllLevels();
             if (o.Autoplay)
             {

@@ -53,6 +53,7 @@ public static class ContentCatalog
         MachineContent.Register(rt);
         Scenes.Map.WorldMapScene.Register(rt);
         Parents.ParentsContent.Register(rt);
+        Family.FamilyContent.Register(rt);
         Promotion.PromotionCorner.Register(rt);
         Family.FamilyContent.Register(rt);
     }

@@ -11,8 +11,9 @@ namespace Gearvale.Content.Family;
 /// <summary>
 /// The sleeping screen, made in the active scene when play time is up: a canvas above the scene's interface and the
 /// grown-ups' corner (below the gate) holding the night veil that takes every press, the moon, the yawning fox (the
-/// mascot's rig, paws up, yawning), the fox curled asleep with its "z z", and the padlock button top left, where the
-/// corner's own is, that asks the gate. <see cref="Bedtime"/> runs it.
+/// mascot's rig, paws up, yawning), the fox curled asleep with its "z z", the padlock button top left, where the
+/// corner's own is, that asks the gate, and the playing child's animal bottom left, where the menu's is, that leads to
+/// the picker when another child may play. <see cref="Bedtime"/> runs it.
 /// </summary>
 public static class BedtimeTemplate
 {
@@ -74,6 +75,13 @@ public static class BedtimeTemplate
         gateImage.sprite = ParentsArt.EntryButton();
         var gateButton = gate.sceneObject.AddComponent<Button>();
         gateButton.targetGraphic = gateImage;
+
+        // Another child may still have time: the playing child's animal leads to the picker (shown only while more
+        // than one child plays here).
+        var child = ParentsUi.Rect(root.transform, "ChildBadge", new Vector2(0f, 0f),
+            new Vector2(FamilyContent.BadgeSize, FamilyContent.BadgeSize), new Vector2(16, 16));
+        child.pivot = new Vector2(0f, 0f);
+        FamilyContent.MountBadge(child);
 
         var bedtime = root.AddComponent<Bedtime>();
         bedtime.Veil = veil;

@@ -6,25 +6,13 @@ using SkiaSharp;
 namespace Gearvale.Content.Family;
 
 /// <summary>
-/// The pictures of the grown-ups' play diary: each child's picture, a construction as one small picture, the bar
+/// The pictures of the grown-ups' play diary: a construction as one small picture, the bar
 /// chart of minutes played per day, and the view's buttons.
 /// </summary>
 public static class DiaryArt
 {
     public const string Version = "1";
     public const int ChartWidth = 760, ChartHeight = 170;
-
-    private static readonly SKColor[] ProfileColours = { Palette.Orange, Palette.Sky, Palette.Lime, Palette.Pink };
-
-    /// <summary>
-    /// The picture of a child's profile on the view's tabs: the one place a profile's own picture is drawn here (a
-    /// disc of the profile's colour with its number until each child has an animal).
-    /// </summary>
-    public static Sprite ProfilePicture(int profile) => Art.Sprite("diary/profile" + profile, 128, 128, Version, c =>
-    {
-        c.Circle(new SKPoint(64, 62), 52, ProfileColours[(profile - 1) % ProfileColours.Length]);
-        c.Label(profile.ToString(CultureInfo.InvariantCulture), new SKPoint(64, 62), 62, Palette.White, Palette.Ink);
-    });
 
     /// <summary>A whole construction, as the map shows it finished, on one picture.</summary>
     public static Sprite ConstructionPicture(Construction k) =>

@@ -112,8 +112,8 @@ public sealed class DiaryView : Component
             var present = i < _shown.Count;
             tab.sceneObject.SetActive(present);
             if (!present) continue;
-            if (i < tabPictures.Length && tabPictures[i] != null)
-                tabPictures[i].sprite = DiaryArt.ProfilePicture(_shown[i]);
+            if (i < tabPictures.Length && tabPictures[i] != null && ChildProfiles.Exists(_shown[i]))
+                tabPictures[i].sprite = AnimalArt.Of(ChildProfiles.AnimalOf(_shown[i]));
             Mark(tab, _shown[i] == shownProfile);
         }
         ShowConstructions();

@@ -64,7 +64,7 @@ public static class DiaryViewTemplate
             button.targetGraphic = face;
             var art = new SceneObject("Picture", r.transform).AddComponent<RectTransform>().Stretch(10, 10, 10, 10);
             var picture = art.sceneObject.AddComponent<Image>();
-            picture.sprite = DiaryArt.ProfilePicture(i + 1);
+            picture.sprite = AnimalArt.Of(Animals.All[i]);
             picture.preserveAspect = true;
             picture.raycastTarget = false;
             tabs.Add(button);

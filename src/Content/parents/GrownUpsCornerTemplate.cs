@@ -109,20 +109,28 @@ public static class GrownUpsCornerTemplate
         corner.EraseButton =
             ParentsUi.Button(card, "Erase", "Erase all progress", 28, ParentsUi.Centre, new Vector2(300, 96),
             new Vector2(330, -225), Palette.Red, ("Menu", "erase"));
-        var hold = corner.EraseButton.sceneObject.AddComponent<HoldToConfirm>();
+        corner.EraseHold = AddHold(corner.EraseButton);
+
+        Family.DiaryViewTemplate.Add(panel.transform, card);
+        BuildConfirm(panel.transform, corner);
+        Family.FamilyContent.AddToCorner(corner, card, panel.transform, card.GetComponent<TrackChooser>());
+        return root;
+    }
+
+    /// <summary>Makes a button act only when held for <see cref="EraseHoldSeconds"/>, a band filling round its
+    /// edge.</summary>
+    public static HoldToConfirm AddHold(Button button)
+    {
+        var hold = button.sceneObject.AddComponent<HoldToConfirm>();
         hold.HoldSeconds = EraseHoldSeconds;
         // Round the button's edge, clear of its label.
         hold.Ring =
-            Ring(corner.EraseButton.transform, "HoldRing",
+            Ring(button.transform, "HoldRing",
             new Vector2(ParentsArt.OutlineWidth, ParentsArt.OutlineHeight), Palette.Yellow);
         hold.RingFrames = ParentsArt.OutlineFrames();
         hold.PressSound = SoundContent.Clip(GameSounds.Click);
         hold.DoneSound = SoundContent.Clip(GameSounds.Drop);
-        corner.EraseHold = hold;
-
-        Family.DiaryViewTemplate.Add(panel.transform, card);
-        BuildConfirm(panel.transform, corner);
-        return root;
+        return hold;
     }
 
     private static void BuildConfirm(Transform panel, GrownUpsCorner corner)
@@ -135,9 +143,17 @@ public static class GrownUpsCornerTemplate
         var card =
             ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 400), Vector2.Zero, Palette.Cream).transform;
         ParentsUi.Label(card, "Question", "Start again from the very first factory?", 38, new Vector2(0.5f, 1),
-            new Vector2(640, 150),
-            new Vector2(0, -40), translated: ("Menu", "erase_confirm"));
+            new Vector2(640, 130),
+            new Vector2(0, -30), translated: ("Menu", "erase_confirm"));
         corner.Confirm = confirm;
+        // Whose progress goes, when more than one child plays here.
+        var child = ParentsUi.Rect(card, "Child", new Vector2(0.5f, 1f), new Vector2(90, 90), new Vector2(0, -160))
+            .sceneObject.AddComponent<Image>();
+        child.preserveAspect = true;
+        child.raycastTarget = false;
+        child.sceneObject.SetActive(false);
+        corner.ConfirmChild = child;
+        corner.ChildPictures = Family.FamilyContent.Pictures();
         corner.ConfirmYes =
             ParentsUi.Button(card, "Yes", "Erase", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
             new Vector2(-160, 50), Palette.Red, ("Settings", "erase_yes"));

@@ -44,10 +44,12 @@ public static class StartScene
         TransitionOverlay.Place<Transition>();
         var timer = new SceneObject("Timer");
         var loader = timer.AddComponent<LoadScene>();
-        loader.sceneToLoad = Menu.MainMenuScene.SceneName;
+        // With more than one child on this computer, the picker comes first.
+        var next = Family.FamilyContent.AfterStart();
+        loader.sceneToLoad = next;
         var trigger = timer.AddComponent<TriggerTransition>();
         trigger.time = Seconds;
-        trigger.scene = Menu.MainMenuScene.SceneName;
+        trigger.scene = next;
         trigger.distantTriggerDelay = true;
         trigger.distantTrigger = loader;
         // A child who taps does not wait.

@@ -19,6 +19,9 @@ public static class Preferences
 
     public static bool HasKey(string key) { lock (Gate) return Values().ContainsKey(key); }
 
+    /// <summary>Every key set, in no particular order.</summary>
+    public static string[] Keys() { lock (Gate) return Values().Keys.ToArray(); }
+
     public static void SetInt(string key, int value)
     {
         if (key.Contains('=') || key.Contains('\n')) throw new ArgumentException("invalid preference key", nameof(key));

@@ -156,28 +156,9 @@ public static class PlayTime
         return PlayDiaryFile.Save(profile, DiaryOf(profile), state);
     }
 
-    /// <summary>
-    /// The profiles whose diaries the grown-ups' view shows: profile 1, and every other one with a diary or a save
-    /// file in the data directory.
-    /// </summary>
-    public static IReadOnlyList<int> ProfilesToShow()
-    {
-        var shown = new List<int> { 1 };
-        for (var p = 2; p <= ChildProfiles.Max; p++)
-            if (PlayDiaryFile.Exists(p) || SaveFileExists(p)) shown.Add(p);
-        return shown;
-    }
-
-    private static bool SaveFileExists(int profile)
-    {
-        try
-        {
-            return Enum.GetValues<EPlayTrack>().Any(t =>
-                File.Exists(Path.Combine(DataDirectory.Path,
-                    ChildProfiles.FileNameOf(PlayTracks.FileNameOf(t), profile))));
-        }
-        catch (IOException) { return false; }
-    }
+    /// <summary>The profiles whose diaries the grown-ups' view shows: the family's children
+    /// (<see cref="ChildProfiles.Existing"/>).</summary>
+    public static IReadOnlyList<int> ProfilesToShow() => ChildProfiles.Existing;
 }
 
 /// <summary>The engine's part of <see cref="PlayTime"/>.</summary>

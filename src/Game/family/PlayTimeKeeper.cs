@@ -34,9 +34,12 @@ public sealed class PlayTimeKeeper : MonoSingleton<PlayTimeKeeper>
         var rt = Runtime.Current;
         if (rt == null) return;
         var asleep = Bedtime != null;
-        if (!asleep && !rt.Platform.IsMinimised && !GrownUpPresent(rt)) PlayTime.Count(Time.unscaledDeltaTime);
+        // On the picker nobody plays yet, and a child whose time is up must not keep a sibling from choosing.
+        var choosing = rt.Scenes.ActiveSceneName == ProfilePicker.SceneName;
+        if (!asleep && !choosing && !rt.Platform.IsMinimised && !GrownUpPresent(rt))
+            PlayTime.Count(Time.unscaledDeltaTime);
         var reached = PlayTime.LimitReached;
-        if (reached && !asleep && rt.Scenes.ActiveSceneName != PuzzleScene)
+        if (reached && !asleep && !choosing && rt.Scenes.ActiveSceneName != PuzzleScene)
         {
             _bedtime = BuildBedtime?.Invoke();
             if (_bedtime != null)

@@ -34,6 +34,10 @@ public class GrownUpsCorner : Component
     public SceneObject? Confirm;
     public Button? ConfirmYes;
     public Button? ConfirmNo;
+    /// <summary>On the erase question, while more than one child plays here: whose progress it erases (the animals'
+    /// pictures in <see cref="Animals.All"/>'s order).</summary>
+    public Image? ConfirmChild;
+    public Sprite[] ChildPictures = Array.Empty<Sprite>();
     public AudioMixer? MusicMixer;
     public AudioMixer? EffectsMixer;
     /// <summary>The rating prompt of the scene; it shows when the corner opens, if it is due this launch.</summary>
@@ -135,16 +139,28 @@ public class GrownUpsCorner : Component
     public void ShowConfirm()
     {
         if (Confirm == null || !IsOpen || !OneQuestion.TryOpen(Confirm)) return;
-        var yes = ConfirmYes?.GetComponent<RectTransform>();
-        var no = ConfirmNo?.GetComponent<RectTransform>();
-        if (yes != null && no != null)
+        PlaceAnswers(ConfirmYes, ConfirmNo);
+        if (ConfirmChild != null)
         {
-            var x = Math.Abs(yes.anchoredPosition.X);
-            var yesLeft = ParentsState.GateRandomSource.Next(2) == 0;
-            yes.anchoredPosition = yes.anchoredPosition with { X = yesLeft ? -x : x };
-            no.anchoredPosition = no.anchoredPosition with { X = yesLeft ? x : -x };
+            var playing = ChildProfiles.Current;
+            var i = ChildProfiles.Count > 1 && ChildProfiles.Exists(playing)
+                ? Array.IndexOf(Animals.All, ChildProfiles.AnimalOf(playing)) : -1;
+            ConfirmChild.sceneObject.SetActive(i >= 0 && i < ChildPictures.Length);
+            if (i >= 0 && i < ChildPictures.Length) ConfirmChild.sprite = ChildPictures[i];
         }
         Confirm.SetActive(true);
+    }
+
+    /// <summary>A grave question's two answers, placed on sides drawn at random from the gate's source.</summary>
+    public static void PlaceAnswers(Button? confirmYes, Button? confirmNo)
+    {
+        var yes = confirmYes?.GetComponent<RectTransform>();
+        var no = confirmNo?.GetComponent<RectTransform>();
+        if (yes == null || no == null) return;
+        var x = Math.Abs(yes.anchoredPosition.X);
+        var yesLeft = ParentsState.GateRandomSource.Next(2) == 0;
+        yes.anchoredPosition = yes.anchoredPosition with { X = yesLeft ? -x : x };
+        no.anchoredPosition = no.anchoredPosition with { X = yesLeft ? x : -x };
     }
 
     public void ConfirmErase()
@@ -163,20 +179,18 @@ public class GrownUpsCorner : Component
     }
 
     /// <summary>
-    /// Deletes the save files of both tracks and starts the running game on a fresh profile too: otherwise the next
-    /// save would write the erased progress back.
+    /// Deletes the playing child's save files of both tracks and starts the running game on a fresh profile too:
+    /// otherwise the next save would write the erased progress back. The other children's files stay.
     /// </summary>
     public static void EraseProgress()
     {
         foreach (var track in Enum.GetValues<EPlayTrack>()) SaveProfile.WipeSave(track);
-        var state = GameState.Current;
-        var loaded = state.Profile != null || state.GentleProfile != null;
-        state.Profile = state.GentleProfile = null;
-        if (loaded) SaveProfile.LoadOrCreat();
+        SaveProfile.ReloadAfterErase();
         Log.Info("[Parents] progress erased");
     }
 
-    private void ShowChoices()
+    /// <summary>The switches show what is kept (the playing child's symbols).</summary>
+    public void ShowChoices()
     {
         if (FullscreenState != null) FullscreenState.text =
             Translated(GrownUpsSettings.Fullscreen ? FullscreenOn : FullscreenOff);

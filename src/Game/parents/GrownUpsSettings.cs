@@ -1,13 +1,14 @@
 using Gearvale.Engine;
+using Quarlen.Gearvale;
 
 namespace Quarlen.Tools;
 
 /// <summary>
 /// The grown-ups' corner settings, kept in the integer preferences of the data directory: music and effects
-/// volumes (percent, 0 to 100, default 100), fullscreen (0 or 1), the colour symbols (0 or 1, default 1) and the
-/// language (a language code of the table, or absent for the system's). A stored value out of range is logged with its
-/// key and read as the default. Applying them is separate (<see cref="ApplyVolumes"/>, <see cref="ApplyFullscreen"/>,
-/// <see cref="ApplyLanguage"/>), so a start and a slider share one path.
+/// volumes (percent, 0 to 100, default 100), fullscreen (0 or 1), the colour symbols (0 or 1, default 1; per child
+/// profile) and the language (a language code of the table, or absent for the system's). A stored value out of range
+/// is logged with its key and read as the default. Applying them is separate (<see cref="ApplyVolumes"/>,
+/// <see cref="ApplyFullscreen"/>, <see cref="ApplyLanguage"/>), so a start and a slider share one path.
 /// </summary>
 public static class GrownUpsSettings
 {
@@ -40,11 +41,12 @@ public static class GrownUpsSettings
         set => Preferences.SetInt(FullscreenKey, value ? 1 : 0);
     }
 
-    /// <summary>Whether every colour also shows its symbol (on pieces and machines); on unless switched off.</summary>
+    /// <summary>Whether every colour also shows its symbol (on pieces and machines) for the playing child; on unless
+    /// switched off. Each child profile has its own ("color_symbols", "color_symbols-p2", ...).</summary>
     public static bool ColorSymbols
     {
-        get => ReadInRange(ColorSymbolsKey, 0, 1, 1) == 1;
-        set => Preferences.SetInt(ColorSymbolsKey, value ? 1 : 0);
+        get => ReadInRange(ChildProfiles.KeyOf(ColorSymbolsKey), 0, 1, 1) == 1;
+        set => Preferences.SetInt(ChildProfiles.KeyOf(ColorSymbolsKey), value ? 1 : 0);
     }
 
     /// <summary>The chosen language, or null for the system's.</summary>

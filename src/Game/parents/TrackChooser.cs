@@ -38,7 +38,8 @@ public sealed class TrackChooser : Component
         Show();
     }
 
-    private void Show()
+    /// <summary>The buttons show the playing child's track.</summary>
+    public void Show()
     {
         var chosen = PlayTracks.Current;
         Mark(GentleButton, GentleTick, chosen == EPlayTrack.Gentle);

@@ -12,10 +12,12 @@ public enum EPlayTrack
 }
 
 /// <summary>
-/// The track a family chose in the grown-ups' corner (the preference "track": 0 full, 1 gentle; anything else is
-/// logged and read as full), how a track cuts a series, and where each track keeps its progress: the full track in
-/// "save.ff" as it always was, the gentle one beside it in "save-gentle.ff" (the same format and the same safe
-/// writing). Each track has its own profile in the engine's state, so the map shows the chosen track's progress.
+/// The track chosen for a child in the grown-ups' corner (the preference "track" for the first profile, "track-p2" for
+/// the second, ...: 0 full, 1 gentle; anything else is logged and read as full), how a track cuts a series, and where
+/// each track keeps its progress: the first profile's full track in "save.ff" as it always was, the gentle one beside
+/// it in "save-gentle.ff" (the same format and the same safe writing), the other profiles' in "save-p2.ff",
+/// "save-gentle-p2.ff", ... Each track has its own profile in the engine's state, so the map shows the chosen track's
+/// progress.
 /// </summary>
 public static class PlayTracks
 {
@@ -24,35 +26,41 @@ public static class PlayTracks
     /// <summary>The most puzzles of a series the gentle track plays.</summary>
     public const int GentlePuzzles = 2;
 
-    /// <summary>The chosen track, read from the preferences once per engine; setting it keeps it there.</summary>
+    /// <summary>The playing child's track, read from the preferences once per engine; setting it keeps it
+    /// there.</summary>
     public static EPlayTrack Current
     {
         get
         {
-            var state = GameState.CurrentOrNull;
+            var state = SaveState.CurrentOrNull;
             if (state == null) return EPlayTrack.Full;
             return state.Track ??= Read();
         }
         set
         {
             if (!Enum.IsDefined(value)) throw new ArgumentOutOfRangeException(nameof(value));
-            Preferences.SetInt(PreferenceKey, (int)value);
-            GameState.Current.Track = value;
+            Preferences.SetInt(ChildProfiles.KeyOf(PreferenceKey), (int)value);
+            SaveState.Current.Track = value;
         }
     }
 
     private static EPlayTrack Read()
     {
-        if (!Preferences.HasKey(PreferenceKey)) return EPlayTrack.Full;
-        var v = Preferences.GetInt(PreferenceKey);
+        var key = ChildProfiles.KeyOf(PreferenceKey);
+        if (!Preferences.HasKey(key)) return EPlayTrack.Full;
+        var v = Preferences.GetInt(key);
         if (Enum.IsDefined((EPlayTrack)v)) return (EPlayTrack)v;
-        Log.Warning($"[Settings] {Preferences.FileName}: {PreferenceKey} = {v} is not a track; playing the full one");
+        Log.Warning($"[Settings] {Preferences.FileName}: {key} = {v} is not a track; playing the full one");
         return EPlayTrack.Full;
     }
 
-    /// <summary>The file of a track's progress in the data directory.</summary>
-    public static string FileNameOf(EPlayTrack track) =>
-        track == EPlayTrack.Gentle ? GentleFileName : SaveProfile.fileName;
+    /// <summary>The file of a track's progress in the data directory, for the playing child.</summary>
+    public static string FileNameOf(EPlayTrack track) => FileNameOf(track, ChildProfiles.Current);
+
+    /// <summary>The file of a track's progress for a profile: "save.ff" and "save-gentle.ff" for the first,
+    /// "save-p2.ff" and "save-gentle-p2.ff" for the second, ...</summary>
+    public static string FileNameOf(EPlayTrack track, int profile) =>
+        ChildProfiles.FileNameOf(track == EPlayTrack.Gentle ? GentleFileName : SaveProfile.fileName, profile);
 
     /// <summary>
     /// How many puzzles of a series of <paramref name="puzzles"/> the track plays: all on the full track; on the

@@ -17,7 +17,7 @@ public sealed partial class SaveProfile
         string path;
         try
         {
-            path = Path.Combine(DataDirectory.Path, ChildProfiles.FileNameOf(PlayTracks.FileNameOf(track), profile));
+            path = FilePathOf(track, profile);
             if (!File.Exists(path)) return null;
         }
         catch (IOException) { return null; }

@@ -3,8 +3,9 @@ using Gearvale.Engine;
 namespace Quarlen.Gearvale;
 
 /// <summary>
-/// The save file "save.ff": load, save and wipe. Two safeguards so that a child's progress survives:
-/// the file is replaced atomically (temporary file,
+/// The save file "save.ff" (the playing child's and track's: "save-gentle.ff", "save-p2.ff", ...; see
+/// <see cref="PlayTracks.FileNameOf(EPlayTrack, int)"/>): load, save and wipe. Two safeguards so that a child's
+/// progress survives: the file is replaced atomically (temporary file,
 /// flush, rename) instead of written in place, and a file that cannot be read is kept beside the save as
 /// "save.ff.unreadable" before the first save replaces it.
 /// </summary>
@@ -18,15 +19,19 @@ public sealed partial class SaveProfile
     // The full path of a save file that failed to load and must be set aside before the next save replaces it.
     private static string? _unreadableFile
     {
-        get => GameState.CurrentOrNull?.UnreadableSaveFile; set =>
-        GameState.Current.UnreadableSaveFile = value;
+        get => SaveState.CurrentOrNull?.UnreadableFile;
+        set => SaveState.Current.UnreadableFile = value;
     }
 
     /// <summary>The persistent data directory followed by "/save.ff" (the gentle track's file when that track is
-    /// chosen).</summary>
+    /// chosen; the playing child's: "save-p2.ff" for profile 2).</summary>
     public static string filePath => FilePathOf(PlayTracks.Current);
 
-    public static string FilePathOf(EPlayTrack track) => Path.Combine(DataDirectory.Path, PlayTracks.FileNameOf(track));
+    /// <summary>The playing profile's save file of a track.</summary>
+    public static string FilePathOf(EPlayTrack track) => FilePathOf(track, ChildProfiles.Current);
+
+    public static string FilePathOf(EPlayTrack track, int profile) =>
+        Path.Combine(DataDirectory.Path, PlayTracks.FileNameOf(track, profile));
 
     /// <summary>Makes the instance, once per engine: the save file's profile, else the default one (not
     /// written).</summary>
@@ -112,11 +117,11 @@ public sealed partial class SaveProfile
         }
     }
 
-    /// <summary>Deletes the save file; the instance in memory is left unchanged (the next save writes it
-    /// back).</summary>
+    /// <summary>Deletes the playing profile's save file; the instance in memory is left unchanged (the next save
+    /// writes it back).</summary>
     public static void WipeSave() => WipeSave(PlayTracks.Current);
 
-    /// <summary>Deletes one track's save file.</summary>
+    /// <summary>Deletes one track's save file of the playing profile.</summary>
     public static void WipeSave(EPlayTrack track)
     {
         try
@@ -130,6 +135,13 @@ public sealed partial class SaveProfile
         {
             Log.Error("[SaveProfile] cannot wipe the save file: " + e.Message);
         }
+    }
+
+    /// <summary>Drops the playing profile's loaded progress of both tracks, then loads it again when any was loaded
+    /// (the erase: the next save must not write the erased progress back).</summary>
+    public static void ReloadAfterErase()
+    {
+        if (SaveState.Current.ForgetLoaded()) LoadOrCreat();
     }
 
     private static bool Unreadable(string path, bool isSaveFile, string reason)

@@ -8,8 +8,9 @@ namespace Quarlen.Gearvale;
 /// <summary>
 /// The one persistent record of the player's progress: a status and a progress count for each
 /// of the 25 level nodes, and the node where the truck stands, plus the in-memory list of the nodes the latest
-/// first completion unlocked (the node to celebrate is the world map's: <see cref="WorldMapState"/>). One process-wide
-/// instance, main thread only. Loading, saving and wiping the file live in SaveProfile.Storage.cs.
+/// first completion unlocked (the node to celebrate is the world map's: <see cref="WorldMapState"/>). One instance per
+/// track and child profile in the engine's <see cref="SaveState"/>, main thread only. Loading, saving and wiping the
+/// file live in SaveProfile.Storage.cs.
 /// </summary>
 public sealed partial class SaveProfile
 {
@@ -29,20 +30,14 @@ public sealed partial class SaveProfile
     private const string FoxLevelMember = "FoxLevel";
     private const string ProgressSuffix = "p";
 
-    // The loaded profile of the chosen track belongs to the running engine.
+    // The loaded profile of the playing child's chosen track belongs to the running engine.
     private static SaveProfile? _instance
     {
-        get
-        {
-            var state = GameState.CurrentOrNull;
-            return state == null ? null : PlayTracks.Current == EPlayTrack.Gentle ? state.GentleProfile : state.Profile;
-        }
+        get => SaveState.CurrentOrNull?.Loaded(PlayTracks.Current);
         set
         {
-            var state = GameState.Current;
             var track = PlayTracks.Current;
-            if (track == EPlayTrack.Gentle) state.GentleProfile = value;
-            else state.Profile = value;
+            SaveState.Current.SetLoaded(track, value);
             // A profile loaded, made or wiped has no first completion waiting for its celebration.
             WorldMapState.Current.SetNodeToCelebrate(track, LevelCoordinate.None);
         }

@@ -56,6 +56,9 @@ public sealed class CommandLineFaultTests : IDisposable
         { "image check of a folder", ["image-check", "ROOT"], "", "ROOT: not a regular file (a folder)", 1 },
         { "content served on a port already taken", ["serve-promo", "ROOT", "--port", "PORT"], "",
             "serve-promo: cannot listen on 127.0.0.1:PORT", 2 },
+        { "no such child", ["--headless", "--seconds", "0", "--profile", "5"], "", "--profile needs a number 1..4", 2 },
+        { "child of no number", ["--headless", "--seconds", "0", "--profile", "two"], "",
+            "--profile needs a non-negative number", 2 },
         { "drawings written under a file", ["art-review", "FILE/review"], "",
             "art-review: FILE/review is under FILE, which is a file", 2 },
     };

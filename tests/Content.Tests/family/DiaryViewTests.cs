@@ -77,6 +77,8 @@ public sealed class DiaryViewTests : IDisposable
                         {"series":"W1_1_TREE","puzzle":0,"hints":6,"finished":true}]}
             """);
         Start();
+        // The second child, as the corner's children page makes one.
+        Assert.Equal(2, ChildProfiles.Create(EAnimal.Owl));
         var view = OpenDiary();
         // A grown-up's time at the gate and in the corner is not the playing child's.
         _rt.RunFor(30);
@@ -118,6 +120,7 @@ public sealed class DiaryViewTests : IDisposable
     public void The_constructions_come_from_each_profiles_own_save_file()
     {
         Start();
+        Assert.Equal(2, ChildProfiles.Create(EAnimal.Owl));
         // Profile 2's save: the tree's series finished, the house's under way (one puzzle).
         SaveProfile.LoadOrCreat();
         SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, -1);

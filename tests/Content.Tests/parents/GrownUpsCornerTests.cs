@@ -257,6 +257,8 @@ public sealed class GrownUpsCornerTests : IDisposable
         Hold(Corner.EraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
         Answer(right: true);
         Assert.True(Corner.IsConfirming);
+        // One child only: nothing to say whose progress it is.
+        Assert.False(Corner.ConfirmChild!.sceneObject.activeSelf);
         Assert.True(File.Exists(SaveProfile.filePath));
         Tap(Corner.ConfirmNo!);
         Assert.False(Corner.IsConfirming);
@@ -384,5 +386,75 @@ public sealed class GrownUpsCornerTests : IDisposable
 
         SystemLanguage[] Ticked() => GrownUpsSettings.Languages
             .Where((_, i) => Corner.LanguageButtons[i].targetGraphic!.color == Corner.ChosenTint).ToArray();
+    }
+    [Fact]
+    public void The_children_page_makes_a_child_from_a_free_animal_and_deletes_one_only_after_a_hold_the_gate_and_yes()
+    {
+        SaveProfile.LoadOrCreat();
+        SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
+        var firstChild = File.ReadAllBytes(SaveProfile.filePath);
+        OpenCorner();
+        var family = Corner.Panel!.GetComponentInChildren<FamilyPanel>()!;
+        Tap(family.OpenButton!);
+        Assert.True(family.IsOpen);
+        Assert.Equal([1, 0, 0, 0], family.SlotProfiles);
+        Assert.Null(family.DeleteHolds[0]);
+
+        // A free animal tapped: a new child wearing it, its animal no longer offered.
+        var owl = family.NewButtons[Array.IndexOf(Animals.All, EAnimal.Owl)];
+        Tap(owl);
+        Assert.Equal([1, 2, 0, 0], family.SlotProfiles);
+        Assert.Equal(EAnimal.Owl, ChildProfiles.AnimalOf(2));
+        Assert.False(owl.sceneObject.activeSelf);
+        Assert.Equal(1, ChildProfiles.Current);
+
+        // The new child tapped plays from now on: the corner's switches are that child's.
+        Tap(family.SlotButtons[1]);
+        Assert.Equal(2, ChildProfiles.Current);
+        Assert.Equal((false, true), (family.SlotTicks[0].activeSelf, family.SlotTicks[1].activeSelf));
+        Tap(family.CloseButton!);
+        Tap(Corner.SymbolsButton!);
+        Assert.False(GrownUpsSettings.ColorSymbols);
+        ChildProfiles.Current = 1;
+        Assert.True(GrownUpsSettings.ColorSymbols);
+        ChildProfiles.Current = 2;
+        SaveProfile.LoadOrCreat();
+        SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
+        var file = Path.Combine(_dir, "save-p2.ff");
+        Assert.True(File.Exists(file));
+
+        // The erase asks with the playing child's animal and erases that child's progress only.
+        Hold(Corner.EraseButton!, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+        Answer(right: true);
+        Assert.True(Corner.ConfirmChild!.sceneObject.activeSelf);
+        Assert.Equal("family/animal-owl", Corner.ConfirmChild.sprite!.name);
+        Tap(Corner.ConfirmYes!);
+        Assert.False(File.Exists(file));
+        Assert.Equal(firstChild, File.ReadAllBytes(Path.Combine(_dir, SaveProfile.fileName)));
+        SaveProfile.SetlevelCompletion(0, 0, SaveProfile.EStatut.Complet, 3);
+        Assert.True(File.Exists(file));
+
+        // A tap on the delete button does nothing; the hold asks the gate, then the question with the animal.
+        Tap(family.OpenButton!);
+        var delete = family.DeleteHolds[1]!;
+        Tap(delete);
+        Assert.False(Gate.IsRunning);
+        Hold(delete, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+        Answer(right: true);
+        Assert.True(family.IsConfirming);
+        Assert.Equal("family/animal-owl", family.ConfirmPicture!.sprite!.name);
+        Tap(family.ConfirmNo!);
+        Assert.Equal([1, 2], ChildProfiles.Existing);
+        Assert.True(File.Exists(file));
+
+        Hold(delete, GrownUpsCornerTemplate.EraseHoldSeconds + 0.1);
+        Answer(right: true);
+        Tap(family.ConfirmYes!);
+        Assert.Equal([1], ChildProfiles.Existing);
+        Assert.False(File.Exists(file));
+        Assert.Equal(1, ChildProfiles.Current);
+        Assert.Equal([1, 0, 0, 0], family.SlotProfiles);
+        Assert.True(owl.sceneObject.activeSelf);
+        Assert.True(family.IsOpen);
     }
 }

@@ -12,7 +12,8 @@ namespace Gearvale.Content.Scenes.Menu;
 /// <summary>
 /// The main menu "2_MainMenu": the showcase factory running by itself on its own level behind a big play button
 /// (a new player's first press goes to the intro, every later one to the world map), the music, the back-button
-/// stack (the back key here quits), the grown-ups' corner top left, and an empty place kept for the promotion badge.
+/// stack (the back key here quits), the grown-ups' corner top left, the playing child's animal bottom left (back to the
+/// picker, while more than one child plays here), and an empty place kept for the promotion badge.
 /// </summary>
 public static class MainMenuScene
 {
@@ -21,6 +22,7 @@ public static class MainMenuScene
     /// <summary>Empty mounts, filled by the parents' corner and the promotion corner.</summary>
     public const string ParentsCorner = "ParentsCorner";
     public const string PromotionBadge = "PromotionBadge";
+    public const string ChildBadge = "ChildBadge";
     /// <summary>The showcase runs whole on the left; the play button stands in the column right of it (offset from the
     /// centre).</summary>
     private const float RightColumnX = 492f;
@@ -85,6 +87,11 @@ public static class MainMenuScene
         var corner = new SceneObject(ParentsCorner, root).AddComponent<RectTransform>()
             .Place(new Vector2(0f, 1f), new Vector2(120f, 120f), new Vector2(16f, -16f), new Vector2(0f, 1f));
         Parents.ParentsContent.Mount(corner);
+        // The playing child's animal, bottom left (shown only while more than one child plays here).
+        var child = new SceneObject(ChildBadge, root).AddComponent<RectTransform>()
+            .Place(new Vector2(0f, 0f), new Vector2(Family.FamilyContent.BadgeSize, Family.FamilyContent.BadgeSize),
+                new Vector2(16f, 16f), new Vector2(0f, 0f));
+        Family.FamilyContent.MountBadge(child);
         var badge = new SceneObject(PromotionBadge, root).AddComponent<RectTransform>()
             .Place(new Vector2(1f, 1f), new Vector2(120f, 120f), new Vector2(-16f, -16f), new Vector2(1f, 1f));
         Promotion.PromotionCorner.Mount(root, badge);

@@ -11,7 +11,7 @@ using Quarlen.Tools;
 namespace Gearvale.Game.Tests;
 
 /// <summary>The game's live state belongs to the engine that runs it: engines side by side never meet.</summary>
-public sealed class GameStateTests
+public sealed class EngineStateTests
 {
     private static BlueprintData Blueprint(Runtime rt, string name) =>
         rt.Resources.Load<BlueprintData>(FactoryContent.BlueprintFolder + "/" + name)!;
@@ -145,7 +145,9 @@ public sealed class GameStateTests
         Assert.Equal(0, FactoryManager.currentLevel);
         Assert.Null(FactoryHooks.OutputJudge);
         Assert.False(RoutineHolder.HasInstance);
-        Assert.Same(GameState.Current, fresh.GetOrCreate<GameState>());
+        Assert.Null(NotePadUI.instance);
+        Assert.Null(UI_inventoryLink.instance);
+        Assert.Same(fresh, Runtime.Current);
     }
 
     [Fact]
