@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Gearvale.Engine.Tests.Core;
 
 public sealed class HeapSettleTests
@@ -17,15 +19,29 @@ public sealed class HeapSettleTests
         rt.Scenes.LoadScene("A");
         for (var f = 0; f < HeapSettle.SettleFrames - 1; f++) rt.Step(1.0 / 60);
         Assert.Equal(0, settle.Collections);
-        // Background work of tests running alongside may hold it back a while; it must come, and only once.
-        Assert.True(rt.RunUntil(() => settle.Collections == 1, 120));
+        // Background work of tests running alongside may hold it back a while (in wall time: game time steps far
+        // faster); it must come, and only once.
+        Assert.True(StepUntil(rt, () => settle.Collections == 1));
         rt.RunFor(2);
         Assert.Equal(1, settle.Collections);
 
         // A second load settles again, once.
         rt.Scenes.LoadScene("B");
-        Assert.True(rt.RunUntil(() => settle.Collections == 2, 120));
+        Assert.True(StepUntil(rt, () => settle.Collections == 2));
         rt.RunFor(2);
         Assert.Equal(2, settle.Collections);
+    }
+
+    // Frames until the condition holds, for at most a minute of wall time.
+    private static bool StepUntil(Runtime rt, Func<bool> condition)
+    {
+        var wall = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (wall.Elapsed > TimeSpan.FromMinutes(1)) return false;
+            rt.Step(1.0 / 60);
+            if (!BackgroundWork.IsIdle) Thread.Sleep(1);
+        }
+        return true;
     }
 }
