@@ -175,21 +175,14 @@ public static class FamilyContent
 
     private static void BuildConfirm(Transform panel, FamilyPanel family)
     {
-        var confirm = new SceneObject("Confirm", panel);
-        confirm.SetActive(false);
-        confirm.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
-        confirm.AddComponent<BackButtonRegister>().toRegister = new[] { confirm };
-        ParentsUi.Backdrop(confirm.transform);
-        var card =
-            ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 480), Vector2.Zero, Palette.Cream).transform;
+        var (confirm, card, yes, no) = ParentsUi.Question(panel, new Vector2(760, 480),
+            ("Delete", ("Family", "delete")), ("Keep", ("Settings", "erase_no")));
         family.ConfirmPicture = Picture(card, new Vector2(0.5f, 1f), new Vector2(150, 150), new Vector2(0, -100));
         ParentsUi.Label(card, "Question", "Delete this child's profile and progress?", 36, new Vector2(0.5f, 1),
             new Vector2(640, 110), new Vector2(0, -230), translated: ("Family", "delete_confirm"));
         family.Confirm = confirm;
-        family.ConfirmYes = ParentsUi.Button(card, "Yes", "Delete", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
-            new Vector2(-160, 50), Palette.Red, ("Family", "delete"));
-        family.ConfirmNo = ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
-            new Vector2(160, 50), Palette.Green, ("Settings", "erase_no"));
+        family.ConfirmYes = yes;
+        family.ConfirmNo = no;
     }
 
     // A button face with an animal on it (the picture is the child "Picture").

@@ -135,13 +135,8 @@ public static class GrownUpsCornerTemplate
 
     private static void BuildConfirm(Transform panel, GrownUpsCorner corner)
     {
-        var confirm = new SceneObject("Confirm", panel);
-        confirm.SetActive(false);
-        confirm.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
-        confirm.AddComponent<BackButtonRegister>().toRegister = new[] { confirm };
-        ParentsUi.Backdrop(confirm.transform);
-        var card =
-            ParentsUi.Card(confirm.transform, "Card", new Vector2(760, 400), Vector2.Zero, Palette.Cream).transform;
+        var (confirm, card, yes, no) = ParentsUi.Question(panel, new Vector2(760, 400),
+            ("Erase", ("Settings", "erase_yes")), ("Keep", ("Settings", "erase_no")));
         ParentsUi.Label(card, "Question", "Start again from the very first factory?", 38, new Vector2(0.5f, 1),
             new Vector2(640, 130),
             new Vector2(0, -30), translated: ("Menu", "erase_confirm"));
@@ -154,12 +149,8 @@ public static class GrownUpsCornerTemplate
         child.sceneObject.SetActive(false);
         corner.ConfirmChild = child;
         corner.ChildPictures = Family.FamilyContent.Pictures();
-        corner.ConfirmYes =
-            ParentsUi.Button(card, "Yes", "Erase", 32, new Vector2(0.5f, 0), new Vector2(260, 100),
-            new Vector2(-160, 50), Palette.Red, ("Settings", "erase_yes"));
-        corner.ConfirmNo =
-            ParentsUi.Button(card, "No", "Keep", 32, new Vector2(0.5f, 0), new Vector2(260, 100), new Vector2(160, 50),
-            Palette.Green, ("Settings", "erase_no"));
+        corner.ConfirmYes = yes;
+        corner.ConfirmNo = no;
     }
 
     /// <summary>A filling ring centred on its parent, hidden until it has something to show.</summary>

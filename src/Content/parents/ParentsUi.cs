@@ -26,6 +26,28 @@ internal static class ParentsUi
         return r;
     }
 
+    /// <summary>
+    /// A yes-or-no question over the screen: hidden until asked, a dimmed backdrop, a cream card of
+    /// <paramref name="cardSize"/> and the two answers along its bottom (the red one left, the green one right; the
+    /// screen shuffles their sides when it asks). The back key closes it.
+    /// </summary>
+    public static (SceneObject dialog, Transform card, Button yes, Button no) Question(Transform parent,
+        Vector2 cardSize, (string text, (string category, string entry) translated) yes,
+        (string text, (string category, string entry) translated) no)
+    {
+        var dialog = new SceneObject("Confirm", parent);
+        dialog.SetActive(false);
+        dialog.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
+        dialog.AddComponent<BackButtonRegister>().toRegister = new[] { dialog };
+        Backdrop(dialog.transform);
+        var card = Card(dialog.transform, "Card", cardSize, Vector2.Zero, Palette.Cream).transform;
+        var yesButton = Button(card, "Yes", yes.text, 32, new Vector2(0.5f, 0), new Vector2(260, 100),
+            new Vector2(-160, 50), Palette.Red, yes.translated);
+        var noButton = Button(card, "No", no.text, 32, new Vector2(0.5f, 0), new Vector2(260, 100),
+            new Vector2(160, 50), Palette.Green, no.translated);
+        return (dialog, card, yesButton, noButton);
+    }
+
     public static RectTransform Card(Transform parent, string name, Vector2 size, Vector2 pos, SKColor tint)
     {
         var r = Rect(parent, name, Centre, size, pos);
